@@ -1,0 +1,10 @@
+namespace Kelda.Runtime;
+
+public enum LogKind
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}

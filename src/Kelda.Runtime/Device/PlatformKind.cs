@@ -1,0 +1,11 @@
+namespace Kelda.Runtime;
+
+public enum PlatformKind
+{
+    Android,
+    Ios,
+    Windows,
+    Mac,
+    WindowsEditor,
+    MacEditor,
+}

@@ -1,0 +1,12 @@
+namespace Kelda.Runtime;
+
+internal enum WaitKind
+{
+    Frame,
+    EndOfFrame,
+    Seconds,
+    Condition,
+    Operation,
+    Routine,
+    Steps,
+}

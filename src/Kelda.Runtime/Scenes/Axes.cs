@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+/// <summary>Whose axes a movement or turn is given in.</summary>
+public enum Axes
+{
+    World,
+    Local,
+}

@@ -1,0 +1,91 @@
+namespace Kelda.Runtime;
+
+/// <summary>
+/// Calls the frame hooks, in the order in which behaviours were started or enabled again. A behaviour is listed only
+/// for the hooks that its type overrides.
+/// </summary>
+internal sealed class BehaviourRunner
+{
+    private readonly LiveList<Behaviour> _enabled = new();
+    private readonly LiveList<Behaviour> _fixedStep = new();
+    private readonly LiveList<Behaviour> _frame = new();
+    private readonly LiveList<Behaviour> _lateFrame = new();
+    private readonly Queue<Behaviour> _unstarted = new();
+
+    public BehaviourRunner()
+    {
+        Engine engine = Engine.Current;
+        engine.On(FramePhase.FixedStep, RunFixedStep);
+        engine.On(FramePhase.Start, StartNewcomers);
+        engine.On(FramePhase.Frame, RunFrame);
+        engine.On(FramePhase.LateFrame, RunLateFrame);
+    }
+
+    /// <summary>Raised when a behaviour is enabled or disabled.</summary>
+    public event Action<Behaviour>? Switched;
+
+    public LiveList<Behaviour> Enabled => _enabled;
+
+    public void Add(Behaviour behaviour)
+    {
+        _enabled.Add(behaviour);
+        if (behaviour.IsStarted)
+            JoinFrames(behaviour);
+        else
+            _unstarted.Enqueue(behaviour);
+
+        Switched?.Invoke(behaviour);
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        _enabled.Remove(behaviour);
+        _fixedStep.Remove(behaviour);
+        _frame.Remove(behaviour);
+        _lateFrame.Remove(behaviour);
+        Switched?.Invoke(behaviour);
+    }
+
+    private void JoinFrames(Behaviour behaviour)
+    {
+        var type = ComponentType.Of(behaviour.GetType());
+        if (type.HasFixedStep)
+            _fixedStep.Add(behaviour);
+
+        if (type.HasFrame)
+            _frame.Add(behaviour);
+
+        if (type.HasLateFrame)
+            _lateFrame.Add(behaviour);
+    }
+
+    private void StartNewcomers()
+    {
+        while (_unstarted.TryDequeue(out Behaviour? behaviour))
+        {
+            if (!behaviour.IsActiveAndEnabled || behaviour.IsStarted)
+                continue;
+
+            JoinFrames(behaviour);
+            behaviour.RunStarted();
+        }
+    }
+
+    private void RunFixedStep()
+    {
+        foreach (Behaviour behaviour in _fixedStep)
+            behaviour.RunFixedStep();
+    }
+
+    private void RunFrame()
+    {
+        foreach (Behaviour behaviour in _frame)
+            behaviour.RunFrame();
+    }
+
+    private void RunLateFrame()
+    {
+        foreach (Behaviour behaviour in _lateFrame)
+            behaviour.RunLateFrame();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Kelda.Runtime;
+
+/// <summary>Root actors that are loaded and unloaded together.</summary>
+public sealed class Scene
+{
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>A copy, inactive roots included.</summary>
+    public Actor[] Roots => [.. RootList.Select(root => root.Actor)];
+
+    internal List<Transform> RootList { get; } = [];
+
+    public override string ToString() => Name;
+}
