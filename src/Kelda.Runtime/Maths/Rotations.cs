@@ -46,7 +46,7 @@ public static class Rotations
             ? Quaternion.Identity
             : Quaternion.CreateFromAxisAngle(axis.Normalized, degrees * Maths.RadiansPerDegree);
 
-        public static Quaternion LookRotation(Vector3 forward) => Quaternion.LookRotation(forward, Vector3.UnitY);
+        public static Quaternion LookRotation(Vector3 forward) => Quaternion.LookRotation(forward, Vector3.Up);
 
         /// <summary>Points +z along <paramref name="forward"/> and +y as near to <paramref name="up"/> as it can. Zero gives no turn.</summary>
         public static Quaternion LookRotation(Vector3 forward, Vector3 up)
@@ -54,7 +54,7 @@ public static class Rotations
             Vector3 z = forward.Normalized;
             Vector3 x = Vector3.Cross(up.Normalized, z).Normalized;
             if (x == Vector3.Zero)
-                return Quaternion.FromTo(Vector3.UnitZ, z);
+                return Quaternion.FromTo(Vector3.Forward, z);
 
             Vector3 y = Vector3.Cross(z, x);
             return Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1));
@@ -65,7 +65,7 @@ public static class Rotations
         {
             Vector3 axis = Vector3.Cross(from.Normalized, to.Normalized);
             if (axis.Normalized == Vector3.Zero)
-                axis = Vector3.Cross(from.Normalized, MathF.Abs(from.Normalized.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+                axis = Vector3.Cross(from.Normalized, MathF.Abs(from.Normalized.X) < 0.9f ? Vector3.Right : Vector3.Up);
 
             return Quaternion.AngleAxis(Vector3.Angle(from, to), axis);
         }

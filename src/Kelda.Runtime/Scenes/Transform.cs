@@ -75,17 +75,17 @@ public sealed partial class Transform : Component
 
     /// <summary>The scale along the actor's own axes, with signs. Only approximate under a rotated, unevenly scaled parent.</summary>
     public Vector3 WorldScale => new(
-        Vector3.Dot(Right, VectorToWorld(Vector3.UnitX)),
-        Vector3.Dot(Up, VectorToWorld(Vector3.UnitY)),
-        Vector3.Dot(Forward, VectorToWorld(Vector3.UnitZ)));
+        Vector3.Dot(Right, VectorToWorld(Vector3.Right)),
+        Vector3.Dot(Up, VectorToWorld(Vector3.Up)),
+        Vector3.Dot(Forward, VectorToWorld(Vector3.Forward)));
 
-    public Vector3 Right => Rotation * Vector3.UnitX;
+    public Vector3 Right => Rotation * Vector3.Right;
 
-    public Vector3 Up => Rotation * Vector3.UnitY;
+    public Vector3 Up => Rotation * Vector3.Up;
 
     public Vector3 Forward
     {
-        get => Rotation * Vector3.UnitZ;
+        get => Rotation * Vector3.Forward;
         set => Rotation = Quaternion.LookRotation(value);
     }
 
@@ -131,7 +131,7 @@ public sealed partial class Transform : Component
         Turn(turn, Axes.World);
     }
 
-    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.Up);
 
     /// <summary>Does nothing when the target is where the actor stands.</summary>
     public void LookAt(Vector3 target, Vector3 up)
