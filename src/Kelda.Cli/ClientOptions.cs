@@ -1,0 +1,35 @@
+using System.CommandLine;
+using Kelda.Desktop;
+
+namespace Kelda.Cli;
+
+/// <summary>The options of a command that opens the client.</summary>
+internal sealed class ClientOptions
+{
+    private readonly Option<string> _data = new("--data") { Description = "Where updates and preferences are kept.", HelpName = "DIR" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Runs without a window." };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quits after this long.", HelpName = "N" };
+    private readonly Option<string[]> _set = new("--set") { Description = "Overrides a setting.", HelpName = "KEY=VALUE" };
+
+    public ClientOptions(Command command)
+    {
+        _seconds.Validators.Add(result =>
+        {
+            if (result.Tokens is [var token] && !(double.TryParse(token.Value, out double seconds) && seconds >= 0))
+                result.AddError($"--seconds takes a number of 0 or more, not \"{token.Value}\".");
+        });
+        command.Add(_data);
+        command.Add(_headless);
+        command.Add(_seconds);
+        command.Add(_set);
+    }
+
+    public ClientRun Read(ParseResult parsed, string packageFolder) => new()
+    {
+        PackageFolder = packageFolder,
+        DataFolder = parsed.GetValue(_data) is { Length: > 0 } data ? data : DesktopFacts.DataHome,
+        Display = parsed.GetValue(_headless) ? DisplayKind.Headless : DisplayKind.Window,
+        Seconds = parsed.GetValue(_seconds),
+        Assignments = parsed.GetValue(_set) ?? [],
+    };
+}

@@ -1,0 +1,34 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using Kelda.Cli;
+using Kelda.Desktop;
+using Kelda.Runtime;
+
+var commands = new Command("kelda", "Runs the Kelda client. The script also takes \"test\" and \"bench [FILTER]\".")
+{
+    new HelpOption(),
+    new ClientCommand(),
+};
+
+ParseResult parsed = commands.Parse(args.Length == 0 ? ["--help"] : args);
+if (parsed.Errors.Count > 0)
+{
+    return Refuse(parsed.UnmatchedTokens is [var unknown, ..]
+        ? $"There is no command or option \"{unknown}\"; see --help."
+        : parsed.Errors[0].Message);
+}
+
+try
+{
+    return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+}
+catch (Exception exception) when (exception is SettingsException or DesktopException or IOException or UnauthorizedAccessException)
+{
+    return Refuse(exception.Message);
+}
+
+static int Refuse(string reason)
+{
+    Console.Error.WriteLine($"kelda: {reason}");
+    return 1;
+}

@@ -1,0 +1,35 @@
+using Kelda.Runtime;
+
+namespace Kelda.Desktop;
+
+/// <summary>Puts an engine and the desktop's devices together.</summary>
+public static class DesktopHost
+{
+    /// <summary>An engine with its devices, which quits in good order on SIGINT and SIGTERM.</summary>
+    public static Engine Start(EngineOptions options, DisplayKind display)
+    {
+        var engine = new Engine(options);
+        try
+        {
+            engine.Attach(new QuitSignals(engine));
+            AttachDevices(engine, display);
+            return engine;
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Gives an engine the devices that go with a kind of display. The engine disposes them.</summary>
+    public static void AttachDevices(Engine engine, DisplayKind display)
+    {
+        if (display == DisplayKind.Headless)
+            return;
+
+        engine.Attach(new Window(engine, isOffscreen: display == DisplayKind.Offscreen));
+        if (display == DisplayKind.Window)
+            engine.Attach(new Browser());
+    }
+}
