@@ -49,6 +49,7 @@ public sealed partial class Engine
             return;
 
         FrameClock.BeginFrame();
+        RunPhase(FramePhase.Input);
         for (int waiting = _posted.Count; waiting > 0 && _posted.TryDequeue(out Action? action); waiting--)
             EngineLog.Guard(action);
 

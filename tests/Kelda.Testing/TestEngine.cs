@@ -32,6 +32,8 @@ public sealed class TestEngine : IDisposable
 
     public Engine Engine { get; private set; }
 
+    public TestInput Input => field ??= new TestInput(this);
+
     public Settings Settings => Engine.Options.Settings;
 
     /// <summary>Everything that was logged.</summary>

@@ -6,6 +6,9 @@ public enum FramePhase
     /// <summary>The only phase that also runs while the application is paused.</summary>
     DeviceEvents,
 
+    /// <summary>What the devices reported becomes this frame's touches, buttons and keys.</summary>
+    Input,
+
     /// <summary>What web requests and asset loads have finished off the main thread is handed over.</summary>
     Transfers,
     SceneLoads,

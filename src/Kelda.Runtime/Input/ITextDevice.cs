@@ -1,0 +1,14 @@
+namespace Kelda.Runtime;
+
+/// <summary>The machine's side of editing text: its input method and its clipboard.</summary>
+internal interface ITextDevice
+{
+    string ClipboardText { get; set; }
+
+    void StartTyping();
+
+    /// <summary>Tells the input method where to show its candidates, in back-buffer pixels.</summary>
+    void PlaceCaret(Rect caret);
+
+    void StopTyping();
+}
