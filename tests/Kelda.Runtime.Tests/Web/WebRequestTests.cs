@@ -1,0 +1,144 @@
+using System.Net;
+
+namespace Kelda.Runtime.Tests.Web;
+
+public sealed class WebRequestTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Forms_go_out_in_order_and_headers_unchanged()
+    {
+        using var server = ScriptedWebServer.Answering("\uFEFF好");
+        WebForm form = new WebForm().Add("z", "a b&c").Add("a", "é").Add("z", null);
+
+        WebRequest request = Finish(new WebRequest(server.Address).SetHeader("Range", "bytes=5-").SetForm(form).Send());
+
+        Assert.Equal((200, null, "好"), (request.Status, request.Error, request.Text));
+        string sent = Assert.Single(server.Requests);
+        Assert.StartsWith("POST / ", sent);
+        Assert.Contains("\r\nRange: bytes=5-\r\n", sent);
+        Assert.EndsWith("\r\n\r\nz=a+b%26c&a=%C3%A9&z=", sent);
+    }
+
+    [Theory]
+    [InlineData("404 Not Found", 4, true)]
+    [InlineData("200 OK", 9, false)]
+    public void Error_statuses_and_short_bodies_fail_and_keep_what_came(string status, int length, bool isHttpError)
+    {
+        using var server = ScriptedWebServer.Answering("part", status, length);
+
+        WebRequest request = Finish(WebRequest.Get(server.Address));
+
+        Assert.NotNull(request.Error);
+        Assert.Equal((isHttpError, !isHttpError, "part"), (request.IsHttpError, request.IsNetworkError, request.Text));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("no address")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("file:////no/such/file")]
+    public void Bad_addresses_fail_the_request(string? address) => Assert.True(Finish(WebRequest.Get(address)).IsNetworkError);
+
+    [Fact]
+    public void Package_and_file_addresses_read_the_disk()
+    {
+        string path = _engine.Folder.Write("package/assets/a b.txt", "packed");
+
+        foreach (string address in new[] { $"{DeviceFacts.Current.StreamingPath}/a b.txt", $"file:///{path}" })
+            Assert.Equal("packed", Finish(WebRequest.Get(address)).Text);
+    }
+
+    [Fact]
+    public void Forty_transfers_run_at_once_and_time_out_with_their_partial_bodies()
+    {
+        using var server = ScriptedWebServer.Answering("half", length: 8, stall: true);
+        WebRequest[] requests = [.. Enumerable.Range(0, 40).Select(_ => new WebRequest(server.Address) { TimeoutSeconds = 5 }.Send())];
+
+        _engine.StepUntil(() => requests.All(request => request.Progress == 0.5f), frameSeconds: 0);
+        Assert.All(requests, request => Assert.Null(request.Error));
+        _engine.Step(frameSeconds: 5);
+
+        Assert.All(requests, request => Assert.Equal((true, "Request timeout", "half"), (request.IsDone, request.Error, request.Text)));
+    }
+
+    [Fact]
+    public void A_receiver_gets_a_body_larger_than_the_queue_in_bounded_pieces()
+    {
+        byte[] contents = new byte[40_000_001];
+        new Random(1).NextBytes(contents);
+        var receiver = new Recorder(() => true);
+
+        Finish(new WebRequest($"file:///{_engine.Folder.Write("large", contents)}") { Receiver = receiver }.Send());
+
+        Assert.True(contents.AsSpan().SequenceEqual(receiver.Body.ToArray()));
+        Assert.Equal(["completed"], receiver.Notices);
+    }
+
+    [Theory]
+    [InlineData("refuse")]
+    [InlineData("dispose")]
+    [InlineData("throw")]
+    public void A_receiver_that_stops_the_transfer_is_called_no_more(string how)
+    {
+        using var server = ScriptedWebServer.Answering(new string('x', 50_000));
+        var request = new WebRequest(server.Address);
+        var receiver = new Recorder(() =>
+        {
+            Assert.Equal(200, request.Status);
+            if (how == "dispose")
+                request.Dispose();
+
+            return how == "throw" ? throw new IOException("disk full") : how != "refuse";
+        });
+        request.Receiver = receiver;
+
+        Finish(request.Send()).Dispose();
+        _engine.Step(3);
+
+        Assert.True(request.IsNetworkError);
+        Assert.InRange(receiver.Body.Length, 1, 1024);
+        Assert.Equal(["disposed"], receiver.Notices);
+        Assert.Equal(how == "throw" ? ["IOException: disk full"] : [], _engine.TakeFaults());
+    }
+
+    [Fact]
+    public void The_blocking_client_sends_cookies_and_gives_up_on_a_stalled_body()
+    {
+        using var server = ScriptedWebServer.Answering("", length: 8, stall: true);
+        using var client = new BlockingWebClient([new Cookie("id", "7", "/", "127.0.0.1")]);
+        using var impatient = new BlockingWebClient { Timeout = TimeSpan.FromMilliseconds(20) };
+
+        using HttpResponseMessage response = client.Get(server.Address);
+
+        Assert.Contains("\r\nCookie: id=7\r\n", Assert.Single(server.Requests));
+        Assert.Throws<IOException>(() => impatient.Read(response.Content.ReadAsStream(), new byte[8]));
+    }
+
+    private WebRequest Finish(WebRequest request)
+    {
+        _engine.StepUntil(() => request.IsDone, frameSeconds: 0);
+        return request;
+    }
+
+    private sealed class Recorder(Func<bool> answer) : WebReceiver(1024)
+    {
+        public MemoryStream Body { get; } = new();
+
+        public List<string> Notices { get; } = [];
+
+        protected override bool OnReceived(ReadOnlySpan<byte> piece)
+        {
+            Assert.InRange(piece.Length, 1, 1024);
+            Body.Write(piece);
+            return answer();
+        }
+
+        protected override void OnCompleted() => Notices.Add("completed");
+
+        protected override void OnDisposed() => Notices.Add("disposed");
+    }
+}
