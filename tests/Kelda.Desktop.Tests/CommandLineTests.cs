@@ -1,0 +1,38 @@
+namespace Kelda.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("dance", "dance")]
+    [InlineData("client DIR --loud", "--loud")]
+    [InlineData("client DIR/missing", "missing")]
+    [InlineData("client DIR --seconds soon", "soon")]
+    [InlineData("client DIR --set no.such=1", "no.such")]
+    [InlineData("client DIR --data DIR/data", "--headless")]
+    public void Bad_input_gets_one_line_that_names_it(string command, string named)
+    {
+        using ChildProcess kelda = Start(command);
+
+        Assert.Equal(1, kelda.WaitForExit());
+        Assert.Contains(named, Assert.Single(kelda.Errors));
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData(" --set window.width=640", 0)]
+    public void The_command_line_overrides_the_settings_of_the_package(string options, int status)
+    {
+        _folder.Write("settings.json", """{ "window": { "width": "wide" } }""");
+
+        using ChildProcess kelda = Start("client DIR --data DIR/data --headless --seconds 0.1" + options);
+
+        Assert.Equal(status, kelda.WaitForExit());
+    }
+
+    private ChildProcess Start(string command) =>
+        ChildProcess.Project("Kelda.Cli", command.Split(' ').Select(word => word.Replace("DIR", _folder.Path)));
+}

@@ -1,0 +1,51 @@
+using Silk.NET.OpenGL;
+
+namespace Kelda.Desktop.Tests;
+
+public sealed class WindowTests
+{
+    [Fact]
+    public void A_window_shows_its_frames_and_follows_a_resize_and_the_focus()
+    {
+        using var screen = new VirtualScreen();
+        using ChildProcess stage = screen.StartStage("WindowStage");
+        string window = screen.FindWindow();
+
+        screen.Xdotool("windowsize", window, "800", "500");
+        stage.WaitForLine("size 800x500");
+        Assert.True(SpinWait.SpinUntil(() => screen.Screenshot()[(100 * VirtualScreen.Width) + 100] == new Color32(255, 255, 0, 255), 60_000));
+
+        screen.Xdotool("windowfocus", "--sync", window, "windowunmap", window);
+        stage.WaitForLine("focus False");
+    }
+
+    [Fact]
+    public void Every_way_of_closing_runs_the_quit_hooks_and_saves_preferences()
+    {
+        using var screen = new VirtualScreen();
+        foreach ((string way, int run) in new[] { ("close", 1), ("INT", 2), ("TERM", 3), ("close", 4) })
+        {
+            using ChildProcess stage = screen.StartStage("WindowStage");
+            if (way == "close")
+                screen.RequestClose(screen.FindWindow());
+            else
+                stage.Signal(way);
+
+            Assert.Equal(0, stage.WaitForExit());
+            Assert.Contains($"quit after run {run}", stage.Output);
+        }
+    }
+
+    [Fact]
+    public void An_offscreen_window_has_a_core_context_for_each_engine_in_turn()
+    {
+        for (int turn = 0; turn < 2; turn++)
+        {
+            using var engine = new TestEngine();
+            DesktopHost.AttachDevices(engine.Engine, DisplayKind.Offscreen);
+            engine.Step();
+
+            Assert.Equal((int)GLEnum.ContextCoreProfileBit, engine.Engine.Find<Window>()!.Gl.GetInteger(GLEnum.ContextProfileMask));
+        }
+    }
+}

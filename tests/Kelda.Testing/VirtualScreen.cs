@@ -1,0 +1,56 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Kelda.Runtime;
+
+namespace Kelda.Testing;
+
+/// <summary>An X server of the test's own, with no window manager. A window of the default size fills it.</summary>
+public sealed partial class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly TempFolder _folder = new();
+    private readonly ChildProcess _server;
+
+    public VirtualScreen()
+    {
+        _server = new ChildProcess(
+            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset"]);
+        Display = ":" + _server.WaitForLine("");
+    }
+
+    public string Display { get; }
+
+    /// <summary>Runs a stage of Kelda.Stage, which the test project must reference, and waits for its first frame.</summary>
+    public ChildProcess StartStage(string name, string? dataFolder = null)
+    {
+        var stage = ChildProcess.Project("Kelda.Stage", [name, dataFolder ?? _folder["data"]], Display);
+        stage.WaitForLine("ready");
+        return stage;
+    }
+
+    public string Xdotool(params string[] arguments) => ChildProcess.Run("xdotool", arguments, Display);
+
+    /// <summary>The id of the window with a title, once it is shown.</summary>
+    public string FindWindow(string title = "Kelda") => Xdotool("search", "--sync", "--onlyvisible", "--name", $"^{title}$");
+
+    /// <summary>The screen's pixels, row by row from the top left.</summary>
+    public Color32[] Screenshot()
+    {
+        // The server keeps its framebuffer in this file: a header, a colour map, then four bytes to a pixel, blue first.
+        byte[] dump = File.ReadAllBytes(_folder["Xvfb_screen0"]);
+        int start = BinaryPrimitives.ReadInt32BigEndian(dump) + (12 * BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(76)));
+        uint[] pixels = MemoryMarshal.Cast<byte, uint>(dump.AsSpan(start, Width * Height * 4)).ToArray();
+        return Array.ConvertAll(pixels, pixel => new Color32((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255));
+    }
+
+    public void Dispose()
+    {
+        // Asked rather than killed, so that it removes its socket.
+        _server.Signal("TERM");
+        _server.WaitForExit();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+}
