@@ -6,7 +6,7 @@ namespace Kelda.Cli;
 /// <summary>The options of a command that opens the client.</summary>
 internal sealed class ClientOptions
 {
-    private readonly Option<string> _data = new("--data") { Description = "Where updates and preferences are kept.", HelpName = "DIR" };
+    private readonly Option<string> _data = new("--data") { Description = "Where saved data is kept.", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Runs without a window." };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quits after this long.", HelpName = "N" };
     private readonly Option<string[]> _set = new("--set") { Description = "Overrides a setting.", HelpName = "KEY=VALUE" };

@@ -22,7 +22,8 @@ try
 {
     return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
 }
-catch (Exception exception) when (exception is SettingsException or DesktopException or IOException or UnauthorizedAccessException)
+catch (Exception exception)
+    when (exception is SettingsException or DesktopException or IOException or UnauthorizedAccessException)
 {
     return Refuse(exception.Message);
 }

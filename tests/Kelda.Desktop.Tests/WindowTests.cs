@@ -13,7 +13,8 @@ public sealed class WindowTests
 
         screen.Xdotool("windowsize", window, "800", "500");
         stage.WaitForLine("size 800x500");
-        Assert.True(SpinWait.SpinUntil(() => screen.Screenshot()[(100 * VirtualScreen.Width) + 100] == new Color32(255, 255, 0, 255), 60_000));
+        var yellow = new Color32(255, 255, 0, 255);
+        Assert.True(SpinWait.SpinUntil(() => screen.Screenshot()[(100 * VirtualScreen.Width) + 100] == yellow, 60_000));
 
         screen.Xdotool("windowfocus", "--sync", window, "windowunmap", window);
         stage.WaitForLine("focus False");
@@ -45,7 +46,8 @@ public sealed class WindowTests
             DesktopHost.AttachDevices(engine.Engine, DisplayKind.Offscreen);
             engine.Step();
 
-            Assert.Equal((int)GLEnum.ContextCoreProfileBit, engine.Engine.Find<Window>()!.Gl.GetInteger(GLEnum.ContextProfileMask));
+            GL gl = engine.Engine.Find<Window>()!.Gl;
+            Assert.Equal((int)GLEnum.ContextCoreProfileBit, gl.GetInteger(GLEnum.ContextProfileMask));
         }
     }
 }

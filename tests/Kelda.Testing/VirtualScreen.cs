@@ -16,7 +16,8 @@ public sealed partial class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         _server = new ChildProcess(
-            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset"]);
+            "Xvfb",
+            ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset"]);
         Display = ":" + _server.WaitForLine("");
     }
 

@@ -47,7 +47,8 @@ public sealed class Download : Benchmark
 
     private static void Fetch(string address, string path, int frameRate)
     {
-        using var engine = new Engine(new EngineOptions { Device = new DeviceFacts { PackagePath = "", PersistentDataPath = "" } });
+        var device = new DeviceFacts { PackagePath = "", PersistentDataPath = "" };
+        using var engine = new Engine(new EngineOptions { Device = device });
         using WebRequest request = new WebRequest(address) { Receiver = new FileReceiver(path) }.Send();
         Application.TargetFrameRate = frameRate;
         engine.On(FramePhase.Frame, () =>

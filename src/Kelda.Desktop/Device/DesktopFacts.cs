@@ -19,7 +19,9 @@ public static class DesktopFacts
     public static DeviceFacts Gather(string packageFolder, string dataFolder)
     {
         string data = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(dataFolder).FullName);
-        string? locale = LocaleVariables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value is not (null or ""));
+        string? locale = LocaleVariables.Select(Environment.GetEnvironmentVariable)
+            .FirstOrDefault(value => value is not (null or ""));
+        byte[] identity = SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.MachineName}:{data}"));
         return new DeviceFacts
         {
             PackagePath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(packageFolder)),
@@ -27,7 +29,7 @@ public static class DesktopFacts
             Model = "Kelda Desktop",
 
             // Servers see this, so it is a digest. Two data folders on one machine count as two devices.
-            DeviceId = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.MachineName}:{data}")), 0, 16),
+            DeviceId = Convert.ToHexStringLower(identity, 0, 16),
             OperatingSystem = RuntimeInformation.OSDescription,
             Language = LanguageOf(locale ?? ""),
             Arguments = Environment.GetCommandLineArgs(),

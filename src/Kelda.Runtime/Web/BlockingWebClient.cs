@@ -33,7 +33,7 @@ public sealed class BlockingWebClient : IDisposable
     public HttpResponseMessage Post(string address, byte[] body, string contentType, CancellationToken cancellation = default) =>
         Send(WebMessages.Create(address, [.. Headers, new("Content-Type", contentType)], body), cancellation);
 
-    /// <summary>Reads on in a response's body; 0 at its end. Throws <see cref="IOException"/> if it stalls or breaks off.</summary>
+    /// <summary>Reads on in a body; 0 at its end. Throws <see cref="IOException"/> if it stalls or breaks off.</summary>
     public int Read(Stream body, Memory<byte> buffer, CancellationToken cancellation = default)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);

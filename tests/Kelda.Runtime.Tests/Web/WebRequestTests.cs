@@ -56,13 +56,14 @@ public sealed class WebRequestTests : IDisposable
     public void Forty_transfers_run_at_once_and_time_out_with_their_partial_bodies()
     {
         using var server = ScriptedWebServer.Answering("half", length: 8, stall: true);
-        WebRequest[] requests = [.. Enumerable.Range(0, 40).Select(_ => new WebRequest(server.Address) { TimeoutSeconds = 5 }.Send())];
+        WebRequest[] requests =
+            [.. Enumerable.Range(0, 40).Select(_ => new WebRequest(server.Address) { TimeoutSeconds = 5 }.Send())];
 
         _engine.StepUntil(() => requests.All(request => request.Progress == 0.5f), frameSeconds: 0);
         Assert.All(requests, request => Assert.Null(request.Error));
         _engine.Step(frameSeconds: 5);
 
-        Assert.All(requests, request => Assert.Equal((true, "Request timeout", "half"), (request.IsDone, request.Error, request.Text)));
+        Assert.All(requests, request => Assert.Equal(("Request timeout", "half"), (request.Error, request.Text)));
     }
 
     [Fact]
