@@ -1,3 +1,4 @@
+using SDL;
 using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop.Tests;
@@ -48,6 +49,25 @@ public sealed class WindowTests
 
             GL gl = engine.Engine.Find<Window>()!.Gl;
             Assert.Equal((int)GLEnum.ContextCoreProfileBit, gl.GetInteger(GLEnum.ContextProfileMask));
+        }
+    }
+
+    [Fact]
+    public unsafe void A_minimised_window_pauses_the_application_until_it_is_restored()
+    {
+        using var engine = new TestEngine();
+        DesktopHost.AttachDevices(engine.Engine, DisplayKind.Offscreen);
+
+        Assert.True(IsPausedAfter(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED));
+        Assert.False(IsPausedAfter(SDL_EventType.SDL_EVENT_WINDOW_RESTORED));
+
+        // Only a window manager minimises, so its events are put in the queue by hand.
+        bool IsPausedAfter(SDL_EventType type)
+        {
+            var sent = new SDL_Event { type = (uint)type };
+            SDL3.SDL_PushEvent(&sent);
+            engine.Step();
+            return Application.IsPaused;
         }
     }
 }
