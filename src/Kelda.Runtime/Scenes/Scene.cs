@@ -9,6 +9,8 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
+    public SceneEnvironment Environment { get; set; } = new();
+
     /// <summary>A copy, inactive roots included.</summary>
     public Actor[] Roots => [.. RootList.Select(root => root.Actor)];
 

@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+public enum ShadowKind
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,7 @@
+namespace Kelda.Runtime;
+
+public enum MeshTopology
+{
+    Triangles,
+    Lines,
+}

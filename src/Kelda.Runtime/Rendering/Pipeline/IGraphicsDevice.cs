@@ -1,0 +1,6 @@
+namespace Kelda.Runtime;
+
+internal interface IGraphicsDevice
+{
+    bool Compiles(Shader shader);
+}

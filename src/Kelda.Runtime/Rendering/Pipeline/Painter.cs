@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+internal sealed class Painter
+{
+    public void DrawOverlay(in Draw draw)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+internal enum CulledFaces : byte
+{
+    Back,
+    Front,
+    Off,
+}

@@ -1,0 +1,17 @@
+namespace Kelda.Runtime;
+
+/// <summary>How the fragments of a pass meet what is already in the target.</summary>
+internal record struct RenderState()
+{
+    public (BlendFactor Source, BlendFactor Target) ColorBlend = (BlendFactor.One, BlendFactor.Zero);
+    public (BlendFactor Source, BlendFactor Target) AlphaBlend = (BlendFactor.One, BlendFactor.Zero);
+    public Comparison DepthTest = Comparison.LessOrEqual;
+    public bool WritesDepth = true;
+    public bool WritesColor = true;
+    public bool WritesAlpha = true;
+    public CulledFaces Cull = CulledFaces.Back;
+    public StencilState Stencil;
+
+    /// <summary>Pushes fragments away by a multiple of the face's slope, and by a number of the smallest depth steps.</summary>
+    public (float Slope, float Steps) DepthOffset;
+}

@@ -1,0 +1,34 @@
+using System.Text;
+
+namespace Kelda.Runtime;
+
+/// <summary>What a shader file declares. The format is described in docs/shaders.md.</summary>
+internal sealed class ShaderSource
+{
+    public const int MostKeywords = 24;
+
+    public string Name { get; set; } = "";
+
+    public int Queue { get; set; } = Queues.Opaque;
+
+    public int Lod { get; set; }
+
+    public bool IsLit { get; set; }
+
+    public Dictionary<string, string> Tags { get; } = [];
+
+    public List<string> Keywords { get; } = [];
+
+    public List<ShaderProperty> Properties { get; } = [];
+
+    /// <summary>The names of the uniforms that the code declares for itself.</summary>
+    public List<string> Uniforms { get; } = [];
+
+    /// <summary>What stands before the first pass, and so belongs to all.</summary>
+    public ShaderPass Common { get; } = new();
+
+    public List<ShaderPass> Passes { get; } = [];
+
+    /// <summary>The uniforms that stand for the properties.</summary>
+    public StringBuilder Declarations { get; } = new();
+}

@@ -1,0 +1,10 @@
+namespace Kelda.Runtime;
+
+internal enum StencilAction : byte
+{
+    Keep,
+    Zero,
+    Replace,
+    Increment,
+    Decrement,
+}

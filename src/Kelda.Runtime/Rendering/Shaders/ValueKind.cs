@@ -1,0 +1,11 @@
+namespace Kelda.Runtime;
+
+/// <summary>What a shader property holds.</summary>
+public enum ValueKind
+{
+    Float,
+    Vector,
+    Color,
+    Texture,
+    Cube,
+}

@@ -1,0 +1,47 @@
+namespace Kelda.Runtime;
+
+/// <summary>Idle render textures. One that nobody borrows for a while is destroyed.</summary>
+internal sealed class TargetPool
+{
+    private const int IdleFrames = 15;
+
+    private readonly List<(RenderTexture Texture, int Since)> _idle = [];
+
+    public TargetPool() => Engine.Current.On(FramePhase.Present, Trim);
+
+    public RenderTexture Borrow(int width, int height, int depthBits, TargetFormat format)
+    {
+        for (int i = _idle.Count - 1; i >= 0; i--)
+        {
+            RenderTexture texture = _idle[i].Texture;
+            if (!texture.IsAlive || (texture.Width, texture.Height, texture.DepthBits, texture.Format) != (width, height, depthBits, format))
+                continue;
+
+            _idle.RemoveAt(i);
+            texture.Filter = TextureFilter.Bilinear;
+            texture.Wrap = TextureWrap.Clamp;
+            texture.IsOnLoan = true;
+            return texture;
+        }
+
+        return new RenderTexture(width, height, depthBits, format) { Name = "Borrowed", IsOnLoan = true };
+    }
+
+    public void GiveBack(RenderTexture? texture)
+    {
+        if (texture is not { IsOnLoan: true })
+            return;
+
+        texture.IsOnLoan = false;
+        _idle.Add((texture, Time.Frame));
+    }
+
+    private void Trim()
+    {
+        while (_idle.Count > 0 && Time.Frame - _idle[0].Since > IdleFrames)
+        {
+            _idle[0].Texture.DestroyNow();
+            _idle.RemoveAt(0);
+        }
+    }
+}

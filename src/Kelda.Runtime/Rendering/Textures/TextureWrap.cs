@@ -1,0 +1,7 @@
+namespace Kelda.Runtime;
+
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+}
