@@ -155,7 +155,14 @@ public sealed partial class Mesh : DeviceAsset
 
     internal ReadOnlySpan<int> IndicesOf(int subMesh) => SubMesh(subMesh).Items;
 
-    private MeshChannel<int> SubMesh(int index)
+    /// <summary>To be called after writing to the channels in place.</summary>
+    internal void NoteChannelsWritten()
+    {
+        Version++;
+        RecalculateBounds();
+    }
+
+    internal MeshChannel<int> SubMesh(int index)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_subMeshCount, nameof(index));
         return _subMeshes[index];

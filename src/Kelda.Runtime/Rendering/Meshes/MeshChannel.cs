@@ -9,12 +9,15 @@ internal sealed class MeshChannel<T> where T : unmanaged
 
     public Span<T> Items => _items.AsSpan(0, Count);
 
-    public void Set(ReadOnlySpan<T> items)
-    {
-        if (items.Length > _items.Length)
-            _items = new T[Math.Max(items.Length, _items.Length * 2)];
+    public void Set(ReadOnlySpan<T> items) => items.CopyTo(Resize(items.Length));
 
-        items.CopyTo(_items);
-        Count = items.Length;
+    /// <summary>Returns the items, all of which are to be written.</summary>
+    public Span<T> Resize(int count)
+    {
+        if (count > _items.Length)
+            _items = new T[Math.Max(count, _items.Length * 2)];
+
+        Count = count;
+        return Items;
     }
 }

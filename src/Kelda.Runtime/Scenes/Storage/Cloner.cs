@@ -26,6 +26,9 @@ internal sealed class Cloner
         return copy;
     }
 
+    /// <summary>Copies a record by its stored members, keeping its references to actors, components and assets.</summary>
+    public static T CopyRecord<T>(T record) where T : class => (T)new Cloner().CopyValue(record)!;
+
     private Actor CopyTree(Actor original)
     {
         var copy = Actor.CreateDormant(original.Name);

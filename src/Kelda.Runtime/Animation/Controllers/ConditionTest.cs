@@ -1,0 +1,10 @@
+namespace Kelda.Runtime;
+
+public enum ConditionTest
+{
+    On,
+    Off,
+    Above,
+    Below,
+    Equal,
+}

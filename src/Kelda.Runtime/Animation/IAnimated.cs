@@ -1,0 +1,6 @@
+namespace Kelda.Runtime;
+
+internal interface IAnimated
+{
+    void Advance(float seconds);
+}
