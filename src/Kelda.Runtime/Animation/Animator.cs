@@ -21,14 +21,18 @@ public sealed partial class Animator : Behaviour, IAnimated
     [Stored]
     public float Speed { get; set; } = 1;
 
-    /// <summary>Makes the tracks that place the actor itself move it from where it stands, in place of setting its pose.</summary>
+    /// <summary>
+    /// Makes the tracks that place the actor itself move it from where it stands, in place of setting its pose.
+    /// </summary>
     [Stored]
     public bool ApplyRootMotion { get; set; }
 
     /// <summary>Whether an unknown state or parameter, or an event that nothing receives, is logged, once each.</summary>
     public bool LogWarnings { get; set; } = true;
 
-    /// <summary>True while the actor is active and has a controller. Until then, playing and setting parameters do nothing.</summary>
+    /// <summary>
+    /// True while the actor is active and has a controller. Until then, playing and setting parameters do nothing.
+    /// </summary>
     public bool IsInitialized => Machine is not null;
 
     /// <summary>During a cross-fade, the state that is being left.</summary>
@@ -122,7 +126,9 @@ public sealed partial class Animator : Behaviour, IAnimated
         return listed is null ? null : InstanceOf(listed);
     }
 
-    /// <summary>Looks the objects of tracks up again, for when some were added or replaced after their clips first played.</summary>
+    /// <summary>
+    /// Looks the objects of tracks up again, for when some were added or replaced after their clips first played.
+    /// </summary>
     public void Rebind() => _pose?.Retarget(_skeleton);
 
     protected override void OnCreated() => AnimationDriver.Start();
@@ -170,11 +176,11 @@ public sealed partial class Animator : Behaviour, IAnimated
     }
 
     private StateBehaviour InstanceOf(StateBehaviour listed) =>
-        _behaviours.TryGetValue(listed.GetType(), out StateBehaviour? own) ? own : _behaviours[listed.GetType()] = Cloner.CopyRecord(listed);
+        _behaviours.GetValueOrDefault(listed.GetType()) ?? (_behaviours[listed.GetType()] = Cloner.CopyRecord(listed));
 
     private void WarnOfUnknown(string kind, int hash, string? name)
     {
         if (LogWarnings && (_warnedOf ??= []).Add(HashCode.Combine(kind, hash)))
-            EngineLog.Warning($"The animator of {Name} has no {kind} {(name is null ? $"with the hash {hash}" : $"\"{name}\"")}.");
+            EngineLog.Warning($"The animator of {Name} has no {kind} " + (name is null ? $"of hash {hash}." : $"\"{name}\"."));
     }
 }

@@ -21,7 +21,8 @@ public sealed class ClipPlayer : Behaviour, IAnimated
     public bool IsPlaying => _playing is not null;
 
     /// <summary>One for each clip, that of the default clip first.</summary>
-    public ClipState[] States => [.. Clips.Prepend(DefaultClip).Where(clip => clip.IsAlive).Distinct().Select(clip => StateOf(clip!))];
+    public ClipState[] States =>
+        [.. Clips.Prepend(DefaultClip).Where(clip => clip.IsAlive).Distinct().Select(clip => StateOf(clip!))];
 
     /// <summary>Starts the default clip, unless it is already playing. Returns whether there is one.</summary>
     public bool Play() => Play(DefaultClip.IsAlive ? StateOf(DefaultClip) : null);
@@ -71,5 +72,6 @@ public sealed class ClipPlayer : Behaviour, IAnimated
         return state is not null;
     }
 
-    private ClipState StateOf(AnimationClip clip) => _states.TryGetValue(clip, out ClipState? state) ? state : _states[clip] = new ClipState(clip);
+    private ClipState StateOf(AnimationClip clip) =>
+        _states.TryGetValue(clip, out ClipState? state) ? state : _states[clip] = new ClipState(clip);
 }

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>A number drawn anew for each particle. A <paramref name="Max"/> not above <paramref name="Min"/> makes it constant.</summary>
+/// <summary>
+/// A number drawn anew for each particle. A <paramref name="Max"/> not above <paramref name="Min"/> makes it constant.
+/// </summary>
 public record struct FloatRange([property: Stored] float Min, [property: Stored] float Max)
 {
     internal readonly float Largest => MathF.Max(Min, Max);

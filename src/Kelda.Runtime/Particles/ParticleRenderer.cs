@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>Draws all particles of the system on its actor as one mesh of squares, built in world space for each camera.</summary>
+/// <summary>
+/// Draws all particles of the system on its actor as one mesh of squares, built in world space for each camera.
+/// </summary>
 public sealed class ParticleRenderer : Renderer
 {
     private readonly BillboardBatch _batch = new();

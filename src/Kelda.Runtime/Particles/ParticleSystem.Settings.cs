@@ -78,7 +78,9 @@ public sealed partial class ParticleSystem
     [Stored]
     public Curve? SizeOverLife { get; set; }
 
-    /// <summary>Particles die on falling through the plane that passes through this transform and faces its up direction.</summary>
+    /// <summary>
+    /// Particles die on falling through the plane that passes through this transform and faces its up direction.
+    /// </summary>
     [Stored]
     public Transform? CollisionPlane { get; set; }
 }

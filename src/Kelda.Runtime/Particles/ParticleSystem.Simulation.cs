@@ -52,8 +52,8 @@ public sealed partial class ParticleSystem
     {
         Vector3 gravity = Vector3.Down * Gravity;
         Vector4 floor = Vector4.Zero;
-        if (CollisionPlane.IsAlive)
-            floor = ParticlesToWorld.Transposed * new Vector4(CollisionPlane.Up, -Vector3.Dot(CollisionPlane.Up, CollisionPlane.Position));
+        if (CollisionPlane.OrNull() is { } plane)
+            floor = ParticlesToWorld.Transposed * new Vector4(plane.Up, -Vector3.Dot(plane.Up, plane.Position));
 
         return Space == ParticleSpace.Local
             ? new Surroundings(Matrix.Identity, Transform.DirectionToLocal(gravity), floor)

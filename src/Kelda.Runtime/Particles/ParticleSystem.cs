@@ -50,7 +50,8 @@ public sealed partial class ParticleSystem : Behaviour
     public void Pause(bool withChildren = true) => ForEach(withChildren, static system => system.IsPaused = true);
 
     /// <summary>Ends emission. The live particles finish their lives.</summary>
-    public void Stop(bool withChildren = true) => ForEach(withChildren, static system => system._isRunning = system.IsPaused = false);
+    public void Stop(bool withChildren = true) =>
+        ForEach(withChildren, static system => system._isRunning = system.IsPaused = false);
 
     /// <summary>Runs this system alone for a time, even if it was stopped, and leaves it paused.</summary>
     public void Simulate(float seconds, bool restart)
@@ -68,8 +69,8 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Adds one particle, in world space, unless the system is full.</summary>
     public void Emit(Vector3 position, Vector3 velocity, float size, float lifetime = float.PositiveInfinity)
     {
-        var particle = new Particle { Position = position, Velocity = velocity, Size = size, Color = StartColor, Lifetime = lifetime };
-        Add(Moved(particle, ParticlesToWorld.Inverse));
+        var particle = new Particle { Position = position, Velocity = velocity, Size = size, Lifetime = lifetime };
+        Add(Moved(particle with { Color = StartColor }, ParticlesToWorld.Inverse));
     }
 
     /// <summary>Copies as many live particles as fit, in world space, and returns their number.</summary>
@@ -92,10 +93,12 @@ public sealed partial class ParticleSystem : Behaviour
             Add(Moved(particle, fromWorld));
     }
 
-    internal float SizeOf(in Particle particle) => particle.Size * (SizeOverLife?.Evaluate(particle.Age / particle.Lifetime) ?? 1);
+    internal float SizeOf(in Particle particle) =>
+        particle.Size * (SizeOverLife?.Evaluate(particle.Age / particle.Lifetime) ?? 1);
 
-    internal Color32 ColorOf(in Particle particle) =>
-        ColorOverLife is null ? particle.Color : (Color32)(ColorOverLife.Evaluate(particle.Age / particle.Lifetime) * particle.Color);
+    internal Color32 ColorOf(in Particle particle) => ColorOverLife is null
+        ? particle.Color
+        : (Color32)(ColorOverLife.Evaluate(particle.Age / particle.Lifetime) * particle.Color);
 
     internal void RunParticles(float seconds)
     {

@@ -106,7 +106,8 @@ public sealed class ParticleSystemTests : EngineTest
         Game.Step(2, 0.025);
 
         Particle[] flakes = Read(snow);
-        Assert.All(flakes, flake => Assert.True(new Bounds(new Vector3(100, 5, 0), new Vector3(8, 10.01f, 8)).Contains(flake.Position)));
+        var volume = new Bounds(new Vector3(100, 5, 0), new Vector3(8, 10.01f, 8));
+        Assert.All(flakes, flake => Assert.True(volume.Contains(flake.Position)));
         for (int height = 0; height < 10; height++)
             Assert.InRange(flakes.Count(flake => (int)flake.Position.Y == height), expected / 10 - 2, expected / 10 + 2);
     }
@@ -115,7 +116,8 @@ public sealed class ParticleSystemTests : EngineTest
     [InlineData(ParticleSpace.World, ParticleScaling.Local, 3, -1)]
     [InlineData(ParticleSpace.Local, ParticleScaling.Local, 13, -1)]
     [InlineData(ParticleSpace.Local, ParticleScaling.Hierarchy, 16, -2)]
-    public void Particles_fall_down_the_world_and_follow_their_space_and_scale(ParticleSpace space, ParticleScaling scaling, float x, float y)
+    public void Particles_fall_down_the_world_and_follow_their_space_and_scale(
+        ParticleSpace space, ParticleScaling scaling, float x, float y)
     {
         Transform parent = new Actor("Parent").Transform;
         parent.LocalScale = new Vector3(2);

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>Values of stored members over time, and the methods to call on the way. Not to be changed once it has played.</summary>
+/// <summary>
+/// Values of stored members over time, and the methods to call on the way. Not to be changed once it has played.
+/// </summary>
 public sealed class AnimationClip : Asset
 {
     private float _contentLength;
@@ -43,7 +45,9 @@ public sealed class AnimationClip : Asset
     [Stored]
     public bool Loop { get; set; }
 
-    /// <summary>The seconds that one pass takes; a clip of no length counts as one second, so that time still passes in it.</summary>
+    /// <summary>
+    /// The seconds that one pass takes; a clip of no length counts as one second, so that time still passes in it.
+    /// </summary>
     internal float PassSeconds => Length is > 0 and var length ? length : 1;
 
     /// <summary>The time within the clip after a number of passes.</summary>

@@ -51,7 +51,8 @@ public sealed class ClipTrack
 
         if (member.Kind == AnimatedKind.Reference)
         {
-            bool fits = References.Length == Times.Length && References.All(key => key is null || member.Type.IsInstanceOfType(key));
+            bool fits = References.Length == Times.Length
+                && References.All(key => key is null || member.Type.IsInstanceOfType(key));
             return fits ? null : $"it needs one {member.Type.Name} for each time";
         }
 

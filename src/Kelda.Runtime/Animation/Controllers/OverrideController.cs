@@ -32,7 +32,8 @@ public sealed class OverrideController : AnimatorController
 
     /// <summary>The clip that plays for the states' clip of a name: the topmost replacement, or else that clip itself.</summary>
     public AnimationClip? GetClip(string clipName) =>
-        Replacement(clipName) ?? Foundation?.States.Select(state => state.Clip.OrNull()).FirstOrDefault(clip => clip?.Name == clipName);
+        Replacement(clipName)
+        ?? Foundation?.States.Select(state => state.Clip.OrNull()).FirstOrDefault(clip => clip?.Name == clipName);
 
     /// <summary>Takes effect at once, without restarting a state that plays the clip. Null takes the replacement back.</summary>
     public void SetClip(string clipName, AnimationClip? clip)

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>States, and the parameters and transitions that lead from one to another. Not to be changed once it has played.</summary>
+/// <summary>
+/// States, and the parameters and transitions that lead from one to another. Not to be changed once it has played.
+/// </summary>
 public sealed class StateController : AnimatorController
 {
     [Stored]
@@ -10,7 +12,9 @@ public sealed class StateController : AnimatorController
     [Stored]
     public AnimatorState[] States { get; set; } = [];
 
-    /// <summary>Transitions from every state, tried before a state's own. Only a trigger makes one re-enter the state that is playing.</summary>
+    /// <summary>
+    /// Transitions from every state, tried before a state's own. Only a trigger makes one re-enter the state that is playing.
+    /// </summary>
     [Stored]
     public StateTransition[] Transitions { get; set; } = [];
 

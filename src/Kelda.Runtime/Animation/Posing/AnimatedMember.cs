@@ -32,8 +32,8 @@ internal sealed class AnimatedMember
         Width = NumberPacking.WidthOf(type);
         ParameterExpression numbers = Expression.Parameter(typeof(Vector4));
         Get = Expression.Lambda<Func<object, Vector4>>(NumberPacking.Pack(current), target).Compile();
-        Set = Expression.Lambda<Action<object, Vector4>>(Assign(typed, chain, NumberPacking.Unpack(numbers, type)), target, numbers)
-            .Compile();
+        Expression store = Assign(typed, chain, NumberPacking.Unpack(numbers, type));
+        Set = Expression.Lambda<Action<object, Vector4>>(store, target, numbers).Compile();
     }
 
     private AnimatedMember()
@@ -62,7 +62,8 @@ internal sealed class AnimatedMember
     public Action<object, object?> SetReference { get; } = null!;
 
     /// <summary>Null when the type has no such stored member, or keys cannot hold its values.</summary>
-    public static AnimatedMember? Find(Type owner, string path) => Known.GetOrAdd((owner, path), static key => Discover(key.Owner, key.Path));
+    public static AnimatedMember? Find(Type owner, string path) =>
+        Known.GetOrAdd((owner, path), static key => Discover(key.Owner, key.Path));
 
     private static AnimatedMember? Discover(Type owner, string path)
     {
@@ -94,6 +95,10 @@ internal sealed class AnimatedMember
             return Expression.Assign(member, value);
 
         ParameterExpression whole = Expression.Variable(member.Type);
-        return Expression.Block([whole], Expression.Assign(whole, member), Assign(whole, chain[1..], value), Expression.Assign(member, whole));
+        return Expression.Block(
+            [whole],
+            Expression.Assign(whole, member),
+            Assign(whole, chain[1..], value),
+            Expression.Assign(member, whole));
     }
 }

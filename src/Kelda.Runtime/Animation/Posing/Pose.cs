@@ -33,7 +33,8 @@ internal sealed class Pose(Transform root, FlatSkeleton? skeleton)
         _bindings.Clear();
         foreach (Channel channel in _channels)
         {
-            if (FindTarget(channel.Track) is { } target && AnimatedMember.Find(target.GetType(), channel.Track.Member) is { } member)
+            ClipTrack track = channel.Track;
+            if (FindTarget(track) is { } target && AnimatedMember.Find(target.GetType(), track.Member) is { } member)
                 channel.Retarget(target, member);
         }
     }

@@ -8,7 +8,8 @@ internal static class RootMotion
     private const string Position = nameof(Transform.LocalPosition);
     private const string Rotation = nameof(Transform.LocalRotation);
 
-    public static bool Covers(ClipTrack track) => track is { Path: "", Component: nameof(Transform), Member: Position or Rotation };
+    public static bool Covers(ClipTrack track) =>
+        track is { Path: "", Component: nameof(Transform), Member: Position or Rotation };
 
     /// <summary>Moves the actor by a share of what the clip covers between two positions, counted in passes.</summary>
     public static void Apply(Transform actor, AnimationClip clip, double from, double to, float share)

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>A bone that is no longer an actor. Its pose has the member names of a transform, so the same tracks drive it.</summary>
+/// <summary>
+/// A bone that is no longer an actor. Its pose has the member names of a transform, so the same tracks drive it.
+/// </summary>
 internal sealed class FlatBone
 {
     [Stored]

@@ -30,7 +30,8 @@ internal sealed class FlatSkeleton
         foreach (Transform place in root.FindAllInChildren<Transform>(includeInactive: true).Where(members.Contains))
         {
             bool carriesMore = place.Actor.ComponentSpan.Length > 1 || !place.Children.All(members.Contains);
-            records[place] = skeleton.Add(place, records.GetValueOrDefault(place.Parent!), carriesMore || exposed.Contains(place.Name));
+            FlatBone? parent = records.GetValueOrDefault(place.Parent!);
+            records[place] = skeleton.Add(place, parent, keep: carriesMore || exposed.Contains(place.Name));
         }
 
         foreach (SkinnedRenderer skin in skins)
@@ -63,7 +64,9 @@ internal sealed class FlatSkeleton
             }
 
             place.SetParent(bone.Parent is null ? Root : places[bone.Parent], keepWorldPose: false);
-            (place.LocalPosition, place.LocalRotation, place.LocalScale) = (bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
+            place.LocalPosition = bone.LocalPosition;
+            place.LocalRotation = bone.LocalRotation;
+            place.LocalScale = bone.LocalScale;
             places[bone] = place;
         }
 

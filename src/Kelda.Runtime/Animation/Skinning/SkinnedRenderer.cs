@@ -29,7 +29,9 @@ public sealed partial class SkinnedRenderer : Renderer
 
     private Matrix UnscaledToWorld => Matrix.Compose(Transform.Position, Transform.Rotation, Vector3.One);
 
-    /// <summary>Fills a mesh with the present pose, to be drawn without bones at this actor's position and rotation, unscaled.</summary>
+    /// <summary>
+    /// Fills a mesh with the present pose, to be drawn without bones at this actor's position and rotation, unscaled.
+    /// </summary>
     public void Bake(Mesh baked)
     {
         if (baked == Mesh)

@@ -9,7 +9,9 @@ public sealed partial class Mesh
 
     internal bool HasSkin => BindPoses.Length > 0 && VertexCount > 0 && WeightChannel.Count >= VertexCount;
 
-    /// <summary>For each bone of a mesh that has a skin, the box in the bone's space around the vertices that it moves, if any.</summary>
+    /// <summary>
+    /// For each bone of a mesh that has a skin, the box in the bone's space around the vertices that it moves, if any.
+    /// </summary>
     internal ReadOnlySpan<Bounds?> BoneBounds
     {
         get

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kelda.Runtime;
+using Kelda.Testing;
+
+namespace Kelda.Bench.Runtime;
+
+public sealed class AnimationAndParticles : Benchmark
+{
+    private const int Bones = 30;
+
+    public override void Run(Report report)
+    {
+        Frames(report, "100 characters of 30 bones", () => AddCharacters(flatten: false));
+        Frames(report, "100 flattened characters", () => AddCharacters(flatten: true));
+        Frames(report, "10,000 particles", AddFountains);
+    }
+
+    private static void Frames(Report report, string name, Action populate)
+    {
+        using var engine = new TestEngine();
+        Camera camera = new Actor().AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 10, -200);
+        populate();
+        engine.Step(500);
+        report.Time($"a frame of {name}", Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 50))[0]);
+        report.AtMost($"a frame of {name} allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
+    }
+
+    /// <summary>They cross-fade back and forth for half of the time, and fire an event in every pass.</summary>
+    private static void AddCharacters(bool flatten)
+    {
+        var controller = new StateController { States = [State("left", 3, "right"), State("right", -3, "left")] };
+        for (int i = 0; i < 100; i++)
+        {
+            var model = new Actor();
+            model.Transform.Position = new Vector3(i - 50, 0, 0);
+            model.AddComponent<Listener>();
+            BendingColumn.Build(model, Bones);
+            Animator animator = model.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.Advance(i / 100f);
+            if (flatten)
+                animator.FlattenBones();
+        }
+
+        static AnimatorState State(string name, float degrees, string next)
+        {
+            AnimationClip clip = BendingColumn.Bent(name, degrees, Bones);
+            clip.Events = [new ClipEvent { Time = 0.7f, Function = nameof(Listener.Footstep), Text = name }];
+            return new AnimatorState { Name = name, Clip = clip, Transitions = [new StateTransition { To = next, Fade = 0.5f }] };
+        }
+    }
+
+    private static void AddFountains()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            ParticleSystem system = new Actor().AddComponent<ParticleSystem>();
+            (system.EmissionRate, system.Lifetime, system.StartSpeed, system.Gravity) = (500, 2, new FloatRange(8, 10), 10);
+            system.SizeOverLife = Curve.Linear(0, 1, 1, 0);
+            system.ColorOverLife = new Gradient(new GradientKey(0, Color.White), new GradientKey(1, Color.Clear));
+        }
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public string Heard { get; private set; } = "";
+
+        public void Footstep(string side) => Heard = side;
+    }
+}
