@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Kelda.Runtime;
@@ -103,13 +102,11 @@ public sealed partial class Actor
 
     internal void Remove(Component component) => _components.Remove(component);
 
-    private static void Deliver(Component receiver, MethodInfo method, string? text)
+    private static void Deliver(Component receiver, MessageReceiver method, string? text)
     {
         try
         {
-            object?[] arguments = method.GetParameters().Length == 0 ? [] : [text];
-            object? result = method.Invoke(receiver, BindingFlags.DoNotWrapExceptions, null, arguments, null);
-            if (result is IEnumerator<Wait> steps && receiver is Behaviour host)
+            if (method.Invoke(receiver, text) is IEnumerator<Wait> steps && receiver is Behaviour host)
                 host.StartRoutine(steps);
         }
         catch (Exception exception)

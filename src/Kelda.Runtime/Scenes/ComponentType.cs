@@ -11,7 +11,7 @@ internal sealed class ComponentType
     private static readonly ConcurrentDictionary<Type, ComponentType> Known = new();
 
     private readonly Type _type;
-    private readonly ConcurrentDictionary<(string Name, bool HasText), MethodInfo?> _receivers = new();
+    private readonly ConcurrentDictionary<(string Name, bool HasText), MessageReceiver?> _receivers = new();
 
     private ComponentType(Type type)
     {
@@ -33,10 +33,10 @@ internal sealed class ComponentType
     public static ComponentType Of(Type type) => Known.GetOrAdd(type, static key => new ComponentType(key));
 
     /// <summary>The method that takes a message: the one with a text parameter if there is a text, otherwise the one with none.</summary>
-    public MethodInfo? Receiver(string name, bool hasText) =>
+    public MessageReceiver? Receiver(string name, bool hasText) =>
         _receivers.GetOrAdd((name, hasText), static (key, self) => self.FindReceiver(key.Name, key.HasText), this);
 
-    private MethodInfo? FindReceiver(string name, bool hasText)
+    private MessageReceiver? FindReceiver(string name, bool hasText)
     {
         // Walked by hand to see private methods of base classes; the runtime's own bases take no messages.
         for (Type type = _type; type != typeof(Behaviour) && type != typeof(Component); type = type.BaseType!)
@@ -44,7 +44,7 @@ internal sealed class ComponentType
             const BindingFlags declared = InstanceMembers | BindingFlags.DeclaredOnly;
             MethodInfo? method = hasText ? type.GetMethod(name, declared, [typeof(string)]) : null;
             if ((method ?? type.GetMethod(name, declared, Type.EmptyTypes)) is { } found)
-                return found;
+                return new MessageReceiver(found);
         }
 
         return null;
