@@ -1,0 +1,51 @@
+using Kelda.Runtime;
+using SDL;
+using static SDL.SDL3;
+
+namespace Kelda.Desktop;
+
+/// <summary>A microphone is open only while it records.</summary>
+internal sealed unsafe class Microphones : IAudioInput
+{
+    public string[] Devices => [.. List().Select(device => device.Name)];
+
+    public IAudioCapture? Open(string? device, int sampleRate)
+    {
+        SDL_AudioDeviceID id = List().Where(listed => listed.Name == device).Select(listed => listed.Id)
+            .FirstOrDefault(SDL_AUDIO_DEVICE_DEFAULT_RECORDING);
+        SDL_AudioSpec format = SoundSystem.FloatSamples(1, sampleRate);
+        SDL_AudioStream* stream = SDL_OpenAudioDeviceStream(id, &format, null, 0);
+        if (stream is null)
+        {
+            EngineLog.Warning($"The microphone could not be opened: {SDL_GetError()}");
+            return null;
+        }
+
+        SDL_ResumeAudioStreamDevice(stream);
+        return new Capture(stream);
+    }
+
+    private static List<(SDL_AudioDeviceID Id, string Name)> List()
+    {
+        List<(SDL_AudioDeviceID, string)> devices = [];
+        using SDLArray<SDL_AudioDeviceID>? ids = SDL_GetAudioRecordingDevices();
+        for (int i = 0; i < ids?.Count; i++)
+        {
+            if (SDL_GetAudioDeviceName(ids[i]) is { } name)
+                devices.Add((ids[i], name));
+        }
+
+        return devices;
+    }
+
+    private sealed class Capture(SDL_AudioStream* stream) : IAudioCapture
+    {
+        public int Read(Span<float> samples)
+        {
+            fixed (float* start = samples)
+                return Math.Max(SDL_GetAudioStreamData(stream, (nint)start, samples.Length * sizeof(float)), 0) / sizeof(float);
+        }
+
+        public void Dispose() => SDL_DestroyAudioStream(stream);
+    }
+}

@@ -1,0 +1,32 @@
+using Kelda.Runtime;
+using SDL;
+using static SDL.SDL3;
+
+namespace Kelda.Desktop;
+
+/// <summary>The machine's speakers and microphones. Where it has none, the game runs silently.</summary>
+public sealed class SoundSystem : IDisposable
+{
+    private SoundSystem()
+    {
+    }
+
+    /// <summary>The window brings the news of devices that come and go.</summary>
+    public static void Attach(Engine engine, Window window)
+    {
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        {
+            EngineLog.Info($"Running without sound: {SDL_GetError()}");
+            return;
+        }
+
+        engine.Attach(new SoundSystem());
+        engine.Attach(new Microphones());
+        window.EventReceived += engine.Attach(new Speakers(engine.Module<Mixer>())).Serve;
+    }
+
+    public void Dispose() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+
+    internal static SDL_AudioSpec FloatSamples(int channels, int sampleRate) =>
+        new() { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = sampleRate };
+}

@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+/// <summary>An open microphone.</summary>
+internal interface IAudioCapture : IDisposable
+{
+    /// <summary>Takes as many of the samples captured so far as fit, without waiting, and returns their number.</summary>
+    int Read(Span<float> samples);
+}
