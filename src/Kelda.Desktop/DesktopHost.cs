@@ -28,8 +28,11 @@ public static class DesktopHost
         if (display == DisplayKind.Headless)
             return;
 
-        engine.Attach(new Window(engine, isOffscreen: display == DisplayKind.Offscreen));
+        Window window = engine.Attach(new Window(engine, isOffscreen: display == DisplayKind.Offscreen));
         if (display == DisplayKind.Window)
+        {
             engine.Attach(new Browser());
+            SoundSystem.Attach(engine, window);
+        }
     }
 }

@@ -6,7 +6,10 @@ using static SDL.SDL3;
 
 namespace Kelda.Desktop;
 
-/// <summary>Plays the mix on the default device. If that is lost, it waits for another to be plugged in.</summary>
+/// <summary>
+/// Plays the mix on the default device, or on the first to be plugged in. When that is lost, SDL goes on drawing the mix
+/// at the same pace and moves it to the next default by itself.
+/// </summary>
 internal sealed unsafe class Speakers : IAudioOutput, IDisposable
 {
     private readonly Mixer _mixer;
@@ -26,22 +29,15 @@ internal sealed unsafe class Speakers : IAudioOutput, IDisposable
 
     public void Serve(SDL_Event received)
     {
-        switch (received.Type)
-        {
-            case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED when !IsRunning && !received.adevice.recording:
-                Open();
-                break;
-            case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED
-                when IsRunning && received.adevice.which == SDL_GetAudioStreamDevice(_stream):
-                EngineLog.Warning("The sound device was lost.");
-                Close();
-                break;
-        }
+        if (!IsRunning && received.Type == SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED && !received.adevice.recording)
+            Open();
     }
 
     public void Dispose()
     {
-        Close();
+        // Waits for a call of Feed that is under way.
+        SDL_DestroyAudioStream(_stream);
+        _stream = null;
         _self.Dispose();
     }
 
@@ -73,14 +69,8 @@ internal sealed unsafe class Speakers : IAudioOutput, IDisposable
     private bool Open()
     {
         SDL_AudioSpec format = SoundSystem.FloatSamples(Mixer.Channels, Mixer.SampleRate);
-        _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<Speakers>.ToIntPtr(_self));
+        nint self = GCHandle<Speakers>.ToIntPtr(_self);
+        _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, self);
         return IsRunning && SDL_ResumeAudioStreamDevice(_stream);
-    }
-
-    /// <summary>Waits for a call of <see cref="Feed"/> that is under way.</summary>
-    private void Close()
-    {
-        SDL_DestroyAudioStream(_stream);
-        _stream = null;
     }
 }
