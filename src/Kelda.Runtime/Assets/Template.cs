@@ -12,6 +12,7 @@ public sealed class Template : Asset
             throw new ArgumentException($"{root.Name} is not a dormant root.", nameof(root));
 
         Root = root;
+        root.Template = this;
         Name = root.Name;
     }
 

@@ -7,7 +7,16 @@ public abstract class DeviceAsset : Asset
     {
     }
 
-    internal IDisposable? DeviceCopy { get; set; }
+    internal IDisposable? DeviceCopy
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is not null && !IsEnding)
+                Engine.Current.Module<AssetKeeper>().Keep(this);
+        }
+    }
 
     protected override void OnReleased() => DropDeviceCopy();
 

@@ -54,6 +54,9 @@ public sealed partial class Actor : EngineObject
     /// <summary>The scene that lists this actor among its roots.</summary>
     internal Scene? RootOf { get; private set; }
 
+    /// <summary>The template whose root this is, so that whoever holds the actor keeps the template from counting as unused.</summary>
+    internal Template? Template { get; set; }
+
     /// <summary>
     /// Makes an actor that is in no scene. It and its children get no hooks until it is given a parent that is in one, so
     /// a whole tree can be built and its fields set first.

@@ -33,7 +33,9 @@ internal sealed class World
     public SceneChange Load(string name, SceneLoadMode mode)
     {
         Engine.AssertMainThread();
-        PendingScene pending = Sources.Select(source => source.Read(name)).FirstOrDefault(found => found is not null)
+        PendingScene pending = Sources.Append(Engine.Current.Module<BundleShelf>())
+            .Select(source => source.Read(name))
+            .FirstOrDefault(found => found is not null)
             ?? throw new ArgumentException($"The scene \"{name}\" is in no open bundle.", nameof(name));
         return Enqueue(new SceneChange(pending, () => Open(pending, mode)));
     }

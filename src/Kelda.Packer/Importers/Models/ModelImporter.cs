@@ -1,0 +1,85 @@
+using System.Text.Json.Nodes;
+using SharpGLTF.Schema2;
+using SharpGLTF.Transforms;
+
+namespace Kelda.Packer;
+
+/// <summary>A glTF model gives a template of its nodes, with its meshes, materials and embedded pictures as parts.</summary>
+internal sealed partial class ModelImporter
+{
+    private readonly Resource _file;
+    private readonly ModelRoot _model;
+    private readonly List<PackedAsset> _parts = [];
+    private readonly Dictionary<object, string> _references = [];
+
+    private ModelImporter(Resource file)
+    {
+        _file = file;
+        _model = ReadContext.Create(ReadLinkedFile).ReadSchema2(new MemoryStream(file.Bytes));
+    }
+
+    public static IEnumerable<PackedAsset> Import(Resource file)
+    {
+        var importer = new ModelImporter(file);
+        JsonObject root = importer.DescribeRoot();
+        return [file.Main(AssetKinds.Template, root), .. importer._parts];
+    }
+
+    /// <summary>A name that paths can spell.</summary>
+    private static string NameOf(LogicalChildOfRoot item) =>
+        string.IsNullOrEmpty(item.Name) ? $"{item.GetType().Name}{item.LogicalIndex}" : item.Name.Replace('/', '_').Replace(':', '_');
+
+    private ArraySegment<byte> ReadLinkedFile(string address)
+    {
+        string path = ContentLayout.Beside(_file.Path, Uri.UnescapeDataString(address));
+        return _file.Open(path)?.Bytes ?? throw new InvalidDataException($"The model needs {path}, which is not in the content.");
+    }
+
+    private JsonObject DescribeRoot()
+    {
+        var scene = _model.DefaultScene ?? _model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("The model has no scene.");
+        return new JsonObject { ["Children"] = DescribeAll(scene.VisualChildren) };
+    }
+
+    private JsonArray DescribeAll(IEnumerable<Node> nodes) => [.. nodes.Select(Describe)];
+
+    private JsonObject Describe(Node node)
+    {
+        AffineTransform pose = node.LocalTransform.GetDecomposed();
+        var components = new JsonObject();
+        if (node.Mesh is { } mesh)
+        {
+            components[nameof(MeshRenderer)] = new JsonObject
+            {
+                ["Mesh"] = MeshReference(mesh),
+                ["Materials"] = StoredWriter.Value(mesh.Primitives.Select(primitive => MaterialReference(primitive.Material)).ToArray()),
+            };
+        }
+
+        return new JsonObject
+        {
+            ["Name"] = NameOf(node),
+            ["Position"] = StoredWriter.Value(Handedness.Convert(pose.Translation)),
+            ["Rotation"] = StoredWriter.Value(Handedness.Convert(pose.Rotation)),
+            ["Scale"] = StoredWriter.Value(pose.Scale),
+            ["Components"] = components,
+            ["Children"] = DescribeAll(node.VisualChildren),
+        };
+    }
+
+    /// <summary>The path of the part made from something in the model, which is made on first use.</summary>
+    /// <param name="make">Takes the part's name: the wanted one, with a number after it if another part has that.</param>
+    private string Part(object source, string wantedName, Func<string, PackedAsset> make)
+    {
+        if (_references.TryGetValue(source, out string? known))
+            return known;
+
+        string name = wantedName;
+        for (int number = 2; _references.Values.Contains($"{_file.Path}#{name}", StringComparer.OrdinalIgnoreCase); number++)
+            name = $"{wantedName} {number}";
+
+        _references[source] = $"{_file.Path}#{name}";
+        _parts.Add(make(name));
+        return _references[source];
+    }
+}

@@ -1,0 +1,57 @@
+namespace Kelda.Packer;
+
+/// <summary>Content folders laid over one another: a later file takes the place of an earlier one of the same path.</summary>
+public sealed class ContentFiles
+{
+    private readonly SortedDictionary<string, List<ContentFile>> _versions = new(StringComparer.Ordinal);
+
+    /// <summary>In ordinal order of path, whatever order the disk lists them in.</summary>
+    public IEnumerable<ContentFile> All => _versions.Values.Select(versions => versions[^1]);
+
+    /// <summary>Reads folders, the base first. Hidden files and folders, and the backups that editors leave, are passed over.</summary>
+    /// <exception cref="ContentException">A folder or file cannot be read.</exception>
+    public static ContentFiles Read(params IEnumerable<string> folders)
+    {
+        var files = new ContentFiles();
+        var errors = new List<ContentError>();
+        var everything = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false };
+        foreach (string folder in folders)
+        {
+            Attempt(folder, () =>
+            {
+                foreach (string origin in Directory.EnumerateFiles(folder, "*", everything).Where(path => !path.EndsWith('~')))
+                {
+                    string path = Path.GetRelativePath(folder, origin).Replace(Path.DirectorySeparatorChar, '/');
+                    Attempt(origin, () => files.Add(new ContentFile(path, origin, File.ReadAllBytes(origin))));
+                }
+            });
+        }
+
+        return errors.Count == 0 ? files : throw new ContentException(errors);
+
+        void Attempt(string place, Action read)
+        {
+            try
+            {
+                read();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                errors.Add(new ContentError(place, exception is DirectoryNotFoundException ? "There is no such folder." : exception.Message));
+            }
+        }
+    }
+
+    /// <summary>Lays a generated file on top. It is imported and checked like any other.</summary>
+    public void Add(string path, byte[] bytes) => Add(new ContentFile(path, path, bytes));
+
+    public ContentFile? Find(string path) => Versions(path).LastOrDefault();
+
+    /// <summary>What each layer has at a path, the lowest first.</summary>
+    public IReadOnlyList<ContentFile> Versions(string path) => _versions.GetValueOrDefault(path) ?? [];
+
+    public IEnumerable<ContentFile> Under(string folder) =>
+        All.Where(file => file.Path.StartsWith(folder + "/", StringComparison.Ordinal));
+
+    private void Add(ContentFile file) => _versions[file.Path] = [.. Versions(file.Path), file];
+}
