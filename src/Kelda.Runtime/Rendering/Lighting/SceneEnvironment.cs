@@ -27,4 +27,7 @@ public sealed class SceneEnvironment
 
     [Stored]
     public LightMap[] LightMaps { get; set; } = [];
+
+    internal LightMap? LightMapAt(int index) =>
+        index < LightMaps.Length && LightMaps[index] is { } map && map.Color.IsAlive ? map : null;
 }

@@ -33,6 +33,9 @@ internal struct Draw(Mesh mesh, Material? material, in Matrix matrix)
 
     public int SortingOrder;
 
+    /// <summary>Says whether the light reaches a draw that has no renderer.</summary>
+    public int Layer;
+
     /// <summary>Gives the draw its place in depth, its shadow switches and its light map.</summary>
     public Renderer? Renderer;
 }

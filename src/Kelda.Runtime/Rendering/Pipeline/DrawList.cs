@@ -14,15 +14,22 @@ internal sealed class DrawList
 
     public Camera Camera { get; private set; } = null!;
 
+    /// <summary>Whether a shadow map would show on anything.</summary>
+    public bool ReceivesShadows { get; private set; }
+
     public ref readonly Draw this[DrawKey key] => ref CollectionsMarshal.AsSpan(_draws)[key.Index];
 
     public void Begin(Camera camera)
     {
         Camera = camera;
+        ReceivesShadows = false;
         Matrix cameraToWorld = camera.ViewMatrix.Inverse;
         _eye = cameraToWorld.Position;
         _forward = cameraToWorld.MultiplyVector(-Vector3.Forward);
     }
+
+    /// <summary>The line of sight to a point, of no particular length.</summary>
+    public Vector3 DirectionTo(Vector3 point) => Camera.Orthographic ? _forward : point - _eye;
 
     /// <summary>Sorted by its order, its material's queue and the depth of its renderer's middle, or else of its origin.</summary>
     public void Add(in Draw draw)
@@ -56,5 +63,6 @@ internal sealed class DrawList
     {
         _keys.Add(new DrawKey(draw, queue, Vector3.Dot(position - _eye, _forward), _draws.Count));
         _draws.Add(draw);
+        ReceivesShadows |= draw is { Material.Shader.Source.IsLit: true, Renderer: not { ReceiveShadows: false } };
     }
 }

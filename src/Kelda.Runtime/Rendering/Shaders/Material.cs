@@ -70,7 +70,7 @@ public sealed partial class Material : Asset
         _queue = other._queue;
     }
 
-    public bool HasProperty(int id) => Shader.IsAlive && (Shader.HasProperty(id) || Shader.Defaults.Has(id));
+    public bool HasProperty(int id) => Shader.IsAlive && Shader.Defaults.Has(id);
 
     public float GetFloat(int id) => GetVector(id).X;
 

@@ -5,7 +5,6 @@ namespace Kelda.Runtime;
 /// <summary>The passes of one shader file; see docs/shaders.md. Its GLSL is compiled when first needed.</summary>
 public sealed class Shader : DeviceAsset
 {
-    private readonly HashSet<int> _properties;
     private readonly HashSet<int> _uniforms;
 
     /// <summary>From now until it is destroyed, <see cref="Find"/> gives this shader for the name that it declares.</summary>
@@ -16,7 +15,6 @@ public sealed class Shader : DeviceAsset
         Source = ShaderParser.Parse(text, file);
         File = file;
         Name = Source.Name;
-        _properties = [.. Source.Properties.Select(property => PropertyId(property.Name))];
         _uniforms = [.. Source.Uniforms.Select(PropertyId)];
         foreach ((string name, ValueKind kind, Vector4 initial) in Source.Properties)
         {
@@ -31,7 +29,7 @@ public sealed class Shader : DeviceAsset
     /// <summary>For every shader that finds no nearer value. They outlive scenes.</summary>
     public static ShaderValues Globals => Library.Globals;
 
-    /// <summary>Shaders whose level of detail is above this draw nothing, unless they have a <see cref="MaxLod"/> of their own.</summary>
+    /// <summary>Objects are drawn with the passes of their shader's highest level of detail that is not above this.</summary>
     public static int GlobalMaxLod { get => Library.MaxLod; set => Library.MaxLod = value; }
 
     /// <summary>−1 leaves the limit to <see cref="GlobalMaxLod"/>.</summary>
@@ -66,9 +64,10 @@ public sealed class Shader : DeviceAsset
     public static void SetGlobalKeyword(string keyword, bool isOn) => Library.Keywords.Set(keyword, isOn);
 
     /// <summary>Empty for a tag that the shader does not have.</summary>
-    public string GetTag(string key) => Source.Tags.GetValueOrDefault(key, "");
+    public string GetTag(string key) => Source.Passes[0].Tags.GetValueOrDefault(key, "");
 
-    internal bool HasProperty(int id) => _properties.Contains(id);
+    internal bool Replaces(Shader other, int pass, string tag) =>
+        tag.Length == 0 || Source.Passes[pass].Tags.GetValueOrDefault(tag) == other.GetTag(tag);
 
     internal bool Reads(int id) => Defaults.Has(id) || _uniforms.Contains(id);
 

@@ -54,7 +54,7 @@ internal sealed partial class ShaderParser
             throw Problem("The shader has no name; start it with #shader \"Name\".");
 
         if (_source.Passes.Count == 0)
-            _source.Passes.Add(new ShaderPass { State = _source.Common.State });
+            _source.Passes.Add(_source.Common.Derive());
 
         if (_source.Common.Fragment.Length == 0 && _source.Passes.FindIndex(pass => pass.Fragment.Length == 0) is >= 0 and var index)
             throw Problem($"Pass {index} has no #fragment section.");
@@ -74,10 +74,10 @@ internal sealed partial class ShaderParser
                 _source.Queue = QueueOf(queue);
                 break;
             case ["#lod", var lod]:
-                _source.Lod = (int)Number(lod);
+                _pass.Lod = (int)Number(lod);
                 break;
             case ["#tag", var key, var value]:
-                _source.Tags[key] = value;
+                _pass.Tags[key] = value;
                 break;
             case ["#lit"]:
                 _source.IsLit = true;
@@ -89,7 +89,7 @@ internal sealed partial class ShaderParser
                 AddProperty(name, Choice<ValueKind>(kind), initial);
                 break;
             case ["#pass"] or ["#pass", _]:
-                _source.Passes.Add(_pass = new ShaderPass { State = _source.Common.State });
+                _source.Passes.Add(_pass = _source.Common.Derive());
                 _code = _pass.Shared;
                 break;
             case ["#vertex"]:

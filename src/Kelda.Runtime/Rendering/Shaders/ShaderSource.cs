@@ -11,11 +11,7 @@ internal sealed class ShaderSource
 
     public int Queue { get; set; } = Queues.Opaque;
 
-    public int Lod { get; set; }
-
     public bool IsLit { get; set; }
-
-    public Dictionary<string, string> Tags { get; } = [];
 
     public List<string> Keywords { get; } = [];
 
@@ -31,4 +27,14 @@ internal sealed class ShaderSource
 
     /// <summary>The uniforms that stand for the properties.</summary>
     public StringBuilder Declarations { get; } = new();
+
+    /// <summary>The highest level of detail among the passes that is within a limit; −1 if none is.</summary>
+    public int BestLod(int limit)
+    {
+        int best = -1;
+        foreach (ShaderPass pass in Passes)
+            best = pass.Lod <= limit ? Math.Max(best, pass.Lod) : best;
+
+        return best;
+    }
 }

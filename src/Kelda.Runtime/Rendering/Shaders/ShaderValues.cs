@@ -11,14 +11,16 @@ public sealed class ShaderValues
 {
     private static readonly ShaderValue Nothing = default;
 
+    private static int _made;
+
     private int[] _ids = [];
     private ShaderValue[] _values = [];
     private int _count;
 
     public bool IsEmpty => _count == 0;
 
-    /// <summary>Rises with every change.</summary>
-    internal int Version { get; private set; }
+    /// <summary>Differs between any two sets, and after every change.</summary>
+    internal long Stamp { get; private set; } = (long)Interlocked.Increment(ref _made) << 32;
 
     public bool Has(int id) => IndexOf(id) >= 0;
 
@@ -81,7 +83,7 @@ public sealed class ShaderValues
             entry = new ShaderValue { Floats = entry.Floats };
 
         _count = 0;
-        Version++;
+        Stamp++;
     }
 
     public void CopyFrom(ShaderValues other)
@@ -105,7 +107,7 @@ public sealed class ShaderValues
 
     private ref ShaderValue Write(int id)
     {
-        Version++;
+        Stamp++;
         if (IndexOf(id) is >= 0 and var index)
             return ref _values[index];
 

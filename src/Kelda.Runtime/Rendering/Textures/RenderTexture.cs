@@ -19,6 +19,11 @@ public sealed class RenderTexture : Texture
 
     internal bool HasDepth => DepthBits > 0 || Format == TargetFormat.Depth;
 
+    internal bool IsOnLoan { get; set; }
+
+    /// <summary>Counts the draws and clears into the texture.</summary>
+    internal int Writes { get; set; }
+
     /// <summary>A texture from a pool, with whatever its last user left in it. It may be kept across frames.</summary>
     public static RenderTexture Borrow(int width, int height, int depthBits = 0, TargetFormat format = TargetFormat.Rgba) =>
         Engine.Current.Module<TargetPool>().Borrow(Math.Max(width, 1), Math.Max(height, 1), depthBits, format);
@@ -33,6 +38,4 @@ public sealed class RenderTexture : Texture
     public void Discard()
     {
     }
-
-    internal bool IsOnLoan { get; set; }
 }

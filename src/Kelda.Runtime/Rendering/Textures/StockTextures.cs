@@ -4,6 +4,7 @@ namespace Kelda.Runtime;
 internal sealed class StockTextures
 {
     private readonly Dictionary<Color32, Texture2D> _flat = [];
+    private readonly Dictionary<Color32, CubeTexture> _cubes = [];
 
     public Texture2D White => Flat(new Color32(255, 255, 255));
 
@@ -16,4 +17,7 @@ internal sealed class StockTextures
         texture.SetPixels([color]);
         return _flat[color] = texture;
     }
+
+    public CubeTexture FlatCube(Color32 color) =>
+        _cubes.GetValueOrDefault(color) ?? (_cubes[color] = new CubeTexture([.. Enumerable.Repeat(Flat(color), 6)]));
 }

@@ -1,0 +1,30 @@
+namespace Kelda.Runtime;
+
+/// <summary>
+/// What the runtime asks of a graphics card. The device copies assets as it meets them, keeps those copies up to date, and
+/// frees them with their assets.
+/// </summary>
+internal interface IGraphicsDevice
+{
+    string Name { get; }
+
+    int MaxTextureSize { get; }
+
+    /// <summary>0 where the driver does not tell.</summary>
+    int MemoryMegabytes { get; }
+
+    /// <summary>Tries the plainest variant of each pass. A failure is logged once for a shader.</summary>
+    bool Compiles(Shader shader);
+
+    /// <summary>Clears the surface's box. The stencil is cleared with the depth.</summary>
+    void Clear(in Surface surface, Color? color, bool depth);
+
+    /// <summary>False, with nothing drawn, if the shader does not compile.</summary>
+    bool Draw(in Surface surface, in DeviceDraw draw, ShaderInputs inputs);
+
+    /// <summary>Copies colour or depth between boxes of one size.</summary>
+    void Transfer(in Surface from, in Surface to, bool depth);
+
+    /// <summary>Reads the surface's box row by row from the bottom.</summary>
+    void Read(in Surface surface, Span<Color32> pixels);
+}

@@ -1,0 +1,5 @@
+#shader "Hidden/Kelda/Copy"
+#property texture _MainTex
+
+#fragment
+void main() { fragColor = texture(_MainTex, vUv); }

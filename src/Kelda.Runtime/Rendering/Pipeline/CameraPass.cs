@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Kelda.Runtime;
+
+/// <summary>One render of a camera: culling, shadows, the opaque draws, the sky, the transparent draws and the image steps.</summary>
+internal sealed class CameraPass(CameraLoop loop)
+{
+    private readonly Painter _painter = Engine.Current.Module<Painter>();
+    private readonly RendererSet _renderers = Engine.Current.Module<RendererSet>();
+    private readonly List<Renderer> _seen = [];
+    private readonly DrawList _list = new();
+    private readonly View _view = new();
+    private readonly Sunlight _sunlight = new();
+    private RenderTexture? _depth;
+
+    public void Run(Camera camera, Shader? replacement, string tag)
+    {
+        View outerView = _painter.View;
+        (RenderTexture?, RenderTexture?) outerTarget = _painter.Target;
+        try
+        {
+            Call<IBeforeCulling>(camera, static hook => hook.OnBeforeCulling());
+            Cull(camera);
+            Call<IBeforeRendering>(camera, static hook => hook.OnBeforeRendering());
+
+            RenderTexture color = camera.Target ?? _painter.BackBuffer;
+            var surface = new Surface(color, camera.DepthTarget ?? color, PixelBox.Round(camera.PixelRect).Intersect(new Surface(color).Box));
+            if (!camera.IsAlive || surface.Box.IsEmpty)
+                return;
+
+            _painter.View = _view;
+            (_view.Replacement, _view.ReplacementTag) = (replacement, tag);
+            if (_painter.Device is not null)
+                Draw(camera, surface);
+
+            RunImageSteps(camera, surface);
+        }
+        finally
+        {
+            (_painter.View, _painter.Target) = (outerView, outerTarget);
+            RenderTexture.GiveBack(_depth);
+            _depth = null;
+            _sunlight.End();
+            _view.Values.Clear();
+            _view.Replacement = null;
+            _seen.Clear();
+            _list.Clear();
+        }
+    }
+
+    private static ScratchList<T> HooksOf<T>(Camera camera) where T : class
+    {
+        var hooks = ScratchList<T>.Rent();
+        foreach (Component component in camera.Actor.ComponentSpan)
+        {
+            if (component is T hook and Behaviour { IsActiveAndEnabled: true })
+                hooks.Items.Add(hook);
+        }
+
+        return hooks;
+    }
+
+    private static void Call<T>(Camera camera, Action<T> call) where T : class
+    {
+        using ScratchList<T> hooks = HooksOf<T>(camera);
+        foreach (T hook in hooks.Items)
+            EngineLog.Guard(call, hook);
+    }
+
+    private void Cull(Camera camera)
+    {
+        _renderers.Cull(camera.Frustum, camera.CullingMask, _seen);
+        int frame = Time.Frame;
+        foreach (Renderer renderer in _seen)
+            renderer.MarkSeen(frame);
+    }
+
+    private void Draw(Camera camera, in Surface surface)
+    {
+        Gather(camera);
+        Look(camera, surface.Box);
+        _sunlight.Begin(camera, _view, castsShadows: _list.ReceivesShadows && _view.Replacement is null);
+
+        if (camera.Clear != ClearMode.Nothing)
+            _painter.Clear(surface, camera.Clear == ClearMode.DepthOnly ? null : camera.Background, depth: true);
+
+        foreach (CommandList commands in camera.BeforeOpaque)
+        {
+            _painter.Target = (surface.Color, surface.Depth);
+            commands.Run();
+        }
+
+        ReadOnlySpan<DrawKey> keys = _list.Sort();
+        int next = 0;
+        for (; next < keys.Length && keys[next].IsOpaque; next++)
+            _painter.Draw(surface, _view, _list[keys[next]]);
+
+        if (camera.MakesDepthTexture && surface.Depth.HasDepth)
+        {
+            _depth = RenderTexture.Borrow(surface.Box.Width, surface.Box.Height, 24, TargetFormat.Depth);
+            _depth.Filter = TextureFilter.Point;
+            _painter.Device!.Transfer(surface, new Surface(_depth), depth: true);
+            _view.Values.SetTexture("_CameraDepth", _depth);
+        }
+
+        if (camera.Clear == ClearMode.Sky && _view.Replacement is null)
+            DrawSky(surface, camera.ReversesWinding);
+
+        for (; next < keys.Length; next++)
+            _painter.Draw(surface, _view, _list[keys[next]]);
+    }
+
+    private void Gather(Camera camera)
+    {
+        _list.Begin(camera);
+        foreach (Renderer renderer in _seen)
+        {
+            if (renderer is { IsActiveAndEnabled: true, CastShadows: not ShadowCasting.ShadowsOnly })
+                renderer.Submit(_list);
+        }
+
+        foreach (IDrawSource source in ActiveSet<IDrawSource>.Members)
+            source.Submit(_list);
+
+        loop.SubmitQueued(_list);
+        if (RenderSettings.DebugDrawing.Value && camera == Camera.Main)
+            Engine.Current.Module<DebugCanvas>().Submit(_list);
+    }
+
+    private void Look(Camera camera, PixelBox box)
+    {
+        _view.Look(camera.ViewMatrix, camera.ProjectionMatrix, box);
+        _view.ReversesWinding = camera.ReversesWinding;
+
+        SceneEnvironment scene = SceneEnvironment.Current;
+        float fogRate = scene.Fog ? 1 / Math.Max(scene.FogEnd - scene.FogStart, 1e-3f) : 0;
+        _view.Values.SetVector("_CameraPlanes", new Vector4(camera.Near, camera.Far, camera.Orthographic ? 1 : 0, 0));
+        _view.Values.SetColor("_Ambient", scene.Ambient);
+        _view.Values.SetColor("_FogColor", scene.FogColor);
+        _view.Values.SetVector("_FogRamp", new Vector4(fogRate, -scene.FogStart * fogRate, 0, 0));
+    }
+
+    private void DrawSky(in Surface surface, bool reversesWinding)
+    {
+        // The quad is already in clip space, where no mirror turns it over.
+        _view.ReversesWinding = false;
+        _painter.Draw(surface, _view, new Draw(_painter.Cover, SceneEnvironment.Current.Sky, Matrix.Identity));
+        _view.ReversesWinding = reversesWinding;
+    }
+
+    private void RunImageSteps(Camera camera, Surface surface)
+    {
+        using ScratchList<IImageStep> steps = HooksOf<IImageStep>(camera);
+        if (steps.Items.Count == 0)
+            return;
+
+        RenderTexture image = Borrow(surface);
+        _painter.Device?.Transfer(surface, new Surface(image), depth: false);
+        for (int i = 0; i < steps.Items.Count; i++)
+        {
+            bool isFinal = i == steps.Items.Count - 1 && surface.IsWhole;
+            RenderTexture destination = isFinal ? surface.Color : Borrow(surface);
+            int writes = destination.Writes;
+            EngineLog.Guard(static run => run.Step.OnImage(run.image, run.destination), (Step: steps.Items[i], image, destination));
+
+            bool isWritten = destination.Writes != writes;
+            if (isFinal && isWritten)
+            {
+                RenderTexture.GiveBack(image);
+                return;
+            }
+
+            if (isWritten)
+                (image, destination) = (destination, image);
+
+            if (!isFinal)
+                RenderTexture.GiveBack(destination);
+        }
+
+        if (image.IsAlive && surface.Color.IsAlive)
+            _painter.Device?.Transfer(new Surface(image), surface, depth: false);
+
+        RenderTexture.GiveBack(image);
+
+        static RenderTexture Borrow(in Surface like) =>
+            RenderTexture.Borrow(like.Box.Width, like.Box.Height, like.Depth.DepthBits, like.Color.Format);
+    }
+}

@@ -1,6 +1,0 @@
-namespace Kelda.Runtime;
-
-internal interface IGraphicsDevice
-{
-    bool Compiles(Shader shader);
-}
