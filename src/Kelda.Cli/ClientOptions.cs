@@ -9,6 +9,7 @@ internal sealed class ClientOptions
     private readonly Option<string> _data = new("--data") { Description = "Where saved data is kept.", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Runs without a window." };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quits after this long.", HelpName = "N" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Saves the last frame.", HelpName = "FILE" };
     private readonly Option<string[]> _set = new("--set") { Description = "Overrides a setting.", HelpName = "KEY=VALUE" };
 
     public ClientOptions(Command command)
@@ -21,6 +22,7 @@ internal sealed class ClientOptions
         command.Add(_data);
         command.Add(_headless);
         command.Add(_seconds);
+        command.Add(_screenshot);
         command.Add(_set);
     }
 
@@ -28,7 +30,10 @@ internal sealed class ClientOptions
     {
         PackageFolder = packageFolder,
         DataFolder = parsed.GetValue(_data) is { Length: > 0 } data ? data : DesktopFacts.DataHome,
-        Display = parsed.GetValue(_headless) ? DisplayKind.Headless : DisplayKind.Window,
+        Display = !parsed.GetValue(_headless) ? DisplayKind.Window
+            : parsed.GetValue(_screenshot) is null ? DisplayKind.Headless
+            : DisplayKind.Offscreen,
+        Screenshot = parsed.GetValue(_screenshot),
         Seconds = parsed.GetValue(_seconds),
         Assignments = parsed.GetValue(_set) ?? [],
     };

@@ -17,6 +17,9 @@ internal sealed record ClientRun
     /// <summary>Real seconds after which to quit; null runs until something asks to.</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>The PNG file that gets the last frame.</summary>
+    public string? Screenshot { get; init; }
+
     /// <summary>"KEY=VALUE" texts that override the package's settings.</summary>
     public string[] Assignments { get; init; } = [];
 
@@ -27,7 +30,11 @@ internal sealed record ClientRun
         if (Seconds is { } seconds)
             QuitAfter(engine, seconds);
 
-        return engine.Run();
+        int status = engine.Run();
+        if (Screenshot is not null)
+            File.WriteAllBytes(Screenshot, Drawing.CaptureScreen().EncodePng());
+
+        return status;
     }
 
     private static void QuitAfter(Engine engine, double seconds)

@@ -29,6 +29,7 @@ public static class DesktopHost
             return;
 
         Window window = engine.Attach(new Window(engine, isOffscreen: display == DisplayKind.Offscreen));
+        engine.Attach(new GlDevice(engine, window));
         if (display == DisplayKind.Window)
         {
             engine.Attach(new Browser());

@@ -75,11 +75,7 @@ public sealed unsafe partial class Window : IDisposable
 
     private void Present()
     {
-        if (Presenting is null)
-            Gl.Clear(ClearBufferMask.ColorBufferBit);
-        else
-            Presenting();
-
+        Presenting?.Invoke();
         SDL_GL_SwapWindow(Handle);
     }
 }

@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+
+namespace Kelda.Desktop.Tests;
+
+public sealed class LeakTests : PictureTest
+{
+    [Fact]
+    public void Scenes_that_are_drawn_and_unloaded_leave_no_objects_on_the_device()
+    {
+        Camera.Actor.SurviveSceneLoads();
+        DrawAndUnload();
+        int before = CountObjects();
+
+        for (int round = 0; round < Drill.Rounds(10, 100); round++)
+            DrawAndUnload();
+
+        Assert.Equal(before, CountObjects());
+    }
+
+    [Fact]
+    public void Assets_that_are_dropped_without_being_destroyed_are_freed_once_collected()
+    {
+        Drawing.Copy(Texture2D.White, null);
+        Engine.Step();
+        int before = CountObjects();
+
+        CopyAndForget();
+        Assert.True(CountObjects() > before);
+
+        Engine.StepUntil(() =>
+        {
+            GC.Collect();
+            return CountObjects() == before;
+        });
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CopyAndForget() => Drawing.Copy(Quarters(), new RenderTexture(8, 8, 24));
+
+    private void DrawAndUnload()
+    {
+        new Actor().AddComponent<Light>().Shadows = ShadowKind.Soft;
+        Material material = Computing("texture(_MainTex, vUv) * _Data[1] * sunlightAt(vNormal)", "#lit\nuniform B { vec4 _Data[2]; };");
+        MeshRenderer sheet = Sheet(material);
+        Asset[] assets = [material, material.Shader!, sheet.Mesh!, sheet.Material!.MainTexture = Quarters(), Camera.Target = new(8, 8, 24)];
+        new Actor().AddComponent<LineRenderer>().SharedMaterial = material;
+        Engine.Step();
+
+        Array.ForEach(Scenes.Active.Roots, root => root.Destroy());
+        Array.ForEach(assets, asset => asset.Destroy());
+        Engine.Step(2);
+    }
+
+    private int CountObjects()
+    {
+        Func<uint, bool>[] kinds = [Gl.IsTexture, Gl.IsBuffer, Gl.IsVertexArray, Gl.IsFramebuffer, Gl.IsProgram, Gl.IsShader];
+        return kinds.Sum(kind => Enumerable.Range(1, 5000).Count(name => kind((uint)name)));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Kelda.Desktop.Tests;
+
+public sealed class TargetTests : PictureTest
+{
+    [Fact]
+    public void A_picture_is_upright_on_screen_in_a_render_texture_and_after_an_image_step()
+    {
+        Texture2D texture = Texture2D.Decode(Quarters().EncodePng())!;
+        texture.Filter = TextureFilter.Point;
+        Sheet(Color.White).Material!.MainTexture = texture;
+        AssertQuarters(Studio.Shoot());
+
+        AddStep((source, destination) => Drawing.Copy(source, destination));
+        AssertQuarters(Studio.Shoot());
+
+        Camera.Target = new RenderTexture(32, 32, 24);
+        Studio.Shoot().Shows(Color.Black, Everywhere);
+        AssertQuarters(Picture.Of(Camera.Target));
+    }
+
+    [Fact]
+    public void Image_steps_run_in_order_within_the_viewport_and_idle_or_failing_ones_pass_the_image_on()
+    {
+        Camera.Background = new Color(0.2f, 0, 0);
+        Material add = Computing("texture(_MainTex, vUv) + vec4(0.2, 0.2, 0, 0)");
+        Material twice = Computing("texture(_MainTex, vUv) * 2.0");
+        AddStep((source, destination) => Drawing.Copy(source, destination, add));
+        AddStep((_, _) => throw new InvalidOperationException("broken step"));
+        AddStep((source, destination) => Drawing.Copy(source, destination, twice));
+        AddStep((_, _) => { });
+        Studio.Shoot().Shows(new Color(0.8f, 0.4f, 0), Everywhere);
+
+        Camera.Viewport = RightHalf;
+        Picture picture = Studio.Shoot();
+        picture.Shows(Color.Black, LeftHalf);
+        picture.Shows(new Color(0.8f, 0.4f, 0), RightHalf);
+        Assert.Equal(2, Engine.TakeFaults().Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_step_reads_the_depth_of_its_camera_even_after_rendering_another(bool isOrthographic)
+    {
+        (Camera.Orthographic, Camera.MakesDepthTexture) = (isOrthographic, true);
+        Sheet(Color.Red, z: 15);
+        Camera other = Studio.AddCamera();
+        (other.Enabled, other.Far, other.Target) = (false, 7, new RenderTexture(8, 8));
+        Material depth = Computing("vec4(sceneDepth(vUv) / 100.0, 0, 0, 1)");
+        AddStep((source, destination) =>
+        {
+            other.Render();
+            Drawing.Copy(source, destination, depth);
+        });
+
+        Studio.Shoot().Shows(new Color(0.25f, 0, 0), 0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_later_camera_draws_over_a_copy_of_the_first_against_its_depth()
+    {
+        var main = new RenderTexture(32, 32, 24);
+        var blend = new RenderTexture(32, 32);
+        Camera second = Studio.AddCamera();
+        (Camera.Target, Camera.CullingMask, Camera.Background) = (main, 1, Color.Blue);
+        second.CopyFrom(Camera);
+        (second.Depth, second.CullingMask, second.Clear) = (4, 1 << 14, ClearMode.Nothing);
+        second.SetTargets(blend, main);
+        var commands = new CommandList("Copy");
+        commands.Copy(main, blend);
+        second.AddBeforeOpaque(commands);
+        Sheet(Color.Red, x: -1, z: -1);
+        Sheet(new Color(0, 1, 0, 0.5f)).Actor.Layer = 14;
+
+        Engine.Step();
+
+        Picture.Of(main).Shows(Color.Blue, RightHalf);
+        Picture.Of(blend).Shows(Color.Red, LeftHalf);
+        Picture.Of(blend).Shows(new Color(0, 0.5f, 0.5f), RightHalf);
+    }
+
+    [Theory]
+    [InlineData(TargetFormat.Rgba, 0.6f)]
+    [InlineData(TargetFormat.Rgb565, 0.6f)]
+    [InlineData(TargetFormat.Red, 0)]
+    [InlineData(TargetFormat.RedFloat, 0)]
+    public void Each_format_keeps_its_channels_through_a_copy_onto_itself(TargetFormat format, float green)
+    {
+        RenderTexture target = RenderTexture.Borrow(0, 4, 16, format);
+        Drawing.Target = target;
+        Drawing.ClearColor(new Color(0.2f, 0.3f, 0));
+        Drawing.Copy(target, target, Computing("texture(_MainTex, vUv) * 2.0"));
+
+        Picture.Of(target).Shows(new Color(0.4f, green, 0), Everywhere, 0.04f);
+    }
+
+    [Fact]
+    public void Applied_texels_and_mip_levels_are_drawn_and_negative_offsets_repeat()
+    {
+        Material material = Sheet(Color.White).Material!;
+        Texture2D texture = Quarters();
+        (material.MainTexture, material.MainTextureOffset) = (texture, new Vector2(-1.5f, 0));
+        Studio.Shoot().Shows(Color.Green, 0.25f, 0.25f);
+
+        texture.SetPixel(1, 1, Color.Yellow);
+        texture.Apply();
+        Studio.Shoot().Shows(Color.Yellow, 0.25f, 0.75f);
+
+        var mips = new Texture2D(2, 2, hasMips: true);
+        mips.SetPixels([Color.Cyan], mip: 1);
+        mips.Apply(makeMips: false);
+        (material.MainTexture, material.MainTextureScale) = (mips, new Vector2(1000));
+        Studio.Shoot().Shows(Color.Cyan, Everywhere);
+    }
+
+    [Fact]
+    public void A_rectangle_of_a_smaller_screen_is_read_back_from_the_bottom_left()
+    {
+        Screen.SetResolution(64, 64);
+        Sheet(Color.White).Material!.MainTexture = Quarters();
+        Assert.Equal(64, Studio.Shoot().Texture.Width);
+
+        var part = new Texture2D(32, 32);
+        part.ReadTarget(new Rect(16, 16, 500, 500));
+        AssertQuarters(new Picture(part));
+    }
+
+    private void AddStep(Action<RenderTexture, RenderTexture> work) => Camera.Actor.AddComponent<Step>().Work = work;
+
+    private sealed class Step : Behaviour, IImageStep
+    {
+        public Action<RenderTexture, RenderTexture>? Work { get; set; }
+
+        public void OnImage(RenderTexture source, RenderTexture destination) => Work!(source, destination);
+    }
+}

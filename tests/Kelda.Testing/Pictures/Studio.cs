@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Reflection;
+using Kelda.Desktop;
+using Kelda.Runtime;
+
+namespace Kelda.Testing;
+
+/// <summary>Lets an engine draw with real OpenGL and no window, with the shaders of the base content at hand.</summary>
+public sealed class Studio
+{
+    private readonly TestEngine _engine;
+
+    /// <summary>The engine disposes what this adds to it.</summary>
+    public Studio(TestEngine engine, int width = 128, int height = 128)
+    {
+        _engine = engine;
+        engine.Settings.Set(WindowSettings.Width.Key, $"{width}");
+        engine.Settings.Set(WindowSettings.Height.Key, $"{height}");
+        DesktopHost.AttachDevices(engine.Engine, DisplayKind.Offscreen);
+        Shaders = LoadBaseShaders();
+    }
+
+    public IReadOnlyList<Shader> Shaders { get; }
+
+    /// <summary>Makes them known to <see cref="Shader.Find"/>, which needs no device.</summary>
+    public static Shader[] LoadBaseShaders()
+    {
+        Assembly assembly = typeof(Studio).Assembly;
+        return [.. assembly.GetManifestResourceNames().Where(name => name.EndsWith(".glsl", StringComparison.Ordinal)).Select(Load)];
+
+        Shader Load(string name)
+        {
+            using var reader = new StreamReader(assembly.GetManifestResourceStream(name)!);
+            return new Shader(reader.ReadToEnd(), name);
+        }
+    }
+
+    /// <summary>A main camera at z = −10 that sees −1..1 from bottom to top without perspective, on black.</summary>
+    public static Camera AddCamera()
+    {
+        Camera camera = new Actor("Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        (camera.Orthographic, camera.OrthographicSize, camera.Far) = (true, 1, 100);
+        camera.Background = Color.Black;
+        return camera;
+    }
+
+    public static Material Paint(Color color, string shader = "Kelda/Unlit") => new(Shader.Find(shader)) { Color = color };
+
+    public static MeshRenderer Add(Mesh mesh, Material material, Vector3 position = default)
+    {
+        MeshRenderer renderer = new Actor(mesh.Name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.Transform.Position = position;
+        return renderer;
+    }
+
+    /// <summary>Runs a frame and gives what it put on the screen.</summary>
+    public Picture Shoot()
+    {
+        _engine.Step();
+        return new Picture(Drawing.CaptureScreen());
+    }
+}
