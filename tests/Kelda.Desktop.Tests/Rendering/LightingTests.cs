@@ -26,7 +26,7 @@ public sealed class LightingTests : PictureTest
     {
         _sun.Shadows = kind;
         MeshRenderer wall = Wall();
-        MeshRenderer caster = Studio.Add(Shapes.Quad(0.6f), Studio.Paint(Color.Red), new Vector3(-2.5f, 0.5f, -3));
+        MeshRenderer caster = Studio.Add(Studio.Quad(0.6f), Studio.Paint(Color.Red), new Vector3(-2.5f, 0.5f, -3));
         var shadow = new Rect(0.66f, 0.66f, 0.18f, 0.18f);
 
         Picture picture = Studio.Shoot();
@@ -50,7 +50,7 @@ public sealed class LightingTests : PictureTest
         mask.SetPixels([Color.Clear, Color.Black]);
         Material leaf = Studio.Paint(Color.White, "Kelda/Cutout");
         leaf.MainTexture = mask;
-        Studio.Add(Shapes.Quad(0.8f), leaf, new Vector3(-0.5f, 0, -1));
+        Studio.Add(Studio.Quad(0.8f), leaf, new Vector3(-0.5f, 0, -1));
 
         Picture picture = Studio.Shoot();
 
@@ -102,7 +102,7 @@ public sealed class LightingTests : PictureTest
         Studio.Shoot().Shows(Color.Black, Everywhere);
 
         Camera.Transform.Forward = Vector3.Right;
-        Studio.Add(Shapes.Cube(), Studio.Paint(Color.Yellow), new Vector3(10, 0, -10));
+        Studio.Add(Shapes.Of(Shape.Cube), Studio.Paint(Color.Yellow), new Vector3(10, 0, -10));
         Picture picture = Studio.Shoot();
         AssertQuarters(picture);
         picture.Shows(Color.Yellow, 0.5f, 0.5f);

@@ -35,7 +35,7 @@ public abstract class PictureTest : IDisposable
 
     /// <summary>A quad as large as the view, so that an x of −1 covers the left half.</summary>
     protected static MeshRenderer Sheet(Material material, float x = 0, float z = 0) =>
-        Studio.Add(Shapes.Quad(2), material, new Vector3(x, 0, z));
+        Studio.Add(Studio.Quad(2), material, new Vector3(x, 0, z));
 
     protected static MeshRenderer Sheet(Color color, float x = 0, float z = 0) =>
         Sheet(Studio.Paint(color, color.A < 1 ? "Kelda/Transparent" : "Kelda/Unlit"), x, z);

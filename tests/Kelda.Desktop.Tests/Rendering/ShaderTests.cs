@@ -104,7 +104,7 @@ public sealed class ShaderTests : PictureTest
     public void Queued_draws_keep_their_own_arrays_for_one_frame(int length, string declaration)
     {
         Material material = Computing($"_Data[{length - 1}] + vec4(0, 0, 1, 1)", declaration);
-        Mesh quad = Shapes.Quad(2);
+        Mesh quad = Studio.Quad(2);
         var values = new ShaderValues();
         values.SetColors(Shader.PropertyId("_Data"), [.. Enumerable.Repeat(Color.Red, length + 1)]);
         Drawing.Queue(quad, Matrix.Compose(-Vector3.Right, Quaternion.Identity, Vector3.One), material, 0, overrides: values);

@@ -47,6 +47,14 @@ public sealed class Studio
 
     public static Material Paint(Color color, string shader = "Kelda/Unlit") => new(Shader.Find(shader)) { Color = color };
 
+    /// <summary>A square that faces the camera, in a mesh of its own.</summary>
+    public static Mesh Quad(float size)
+    {
+        var quad = new Mesh { Name = "Quad" };
+        quad.Merge(new MeshPiece(Shapes.Of(Shape.Quad), 0, Matrix.Compose(default, Quaternion.Identity, new Vector3(size))));
+        return quad;
+    }
+
     public static MeshRenderer Add(Mesh mesh, Material material, Vector3 position = default)
     {
         MeshRenderer renderer = new Actor(mesh.Name).AddComponent<MeshRenderer>();

@@ -9,7 +9,6 @@ internal sealed class DebugCanvas
     private readonly List<(Matrix Place, Color Color)> _spheres = [];
     private readonly Mesh _behind = new() { Topology = MeshTopology.Lines };
     private readonly Mesh _onTop = new() { Topology = MeshTopology.Lines };
-    private readonly Mesh _sphere = Shapes.Sphere();
     private readonly Material _depthTested = new(new Shader(BuiltInShaders.Read("Debug"), "Debug.glsl"));
     private readonly Material _untested;
 
@@ -50,7 +49,7 @@ internal sealed class DebugCanvas
         {
             var tint = new ShaderValues();
             tint.SetColor(PropertyIds.Color, color);
-            list.Add(new Draw(_sphere, _depthTested, place) { Overrides = tint });
+            list.Add(new Draw(Shapes.Of(Shape.Sphere), _depthTested, place) { Overrides = tint });
         }
     }
 

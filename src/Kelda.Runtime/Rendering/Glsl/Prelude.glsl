@@ -87,7 +87,7 @@ void standardVertex()
     placeVertex((toWorld * vec4(aPosition, 1)).xyz, normalToWorld(toWorld, aNormal));
 }
 
-// A sky is one quad over the far plane. vNormal is the direction in which each pixel looks.
+// A sky is one triangle over the far plane. vNormal is the direction in which each pixel looks.
 void skyVertex()
 {
     vec2 slope = (aPosition.xy + _ViewToClip[2].xy) / vec2(_ViewToClip[0].x, _ViewToClip[1].y);

@@ -142,7 +142,7 @@ internal sealed class CameraPass(CameraLoop loop)
 
     private void DrawSky(in Surface surface, bool reversesWinding)
     {
-        // The quad is already in clip space, where no mirror turns it over.
+        // The cover is already in clip space, where no mirror turns it over.
         _view.ReversesWinding = false;
         _painter.Draw(surface, _view, new Draw(_painter.Cover, SceneEnvironment.Current.Sky, Matrix.Identity));
         _view.ReversesWinding = reversesWinding;

@@ -52,8 +52,13 @@ internal sealed partial class Painter
     /// <summary>The view whose values a copy can read: a camera's during its commands and image steps.</summary>
     public View View { get; set; }
 
-    /// <summary>Covers clip space.</summary>
-    public Mesh Cover => field = field.OrNull() ?? Shapes.Quad(2);
+    /// <summary>One triangle over all of clip space.</summary>
+    public Mesh Cover { get; } = new()
+    {
+        Positions = [new(-1, -1, 0), new(-1, 3, 0), new(3, -1, 0)],
+        Uv = [new(0, 0), new(0, 2), new(2, 0)],
+        Indices = [0, 1, 2],
+    };
 
     public void BeginFrame()
     {
