@@ -19,6 +19,8 @@ internal sealed record FileKind(string Ending, string BundleEnding, Func<Resourc
         new(".jpeg", "", PictureImporter.Import),
         new(".gltf", "___template", ModelImporter.Import),
         new(".glb", "___template", ModelImporter.Import),
+        new(".wav", "", AsItIs(AssetKinds.Sound)),
+        new(".ogg", "", AsItIs(AssetKinds.Sound)),
         new(".json", "", JsonText),
         .. new[] { ".txt", ".bytes", ".conf", ".csv", ".tsv", ".xml" }.Select(ending => new FileKind(ending, "", AsItIs(AssetKinds.Text))),
     ];

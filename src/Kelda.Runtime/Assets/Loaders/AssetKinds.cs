@@ -14,6 +14,7 @@ internal static class AssetKinds
     public const string Mesh = "mesh";
     public const string Shader = "shader";
     public const string Material = "material";
+    public const string Sound = "sound";
 
     public static readonly Dictionary<string, AssetDecoder> Loaders = new()
     {
@@ -28,5 +29,6 @@ internal static class AssetKinds
         [Mesh] = (data, _) => AssetLoader.Ready(MeshFile.Read(data)),
         [Shader] = (data, file) => _ => new Shader(System.Text.Encoding.UTF8.GetString(data), file),
         [Material] = AssetLoader.Json(MaterialReader.Read),
+        [Sound] = (data, file) => AssetLoader.Ready(AudioClip.Decode(file, data)),
     };
 }
