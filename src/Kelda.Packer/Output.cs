@@ -1,11 +1,15 @@
 namespace Kelda.Packer;
 
-/// <summary>Files that go into a folder together. If any of them cannot be written, what the folder held stays as it was.</summary>
+/// <summary>
+/// Files that go into a folder together. If any of them cannot be written, what the folder held stays as it was.
+/// </summary>
 public sealed class Output(string folder)
 {
     private readonly OrderedDictionary<string, byte[]> _files = [];
 
-    /// <summary>Files take their places in the order in which they were added, so one that announces the others goes last.</summary>
+    /// <summary>
+    /// Files take their places in the order in which they were added, so one that announces the others goes last.
+    /// </summary>
     public void Add(string path, byte[] contents) => _files[path] = contents;
 
     /// <summary>Writes the files that are new or differ, and returns their paths.</summary>
@@ -38,5 +42,6 @@ public sealed class Output(string folder)
         string Draft(int index) => Path.Join(drafts.FullName, $"{index}");
     }
 
-    private static bool Holds(string path, byte[] contents) => File.Exists(path) && File.ReadAllBytes(path).SequenceEqual(contents);
+    private static bool Holds(string path, byte[] contents) =>
+        File.Exists(path) && File.ReadAllBytes(path).SequenceEqual(contents);
 }

@@ -5,7 +5,8 @@ namespace Kelda.Packer;
 /// <summary>An asset in its stored form.</summary>
 public sealed record PackedAsset
 {
-    internal PackedAsset(string path, string name, string kind, byte[] data) => (Path, Name, Kind, Bytes) = (path, name, kind, data);
+    internal PackedAsset(string path, string name, string kind, byte[] data) =>
+        (Path, Name, Kind, Bytes) = (path, name, kind, data);
 
     /// <summary>What loads it from its bundle. All variants of a resource have the same path.</summary>
     public string Path { get; }
@@ -28,7 +29,9 @@ public sealed record PackedAsset
     /// <summary>Loads as a <see cref="TextAsset"/>.</summary>
     public static PackedAsset Text(string path, byte[] contents) => new(path, NameOf(path), AssetKinds.Text, contents);
 
-    /// <summary>Loads as an asset of the same type with the same stored members, none of which may refer to another asset.</summary>
+    /// <summary>
+    /// Loads as an asset of the same type with the same stored members, none of which may refer to another asset.
+    /// </summary>
     public static PackedAsset Data(string path, Asset asset) =>
         new(path, NameOf(path), AssetKinds.Data, JsonSerializer.SerializeToUtf8Bytes(StoredWriter.Write(asset)));
 

@@ -42,8 +42,8 @@ public sealed class PackedContent
         if (errors.Count == 0)
             return content;
 
-        throw new ContentException(
-            [.. errors.Distinct().OrderBy(error => error.File, StringComparer.Ordinal).ThenBy(error => (error.Line, error.Column))]);
+        IOrderedEnumerable<ContentError> byFile = errors.Distinct().OrderBy(error => error.File, StringComparer.Ordinal);
+        throw new ContentException([.. byFile.ThenBy(error => (error.Line, error.Column))]);
     }
 
     /// <summary>Adds what a package holds besides bundles: its settings, built-in resources and loose files.</summary>

@@ -30,12 +30,14 @@ internal static class StoredWriter
         Color32 color => Value<Color>(color),
         Rect rect => Floats(rect.X, rect.Y, rect.Width, rect.Height),
         Matrix matrix => Floats([.. Enumerable.Range(0, 16).Select(cell => matrix[cell % 4, cell / 4])]),
-        IList list => new JsonArray(
-            [.. list.Cast<object?>().Select(item => WriteValue(item, declared.GetElementType() ?? declared.GenericTypeArguments[0]))]),
+        IList list => WriteList(list, declared.GetElementType() ?? declared.GenericTypeArguments[0]),
         _ => WriteRecord(value, Nullable.GetUnderlyingType(declared) ?? declared),
     };
 
     private static JsonNode? Floats(params float[] numbers) => Value(numbers);
+
+    private static JsonArray WriteList(IList list, Type itemType) =>
+        [.. list.Cast<object?>().Select(item => WriteValue(item, itemType))];
 
     private static JsonObject WriteRecord(object record, Type declared)
     {

@@ -23,6 +23,10 @@ public abstract class ContentTest : IDisposable
 
     public void Dispose() => Game.Dispose();
 
+    /// <summary>The direction from which the corners of a triangle run clockwise.</summary>
+    protected static Vector3 FrontOf(Vector3[] at, int[] face) =>
+        Vector3.Cross(at[face[1]] - at[face[0]], at[face[2]] - at[face[0]]);
+
     protected T Finish<T>(T operation) where T : Operation
     {
         Game.StepUntil(() => operation.IsDone);

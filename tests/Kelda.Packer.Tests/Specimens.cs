@@ -30,7 +30,8 @@ public sealed class LootTable : DataAsset
 
     public int LoadedTiers { get; private set; }
 
-    protected override void OnLoaded() => LoadedTiers = Refuses ? throw new InvalidOperationException("No loot today.") : Tiers.Count;
+    protected override void OnLoaded() =>
+        LoadedTiers = Refuses ? throw new InvalidOperationException("No loot today.") : Tiers.Count;
 }
 
 public sealed class Hinge : Component;

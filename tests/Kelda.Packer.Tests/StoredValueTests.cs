@@ -24,7 +24,7 @@ public sealed class StoredValueTests : ContentTest
         Chest chest = actor.GetComponent<Chest>()!;
 
         Assert.Equal(("chest", 9), (actor.Name, actor.Layer));
-        Assert.Equal([typeof(Transform), typeof(Hinge), typeof(Chest)], actor.GetComponents<Component>().Select(c => c.GetType()));
+        Assert.Equal(["Transform", "Hinge", "Chest"], actor.GetComponents<Component>().Select(part => part.GetType().Name));
         Near.Equal(new Vector3(3, 2, 3), actor.Transform.PointToWorld(Vector3.Forward));
         Assert.Equal(new Color32(255, 0, 0, 128), (Color32)chest.Tint);
         Assert.Equal((Sides.Left | Sides.Top, ~32), (chest.Opens, chest.HitMask));
@@ -48,7 +48,8 @@ public sealed class StoredValueTests : ContentTest
             { "Actors": [
               { "Name": "A", "Template": "chest.template.json",
                 "Overrides": { "Body/Lid": { "Position": [0, 5, 0] } },
-                "Components": { "Chest": { "Twin": "/B", "First": { "Count": 9 }, "Opened": { "Target": "/B", "Method": "Hear" } } } },
+                "Components": { "Chest": {
+                  "Twin": "/B", "First": { "Count": 9 }, "Opened": { "Target": "/B", "Method": "Hear" } } } },
               { "Name": "B", "Template": "chest.template.json",
                 "Components": { "Chest": {
                   "Twin": "chest.template.json", "Opened": { "Target": "Body", "Method": "SetActive" } } } },
@@ -75,7 +76,8 @@ public sealed class StoredValueTests : ContentTest
         Content["icons.png.json"] = """
             { "Filter": "Point", "Sprites": [
               { "Name": "frame", "Rect": [0, 0, 8, 8], "Border": [1, 2, 3, 4] },
-              { "Name": "tip", "Rect": [8, 0, 8, 4], "Pivot": [0, 0], "Vertices": [[0, 0], [4, 4], [8, 0]], "Triangles": [0, 1, 2] },
+              { "Name": "tip", "Rect": [8, 0, 8, 4], "Pivot": [0, 0],
+                "Vertices": [[0, 0], [4, 4], [8, 0]], "Triangles": [0, 1, 2] },
             ] }
             """;
         Content["chest.template.json"] = """
@@ -100,7 +102,8 @@ public sealed class StoredValueTests : ContentTest
         Content["mirror.target.json"] = """{ "Width": 64, "Height": 32 }""";
         Content["glass.material.json"] = """
             { "Shader": "Shaders/Lit.glsl", "Queue": 3100, "Keywords": ["WET"],
-              "Values": { "_Color": "#00ff00", "_Gloss": 0.25, "_MainTex": { "Texture": "mirror.target.json", "Scale": [2, 3] } } }
+              "Values": { "_Color": "#00ff00", "_Gloss": 0.25,
+                          "_MainTex": { "Texture": "mirror.target.json", "Scale": [2, 3] } } }
             """;
 
         var glass = Content.Load<Material>("glass");
@@ -150,7 +153,6 @@ public sealed class StoredValueTests : ContentTest
 
         Near.Equal(new Vector3(width, height, depth), mesh.Bounds.Size);
         Assert.All(at.Zip(normals), vertex => Assert.True(Vector3.Dot(vertex.First, vertex.Second) >= 0));
-        Assert.All(mesh.Indices.Chunk(3), face =>
-            Assert.True(Vector3.Dot(Vector3.Cross(at[face[1]] - at[face[0]], at[face[2]] - at[face[0]]), normals[face[0]]) > -1e-7f));
+        Assert.All(mesh.Indices.Chunk(3), face => Assert.True(Vector3.Dot(FrontOf(at, face), normals[face[0]]) > -1e-7f));
     }
 }

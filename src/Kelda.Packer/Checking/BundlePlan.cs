@@ -48,8 +48,9 @@ internal sealed class BundlePlan
                 throw new InvalidDataException("A resource needs a name, and its path cannot contain \"#\".");
 
             PackedAsset[] assets = [.. resource.Kind.Import(resource)];
-            if (assets.GroupBy(asset => asset.Path, StringComparer.OrdinalIgnoreCase).FirstOrDefault(same => same.Count() > 1) is { } twins)
-                throw new InvalidDataException($"Two of its parts are called \"{twins.Last().Name}\".");
+            var paths = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            if (Array.Find(assets, asset => !paths.Add(asset.Path)) is { } twin)
+                throw new InvalidDataException($"Two of its parts are called \"{twin.Name}\".");
 
             PackedBundle bundle = BundleOf(resource, assets[0]);
             foreach (PackedAsset asset in assets)
@@ -79,7 +80,8 @@ internal sealed class BundlePlan
         if (isBuiltIn)
             return BuiltIn;
 
-        var bundle = new PackedBundle(isShader ? ContentLayout.ShaderBundle : resource.Name + resource.Kind.BundleEnding, resource.Variant);
+        string name = isShader ? ContentLayout.ShaderBundle : resource.Name + resource.Kind.BundleEnding;
+        var bundle = new PackedBundle(name, resource.Variant);
         if (!isShader)
             Claim(bundle.Name, resource);
 
@@ -99,7 +101,7 @@ internal sealed class BundlePlan
             throw new InvalidDataException($"The name \"{resource.Name}\" is taken by {first.Source.Origin}.");
 
         if (first.Variant.Length == 0 || resource.Variant.Length == 0)
-            throw new InvalidDataException($"A resource is either one file or all variants, but there is also {first.Source.Origin}.");
+            throw new InvalidDataException($"A resource is one file or only variants, but see also {first.Source.Origin}.");
     }
 
     private void Fail(ContentFile file, string problem) => _errors.Add(new ContentError(file.Origin, problem));

@@ -16,7 +16,12 @@ internal sealed class Linker
     {
         _plan = plan;
         _errors = errors;
-        _trials = [.. from bundle in plan.Bundles.Prepend(plan.BuiltIn) from asset in bundle.Assets select new Trial(this, bundle, asset)];
+        _trials =
+        [
+            .. from bundle in plan.Bundles.Prepend(plan.BuiltIn)
+               from asset in bundle.Assets
+               select new Trial(this, bundle, asset),
+        ];
         _byPath = _trials.ToLookup(trial => trial.Asset.Path);
     }
 
@@ -39,7 +44,7 @@ internal sealed class Linker
         foreach (Trial trial in _trials.Where(trial => trial.Asset.Kind == AssetKinds.Shader))
         {
             if (trial.Load().OrNull()?.Name is { } name && !_shaderPaths.TryAdd(name, trial.Asset.Path))
-                _errors.Add(new ContentError(trial.Origin, $"{_shaderPaths[name]} already declares the shader \"{name}\"."));
+                Fail(trial.Asset, $"{_shaderPaths[name]} already declares the shader \"{name}\".");
         }
     }
 
@@ -69,7 +74,7 @@ internal sealed class Linker
             foreach (Trial target in asset.Links.Select(link => _byPath[link.Path].First()))
             {
                 if (target.Bundle.Variant.Length > 0)
-                    _errors.Add(new ContentError(asset.Source!.Origin, $"Built-in resources cannot use {target.Asset.Path}, which has variants."));
+                    Fail(asset, $"Built-in resources cannot use {target.Asset.Path}, which has variants.");
                 else if (builtIn.Assets.All(present => present.Path != target.Asset.Path))
                     builtIn.Add(target.Asset);
             }
@@ -97,7 +102,7 @@ internal sealed class Linker
         {
             Trial[] parts = [.. PartsOf(target).Where(part => wanted.IsInstanceOfType(part.Load()))];
             if (parts.Length > 1)
-                return new Followed(null, $"\"{reference}\" has {parts.Length} of those; name one, as in \"{parts[0].Asset.Path}\".");
+                return new Followed(null, $"\"{reference}\" has several; name one, as in \"{parts[0].Asset.Path}\".");
 
             target = parts.FirstOrDefault(target);
         }
@@ -107,7 +112,8 @@ internal sealed class Linker
 
         // A part refers to the picture of its own variant, not to that of the first.
         target = _byPath[target.Asset.Path].FirstOrDefault(variant => variant.Bundle == from.Bundle, target);
-        var link = new AssetLink(reference, wanted.Name, target.Bundle == from.Bundle ? "" : target.Bundle.Name, target.Asset.Path);
+        string bundle = target.Bundle == from.Bundle ? "" : target.Bundle.Name;
+        var link = new AssetLink(reference, wanted.Name, bundle, target.Asset.Path);
         if (!from.Asset.Links.Contains(link))
             from.Asset.Links.Add(link);
 
@@ -120,9 +126,12 @@ internal sealed class Linker
     private string Hint(string path, Type wanted)
     {
         IEnumerable<string> known = wanted == typeof(Shader) ? _shaderPaths.Keys : _byPath.Select(variants => variants.Key);
-        string? elsewhere = _trials.FirstOrDefault(trial => trial.Asset.Name == Path.GetFileName(path).Split('.')[0])?.Asset.Path;
-        return Spelling.Hint(path, known) is { Length: > 0 } hint ? hint : elsewhere is null ? "" : $" Did you mean \"{elsewhere}\"?";
+        string name = Path.GetFileName(path).Split('.')[0];
+        Trial? namesake = path.Contains('#') ? null : Array.Find(_trials, trial => trial.Asset.Name == name);
+        return Spelling.Hint(namesake?.Asset.Path ?? path, known);
     }
+
+    private void Fail(PackedAsset asset, string problem) => _errors.Add(new ContentError(asset.Source!.Origin, problem));
 
     /// <summary>The one load of an asset.</summary>
     private sealed class Trial(Linker linker, PackedBundle bundle, PackedAsset asset) : IAssetLinks
@@ -134,7 +143,7 @@ internal sealed class Linker
 
         public PackedAsset Asset => asset;
 
-        public string Origin => asset.Source!.Origin;
+        public string AssetName => asset.Name;
 
         public bool IsLoading { get; private set; }
 
@@ -147,13 +156,15 @@ internal sealed class Linker
             (_isTried, IsLoading) = (true, true);
             try
             {
-                _loaded = AssetLoader.Build(AssetLoader.Decode(asset.Kind, Origin, () => asset.Bytes), asset.Name, Origin, this);
+                string file = asset.Source!.Origin;
+                _loaded = AssetLoader.Build(AssetLoader.Decode(asset.Kind, file, () => asset.Bytes), file, this);
             }
             catch (ContentException exception)
             {
                 // Places in what an importer generated would mean nothing to the author.
                 bool isAsWritten = asset.Bytes == asset.Source!.Bytes;
-                linker._errors.AddRange(exception.Errors.Select(error => isAsWritten ? error : error with { Line = 0, Column = 0 }));
+                foreach (ContentError error in exception.Errors)
+                    linker._errors.Add(isAsWritten ? error : error with { Line = 0, Column = 0 });
             }
 
             IsLoading = false;

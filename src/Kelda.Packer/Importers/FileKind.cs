@@ -1,6 +1,8 @@
 namespace Kelda.Packer;
 
-/// <summary>A kind of content file, known by its ending. To pack another kind, list it here and its loader in <see cref="AssetKinds"/>.</summary>
+/// <summary>
+/// A kind of content file, known by its ending. To pack another kind, list it here and its loader in <see cref="AssetKinds"/>.
+/// </summary>
 /// <param name="BundleEnding">Follows the resource's name in that of its bundle.</param>
 /// <param name="Import">Gives the file's main asset and then its parts. Whatever it throws is an error in that file.</param>
 internal sealed record FileKind(string Ending, string BundleEnding, Func<Resource, IEnumerable<PackedAsset>> Import)
@@ -22,16 +24,20 @@ internal sealed record FileKind(string Ending, string BundleEnding, Func<Resourc
         new(".wav", "", AsItIs(AssetKinds.Sound)),
         new(".ogg", "", AsItIs(AssetKinds.Sound)),
         new(".json", "", JsonText),
-        .. new[] { ".txt", ".bytes", ".conf", ".csv", ".tsv", ".xml" }.Select(ending => new FileKind(ending, "", AsItIs(AssetKinds.Text))),
+        .. new[] { ".txt", ".bytes", ".conf", ".csv", ".tsv", ".xml" }
+            .Select(ending => new FileKind(ending, "", AsItIs(AssetKinds.Text))),
     ];
 
     /// <summary>The kind with the longest ending that fits, or null.</summary>
     public static FileKind? Of(string path) =>
         All.Where(kind => path.EndsWith(kind.Ending, StringComparison.OrdinalIgnoreCase)).MaxBy(kind => kind.Ending.Length);
 
-    /// <summary>Whether a file serves another instead of being a resource: a model's buffer, or options such as "a.png.json".</summary>
+    /// <summary>
+    /// Whether a file serves another instead of being a resource: a model's buffer, or options such as "a.png.json".
+    /// </summary>
     public static bool IsCompanion(string path) =>
-        path.EndsWith(".bin", StringComparison.Ordinal) || (Of(path)?.Ending == ".json" && Of(path[..^".json".Length]) is not null);
+        path.EndsWith(".bin", StringComparison.Ordinal)
+        || (Of(path)?.Ending == ".json" && Of(path[..^".json".Length]) is not null);
 
     private static Func<Resource, IEnumerable<PackedAsset>> AsItIs(string kind) => file => [file.Main(kind, file.Bytes)];
 

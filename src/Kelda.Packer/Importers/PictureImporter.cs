@@ -19,7 +19,7 @@ internal static class PictureImporter
         foreach (Cut cut in options.Sprites.DefaultIfEmpty(whole))
         {
             if (cut.Rect.XMax > texture.Width || cut.Rect.YMax > texture.Height)
-                throw new InvalidDataException($"The sprite \"{cut.Name}\" reaches outside the {texture.Width} x {texture.Height} texels.");
+                throw new InvalidDataException($"The sprite \"{cut.Name}\" reaches outside the picture.");
 
             yield return file.Part(cut.Name, AssetKinds.Sprite, new JsonObject
             {

@@ -45,7 +45,8 @@ internal sealed class Resource
 
     public PackedAsset Part(string name, string kind, byte[] data) => new($"{Path}#{name}", name, kind, data) { Source = Source };
 
-    public PackedAsset Part(string name, string kind, JsonNode json) => Part(name, kind, JsonSerializer.SerializeToUtf8Bytes(json));
+    public PackedAsset Part(string name, string kind, JsonNode json) =>
+        Part(name, kind, JsonSerializer.SerializeToUtf8Bytes(json));
 
     /// <summary>Another file of the content, by its path from the root.</summary>
     public ContentFile? Open(string path)
@@ -57,7 +58,9 @@ internal sealed class Resource
         return file;
     }
 
-    /// <summary>Reads the side file, named as this one plus ".json". Variants without one of their own share the plain name's.</summary>
+    /// <summary>
+    /// Reads the side file, named as this one plus ".json". Variants without one of their own share the plain name's.
+    /// </summary>
     public T ReadOptions<T>() where T : class, new()
     {
         if ((Open(Source.Path + ".json") ?? Open(Path + ".json")) is not { } file)

@@ -8,7 +8,9 @@ public sealed class ContentFiles
     /// <summary>In ordinal order of path, whatever order the disk lists them in.</summary>
     public IEnumerable<ContentFile> All => _versions.Values.Select(versions => versions[^1]);
 
-    /// <summary>Reads folders, the base first. Hidden files and folders, and the backups that editors leave, are passed over.</summary>
+    /// <summary>
+    /// Reads folders, the base first. Hidden files and folders, and the backups that editors leave, are passed over.
+    /// </summary>
     /// <exception cref="ContentException">A folder or file cannot be read.</exception>
     public static ContentFiles Read(params IEnumerable<string> folders)
     {
@@ -37,7 +39,8 @@ public sealed class ContentFiles
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                errors.Add(new ContentError(place, exception is DirectoryNotFoundException ? "There is no such folder." : exception.Message));
+                string problem = exception is DirectoryNotFoundException ? "There is no such folder." : exception.Message;
+                errors.Add(new ContentError(place, problem));
             }
         }
     }

@@ -5,7 +5,9 @@ namespace Kelda.Packer;
 
 internal static class SettingsLayers
 {
-    /// <summary>Nested objects become dotted keys, so that a game can change one setting of a group however it spells it.</summary>
+    /// <summary>
+    /// Nested objects become dotted keys, so that a game can change one setting of a group however it spells it.
+    /// </summary>
     public static JsonObject Merge(IEnumerable<ContentFile> layers, List<ContentError> errors)
     {
         var merged = new JsonObject();

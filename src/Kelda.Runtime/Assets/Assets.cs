@@ -5,7 +5,9 @@ public static class Assets
 {
     private static Bundle? BuiltIn => Engine.Current.Module<BundleShelf>().BuiltIn;
 
-    /// <summary>Null when there is no such resource. The name is that of the file, with or without its folders and ending.</summary>
+    /// <summary>
+    /// Null when there is no such resource. The name is that of the file, with or without its folders and ending.
+    /// </summary>
     public static T? LoadBuiltIn<T>(string name) where T : Asset => BuiltIn?.Load<T>(name);
 
     /// <inheritdoc cref="LoadBuiltIn{T}"/>

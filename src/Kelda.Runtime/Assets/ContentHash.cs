@@ -15,7 +15,9 @@ public readonly record struct ContentHash
 
     /// <summary>All zeros for a text that is no hash.</summary>
     public static ContentHash Parse(string? text) =>
-        text?.Length == 32 && UInt128.TryParse(text, NumberStyles.AllowHexSpecifier, null, out UInt128 bits) ? new(bits) : default;
+        text?.Length == 32 && UInt128.TryParse(text, NumberStyles.AllowHexSpecifier, null, out UInt128 bits)
+            ? new ContentHash(bits)
+            : default;
 
     public override string ToString() => _bits.ToString("x32", null);
 }

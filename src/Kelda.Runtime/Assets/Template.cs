@@ -23,7 +23,8 @@ public sealed class Template : Asset
     public Actor Instantiate(Transform? parent = null) => Root.Clone(parent);
 
     /// <inheritdoc cref="Actor.Clone(Vector3, Quaternion, Transform?)"/>
-    public Actor Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) => Root.Clone(position, rotation, parent);
+    public Actor Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Root.Clone(position, rotation, parent);
 
     protected override void OnReleased() => Root.DestroyNow();
 }

@@ -54,7 +54,9 @@ public sealed partial class Actor : EngineObject
     /// <summary>The scene that lists this actor among its roots.</summary>
     internal Scene? RootOf { get; private set; }
 
-    /// <summary>The template whose root this is, so that whoever holds the actor keeps the template from counting as unused.</summary>
+    /// <summary>
+    /// The template whose root this is, so that whoever holds the actor keeps the template from counting as unused.
+    /// </summary>
     internal Template? Template { get; set; }
 
     /// <summary>
@@ -70,7 +72,9 @@ public sealed partial class Actor : EngineObject
         RefreshActivity();
     }
 
-    /// <summary>Keeps a root actor, with its children, when scenes are replaced. An actor that has a parent follows its root.</summary>
+    /// <summary>
+    /// Keeps a root actor, with its children, when scenes are replaced. An actor that has a parent follows its root.
+    /// </summary>
     public void SurviveSceneLoads()
     {
         if (RootOf is not null)

@@ -3,7 +3,9 @@ namespace Kelda.Runtime;
 // The body as an asset. Each is made on first use and then stays the same object.
 public sealed partial class WebRequest
 {
-    /// <summary>Null unless the request has succeeded and the body is a whole bundle. It stays open when the request is disposed.</summary>
+    /// <summary>
+    /// Null unless the request has succeeded and the body is a whole bundle. It stays open when the request is disposed.
+    /// </summary>
     public Bundle? Bundle => field ??= HasSucceeded ? Bundle.FromBytes(Bytes) : null;
 
     /// <summary>Null unless the request has succeeded and the body is a PNG or JPEG.</summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Packer;
 
-/// <summary>From glTF's right-handed space to ours, by negating x: a model that faced +z still does, and keeps its left and right.</summary>
+/// <summary>
+/// From glTF's right-handed space to ours, by negating x: a model that faced +z still does, and keeps its left and right.
+/// </summary>
 internal static class Handedness
 {
     public static Vector3 Convert(Vector3 vector) => vector with { X = 0 - vector.X };

@@ -68,9 +68,9 @@ internal sealed partial class ModelImporter
         if (_file.Companions.Find(file => image.Span.SequenceEqual(file.Bytes)) is { } beside)
             return beside.Path;
 
-        TextureFilter filter = texture.Sampler?.MagFilter == TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear;
+        bool isBlocky = texture.Sampler?.MagFilter == TextureInterpolationFilter.NEAREST;
         TextureWrap wrap = texture.Sampler?.WrapS == TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
-        byte[] stored = PictureFile.Write(image.Span, filter, wrap, hasMips: filter != TextureFilter.Point);
+        byte[] stored = PictureFile.Write(image.Span, isBlocky ? TextureFilter.Point : TextureFilter.Bilinear, wrap, !isBlocky);
         return Part(texture, NameOf(texture.PrimaryImage), name => _file.Part(name, AssetKinds.Picture, stored));
     }
 }

@@ -20,7 +20,7 @@ internal sealed partial class ModelImporter
             Tangents = Gather(source, "TANGENT", data => data.AsVector4Array().Select(Handedness.ConvertTangent), default),
             Uv = Gather(source, "TEXCOORD_0", data => data.AsVector2Array().Select(Handedness.ConvertUv), default),
             Uv2 = Gather(source, "TEXCOORD_1", data => data.AsVector2Array().Select(Handedness.ConvertUv), default),
-            Colors = Gather<Color32>(source, "COLOR_0", data => data.AsColorArray().Select(color => (Color32)Shown(color)), Color.White),
+            Colors = Gather(source, "COLOR_0", data => data.AsColorArray().Select(tint => (Color32)Shown(tint)), Color.White),
             SubMeshCount = source.Primitives.Count,
         };
 
@@ -31,7 +31,8 @@ internal sealed partial class ModelImporter
                 throw new InvalidDataException($"The mesh \"{NameOf(source)}\" has points or lines; only triangles are packed.");
 
             // Front faces run counter-clockwise in glTF, and clockwise here.
-            mesh.SetIndices([.. primitive.GetTriangleIndices().SelectMany(face => new[] { first + face.A, first + face.C, first + face.B })], index);
+            IEnumerable<int> corners = primitive.GetTriangleIndices().SelectMany(face => new[] { face.A, face.C, face.B });
+            mesh.SetIndices([.. corners.Select(corner => first + corner)], index);
             first += VertexCount(primitive);
         }
 
@@ -45,8 +46,9 @@ internal sealed partial class ModelImporter
     private static T[] Gather<T>(ModelMesh mesh, string attribute, Func<Accessor, IEnumerable<T>> read, T filler) =>
         mesh.Primitives.All(primitive => primitive.GetVertexAccessor(attribute) is null) ? [] :
         [
-            .. mesh.Primitives.SelectMany(primitive =>
-                primitive.GetVertexAccessor(attribute) is { } data ? read(data) : Enumerable.Repeat(filler, VertexCount(primitive))),
+            .. mesh.Primitives.SelectMany(primitive => primitive.GetVertexAccessor(attribute) is { } data
+                ? read(data)
+                : Enumerable.Repeat(filler, VertexCount(primitive))),
         ];
 
     private static int VertexCount(MeshPrimitive primitive) => primitive.GetVertexAccessor("POSITION")?.Count ?? 0;
@@ -56,6 +58,7 @@ internal sealed partial class ModelImporter
     {
         return new Color(Encode(linear.X), Encode(linear.Y), Encode(linear.Z), linear.W);
 
-        static float Encode(float light) => MathF.Round(light <= 0.0031308f ? light * 12.92f : 1.055f * MathF.Pow(light, 1 / 2.4f) - 0.055f, 4);
+        static float Encode(float light) =>
+            MathF.Round(light <= 0.0031308f ? light * 12.92f : 1.055f * MathF.Pow(light, 1 / 2.4f) - 0.055f, 4);
     }
 }

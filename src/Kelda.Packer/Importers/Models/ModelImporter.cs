@@ -26,8 +26,9 @@ internal sealed partial class ModelImporter
     }
 
     /// <summary>A name that paths can spell.</summary>
-    private static string NameOf(LogicalChildOfRoot item) =>
-        string.IsNullOrEmpty(item.Name) ? $"{item.GetType().Name}{item.LogicalIndex}" : item.Name.Replace('/', '_').Replace(':', '_');
+    private static string NameOf(LogicalChildOfRoot item) => string.IsNullOrEmpty(item.Name)
+        ? $"{item.GetType().Name}{item.LogicalIndex}"
+        : item.Name.Replace('/', '_').Replace(':', '_');
 
     private ArraySegment<byte> ReadLinkedFile(string address)
     {
@@ -37,7 +38,8 @@ internal sealed partial class ModelImporter
 
     private JsonObject DescribeRoot()
     {
-        var scene = _model.DefaultScene ?? _model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("The model has no scene.");
+        var scene = _model.DefaultScene ?? _model.LogicalScenes.FirstOrDefault()
+            ?? throw new InvalidDataException("The model has no scene.");
         return new JsonObject { ["Children"] = DescribeAll(scene.VisualChildren) };
     }
 
@@ -52,7 +54,7 @@ internal sealed partial class ModelImporter
             components[nameof(MeshRenderer)] = new JsonObject
             {
                 ["Mesh"] = MeshReference(mesh),
-                ["Materials"] = StoredWriter.Value(mesh.Primitives.Select(primitive => MaterialReference(primitive.Material)).ToArray()),
+                ["Materials"] = StoredWriter.Value(mesh.Primitives.Select(part => MaterialReference(part.Material)).ToArray()),
             };
         }
 

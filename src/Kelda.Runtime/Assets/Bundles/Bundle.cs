@@ -35,7 +35,9 @@ public sealed partial class Bundle : ISceneSource
     /// <summary>By path, or by the name of its file without folders and ending. Letter case does not matter.</summary>
     public Asset? Load(string path) => Find(path).FirstOrDefault()?.Load();
 
-    /// <summary>As <see cref="Load(string)"/>, but of a kind: asking a picture's file for a sprite gives its first sprite.</summary>
+    /// <summary>
+    /// As <see cref="Load(string)"/>, but of a kind: asking a picture's file for a sprite gives its first sprite.
+    /// </summary>
     public T? Load<T>(string path) where T : Asset => LoadFile(path).OfType<T>().FirstOrDefault();
 
     /// <summary>In stored order.</summary>

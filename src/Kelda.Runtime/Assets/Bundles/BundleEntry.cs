@@ -8,6 +8,8 @@ internal sealed class BundleEntry(Bundle bundle, AssetRecord record) : IAssetLin
 
     public AssetRecord Record => record;
 
+    public string AssetName => record.Name;
+
     public bool IsOpen => bundle.IsOpen;
 
     public bool IsScene => record.Kind == AssetKinds.Scene;
@@ -51,7 +53,7 @@ internal sealed class BundleEntry(Bundle bundle, AssetRecord record) : IAssetLin
         try
         {
             AssetBuilder builder = decoding?.GetAwaiter().GetResult() ?? Decode(bundle.File!);
-            return AssetLoader.Build(builder, record.Name, record.Path, this);
+            return AssetLoader.Build(builder, record.Path, this);
         }
         finally
         {

@@ -18,16 +18,13 @@ internal static class AssetLoader
             ? decode(read(), file)
             : throw new InvalidDataException($"This version cannot load assets of the kind \"{kind}\"."));
 
-    public static Asset Build(AssetBuilder builder, string name, string file, IAssetLinks links) => Blaming(file, () =>
+    public static Asset Build(AssetBuilder builder, string file, IAssetLinks links) => Blaming(file, () =>
     {
         Asset asset = builder(links);
 
         // A shader goes by the name that it declares.
         if (asset is not Shader)
-            asset.Name = name;
-
-        if (asset is Template { Root.Name: "" } template)
-            template.Root.Name = name;
+            asset.Name = links.AssetName;
 
         (asset as DataAsset)?.RunLoaded();
         return asset;

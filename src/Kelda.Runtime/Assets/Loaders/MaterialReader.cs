@@ -51,7 +51,8 @@ internal static class MaterialReader
                 material.SetTextureOffset(id, tiled.Offset);
                 break;
             case null:
-                reader.FailUnknown(node, $"The shader \"{shader.Name}\"", "property", shader.Properties.Select(known => known.Name));
+                IEnumerable<string> known = shader.Properties.Select(property => property.Name);
+                reader.FailUnknown(node, $"The shader \"{shader.Name}\"", "property", known);
                 break;
         }
     }

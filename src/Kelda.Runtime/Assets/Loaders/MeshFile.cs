@@ -4,7 +4,9 @@ using System.Runtime.InteropServices;
 
 namespace Kelda.Runtime;
 
-/// <summary>The stored form of a mesh: arrays as they lie in memory, each after its length; those of the sub-meshes come last.</summary>
+/// <summary>
+/// The stored form of a mesh: arrays as they lie in memory, each after its length; those of the sub-meshes come last.
+/// </summary>
 internal static class MeshFile
 {
     public static byte[] Write(Mesh mesh)

@@ -63,7 +63,7 @@ internal sealed class ContentDocument
             JsonTokenType.False => (JsonValueKind.False, "", []),
             _ => (JsonValueKind.Null, "", []),
         };
-        return new ContentNode { Kind = kind, Key = key, KeyOffset = keyOffset, Offset = offset, Text = text, Children = children };
+        return new() { Kind = kind, Key = key, KeyOffset = keyOffset, Offset = offset, Text = text, Children = children };
     }
 
     private ContentNode[] ReadItems(ref Utf8JsonReader reader)

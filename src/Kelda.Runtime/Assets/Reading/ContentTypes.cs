@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Kelda.Runtime;
 
-/// <summary>The components, assets and records that content can name: the runtime's own, and those of registered assemblies.</summary>
+/// <summary>
+/// The components, assets and records that content can name: the runtime's own, and those of registered assemblies.
+/// </summary>
 public static class ContentTypes
 {
     private static readonly Lock Gate = new();

@@ -1,13 +1,12 @@
 namespace Kelda.Runtime;
 
-/// <summary>Follows the references of one asset: through the content files at pack time, through the open bundles afterwards.</summary>
+/// <summary>
+/// Follows the references of one asset: through the content files at pack time, through the open bundles afterwards.
+/// </summary>
 internal interface IAssetLinks
 {
-    Followed Follow(string reference, Type wanted);
-}
+    /// <summary>The name of the asset that is being loaded.</summary>
+    string AssetName { get; }
 
-/// <summary>With neither asset nor problem, the reference is sound but its target is missing for a reason told elsewhere.</summary>
-internal readonly record struct Followed(Asset? Asset, string? Problem = null)
-{
-    public static Followed Nowhere(string reference, string hint = "") => new(null, $"There is no asset \"{reference}\".{hint}");
+    Followed Follow(string reference, Type wanted);
 }

@@ -2,7 +2,9 @@ namespace Kelda.Runtime;
 
 internal static class Spelling
 {
-    /// <summary>A sentence, with a blank before it, that offers the known name nearest to a wrong one. Empty if none is near.</summary>
+    /// <summary>
+    /// A sentence, with a blank before it, that offers the known name nearest to a wrong one. Empty if none is near.
+    /// </summary>
     public static string Hint(string wrong, IEnumerable<string> known) =>
         known.Select(name => (Name: name, Edits: Edits(wrong.ToLowerInvariant(), name.ToLowerInvariant())))
             .Where(candidate => candidate.Edits <= Math.Min(3, wrong.Length / 3 + 1))
@@ -17,7 +19,11 @@ internal static class Spelling
         {
             int diagonal = row[0]++;
             for (int i = 1; i <= to.Length; i++)
-                (diagonal, row[i]) = (row[i], Math.Min(Math.Min(row[i], row[i - 1]) + 1, diagonal + (letter == to[i - 1] ? 0 : 1)));
+            {
+                int replacing = diagonal + (letter == to[i - 1] ? 0 : 1);
+                diagonal = row[i];
+                row[i] = Math.Min(replacing, Math.Min(row[i], row[i - 1]) + 1);
+            }
         }
 
         return row[^1];

@@ -8,7 +8,7 @@ internal sealed partial class StoredReader
     /// <summary>The actor whose components are being read, which relative paths start from.</summary>
     public Actor? Here { get; set; }
 
-    /// <summary>What a path that begins with a slash chooses among: a scene's roots, or the children of a template's root.</summary>
+    /// <summary>Where a path that begins with a slash starts. In a template this is null, and it starts at the root.</summary>
     public Actor[]? SceneRoots { get; set; }
 
     /// <summary>Null where the path leads nowhere.</summary>
@@ -34,7 +34,8 @@ internal sealed partial class StoredReader
         if (type.IsAssignableTo(typeof(Asset)) || node.Text.StartsWith(ShapePrefix, StringComparison.Ordinal))
             return ReadAsset(node, node.Text, type);
 
-        (string path, string? component) = node.Text.Split(':', 2) is [var before, var after] ? (before, after) : (node.Text, null);
+        string[] halves = node.Text.Split(':', 2);
+        (string path, string? component) = (halves[0], halves.ElementAtOrDefault(1));
         if (Here is not null && FindActor(Here, path) is { } actor)
             return Choose(node, actor, component, type);
 
@@ -53,7 +54,10 @@ internal sealed partial class StoredReader
             return actor;
 
         Type? type = component is null ? wanted : FindType(component, wanted, problem => Fail(node, problem));
-        return type is null ? null : actor.GetComponent(type) ?? Fail<EngineObject>(node, $"\"{actor.Name}\" has no {type.Name}.");
+        if (type is null)
+            return null;
+
+        return actor.GetComponent(type) ?? Fail<EngineObject>(node, $"\"{actor.Name}\" has no {type.Name}.");
     }
 
     private Asset? ReadAsset(ContentNode node, string reference, Type wanted)

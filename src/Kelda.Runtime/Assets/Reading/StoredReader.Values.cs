@@ -17,7 +17,7 @@ internal sealed partial class StoredReader
         else if (type == typeof(char))
             value = node is { IsString: true, Text: [var letter] } ? letter : Mismatch(node, "one character");
         else if (type == typeof(bool))
-            value = node.Kind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => Mismatch(node, "true or false") };
+            value = ReadSwitch(node);
         else if (type == typeof(int) && node.IsArray && Mentions(node, "mask", "layer"))
             value = ReadMask(node);
         else if (type == typeof(int) && node.IsString && node.Key.EndsWith("layer", StringComparison.OrdinalIgnoreCase))
@@ -50,6 +50,13 @@ internal sealed partial class StoredReader
 
     private static bool Mentions(ContentNode node, params string[] words) =>
         words.Any(word => node.Key.Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    private object? ReadSwitch(ContentNode node) => node.Kind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => Mismatch(node, "true or false"),
+    };
 
     private object? ReadNumber(ContentNode node, Type type)
     {
@@ -115,7 +122,7 @@ internal sealed partial class StoredReader
     };
 
     private Matrix? ReadMatrix(ContentNode node) => ReadFloats(node, "16 numbers, column by column", 16) is { } cells
-        ? new Matrix(new Vector4(cells), new Vector4(cells.AsSpan(4)), new Vector4(cells.AsSpan(8)), new Vector4(cells.AsSpan(12)))
+        ? new Matrix(new(cells), new(cells.AsSpan(4)), new(cells.AsSpan(8)), new(cells.AsSpan(12)))
         : null;
 
     private Color? ReadColor(ContentNode node)
@@ -123,7 +130,7 @@ internal sealed partial class StoredReader
         if (node.IsString && Color.TryParseHtml(node.Text, out Color color))
             return color;
 
-        return ReadFloats(node, "a colour, as \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]", 3, 4) is [var r, var g, var b, .. var alpha]
+        return ReadFloats(node, "\"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]", 3, 4) is [var r, var g, var b, .. var alpha]
             ? new Color(r, g, b, alpha.FirstOrDefault(1))
             : null;
     }

@@ -16,6 +16,8 @@ internal sealed partial class StoredReader(ContentDocument document, IAssetLinks
 
     public List<ContentError> Errors { get; } = [];
 
+    public string AssetName => links?.AssetName ?? "";
+
     public T? Read<T>(ContentNode node) => Read(node, typeof(T), null) is T value ? value : default;
 
     /// <summary>Reads a record that may not be null.</summary>
@@ -199,7 +201,8 @@ internal sealed partial class StoredReader(ContentDocument document, IAssetLinks
         var members => type.IsValueType && node.Children.Length <= members.Count ? node.Children : null,
     };
 
-    private static bool IsList(Type type) => type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
+    private static bool IsList(Type type) =>
+        type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private Type? ReadTypeName(ContentNode name, Type kind) =>
         Expect(name, name.IsString, "the name of a type") ? FindType(name.Text, kind, problem => Fail(name, problem)) : null;

@@ -21,7 +21,7 @@ internal sealed class TreeReader(StoredReader reader)
         if (!HasOnly(root, "A template", [.. ActorKeys, StoredReader.SharedKey]))
             return null;
 
-        Actor actor = MakeActor(root, isNamedLater: true);
+        Actor actor = MakeActor(root, reader.AssetName);
         ReadMembers();
         return new Template(actor);
     }
@@ -51,16 +51,16 @@ internal sealed class TreeReader(StoredReader reader)
         ? [.. list.Children.Where(node => HasOnly(node, "An actor", ActorKeys)).Select(node => MakeActor(node))]
         : [];
 
-    /// <param name="isNamedLater">The root of a template is called after its file, unless it names itself.</param>
-    private Actor MakeActor(ContentNode node, bool isNamedLater = false)
+    /// <param name="name">The root of a template is called after its file, unless it names itself.</param>
+    private Actor MakeActor(ContentNode node, string? name = null)
     {
         Template? template = node["Template"] is { } reference ? reader.Read<Template>(reference) : null;
         Actor actor = template is null ? Actor.CreateDormant("Actor") : Cloner.Copy(template.Root);
-        if (isNamedLater)
-            actor.Name = "";
+        actor.Name = name ?? actor.Name;
 
         // With its template missing, which has been reported, every override would only be another error.
-        if (node["Overrides"] is { } overrides && reader.ExpectObject(overrides) && (template is not null || node["Template"] is null))
+        bool lacksTemplate = template is null && node["Template"] is not null;
+        if (node["Overrides"] is { } overrides && reader.ExpectObject(overrides) && !lacksTemplate)
         {
             foreach (ContentNode change in overrides.Children)
                 Override(actor, change);
@@ -119,7 +119,7 @@ internal sealed class TreeReader(StoredReader reader)
             // Those that the actor already has, from its template, are changed rather than added again.
             var present = new Queue<Component>(actor.GetComponents(type).Where(component => component.GetType() == type));
             foreach (ContentNode members in (node.IsArray ? node.Children : [node]).Where(reader.ExpectObject))
-                reader.Attempt(members, () => _unread.Add((present.TryDequeue(out Component? own) ? own : Attach(type), members)));
+                reader.Attempt(members, () => _unread.Add((present.Count > 0 ? present.Dequeue() : Attach(type), members)));
         }
 
         Component Attach(Type type)
@@ -129,8 +129,13 @@ internal sealed class TreeReader(StoredReader reader)
 
             foreach (Type required in ComponentType.Of(type).Required)
             {
-                if (actor.GetComponent(required) is null && !listed.Any(other => other.Type.IsAssignableTo(required)))
-                    Attach(required.IsAbstract ? throw new InvalidOperationException($"{type.Name} needs a {required.Name}.") : required);
+                if (actor.GetComponent(required) is not null || listed.Any(other => other.Type.IsAssignableTo(required)))
+                    continue;
+
+                if (required.IsAbstract)
+                    throw new InvalidOperationException($"{type.Name} needs some kind of {required.Name} beside it.");
+
+                Attach(required);
             }
 
             return actor.Attach(type);

@@ -8,7 +8,9 @@ public sealed class StoredCall : ICheckedRecord
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>An actor stands for itself and then for each of its components, of which the first with the method is called.</summary>
+    /// <summary>
+    /// An actor stands for itself and then for each of its components, of which the first with the method is called.
+    /// </summary>
     [Stored]
     public EngineObject? Target { get; set; }
 
@@ -31,7 +33,7 @@ public sealed class StoredCall : ICheckedRecord
 
         object? argument = Argument ?? value;
         (EngineObject? receiver, MethodInfo? method) = Candidates()
-            .Where(found => found.Method.GetParameters() is not [var parameter] || parameter.ParameterType.IsInstanceOfType(argument))
+            .Where(found => found.Method.GetParameters().All(parameter => parameter.ParameterType.IsInstanceOfType(argument)))
             .OrderByDescending(found => found.Method.GetParameters().Length)
             .FirstOrDefault();
         if (method is null)
