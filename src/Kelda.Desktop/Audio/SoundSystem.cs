@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kelda.Runtime;
 using SDL;
 using static SDL.SDL3;
@@ -5,7 +6,7 @@ using static SDL.SDL3;
 namespace Kelda.Desktop;
 
 /// <summary>The machine's speakers and microphones. Where it has none, the game runs silently.</summary>
-public sealed class SoundSystem : IDisposable
+public sealed unsafe class SoundSystem : IDisposable
 {
     private SoundSystem()
     {
@@ -14,6 +15,7 @@ public sealed class SoundSystem : IDisposable
     /// <summary>The window brings the news of devices that come and go.</summary>
     public static void Attach(Engine engine, Window window)
     {
+        QuietenAlsa();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             EngineLog.Info($"Running without sound: {SDL_GetError()}");
@@ -29,4 +31,17 @@ public sealed class SoundSystem : IDisposable
 
     internal static SDL_AudioSpec FloatSamples(int channels, int sampleRate) =>
         new() { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = sampleRate };
+
+    /// <summary>Without a sound card ALSA prints a page of complaints, where one line says it all.</summary>
+    private static void QuietenAlsa()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out nint alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler))
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&Ignore);
+
+        [UnmanagedCallersOnly]
+        static void Ignore()
+        {
+        }
+    }
 }
