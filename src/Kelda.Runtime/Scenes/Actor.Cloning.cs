@@ -16,6 +16,11 @@ public sealed partial class Actor
         Actor copy = Cloner.Copy(this);
         copy.Transform.LocalPosition = parent.IsAlive ? parent.PointToLocal(position) : position;
         copy.Transform.LocalRotation = parent.IsAlive ? Quaternion.Conjugate(parent.Rotation) * rotation : rotation;
+
+        // A rectangle keeps its anchored position when it gets a parent, whose anchors must therefore be taken off first.
+        if (copy.Transform.RectTransform is { } rect)
+            rect.AnchoredPosition -= rect.AnchorIn(parent.OrNull());
+
         return Place(copy, parent);
     }
 

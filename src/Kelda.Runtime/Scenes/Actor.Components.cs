@@ -97,6 +97,7 @@ public sealed partial class Actor
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Actor = this;
         _components.Add(component);
+        (component as RectTransform)?.Link();
         return component;
     }
 

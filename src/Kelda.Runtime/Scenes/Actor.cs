@@ -114,6 +114,9 @@ public sealed partial class Actor : EngineObject
 
         Engine.AssertMainThread();
         IsActive = active;
+        if (Transform.RectTransform is { } rect)
+            Layout.Invalidate(rect);
+
         GetComponents(affected);
         foreach (Transform child in Transform.ChildSpan)
             child.Actor.MarkActivity(affected);

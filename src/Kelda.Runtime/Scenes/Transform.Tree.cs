@@ -31,6 +31,7 @@ public sealed partial class Transform
 
             siblings.Remove(this);
             siblings.Insert(index, this);
+            Canvas.NoteTreeChanged(this);
             Parent?.Actor.Notify(HierarchyChange.Children);
         }
     }
@@ -89,6 +90,7 @@ public sealed partial class Transform
         child.Parent = this;
         (_children ??= []).Add(child);
         child.Invalidate();
+        child.RectTransform?.Refresh();
     }
 
     /// <summary>Follows a path whose first name is this transform's own. Names need not be unique, so it backtracks.</summary>
@@ -129,7 +131,11 @@ public sealed partial class Transform
         (Vector3 position, Quaternion rotation, Vector3 scale) = keepWorldPose ? (Position, Rotation, WorldScale) : default;
         Actor.SetRootOf(parent is null ? Actor.Scene : null);
         Unlink();
-        parent?.Adopt(this);
+        if (parent is null)
+            RectTransform?.Refresh();
+        else
+            parent.Adopt(this);
+
         if (!keepWorldPose)
             return;
 

@@ -28,7 +28,11 @@ public sealed partial class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => Change(ref _localPosition, value);
+        set
+        {
+            RectTransform?.FollowPosition(_localPosition, value);
+            Change(ref _localPosition, value);
+        }
     }
 
     [Stored]
@@ -100,6 +104,9 @@ public sealed partial class Transform : Component
 
     public Matrix WorldToLocal => LocalToWorld.Inverse;
 
+    /// <summary>The rectangle on the same actor, which shares the local x and y with this.</summary>
+    public RectTransform? RectTransform { get; internal set; }
+
     public Vector3 PointToWorld(Vector3 point) => LocalToWorld.MultiplyPoint(point);
 
     /// <summary>An axis whose scale is zero gives zero.</summary>
@@ -140,6 +147,9 @@ public sealed partial class Transform : Component
         if (direction != Vector3.Zero)
             Rotation = Quaternion.LookRotation(direction, up);
     }
+
+    /// <summary>How the rectangle moves the actor without hearing of it again.</summary>
+    internal void PlaceByAnchors(Vector2 position) => Change(ref _localPosition, new Vector3(position, _localPosition.Z));
 
     private static Vector3 Divide(Vector3 value, Vector3 by) =>
         new(by.X == 0 ? 0 : value.X / by.X, by.Y == 0 ? 0 : value.Y / by.Y, by.Z == 0 ? 0 : value.Z / by.Z);

@@ -1,0 +1,10 @@
+namespace Kelda.Runtime;
+
+/// <summary>The sides of a rectangle, clockwise.</summary>
+public enum Edge
+{
+    Left,
+    Top,
+    Right,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+public enum FitMode
+{
+    None,
+    Min,
+    Preferred,
+}
