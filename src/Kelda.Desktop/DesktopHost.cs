@@ -33,6 +33,8 @@ public static class DesktopHost
         if (display == DisplayKind.Window)
         {
             engine.Attach(new Browser());
+            engine.Attach(new WindowInput(engine, window));
+            engine.Attach(new WindowText(window));
             SoundSystem.Attach(engine, window);
         }
     }

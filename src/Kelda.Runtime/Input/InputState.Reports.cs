@@ -19,8 +19,13 @@ internal sealed partial class InputState
 
     public bool HasWaitingReports => _reports.Count > 0;
 
-    public void ReportTouch(int id, TouchPhase phase, Vector2 position, bool isImitated = false) =>
-        _reports.Enqueue(new Report(ReportKind.Touch) { Touch = new Touch(id, position, default, phase) { IsImitated = isImitated } });
+    public bool HasWaitingTouches => HasWaitingReports && _reports.Any(report => report.Kind == ReportKind.Touch);
+
+    public void ReportTouch(int id, TouchPhase phase, Vector2 position, bool isImitated = false)
+    {
+        var touch = new Touch(id, position, Vector2.Zero, phase) { IsImitated = isImitated };
+        _reports.Enqueue(new Report(ReportKind.Touch) { Touch = touch });
+    }
 
     /// <summary>For a mouse that is not acting as a touch.</summary>
     public void ReportMouseMove(Vector2 position) => _reports.Enqueue(new Report(ReportKind.MouseMove) { Vector = position });

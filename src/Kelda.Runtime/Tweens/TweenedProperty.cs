@@ -11,5 +11,4 @@ internal enum TweenedProperty
     PositionZ,
     Scale,
     Alpha,
-    Color,
 }

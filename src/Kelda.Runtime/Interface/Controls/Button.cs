@@ -1,0 +1,17 @@
+namespace Kelda.Runtime;
+
+public class Button : Control, IClickReceiver, ISubmitReceiver
+{
+    [Stored]
+    public Listeners Clicked { get; private set; } = new();
+
+    public virtual void OnPointerClick(PointerEvent eventData) => Click();
+
+    public virtual void OnSubmit(InterfaceEvent eventData) => Click();
+
+    private void Click()
+    {
+        if (CanInteract)
+            Clicked.Raise();
+    }
+}

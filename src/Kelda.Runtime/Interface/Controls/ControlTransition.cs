@@ -1,0 +1,7 @@
+namespace Kelda.Runtime;
+
+public enum ControlTransition
+{
+    None,
+    Tint,
+}

@@ -1,0 +1,10 @@
+namespace Kelda.Runtime;
+
+/// <summary>The way in which a value grows.</summary>
+public enum SlideDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

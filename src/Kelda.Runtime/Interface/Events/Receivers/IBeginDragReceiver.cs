@@ -1,0 +1,6 @@
+namespace Kelda.Runtime;
+
+public interface IBeginDragReceiver
+{
+    void OnBeginDrag(PointerEvent eventData);
+}

@@ -1,0 +1,6 @@
+namespace Kelda.Runtime;
+
+public interface IDeselectReceiver
+{
+    void OnDeselect(InterfaceEvent eventData);
+}

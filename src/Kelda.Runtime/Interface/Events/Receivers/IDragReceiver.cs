@@ -1,0 +1,7 @@
+namespace Kelda.Runtime;
+
+/// <summary>Every move of a drag.</summary>
+public interface IDragReceiver
+{
+    void OnDrag(PointerEvent eventData);
+}

@@ -1,0 +1,6 @@
+namespace Kelda.Runtime;
+
+public interface IEndDragReceiver
+{
+    void OnEndDrag(PointerEvent eventData);
+}

@@ -1,0 +1,6 @@
+namespace Kelda.Runtime;
+
+public interface IPressReceiver
+{
+    void OnPointerDown(PointerEvent eventData);
+}
