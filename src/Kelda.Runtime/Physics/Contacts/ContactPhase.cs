@@ -1,0 +1,8 @@
+namespace Kelda.Runtime;
+
+internal enum ContactPhase
+{
+    Began,
+    Stayed,
+    Ended,
+}
