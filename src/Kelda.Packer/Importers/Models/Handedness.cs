@@ -11,6 +11,12 @@ internal static class Handedness
 
     public static Quaternion Convert(Quaternion rotation) => rotation with { Y = 0 - rotation.Y, Z = 0 - rotation.Z };
 
+    public static Matrix Convert(Matrix4x4 matrix)
+    {
+        var mirror = Matrix.Compose(Vector3.Zero, Quaternion.Identity, new Vector3(-1, 1, 1));
+        return mirror * new Matrix(matrix.X, matrix.Y, matrix.Z, matrix.W) * mirror;
+    }
+
     public static Vector4 ConvertTangent(Vector4 tangent) => tangent with { X = 0 - tangent.X, W = -tangent.W };
 
     /// <summary>glTF counts v from the top.</summary>

@@ -1,10 +1,11 @@
 using System.Text.Json.Nodes;
 using SharpGLTF.Schema2;
 using SharpGLTF.Transforms;
+using ModelScene = SharpGLTF.Schema2.Scene;
 
 namespace Kelda.Packer;
 
-/// <summary>A glTF model gives a template of its nodes, with its meshes, materials and embedded pictures as parts.</summary>
+/// <summary>A glTF model gives a template of its nodes, with its meshes, materials, clips and embedded pictures as parts.</summary>
 internal sealed partial class ModelImporter
 {
     private readonly Resource _file;
@@ -18,10 +19,25 @@ internal sealed partial class ModelImporter
         _model = ReadContext.Create(ReadLinkedFile).ReadSchema2(new MemoryStream(file.Bytes));
     }
 
+    private ModelScene Scene =>
+        _model.DefaultScene ?? _model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("The model has no scene.");
+
     public static IEnumerable<PackedAsset> Import(Resource file)
     {
         var importer = new ModelImporter(file);
-        JsonObject root = importer.DescribeRoot();
+        (Animation Source, byte[] Data)[] clips = importer.ConvertClips();
+        if (file.Name.Contains('@'))
+        {
+            return clips is [var only]
+                ? [file.Main(AssetKinds.Clip, only.Data)]
+                : throw new InvalidDataException($"A model named with \"@\" gives one clip, but this has {clips.Length}.");
+        }
+
+        // Clips come first, so that they keep their names whatever else has them.
+        foreach ((Animation source, byte[] data) in clips)
+            importer.Part(source, NameOf(source), name => file.Part(name, AssetKinds.Clip, data));
+
+        var root = new JsonObject { ["Children"] = importer.DescribeAll(importer.Scene.VisualChildren) };
         return [file.Main(AssetKinds.Template, root), .. importer._parts];
     }
 
@@ -36,13 +52,6 @@ internal sealed partial class ModelImporter
         return _file.Open(path)?.Bytes ?? throw new InvalidDataException($"The model needs {path}, which is not in the content.");
     }
 
-    private JsonObject DescribeRoot()
-    {
-        var scene = _model.DefaultScene ?? _model.LogicalScenes.FirstOrDefault()
-            ?? throw new InvalidDataException("The model has no scene.");
-        return new JsonObject { ["Children"] = DescribeAll(scene.VisualChildren) };
-    }
-
     private JsonArray DescribeAll(IEnumerable<Node> nodes) => [.. nodes.Select(Describe)];
 
     private JsonObject Describe(Node node)
@@ -51,16 +60,20 @@ internal sealed partial class ModelImporter
         var components = new JsonObject();
         if (node.Mesh is { } mesh)
         {
-            components[nameof(MeshRenderer)] = new JsonObject
+            var renderer = new JsonObject
             {
-                ["Mesh"] = MeshReference(mesh),
+                ["Mesh"] = node.Skin is null ? MeshReference(mesh) : SkinnedMeshReference(mesh, node.Skin),
                 ["Materials"] = StoredWriter.Value(mesh.Primitives.Select(part => MaterialReference(part.Material)).ToArray()),
             };
+            if (node.Skin is { } skin)
+                renderer["Bones"] = BoneReferences(skin);
+
+            components[node.Skin is null ? nameof(MeshRenderer) : nameof(SkinnedRenderer)] = renderer;
         }
 
         return new JsonObject
         {
-            ["Name"] = NameOf(node),
+            ["Name"] = ActorName(node),
             ["Position"] = StoredWriter.Value(Handedness.Convert(pose.Translation)),
             ["Rotation"] = StoredWriter.Value(Handedness.Convert(pose.Rotation)),
             ["Scale"] = StoredWriter.Value(pose.Scale),

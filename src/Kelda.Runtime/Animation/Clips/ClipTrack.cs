@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kelda.Runtime;
 
 /// <summary>The keys of one stored member of one component.</summary>
-public sealed class ClipTrack
+public sealed class ClipTrack : ICheckedRecord
 {
     /// <summary>From the animated actor down, as in <see cref="Transform.Find"/>.</summary>
     [Stored]
@@ -40,9 +40,23 @@ public sealed class ClipTrack
 
     private int Width => Values.Length / Times.Length;
 
-    /// <summary>What keeps the keys from driving a member; null when they fit it.</summary>
-    internal string? FindFault(AnimatedMember member)
+    string? ICheckedRecord.FindProblem()
     {
+        string? problem = null;
+        Type? owner = Component == nameof(Actor)
+            ? typeof(Actor)
+            : StoredReader.FindType(Component, typeof(Component), unknown => problem = unknown);
+        return owner is not null && FindFault(AnimatedMember.Find(owner, Member)) is { } fault
+            ? $"The track for {Component}.{Member} cannot play: {fault}."
+            : problem;
+    }
+
+    /// <summary>What keeps the keys from driving a member; null when they fit it.</summary>
+    internal string? FindFault(AnimatedMember? member)
+    {
+        if (member is null)
+            return "there is no such stored member that keys can drive";
+
         if (Times.Length == 0)
             return "it has no keys";
 

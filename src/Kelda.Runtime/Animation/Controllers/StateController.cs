@@ -3,7 +3,7 @@ namespace Kelda.Runtime;
 /// <summary>
 /// States, and the parameters and transitions that lead from one to another. Not to be changed once it has played.
 /// </summary>
-public sealed class StateController : AnimatorController
+public sealed class StateController : AnimatorController, ICheckedRecord
 {
     [Stored]
     public AnimatorParameter[] Parameters { get; set; } = [];
@@ -23,6 +23,15 @@ public sealed class StateController : AnimatorController
     public StateBehaviour[] Behaviours { get; set; } = [];
 
     internal override StateController? Foundation => this.OrNull();
+
+    string? ICheckedRecord.FindProblem()
+    {
+        string[] states = [.. States.Select(state => state.Name)];
+        string[] parameters = [.. Parameters.Select(parameter => parameter.Name)];
+        StateTransition[] transitions = [.. Transitions, .. States.SelectMany(state => state.Transitions)];
+        return FindProblem("state", states, transitions.Select(transition => transition.To))
+            ?? FindProblem("parameter", parameters, transitions.SelectMany(each => each.When).Select(test => test.Parameter));
+    }
 
     internal AnimatorState? FindState(int hash)
     {
@@ -45,5 +54,15 @@ public sealed class StateController : AnimatorController
         }
 
         return -1;
+    }
+
+    private static string? FindProblem(string kind, string[] declared, IEnumerable<string> used)
+    {
+        if (declared.GroupBy(Animator.Hash).FirstOrDefault(alike => alike.Count() > 1) is { } twins)
+            return $"The {kind}s \"{string.Join("\" and \"", twins)}\" cannot be told apart.";
+
+        return used.Except(declared).FirstOrDefault() is { } unknown
+            ? $"A transition names the {kind} \"{unknown}\", which the controller lacks.{Spelling.Hint(unknown, declared)}"
+            : null;
     }
 }

@@ -116,7 +116,7 @@ internal sealed class Pose(Transform root, FlatSkeleton? skeleton)
                 continue;
 
             AnimatedMember? member = AnimatedMember.Find(target.GetType(), track.Member);
-            if ((member is null ? "there is no such stored member" : track.FindFault(member)) is { } fault)
+            if (track.FindFault(member) is { } fault)
                 EngineLog.Error($"The track {track.Component}.{track.Member} of {clip.Name} is left out: {fault}.");
             else
                 bindings.Add(Bind(track, target, member!));

@@ -12,6 +12,7 @@ internal static class AssetKinds
     public const string Cube = "cube";
     public const string Target = "target";
     public const string Mesh = "mesh";
+    public const string Clip = "clip";
     public const string Shader = "shader";
     public const string Material = "material";
     public const string Sound = "sound";
@@ -27,6 +28,7 @@ internal static class AssetKinds
         [Cube] = AssetLoader.Recipe<CubeRecipe>(),
         [Target] = AssetLoader.Recipe<TargetRecipe>(),
         [Mesh] = (data, _) => AssetLoader.Ready(MeshFile.Read(data)),
+        [Clip] = (data, _) => AssetLoader.Ready(ClipFile.Read(data)),
         [Shader] = (data, file) => _ => new Shader(System.Text.Encoding.UTF8.GetString(data), file),
         [Material] = AssetLoader.Json(MaterialReader.Read),
         [Sound] = (data, file) => AssetLoader.Ready(AudioClip.Decode(file, data)),

@@ -22,9 +22,9 @@ internal static class AssetLoader
     {
         Asset asset = builder(links);
 
-        // A shader goes by the name that it declares.
+        // A shader goes by the name that it declares, and the clip "Model@run" by the name under which it overrides another.
         if (asset is not Shader)
-            asset.Name = links.AssetName;
+            asset.Name = asset is AnimationClip ? links.AssetName.Split('@')[^1] : links.AssetName;
 
         (asset as DataAsset)?.RunLoaded();
         return asset;

@@ -42,6 +42,8 @@ internal sealed partial class StoredReader
             value = (Color32?)ReadColor(node);
         else if (type == typeof(Curve) && node.Kind is JsonValueKind.Array or JsonValueKind.Number)
             value = ReadCurve(node);
+        else if (type == typeof(FloatRange) && node.Kind is JsonValueKind.Number or JsonValueKind.String)
+            value = (FloatRange)Read<float>(node);
         else
             return false;
 

@@ -35,6 +35,9 @@ internal sealed partial class StoredReader(ContentDocument document, IAssetLinks
             return null;
 
         Fill(asset, root, TypeKey, SharedKey);
+        if (Errors.Count == 0 && (asset as ICheckedRecord)?.FindProblem() is { } problem)
+            Fail(root, problem);
+
         FailUnusedShared();
         return asset;
     }

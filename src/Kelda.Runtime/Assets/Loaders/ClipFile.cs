@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace Kelda.Runtime;
+
+/// <summary>The stored form of a clip that comes from a model, whose many keys would be slow to read as text.</summary>
+internal static class ClipFile
+{
+    public static byte[] Write(AnimationClip clip)
+    {
+        var file = new MemoryStream();
+        using var writer = new BinaryWriter(file);
+        writer.Write(clip.Loop);
+        writer.Write(clip.Events.Length);
+        foreach (ClipEvent clipEvent in clip.Events)
+        {
+            writer.Write(clipEvent.Time);
+            writer.Write(clipEvent.Function);
+            writer.Write(clipEvent.Text);
+        }
+
+        writer.Write(clip.Tracks.Length);
+        foreach (ClipTrack track in clip.Tracks)
+        {
+            writer.Write(track.Path);
+            writer.Write(track.Member);
+            writer.Write((byte)track.Interpolation);
+            WriteNumbers(writer, track.Times);
+            WriteNumbers(writer, track.Values);
+        }
+
+        return file.ToArray();
+    }
+
+    public static AnimationClip Read(byte[] data)
+    {
+        using var reader = new BinaryReader(new MemoryStream(data));
+        return new AnimationClip { Loop = reader.ReadBoolean(), Events = ReadAll(ReadEvent), Tracks = ReadAll(ReadTrack) };
+
+        T[] ReadAll<T>(Func<T> read) => [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => read())];
+
+        ClipEvent ReadEvent() => new() { Time = reader.ReadSingle(), Function = reader.ReadString(), Text = reader.ReadString() };
+
+        ClipTrack ReadTrack() => new()
+        {
+            Path = reader.ReadString(),
+            Member = reader.ReadString(),
+            Interpolation = (Interpolation)reader.ReadByte(),
+            Times = ReadNumbers(reader),
+            Values = ReadNumbers(reader),
+        };
+    }
+
+    private static void WriteNumbers(BinaryWriter writer, float[] numbers)
+    {
+        writer.Write(numbers.Length);
+        writer.Write(MemoryMarshal.AsBytes<float>(numbers));
+    }
+
+    private static float[] ReadNumbers(BinaryReader reader)
+    {
+        float[] numbers = new float[reader.ReadInt32()];
+        reader.ReadExactly(MemoryMarshal.AsBytes(numbers.AsSpan()));
+        return numbers;
+    }
+}
