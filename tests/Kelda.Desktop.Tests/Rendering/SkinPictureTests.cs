@@ -52,7 +52,8 @@ public sealed class SkinPictureTests : PictureTest
         Studio.Shoot().Shows(Color.Red, new Rect(0.4f, 0, 0.2f, 1));
     }
 
-    private static AnimatorState State(string name, float degrees) => new() { Name = name, Clip = BendingColumn.Bent(name, degrees) };
+    private static AnimatorState State(string name, float degrees) =>
+        new() { Name = name, Clip = BendingColumn.Bent(name, degrees) };
 
     private static void LightWall()
     {

@@ -20,8 +20,8 @@ internal sealed partial class ModelImporter
         [
             .. from animation in _model.LogicalAnimations
                let own = Array.Find(options, clip => clip.Name == NameOf(animation)) ?? new ClipOptions()
-               let tracks = animation.Channels.Select(ConvertTrack).OfType<ClipTrack>()
-               select (animation, ClipFile.Write(new AnimationClip { Loop = own.Loop, Events = own.Events, Tracks = [.. tracks] })),
+               let tracks = animation.Channels.Select(ConvertTrack).OfType<ClipTrack>().ToArray()
+               select (animation, ClipFile.Write(new AnimationClip { Loop = own.Loop, Events = own.Events, Tracks = tracks })),
         ];
     }
 

@@ -5,7 +5,9 @@ using ModelScene = SharpGLTF.Schema2.Scene;
 
 namespace Kelda.Packer;
 
-/// <summary>A glTF model gives a template of its nodes, with its meshes, materials, clips and embedded pictures as parts.</summary>
+/// <summary>
+/// A glTF model gives a template of its nodes, with its meshes, materials, clips and embedded pictures as parts.
+/// </summary>
 internal sealed partial class ModelImporter
 {
     private readonly Resource _file;
