@@ -7,6 +7,7 @@ namespace Kelda.Bench.Runtime;
 public sealed class AnimationAndParticles : Benchmark
 {
     private const int Bones = 30;
+    private const string ParticleShader = "Kelda/Particles/Additive";
 
     public override void Run(Report report)
     {
@@ -17,13 +18,29 @@ public sealed class AnimationAndParticles : Benchmark
 
     private static void Frames(Report report, string name, Action populate)
     {
-        using var engine = new TestEngine();
-        Camera camera = new Actor().AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 10, -200);
+        using (var engine = new TestEngine())
+        {
+            Stage(engine, populate);
+            double seconds = Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 50))[0];
+            report.Time($"a frame of {name}, with no device", seconds);
+        }
+
+        using (var engine = new TestEngine())
+        {
+            _ = new Studio(engine);
+            Stage(engine, populate);
+            foreach (Renderer renderer in Scenes.FindAll<Renderer>())
+                renderer.SharedMaterial = new Material(Shader.Find(renderer is SkinnedRenderer ? "Kelda/Lit" : ParticleShader));
+
+            report.AtMost($"drawing {name} allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
+        }
+    }
+
+    private static void Stage(TestEngine engine, Action populate)
+    {
+        new Actor().AddComponent<Camera>().Transform.Position = new Vector3(0, 10, -200);
         populate();
-        engine.Step(500);
-        report.Time($"a frame of {name}", Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 50))[0]);
-        report.AtMost($"a frame of {name} allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
+        engine.Step(300);
     }
 
     /// <summary>They cross-fade back and forth for half of the time, and fire an event in every pass.</summary>
