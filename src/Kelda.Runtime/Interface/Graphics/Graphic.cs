@@ -15,7 +15,7 @@ public abstract class Graphic : InterfaceBehaviour
     }
 
     /// <summary>What graphics without a material of their own are drawn with. It is shared by all of them.</summary>
-    public static Material DefaultMaterial => Engine.Current.Module<InterfaceShading>().Material;
+    public static Material DefaultMaterial => Engine.Current.Module<BuiltInShaders>().Interface;
 
     /// <summary>Given to the vertices, which clamp it.</summary>
     [Stored]

@@ -7,6 +7,8 @@ internal sealed class BuiltInShaders
 
     public Material Error => field = Keep(field, "Error");
 
+    public Material Interface => field = Keep(field, "Interface");
+
     public static string Read(string name)
     {
         using var reader = new StreamReader(typeof(BuiltInShaders).Assembly.GetManifestResourceStream($"Glsl/{name}.glsl")!);
