@@ -18,6 +18,42 @@ public sealed class LeakTests : PictureTest
     }
 
     [Fact]
+    public void A_packed_scene_that_is_loaded_and_unloaded_leaves_no_device_objects_and_no_open_files()
+    {
+        Camera.Actor.SurviveSceneLoads();
+        var content = new TestContent(Engine)
+        {
+            ["wall.material.json"] = """{ "Shader": "Kelda/Unlit", "Values": { "_MainTex": "bricks.png" } }""",
+            ["Yard.scene.json"] = """
+                { "Actors": [{ "Components": { "MeshRenderer": { "Mesh": "shape:cube", "Materials": ["wall.material.json"] } } }] }
+                """,
+        };
+        string[] files = [.. content.Add("bricks.png", TestContent.Png(Color.Red)).Pack().Bundles.Select(bundle => bundle.FileName)];
+        Visit();
+        int before = CountObjects();
+
+        for (int round = 0; round < Drill.Rounds(10, 100); round++)
+            Visit();
+
+        Assert.Equal(before, CountObjects());
+        Assert.DoesNotContain(
+            new DirectoryInfo("/proc/self/fd").GetFiles(), open => open.LinkTarget?.StartsWith(Engine.Folder.Path) == true);
+
+        void Visit()
+        {
+            Bundle[] bundles = [.. files.Select(file => Bundle.Open(content.PathOf(file))!)];
+            SceneChange load = Scenes.Load("Yard");
+            Engine.StepUntil(() => load.IsDone);
+            Studio.Shoot().Shows(Color.Red, 0.5f, 0.5f);
+
+            SceneChange unload = Scenes.Unload("Yard");
+            Engine.StepUntil(() => unload.IsDone);
+            Array.ForEach(bundles, bundle => bundle.Unload(destroyAssets: true));
+            Engine.Step();
+        }
+    }
+
+    [Fact]
     public void Assets_that_are_dropped_without_being_destroyed_are_freed_once_collected()
     {
         Drawing.Copy(Texture2D.White, null);
