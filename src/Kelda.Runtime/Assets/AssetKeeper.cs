@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Kelda.Runtime;
 
 /// <summary>
-/// Holds the assets that came from bundles or own device memory, so that none is collected without being destroyed.
-/// Which of them are unused is left to the garbage collector, the one party that sees every field, closure and script handle.
+/// Holds the assets that came from bundles, and destroys the unused ones on request. Which those are is left to the garbage
+/// collector, the one party that sees every field, closure and script handle. Assets made at run time are simply collected.
 /// </summary>
 internal sealed class AssetKeeper
 {

@@ -7,16 +7,7 @@ public abstract class DeviceAsset : Asset
     {
     }
 
-    internal IDisposable? DeviceCopy
-    {
-        get;
-        set
-        {
-            field = value;
-            if (value is not null && !IsEnding)
-                Engine.Current.Module<AssetKeeper>().Keep(this);
-        }
-    }
+    internal IDisposable? DeviceCopy { get; set; }
 
     protected override void OnReleased() => DropDeviceCopy();
 

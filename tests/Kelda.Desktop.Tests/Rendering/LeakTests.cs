@@ -28,18 +28,19 @@ public sealed class LeakTests : PictureTest
                 { "Actors": [{ "Components": { "MeshRenderer": { "Mesh": "shape:cube", "Materials": ["wall.material.json"] } } }] }
                 """,
         };
-        string[] files = [.. content.Add("bricks.png", TestContent.Png(Color.Red)).Pack().Bundles.Select(bundle => bundle.FileName)];
-        Visit();
+        content.Add("bricks.png", TestContent.Png(Color.Red));
+        string[] files = [.. content.Pack().Bundles.Select(bundle => bundle.FileName)];
+        Visit(destroysAssets: true);
         int before = CountObjects();
 
         for (int round = 0; round < Drill.Rounds(10, 100); round++)
-            Visit();
+            Visit(destroysAssets: round % 2 == 0);
 
         Assert.Equal(before, CountObjects());
         Assert.DoesNotContain(
             new DirectoryInfo("/proc/self/fd").GetFiles(), open => open.LinkTarget?.StartsWith(Engine.Folder.Path) == true);
 
-        void Visit()
+        void Visit(bool destroysAssets)
         {
             Bundle[] bundles = [.. files.Select(file => Bundle.Open(content.PathOf(file))!)];
             SceneChange load = Scenes.Load("Yard");
@@ -48,7 +49,10 @@ public sealed class LeakTests : PictureTest
 
             SceneChange unload = Scenes.Unload("Yard");
             Engine.StepUntil(() => unload.IsDone);
-            Array.ForEach(bundles, bundle => bundle.Unload(destroyAssets: true));
+            Array.ForEach(bundles, bundle => bundle.Unload(destroysAssets));
+            if (!destroysAssets)
+                Assets.UnloadUnused();
+
             Engine.Step();
         }
     }
