@@ -1,0 +1,39 @@
+namespace Kelda.Lua;
+
+/// <summary>A call into Lua under way: push the arguments, end it once, and dispose it. Nothing is boxed.</summary>
+public readonly ref struct LuaCall
+{
+    // Above the scope's top lie the traceback handler, the function, and the arguments.
+    private readonly LuaState.Scope _scope;
+
+    internal LuaCall(LuaState.Scope scope) => _scope = scope;
+
+    internal LuaStack Stack => _scope.Stack;
+
+    private int FirstResult => _scope.Top + 2;
+
+    public void Push<T>(T argument) => Stack.Push(argument);
+
+    public void End() => Run(0);
+
+    /// <summary>Gives the first result. Nil gives null, and is an error where <typeparamref name="T"/> cannot be null.</summary>
+    public T? End<T>()
+    {
+        Run(1);
+        return Stack.ReadOrNull<T>(-1);
+    }
+
+    public object?[] EndWithAll()
+    {
+        Run(AllResults);
+        return Stack.ReadAll<object>(FirstResult);
+    }
+
+    public void Dispose() => _scope.Dispose();
+
+    private void Run(int results)
+    {
+        if (lua_pcall(Stack.Thread, Stack.Count - FirstResult, results, _scope.Top + 1) != 0)
+            throw Stack.State.TakeError(Stack);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Runtime.CompilerServices;
+
+namespace Kelda.Lua;
+
+/// <summary>
+/// The arguments and results of a callback, valid while it runs. Indices count from 1, or from −1 at the top. Nothing here
+/// runs a metamethod, and a wrong value throws <see cref="LuaArgumentException"/>.
+/// </summary>
+public readonly partial struct LuaStack
+{
+    internal LuaStack(LuaState state, nint thread)
+    {
+        State = state;
+        Thread = thread;
+    }
+
+    public LuaState State { get; }
+
+    public int Count => lua_gettop(Thread);
+
+    internal nint Thread { get; }
+
+    public LuaType TypeAt(int index) => (LuaType)lua_type(Thread, index);
+
+    public bool IsNil(int index) => TypeAt(index) <= LuaType.Nil;
+
+    /// <summary>Whether a value is plainly a <typeparamref name="T"/>. This picks overloads, and is stricter than reading.</summary>
+    public bool Is<T>(int index) => LuaConverter<T>.Default.Matches(this, index);
+
+    public bool IsWholeNumber(int index) => TypeAt(index) != LuaType.Number || double.IsInteger(lua_tonumber(Thread, index));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Read<T>(int index) => LuaConverter<T>.Default.Read(this, index);
+
+    /// <summary>Like <see cref="Read{T}"/>, but nil gives null where <typeparamref name="T"/> can be null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? ReadOrNull<T>(int index) => default(T) is null && IsNil(index) ? default : Read<T>(index);
+
+    /// <summary>The values from an index to the top.</summary>
+    public T?[] ReadAll<T>(int first)
+    {
+        var values = new T?[Math.Max(Count - first + 1, 0)];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = ReadOrNull<T>(first + i);
+
+        return values;
+    }
+
+    /// <summary>The object that a method was called on, which must not be destroyed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Self<T>() where T : class =>
+        ObjectAt(1) is T self && State.Options.IsDestroyed?.Invoke(self) != true ? self : throw BadSelf(typeof(T));
+
+    /// <summary>The record inside a Lua value, so that it can be changed in place.</summary>
+    public ref T Record<T>(int index) where T : struct =>
+        ref Unsafe.Unbox<T>(ObjectAt(index) is T and { } box ? box : throw Mismatch(index, LuaNames.Of(typeof(T))));
+
+    /// <summary>The managed object behind a value; null for any other value.</summary>
+    public object? ObjectAt(int index) => State.Objects.At(this, index);
+
+    public void PushNil() => lua_pushnil(Thread);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Push<T>(T value)
+    {
+        if (value is null)
+            PushNil();
+        else
+            LuaConverter<T>.Default.Push(this, value);
+    }
+
+    /// <summary>Pushes a callback's only result and gives the number to return.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Return<T>(T value)
+    {
+        Push(value);
+        return 1;
+    }
+
+    public void Pop(int count = 1) => lua_settop(Thread, -count - 1);
+
+    public LuaArgumentException Mismatch(int index, string expected) => new(index, $"{expected} expected, got {Describe(index)}");
+
+    public LuaException NoOverload(int first)
+    {
+        IEnumerable<string> given = Enumerable.Range(first, Math.Max(Count - first + 1, 0)).Select(Describe);
+        return new LuaException($"no overload takes the arguments ({string.Join(", ", given)})");
+    }
+
+    internal void Push(Prelude slot) => lua_rawgeti(Thread, Registry, (int)slot);
+
+    /// <summary>Calls the function under the arguments, protected.</summary>
+    internal void Call(int arguments, int results)
+    {
+        if (lua_pcall(Thread, arguments, results, 0) != 0)
+            throw State.TakeError(this);
+    }
+
+    /// <summary>Pushes the compiled chunk, or else the compiler's complaint.</summary>
+    internal unsafe bool TryPushChunk(ReadOnlySpan<byte> chunk, string name)
+    {
+        fixed (byte* bytes = chunk)
+            return luaL_loadbuffer(Thread, bytes, (nuint)chunk.Length, name) == 0;
+    }
+
+    private LuaArgumentException BadSelf(Type expected) => expected.IsInstanceOfType(ObjectAt(1))
+        ? new LuaArgumentException(1, $"the {Describe(1)} has been destroyed")
+        : Mismatch(1, LuaNames.Of(expected));
+
+    private string Describe(int index) => TypeAt(index) switch
+    {
+        LuaType.None => "no value",
+        LuaType.Userdata when ObjectAt(index) is { } subject => LuaNames.Of(subject.GetType()),
+        LuaType.Table when ShapeAt(index) is { } shape => shape.ToString(),
+        var type => type.ToString().ToLowerInvariant(),
+    };
+}

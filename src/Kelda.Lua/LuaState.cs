@@ -1,0 +1,210 @@
+using System.Text;
+
+namespace Kelda.Lua;
+
+/// <summary>One Lua world. It belongs to the thread that made it.</summary>
+public sealed partial class LuaState : IDisposable
+{
+    /// <summary>LuaJIT does not count nested calls from the host, and the thread's stack would run out before Lua's does.</summary>
+    private const int MaxDepth = 180;
+
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private readonly nint _main;
+
+    /// <summary>The coroutine whose callback is running, or the main one; 0 once closed.</summary>
+    private nint _running;
+    private int _depth;
+    private bool _isCloseRequested;
+
+    public LuaState(LuaOptions? options = null)
+    {
+        Load();
+        Options = options ?? new LuaOptions();
+        Objects = new ObjectTable();
+        Handles = new HandleTable(this);
+        Classes = new ClassTable(this);
+
+        _main = _running = luaL_newstate();
+        luaL_openlibs(_main);
+        RunPrelude();
+    }
+
+    public LuaOptions Options { get; }
+
+    public bool IsClosed => _running == 0;
+
+    /// <summary>The managed objects that Lua holds, including those that it has dropped but that have not been swept yet.</summary>
+    public int ObjectCount => Objects.Count;
+
+    /// <summary>The room that the table of objects has grown to.</summary>
+    public int SlotCount => Objects.SlotCount;
+
+    /// <summary>The tables and functions that managed code holds.</summary>
+    public int HandleCount => Handles.Count;
+
+    /// <summary>0 between calls, unless something has leaked.</summary>
+    public int StackDepth => IsClosed ? 0 : lua_gettop(_running);
+
+    /// <summary>Whether to print a line for every managed object that Lua lets go of.</summary>
+    public bool LogsCollection { get; set; }
+
+    internal ObjectTable Objects { get; }
+
+    internal HandleTable Handles { get; }
+
+    internal ClassTable Classes { get; }
+
+    /// <summary>Runs a file from <see cref="LuaOptions.Files"/> and returns its results.</summary>
+    public object?[] DoFile(string fileName)
+    {
+        using LuaCall call = Begin(Prelude.DoFile);
+        call.Push(fileName);
+        return call.EndWithAll();
+    }
+
+    /// <summary>Runs source text and returns its results.</summary>
+    public object?[] DoString(string source, string chunkName = "chunk")
+    {
+        using LuaCall call = Begin(Encoding.UTF8.GetBytes(source), "=" + chunkName);
+        return call.EndWithAll();
+    }
+
+    /// <summary>Loads a module as a script's <c>require</c> would.</summary>
+    public void Require(string module)
+    {
+        using LuaFunction require = Get<LuaFunction>("require")!;
+        require.Invoke(module);
+    }
+
+    /// <summary>A global, or a field along a dotted path such as "UnitManager.LocalPlayer". A missing link gives nil.</summary>
+    public T? Get<T>(string path)
+    {
+        using LuaCall call = Begin(Prelude.Lookup);
+        call.Push(path);
+        return call.End<T>();
+    }
+
+    public void SetGlobal<T>(string name, T value)
+    {
+        using LuaCall call = Begin(Prelude.Set);
+        lua_pushvalue(_running, Globals);
+        call.Push(name);
+        call.Push(value);
+        call.End();
+    }
+
+    /// <summary>Takes a hold on the table at a dotted path; null when there is none.</summary>
+    public LuaTable? GetTable(string path, bool logMiss = true) => Find<LuaTable>(path, logMiss ? "table" : null);
+
+    /// <summary>Takes a hold on the function at a dotted path; null when there is none.</summary>
+    public LuaFunction? GetFunction(string path, bool logMiss = true) => Find<LuaFunction>(path, logMiss ? "function" : null);
+
+    public LuaTable NewTable()
+    {
+        using Scope scope = Enter();
+        scope.Stack.PushTable();
+        return scope.Stack.Read<LuaTable>(-1);
+    }
+
+    public void PrintSearchPaths() => Options.Print(string.Join('\n', ["Lua search paths:", .. Options.Files.SearchPaths]));
+
+    /// <summary>
+    /// Frees the handles that managed code dropped without releasing, and some of the objects that Lua has dropped.
+    /// Cheap enough for every frame.
+    /// </summary>
+    public void Collect() => Sweep(256);
+
+    /// <summary>Runs Lua's collector to its end and lets go of every managed object that Lua no longer holds.</summary>
+    public void CollectAll()
+    {
+        DoString("collectgarbage('collect')");
+        Sweep(int.MaxValue);
+    }
+
+    /// <summary>Closes the state. From inside a call into it, that happens when the outermost call returns.</summary>
+    public void Dispose()
+    {
+        if (IsClosed)
+            return;
+
+        _isCloseRequested = true;
+        Enter().Dispose();
+    }
+
+    /// <summary>Every use of the stack from managed code lies inside a scope, which puts the stack back as it was.</summary>
+    internal Scope Enter()
+    {
+        if (IsClosed || _depth >= MaxDepth || Environment.CurrentManagedThreadId != _ownerThread)
+            throw Refusal();
+
+        _depth++;
+        return new Scope(new LuaStack(this, _running), lua_gettop(_running));
+    }
+
+    internal LuaCall Begin(Prelude function) => Begin((int)function);
+
+    internal LuaCall Begin(int reference)
+    {
+        Scope scope = Enter();
+        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
+        lua_rawgeti(_running, Registry, reference);
+        return new LuaCall(scope);
+    }
+
+    private LuaCall Begin(ReadOnlySpan<byte> chunk, string name)
+    {
+        Scope scope = Enter();
+        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
+        if (scope.Stack.TryPushChunk(chunk, name))
+            return new LuaCall(scope);
+
+        using (scope)
+            throw new LuaException(scope.Stack.Read<string>(-1));
+    }
+
+    private Exception Refusal() =>
+        IsClosed ? new LuaException("The Lua state is closed.")
+        : _depth >= MaxDepth ? new LuaException("Calls between Lua and the host are nested too deeply.")
+        : new InvalidOperationException("A Lua state belongs to the thread that made it.");
+
+    private T? Find<T>(string path, string? kindToLog) where T : LuaHandle
+    {
+        T? found = Get<T>(path);
+        if (found is null && kindToLog is not null)
+            Options.Warn($"Lua {kindToLog} {path} not exists");
+
+        return found;
+    }
+
+    private void Sweep(int slots)
+    {
+        using Scope scope = Enter();
+        Handles.FreeAbandoned(scope.Stack);
+        Objects.Sweep(scope.Stack, slots);
+    }
+
+    private void Close()
+    {
+        _running = 0;
+        lua_close(_main);
+        FreeCallbacks();
+        Objects.Clear();
+        Handles.Clear();
+        Options.Files.Dispose();
+    }
+
+    internal readonly ref struct Scope(LuaStack stack, int top)
+    {
+        public LuaStack Stack => stack;
+
+        /// <summary>The height of the stack on entry.</summary>
+        public int Top => top;
+
+        public void Dispose()
+        {
+            lua_settop(stack.Thread, top);
+            if (--stack.State._depth == 0 && stack.State._isCloseRequested)
+                stack.State.Close();
+        }
+    }
+}

@@ -1,0 +1,262 @@
+-- The Lua half of the boundary, run once in every new state.
+--
+-- An error must never unwind through the host's frames, so the host's callbacks do not raise. One that fails returns
+-- FAILURE and a message, and the wrappers made here raise that.
+
+local openValues, hostPrint, hostRead, hostLoadClass, hostIsAlive = ...
+
+-- Scripts may replace any global later; the boundary must not notice.
+local _G, error, getmetatable, ipairs, loadstring, pairs, pcall, rawequal, rawget, rawset, select, setmetatable, tostring, type =
+    _G, error, getmetatable, ipairs, loadstring, pairs, pcall, rawequal, rawget, rawset, select, setmetatable, tostring, type
+local concat, traceback, ffi = table.concat, debug.traceback, require "ffi"
+
+local FAILURE = {}
+
+local function passResults(...)
+    if rawequal((...) or nil, FAILURE) then error(select(2, ...), 2) end
+    return ...
+end
+
+-- Most callbacks return at most one value, and then a second one can only be a message.
+local function raising(callback, results)
+    if results == 0 then
+        return function(...)
+            local _, message = callback(...)
+            if message then error(message, 2) end
+        end
+    elseif results == 1 then
+        return function(...)
+            local value, message = callback(...)
+            if message then error(message, 2) end
+            return value
+        end
+    end
+    return function(...) return passResults(callback(...)) end
+end
+
+-- Classes -------------------------------------------------------------------------------------------------------------
+
+local loadClass = raising(hostLoadClass, 0)
+
+local undefined = {
+    __index = function(class, key) loadClass(class) return class[key] end,
+    __newindex = function(class, key, value) loadClass(class) class[key] = value end,
+    __call = function(class, ...) loadClass(class) return class(...) end,
+}
+
+local function declare(path)
+    local class = setmetatable({}, undefined)
+    if path then
+        local holder = _G
+        for name in path:gmatch "([^.]+)%." do
+            if rawget(holder, name) == nil then rawset(holder, name, {}) end
+            holder = rawget(holder, name)
+        end
+        rawset(holder, path:match "[^.]+$", class)
+    end
+    return class
+end
+
+local OPERATORS = {
+    __add = "op_Addition", __sub = "op_Subtraction", __mul = "op_Multiply", __div = "op_Division",
+    __unm = "op_UnaryNegation", __lt = "op_LessThan", __le = "op_LessThanOrEqual",
+}
+
+-- The members of each defined class by kind, under the metatable of its instances.
+local membersOf = {}
+
+local function gatherMembers(inherited, listed)
+    local members = { Method = {}, Getter = { IsAlive = hostIsAlive }, Setter = {}, Function = {}, StaticGetter = {}, StaticSetter = {} }
+    for kind, group in pairs(inherited or {}) do
+        for name, member in pairs(group) do members[kind][name] = member end
+    end
+    members.Function.New = nil
+
+    for i = 1, #listed, 4 do
+        local kind, name, results, callback = listed[i], listed[i + 1], listed[i + 2], listed[i + 3]
+        members[kind][name] = (kind == "Method" or kind == "Function") and raising(callback, results) or callback
+        if kind == "Getter" then members.Method[name] = nil end
+    end
+    return members
+end
+
+local function refuse(className, key, isReadable)
+    local problem = isReadable and ".%s cannot be set" or " has no member '%s'"
+    error(className .. problem:format(tostring(key)), 3)
+end
+
+local function instanceMetatable(name, members)
+    local methods, getters, setters = members.Method, members.Getter, members.Setter
+    local getItem, setItem, length = methods.get_Item, methods.set_Item, getters.Count or getters.Length
+    local metatable = { __metatable = name, __tostring = methods.ToString, __eq = methods.Equals, __call = methods.Invoke }
+
+    function metatable.__index(self, key)
+        local method = methods[key]
+        if method then return method end
+        local getter = getters[key]
+        if getter then
+            local value, message = getter(self)
+            if message then error(message, 2) end
+            return value
+        end
+        if getItem then return getItem(self, key) end
+        refuse(name, key)
+    end
+
+    function metatable.__newindex(self, key, value)
+        local setter = setters[key]
+        if setter then
+            local _, message = setter(self, value)
+            if message then error(message, 2) end
+        elseif setItem then
+            setItem(self, key, value)
+        else
+            refuse(name, key, getters[key] or methods[key])
+        end
+    end
+
+    metatable.__len = length and raising(length, 1)
+    for event, operator in pairs(OPERATORS) do metatable[event] = members.Function[operator] end
+
+    local negate = metatable.__unm
+    metatable.__unm = negate and function(operand) return negate(operand) end
+    return metatable
+end
+
+local function classMetatable(name, members)
+    local getters, setters, new = members.StaticGetter, members.StaticSetter, members.Function.New
+    return {
+        __index = function(_, key)
+            local value, message = (getters[key] or refuse(name, key))()
+            if message then error(message, 2) end
+            return value
+        end,
+        __newindex = function(_, key, value)
+            local _, message = (setters[key] or refuse(name, key, getters[key]))(value)
+            if message then error(message, 2) end
+        end,
+        __call = function(_, ...) return (new or error(name .. " has no constructor", 2))(...) end,
+        __tostring = function() return name end,
+    }
+end
+
+local function define(class, name, baseMetatable, listed, constants)
+    local members = gatherMembers(membersOf[baseMetatable], listed)
+    for key, value in pairs(members.Function) do rawset(class, key, value) end
+    for key, value in pairs(constants) do rawset(class, key, value) end
+    setmetatable(class, classMetatable(name, members))
+
+    local metatable = instanceMetatable(name, members)
+    membersOf[metatable] = members
+    return metatable
+end
+
+IsAlive = raising(hostIsAlive, 1)
+
+-- A class table already stands for its type; this only says so, and checks it.
+function typeof(class)
+    loadClass(class)
+    return class
+end
+
+-- Files and modules ---------------------------------------------------------------------------------------------------
+
+local read = raising(hostRead)
+
+function loadfile(name)
+    local source, tried = read(name)
+    if not source then return nil, "cannot open " .. name .. tried end
+    return loadstring(source, "@" .. name)
+end
+
+local loadfile = loadfile
+
+function dofile(name)
+    local chunk, problem = loadfile(name)
+    return (chunk or error(problem, 2))()
+end
+
+-- The game's own files come ahead of the system's modules, and the working folder is not searched at all.
+table.insert(package.loaders, 2, function(module)
+    local name = (module:gsub("%.lua$", ""):gsub("([^./])%.", "%1/"))
+    local source, tried = read(name)
+    if not source then return tried end
+    local chunk, problem = loadstring(source, "@" .. name .. ".lua")
+    return chunk or error(problem, 0)
+end)
+for _, list in ipairs { "path", "cpath" } do
+    package[list] = (";" .. package[list]):gsub(";[^/;][^;]*", ""):sub(2)
+end
+
+-- Output --------------------------------------------------------------------------------------------------------------
+
+local printLine = raising(hostPrint, 0)
+
+function print(...)
+    local words = { ... }
+    for i = 1, select("#", ...) do words[i] = tostring(words[i]) end
+    printLine(concat(words, "\t"))
+end
+
+-- A finalizer runs wherever memory is taken, inside the host's calls too, and LuaJIT would throw its error from there.
+local newproxy = newproxy
+local guardFinalizer = {
+    __newindex = function(metatable, key, value)
+        rawset(metatable, key, key ~= "__gc" and value or value and function(proxy)
+            local ok, problem = pcall(value, proxy)
+            if not ok then hostPrint("error in a finalizer: " .. (type(problem) == "string" and problem or "?")) end
+        end)
+    end,
+}
+
+function _G.newproxy(base)
+    local proxy = newproxy(base)
+    if base == true then setmetatable(getmetatable(proxy), guardFinalizer) end
+    return proxy
+end
+
+-- What the host keeps -------------------------------------------------------------------------------------------------
+
+local int64, uint64, preload = ffi.typeof "int64_t", ffi.typeof "uint64_t", package.preload
+
+local provided = {
+    Failure = FAILURE,
+    Objects = setmetatable({}, { __mode = "v" }),
+    Raising = raising,
+    Declare = declare,
+    Define = define,
+    DoFile = dofile,
+    X = "x", Y = "y", Z = "z", W = "w", R = "r", G = "g", B = "b", A = "a",
+}
+
+function provided.Traceback(problem) return traceback(tostring(problem), 2) end
+
+function provided.Get(holder, key) return holder[key] end
+
+function provided.Set(holder, key, value) holder[key] = value end
+
+function provided.Lookup(path)
+    local value = _G
+    for name in path:gmatch "[^.]+" do
+        if value == nil then return nil end
+        value = value[name]
+    end
+    return value
+end
+
+function provided.Preload(name, module)
+    preload[name] = function() return module end
+end
+
+function provided.NewInteger(isUnsigned) return ffi.new(isUnsigned and uint64 or int64) end
+
+-- Whether a 64-bit integer is unsigned; nil for any other value, the two types themselves included.
+function provided.IntegerKind(value)
+    if ffi.istype(uint64, value) and tostring(value):find "^%d" then return true end
+    if ffi.istype(int64, value) and tostring(value):find "^[%d-]" then return false end
+end
+
+for name, class in pairs(openValues()) do
+    provided[name], _G[name] = class, class
+end
+return provided
