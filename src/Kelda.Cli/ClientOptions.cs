@@ -9,7 +9,8 @@ internal sealed class ClientOptions
     private readonly Option<string> _data = new("--data") { Description = "Where saved data is kept.", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Runs without a window." };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quits after this long.", HelpName = "N" };
-    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Saves the last frame.", HelpName = "FILE" };
+    private readonly Option<string> _screenshot =
+        new("--screenshot") { Description = "Saves the last frame as a PNG, also when headless.", HelpName = "FILE" };
     private readonly Option<string[]> _set = new("--set") { Description = "Overrides a setting.", HelpName = "KEY=VALUE" };
 
     public ClientOptions(Command command)

@@ -33,6 +33,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(status, kelda.WaitForExit());
     }
 
+    [Fact]
+    public void A_screenshot_needs_no_display()
+    {
+        using ChildProcess kelda = Start(
+            "client DIR --data DIR/data --headless --seconds 0.1 --screenshot DIR/shot.png --set window.width=64");
+
+        Assert.Equal(0, kelda.WaitForExit());
+        Assert.Equal(64, Texture2D.Decode(File.ReadAllBytes(_folder["shot.png"]))!.Width);
+    }
+
     private ChildProcess Start(string command) =>
         ChildProcess.Project("Kelda.Cli", command.Split(' ').Select(word => word.Replace("DIR", _folder.Path)));
 }

@@ -46,8 +46,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>Whatever is left then goes with the context.</summary>
     public bool IsDisposed { get; private set; }
 
-    public bool Compiles(Shader shader) =>
-        Enumerable.Range(0, shader.PassCount).All(pass => CopyOf(shader).ProgramFor(new ShaderVariant(shader, pass, 0)) is not null);
+    public bool Compiles(Shader shader) => Enumerable.Range(0, shader.PassCount)
+        .All(pass => CopyOf(shader).ProgramFor(new ShaderVariant(shader, pass, 0)) is not null);
 
     public void Clear(in Surface surface, Color? color, bool depth)
     {

@@ -4,7 +4,9 @@ using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop;
 
-/// <summary>A mesh's lists, one after another in one buffer, and its sub-meshes in a second. The attributes are the prelude's.</summary>
+/// <summary>
+/// A mesh's lists, one after another in one buffer, and its sub-meshes in a second. The attributes are the prelude's.
+/// </summary>
 internal sealed unsafe class GlMesh(GlDevice device) : GlObject(device)
 {
     private const uint ColorAttribute = 3;
@@ -95,11 +97,13 @@ internal sealed unsafe class GlMesh(GlDevice device) : GlObject(device)
                 Gl.VertexAttribPointer(attribute, 4, VertexAttribPointerType.UnsignedByte, true, stride, offset);
                 break;
             case BonesAttribute:
+                byte* weights = offset + 4 * sizeof(int);
                 Gl.VertexAttribIPointer(attribute, 4, VertexAttribIType.Int, stride, offset);
-                Gl.VertexAttribPointer(WeightsAttribute, 4, VertexAttribPointerType.Float, false, stride, offset + 4 * sizeof(int));
+                Gl.VertexAttribPointer(WeightsAttribute, 4, VertexAttribPointerType.Float, false, stride, weights);
                 break;
             default:
-                Gl.VertexAttribPointer(attribute, (int)stride / sizeof(float), VertexAttribPointerType.Float, false, stride, offset);
+                int floats = (int)stride / sizeof(float);
+                Gl.VertexAttribPointer(attribute, floats, VertexAttribPointerType.Float, false, stride, offset);
                 break;
         }
     }

@@ -33,7 +33,7 @@ internal sealed unsafe class GlPicture : GlTexture
         Device.Units.BindForUpload(TextureTarget.Texture2D, Handle);
         (uint width, uint height) = ((uint)texture.Width, (uint)(rows.End - rows.Start));
         fixed (Color32* first = &texture.Level(0)[rows.Start * texture.Width])
-            Gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, rows.Start, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
+            Gl.TexSubImage2D(GLEnum.Texture2D, 0, 0, rows.Start, width, height, GLEnum.Rgba, GLEnum.UnsignedByte, first);
 
         for (int mip = 1; texture.HasOwnMips && mip < texture.MipCount; mip++)
             Define(TextureTarget.Texture2D, texture, mip, texture.Level(mip));

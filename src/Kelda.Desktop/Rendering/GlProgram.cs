@@ -101,7 +101,8 @@ internal sealed unsafe class GlProgram
         {
             _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.BlockIndex, out int block);
             _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.Offset, out int offset);
-            _uniforms.Add(new GlUniform(PropertyIds.Of(name), type, length, block < 0 ? location : offset, block < 0 ? 0 : _blocks[block]));
+            (int place, uint buffer) = block < 0 ? (location, 0) : (offset, _blocks[block]);
+            _uniforms.Add(new GlUniform(PropertyIds.Of(name), type, length, place, buffer));
         }
     }
 }

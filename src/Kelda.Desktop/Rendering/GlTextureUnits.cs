@@ -4,7 +4,9 @@ using Texture = Kelda.Runtime.Texture;
 
 namespace Kelda.Desktop;
 
-/// <summary>Binds textures for sampling. Filter and wrap live in shared sampler objects, so changing them costs no upload.</summary>
+/// <summary>
+/// Binds textures for sampling. Filter and wrap live in shared sampler objects, so changing them costs no upload.
+/// </summary>
 internal sealed class GlTextureUnits(GL gl)
 {
     /// <summary>As many as OpenGL 3.3 promises a fragment shader. The unit after them is for uploads.</summary>
@@ -23,7 +25,7 @@ internal sealed class GlTextureUnits(GL gl)
 
         var sampling = new Sampling(texture.Filter, texture.Wrap, texture is Texture2D { HasMips: true }, comparesDepth);
         if (_bound[unit].Sampling != sampling)
-            gl.BindSampler((uint)unit, _samplers.TryGetValue(sampling, out uint known) ? known : _samplers[sampling] = Make(sampling));
+            gl.BindSampler((uint)unit, SamplerFor(sampling));
 
         _bound[unit] = (copy, sampling);
     }
@@ -37,8 +39,11 @@ internal sealed class GlTextureUnits(GL gl)
     /// <summary>Lets the textures be collected.</summary>
     public void Forget() => Array.Clear(_bound);
 
-    private uint Make(Sampling sampling)
+    private uint SamplerFor(Sampling sampling)
     {
+        if (_samplers.TryGetValue(sampling, out uint known))
+            return known;
+
         GLEnum near = sampling.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
         GLEnum far = !sampling.HasMips ? near : sampling.Filter switch
         {
@@ -56,7 +61,7 @@ internal sealed class GlTextureUnits(GL gl)
         if (sampling.ComparesDepth)
             gl.SamplerParameter(sampler, GLEnum.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
 
-        return sampler;
+        return _samplers[sampling] = sampler;
     }
 
     private readonly record struct Sampling(TextureFilter Filter, TextureWrap Wrap, bool HasMips, bool ComparesDepth);

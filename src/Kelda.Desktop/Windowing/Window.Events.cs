@@ -58,5 +58,9 @@ public sealed unsafe partial class Window
         int width, height;
         if (SDL_GetWindowSizeInPixels(Handle, &width, &height))
             _engine.ReportWindowSize(width, height);
+
+        SDL_DisplayMode* mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle));
+        if (mode is not null && mode->refresh_rate > 0)
+            Screen.RefreshRate = (int)MathF.Round(mode->refresh_rate);
     }
 }

@@ -18,6 +18,12 @@ public static class Screen
     /// <inheritdoc cref="NativeWidth"/>
     public static int NativeHeight => Current.WindowHeight;
 
+    /// <summary>Of the display that the window is on, in hertz.</summary>
+    public static int RefreshRate { get => Current.RefreshRate; internal set => Current.RefreshRate = value; }
+
+    /// <summary>Such as "1280 x 720 @ 60Hz".</summary>
+    public static string Resolution => $"{Width} x {Height} @ {RefreshRate}Hz";
+
     private static State Current => Engine.Current.Module<State>();
 
     /// <summary>Sizes the back buffer. When the window is resized later, the buffer keeps its proportion to it.</summary>
@@ -38,6 +44,8 @@ public static class Screen
         public int WindowWidth { get; set; } = 1280;
 
         public int WindowHeight { get; set; } = 720;
+
+        public int RefreshRate { get; set; } = 60;
 
         public double ScaleX { get; set; } = 1;
 

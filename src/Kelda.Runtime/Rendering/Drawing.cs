@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>Drawing by hand, and facts about the graphics device. With no device nothing is drawn and black is read back.</summary>
+/// <summary>
+/// Drawing by hand, and facts about the graphics device. With no device nothing is drawn and black is read back.
+/// </summary>
 public static class Drawing
 {
     public static string DeviceName => Painter.Device?.Name ?? "None";
@@ -37,7 +39,8 @@ public static class Drawing
     public static void Fill(Texture? source, Material? material = null, int pass = -1) => Painter.Copy(source, material, pass);
 
     /// <summary>A copy whose shader finds up to four offsets in "_Taps", turned from texels into texture coordinates.</summary>
-    public static void CopyWithTaps(Texture source, RenderTexture? destination, Material material, params ReadOnlySpan<Vector2> offsets)
+    public static void CopyWithTaps(
+        Texture source, RenderTexture? destination, Material material, params ReadOnlySpan<Vector2> offsets)
     {
         Span<Vector4> taps = stackalloc Vector4[4];
         for (int i = 0; i < Math.Min(offsets.Length, taps.Length); i++)
@@ -51,7 +54,13 @@ public static class Drawing
     /// <param name="camera">Null for every camera that sees the layer.</param>
     /// <param name="overrides">Copied, and so free to be filled again for the next draw.</param>
     public static void Queue(
-        Mesh mesh, Matrix matrix, Material? material, int layer, Camera? camera = null, int subMesh = 0, ShaderValues? overrides = null)
+        Mesh mesh,
+        Matrix matrix,
+        Material? material,
+        int layer,
+        Camera? camera = null,
+        int subMesh = 0,
+        ShaderValues? overrides = null)
     {
         var draw = new Draw(mesh, material, matrix) { Layer = layer, SubMesh = subMesh, Overrides = overrides };
         Engine.Current.Module<CameraLoop>().Queue(draw, camera);

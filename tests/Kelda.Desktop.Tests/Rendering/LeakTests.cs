@@ -25,7 +25,8 @@ public sealed class LeakTests : PictureTest
         {
             ["wall.material.json"] = """{ "Shader": "Kelda/Unlit", "Values": { "_MainTex": "bricks.png" } }""",
             ["Yard.scene.json"] = """
-                { "Actors": [{ "Components": { "MeshRenderer": { "Mesh": "shape:cube", "Materials": ["wall.material.json"] } } }] }
+                { "Actors": [{ "Components": {
+                  "MeshRenderer": { "Mesh": "shape:cube", "Materials": ["wall.material.json"] } } }] }
                 """,
         };
         content.Add("bricks.png", TestContent.Png(Color.Red));
@@ -80,9 +81,12 @@ public sealed class LeakTests : PictureTest
     private void DrawAndUnload()
     {
         new Actor().AddComponent<Light>().Shadows = ShadowKind.Soft;
-        Material material = Computing("texture(_MainTex, vUv) * _Data[1] * sunlightAt(vNormal)", "#lit\nuniform B { vec4 _Data[2]; };");
+        Material material = Computing(
+            "texture(_MainTex, vUv) * _Data[1] * sunlightAt(vNormal)", "#lit\nuniform B { vec4 _Data[2]; };");
         MeshRenderer sheet = Sheet(material);
-        Asset[] assets = [material, material.Shader!, sheet.Mesh!, sheet.Material!.MainTexture = Quarters(), Camera.Target = new(8, 8, 24)];
+        sheet.Material!.MainTexture = Quarters();
+        Camera.Target = new RenderTexture(8, 8, 24);
+        Asset[] assets = [material, material.Shader!, sheet.Mesh!, sheet.Material.MainTexture, Camera.Target];
         new Actor().AddComponent<LineRenderer>().SharedMaterial = material;
         Engine.Step();
 

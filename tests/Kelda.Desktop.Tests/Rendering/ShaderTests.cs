@@ -5,7 +5,8 @@ namespace Kelda.Desktop.Tests;
 public sealed class ShaderTests : PictureTest
 {
     [Fact]
-    public void Every_base_shader_compiles() => Assert.All(Studio.Shaders, shader => Assert.True(shader.IsSupported, shader.Name));
+    public void Every_base_shader_compiles() =>
+        Assert.All(Studio.Shaders, shader => Assert.True(shader.IsSupported, shader.Name));
 
     [Fact]
     public void A_shader_that_does_not_compile_is_reported_once_with_its_line_and_draws_magenta()

@@ -121,6 +121,10 @@ public sealed class SortingTests : PictureTest
         Engine.StepSeconds(1.1);
         Assert.Equal([false, false, false], Seen());
 
-        bool[] Seen() => Studio.Shoot() is var picture ? [.. new[] { Color.Red, Color.Green, Color.White }.Select(c => picture.ShareOf(c) > 0)] : [];
+        bool[] Seen()
+        {
+            Picture picture = Studio.Shoot();
+            return Array.ConvertAll([Color.Red, Color.Green, Color.White], color => picture.ShareOf(color) > 0);
+        }
     }
 }

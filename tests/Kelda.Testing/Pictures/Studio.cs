@@ -26,7 +26,8 @@ public sealed class Studio
     public static Shader[] LoadBaseShaders()
     {
         Assembly assembly = typeof(Studio).Assembly;
-        return [.. assembly.GetManifestResourceNames().Where(name => name.EndsWith(".glsl", StringComparison.Ordinal)).Select(Load)];
+        string[] resources = assembly.GetManifestResourceNames();
+        return [.. resources.Where(name => name.EndsWith(".glsl", StringComparison.Ordinal)).Select(Load)];
 
         Shader Load(string name)
         {

@@ -16,7 +16,9 @@ public sealed partial class Camera
         set => _aspect = value;
     }
 
-    /// <summary>From the world to a space that looks down −z, as OpenGL's does. Follows the actor, but for its scale, until it is set.</summary>
+    /// <summary>
+    /// From the world to a space that looks down −z, as OpenGL's does. Follows the actor, but for its scale, until it is set.
+    /// </summary>
     public Matrix ViewMatrix
     {
         get => _view ?? Projections.View(Transform.Position, Transform.Rotation);

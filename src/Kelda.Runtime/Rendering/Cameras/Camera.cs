@@ -89,7 +89,8 @@ public sealed partial class Camera : Behaviour
     /// <summary>Null where the depth buffer is the target's own.</summary>
     internal RenderTexture? DepthTarget { get => field.OrNull(); private set; }
 
-    private Vector2 TargetSize => Target is { } target ? new Vector2(target.Width, target.Height) : new Vector2(Screen.Width, Screen.Height);
+    private Vector2 TargetSize =>
+        Target is { } target ? new Vector2(target.Width, target.Height) : new Vector2(Screen.Width, Screen.Height);
 
     /// <summary>Draws colour into one texture while testing against the depth buffer of another of the same size.</summary>
     public void SetTargets(RenderTexture color, RenderTexture depth)

@@ -5,7 +5,8 @@ namespace Kelda.Runtime;
 /// <summary>Matrices by OpenGL's conventions: the view looks down −z, and clip depth runs from −1 to 1.</summary>
 internal static class Projections
 {
-    public static Matrix View(Vector3 position, Quaternion rotation) => Matrix.Compose(position, rotation, new Vector3(1, 1, -1)).Inverse;
+    public static Matrix View(Vector3 position, Quaternion rotation) =>
+        Matrix.Compose(position, rotation, new Vector3(1, 1, -1)).Inverse;
 
     public static Matrix Perspective(float fieldOfView, float aspect, float near, float far)
     {
@@ -18,5 +19,7 @@ internal static class Projections
     }
 
     public static Matrix Orthographic(float halfWidth, float halfHeight, float near, float far) => Matrix.Compose(
-        new Vector3(0, 0, (far + near) / (near - far)), Quaternion.Identity, new Vector3(1 / halfWidth, 1 / halfHeight, 2 / (near - far)));
+        new Vector3(0, 0, (far + near) / (near - far)),
+        Quaternion.Identity,
+        new Vector3(1 / halfWidth, 1 / halfHeight, 2 / (near - far)));
 }

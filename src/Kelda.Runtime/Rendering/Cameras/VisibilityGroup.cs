@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>Watches which of a number of spheres a camera sees. They are tested once a frame, just before the cameras draw.</summary>
+/// <summary>
+/// Watches which of a number of spheres a camera sees. They are tested once a frame, just before the cameras draw.
+/// </summary>
 public sealed class VisibilityGroup : IDisposable
 {
     private readonly LiveList<VisibilityGroup> _groups = Engine.Current.Module<CameraLoop>().Groups;

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>Lines and shapes for developers, which the main camera shows while <see cref="RenderSettings.DebugDrawing"/> is on.</summary>
+/// <summary>
+/// Lines and shapes for developers, which the main camera shows while <see cref="RenderSettings.DebugDrawing"/> is on.
+/// </summary>
 public static class DebugDraw
 {
     private const int CircleSteps = 32;

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>A directional light, shining along its actor's forward axis. A camera draws with the brightest one that reaches its layers.</summary>
+/// <summary>
+/// A directional light, shining along its actor's forward axis. A camera draws with the brightest one that reaches its layers.
+/// </summary>
 public sealed class Light : Behaviour
 {
     [Stored]
@@ -21,7 +23,11 @@ public sealed class Light : Behaviour
     public float ShadowStrength { get; set; } = 1;
 
     /// <summary>How far from a camera shadows reach, for all lights. Less is sharper, and 0 switches them off.</summary>
-    public static float ShadowDistance { get => Engine.Current.Module<Quality>().Distance; set => Engine.Current.Module<Quality>().Distance = value; }
+    public static float ShadowDistance
+    {
+        get => Engine.Current.Module<Quality>().Distance;
+        set => Engine.Current.Module<Quality>().Distance = value;
+    }
 
     private sealed class Quality
     {

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>Light worked out beforehand, which takes the place of the ambient light. Mid grey leaves a surface as it is.</summary>
+/// <summary>
+/// Light worked out beforehand, which takes the place of the ambient light. Mid grey leaves a surface as it is.
+/// </summary>
 public sealed class LightMap
 {
     [Stored]

@@ -8,7 +8,9 @@ public sealed class SceneEnvironment
     [Stored]
     public Material? Sky { get; set; }
 
-    /// <summary>The light on upright faces. Those that look up get more and bluer light, those that look down less and warmer.</summary>
+    /// <summary>
+    /// The light on upright faces. Those that look up get more and bluer light, those that look down less and warmer.
+    /// </summary>
     [Stored]
     public Color Ambient { get; set; } = new(0.4f, 0.4f, 0.4f);
 

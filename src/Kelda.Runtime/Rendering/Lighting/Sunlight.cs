@@ -71,7 +71,8 @@ internal sealed class Sunlight
         _map = RenderTexture.Borrow(size, size, 24, TargetFormat.Depth);
         var surface = new Surface(_map);
         _lightView.Values.CopyFrom(view.Values);
-        _lightView.Look(Projections.View(center, turn), Projections.Orthographic(radius, radius, -radius - CasterReach, radius), surface.Box);
+        Matrix projection = Projections.Orthographic(radius, radius, -radius - CasterReach, radius);
+        _lightView.Look(Projections.View(center, turn), projection, surface.Box);
         _renderers.Cull(new Frustum(_lightView.WorldToClip), camera.CullingMask & light.CullingMask, _casters);
 
         _list.Begin(camera);
@@ -92,6 +93,6 @@ internal sealed class Sunlight
         view.Values.SetMatrix("_WorldToShadow", clipToMap * _lightView.WorldToClip);
         view.Values.SetTexture("_ShadowMap", _map);
         view.Values.SetVector("_ShadowShape", new Vector4(Math.Min(light.ShadowStrength, 1), reach, texel, 1f / size));
-        view.Shadows = ShaderFeatures.Shadowed | (light.Shadows == ShadowKind.Soft ? ShaderFeatures.SoftShadows : ShaderFeatures.None);
+        view.Shadows = ShaderFeatures.Shadowed | (light.Shadows == ShadowKind.Soft ? ShaderFeatures.SoftShadows : 0);
     }
 }

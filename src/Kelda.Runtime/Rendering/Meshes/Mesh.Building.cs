@@ -63,7 +63,8 @@ public sealed partial class Mesh
         Indices = [.. indices];
     }
 
-    private static T[] Join<T>(MeshPiece[] pieces, Func<Mesh, MeshChannel<T>> channelOf, T filler, Func<Matrix, T, T>? move = null)
+    private static T[] Join<T>(
+        MeshPiece[] pieces, Func<Mesh, MeshChannel<T>> channelOf, T filler, Func<Matrix, T, T>? move = null)
         where T : unmanaged
     {
         if (pieces.All(piece => channelOf(piece.Mesh).Count == 0))

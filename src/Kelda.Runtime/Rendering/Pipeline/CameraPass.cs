@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>One render of a camera: culling, shadows, the opaque draws, the sky, the transparent draws and the image steps.</summary>
+/// <summary>
+/// One render of a camera: culling, shadows, the opaque draws, the sky, the transparent draws and the image steps.
+/// </summary>
 internal sealed class CameraPass(CameraLoop loop)
 {
     private readonly Painter _painter = Engine.Current.Module<Painter>();
@@ -24,7 +26,8 @@ internal sealed class CameraPass(CameraLoop loop)
             Call<IBeforeRendering>(camera, static hook => hook.OnBeforeRendering());
 
             RenderTexture color = camera.Target ?? _painter.BackBuffer;
-            var surface = new Surface(color, camera.DepthTarget ?? color, PixelBox.Round(camera.PixelRect).Intersect(new Surface(color).Box));
+            PixelBox box = PixelBox.Round(camera.PixelRect).Intersect(new Surface(color).Box);
+            var surface = new Surface(color, camera.DepthTarget ?? color, box);
             if (!camera.IsAlive || surface.Box.IsEmpty)
                 return;
 
@@ -158,10 +161,11 @@ internal sealed class CameraPass(CameraLoop loop)
         _painter.Device?.Transfer(surface, new Surface(image), depth: false);
         for (int i = 0; i < steps.Items.Count; i++)
         {
+            IImageStep step = steps.Items[i];
             bool isFinal = i == steps.Items.Count - 1 && surface.IsWhole;
             RenderTexture destination = isFinal ? surface.Color : Borrow(surface);
             int writes = destination.Writes;
-            EngineLog.Guard(static run => run.Step.OnImage(run.image, run.destination), (Step: steps.Items[i], image, destination));
+            EngineLog.Guard(static run => run.step.OnImage(run.image, run.destination), (step, image, destination));
 
             bool isWritten = destination.Writes != writes;
             if (isFinal && isWritten)

@@ -28,7 +28,9 @@ internal struct Draw(Mesh mesh, Material? material, in Matrix matrix)
     /// <summary>Leaves the colour as it is, for a mask that only marks the stencil.</summary>
     public bool HidesColor;
 
-    /// <summary>For each bone, its pose times its bind pose. The blend of these moves a vertex before <see cref="Matrix"/> does.</summary>
+    /// <summary>
+    /// For each bone, its pose times its bind pose. The blend of these moves a vertex before <see cref="Matrix"/> does.
+    /// </summary>
     public ReadOnlyMemory<Matrix> Bones;
 
     public int SortingOrder;

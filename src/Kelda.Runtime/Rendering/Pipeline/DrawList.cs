@@ -31,7 +31,9 @@ internal sealed class DrawList
     /// <summary>The line of sight to a point, of no particular length.</summary>
     public Vector3 DirectionTo(Vector3 point) => Camera.Orthographic ? _forward : point - _eye;
 
-    /// <summary>Sorted by its order, its material's queue and the depth of its renderer's middle, or else of its origin.</summary>
+    /// <summary>
+    /// Sorted by its order, its material's queue and the depth of its renderer's middle, or else of its origin.
+    /// </summary>
     public void Add(in Draw draw)
     {
         if (draw.Material.IsAlive)

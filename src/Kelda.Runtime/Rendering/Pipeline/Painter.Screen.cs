@@ -33,7 +33,9 @@ internal sealed partial class Painter
     /// <summary>The back buffer as it was last drawn, though the screen may have changed its size since.</summary>
     public RenderTexture Finished => _backBuffer.OrNull() ?? BackBuffer;
 
-    /// <summary>Where clears and copies go and what is read back. A null colour is the screen, a null depth the colour's own.</summary>
+    /// <summary>
+    /// Where clears and copies go and what is read back. A null colour is the screen, a null depth the colour's own.
+    /// </summary>
     public (RenderTexture? Color, RenderTexture? Depth) Target
     {
         get => (_target.Color.OrNull(), _target.Depth.OrNull());
@@ -65,8 +67,8 @@ internal sealed partial class Painter
         Target = default;
         var screen = new Surface(BackBuffer);
         var half = new Vector2(screen.Box.Width, screen.Box.Height) / 2;
-        _screenView.Look(
-            Projections.View(new Vector3(half, 0), Quaternion.Identity), Projections.Orthographic(half.X, half.Y, -1e5f, 1e5f), screen.Box);
+        Matrix centered = Projections.View(new Vector3(half, 0), Quaternion.Identity);
+        _screenView.Look(centered, Projections.Orthographic(half.X, half.Y, -1e5f, 1e5f), screen.Box);
         Clear(screen, Color.Black, depth: true);
     }
 

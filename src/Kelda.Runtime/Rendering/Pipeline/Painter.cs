@@ -34,7 +34,8 @@ internal sealed partial class Painter
             if (pass.Lod != lod || (view.Replacement is not null && !shader.Replaces(own, index, view.ReplacementTag)))
                 continue;
 
-            if (!Issue(surface, view, draw, new ShaderVariant(shader, index, (int)features), view.IgnoresDepth) || view.IsShadowMap)
+            var variant = new ShaderVariant(shader, index, (int)features);
+            if (!Issue(surface, view, draw, variant, view.IgnoresDepth) || view.IsShadowMap)
                 break;
         }
 

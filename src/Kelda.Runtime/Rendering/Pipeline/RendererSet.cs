@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Kelda.Runtime;
 
-/// <summary>The enabled renderers. Their boxes lie side by side, so that culling never touches a renderer that is out of view.</summary>
+/// <summary>
+/// The enabled renderers. Their boxes lie side by side, so that culling never touches a renderer that is out of view.
+/// </summary>
 internal sealed class RendererSet
 {
     private readonly List<Renderer> _renderers = [];

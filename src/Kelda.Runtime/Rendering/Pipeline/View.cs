@@ -51,7 +51,8 @@ internal sealed class View
             if (clip.W <= 0)
                 return box;
 
-            Vector2 pixel = new Vector2(box.X, box.Y) + (clip.AsVector2() / clip.W + Vector2.One) / 2 * new Vector2(box.Width, box.Height);
+            Vector2 fraction = (clip.AsVector2() / clip.W + Vector2.One) / 2;
+            Vector2 pixel = new Vector2(box.X, box.Y) + fraction * new Vector2(box.Width, box.Height);
             min = Vector2.Min(min, pixel);
             max = Vector2.Max(max, pixel);
         }

@@ -15,7 +15,6 @@ public abstract class Renderer : Behaviour
     private protected Renderer() => _invalidateBounds = InvalidateBounds;
 
     /// <summary>One for each sub-mesh, as other renderers may have them too. The array is a copy.</summary>
-    [Stored("Materials")]
     public Material?[] SharedMaterials { get => [.. _materials]; set => _materials = [.. value ?? []]; }
 
     /// <summary>The first of <see cref="SharedMaterials"/>.</summary>
@@ -25,7 +24,9 @@ public abstract class Renderer : Behaviour
         set => _materials = [value, .. _materials.Skip(1)];
     }
 
-    /// <summary>Reading swaps each material for a copy of the renderer's own, made once and destroyed with the renderer.</summary>
+    /// <summary>
+    /// Reading swaps each material for a copy of the renderer's own, made once and destroyed with the renderer.
+    /// </summary>
     public Material?[] Materials
     {
         get => [.. Enumerable.Range(0, _materials.Length).Select(Own)];
@@ -66,6 +67,22 @@ public abstract class Renderer : Behaviour
     internal int Slot { get; set; }
 
     internal ReadOnlySpan<Material?> MaterialSpan => _materials;
+
+    // A clone copies what its original owns, which would otherwise be destroyed under it.
+    [Stored("Materials")]
+    internal Material?[] StoredMaterials
+    {
+        get => SharedMaterials;
+        set
+        {
+            SharedMaterials = value;
+            for (int slot = 0; slot < _materials.Length; slot++)
+            {
+                if (_materials[slot] is { IsOwnedByRenderer: true })
+                    Own(slot);
+            }
+        }
+    }
 
     /// <summary>
     /// Adds the draws for <see cref="DrawList.Camera"/>, mostly through <see cref="SubmitMesh"/>. It is called for each camera
@@ -128,7 +145,7 @@ public abstract class Renderer : Behaviour
         if (material is null || _ownMaterials.Contains(material))
             return material;
 
-        _ownMaterials.Add(new Material(material));
+        _ownMaterials.Add(new Material(material) { IsOwnedByRenderer = true });
         return _materials[slot] = _ownMaterials[^1];
     }
 }

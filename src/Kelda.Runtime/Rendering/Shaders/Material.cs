@@ -56,6 +56,8 @@ public sealed partial class Material : Asset
 
     internal ShaderValues Values { get; } = new();
 
+    internal bool IsOwnedByRenderer { get; init; }
+
     internal KeywordSet KeywordSet { get; } = new();
 
     public bool HasKeyword(string keyword) => KeywordSet.Contains(keyword);
@@ -99,7 +101,8 @@ public sealed partial class Material : Asset
 
     public void SetTexture(int id, Texture? value) => Values.SetTexture(id, value);
 
-    public void SetTextureScale(int id, Vector2 scale) => SetVector(PropertyIds.TilingOf(id), Tiling(id) with { X = scale.X, Y = scale.Y });
+    public void SetTextureScale(int id, Vector2 scale) =>
+        SetVector(PropertyIds.TilingOf(id), Tiling(id) with { X = scale.X, Y = scale.Y });
 
     public void SetTextureOffset(int id, Vector2 offset) =>
         SetVector(PropertyIds.TilingOf(id), Tiling(id) with { Z = offset.X, W = offset.Y });

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Kelda.Runtime;
 
-/// <summary>Numbers the names of shader values. Unlike other state this outlasts an engine, as ids are kept in static fields.</summary>
+/// <summary>
+/// Numbers the names of shader values. Unlike other state this outlasts an engine, as ids are kept in static fields.
+/// </summary>
 internal static class PropertyIds
 {
     private static readonly ConcurrentDictionary<string, int> Ids = new();

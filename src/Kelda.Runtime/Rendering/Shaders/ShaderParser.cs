@@ -5,7 +5,9 @@ using System.Text.RegularExpressions;
 
 namespace Kelda.Runtime;
 
-/// <summary>Separates our directives from the GLSL around them. Each line of code keeps its number, for the compiler's errors.</summary>
+/// <summary>
+/// Separates our directives from the GLSL around them. Each line of code keeps its number, for the compiler's errors.
+/// </summary>
 internal sealed partial class ShaderParser
 {
     private readonly ShaderSource _source = new();
@@ -56,7 +58,8 @@ internal sealed partial class ShaderParser
         if (_source.Passes.Count == 0)
             _source.Passes.Add(_source.Common.Derive());
 
-        if (_source.Common.Fragment.Length == 0 && _source.Passes.FindIndex(pass => pass.Fragment.Length == 0) is >= 0 and var index)
+        int index = _source.Passes.FindIndex(pass => pass.Fragment.Length == 0);
+        if (index >= 0 && _source.Common.Fragment.Length == 0)
             throw Problem($"Pass {index} has no #fragment section.");
 
         return _source;
@@ -143,7 +146,7 @@ internal sealed partial class ShaderParser
                 state.Cull = Choice<CulledFaces>(faces);
                 break;
             case ["#stencil", var test, var reference, var action]:
-                state.Stencil = new StencilState(Choice<Comparison>(test), (byte)Number(reference), Choice<StencilAction>(action));
+                state.Stencil = new(Choice<Comparison>(test), (byte)Number(reference), Choice<StencilAction>(action));
                 break;
             default:
                 throw Problem($"\"{string.Join(' ', words)}\" is not a directive that shaders have, or not in that form.");
@@ -159,7 +162,8 @@ internal sealed partial class ShaderParser
             (ValueKind.Texture or ValueKind.Cube, ["gray"]) => Color.Gray,
             (ValueKind.Texture, ["normal"]) => new Color(0.5f, 0.5f, 1),
             (ValueKind.Float, [var x]) => new Vector4(Number(x), 0, 0, 0),
-            (ValueKind.Vector or ValueKind.Color, [var x, var y, var z, var w]) => new Vector4(Number(x), Number(y), Number(z), Number(w)),
+            (ValueKind.Vector or ValueKind.Color, [var x, var y, var z, var w]) =>
+                new Vector4(Number(x), Number(y), Number(z), Number(w)),
             _ => throw Problem($"\"{string.Join(' ', initial)}\" is no default for {name}."),
         };
         _source.Properties.Add(new ShaderProperty(name, kind, value));
@@ -187,12 +191,14 @@ internal sealed partial class ShaderParser
         };
     }
 
-    private float Number(string text) =>
-        float.TryParse(text, CultureInfo.InvariantCulture, out float number) ? number : throw Problem($"\"{text}\" is not a number.");
+    private float Number(string text) => float.TryParse(text, CultureInfo.InvariantCulture, out float number)
+        ? number
+        : throw Problem($"\"{text}\" is not a number.");
 
-    private T Choice<T>(string text) where T : struct, Enum => Enum.TryParse(text, ignoreCase: true, out T choice) && Enum.IsDefined(choice)
-        ? choice
-        : throw Problem($"\"{text}\" is not one of {string.Join(", ", Enum.GetNames<T>())}.");
+    private T Choice<T>(string text) where T : struct, Enum =>
+        Enum.TryParse(text, ignoreCase: true, out T choice) && Enum.IsDefined(choice)
+            ? choice
+            : throw Problem($"\"{text}\" is not one of {string.Join(", ", Enum.GetNames<T>())}.");
 
     private ShaderFormatException Problem(string problem) => new(_file, _line, problem);
 }

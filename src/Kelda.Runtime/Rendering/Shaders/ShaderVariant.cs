@@ -36,7 +36,8 @@ internal readonly record struct ShaderVariant(Shader Shader, int Pass, int Switc
         if (stage.Length > 0)
             return text.Append(stage).ToString();
 
-        string tiling = Shader.Defaults.Has(PropertyIds.TilingOf(PropertyIds.MainTexture)) ? "vUv = tiled(aUv, _MainTex_ST);" : "";
+        bool hasMainTexture = Shader.Defaults.Has(PropertyIds.TilingOf(PropertyIds.MainTexture));
+        string tiling = hasMainTexture ? "vUv = tiled(aUv, _MainTex_ST);" : "";
         return text.Append("void main() { standardVertex(); ").Append(tiling).Append(" }").ToString();
 
         StringBuilder StageOf(ShaderPass pass) => isVertex ? pass.Vertex : pass.Fragment;

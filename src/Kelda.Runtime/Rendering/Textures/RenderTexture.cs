@@ -34,7 +34,9 @@ public sealed class RenderTexture : Texture
     /// <summary>Frees the device's memory. The texture is made again, blank, when next used.</summary>
     public void Release() => DropDeviceCopy();
 
-    /// <summary>Says that what the texture holds is no longer needed. Only tiled devices gain by that; OpenGL 3.3 has no word for it.</summary>
+    /// <summary>
+    /// Says that what the texture holds is no longer needed. Only tiled devices gain by that; OpenGL 3.3 has no word for it.
+    /// </summary>
     public void Discard()
     {
     }

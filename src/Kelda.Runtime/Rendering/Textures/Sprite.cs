@@ -36,7 +36,8 @@ public sealed class Sprite : Asset
     public Mesh? TightMesh { get; set; }
 
     /// <summary><see cref="Rect"/> in texture coordinates.</summary>
-    public Rect Uv => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public Rect Uv =>
+        new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
 
     /// <summary>In units, around the pivot.</summary>
     public Bounds Bounds =>

@@ -14,7 +14,8 @@ internal sealed class TargetPool
         for (int i = _idle.Count - 1; i >= 0; i--)
         {
             RenderTexture texture = _idle[i].Texture;
-            if (!texture.IsAlive || (texture.Width, texture.Height, texture.DepthBits, texture.Format) != (width, height, depthBits, format))
+            bool fits = (texture.Width, texture.Height, texture.DepthBits, texture.Format) == (width, height, depthBits, format);
+            if (!fits || !texture.IsAlive)
                 continue;
 
             _idle.RemoveAt(i);

@@ -23,11 +23,12 @@ public sealed partial class Texture2D
 
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
-        if (codec is not { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg, Info: { Width: var width, Height: var height } }
-            || (long)width * height > MostDecodedTexels)
-        {
+        if (codec is not { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg })
             return false;
-        }
+
+        (int width, int height) = (codec.Info.Width, codec.Info.Height);
+        if ((long)width * height > MostDecodedTexels)
+            return false;
 
         var texels = new Color32[width * height];
         fixed (Color32* first = texels)
@@ -50,7 +51,8 @@ public sealed partial class Texture2D
     /// <param name="quality">From 1 to 100.</param>
     public byte[] EncodeJpeg(int quality = 75) => Encode(SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100), isOpaque: true);
 
-    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) => new(width, height, SKColorType.Rgba8888, alpha);
+    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) =>
+        new(width, height, SKColorType.Rgba8888, alpha);
 
     private byte[] Encode(SKEncodedImageFormat format, int quality, bool isOpaque)
     {

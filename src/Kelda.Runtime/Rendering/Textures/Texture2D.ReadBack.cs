@@ -2,7 +2,9 @@ namespace Kelda.Runtime;
 
 public sealed partial class Texture2D
 {
-    /// <summary>Copies a rectangle of <see cref="Drawing.Target"/> to a place in this texture, as far as it lies in both.</summary>
+    /// <summary>
+    /// Copies a rectangle of <see cref="Drawing.Target"/> to a place in this texture, as far as it lies in both.
+    /// </summary>
     public void ReadTarget(Rect area, int x = 0, int y = 0)
     {
         Painter painter = Engine.Current.Module<Painter>();

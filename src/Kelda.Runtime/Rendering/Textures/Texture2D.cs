@@ -66,7 +66,8 @@ public sealed partial class Texture2D : Texture
     /// <summary>Writes a block. Only the rows written are uploaded, so a large atlas can grow a little at a time.</summary>
     public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)
     {
-        if (x < 0 || y < 0 || width < 0 || height < 0 || width > Width - x || height > Height - y || pixels.Length < width * height)
+        bool isInside = x >= 0 && y >= 0 && width >= 0 && height >= 0 && width <= Width - x && height <= Height - y;
+        if (!isInside || pixels.Length < width * height)
             throw new ArgumentException($"{pixels.Length} pixels do not make {width} x {height} at ({x}, {y}) of {this}.");
 
         for (int row = 0; row < height; row++)
@@ -95,5 +96,6 @@ public sealed partial class Texture2D : Texture
 
     private Color32 AsStored(Color32 texel) => Format == TextureFormat.Rgb ? texel with { A = 255 } : texel;
 
-    private int Fold(int place, int size) => Wrap == TextureWrap.Clamp ? Math.Clamp(place, 0, size - 1) : (place % size + size) % size;
+    private int Fold(int place, int size) =>
+        Wrap == TextureWrap.Clamp ? Math.Clamp(place, 0, size - 1) : (place % size + size) % size;
 }
