@@ -1,0 +1,10 @@
+namespace Kelda.Lua;
+
+internal enum SprotoKind
+{
+    Integer,
+    Boolean,
+    Double,
+    String,
+    Record,
+}
