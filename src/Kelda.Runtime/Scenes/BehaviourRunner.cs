@@ -34,6 +34,10 @@ internal sealed class BehaviourRunner
         else
             _unstarted.Enqueue(behaviour);
 
+        // A module that only calls an interface has nobody else to bring it into being.
+        if (behaviour is IImmediateDrawer)
+            Engine.Current.Module<ImmediatePass>();
+
         Switched?.Invoke(behaviour);
     }
 
