@@ -37,10 +37,6 @@ internal sealed class ImitatedPinch(InputState input)
     /// <summary>Called once a frame.</summary>
     public void Advance()
     {
-        // Steps that were applied in one frame would count as one.
-        if (input.HasWaitingTouches)
-            return;
-
         if (MathF.Abs(_stepsOwed) < 1)
         {
             if (_framesDown > 0 && ++_idleFrames > IdleFramesBeforeLifting)
@@ -48,6 +44,10 @@ internal sealed class ImitatedPinch(InputState input)
 
             return;
         }
+
+        // Steps that were applied in one frame would count as one.
+        if (input.HasWaitingTouches)
+            return;
 
         _idleFrames = 0;
         switch (_framesDown++)

@@ -19,7 +19,7 @@ internal sealed partial class InputState
 
     public bool HasWaitingReports => _reports.Count > 0;
 
-    public bool HasWaitingTouches => HasWaitingReports && _reports.Any(report => report.Kind == ReportKind.Touch);
+    public bool HasWaitingTouches => _reports.Any(report => report.Kind == ReportKind.Touch);
 
     public void ReportTouch(int id, TouchPhase phase, Vector2 position, bool isImitated = false)
     {

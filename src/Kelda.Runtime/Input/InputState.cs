@@ -19,6 +19,9 @@ internal sealed partial class InputState
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>How the left button last went up.</summary>
+    public bool WasFirstTouchCancelled { get; private set; }
+
     public Vector2 MouseDelta { get; private set; }
 
     /// <summary>In notches; positive is up and to the right.</summary>
@@ -75,8 +78,8 @@ internal sealed partial class InputState
 
     private bool TryBegin(Touch touch)
     {
-        // What was typed before the press belongs to the field that the press may leave.
-        if (Keystrokes.Count > 0 || Buttons.WentUp(MouseButton.Left))
+        // Presses are routed first, but what was typed or wheeled before one must take effect before it.
+        if (Keystrokes.Count > 0 || Wheel != Vector2.Zero || Buttons.WentUp(MouseButton.Left))
             return false;
 
         if (IndexOf(touch.Id) is >= 0 and int place)
@@ -116,6 +119,7 @@ internal sealed partial class InputState
         if (next.IsLifted)
         {
             _firstTouch = null;
+            WasFirstTouchCancelled = next.Phase == TouchPhase.Cancelled;
             Buttons.Set(MouseButton.Left, false);
         }
 

@@ -38,6 +38,9 @@ internal sealed class BehaviourRunner
         if (behaviour is IImmediateDrawer)
             Engine.Current.Module<ImmediatePass>();
 
+        if (behaviour is IColliderPointerListener)
+            Engine.Current.Module<ColliderPointer>();
+
         Switched?.Invoke(behaviour);
     }
 

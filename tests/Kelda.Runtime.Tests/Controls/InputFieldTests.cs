@@ -39,7 +39,7 @@ public sealed class InputFieldTests : ControlTest
 
     [Theory]
     [InlineData(TextContent.Any, 3, "ab😀", "ab", "ab")]
-    [InlineData(TextContent.Any, 0, "<b>\ud800", "<b>\ufffd", "<b>\ufffd")]
+    [InlineData(TextContent.Any, 0, "<b>a</b>", "<b>a</b>", "<b>a</b>")]
     [InlineData(TextContent.Integer, 0, "-1a-2", "-12", "-12")]
     [InlineData(TextContent.Password, 0, "key", "key", "***")]
     public void Pasted_text_is_filtered_and_shown(TextContent content, int limit, string pasted, string kept, string shown)
@@ -88,7 +88,7 @@ public sealed class InputFieldTests : ControlTest
         Assert.Equal((1, 4), (_field.SelectionAnchor, _field.SelectionFocus));
 
         Game.Input.Hit(Key.End);
-        Game.Input.Type(new string('长', 100_000) + "尾");
+        Game.Input.Type("\ud800" + new string('长', 100_000) + "尾");
         Assert.Equal("长长长长长长长长长尾", _label.Value);
         Game.Input.Hit(Key.Home);
         Assert.StartsWith("你好", _label.Value);

@@ -82,6 +82,8 @@ internal sealed partial class ImmediatePass
     {
         if (_input.Buttons.WentDown(MouseButton.Left))
             (_pressedAt, _isPressUsed) = (Pointer, false);
+        else if (_input.Buttons.WentUp(MouseButton.Left))
+            _isPressUsed |= _input.WasFirstTouchCancelled;
 
         foreach (IImmediateDrawer drawer in ActiveSet<IImmediateDrawer>.Members)
         {
