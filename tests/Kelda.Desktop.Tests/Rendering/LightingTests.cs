@@ -60,6 +60,33 @@ public sealed class LightingTests : PictureTest
     }
 
     [Fact]
+    public void A_catcher_shows_only_the_shadow_of_a_caster_that_is_not_drawn()
+    {
+        (_sun.Shadows, Camera.Background) = (ShadowKind.Soft, Color.White);
+        Sheet(new Material(Shader.Find("Kelda/ShadowCatcher")));
+        Studio.Add(Studio.Quad(0.8f), Studio.Paint(Color.Red), new Vector3(-0.5f, 0, -1)).CastShadows = ShadowCasting.ShadowsOnly;
+
+        Picture picture = Studio.Shoot();
+
+        picture.Shows(Color.White, LeftHalf);
+        picture.Shows(Color.Gray, 0.75f, 0.5f);
+    }
+
+    [Fact]
+    public void A_normal_map_turns_a_surface_to_the_light_and_emission_is_added()
+    {
+        var towardsSun = new Texture2D(1, 1);
+        towardsSun.SetPixels([new Color(0.146f, 0.5f, 0.854f)]);
+        Material material = Wall().Material!;
+        (material.Color, material.Keywords) = (Color.Gray, ["NORMAL_MAP", "EMISSION_MAP"]);
+        material.SetTexture("_NormalTex", towardsSun);
+        material.SetTexture("_EmissionTex", Quarters());
+        material.SetColor("_EmissionColor", new Color(0.25f, 0.25f, 0.25f));
+
+        Studio.Shoot().Shows(new Color(0.75f, 0.5f, 0.5f), 0.25f, 0.25f);
+    }
+
+    [Fact]
     public void The_light_skips_masked_layers_and_a_light_map_replaces_the_ambient_light()
     {
         MeshRenderer wall = Wall();

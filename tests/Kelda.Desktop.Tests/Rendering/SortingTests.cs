@@ -127,4 +127,28 @@ public sealed class SortingTests : PictureTest
             return Array.ConvertAll([Color.Red, Color.Green, Color.White], color => picture.ShareOf(color) > 0);
         }
     }
+
+    [Fact]
+    public void A_debug_hook_draws_its_shapes_in_the_space_and_colour_that_it_sets()
+    {
+        Engine.Settings.Set(RenderSettings.DebugDrawing.Key, "true");
+        new Actor().AddComponent<Marker>().Transform.Position = new Vector3(0.5f, 0, 0);
+
+        Picture picture = Studio.Shoot();
+
+        picture.Shows(Color.Black, LeftHalf);
+        picture.Shows(Color.Yellow, 0.75f, 0.5f);
+        Assert.InRange(picture.ShareOf(Color.White) * 128 * 128, 4 * 46, 4 * 50);
+    }
+
+    private sealed class Marker : Behaviour, IDrawsDebug
+    {
+        public void OnDrawDebug()
+        {
+            DebugDraw.Matrix = Transform.LocalToWorld;
+            DebugDraw.WireBox(Vector3.Zero, new Vector3(0.76f));
+            DebugDraw.Color = Color.Yellow;
+            DebugDraw.Sphere(Vector3.Zero, 0.2f);
+        }
+    }
 }

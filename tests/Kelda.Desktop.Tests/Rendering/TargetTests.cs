@@ -1,4 +1,5 @@
 using System.Numerics;
+using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop.Tests;
 
@@ -125,6 +126,35 @@ public sealed class TargetTests : PictureTest
         var part = new Texture2D(32, 32);
         part.ReadTarget(new Rect(16, 16, 500, 500));
         AssertQuarters(new Picture(part));
+    }
+
+    [Fact]
+    public void A_smaller_screen_is_stretched_over_the_window()
+    {
+        Screen.SetResolution(32, 64);
+        Sheet(Color.White).Material!.MainTexture = Quarters();
+        var pixels = new Color32[128 * 128];
+        Engine.Engine.Find<Window>()!.Presenting += () =>
+        {
+            Gl.BindFramebuffer(GLEnum.ReadFramebuffer, 0);
+            Gl.ReadPixels(0, 0, 128, 128, GLEnum.Rgba, GLEnum.UnsignedByte, pixels.AsSpan());
+        };
+        Engine.Step();
+
+        var window = new Texture2D(128, 128);
+        window.SetPixels(pixels);
+        AssertQuarters(new Picture(window));
+    }
+
+    [Fact]
+    public void Taps_are_offsets_in_texels_of_the_source()
+    {
+        var target = new RenderTexture(2, 2);
+        Material twoTaps = Computing("texture(_MainTex, vUv + _Taps[0].xy) + texture(_MainTex, vUv + _Taps[1].xy)");
+
+        Drawing.CopyWithTaps(Quarters(), target, twoTaps, new Vector2(1, 0), new Vector2(0, 1));
+
+        Picture.Of(target).Shows(Color.Cyan, 0.25f, 0.25f);
     }
 
     private void AddStep(Action<RenderTexture, RenderTexture> work) => Camera.Actor.AddComponent<Step>().Work = work;
