@@ -56,7 +56,8 @@ internal sealed class MouseAsTouch(InputState input)
     public void TurnWheel(Vector2 notches)
     {
         input.ReportWheel(notches);
-        if (_hold == Hold.None && !EventSystem.ScrollTarget(_position).IsAlive)
+        bool scrolls = EventSystem.ScrollTarget(_position).IsAlive || Engine.Current.Module<ImmediatePass>().TakesWheel;
+        if (_hold == Hold.None && !scrolls)
             _pinch.Spread(notches.Y);
     }
 

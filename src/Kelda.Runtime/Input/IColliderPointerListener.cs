@@ -15,7 +15,7 @@ public interface IColliderPointerListener
     {
     }
 
-    /// <summary>The pointer was released over the collider that it pressed. Runs before <see cref="OnColliderReleased"/>.</summary>
+    /// <summary>Released over the collider that was pressed. Runs before <see cref="OnColliderReleased"/>.</summary>
     void OnColliderClicked()
     {
     }

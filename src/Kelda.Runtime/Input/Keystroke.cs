@@ -1,4 +1,4 @@
 namespace Kelda.Runtime;
 
-/// <summary>A press or repeat of a key, or, with no key, text that was typed or that an input method finished composing.</summary>
+/// <summary>A press or repeat of a key, or, with no key, text that was typed or composed.</summary>
 internal readonly record struct Keystroke(Key Key, KeyModifiers Modifiers, bool IsRepeat = false, string Text = "");

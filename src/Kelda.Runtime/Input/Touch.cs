@@ -9,6 +9,6 @@ public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, Tou
 {
     public bool IsLifted => Phase is TouchPhase.Ended or TouchPhase.Cancelled;
 
-    /// <summary>One finger of a pinch that a mouse imitates. It presses nothing, neither in the interface nor in the world.</summary>
+    /// <summary>One finger of a pinch that a mouse imitates. It presses nothing, in the interface or the world.</summary>
     internal bool IsImitated { get; init; }
 }

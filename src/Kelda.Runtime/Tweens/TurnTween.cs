@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Kelda.Runtime;
 
 /// <summary>Adds a turn about the local axes. Each step adds only its own share, so turns that overlap add up.</summary>
-internal sealed class TurnTween(Transform transform, Vector3 angles, float duration) : Tween(transform, TweenedProperty.None, duration)
+internal sealed class TurnTween(Transform transform, Vector3 angles, float duration)
+    : Tween(transform, TweenedProperty.None, duration)
 {
     private Quaternion _added;
 

@@ -88,7 +88,9 @@ public abstract partial class Tween
         if (LoopKind == LoopKind.PingPong && loop % 2 == 1)
             t = 1 - t;
 
-        return Ease == Ease.Custom && _curve is { KeyCount: > 0 } ? _curve.Evaluate(t * _curve.EndTime) : Easing.Evaluate(Ease, t);
+        return Ease == Ease.Custom && _curve is { KeyCount: > 0 }
+            ? _curve.Evaluate(t * _curve.EndTime)
+            : Easing.Evaluate(Ease, t);
     }
 
     /// <summary>Like <see cref="Call"/>, since a setter is somebody's code too.</summary>

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Kelda.Runtime;
 
-/// <summary>Steps the playing tweens, oldest first, and finds tweens by their object. Paused ones cost nothing per frame.</summary>
+/// <summary>Steps the playing tweens, oldest first, and finds tweens by their object. Paused ones cost no time.</summary>
 internal sealed class TweenRunner
 {
     private readonly LiveList<Tween> _playing = new();

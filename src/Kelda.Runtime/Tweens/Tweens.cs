@@ -42,5 +42,8 @@ public static partial class Tweens
     private static ValueTween Vector(
         EngineObject? subject, TweenedProperty property, Func<Vector3> read, Action<Vector3> write, Vector3 end, float duration,
         bool snap = false) =>
-        new(subject, property, () => read().AsVector4(), value => write(value.AsVector3()), end.AsVector4(), duration) { Snaps = snap };
+        new(subject, property, () => read().AsVector4(), value => write(value.AsVector3()), end.AsVector4(), duration)
+        {
+            Snaps = snap,
+        };
 }

@@ -66,6 +66,16 @@ public sealed class ScrollRectTests : ControlTest
     }
 
     [Fact]
+    public void Content_that_is_caught_while_it_springs_back_does_not_jump()
+    {
+        _list.Elasticity = 1000;
+        _list.VerticalPosition = 1.05f;
+        Game.Input.Drag(new Vector2(100, 100), new Vector2(150, 100), steps: 2, release: false);
+
+        Assert.Equal(-40, Scrolled, 0.1f);
+    }
+
+    [Fact]
     public void Moves_and_resizes_by_code_are_announced_once()
     {
         _list.ValueChanged.Add(position => Heard.Add($"{position.Y:0.##}"));

@@ -8,7 +8,8 @@ public sealed class InputTests : EngineTest
         var seen = new List<string>();
         Game.Engine.On(FramePhase.Frame, () => seen.Add(
             $"{(Input.TouchCount > 0 ? Input.GetTouch(0).Phase : null)} "
-            + $"{Input.ButtonWentDown(MouseButton.Left)} {Input.IsButtonHeld(MouseButton.Left)} {Input.ButtonWentUp(MouseButton.Left)}"));
+            + $"{Input.ButtonWentDown(MouseButton.Left)} {Input.IsButtonHeld(MouseButton.Left)} "
+            + $"{Input.ButtonWentUp(MouseButton.Left)}"));
 
         Game.Input.Tap(new Vector2(30, 40));
         Game.Step();

@@ -113,7 +113,7 @@ public sealed class TweenTests : EngineTest
     [InlineData(PathFacing.Forward, -1, 0, 0, 0, 0, 1)]
     [InlineData(PathFacing.TopDown, 0, 0, 1, -1, 0, 0)]
     [InlineData(PathFacing.SideOn, 0, 0, -1, -1, 0, 0)]
-    public void A_path_is_followed_at_an_even_pace_facing_as_asked(PathFacing facing, int fx, int fy, int fz, int rx, int ry, int rz)
+    public void A_path_is_followed_evenly_facing_as_asked(PathFacing facing, int fx, int fy, int fz, int rx, int ry, int rz)
     {
         Tweens.Path(_mover, [new Vector3(0, 2, 0), new Vector3(-8, 2, 0)], 1, PathKind.Linear, facing).WithEase(Ease.Linear);
         Game.StepSeconds(0.5);

@@ -63,7 +63,8 @@ internal sealed class FieldWindow
         if (line < 0 || line >= _nearby.Lines.Count)
             return _nearbyStart + (line < 0 ? 0 : _nearby.VisibleCharacterCount);
 
-        return _nearbyStart + _nearby.IndexAt(new Vector2(_nearby.CaretAt(index - _nearbyStart).X, _nearby.Lines[line].Box.Center.Y));
+        float x = _nearby.CaretAt(index - _nearbyStart).X;
+        return _nearbyStart + _nearby.IndexAt(new Vector2(x, _nearby.Lines[line].Box.Center.Y));
     }
 
     /// <summary>What is in sight of a stretch of text, as a box for each line.</summary>

@@ -11,7 +11,7 @@ public partial class InputField
     private FieldMarks? _marks;
     private float _lastActivity;
 
-    /// <summary>Shows as much of the text as fits its rectangle. The field sets its value and wrapping, and has it ignore tags.</summary>
+    /// <summary>Shows as much of the text as fits. The field sets its value and wrapping, and has it ignore tags.</summary>
     [Stored]
     public Text? Label { get; set; }
 
@@ -26,7 +26,10 @@ public partial class InputField
 
     private void PointAt(PointerEvent pointer, bool extend)
     {
-        if (!IsEditing || !Label.IsAlive || !Label.RectTransform.ScreenToLocal(pointer.Position, pointer.PressCamera, out Vector2 point))
+        if (!IsEditing || !Label.IsAlive)
+            return;
+
+        if (!Label.RectTransform.ScreenToLocal(pointer.Position, pointer.PressCamera, out Vector2 point))
             return;
 
         // Dragging beyond an edge takes one more character each time, which brings the hidden text in.

@@ -105,8 +105,12 @@ public partial class ScrollRect : IPotentialDragReceiver, IBeginDragReceiver, ID
         if (!IsActiveAndEnabled || !Content.IsAlive || !View.ScreenToLocal(at, pointer.PressCamera, out Vector2 point))
             return;
 
+        // Content that is caught beyond its end counts as pulled there, or it would jump at the first move.
         _lastPosition = Content.AnchoredPosition;
-        _drag = new Drag(pointer.PointerId, point, _lastPosition);
+        Vector2 back = Movement == ScrollMovement.Elastic ? WayBack(Content, _lastPosition) : Vector2.Zero;
+        Vector2 slack = Vector2.One - Vector2.Abs(back) / Vector2.Max(View.Rect.Size, Vector2.One);
+        Vector2 pull = back / (Give * Vector2.Max(slack, new Vector2(Negligible)));
+        _drag = new Drag(pointer.PointerId, point, _lastPosition + back - pull);
     }
 
     private void Place(RectTransform content, Vector2 position)

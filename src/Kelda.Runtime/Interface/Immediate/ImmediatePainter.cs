@@ -45,6 +45,7 @@ internal sealed class ImmediatePainter
 
         mesh.SubMesh(0).Set(_quads.IndexSpan);
         mesh.NoteChannelsWritten();
-        Overlay.Draw(new Draw(mesh, material.OrNull() ?? Graphic.DefaultMaterial, Matrix.Identity) { Texture = texture, Clip = Flip(clip) });
+        material = material.OrNull() ?? Graphic.DefaultMaterial;
+        Overlay.Draw(new Draw(mesh, material, Matrix.Identity) { Texture = texture, Clip = Flip(clip) });
     }
 }

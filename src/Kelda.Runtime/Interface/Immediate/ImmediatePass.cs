@@ -23,6 +23,9 @@ internal sealed partial class ImmediatePass
 
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>Whether the wheel would move a scroll area, as of the last frame.</summary>
+    public bool TakesWheel { get; private set; }
+
     private Vector2 Pointer => new(_input.MousePosition.X, Screen.Height - _input.MousePosition.Y);
 
     private bool IsHeld => _input.Buttons.IsHeld(MouseButton.Left);
@@ -46,7 +49,10 @@ internal sealed partial class ImmediatePass
 
         Rect view = OnScreen(rect);
         if (Reaches(view, Pointer))
+        {
+            TakesWheel = true;
             offset += new Vector2(_input.Wheel.X, -_input.Wheel.Y) * WheelStep;
+        }
 
         if (IsHeld && Reaches(view, _pressedAt) && (_isPressUsed |= Vector2.Distance(Pointer, _pressedAt) >= DragThreshold))
             offset += new Vector2(-_input.MouseDelta.X, _input.MouseDelta.Y);
@@ -85,6 +91,7 @@ internal sealed partial class ImmediatePass
         else if (_input.Buttons.WentUp(MouseButton.Left))
             _isPressUsed |= _input.WasFirstTouchCancelled;
 
+        TakesWheel = false;
         foreach (IImmediateDrawer drawer in ActiveSet<IImmediateDrawer>.Members)
         {
             _drawer = drawer;
