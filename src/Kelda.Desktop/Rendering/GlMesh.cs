@@ -31,7 +31,12 @@ internal sealed unsafe class GlMesh(GlDevice device) : GlObject(device)
             UploadIndices(mesh);
             _version = mesh.Version;
         }
+        else if (mesh.PendingPatch is { } patch)
+        {
+            UploadPatch(mesh, patch);
+        }
 
+        mesh.PendingPatch = null;
         (int offset, int count) = _subMeshes[subMesh];
         PrimitiveType primitive = mesh.Topology == MeshTopology.Lines ? PrimitiveType.Lines : PrimitiveType.Triangles;
         if (count > 0)
@@ -87,6 +92,26 @@ internal sealed unsafe class GlMesh(GlDevice device) : GlObject(device)
             Point(attribute, (byte*)offset, (uint)(bytes.Length / mesh.VertexCount));
             offset += bytes.Length;
         }
+    }
+
+    private void UploadPatch(Mesh mesh, MeshPatch patch)
+    {
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
+        int offset = 0;
+        for (uint attribute = 0; attribute <= BonesAttribute; attribute++)
+        {
+            ReadOnlySpan<byte> bytes = BytesOf(mesh, attribute);
+            if (bytes.IsEmpty)
+                continue;
+
+            int stride = bytes.Length / mesh.VertexCount;
+            int start = patch.FirstVertex * stride;
+            Gl.BufferSubData(BufferTargetARB.ArrayBuffer, offset + start, bytes[start..(patch.EndVertex * stride)]);
+            offset += bytes.Length;
+        }
+
+        ReadOnlySpan<int> indices = mesh.IndicesOf(0)[patch.FirstIndex..patch.EndIndex];
+        Gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, patch.FirstIndex * sizeof(int), indices);
     }
 
     private void Point(uint attribute, byte* offset, uint stride)

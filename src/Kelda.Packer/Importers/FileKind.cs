@@ -23,6 +23,8 @@ internal sealed record FileKind(string Ending, string BundleEnding, Func<Resourc
         new(".glb", "___template", ModelImporter.Import),
         new(".wav", "", AsItIs(AssetKinds.Sound)),
         new(".ogg", "", AsItIs(AssetKinds.Sound)),
+        new(".ttf", "", AsItIs(AssetKinds.Font)),
+        new(".otf", "", AsItIs(AssetKinds.Font)),
         new(".json", "", JsonText),
         .. new[] { ".txt", ".bytes", ".conf", ".csv", ".tsv", ".xml" }
             .Select(ending => new FileKind(ending, "", AsItIs(AssetKinds.Text))),

@@ -10,7 +10,8 @@ public sealed partial class RectTransform
         [ToWorld(Rect.Min), ToWorld(new Vector2(Rect.X, Rect.YMax)), ToWorld(Rect.Max), ToWorld(new Vector2(Rect.XMax, Rect.Y))];
 
     /// <summary>The point of the rectangle's plane that is seen at a screen point. False, and zero, if there is none.</summary>
-    public bool ScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 local) => Meet(RayAt(screenPoint, camera), out local);
+    public bool ScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 local) =>
+        Meet(RayAt(screenPoint, camera), out local);
 
     /// <inheritdoc cref="ScreenToLocal"/>
     public bool ScreenToWorld(Vector2 screenPoint, Camera? camera, out Vector3 world)

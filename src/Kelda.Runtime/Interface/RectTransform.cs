@@ -30,7 +30,9 @@ public sealed partial class RectTransform : Component
     [Stored]
     public Vector2 SizeDelta { get => _sizeDelta; set => Change(ref _sizeDelta, value); }
 
-    /// <summary>From the anchors to the pivot. This is what stays when the parent is resized, or changed without keeping the pose.</summary>
+    /// <summary>
+    /// From the anchors to the pivot. This is what stays when the parent is resized, or changed without keeping the pose.
+    /// </summary>
     [Stored]
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => Change(ref _anchoredPosition, value); }
 
@@ -66,6 +68,35 @@ public sealed partial class RectTransform : Component
     {
         get => Rect.Size;
         set => SizeDelta = value - AnchorSpan;
+    }
+
+    /// <summary>
+    /// Content's short way to put both anchors and the pivot on one point. Copies take the members that it set.
+    /// </summary>
+    [Stored]
+    internal Alignment? Anchor
+    {
+        get => null;
+        set
+        {
+            if (value is { } point)
+                AnchorMin = AnchorMax = Pivot = point.Pivot;
+        }
+    }
+
+    /// <summary>Content's short way to fill the parent but for margins. Copies take the members that it set.</summary>
+    [Stored]
+    internal Padding? Margins
+    {
+        get => null;
+        set
+        {
+            if (value is not { } margins)
+                return;
+
+            FillParent();
+            SetOffsets(new Vector2(margins.Left, margins.Bottom), -new Vector2(margins.Right, margins.Top));
+        }
     }
 
     private Vector2 AnchorSpan => RectOf(Transform.Parent).Size * (_anchorMax - _anchorMin);

@@ -15,6 +15,7 @@ internal static class AssetKinds
     public const string Clip = "clip";
     public const string Shader = "shader";
     public const string Material = "material";
+    public const string Font = "font";
     public const string Sound = "sound";
 
     public static readonly Dictionary<string, AssetDecoder> Loaders = new()
@@ -31,6 +32,7 @@ internal static class AssetKinds
         [Clip] = (data, _) => AssetLoader.Ready(ClipFile.Read(data)),
         [Shader] = (data, file) => _ => new Shader(System.Text.Encoding.UTF8.GetString(data), file),
         [Material] = AssetLoader.Json(MaterialReader.Read),
+        [Font] = (data, _) => AssetLoader.Ready(new Font(data)),
         [Sound] = (data, file) => AssetLoader.Ready(AudioClip.Decode(file, data)),
     };
 }

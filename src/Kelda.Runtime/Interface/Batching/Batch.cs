@@ -65,7 +65,7 @@ internal sealed class Batch
         }
 
         Write(item);
-        Mesh.NoteChannelsWritten();
+        Mesh.NotePatchWritten(new MeshPatch(item.Vertices.Start, item.Vertices.End, item.Indices.Start, item.Indices.End));
     }
 
     private void Write(CanvasItem item)

@@ -7,7 +7,9 @@ internal readonly record struct BatchSlot(int Start, int Room)
 
     public int End => Start + Room;
 
-    /// <summary>Fits exactly at first. A graphic that has grown once gets room to spare, as it is likely to change again.</summary>
+    /// <summary>
+    /// Fits exactly at first. A graphic that has grown once gets room to spare, as it is likely to change again.
+    /// </summary>
     public BatchSlot MovedTo(int start, int needed)
     {
         if (Room == 0)

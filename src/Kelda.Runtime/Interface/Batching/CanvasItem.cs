@@ -67,7 +67,9 @@ internal sealed class CanvasItem(Graphic graphic)
         return PoseIn(Owner!.Root.Transform, graphic.Transform);
     }
 
-    /// <summary>Moves the pose of a text to a whole pixel, or gives the grid that each vertex of another graphic is rounded to.</summary>
+    /// <summary>
+    /// Moves the pose of a text to a whole pixel, or gives the grid that each vertex of another graphic is rounded to.
+    /// </summary>
     public PixelGrid? Snap(ref Matrix pose)
     {
         Canvas root = Owner!.Root;

@@ -1,7 +1,8 @@
 namespace Kelda.Runtime;
 
 /// <summary>What the canvases and masks above a graphic make of its draw.</summary>
-internal readonly record struct DrawScope(int Order, RectMask? Clip = null, StencilState Stencil = default, bool HidesColor = false)
+internal readonly record struct DrawScope(
+    int Order, RectMask? Clip = null, StencilState Stencil = default, bool HidesColor = false)
 {
     // The stencil counts the masks that cover a pixel, and a graphic shows where all of its own do.
     public DrawScope OpeningMask(bool hidesColor) =>

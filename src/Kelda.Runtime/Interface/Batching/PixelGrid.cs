@@ -8,6 +8,9 @@ internal readonly record struct PixelGrid(Vector2 Origin, float PixelsPerUnit)
     // Halves are common, and must all go the same way whatever error they have picked up.
     private static readonly Vector2 Half = new(0.501f);
 
-    public Vector3 Round(Vector3 point) =>
-        new(Origin + Vector2.Round((point.XY - Origin) * PixelsPerUnit + Half, MidpointRounding.ToNegativeInfinity) / PixelsPerUnit, point.Z);
+    public Vector3 Round(Vector3 point)
+    {
+        Vector2 pixel = (point.XY - Origin) * PixelsPerUnit + Half;
+        return new Vector3(Origin + new Vector2(MathF.Floor(pixel.X), MathF.Floor(pixel.Y)) / PixelsPerUnit, point.Z);
+    }
 }

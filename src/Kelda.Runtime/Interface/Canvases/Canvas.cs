@@ -31,7 +31,9 @@ public sealed class Canvas : InterfaceBehaviour, IDrawSource
     [Stored]
     public bool OverrideSorting { get; set => Reorder(ref field, value); }
 
-    /// <summary>Higher orders are drawn later. Under a camera, renderers and particles take their turn by the same numbers.</summary>
+    /// <summary>
+    /// Higher orders are drawn later. Under a camera, renderers and particles take their turn by the same numbers.
+    /// </summary>
     [Stored]
     public int SortingOrder { get; set => Reorder(ref field, value); }
 
@@ -128,8 +130,9 @@ public sealed class Canvas : InterfaceBehaviour, IDrawSource
         NoteTreeChanged(Transform);
     }
 
-    private float ViewHeight(Camera camera) =>
-        2 * (camera.Orthographic ? camera.OrthographicSize : PlaneDistance * MathF.Tan(camera.FieldOfView / 2 * Maths.RadiansPerDegree));
+    private float ViewHeight(Camera camera) => camera.Orthographic
+        ? 2 * camera.OrthographicSize
+        : 2 * PlaneDistance * MathF.Tan(camera.FieldOfView / 2 * Maths.RadiansPerDegree);
 
     private void Settle()
     {

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>Shows its subtree only where the graphic on its own actor is not clear. It costs two draws more than a rectangle.</summary>
+/// <summary>
+/// Shows its subtree only where the graphic on its own actor is not clear. It costs two draws more than a rectangle.
+/// </summary>
 public class Mask : MaskBase
 {
     /// <summary>False uses the graphic for its shape alone.</summary>

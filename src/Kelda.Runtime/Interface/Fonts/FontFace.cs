@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Kelda.Runtime;
 
-/// <summary>The outlines of one font file. Its measures are for a size of 1 and unhinted, so text wraps alike at every scale.</summary>
+/// <summary>
+/// The outlines of one font file. Its measures are for a size of 1 and unhinted, so text wraps alike at every scale.
+/// </summary>
 internal sealed class FontFace : IDisposable
 {
     private const float MeasuringSize = 256;

@@ -62,7 +62,9 @@ internal sealed class GlyphAtlas
     {
         using var bitmap = new SKBitmap(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+
+        // Coverage is tuned to the paint's brightness, and one picture has to serve light and dark text alike.
+        using var paint = new SKPaint { Color = SKColors.Gray, IsAntialias = true };
         using var builder = new SKTextBlobBuilder();
         builder.AddRun([key.Id], font);
         using SKTextBlob? blob = builder.Build();
@@ -82,7 +84,9 @@ internal sealed class GlyphAtlas
         ArrayPool<Color32>.Shared.Return(texels);
     }
 
-    /// <summary>Mostly the atlas is full of glyphs no longer shown. If it fills again at once it is too small, and grows while it can.</summary>
+    /// <summary>
+    /// Mostly the atlas is full of glyphs no longer shown. If it fills again at once it is too small, and grows while it can.
+    /// </summary>
     private void Recover()
     {
         if (!_isFull && _texture.IsAlive)

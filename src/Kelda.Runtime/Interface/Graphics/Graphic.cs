@@ -40,7 +40,9 @@ public abstract class Graphic : InterfaceBehaviour
     [Stored]
     public bool TakesHits { get; set; } = true;
 
-    /// <summary>Takes the place of the material's "_MainTex" unless null. Call <see cref="InvalidateMesh"/> when it changes.</summary>
+    /// <summary>
+    /// Takes the place of the material's "_MainTex" unless null. Call <see cref="InvalidateMesh"/> when it changes.
+    /// </summary>
     public virtual Texture? MainTexture => null;
 
     /// <summary>The nearest canvas at or above the actor.</summary>

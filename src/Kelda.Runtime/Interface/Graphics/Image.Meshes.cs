@@ -39,7 +39,9 @@ public partial class Image
         }
     }
 
-    /// <summary>Divides an axis into its borders and the stretch or tiles between them, and returns how many bands that makes.</summary>
+    /// <summary>
+    /// Divides an axis into its borders and the stretch or tiles between them, and returns how many bands that makes.
+    /// </summary>
     private int Cut(int axis, Span<Band> bands)
     {
         (float start, float length) = (DrawnRect.Min[axis], DrawnRect.Size[axis]);
@@ -65,11 +67,15 @@ public partial class Image
         for (int i = 0; i < MostTiles && middle - i * tile > 1e-3f; i++)
         {
             float part = MathF.Min(tile, middle - i * tile);
-            bands[count++] = new Band(start + low + i * tile, part, uvStart + low * uvPerUnit, core * uvPerUnit * part / tile, IsMiddle: true);
+            float uvPart = core * uvPerUnit * part / tile;
+            bands[count++] = new Band(start + low + i * tile, part, uvStart + low * uvPerUnit, uvPart, IsMiddle: true);
         }
 
         if (high > 0)
-            bands[count++] = new Band(start + length - high * squeeze, high * squeeze, uvStart + (low + core) * uvPerUnit, high * uvPerUnit, false);
+        {
+            (float shown, float uvShown) = (high * squeeze, high * uvPerUnit);
+            bands[count++] = new Band(start + length - shown, shown, uvStart + uvLength - uvShown, uvShown, IsMiddle: false);
+        }
 
         return count;
     }

@@ -17,7 +17,8 @@ public sealed class InterfaceMesh
 
     internal Span<int> IndexSpan => CollectionsMarshal.AsSpan(_indices);
 
-    internal bool HasStrayIndices => IndexCount > 0 && (VertexCount == 0 || IndexSpan.ContainsAnyExceptInRange(0, VertexCount - 1));
+    internal bool HasStrayIndices =>
+        IndexCount > 0 && (VertexCount == 0 || IndexSpan.ContainsAnyExceptInRange(0, VertexCount - 1));
 
     public InterfaceVertex this[int index]
     {
@@ -74,7 +75,9 @@ public sealed class InterfaceMesh
         _indices.AddRange(other.IndexSpan);
     }
 
-    /// <summary>Draws shifted copies in one colour behind what there is. The vertices that there are keep their numbers.</summary>
+    /// <summary>
+    /// Draws shifted copies in one colour behind what there is. The vertices that there are keep their numbers.
+    /// </summary>
     internal void AddSilhouettes(ReadOnlySpan<Vector2> shifts, Color32 color)
     {
         (int vertexCount, int indexCount) = (VertexCount, IndexCount);

@@ -9,6 +9,7 @@ public class Outline : Shadow
 
         // The diagonal copies come in a little, which rounds the corners.
         (float u, float v) = (x * 0.75f, y * 0.75f);
-        mesh.AddSilhouettes([new(x, 0), new(-x, 0), new(0, y), new(0, -y), new(u, v), new(-u, v), new(u, -v), new(-u, -v)], Color);
+        mesh.AddSilhouettes(
+            [new(x, 0), new(-x, 0), new(0, y), new(0, -y), new(u, v), new(-u, v), new(u, -v), new(-u, -v)], Color);
     }
 }

@@ -11,7 +11,9 @@ public class Shadow : MeshModifier
     [Stored]
     public Vector2 Distance { get; set => Reshape(ref field, value); } = new(1, -1);
 
-    /// <summary>The distance in whole screen pixels, and no less than one, so that the copies are as sharp as the graphic.</summary>
+    /// <summary>
+    /// The distance in whole screen pixels, and no less than one, so that the copies are as sharp as the graphic.
+    /// </summary>
     private protected Vector2 SharpDistance
     {
         get
@@ -19,7 +21,8 @@ public class Shadow : MeshModifier
             float scale = Graphic?.Canvas?.ScaleFactor ?? 1;
             return new Vector2(Pixels(Distance.X * scale), Pixels(Distance.Y * scale)) / scale;
 
-            static float Pixels(float exact) => exact == 0 ? 0 : MathF.CopySign(MathF.Max(MathF.Round(MathF.Abs(exact)), 1), exact);
+            static float Pixels(float exact) =>
+                exact == 0 ? 0 : MathF.CopySign(MathF.Max(MathF.Round(MathF.Abs(exact)), 1), exact);
         }
     }
 

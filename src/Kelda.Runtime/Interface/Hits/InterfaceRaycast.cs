@@ -36,7 +36,7 @@ public static class InterfaceRaycast
         {
             Graphic graphic = step.Item.Graphic;
             if (graphic.TakesHits && !step.ClosesMask && graphic.RectTransform.IsStruckBy(ray))
-                candidates.Add(new Candidate(new InterfaceHit(graphic, camera), (depth, step.Scope.Order, nearness, candidates.Count)));
+                candidates.Add(new(new InterfaceHit(graphic, camera), (depth, step.Scope.Order, nearness, candidates.Count)));
         }
     }
 

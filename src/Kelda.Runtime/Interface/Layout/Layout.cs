@@ -29,7 +29,7 @@ public static class Layout
                 continue;
 
             (float min, float preferred, float flexible) = source.Measure(axis);
-            size = new LayoutSize(MathF.Max(size.Min, min), MathF.Max(size.Preferred, preferred), MathF.Max(size.Flexible, flexible));
+            size = new(MathF.Max(size.Min, min), MathF.Max(size.Preferred, preferred), MathF.Max(size.Flexible, flexible));
         }
 
         if (rect.GetComponent<LayoutElement>() is { Enabled: true } element)
@@ -39,7 +39,8 @@ public static class Layout
     }
 
     /// <summary>The size that a rectangle has, or is about to get from its fitter.</summary>
-    internal static float OwnSize(RectTransform rect, int axis) => Enabled<ContentFitter>(rect)?.SizeAlong(axis) ?? rect.Size[axis];
+    internal static float OwnSize(RectTransform rect, int axis) =>
+        Enabled<ContentFitter>(rect)?.SizeAlong(axis) ?? rect.Size[axis];
 
     internal static void Arrange(Transform transform, int axis)
     {

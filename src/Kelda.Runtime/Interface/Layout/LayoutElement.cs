@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>States the room that its actor asks for. A negative value leaves that figure to the actor's other components.</summary>
+/// <summary>
+/// States the room that its actor asks for. A negative value leaves that figure to the actor's other components.
+/// </summary>
 public sealed class LayoutElement : LayoutBehaviour
 {
     /// <summary>Keeps the parent's group from placing this actor or leaving room for it.</summary>

@@ -35,5 +35,6 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutSource
     private protected float Room(int axis) => RectTransform.Size[axis] - Padding.Along(axis);
 
     /// <summary>How far from the left or top edge contents of a length begin.</summary>
-    private protected float StartOf(int axis, float length) => Padding.Before(axis) + (Room(axis) - length) * Alignment.Lead(axis);
+    private protected float StartOf(int axis, float length) =>
+        Padding.Before(axis) + (Room(axis) - length) * Alignment.Lead(axis);
 }

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>Lines its children up. Each gets its minimum, then what it prefers as far as there is room, then a share of the rest.</summary>
+/// <summary>
+/// Lines its children up. Each gets its minimum, then what it prefers as far as there is room, then a share of the rest.
+/// </summary>
 public abstract class LineGroup : LayoutGroup
 {
     private readonly int _mainAxis;

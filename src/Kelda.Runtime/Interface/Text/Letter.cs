@@ -22,7 +22,8 @@ internal struct Letter
 
     /// <summary>Controls, joiners and variation selectors take no room.</summary>
     public readonly bool IsInvisible =>
-        Code is (>= 0 and < ' ' and not '\t') or (>= 0x7F and < 0xA0) or (>= 0x200B and <= 0x200F) or (>= 0xFE00 and <= 0xFE0F) or 0xFEFF;
+        Code is (>= 0 and < ' ' and not '\t') or (>= 0x7F and < 0xA0)
+            or (>= 0x200B and <= 0x200F) or (>= 0xFE00 and <= 0xFE0F) or 0xFEFF;
 
     public readonly bool IsBlank => Code is >= 0 and <= char.MaxValue && char.IsWhiteSpace((char)Code);
 }

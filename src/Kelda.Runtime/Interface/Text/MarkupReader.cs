@@ -39,7 +39,9 @@ internal sealed class MarkupReader
     }
 
     private static float? Number(ReadOnlySpan<char> text) =>
-        float.TryParse(text, CultureInfo.InvariantCulture, out float number) && number > 0 ? MathF.Min(number, LargestSize) : null;
+        float.TryParse(text, CultureInfo.InvariantCulture, out float number) && number > 0
+            ? MathF.Min(number, LargestSize)
+            : null;
 
     private static float? Attribute(ReadOnlySpan<char> tag, string lead)
     {

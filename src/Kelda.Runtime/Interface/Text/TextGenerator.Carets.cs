@@ -23,7 +23,8 @@ public sealed partial class TextGenerator
 
         int line = LineOf(index);
         int at = LetterFrom(index);
-        Span<Letter> letters = _flow.Letters[_flow.Lines[line].First..Math.Clamp(at, _flow.Lines[line].First, _flow.Lines[line].End)];
+        FlowedLine flowed = _flow.Lines[line];
+        Span<Letter> letters = _flow.Letters[flowed.First..Math.Clamp(at, flowed.First, flowed.End)];
         Rect box = _lines[line].Box;
         return box with { X = box.X + (letters is [.., var last] ? last.X + last.Advance : 0), Width = 0 };
     }

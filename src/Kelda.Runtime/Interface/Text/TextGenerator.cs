@@ -55,7 +55,8 @@ public sealed partial class TextGenerator
             var pen = new Vector2(area.X + (area.Width - line.Width) * settings.Alignment.Lead(0), top - line.Baseline);
             pen = Vector2.Round(pen * PixelsPerUnit) / PixelsPerUnit;
             int end = line.End < _flow.Letters.Length ? _flow.Letters[line.End].Index : text.Length;
-            _lines.Add(new TextLine(VisibleCharacterCount, end, new Rect(pen.X, top - line.Bottom, line.Width, line.Bottom - line.Top)));
+            var box = new Rect(pen.X, top - line.Bottom, line.Width, line.Bottom - line.Top);
+            _lines.Add(new TextLine(VisibleCharacterCount, end, box));
             foreach (ref Letter letter in _flow.Letters[line.First..line.End])
             {
                 if (!letter.IsBlank && !letter.IsInvisible)
@@ -70,7 +71,9 @@ public sealed partial class TextGenerator
             mesh.AddQuad(_vertices[i], _vertices[i + 1], _vertices[i + 2], _vertices[i + 3]);
     }
 
-    /// <summary>The number of the quad for the character, or the "quad" tag, that starts at an index; −1 if it has none.</summary>
+    /// <summary>
+    /// The number of the quad for the character, or the "quad" tag, that starts at an index; −1 if it has none.
+    /// </summary>
     public int QuadOf(int index)
     {
         int at = LetterFrom(index);

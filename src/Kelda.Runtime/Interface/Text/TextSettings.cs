@@ -27,6 +27,8 @@ public record struct TextSettings()
 
     public bool ReadsTags { get; set; }
 
-    /// <summary>Screen pixels to a unit. Glyphs are drawn at the size that they will have there, and lie on those pixels.</summary>
+    /// <summary>
+    /// Screen pixels to a unit. Glyphs are drawn at the size that they will have there, and lie on those pixels.
+    /// </summary>
     public float PixelsPerUnit { get; set; } = 1;
 }

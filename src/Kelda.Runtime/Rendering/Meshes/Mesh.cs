@@ -85,6 +85,9 @@ public sealed partial class Mesh : DeviceAsset
 
     internal int Version { get; private set; }
 
+    /// <summary>What was rewritten, without a new <see cref="Version"/>, since the device last took the mesh.</summary>
+    internal MeshPatch? PendingPatch { get; set; }
+
     internal MeshChannel<Vector3> PositionChannel { get; } = new();
 
     internal MeshChannel<Vector3> NormalChannel { get; } = new();
@@ -159,6 +162,13 @@ public sealed partial class Mesh : DeviceAsset
     internal void NoteChannelsWritten()
     {
         Version++;
+        RecalculateBounds();
+    }
+
+    /// <summary>For a write in place that changed no counts and left the indices sound. Only that much is uploaded.</summary>
+    internal void NotePatchWritten(MeshPatch patch)
+    {
+        PendingPatch = PendingPatch?.Union(patch) ?? patch;
         RecalculateBounds();
     }
 
