@@ -25,6 +25,7 @@ public static class DesktopHost
     /// <summary>Gives an engine the devices that go with a kind of display. The engine disposes them.</summary>
     public static void AttachDevices(Engine engine, DisplayKind display)
     {
+        engine.Attach(new StandInBridge(Battery.Read));
         if (display == DisplayKind.Headless)
             return;
 

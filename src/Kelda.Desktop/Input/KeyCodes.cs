@@ -17,6 +17,7 @@ internal static class KeyCodes
         SDLK_LEFT => Key.Left,
         SDLK_RIGHT => Key.Right,
         SDLK_INSERT => Key.Insert,
+        SDLK_PRINTSCREEN => Key.PrintScreen,
         SDLK_HOME => Key.Home,
         SDLK_END => Key.End,
         SDLK_PAGEUP => Key.PageUp,

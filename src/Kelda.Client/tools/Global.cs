@@ -1,0 +1,73 @@
+namespace KeldaEngine;
+
+/// <summary>Flags that the scripts and native code share, and small calls on actors and the device.</summary>
+[LuaBound]
+public static partial class Global
+{
+    public const int NORMALL1_MONSTER_POOL_INDEX = 1;
+    public const int NORMALL2_MONSTER_POOL_INDEX = 2;
+    public const int GENIUS_MONSTER_POOL_INDEX = 3;
+    public const int BOSS_MONSTER_POOL_INDEX = 4;
+    public const int EXTRA_MONSTER_POOL_INDEX = 5;
+    public const int REWARDTHAT_MONSTER_POOL_INDEX = 6;
+    public const int MAX_MONSTER_POOL_INDEX = 7;
+
+    /// <summary>Holds the local player's rig and the input boxes still.</summary>
+    public static bool PauseAll;
+
+    public static bool ON_PVP_IGNORE_ACTIONLEVEL;
+    public static bool IsInCutscene;
+    public static bool OnAutoFighting;
+    public static int TotalMonster;
+    public static bool GuideMode;
+    public static bool IsASO_Pack;
+
+    /// <summary>The package is sold under another name, so the check panel hides the logo.</summary>
+    public static bool IsChangeNamePack;
+
+    [LuaHidden]
+    public static bool IsPcSdk;
+
+    public static bool isLoginSuccess;
+
+    public static Actor? Control(string name, Actor? parent) => parent.IsAlive ? Control(name, parent, true) : null;
+
+    /// <summary>The actor at a path under a parent, or else the first of that name in the parent's tree.</summary>
+    /// <param name="Inactive">Whether the search by name enters inactive actors. The path always does.</param>
+    public static Actor? Control(string name, Actor parent, bool Inactive)
+    {
+        Transform? found = parent.Transform.Find(name).OrNull()
+            ?? Array.Find(parent.FindAllInChildren<Transform>(Inactive), place => place.Name == name);
+        return found.OrNull()?.Actor;
+    }
+
+    public static Actor? Control2(string name, Actor? parent) => parent.IsAlive ? Control2(name, parent, false) : null;
+
+    /// <summary>The first direct child of a name, active or not, whatever <paramref name="Inactive"/> says.</summary>
+    public static Actor? Control2(string name, Actor parent, bool Inactive) =>
+        Array.Find(parent.Transform.Children, child => child.Name == name).OrNull()?.Actor;
+
+    /// <summary>Sets the layer of the whole tree.</summary>
+    public static void SetLayer(Actor? go, int layer)
+    {
+        if (!go.IsAlive)
+            return;
+
+        foreach (Transform place in go.FindAllInChildren<Transform>(includeInactive: true))
+            place.Actor.Layer = layer;
+    }
+
+    public static void SetActive(Actor go, bool active) => go.SetActive(active);
+
+    /// <summary>Takes an actor, its transform or one of its behaviours, and ignores anything else.</summary>
+    public static void SetActiveGOForLua(object? go, bool show)
+    {
+        Actor? actor = go switch
+        {
+            Actor itself => itself,
+            Transform or RectTransform or Behaviour => ((Component)go).OrNull()?.Actor,
+            _ => null,
+        };
+        actor.OrNull()?.SetActive(show);
+    }
+}
