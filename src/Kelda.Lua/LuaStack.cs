@@ -52,8 +52,11 @@ public readonly partial struct LuaStack
         ObjectAt(1) is T self && State.Options.IsDestroyed?.Invoke(self) != true ? self : throw BadSelf(typeof(T));
 
     /// <summary>The record inside a Lua value, so that it can be changed in place.</summary>
-    public ref T Record<T>(int index) where T : struct =>
-        ref Unsafe.Unbox<T>(ObjectAt(index) is T and { } box ? box : throw Mismatch(index, LuaNames.Of(typeof(T))));
+    public ref T Record<T>(int index) where T : struct
+    {
+        object? box = ObjectAt(index);
+        return ref Unsafe.Unbox<T>(box is T ? box : throw Mismatch(index, LuaNames.Of(typeof(T))));
+    }
 
     /// <summary>The managed object behind a value; null for any other value.</summary>
     public object? ObjectAt(int index) => State.Objects.At(this, index);

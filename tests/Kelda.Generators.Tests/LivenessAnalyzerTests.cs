@@ -1,18 +1,11 @@
 using Kelda.Generators.Liveness;
 using Microsoft.CodeAnalysis;
-using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.Diagnostics;
 
 namespace Kelda.Generators.Tests;
 
 public sealed class LivenessAnalyzerTests
 {
-    private static readonly MetadataReference[] References =
-    [
-        .. ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Select(path => MetadataReference.CreateFromFile(path)),
-    ];
-
     [Theory]
     [InlineData("actor == null")]
     [InlineData("null != actor")]
@@ -44,9 +37,7 @@ public sealed class LivenessAnalyzerTests
             using Kelda.Runtime;
             class Subject { object Test<T>(Actor actor, T component) where T : Component => {{expression}}; }
             """;
-        var compilation = CSharpCompilation.Create(
-            "Subject", [CSharpSyntaxTree.ParseText(source)], References, new(OutputKind.DynamicallyLinkedLibrary));
-        return (await compilation.WithAnalyzers([new LivenessAnalyzer()]).GetAllDiagnosticsAsync())
+        return (await Source.Compile(source).WithAnalyzers([new LivenessAnalyzer()]).GetAllDiagnosticsAsync())
             .Where(diagnostic => diagnostic.Severity == DiagnosticSeverity.Error)
             .Select(diagnostic => diagnostic.GetMessage());
     }

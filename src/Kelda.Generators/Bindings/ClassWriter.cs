@@ -21,10 +21,11 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
             WriteMember(member);
 
         foreach (IMethodSymbol extension in catalog.ExtensionMethods[_type])
-            _overloads.Add(Overload.Extension(extension, Self));
+            _overloads.Add(Overload.Extension(extension));
 
-        foreach (IGrouping<(string Name, bool HasSelf), Overload> group in _overloads.GroupBy(overload => (overload.Name, overload.HasSelf)))
-            Overload.WriteGroup([.. group, .. InheritedOverloads(group.Key.Name, group.Key.HasSelf)], code);
+        string takeSelf = _type.IsValueType ? $"ref var self = ref {Self};" : $"var self = {Self};";
+        foreach (var group in _overloads.GroupBy(overload => (overload.Name, overload.HasSelf)))
+            Overload.WriteGroup([.. group, .. InheritedOverloads(group.Key.Name, group.Key.HasSelf)], takeSelf, code);
 
         code.Close();
     }
@@ -79,7 +80,8 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
                 WriteValue(field, field.Type, owner, canGet: true, canSet: !field.IsReadOnly && !field.IsConst);
                 break;
             case IPropertySymbol { IsIndexer: true } indexer:
-                _overloads.AddRange(new[] { indexer.GetMethod, indexer.SetMethod }.Where(IsUsable).Select(use => Overload.Indexer(use!, owner)));
+                IMethodSymbol?[] accessors = [indexer.GetMethod, indexer.SetMethod];
+                _overloads.AddRange(accessors.Where(IsUsable).Select(accessor => Overload.Indexer(accessor!)));
                 break;
             case IPropertySymbol property:
                 WriteValue(property, property.Type, owner, IsUsable(property.GetMethod), IsUsable(property.SetMethod));
@@ -93,7 +95,7 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
 
                 break;
             case IMethodSymbol method:
-                _overloads.AddRange(Overload.Of(method, owner));
+                _overloads.AddRange(Overload.Of(method));
                 break;
         }
 
@@ -134,9 +136,8 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
         INamedTypeSymbol[] bases = [.. _type.Lineage().Skip(1).SkipWhile(link => !catalog.IsBound(link))];
         IEnumerable<Overload> methods = bases.SelectMany(link => link.GetMembers(name)).OfType<IMethodSymbol>()
             .Where(method => IsMember(method) && !method.IsOverride && catalog.Obstacle(method) is null)
-            .SelectMany(method => Overload.Of(method, method.IsStatic ? method.ContainingType.Code() : Self));
-        IEnumerable<Overload> extensions = bases.SelectMany(link => catalog.ExtensionMethods[link])
-            .Select(method => Overload.Extension(method, Self));
+            .SelectMany(Overload.Of);
+        IEnumerable<Overload> extensions = bases.SelectMany(link => catalog.ExtensionMethods[link]).Select(Overload.Extension);
         return methods.Concat(extensions).Where(overload => overload.Name == name && overload.HasSelf == hasSelf);
     }
 }

@@ -21,10 +21,14 @@ internal sealed partial class Overload
         _ => 21,
     });
 
-    public static void WriteGroup(IReadOnlyList<Overload> group, CodeWriter code)
+    public static void WriteGroup(IReadOnlyList<Overload> group, string takeSelf, CodeWriter code)
     {
         Overload any = group[0];
-        code.Open($"m.{(any.HasSelf ? "Method" : "Function")}(\"{any.Name}\", {group.Max(overload => overload.ResultCount)}, static s =>");
+        int results = group.Max(overload => overload.ResultCount);
+        code.Open($"m.{(any.HasSelf ? "Method" : "Function")}(\"{any.Name}\", {results}, static s =>");
+        if (any.HasSelf)
+            code.Line(takeSelf);
+
         if (group.Count == 1)
         {
             any.WriteCall(code);

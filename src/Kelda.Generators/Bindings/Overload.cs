@@ -44,24 +44,29 @@ internal sealed partial class Overload
     private int ResultCount => (_result is null ? 0 : 1) + _parameters.Count(ComesBack);
 
     /// <summary>Nothing for an operator that Lua does not have.</summary>
-    public static IEnumerable<Overload> Of(IMethodSymbol method, string owner)
+    public static IEnumerable<Overload> Of(IMethodSymbol method)
     {
+        string owner = method.IsStatic ? method.ContainingType.Code() : "self";
         if (method.MethodKind != MethodKind.UserDefinedOperator)
-            yield return new(method.Name, !method.IsStatic, method.Parameters, method.ReturnType, a => $"{owner}.@{method.Name}({Join(a)})");
-        else if (Operators.TryGetValue(method.Name, out string? sign))
-            yield return new(method.Name, false, method.Parameters, method.ReturnType, a => a.Length == 1 ? sign + a[0] : $"{a[0]} {sign} {a[1]}");
+            return [Calling(a => $"{owner}.@{method.Name}({Join(a)})")];
+
+        return Operators.TryGetValue(method.Name, out string? sign)
+            ? [Calling(a => a.Length == 1 ? sign + a[0] : $"{a[0]} {sign} {a[1]}")]
+            : [];
+
+        Overload Calling(Func<string[], string> call) => new(method.Name, !method.IsStatic, method.Parameters, method.ReturnType, call);
     }
 
-    public static Overload Constructor(IMethodSymbol constructor) =>
-        new("New", false, constructor.Parameters, constructor.ContainingType, a => $"new {constructor.ContainingType.Code()}({Join(a)})");
+    public static Overload Constructor(IMethodSymbol constructor) => new(
+        "New", false, constructor.Parameters, constructor.ContainingType, a => $"new {constructor.ContainingType.Code()}({Join(a)})");
 
-    public static Overload Extension(IMethodSymbol method, string self) => new(
+    public static Overload Extension(IMethodSymbol method) => new(
         method.Name, true, method.Parameters.RemoveAt(0), method.ReturnType,
-        a => $"{method.ContainingType.Code()}.@{method.Name}({Join(a.Prepend(self))})");
+        a => $"{method.ContainingType.Code()}.@{method.Name}({Join(a.Prepend("self"))})");
 
-    public static Overload Indexer(IMethodSymbol accessor, string self) => accessor.ReturnsVoid
-        ? new("set_Item", true, accessor.Parameters, accessor.ReturnType, a => $"{self}[{Join(a.Take(a.Length - 1))}] = {a.Last()}")
-        : new("get_Item", true, accessor.Parameters, accessor.ReturnType, a => $"{self}[{Join(a)}]");
+    public static Overload Indexer(IMethodSymbol accessor) => accessor.ReturnsVoid
+        ? new("set_Item", true, accessor.Parameters, accessor.ReturnType, a => $"self[{Join(a.Take(a.Length - 1))}] = {a.Last()}")
+        : new("get_Item", true, accessor.Parameters, accessor.ReturnType, a => $"self[{Join(a)}]");
 
     private static string Join(IEnumerable<string> arguments) => string.Join(", ", arguments);
 

@@ -38,11 +38,17 @@ end
 
 local loadClass = raising(hostLoadClass, 0)
 
-local undefined = {
-    __index = function(class, key) loadClass(class) return class[key] end,
-    __newindex = function(class, key, value) loadClass(class) class[key] = value end,
-    __call = function(class, ...) loadClass(class) return class(...) end,
-}
+-- A class's first use defines it and is then passed on by a tail call, so that an error still names the script's line.
+local function onceDefined(event)
+    return function(class, ...)
+        loadClass(class)
+        local value = event == "__index" and rawget(class, ...)
+        if value then return value end
+        return getmetatable(class)[event](class, ...)
+    end
+end
+
+local undefined = { __index = onceDefined "__index", __newindex = onceDefined "__newindex", __call = onceDefined "__call" }
 
 local function declare(path)
     local class = setmetatable({}, undefined)

@@ -1,0 +1,83 @@
+namespace Kelda.Lua.Tests;
+
+public sealed class ErrorTests : StateTest
+{
+    [Theory]
+    [InlineData("error('from Lua')", "from Lua")]
+    [InlineData("error(setmetatable({}, { __tostring = function() return 'a table' end }))", "a table")]
+    [InlineData("Probe.Throw('from the host')", "IOException: from the host")]
+    [InlineData("Wolf():Hit({})", "bad argument #1 to Creature.Hit")]
+    public void Errors_cross_every_layer_with_their_text_and_leave_nothing_behind(string fault, string text)
+    {
+        Lua.DoString($$"""
+            local function fail() {{fault}} end
+            function nested() Probe.Run(fail) end
+            function insideCoroutine() return select(2, coroutine.resume(coroutine.create(nested))) end
+            """);
+        using LuaFunction nested = Lua.GetFunction("nested")!, insideCoroutine = Lua.GetFunction("insideCoroutine")!;
+        Action fail = nested.ToDelegate<Action>();
+        LuaException first = Assert.Throws<LuaException>(fail);
+        Assert.Equal(fault.Contains("Throw"), first.InnerException is IOException);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Lua.Collect();
+        int handles = Lua.HandleCount;
+
+        for (int round = Drill.Rounds(100, 50_000); round > 0; round--)
+        {
+            Assert.Contains(text, Assert.Throws<LuaException>(fail).Message);
+            Assert.Contains(text, insideCoroutine.Evaluate<string>());
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Lua.Collect();
+        Assert.Equal((0, handles), (Lua.StackDepth, Lua.HandleCount));
+    }
+
+    [Theory]
+    [InlineData("local function f() Probe.Run(f) end f()", "nested too deeply")]
+    [InlineData("local c = Wolf() local function f() c:Hit(0) return f() + 1 end f()", "stack overflow")]
+    [InlineData("coroutine.wrap(function() Probe.Run(coroutine.yield) end)()", "yield")]
+    [InlineData("return (", "unexpected symbol")]
+    [InlineData("error(setmetatable({}, { __tostring = error }))", "error")]
+    [InlineData("Wolf().Position = setmetatable({}, { __index = error })", "Vector3 expected, got table")]
+    [InlineData("Wolf().Id = require('ffi').typeof('int64_t')", "number expected, got cdata")]
+    [InlineData("Wolf().Hit(require('cjson').null, 1)", "bad self")]
+    public void What_could_take_the_process_down_is_only_an_error(string script, string text) => Assert.Contains(text, ErrorOf(script));
+
+    [Fact]
+    public void Finalizers_may_fail_or_call_the_host_while_it_allocates_or_closes()
+    {
+        Lua.DoString("""
+            local wolf = Wolf()
+            for i = 1, 20000 do
+                getmetatable(newproxy(true)).__gc = function() Creature("ghost") if i == 1 then error("haunted") end end
+                local position, name = wolf.Position, Creature("imp" .. i).Name
+                assert(name == "imp" .. i)
+            end
+            """);
+
+        Assert.Contains("haunted", Assert.Single(Output));
+    }
+
+    [Fact]
+    public void A_failing_metamethod_reaches_the_host_as_an_exception()
+    {
+        using var table = (LuaTable)Lua.DoString("return setmetatable({}, { __index = function() error('no reading') end })")[0]!;
+
+        Assert.Contains("no reading", Assert.Throws<LuaException>(() => table["x"]).Message);
+        Assert.Throws<LuaException>(() => table.Set<string?, int>(null, 1));
+    }
+
+    [Fact]
+    public void Another_thread_is_refused()
+    {
+        Exception? refusal = null;
+        var thread = new Thread(() => refusal = Record.Exception(() => Lua.DoString("return 1")));
+        thread.Start();
+        thread.Join();
+
+        Assert.IsType<InvalidOperationException>(refusal);
+    }
+}
