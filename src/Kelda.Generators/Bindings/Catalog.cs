@@ -82,6 +82,7 @@ internal sealed class Catalog
     private static bool IsExposable(INamedTypeSymbol type) =>
         type is { TypeKind: TypeKind.Class or TypeKind.Struct or TypeKind.Enum, IsRefLikeType: false, CanBeReferencedByName: true }
         && type.IsOffered()
+        && !type.IsLuaValue()
         && !type.Lineage().Any(link => link.Name is "Attribute" or "Exception");
 
     private string? TypeObstacle(ITypeSymbol type) => type switch

@@ -46,5 +46,9 @@ internal static class Symbols
     public static bool IsBoxedRecord(this ITypeSymbol type) =>
         type is { TypeKind: TypeKind.Struct, SpecialType: SpecialType.None or SpecialType.System_DateTime }
         && !type.AllowsNil()
-        && type.Name is not ("Vector2" or "Vector3" or "Vector4" or "Quaternion" or "Color" or "Color32" or "ReadOnlyMemory");
+        && !type.IsLuaValue();
+
+    /// <summary>Whether the type crosses as one of Lua's own values, and so needs no class.</summary>
+    public static bool IsLuaValue(this ITypeSymbol type) =>
+        type.Name is "Vector2" or "Vector3" or "Vector4" or "Quaternion" or "Color" or "Color32" or "ReadOnlyMemory";
 }

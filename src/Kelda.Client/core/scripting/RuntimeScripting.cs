@@ -3,7 +3,8 @@
 [
     // The plumbing of the frame loop and of threads.
     typeof(Engine), typeof(EngineOptions), typeof(FramePhase), typeof(Clock), typeof(SystemClock), typeof(ManualClock),
-    typeof(BackgroundThread), typeof(AtomicFile), typeof(StoredMember), typeof(ContentTypes), typeof(Setting), typeof(Settings),
+    typeof(BackgroundThread), typeof(AtomicFile), typeof(StoredMember), typeof(ContentTypes), typeof(Setting<>), typeof(Setting),
+    typeof(Settings),
 
     // What Lua has in a form of its own.
     typeof(Liveness), typeof(Vectors), typeof(Rotations),
