@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelda.Lua;
 
 /// <summary>A call into Lua under way: push the arguments, end it once, and dispose it. Nothing is boxed.</summary>
@@ -12,11 +14,13 @@ public readonly ref struct LuaCall
 
     private int FirstResult => _scope.Top + 2;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Push<T>(T argument) => Stack.Push(argument);
 
     public void End() => Run(0);
 
     /// <summary>Gives the first result. Nil gives null, and is an error where <typeparamref name="T"/> cannot be null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? End<T>()
     {
         Run(1);
@@ -31,6 +35,7 @@ public readonly ref struct LuaCall
 
     public void Dispose() => _scope.Dispose();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Run(int results)
     {
         if (lua_pcall(Stack.Thread, Stack.Count - FirstResult, results, _scope.Top + 1) != 0)

@@ -20,6 +20,7 @@ public readonly partial struct LuaStack
 
     internal nint Thread { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public LuaType TypeAt(int index) => (LuaType)lua_type(Thread, index);
 
     public bool IsNil(int index) => TypeAt(index) <= LuaType.Nil;
@@ -30,7 +31,14 @@ public readonly partial struct LuaStack
     public bool IsWholeNumber(int index) => TypeAt(index) != LuaType.Number || double.IsInteger(lua_tonumber(Thread, index));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public T Read<T>(int index) => LuaConverter<T>.Default.Read(this, index);
+    public T Read<T>(int index)
+    {
+        // Here and in Push the compiler keeps only the branch for T, so plain numbers never reach a converter.
+        if (typeof(T) == typeof(float))
+            return (T)(object)(float)ReadNumber(index);
+
+        return typeof(T) == typeof(double) ? (T)(object)ReadNumber(index) : LuaConverter<T>.Default.Read(this, index);
+    }
 
     /// <summary>Like <see cref="Read{T}"/>, but nil gives null where <typeparamref name="T"/> can be null.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -59,6 +67,7 @@ public readonly partial struct LuaStack
     }
 
     /// <summary>The managed object behind a value; null for any other value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? ObjectAt(int index) => State.Objects.At(this, index);
 
     public void PushNil() => lua_pushnil(Thread);
@@ -66,7 +75,13 @@ public readonly partial struct LuaStack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Push<T>(T value)
     {
-        if (value is null)
+        if (typeof(T) == typeof(float))
+            lua_pushnumber(Thread, (float)(object)value!);
+        else if (typeof(T) == typeof(double))
+            lua_pushnumber(Thread, (double)(object)value!);
+        else if (typeof(T) == typeof(int))
+            lua_pushnumber(Thread, (int)(object)value!);
+        else if (value is null)
             PushNil();
         else
             LuaConverter<T>.Default.Push(this, value);
@@ -92,6 +107,15 @@ public readonly partial struct LuaStack
 
     internal void Push(Prelude slot) => lua_rawgeti(Thread, Registry, (int)slot);
 
+    /// <summary>As in Lua's own arithmetic, a string that spells a number reads as one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal double ReadNumber(int index)
+    {
+        // What is not a number gives 0, so only a 0 needs a second look.
+        double number = lua_tonumber(Thread, index);
+        return number != 0 ? number : ReadZero(index);
+    }
+
     /// <summary>Calls the function under the arguments, protected.</summary>
     internal void Call(int arguments, int results)
     {
@@ -105,6 +129,11 @@ public readonly partial struct LuaStack
         fixed (byte* bytes = chunk)
             return luaL_loadbuffer(Thread, bytes, (nuint)chunk.Length, name) == 0;
     }
+
+    private double ReadZero(int index) =>
+        TypeAt(index) == LuaType.Number || (TypeAt(index) == LuaType.String && double.TryParse(BytesAt(index), out _))
+            ? lua_tonumber(Thread, index)
+            : throw Mismatch(index, "number");
 
     private LuaArgumentException BadSelf(Type expected) => expected.IsInstanceOfType(ObjectAt(1))
         ? new LuaArgumentException(1, $"the {Describe(1)} has been destroyed")

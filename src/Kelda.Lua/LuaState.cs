@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Kelda.Lua;
@@ -132,6 +133,7 @@ public sealed partial class LuaState : IDisposable
     }
 
     /// <summary>Every use of the stack from managed code lies inside a scope, which puts the stack back as it was.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Scope Enter()
     {
         if (IsClosed || _depth >= MaxDepth || Environment.CurrentManagedThreadId != _ownerThread)
@@ -143,6 +145,7 @@ public sealed partial class LuaState : IDisposable
 
     internal LuaCall Begin(Prelude function) => Begin((int)function);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal LuaCall Begin(int reference)
     {
         Scope scope = Enter();
@@ -200,6 +203,7 @@ public sealed partial class LuaState : IDisposable
         /// <summary>The height of the stack on entry.</summary>
         public int Top => top;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Dispose()
         {
             lua_settop(stack.Thread, top);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelda.Lua;
 
 /// <summary>A Lua function. An error inside it arrives as a <see cref="LuaException"/>.</summary>
@@ -10,6 +12,7 @@ public sealed class LuaFunction : LuaHandle
     }
 
     /// <summary>Begins a call, for any number of arguments without boxing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public LuaCall Begin()
     {
         ThrowIfInvalid();

@@ -59,6 +59,8 @@ public class LuaHandle : IDisposable
     private protected void ThrowIfInvalid()
     {
         if (!IsValid)
-            throw new LuaException(State.IsClosed ? "The Lua state is closed." : "The Lua value has been released.");
+            throw Invalid();
     }
+
+    private LuaException Invalid() => new(State.IsClosed ? "The Lua state is closed." : "The Lua value has been released.");
 }

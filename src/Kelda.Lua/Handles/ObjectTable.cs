@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelda.Lua;
 
 /// <summary>
@@ -16,6 +18,7 @@ internal sealed unsafe class ObjectTable
 
     public int SlotCount => _used;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? At(LuaStack stack, int index)
     {
         if (stack.TypeAt(index) != LuaType.Userdata)
