@@ -11,5 +11,5 @@ public sealed class LuaOptions
     public Action<string> Warn { get; init; } = Console.Error.WriteLine;
 
     /// <summary>Tells objects that have been destroyed, whose members a script may no longer use.</summary>
-    public Func<object, bool>? IsDestroyed { get; init; }
+    public Func<object, bool> IsDestroyed { get; init; } = _ => false;
 }

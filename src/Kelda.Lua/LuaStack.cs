@@ -57,7 +57,7 @@ public readonly partial struct LuaStack
     /// <summary>The object that a method was called on, which must not be destroyed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Self<T>() where T : class =>
-        ObjectAt(1) is T self && State.Options.IsDestroyed?.Invoke(self) != true ? self : throw BadSelf(typeof(T));
+        ObjectAt(1) is T self && !State.IsDestroyed(self) ? self : throw BadSelf(typeof(T));
 
     /// <summary>The record inside a Lua value, so that it can be changed in place.</summary>
     public ref T Record<T>(int index) where T : struct

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kelda.Lua;
@@ -53,7 +54,7 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>The one way from Lua into managed code. No exception leaves it: failure is a result, which Lua then raises.</summary>
-    [UnmanagedCallersOnly]
+    [UnmanagedCallersOnly, SkipLocalsInit]
     private static int Dispatch(nint thread)
     {
         Callback callback = GCHandle<Callback>.FromIntPtr(lua_touserdata(thread, FirstUpvalue)).Target;

@@ -78,5 +78,5 @@ public sealed partial class LuaState
         return 2;
     }
 
-    private int IsAlive(LuaStack stack) => stack.Return(stack.ObjectAt(1) is { } subject && Options.IsDestroyed?.Invoke(subject) != true);
+    private int IsAlive(LuaStack stack) => stack.Return(stack.ObjectAt(1) is { } subject && !IsDestroyed(subject));
 }

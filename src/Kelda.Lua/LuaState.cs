@@ -21,6 +21,7 @@ public sealed partial class LuaState : IDisposable
     {
         Load();
         Options = options ?? new LuaOptions();
+        IsDestroyed = Options.IsDestroyed;
         Objects = new ObjectTable();
         Handles = new HandleTable(this);
         Classes = new ClassTable(this);
@@ -48,6 +49,8 @@ public sealed partial class LuaState : IDisposable
 
     /// <summary>Whether to print a line for every managed object that Lua lets go of.</summary>
     public bool LogsCollection { get; set; }
+
+    internal Func<object, bool> IsDestroyed { get; }
 
     internal ObjectTable Objects { get; }
 

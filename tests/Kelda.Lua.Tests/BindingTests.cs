@@ -46,7 +46,7 @@ public sealed class BindingTests : StateTest
     [InlineData("c.Hit(io.stdout, 5)", "bad self for Creature.Hit (Creature expected, got userdata)")]
     [InlineData("c.Position = Vector2(1, 2)", "bad argument #1 to Creature.Position (Vector3 expected, got Vector2)")]
     [InlineData("c.Scores = { 1, 'x' }", "bad argument #1 to Creature.Scores (in the table: number expected, got string)")]
-    [InlineData("Probe.Greet(c)", "bad argument #2 to Probe.Greet (string expected, got no value)")]
+    [InlineData("Probe.Greet(c)", "bad argument #2 to Probe.Greet (string expected, got nil)")]
     [InlineData("Probe.Pick(1, Wolf())", "Probe.Pick: no overload takes the arguments (number, Wolf)")]
     [InlineData("c.Name = 'x'", "Creature.Name cannot be set")]
     [InlineData("c.Helth = 1", "Creature has no member 'Helth'")]

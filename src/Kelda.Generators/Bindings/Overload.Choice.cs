@@ -46,7 +46,7 @@ internal sealed partial class Overload
             code.Line($"throw s.NoOverload({any.First});");
         }
 
-        code.Close(");");
+        code.Close(group.Count == 1 && any.Most != int.MaxValue ? $", {any.Most});" : ");");
     }
 
     private static bool IsReal(ITypeSymbol type) => type.SpecialType is SpecialType.System_Single or SpecialType.System_Double;

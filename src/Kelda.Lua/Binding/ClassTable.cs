@@ -101,11 +101,11 @@ internal sealed class ClassTable(LuaState state)
         return entry.Metatable = luaL_ref(stack.Thread, Registry);
     }
 
-    /// <summary>Pushes a flat list of kind, name, result count and callback, and then the table of constants.</summary>
+    /// <summary>Pushes a flat list of kind, name, result count, argument count and callback, then the table of constants.</summary>
     private void PushMembers(LuaStack stack, string className, LuaMembers members)
     {
         int position = 0;
-        stack.PushTable(members.All.Count * 4);
+        stack.PushTable(members.All.Count * 5);
         foreach (LuaMember member in members.All)
         {
             stack.Push(member.Kind.ToString());
@@ -113,6 +113,8 @@ internal sealed class ClassTable(LuaState state)
             stack.Push(member.Name);
             stack.PopIntoItem(-2, ++position);
             stack.Push(member.Results);
+            stack.PopIntoItem(-2, ++position);
+            stack.Push(member.Arguments ?? -1);
             stack.PopIntoItem(-2, ++position);
             state.PushCallback(stack, $"{className}.{member.Name}", member.Body, hasSelf: member.Kind <= LuaMemberKind.Setter);
             stack.PopIntoItem(-2, ++position);

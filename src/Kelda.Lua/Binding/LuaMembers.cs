@@ -7,13 +7,15 @@ public sealed class LuaMembers
 
     public Dictionary<string, long> Constants { get; } = [];
 
-    public void Method(string name, int results, LuaCallback body) => All.Add(new(LuaMemberKind.Method, name, results, body));
+    public void Method(string name, int results, LuaCallback body, int? arguments = null) =>
+        All.Add(new(LuaMemberKind.Method, name, results, body, arguments));
 
     public void Getter(string name, LuaCallback body) => All.Add(new(LuaMemberKind.Getter, name, 1, body));
 
     public void Setter(string name, LuaCallback body) => All.Add(new(LuaMemberKind.Setter, name, 0, body));
 
-    public void Function(string name, int results, LuaCallback body) => All.Add(new(LuaMemberKind.Function, name, results, body));
+    public void Function(string name, int results, LuaCallback body, int? arguments = null) =>
+        All.Add(new(LuaMemberKind.Function, name, results, body, arguments));
 
     public void StaticGetter(string name, LuaCallback body) => All.Add(new(LuaMemberKind.StaticGetter, name, 1, body));
 

@@ -21,11 +21,11 @@ internal sealed unsafe class ObjectTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? At(LuaStack stack, int index)
     {
-        if (stack.TypeAt(index) != LuaType.Userdata)
+        nint address = lua_touserdata(stack.Thread, index);
+        if (address == 0)
             return null;
 
         // Other libraries' userdata give an arbitrary number here, but never the address that the slot remembers.
-        nint address = lua_touserdata(stack.Thread, index);
         uint slot = *(uint*)address;
         Slot[] slots = _slots;
         return slot < slots.Length && slots[slot].Address == address ? slots[slot].Target : null;

@@ -17,21 +17,28 @@ local function passResults(...)
     return ...
 end
 
--- Most callbacks return at most one value, and then a second one can only be a message.
-local function raising(callback, results)
-    if results == 0 then
-        return function(...)
-            local _, message = callback(...)
-            if message then error(message, 2) end
-        end
-    elseif results == 1 then
-        return function(...)
-            local value, message = callback(...)
-            if message then error(message, 2) end
-            return value
-        end
+-- Most callbacks return at most one value, and then a second one can only be a message. A wrapper with named parameters
+-- is a good deal faster than one with "...", so one is compiled for each number of them.
+local WRAPPER = [[
+    local callback, error = ...
+    return function(%s)
+        local value, message = callback(%s)
+        if message then error(message, 2) end
+        return %s
     end
-    return function(...) return passResults(callback(...)) end
+]]
+local wrappers = {}
+
+local function raising(callback, results, arguments)
+    if not results or results > 1 then
+        return function(...) return passResults(callback(...)) end
+    end
+
+    local isFixed = arguments and arguments >= 0 and arguments <= 8
+    local parameters = isFixed and ("a,b,c,d,e,f,g,h"):sub(1, 2 * arguments):gsub(",$", "") or "..."
+    local source = WRAPPER:format(parameters, parameters, results == 1 and "value" or "")
+    wrappers[source] = wrappers[source] or loadstring(source, "=binding")
+    return wrappers[source](callback, error)
 end
 
 -- Classes -------------------------------------------------------------------------------------------------------------
@@ -78,9 +85,9 @@ local function gatherMembers(inherited, listed)
     end
     members.Function.New = nil
 
-    for i = 1, #listed, 4 do
-        local kind, name, results, callback = listed[i], listed[i + 1], listed[i + 2], listed[i + 3]
-        members[kind][name] = (kind == "Method" or kind == "Function") and raising(callback, results) or callback
+    for i = 1, #listed, 5 do
+        local kind, name, results, arguments, callback = listed[i], listed[i + 1], listed[i + 2], listed[i + 3], listed[i + 4]
+        members[kind][name] = (kind == "Method" or kind == "Function") and raising(callback, results, arguments) or callback
         if kind == "Getter" then members.Method[name] = nil end
     end
     return members
