@@ -11,13 +11,16 @@ public class LuaFiles : IDisposable
         Candidates(fileName).FirstOrDefault(File.Exists) is { } path ? File.ReadAllBytes(path) : null;
 
     /// <summary>The places that were tried, one to a line, for the error about a missing file.</summary>
-    public virtual string FindFileError(string fileName) => string.Concat(Candidates(fileName).Select(path => $"\n\tno file '{path}'"));
+    public virtual string FindFileError(string fileName) =>
+        string.Concat(Candidates(fileName).Select(path => $"\n\tno file '{path}'"));
 
     public virtual void Dispose() => SearchPaths.Clear();
 
     protected IEnumerable<string> Candidates(string fileName)
     {
         string name = fileName.EndsWith(".lua", StringComparison.Ordinal) ? fileName[..^".lua".Length] : fileName;
-        return Path.IsPathRooted(name) ? [name + ".lua"] : SearchPaths.Select(pattern => pattern.Replace("?", name).Replace("/./", "/"));
+        return Path.IsPathRooted(name)
+            ? [name + ".lua"]
+            : SearchPaths.Select(pattern => pattern.Replace("?", name).Replace("/./", "/"));
     }
 }

@@ -2,7 +2,9 @@ namespace Kelda.Lua;
 
 public sealed class LuaOptions
 {
-    /// <summary>Where <c>require</c>, <c>dofile</c> and <c>loadfile</c> read from. The state disposes it when it closes.</summary>
+    /// <summary>
+    /// Where <c>require</c>, <c>dofile</c> and <c>loadfile</c> read from. The state disposes it when it closes.
+    /// </summary>
     public LuaFiles Files { get; init; } = new();
 
     /// <summary>Takes the lines of <c>print</c> and the layer's own notes.</summary>

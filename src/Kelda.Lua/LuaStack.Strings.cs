@@ -5,7 +5,8 @@ namespace Kelda.Lua;
 public readonly unsafe partial struct LuaStack
 {
     /// <summary>The bytes of a string, zeros included. They stay valid while the string is on the stack.</summary>
-    public ReadOnlySpan<byte> ReadBytes(int index) => TypeAt(index) == LuaType.String ? BytesAt(index) : throw Mismatch(index, "string");
+    public ReadOnlySpan<byte> ReadBytes(int index) =>
+        TypeAt(index) == LuaType.String ? BytesAt(index) : throw Mismatch(index, "string");
 
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {

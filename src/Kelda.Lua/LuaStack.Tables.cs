@@ -55,7 +55,9 @@ public readonly partial struct LuaStack
         lua_rawset(Thread, table);
     }
 
-    /// <summary>Replaces the key on top, nil at first, with the next key and its value; false, with the key gone, at the end.</summary>
+    /// <summary>
+    /// Replaces the key on top, nil at first, with the next key and its value; false, with the key gone, at the end.
+    /// </summary>
     public bool NextEntry(int table) => lua_next(Thread, table) != 0;
 
     internal LuaShape? ShapeAt(int table)

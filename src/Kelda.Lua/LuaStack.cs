@@ -25,7 +25,9 @@ public readonly partial struct LuaStack
 
     public bool IsNil(int index) => TypeAt(index) <= LuaType.Nil;
 
-    /// <summary>Whether a value is plainly a <typeparamref name="T"/>. This picks overloads, and is stricter than reading.</summary>
+    /// <summary>
+    /// Whether a value is plainly a <typeparamref name="T"/>. This picks overloads, and is stricter than reading.
+    /// </summary>
     public bool Is<T>(int index) => LuaConverter<T>.Default.Matches(this, index);
 
     public bool IsWholeNumber(int index) => TypeAt(index) != LuaType.Number || double.IsInteger(lua_tonumber(Thread, index));

@@ -53,7 +53,9 @@ public sealed unsafe partial class LuaState
         return new LuaException(text, cause);
     }
 
-    /// <summary>The one way from Lua into managed code. No exception leaves it: failure is a result, which Lua then raises.</summary>
+    /// <summary>
+    /// The one way from Lua into managed code. No exception leaves it: failure is a result, which Lua then raises.
+    /// </summary>
     [UnmanagedCallersOnly, SkipLocalsInit]
     private static int Dispatch(nint thread)
     {

@@ -2,7 +2,9 @@ namespace Kelda.Lua;
 
 public sealed partial class LuaState
 {
-    /// <summary>The script that defines the beats and the frame entries. It comes with the game's content, through the loader.</summary>
+    /// <summary>
+    /// The script that defines the beats and the frame entries. It comes with the game's content, through the loader.
+    /// </summary>
     public const string BaseScript = "gluon.lua";
 
     private readonly nint[] _shapeMetatables = new nint[Enum.GetValues<LuaShape>().Length];
@@ -26,7 +28,8 @@ public sealed partial class LuaState
     public void FixedUpdate(float fixedDelta) => _fixedUpdate?.Invoke(fixedDelta);
 
     /// <summary>The value type whose metatable lies at an address.</summary>
-    internal LuaShape? ShapeOf(nint metatable) => Array.IndexOf(_shapeMetatables, metatable) is >= 0 and var found ? (LuaShape)found : null;
+    internal LuaShape? ShapeOf(nint metatable) =>
+        Array.IndexOf(_shapeMetatables, metatable) is >= 0 and var found ? (LuaShape)found : null;
 
     private static void PushEmbedded(LuaStack stack, string name)
     {

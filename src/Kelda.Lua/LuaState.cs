@@ -6,7 +6,9 @@ namespace Kelda.Lua;
 /// <summary>One Lua world. It belongs to the thread that made it.</summary>
 public sealed partial class LuaState : IDisposable
 {
-    /// <summary>LuaJIT does not count nested calls from the host, and the thread's stack would run out before Lua's does.</summary>
+    /// <summary>
+    /// LuaJIT does not count nested calls from the host, and the thread's stack would run out before Lua's does.
+    /// </summary>
     private const int MaxDepth = 180;
 
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
@@ -35,7 +37,9 @@ public sealed partial class LuaState : IDisposable
 
     public bool IsClosed => _running == 0;
 
-    /// <summary>The managed objects that Lua holds, including those that it has dropped but that have not been swept yet.</summary>
+    /// <summary>
+    /// The managed objects that Lua holds, including those that it has dropped but that have not been swept yet.
+    /// </summary>
     public int ObjectCount => Objects.Count;
 
     /// <summary>The room that the table of objects has grown to.</summary>

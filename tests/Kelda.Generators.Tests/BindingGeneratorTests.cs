@@ -13,12 +13,13 @@ public sealed class BindingGeneratorTests
     [InlineData("public delegate void Reader(out int value); public Reader Read;", "Reader passes by reference")]
     [InlineData("[LuaBound] private class Secret { }", "only a public")]
     [InlineData("[LuaHidden] public void Take<T>(T value) { }", null)]
-    [InlineData("public void @event(char c = 'x', float f = float.NegativeInfinity, long? n = -3, string s = \"\\\"\") { }", null)]
+    [InlineData("public void @event(char c = 'x', float f = -1f / 0, long? n = -3, string s = \"\\\"\") { }", null)]
     public void A_member_that_cannot_be_bound_is_a_compile_error_that_says_why(string member, string? reason)
     {
         Compilation subject = Source.Compile($"using Kelda.Lua; [LuaBound] public class Subject {{ {member} }}");
 
-        CSharpGeneratorDriver.Create(new BindingGenerator()).RunGeneratorsAndUpdateCompilation(subject, out Compilation result, out var refusals);
+        CSharpGeneratorDriver.Create(new BindingGenerator()).RunGeneratorsAndUpdateCompilation(
+            subject, out Compilation result, out var refusals);
 
         Assert.DoesNotContain(result.GetDiagnostics(), diagnostic => diagnostic.Severity == DiagnosticSeverity.Error);
         if (reason is null)

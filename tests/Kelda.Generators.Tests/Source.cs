@@ -12,5 +12,6 @@ internal static class Source
     ];
 
     public static Compilation Compile(string source) =>
-        CSharpCompilation.Create("Subject", [CSharpSyntaxTree.ParseText(source)], References, new(OutputKind.DynamicallyLinkedLibrary));
+        CSharpCompilation.Create(
+            "Subject", [CSharpSyntaxTree.ParseText(source)], References, new(OutputKind.DynamicallyLinkedLibrary));
 }

@@ -19,7 +19,7 @@ public sealed class BindingTests : StateTest
     [InlineData("local t = Tally(1) + Tally.New(2); Probe.Bump(t); return t == Tally(4)", "true")]
     [InlineData("return Probe.Tail('a\\0\\255b') == '\\0\\255b'", "true")]
     [InlineData("c.Armour = function(d) return d / 2 end; c:Hit(30); return c.Health + c.Armour(8)", "89")]
-    [InlineData("local n = 0; local function f(_, x) n = n + x end; c:add_Hurt(f); c:Hit(3); c:remove_Hurt(f); c:Hit(3); return n", "1.5")]
+    [InlineData("n = 0; function f(_, x) n = n + x end; c:add_Hurt(f); c:Hit(3); c:remove_Hurt(f); c:Hit(3); return n", "1.5")]
     public void Members_cross_in_both_directions(string script, string expected) =>
         Assert.Equal([expected], Lua.DoString($"local c = Creature('imp') return tostring((function() {script} end)())"));
 

@@ -44,7 +44,8 @@ public sealed class ErrorTests : StateTest
     [InlineData("Wolf().Position = setmetatable({}, { __index = error })", "Vector3 expected, got table")]
     [InlineData("Wolf().Id = require('ffi').typeof('int64_t')", "number expected, got cdata")]
     [InlineData("Wolf().Hit(require('cjson').null, 1)", "bad self")]
-    public void What_could_take_the_process_down_is_only_an_error(string script, string text) => Assert.Contains(text, ErrorOf(script));
+    public void What_could_take_the_process_down_is_only_an_error(string script, string text) =>
+        Assert.Contains(text, ErrorOf(script));
 
     [Fact]
     public void Finalizers_may_fail_or_call_the_host_while_it_allocates_or_closes()

@@ -35,7 +35,8 @@ public sealed class StateTests : StateTest
         });
         using LuaFunction print = Lua.GetFunction("print")!;
 
-        object?[] results = Lua.DoString("wolf.Armour = function() return 1 end Probe.Run(close) wolf:Hit(50) return wolf.Health");
+        object?[] results = Lua.DoString(
+            "wolf.Armour = function() return 1 end Probe.Run(close) wolf:Hit(50) return wolf.Health");
         wolf.Hit(50);
 
         Assert.Equal([99.0], results);

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime.Tests;
 
-/// <summary>Writes each of its hooks into a shared trace as "actor.hook", then does what the test scripted for that entry.</summary>
+/// <summary>
+/// Writes each of its hooks into a shared trace as "actor.hook", then does what the test scripted for that entry.
+/// </summary>
 public sealed class Probe : Behaviour
 {
     public static HookTrace Trace => Engine.Current.Module<HookTrace>();

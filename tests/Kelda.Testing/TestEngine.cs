@@ -55,13 +55,15 @@ public sealed class TestEngine : IDisposable
     /// time-outs must not run ahead of real sockets.
     /// </summary>
     public void StepUntil(
-        Func<bool> condition, double frameSeconds = FrameSeconds, [CallerArgumentExpression(nameof(condition))] string awaited = "")
+        Func<bool> condition, double frameSeconds =
+            FrameSeconds, [CallerArgumentExpression(nameof(condition))] string awaited = "")
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
             if (waited.Elapsed > Patience)
-                throw new TimeoutException($"Gave up waiting for {awaited}. The log ends:\n{string.Join('\n', Log.TakeLast(20))}");
+                throw new TimeoutException(
+                    $"Gave up waiting for {awaited}. The log ends:\n{string.Join('\n', Log.TakeLast(20))}");
 
             Step(1, frameSeconds);
             Thread.Sleep(1);

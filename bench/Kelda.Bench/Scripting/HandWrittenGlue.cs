@@ -76,11 +76,13 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         lua_getfield(thread, 2, "x"u8);
         lua_getfield(thread, 2, "y"u8);
         lua_getfield(thread, 2, "z"u8);
-        Self(thread).Position = new Vector3((float)lua_tonumber(thread, 3), (float)lua_tonumber(thread, 4), (float)lua_tonumber(thread, 5));
+        Self(thread).Position = new Vector3(
+            (float)lua_tonumber(thread, 3), (float)lua_tonumber(thread, 4), (float)lua_tonumber(thread, 5));
         return 0;
     }
 
-    private static LuaBoundary.Unit Self(nint thread) => GCHandle<LuaBoundary.Unit>.FromIntPtr(*(nint*)lua_touserdata(thread, 1)).Target;
+    private static LuaBoundary.Unit Self(nint thread) =>
+        GCHandle<LuaBoundary.Unit>.FromIntPtr(*(nint*)lua_touserdata(thread, 1)).Target;
 
     [LibraryImport("libluajit-5.1.so.2")]
     private static partial void lua_getfield(nint thread, int table, ReadOnlySpan<byte> key);

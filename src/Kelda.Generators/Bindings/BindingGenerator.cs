@@ -9,7 +9,8 @@ public sealed class BindingGenerator : IIncrementalGenerator
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         IncrementalValueProvider<string> rootNamespace = context.AnalyzerConfigOptionsProvider.Select(
-            (options, _) => options.GlobalOptions.TryGetValue("build_property.RootNamespace", out string? name) ? name : "Generated");
+            (options, _) =>
+                options.GlobalOptions.TryGetValue("build_property.RootNamespace", out string? name) ? name : "Generated");
 
         // A binding depends on bases, overloads and extension methods anywhere in the project, so the unit is the compilation.
         context.RegisterSourceOutput(context.CompilationProvider.Combine(rootNamespace), (output, input) =>

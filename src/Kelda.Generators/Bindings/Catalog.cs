@@ -68,7 +68,8 @@ internal sealed class Catalog
             MentionType(type);
     }
 
-    private static T? FirstArgument<T>(AttributeData mark) where T : class => mark.ConstructorArguments.FirstOrDefault().Value as T;
+    private static T? FirstArgument<T>(AttributeData mark) where T : class =>
+        mark.ConstructorArguments.FirstOrDefault().Value as T;
 
     private static IEnumerable<ITypeSymbol> TypesOf(ISymbol member) => member switch
     {
@@ -80,7 +81,8 @@ internal sealed class Catalog
     };
 
     private static bool IsExposable(INamedTypeSymbol type) =>
-        type is { TypeKind: TypeKind.Class or TypeKind.Struct or TypeKind.Enum, IsRefLikeType: false, CanBeReferencedByName: true }
+        type is { TypeKind: TypeKind.Class or TypeKind.Struct or TypeKind.Enum, IsRefLikeType: false }
+        && type.CanBeReferencedByName
         && type.IsOffered()
         && !type.IsLuaValue()
         && !type.Lineage().Any(link => link.Name is "Attribute" or "Exception");
@@ -91,7 +93,8 @@ internal sealed class Catalog
         IPointerTypeSymbol or IFunctionPointerTypeSymbol => "it uses a pointer",
         IArrayTypeSymbol array => array.IsSZArray ? TypeObstacle(array.ElementType) : "its array has several dimensions",
         _ when _excepted.Contains(type.OriginalDefinition) => $"{type.Name} is kept from scripts",
-        INamedTypeSymbol { DelegateInvokeMethod: { } invoke } => invoke.Parameters.Any(parameter => parameter.RefKind != RefKind.None)
+        INamedTypeSymbol { DelegateInvokeMethod: { } invoke } =>
+            invoke.Parameters.Any(parameter => parameter.RefKind != RefKind.None)
             ? $"{type.Name} passes by reference"
             : TypesOf(invoke).Where(used => !used.Is(type)).Select(TypeObstacle).FirstOrDefault(reason => reason is not null),
         INamedTypeSymbol named => named.TypeArguments.Select(TypeObstacle).FirstOrDefault(reason => reason is not null),
@@ -133,7 +136,8 @@ internal sealed class Catalog
             _excepted.UnionWith(except.Values.Select(value => ((ITypeSymbol)value.Value!).OriginalDefinition));
 
         bool wholeNamespace = options.TryGetValue("WholeNamespace", out TypedConstant whole) && whole.Value is true;
-        foreach (INamedTypeSymbol type in wholeNamespace ? anchor.ContainingNamespace.GetTypeMembers().Where(IsExposable) : [anchor])
+        foreach (
+            INamedTypeSymbol type in wholeNamespace ? anchor.ContainingNamespace.GetTypeMembers().Where(IsExposable) : [anchor])
             Add(type, type.Name, isStrict: false);
     }
 
@@ -141,7 +145,9 @@ internal sealed class Catalog
     {
         string path = name ?? string.Join(".", type.Outwards().Reverse().Select(link => link.Name));
         string space = type.ContainingNamespace.ToDisplayString();
-        return name is not null || type.ContainingNamespace.IsGlobalNamespace || _rootNamespaces.Contains(space) ? path : $"{space}.{path}";
+        return name is not null || type.ContainingNamespace.IsGlobalNamespace || _rootNamespaces.Contains(space)
+            ? path
+            : $"{space}.{path}";
     }
 
     private void Add(INamedTypeSymbol type, string path, bool isStrict)

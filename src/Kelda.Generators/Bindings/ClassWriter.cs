@@ -7,7 +7,10 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
 {
     /// <summary>What every object has already, or what only the compiler should call.</summary>
     private static readonly string[] Universal =
-        ["Equals", "GetHashCode", "GetType", "GetEnumerator", "Deconstruct", "op_Equality", "op_Inequality", "op_Implicit", "op_Explicit"];
+    [
+        "Equals", "GetHashCode", "GetType", "GetEnumerator", "Deconstruct",
+        "op_Equality", "op_Inequality", "op_Implicit", "op_Explicit",
+    ];
 
     private readonly INamedTypeSymbol _type = bound.Symbol;
     private readonly List<Overload> _overloads = [];
@@ -99,7 +102,8 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
                 break;
         }
 
-        static bool IsUsable(IMethodSymbol? accessor) => accessor is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false };
+        static bool IsUsable(IMethodSymbol? accessor) =>
+            accessor is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false };
     }
 
     /// <summary>Components are made by adding them to an actor; one made any other way would have none.</summary>
@@ -112,11 +116,12 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
     {
         string kind = member.IsStatic ? "Static" : "";
         string place = $"{owner}.@{member.Name}";
+        string value = type.Read(member.IsStatic ? 1 : 2);
         if (canGet)
             code.Line($"m.{kind}Getter(\"{member.Name}\", static s => s.Return<{type.Code()}>({place}));");
 
         if (canSet)
-            code.Line($"m.{kind}Setter(\"{member.Name}\", static s => {{ {place} = {type.Read(member.IsStatic ? 1 : 2)}; return 0; }});");
+            code.Line($"m.{kind}Setter(\"{member.Name}\", static s => {{ {place} = {value}; return 0; }});");
 
         if (canGet && canSet && type.TypeKind == TypeKind.Delegate)
             WriteHandlerSlot(member, type, owner);
@@ -130,7 +135,9 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
         code.Line($"m.{kind}(\"remove_{member.Name}\", 0, static s => {{ {owner}.@{member.Name} -= {handler}; return 0; }});");
     }
 
-    /// <summary>In Lua a name holds one function, so one that is declared again must take the bound bases' overloads along.</summary>
+    /// <summary>
+    /// In Lua a name holds one function, so one that is declared again must take the bound bases' overloads along.
+    /// </summary>
     private IEnumerable<Overload> InheritedOverloads(string name, bool hasSelf)
     {
         INamedTypeSymbol[] bases = [.. _type.Lineage().Skip(1).SkipWhile(link => !catalog.IsBound(link))];

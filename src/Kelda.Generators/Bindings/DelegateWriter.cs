@@ -19,7 +19,8 @@ internal static class DelegateWriter
         code.Line(invoke.ReturnsVoid ? "call.End();" : $"return call.End<{invoke.ReturnType.Code()}>();");
         code.Close(",");
 
-        string call = $"s.Self<{type.Code()}>()({string.Join(", ", invoke.Parameters.Select((parameter, i) => parameter.Type.Read(i + 2)))})";
+        string arguments = string.Join(", ", invoke.Parameters.Select((parameter, i) => parameter.Type.Read(i + 2)));
+        string call = $"s.Self<{type.Code()}>()({arguments})";
         code.Line(invoke.ReturnsVoid ? $"static s => {{ {call}; return 0; }});" : $"static s => s.Return({call}));");
     }
 }

@@ -9,7 +9,9 @@ internal sealed partial class Overload
 
     private int Most => _inputs.Any(input => input.IsParams) ? int.MaxValue : First - 1 + _inputs.Length;
 
-    /// <summary>Lower for the overload to try first: derived classes before their bases, whole numbers before fractions.</summary>
+    /// <summary>
+    /// Lower for the overload to try first: derived classes before their bases, whole numbers before fractions.
+    /// </summary>
     private int Generality => _inputs.Sum(input => input.Type switch
     {
         _ when input.IsParams => 200,
@@ -17,7 +19,8 @@ internal sealed partial class Overload
         { TypeKind: TypeKind.Interface or TypeKind.Array } => 50,
         { SpecialType: SpecialType.System_Single or SpecialType.System_Double } => 22,
         { SpecialType: SpecialType.System_Int32 or SpecialType.System_String } => 20,
-        INamedTypeSymbol { TypeKind: TypeKind.Class, Name: not ("LuaTable" or "LuaFunction") } type => 20 - type.Lineage().Count(),
+        INamedTypeSymbol { TypeKind: TypeKind.Class, Name: not ("LuaTable" or "LuaFunction") } type =>
+            20 - type.Lineage().Count(),
         _ => 21,
     });
 
@@ -60,7 +63,8 @@ internal sealed partial class Overload
         {
             ITypeSymbol type = _inputs[i].Type;
             string test = $"s.Is<{type.Code()}>({First + i})";
-            if (type.IsValueType && !IsReal(type) && rivals.Any(rival => i < rival._inputs.Length && IsReal(rival._inputs[i].Type)))
+            bool rivalTakesFractions = rivals.Any(rival => i < rival._inputs.Length && IsReal(rival._inputs[i].Type));
+            if (rivalTakesFractions && type.IsValueType && !IsReal(type))
                 test += $" && s.IsWholeNumber({First + i})";
 
             yield return type.AllowsNil() || _inputs[i].HasExplicitDefaultValue ? $"(s.IsNil({First + i}) || {test})" : test;

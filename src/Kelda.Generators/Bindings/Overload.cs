@@ -23,7 +23,8 @@ internal sealed partial class Overload
     /// <summary>The parameters that Lua supplies: all but the <c>out</c> ones.</summary>
     private readonly IParameterSymbol[] _inputs;
 
-    private Overload(string name, bool hasSelf, IReadOnlyList<IParameterSymbol> parameters, ITypeSymbol result, Func<string[], string> call)
+    private Overload(
+        string name, bool hasSelf, IReadOnlyList<IParameterSymbol> parameters, ITypeSymbol result, Func<string[], string> call)
     {
         Name = name;
         HasSelf = hasSelf;
@@ -54,11 +55,13 @@ internal sealed partial class Overload
             ? [Calling(a => a.Length == 1 ? sign + a[0] : $"{a[0]} {sign} {a[1]}")]
             : [];
 
-        Overload Calling(Func<string[], string> call) => new(method.Name, !method.IsStatic, method.Parameters, method.ReturnType, call);
+        Overload Calling(Func<string[], string> call) =>
+            new(method.Name, !method.IsStatic, method.Parameters, method.ReturnType, call);
     }
 
     public static Overload Constructor(IMethodSymbol constructor) => new(
-        "New", false, constructor.Parameters, constructor.ContainingType, a => $"new {constructor.ContainingType.Code()}({Join(a)})");
+        "New", false, constructor.Parameters, constructor.ContainingType, a =>
+            $"new {constructor.ContainingType.Code()}({Join(a)})");
 
     public static Overload Extension(IMethodSymbol method) => new(
         method.Name, true, method.Parameters.RemoveAt(0), method.ReturnType,
@@ -95,8 +98,10 @@ internal sealed partial class Overload
     {
         { IsParams: true, Type: IArrayTypeSymbol array } => array.ElementType.SpecialType == SpecialType.System_Object
             ? $"s.ReadAll<object>({index})"
-            : $"s.Count == {index} && s.Is<{array.Code()}>({index}) ? {array.Read(index)} : s.ReadAll<{array.ElementType.Code()}>({index})",
-        { HasExplicitDefaultValue: true } => $"s.IsNil({index}) ? {DefaultOf(parameter)} : s.Read<{parameter.Type.Code()}>({index})",
+            : $"s.Count == {index} && s.Is<{array.Code()}>({index}) ? {array.Read(index)} "
+                + $": s.ReadAll<{array.ElementType.Code()}>({index})",
+        { HasExplicitDefaultValue: true } =>
+            $"s.IsNil({index}) ? {DefaultOf(parameter)} : s.Read<{parameter.Type.Code()}>({index})",
         _ => parameter.Type.Read(index),
     };
 

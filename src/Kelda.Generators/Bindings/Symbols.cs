@@ -40,9 +40,12 @@ internal static class Symbols
         : type.NullableAnnotation != NullableAnnotation.NotAnnotated;
 
     /// <summary>The expression that reads a value of the type from the stack.</summary>
-    public static string Read(this ITypeSymbol type, int index) => $"s.{(type.AllowsNil() ? "ReadOrNull" : "Read")}<{type.Code()}>({index})";
+    public static string Read(this ITypeSymbol type, int index) =>
+        $"s.{(type.AllowsNil() ? "ReadOrNull" : "Read")}<{type.Code()}>({index})";
 
-    /// <summary>Whether the type is a struct that Lua holds boxed, as opposed to a number or one of Lua's own value types.</summary>
+    /// <summary>
+    /// Whether the type is a struct that Lua holds boxed, as opposed to a number or one of Lua's own value types.
+    /// </summary>
     public static bool IsBoxedRecord(this ITypeSymbol type) =>
         type is { TypeKind: TypeKind.Struct, SpecialType: SpecialType.None or SpecialType.System_DateTime }
         && !type.AllowsNil()

@@ -72,7 +72,8 @@ internal sealed class ClassTable(LuaState state)
         if ((LuaDelegates.ClassOf(type) ?? CollectionClasses.For(type)) is { } builtIn)
             return Add(builtIn);
 
-        return _nearest[type] = type.GetInterfaces().Select(_byType.GetValueOrDefault).FirstOrDefault(known => known is not null) ?? entry;
+        return _nearest[type] = type.GetInterfaces().Select(_byType.GetValueOrDefault).FirstOrDefault(known => known is not null)
+            ?? entry;
     }
 
     private int Define(Entry entry)
@@ -101,7 +102,9 @@ internal sealed class ClassTable(LuaState state)
         return entry.Metatable = luaL_ref(stack.Thread, Registry);
     }
 
-    /// <summary>Pushes a flat list of kind, name, result count, argument count and callback, then the table of constants.</summary>
+    /// <summary>
+    /// Pushes a flat list of kind, name, result count, argument count and callback, then the table of constants.
+    /// </summary>
     private void PushMembers(LuaStack stack, string className, LuaMembers members)
     {
         int position = 0;

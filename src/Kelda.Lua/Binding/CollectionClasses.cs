@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Kelda.Lua;
 
-/// <summary>The classes of arrays, lists, dictionaries, queues and other sequences, for any element type. Indices count from 0.</summary>
+/// <summary>
+/// The classes of arrays, lists, dictionaries, queues and other sequences, for any element type. Indices count from 0.
+/// </summary>
 internal static class CollectionClasses
 {
     private static readonly (Type Shape, string Describe)[] Kinds =
@@ -23,7 +25,8 @@ internal static class CollectionClasses
                 continue;
 
             MethodInfo method = typeof(CollectionClasses).GetMethod(describe, BindingFlags.Static | BindingFlags.NonPublic)!;
-            return new LuaClass(type, null, method.MakeGenericMethod(found.GetGenericArguments()).CreateDelegate<Action<LuaMembers>>());
+            return new LuaClass(
+                type, null, method.MakeGenericMethod(found.GetGenericArguments()).CreateDelegate<Action<LuaMembers>>());
         }
 
         return null;

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Kelda.Lua;
 
-/// <summary>The delegate types that Lua functions can become. The generator registers each one that a bound member mentions.</summary>
+/// <summary>
+/// The delegate types that Lua functions can become. The generator registers each one that a bound member mentions.
+/// </summary>
 public static class LuaDelegates
 {
     private static readonly ConcurrentDictionary<Type, (Func<LuaFunction, Delegate> Adapt, LuaClass Class)> Known = new();

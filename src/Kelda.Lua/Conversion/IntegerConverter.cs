@@ -43,5 +43,6 @@ internal sealed class IntegerConverter<T> : LuaConverter<T> where T : IBinaryInt
         return Int128.CreateTruncating(value) == wide ? value : throw OutOfRange(index, wide);
     }
 
-    private static LuaArgumentException OutOfRange(int index, object value) => new(index, $"{value} is out of range for {typeof(T).Name}");
+    private static LuaArgumentException OutOfRange(int index, object value) =>
+        new(index, $"{value} is out of range for {typeof(T).Name}");
 }

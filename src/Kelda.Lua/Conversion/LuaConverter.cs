@@ -60,14 +60,16 @@ public abstract class LuaConverter
             _ when Nullable.GetUnderlyingType(type) is { } inner => typeof(NullableConverter<>).MakeGenericType(inner),
             _ when type.IsSubclassOf(typeof(Delegate)) => typeof(DelegateConverter<>).MakeGenericType(type),
             _ when type.IsSubclassOf(typeof(Type)) => typeof(TypeConverter),
-            _ when type.IsSZArray || IsSatisfiedBy(typeof(List<>)) => typeof(SequenceConverter<,>).MakeGenericType(type, arguments[0]),
+            _ when type.IsSZArray || IsSatisfiedBy(typeof(List<>)) =>
+                typeof(SequenceConverter<,>).MakeGenericType(type, arguments[0]),
             _ when IsSatisfiedBy(typeof(Dictionary<,>)) => typeof(DictionaryConverter<,,>).MakeGenericType([type, .. arguments]),
             _ => typeof(ObjectConverter<>).MakeGenericType(type),
         };
         return (LuaConverter)Activator.CreateInstance(converter)!;
 
         bool IsSatisfiedBy(Type collection) =>
-            arguments.Length == collection.GetGenericArguments().Length && type.IsAssignableFrom(collection.MakeGenericType(arguments));
+            arguments.Length == collection.GetGenericArguments().Length
+                && type.IsAssignableFrom(collection.MakeGenericType(arguments));
     }
 }
 

@@ -4,7 +4,8 @@ namespace Kelda.Lua;
 internal sealed class SequenceConverter<T, TItem> : ObjectConverter<T> where T : class
 {
     public override bool Matches(LuaStack stack, int index) =>
-        IsBytes(stack, index) || base.Matches(stack, index) || (stack.TypeAt(index) == LuaType.Table && stack.ShapeAt(index) is null);
+        IsBytes(stack, index) || base.Matches(stack, index)
+            || (stack.TypeAt(index) == LuaType.Table && stack.ShapeAt(index) is null);
 
     protected override T Make(LuaStack stack, int index)
     {
@@ -23,5 +24,6 @@ internal sealed class SequenceConverter<T, TItem> : ObjectConverter<T> where T :
         return (T)(typeof(T).IsArray ? items : (object)new List<TItem>(items));
     }
 
-    private static bool IsBytes(LuaStack stack, int index) => typeof(T) == typeof(byte[]) && stack.TypeAt(index) == LuaType.String;
+    private static bool IsBytes(LuaStack stack, int index) =>
+        typeof(T) == typeof(byte[]) && stack.TypeAt(index) == LuaType.String;
 }

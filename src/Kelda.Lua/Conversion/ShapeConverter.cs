@@ -11,7 +11,9 @@ internal sealed unsafe class ShapeConverter<T>(LuaShape shape) : LuaConverter<T>
         stack.TypeAt(index) == LuaType.Table && (stack.ShapeAt(index) ?? shape) == shape && TryRead(stack, index, out _);
 
     public override T Read(LuaStack stack, int index) =>
-        stack.TypeAt(index) == LuaType.Table && TryRead(stack, index, out T value) ? value : throw stack.Mismatch(index, shape.ToString());
+        stack.TypeAt(index) == LuaType.Table && TryRead(stack, index, out T value)
+            ? value
+            : throw stack.Mismatch(index, shape.ToString());
 
     public override void Push(LuaStack stack, T value)
     {

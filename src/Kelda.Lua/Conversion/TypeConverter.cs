@@ -13,5 +13,6 @@ internal sealed class TypeConverter : LuaConverter<Type>
             stack.State.Objects.Push(stack, value);
     }
 
-    private static Type? At(LuaStack stack, int index) => stack.State.Classes.TypeAt(stack, index) ?? stack.ObjectAt(index) as Type;
+    private static Type? At(LuaStack stack, int index) =>
+        stack.State.Classes.TypeAt(stack, index) ?? stack.ObjectAt(index) as Type;
 }

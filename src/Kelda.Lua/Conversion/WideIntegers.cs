@@ -1,6 +1,8 @@
 namespace Kelda.Lua;
 
-/// <summary>LuaJIT's boxed 64-bit integers. Its C interface can neither make nor recognise them, so the prelude does that.</summary>
+/// <summary>
+/// LuaJIT's boxed 64-bit integers. Its C interface can neither make nor recognise them, so the prelude does that.
+/// </summary>
 internal static unsafe class WideIntegers
 {
     public static Int128? At(LuaStack stack, int index)

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Kelda.Lua;
 
-/// <summary>Finds the one handle of a Lua value by the value's address, without keeping the handle from being collected.</summary>
+/// <summary>
+/// Finds the one handle of a Lua value by the value's address, without keeping the handle from being collected.
+/// </summary>
 internal sealed class HandleTable(LuaState state)
 {
     private readonly Dictionary<nint, (WeakReference<LuaHandle> Handle, int Reference)> _byAddress = [];

@@ -30,7 +30,9 @@ public sealed class LuaTable : LuaHandle
         set => Set(position, value);
     }
 
-    /// <summary>Nil gives null, and is an error where <typeparamref name="T"/> cannot be null. A handle comes with a hold.</summary>
+    /// <summary>
+    /// Nil gives null, and is an error where <typeparamref name="T"/> cannot be null. A handle comes with a hold.
+    /// </summary>
     public T? Get<T>(string key) => Get<string, T>(key);
 
     /// <inheritdoc cref="Get{T}(string)"/>

@@ -79,7 +79,9 @@ local OPERATORS = {
 local membersOf = {}
 
 local function gatherMembers(inherited, listed)
-    local members = { Method = {}, Getter = { IsAlive = hostIsAlive }, Setter = {}, Function = {}, StaticGetter = {}, StaticSetter = {} }
+    local members = {
+        Method = {}, Getter = { IsAlive = hostIsAlive }, Setter = {}, Function = {}, StaticGetter = {}, StaticSetter = {},
+    }
     for kind, group in pairs(inherited or {}) do
         for name, member in pairs(group) do members[kind][name] = member end
     end

@@ -12,7 +12,8 @@ public sealed record DeviceFacts
     public required string PersistentDataPath { get; init; }
 
     /// <summary>The packaged content, as this platform addresses it; see <see cref="PackageAddress"/>.</summary>
-    public string StreamingPath => Platform == PlatformKind.Android ? $"jar:file://{PackagePath}!/assets" : $"{PackagePath}/assets";
+    public string StreamingPath =>
+        Platform == PlatformKind.Android ? $"jar:file://{PackagePath}!/assets" : $"{PackagePath}/assets";
 
     public PlatformKind Platform { get; init; } = PlatformKind.Android;
 

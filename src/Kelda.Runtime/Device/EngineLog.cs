@@ -13,7 +13,9 @@ public static class EngineLog
         remove => Engine.Current.Module<State>().Subscribers -= value;
     }
 
-    /// <summary>Switches ordinary messages on or off. What <see cref="Report(Exception)"/> is given always gets through.</summary>
+    /// <summary>
+    /// Switches ordinary messages on or off. What <see cref="Report(Exception)"/> is given always gets through.
+    /// </summary>
     public static bool Enabled
     {
         get => Engine.CurrentOrNull?.Module<State>().Enabled ?? true;
@@ -60,7 +62,8 @@ public static class EngineLog
         _isNotifying = false;
     }
 
-    public static void WriteToTerminal(LogEntry entry) => (entry.Kind == LogKind.Log ? Console.Out : Console.Error).WriteLine(entry);
+    public static void WriteToTerminal(LogEntry entry) =>
+        (entry.Kind == LogKind.Log ? Console.Out : Console.Error).WriteLine(entry);
 
     /// <summary>Runs an action and reports what it throws.</summary>
     public static void Guard(Action action) => Guard(static run => run(), action);

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>An object or class on the far side of an <see cref="IHostBridge"/>, called by method name on the main thread.</summary>
+/// <summary>
+/// An object or class on the far side of an <see cref="IHostBridge"/>, called by method name on the main thread.
+/// </summary>
 public interface IHostObject
 {
     /// <param name="arguments">Texts, ints, floats, bools and other host objects.</param>

@@ -7,14 +7,17 @@ public static class PackageAddress
 
     /// <summary>Whether an address names a local file by scheme, as opposed to something on the web.</summary>
     public static bool IsLocal(string address) =>
-        address.StartsWith("jar:" + FileScheme, StringComparison.Ordinal) || address.StartsWith(FileScheme, StringComparison.Ordinal);
+        address.StartsWith("jar:" + FileScheme, StringComparison.Ordinal)
+            || address.StartsWith(FileScheme, StringComparison.Ordinal);
 
     /// <summary>
     /// The file behind "jar:file://PACKAGE!/assets/x", "PACKAGE!assets/x" or "file:///x". An ordinary path comes back as it is.
     /// </summary>
     public static string ToPath(string address)
     {
-        string path = IsLocal(address) ? address[(address.IndexOf(FileScheme, StringComparison.Ordinal) + FileScheme.Length)..] : address;
+        string path = IsLocal(address)
+            ? address[(address.IndexOf(FileScheme, StringComparison.Ordinal) + FileScheme.Length)..]
+            : address;
         if (path.StartsWith('/'))
             path = "/" + path.TrimStart('/');
 

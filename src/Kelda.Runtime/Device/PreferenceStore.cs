@@ -45,14 +45,16 @@ internal sealed class PreferenceStore : IDisposable
     {
         try
         {
-            Contents contents = JsonSerializer.Deserialize<Contents>(File.ReadAllBytes(_path), Format) ?? throw new JsonException();
+            Contents contents = JsonSerializer.Deserialize<Contents>(File.ReadAllBytes(_path), Format)
+                ?? throw new JsonException();
             Take(contents.Integers);
             Take(contents.Floats);
             Take(contents.Texts);
         }
         catch (JsonException)
         {
-            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
+            string aside =
+                Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
             File.Move(_path, aside);
             EngineLog.Report(new LogEntry(LogKind.Warning, $"The preferences were damaged and have been set aside as {aside}."));
         }
@@ -64,10 +66,11 @@ internal sealed class PreferenceStore : IDisposable
             Values[key] = (object?)value ?? "";
     }
 
-    private byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(new Contents(Sorted<int>(), Sorted<float>(), Sorted<string>()), Format);
+    private byte[] Serialize() =>
+        JsonSerializer.SerializeToUtf8Bytes(new Contents(Sorted<int>(), Sorted<float>(), Sorted<string>()), Format);
 
-    private SortedDictionary<string, T> Sorted<T>() =>
-        new(Values.Where(entry => entry.Value is T).ToDictionary(entry => entry.Key, entry => (T)entry.Value), StringComparer.Ordinal);
+    private SortedDictionary<string, T> Sorted<T>() => new(
+        Values.Where(entry => entry.Value is T).ToDictionary(entry => entry.Key, entry => (T)entry.Value), StringComparer.Ordinal);
 
     private sealed record Contents(
         SortedDictionary<string, int> Integers,

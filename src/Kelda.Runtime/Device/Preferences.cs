@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>Small values kept between runs. A key holds one value of one kind; reading it as another kind gives the fallback.</summary>
+/// <summary>
+/// Small values kept between runs. A key holds one value of one kind; reading it as another kind gives the fallback.
+/// </summary>
 public static class Preferences
 {
     private static PreferenceStore Store => Engine.Current.Module<PreferenceStore>();

@@ -35,7 +35,8 @@ public record struct Bounds([property: Stored] Vector3 Center, [property: Stored
 
     public readonly bool Contains(Vector3 point) => Vector3.LessThanOrEqualAll(Vector3.Abs(point - Center), Extents);
 
-    public readonly bool Overlaps(Bounds other) => Vector3.LessThanOrEqualAll(Vector3.Abs(other.Center - Center), Extents + other.Extents);
+    public readonly bool Overlaps(Bounds other) =>
+        Vector3.LessThanOrEqualAll(Vector3.Abs(other.Center - Center), Extents + other.Extents);
 
     /// <summary>The smallest box along the axes that holds this one after a matrix has moved it.</summary>
     public readonly Bounds Transformed(in Matrix matrix)

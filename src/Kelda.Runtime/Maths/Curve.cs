@@ -72,6 +72,7 @@ public sealed class Curve
         float span = to.Time - from.Time;
         float t = (time - from.Time) / span;
         float rest = 1 - t;
-        return from.Value + (to.Value - from.Value) * t * t * (3 - 2 * t) + span * t * rest * (from.OutTangent * rest - to.InTangent * t);
+        return from.Value + (to.Value - from.Value) * t * t * (3 - 2 * t) + span * t * rest * (
+            from.OutTangent * rest - to.InTangent * t);
     }
 }

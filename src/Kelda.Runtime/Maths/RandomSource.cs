@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>Random numbers that repeat for a seed, on every machine and version. Not for secrets, and for one thread only.</summary>
+/// <summary>
+/// Random numbers that repeat for a seed, on every machine and version. Not for secrets, and for one thread only.
+/// </summary>
 public sealed class RandomSource(int seed)
 {
     private ulong _state = (ulong)seed;
@@ -23,7 +25,8 @@ public sealed class RandomSource(int seed)
     public float Range(float min, float max) => min + (max - min) * Value();
 
     /// <summary>The second bound is excluded, unless the two are equal.</summary>
-    public int Range(int min, int max) => max == min ? min : (int)(min + (long)(Next() >> 1) % ((long)max - min) * Math.Sign((long)max - min));
+    public int Range(int min, int max) =>
+        max == min ? min : (int)(min + (long)(Next() >> 1) % ((long)max - min) * Math.Sign((long)max - min));
 
     public Vector3 OnSphere()
     {

@@ -11,7 +11,9 @@ public readonly struct Ray(Vector3 origin, Vector3 direction)
 
     public Vector3 PointAt(float distance) => Origin + Direction * distance;
 
-    /// <summary>Whether the ray meets a plane ahead of its origin. A plane behind it gives a negative distance, a parallel one 0.</summary>
+    /// <summary>
+    /// Whether the ray meets a plane ahead of its origin. A plane behind it gives a negative distance, a parallel one 0.
+    /// </summary>
     public bool HitsPlane(Vector3 normal, Vector3 pointOnPlane, out float distance)
     {
         float approach = Vector3.Dot(Direction, normal);

@@ -48,7 +48,9 @@ public static class Rotations
 
         public static Quaternion LookRotation(Vector3 forward) => Quaternion.LookRotation(forward, Vector3.Up);
 
-        /// <summary>Points +z along <paramref name="forward"/> and +y as near to <paramref name="up"/> as it can. Zero gives no turn.</summary>
+        /// <summary>
+        /// Points +z along <paramref name="forward"/> and +y as near to <paramref name="up"/> as it can. Zero gives no turn.
+        /// </summary>
         public static Quaternion LookRotation(Vector3 forward, Vector3 up)
         {
             Vector3 z = forward.Normalized;
@@ -57,7 +59,8 @@ public static class Rotations
                 return Quaternion.FromTo(Vector3.Forward, z);
 
             Vector3 y = Vector3.Cross(z, x);
-            return Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1));
+            return Quaternion.CreateFromRotationMatrix(
+                new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1));
         }
 
         /// <summary>The shortest turn that takes one direction to another.</summary>

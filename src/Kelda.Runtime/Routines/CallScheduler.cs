@@ -13,7 +13,8 @@ internal sealed class CallScheduler
 
     public CallScheduler() => Engine.Current.On(FramePhase.DelayedCalls, Fire);
 
-    public void Add(DelayedCall call, float delay) => _waiting.Enqueue(call, (_clock.Game + (delay > 0 ? delay : 0), _nextOrder++));
+    public void Add(DelayedCall call, float delay) =>
+        _waiting.Enqueue(call, (_clock.Game + (delay > 0 ? delay : 0), _nextOrder++));
 
     private void Fire()
     {

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>What a routine yields to say when it goes on. An <see cref="Operation"/> or <see cref="Routine"/> converts to one.</summary>
+/// <summary>
+/// What a routine yields to say when it goes on. An <see cref="Operation"/> or <see cref="Routine"/> converts to one.
+/// </summary>
 public readonly struct Wait
 {
     private Wait(WaitKind kind, object? subject = null, float seconds = 0)

@@ -25,9 +25,12 @@ public sealed partial class Actor
     }
 
     /// <summary>The first active actor with a tag.</summary>
-    public static Actor? FindByTag(string tag) => Scenes.FindAll<Transform>().FirstOrDefault(place => place.Actor.Tag == tag)?.Actor;
+    public static Actor? FindByTag(string tag) =>
+        Scenes.FindAll<Transform>().FirstOrDefault(place => place.Actor.Tag == tag)?.Actor;
 
-    /// <summary>The first match on this actor or under it, depth first. The actor itself is searched even when switched off.</summary>
+    /// <summary>
+    /// The first match on this actor or under it, depth first. The actor itself is searched even when switched off.
+    /// </summary>
     public T? FindInChildren<T>(bool includeInactive = false) where T : class
     {
         if (GetComponent<T>() is { } own)
@@ -45,7 +48,9 @@ public sealed partial class Actor
     public Component? FindInChildren(Type type, bool includeInactive = false) =>
         Array.Find(FindAllInChildren<Component>(includeInactive), type.IsInstanceOfType);
 
-    /// <summary>All matches on this actor and under it, depth first. The actor itself is searched even when switched off.</summary>
+    /// <summary>
+    /// All matches on this actor and under it, depth first. The actor itself is searched even when switched off.
+    /// </summary>
     public T[] FindAllInChildren<T>(bool includeInactive = false) where T : class
     {
         using var results = ScratchList<T>.Rent();

@@ -84,7 +84,9 @@ public abstract partial class Behaviour : Component
 
     internal void RunQuit() => Call(static self => self.OnQuit());
 
-    /// <summary>Runs once, when the actor is first active, even if the behaviour is disabled. Stored fields are already set.</summary>
+    /// <summary>
+    /// Runs once, when the actor is first active, even if the behaviour is disabled. Stored fields are already set.
+    /// </summary>
     protected virtual void OnCreated()
     {
     }

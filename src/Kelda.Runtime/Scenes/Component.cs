@@ -53,7 +53,9 @@ public abstract class Component : EngineObject
         }
     }
 
-    /// <summary>The actor or one of its ancestors got another parent. A behaviour hears of it only once it has been created.</summary>
+    /// <summary>
+    /// The actor or one of its ancestors got another parent. A behaviour hears of it only once it has been created.
+    /// </summary>
     protected virtual void OnParentChanged()
     {
     }

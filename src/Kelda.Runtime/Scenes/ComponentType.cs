@@ -32,7 +32,9 @@ internal sealed class ComponentType
 
     public static ComponentType Of(Type type) => Known.GetOrAdd(type, static key => new ComponentType(key));
 
-    /// <summary>The method that takes a message: the one with a text parameter if there is a text, otherwise the one with none.</summary>
+    /// <summary>
+    /// The method that takes a message: the one with a text parameter if there is a text, otherwise the one with none.
+    /// </summary>
     public MessageReceiver? Receiver(string name, bool hasText) =>
         _receivers.GetOrAdd((name, hasText), static (key, self) => self.FindReceiver(key.Name, key.HasText), this);
 

@@ -65,7 +65,9 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({(IsDestroyed ? "destroyed " : "")}{GetType().Name})";
 
-    /// <summary>Frees what the object owns. Unlike the hooks of a behaviour it runs whether or not the object was ever active.</summary>
+    /// <summary>
+    /// Frees what the object owns. Unlike the hooks of a behaviour it runs whether or not the object was ever active.
+    /// </summary>
     protected virtual void OnReleased()
     {
     }

@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>A scene load or unload. Changes take effect at the start of a frame, in the order in which they were asked for.</summary>
+/// <summary>
+/// A scene load or unload. Changes take effect at the start of a frame, in the order in which they were asked for.
+/// </summary>
 public sealed class SceneChange : Operation
 {
     private readonly Operation? _reading;

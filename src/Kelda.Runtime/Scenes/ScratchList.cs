@@ -1,6 +1,8 @@
 namespace Kelda.Runtime;
 
-/// <summary>A borrowed list, for taking a snapshot before calling hooks that may change the original. Dispose to give it back.</summary>
+/// <summary>
+/// A borrowed list, for taking a snapshot before calling hooks that may change the original. Dispose to give it back.
+/// </summary>
 public readonly struct ScratchList<T> : IDisposable
 {
     [ThreadStatic]

@@ -45,7 +45,9 @@ public sealed partial class Transform
     private List<Transform>? Siblings => Parent?._children ?? Actor.RootOf?.RootList;
 
     public Transform GetChild(int index) =>
-        (uint)index < ChildCount ? _children![index] : throw new ArgumentOutOfRangeException(nameof(index), $"{Name} has no child {index}.");
+        (uint)index < ChildCount
+            ? _children![index]
+            : throw new ArgumentOutOfRangeException(nameof(index), $"{Name} has no child {index}.");
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kelda.Runtime;
 
-/// <summary>An actor's pose and its place in the tree. World values are worked out when asked for and kept until something moves.</summary>
+/// <summary>
+/// An actor's pose and its place in the tree. World values are worked out when asked for and kept until something moves.
+/// </summary>
 public sealed partial class Transform : Component
 {
     private Vector3 _localPosition;
@@ -77,7 +79,9 @@ public sealed partial class Transform : Component
         set => Rotation = Quaternion.Euler(value);
     }
 
-    /// <summary>The scale along the actor's own axes, with signs. Only approximate under a rotated, unevenly scaled parent.</summary>
+    /// <summary>
+    /// The scale along the actor's own axes, with signs. Only approximate under a rotated, unevenly scaled parent.
+    /// </summary>
     public Vector3 WorldScale => new(
         Vector3.Dot(Right, VectorToWorld(Vector3.Right)),
         Vector3.Dot(Up, VectorToWorld(Vector3.Up)),

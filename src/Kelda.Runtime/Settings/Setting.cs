@@ -19,7 +19,8 @@ public abstract class Setting(string key)
 /// <inheritdoc/>
 public sealed class Setting<T>(string key, T fallback) : Setting(key) where T : IParsable<T>
 {
-    public T Value => Engine.Current.Options.Settings.Text(Key) is { } text ? T.Parse(text, CultureInfo.InvariantCulture) : fallback;
+    public T Value =>
+        Engine.Current.Options.Settings.Text(Key) is { } text ? T.Parse(text, CultureInfo.InvariantCulture) : fallback;
 
     internal override string Expected => fallback switch
     {

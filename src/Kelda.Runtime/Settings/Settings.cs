@@ -10,7 +10,8 @@ public sealed class Settings
     /// <summary>Keys under this prefix belong to the game's scripts, so any name is accepted.</summary>
     public const string GamePrefix = "game.";
 
-    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Lenient =
+        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly ConcurrentDictionary<string, string> _texts = new();
 
@@ -75,8 +76,10 @@ public sealed class Settings
         {
             if (entry.Value.ValueKind == JsonValueKind.Object)
                 Take($"{prefix}{entry.Name}.", entry.Value);
+            else if (entry.Value.ValueKind == JsonValueKind.String)
+                Set(prefix + entry.Name, entry.Value.GetString()!);
             else
-                Set(prefix + entry.Name, entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetRawText());
+                Set(prefix + entry.Name, entry.Value.GetRawText());
         }
     }
 }

@@ -13,9 +13,12 @@ internal sealed class FreshContext : AssemblyLoadContext
         ? LoadFromAssemblyPath(Path.Join(AppContext.BaseDirectory, name.Name + ".dll"))
         : null;
 
-    public Type Counterpart(Type type) => LoadFromAssemblyName(type.Assembly.GetName()).GetType(type.FullName!, throwOnError: true)!;
+    public Type Counterpart(Type type) =>
+        LoadFromAssemblyName(type.Assembly.GetName()).GetType(type.FullName!, throwOnError: true)!;
 
-    /// <summary>Carries a theory's argument over. Enumerations and types can be carried; objects of Kelda's own classes cannot.</summary>
+    /// <summary>
+    /// Carries a theory's argument over. Enumerations and types can be carried; objects of Kelda's own classes cannot.
+    /// </summary>
     public object? Carry(object? argument) => argument switch
     {
         Enum value when IsOurs(value.GetType()) => Enum.ToObject(Counterpart(value.GetType()), value),

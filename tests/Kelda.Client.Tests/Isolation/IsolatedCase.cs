@@ -7,12 +7,14 @@ namespace KeldaClient.Tests.Isolation;
 /// <summary>A test case that runs its counterpart in a fresh context and reports as the original.</summary>
 #pragma warning disable xUnit3001 // Made after discovery, and so never serialised.
 internal sealed class IsolatedCase(IXunitTestCase original) : XunitTestCase(
-    new NullMessageSink(), TestMethodDisplay.ClassAndMethod, TestMethodDisplayOptions.None, original.TestMethod, original.TestMethodArguments)
+    new NullMessageSink(), TestMethodDisplay.ClassAndMethod, TestMethodDisplayOptions.None,
+    original.TestMethod, original.TestMethodArguments)
 {
     public override async Task<RunSummary> RunAsync(
-        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors, CancellationTokenSource cancellation)
+        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments,
+        ExceptionAggregator errors, CancellationTokenSource cancellation)
     {
-        if (original is not (XunitTheoryTestCase or XunitTestCase { InitializationException: null }) || original is ExecutionErrorTestCase)
+        if (original is ExecutionErrorTestCase or { InitializationException: not null })
             return await original.RunAsync(diagnostics, bus, constructorArguments, errors, cancellation);
 
         var summary = new RunSummary();

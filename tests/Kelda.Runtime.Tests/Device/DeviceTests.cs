@@ -16,7 +16,8 @@ public sealed class DeviceTests : EngineTest
 
         Game.Restart();
 
-        Assert.Equal((-4, float.NaN, "勇者\0\""), (Preferences.GetInt("level"), Preferences.GetFloat("volume"), Preferences.GetString("name")));
+        Assert.Equal((-4, float.NaN), (Preferences.GetInt("level"), Preferences.GetFloat("volume")));
+        Assert.Equal("勇者\0\"", Preferences.GetString("name"));
         Assert.Equal(("fallback", false), (Preferences.GetString("level", "fallback"), Preferences.Has("gone")));
     }
 

@@ -18,7 +18,8 @@ public sealed class MathsTests
     {
         Gen<float> angle = Gen.OneOf(Gen.Float[-720, 720], Gen.Int[-4, 4].Select(quarters => quarters * 90f));
         Gen.Select(angle, angle, angle).Sample(
-            (x, y, z) => Quaternion.Angle(Quaternion.Euler(x, y, z), Quaternion.Euler(Quaternion.Euler(x, y, z).EulerAngles)) < 0.1f,
+            (x, y, z) =>
+                Quaternion.Angle(Quaternion.Euler(x, y, z), Quaternion.Euler(Quaternion.Euler(x, y, z).EulerAngles)) < 0.1f,
             iter: 2000);
     }
 

@@ -87,12 +87,14 @@ public sealed class LifeCycleTests : EngineTest
         Assert.Equal("", Trace.Take());
 
         root.Transform.SetParent(new Actor().Transform);
-        Assert.Equal("root.created root.enabled left.created left.enabled leaf.created right.created right.enabled", Trace.Take());
+        Assert.Equal(
+            "root.created root.enabled left.created left.enabled leaf.created right.created right.enabled", Trace.Take());
 
         var byObject = new Dictionary<EngineObject, string> { [hidden] = "still a key" };
         root.DestroyNow();
         Assert.Equal(
-            "root.disabled left.disabled right.disabled root.destroyed left.destroyed leaf.destroyed right.destroyed", Trace.Take());
+            "root.disabled left.disabled right.disabled root.destroyed left.destroyed leaf.destroyed right.destroyed",
+            Trace.Take());
         Assert.False(hidden.IsAlive || hidden.Actor.IsAlive || hidden.Transform.IsAlive);
         Assert.Equal("still a key", byObject[hidden]);
     }

@@ -23,7 +23,9 @@ public static class RuntimeScripting
         LuaConverter.RegisterStandIn<Color32, Color>(color => color, color => color);
     }
 
-    /// <summary>Makes a state that prints to the terminal and tells destroyed objects from live ones. Nothing is bound yet.</summary>
+    /// <summary>
+    /// Makes a state that prints to the terminal and tells destroyed objects from live ones. Nothing is bound yet.
+    /// </summary>
     public static LuaState CreateState(LuaFiles files) => new(new LuaOptions
     {
         Files = files,
@@ -37,9 +39,11 @@ public static class RuntimeScripting
     {
         state.Bind(LuaBindings.All);
         state.SetFunction("HostRoutine", stack => stack.Return(routineHost.StartRoutine(Steps(stack.Read<LuaFunction>(1)))));
-        state.SetFunction("GameSetting", stack => stack.Return(Engine.Current.Options.Settings.Text(Settings.GamePrefix + stack.Read<string>(1))));
+        state.SetFunction("GameSetting", stack => stack.Return(GameSetting(stack.Read<string>(1))));
         state.DoString("os.exit = function(status) Application.Quit(status == false and 1 or tonumber(status) or 0) end");
     }
+
+    private static string? GameSetting(string name) => Engine.Current.Options.Settings.Text(Settings.GamePrefix + name);
 
     /// <summary>Resumes a Lua coroutine until it gives nothing to wait for, or its state closes.</summary>
     private static IEnumerator<Wait> Steps(LuaFunction resume)

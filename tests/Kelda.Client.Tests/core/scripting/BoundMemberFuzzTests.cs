@@ -81,10 +81,13 @@ public sealed class BoundMemberFuzzTests : ScriptTest
         Game.TakeFaults();
     }
 
-    /// <summary>A component on an actor of its own, or an object made with default arguments; null where neither can be had.</summary>
+    /// <summary>
+    /// A component on an actor of its own, or an object made with default arguments; null where neither can be had.
+    /// </summary>
     private static object? Instance(Type wanted)
     {
-        foreach (Type type in LuaBindings.All.Select(bound => bound.Type).Where(type => !type.IsAbstract && type.IsAssignableTo(wanted)))
+        IEnumerable<Type> bound = LuaBindings.All.Select(luaClass => luaClass.Type);
+        foreach (Type type in bound.Where(type => !type.IsAbstract && type.IsAssignableTo(wanted)))
         {
             if (type == typeof(Transform))
                 return new Actor().Transform;

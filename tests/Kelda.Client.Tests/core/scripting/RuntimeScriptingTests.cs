@@ -56,7 +56,7 @@ public sealed class RuntimeScriptingTests : ScriptTest
             local hud = { total = 0 }
             local function once() UpdateBeat:Remove(once) error("first listener") end
             UpdateBeat:Add(once)
-            UpdateBeat:Add(function(self, delta, unscaled) self.total = self.total + delta + unscaled; total = self.total end, hud)
+            UpdateBeat:Add(function(self, delta, unscaled) total = (total or self.total) + delta + unscaled end, hud)
             """);
 
         Assert.Contains("first listener", Assert.Throws<LuaException>(() => Lua.Update(1, 2)).Message);

@@ -5,7 +5,8 @@ public abstract class ScriptTest : IDisposable
 {
     protected ScriptTest()
     {
-        Lua = RuntimeScripting.CreateState(new LuaFiles { SearchPaths = { Path.Join(Repository.Root, "content/base/GluonSrc/Gluon/Lua/?.lua") } });
+        Lua = RuntimeScripting.CreateState(
+            new LuaFiles { SearchPaths = { Path.Join(Repository.Root, "content/base/GluonSrc/Gluon/Lua/?.lua") } });
         RuntimeScripting.Bind(Lua, new Actor("RoutineHost").AddComponent<RoutineHost>());
         Lua.Start();
     }
