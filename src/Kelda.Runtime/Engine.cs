@@ -35,7 +35,7 @@ public sealed partial class Engine : IDisposable
     public CancellationToken Stopping => _stopping.Token;
 
     /// <summary>Null between engines, which background threads can outlive.</summary>
-    internal static Engine? CurrentOrNull => _current;
+    public static Engine? CurrentOrNull => _current;
 
     internal FrameClock FrameClock { get; }
 

@@ -1,0 +1,3 @@
+namespace KeldaClient;
+
+public sealed class CallBackStructPool : Singleton<CallBackStructPool>;

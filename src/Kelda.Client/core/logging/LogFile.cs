@@ -1,0 +1,133 @@
+using System.Text;
+
+namespace KeldaClient;
+
+/// <summary>
+/// The queue, the thread and the file behind <see cref="WriterLog"/>. The queue is always drained, into the terminal if
+/// need be, since a full one stops every thread that logs.
+/// </summary>
+internal sealed class LogFile : IDisposable
+{
+    private static readonly TimeSpan Period = TimeSpan.FromMilliseconds(10);
+
+    private readonly LockFreeQueue<string> logList = new();
+    private readonly Lock swLock = new();
+    private readonly CancellationToken _stopping = Engine.Current.Stopping;
+
+    // Not EngineLog, whose subscribers may log in turn, and would then wait on the very thread that drains the queue.
+    private readonly Action<LogEntry> _terminal = Engine.Current.Options.LogOutput;
+
+    private StreamWriter? sw;
+    private bool isRun;
+    private bool _hasBeenOpen;
+    private bool _isFailing;
+
+    public string Path { get; } = DeviceFacts.Current.PersistentDataPath + "/ZrLog.txt";
+
+    public void Add(string line)
+    {
+        logList.Enqueue(line);
+        if (_stopping.IsCancellationRequested)
+            Dispose();
+        else if (!Interlocked.Exchange(ref isRun, true))
+            BackgroundThread.Start("Log writer", Run);
+    }
+
+    /// <summary>Lets a reader have the file to itself. The writer's next cycle opens it again.</summary>
+    public T WhileClosed<T>(Func<string, T> read)
+    {
+        lock (swLock)
+        {
+            Close();
+            return read(Path);
+        }
+    }
+
+    public void AppendNow(string line)
+    {
+        lock (swLock)
+        {
+            Drain();
+            Write(line);
+        }
+    }
+
+    public void Delete()
+    {
+        lock (swLock)
+        {
+            Drain();
+            Close();
+            PathTool.DeleteFile(Path);
+        }
+    }
+
+    /// <summary>Writes what is queued. The thread has gone by shutdown, so each later line comes through here too.</summary>
+    public void Dispose()
+    {
+        lock (swLock)
+        {
+            Drain();
+            Close();
+        }
+    }
+
+    private void Run(CancellationToken cancellation)
+    {
+        do
+        {
+            lock (swLock)
+                Drain();
+        }
+        while (!cancellation.WaitHandle.WaitOne(Period));
+
+        Dispose();
+    }
+
+    private void Drain()
+    {
+        if (logList.IsEmpty())
+            return;
+
+        var lines = new List<string>(logList.Count);
+        while (lines.Count < lines.Capacity)
+            lines.Add(logList.Dequeue()!);
+
+        Write(lines);
+    }
+
+    private void Write(params List<string> lines)
+    {
+        try
+        {
+            sw ??= new StreamWriter(Path, append: _hasBeenOpen, Encoding.UTF8) { NewLine = "\n" };
+            _hasBeenOpen = true;
+            lines.ForEach(sw.WriteLine);
+            sw.Flush();
+            _isFailing = false;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (!_isFailing)
+                _terminal(new LogEntry(LogKind.Error, $"The log file cannot be written: {failure.Message}"));
+
+            _isFailing = true;
+            Close();
+            lines.ForEach(line => _terminal(new LogEntry(LogKind.Log, line)));
+        }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            sw?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing flushes once more. Only a write that already failed, and was reported, leaves anything to flush.
+        }
+
+        sw = null;
+    }
+}

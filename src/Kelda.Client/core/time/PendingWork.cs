@@ -1,0 +1,45 @@
+namespace KeldaClient;
+
+/// <summary>Calls that wait for a delay in game time. They outlast scene loads and cannot be cancelled.</summary>
+[LuaBound]
+public sealed class PendingWork : Behaviour
+{
+    private static PendingWork? _instance;
+
+    private readonly List<Task> tasks = [];
+
+    public delegate void PendingCb();
+
+    public static PendingWork Instance
+    {
+        get
+        {
+            if (_instance.IsAlive)
+                return _instance;
+
+            var actor = new Actor("PENDING_WORK");
+            actor.SurviveSceneLoads();
+            return actor.AddComponent<PendingWork>();
+        }
+    }
+
+    /// <summary>Calls that fall due in the same frame fire newest first.</summary>
+    public void Invoke(float inDelaySeconds, PendingCb? inCb) => tasks.Add(new Task(Time.Game + inDelaySeconds, inCb));
+
+    protected override void OnCreated() => _instance = this;
+
+    protected override void OnFrame()
+    {
+        for (int i = tasks.Count - 1; i >= 0; i--)
+        {
+            Task task = tasks[i];
+            if (task.wakeTime <= Time.Game)
+            {
+                tasks.RemoveAt(i);
+                task.cb?.Invoke();
+            }
+        }
+    }
+
+    private readonly record struct Task(float wakeTime, PendingCb? cb);
+}
