@@ -1,0 +1,56 @@
+using System.Net;
+using Kelda.Servers;
+
+namespace KeldaClient.Tests;
+
+public sealed class WebServicesTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+    private readonly List<string> _steps = [];
+    private readonly LoopbackWebServer _server;
+    private readonly HttpClient _client;
+
+    public WebServicesTests()
+    {
+        var settings = new Settings();
+        settings.Set("events.salt", "pepper");
+        settings.Set("game.rolesKey", "sesame");
+        _server = new LoopbackWebServer(new WebServices(_content.Path, settings) { OnEvent = _steps.Add }.AddRoutes);
+        _client = new HttpClient(new HttpClientHandler { UseProxy = false }) { BaseAddress = new Uri(_server.Address) };
+    }
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        _server.Dispose();
+        _content.Dispose();
+    }
+
+    // The signatures are those of md5sum.
+    [Theory]
+    [InlineData("/events", "device_id=d&device_model=m&operation=10&sign=219a4eca5a9fc54c8f4d3ee3899d2010", "200 0")]
+    [InlineData("/events", "device_id=d&device_model=m&operation=11&sign=219a4eca5a9fc54c8f4d3ee3899d2010", "200 1")]
+    [InlineData("/roles", "user_id=42&p=7&sign=aca71ea8a47f4ec50ff9ea459a3c3b82", """200 [{"roleId":18446744073709551615}]""")]
+    [InlineData("/roles", "user_id=43&p=7&sign=aca71ea8a47f4ec50ff9ea459a3c3b82", "403 ")]
+    [InlineData("/roles", "", "403 ")]
+    public async Task Only_a_form_with_the_right_signature_is_served(string route, string form, string answer)
+    {
+        _content.Write("roles.json", """{ "42": [{ "roleId": 18446744073709551615 }], "43": [{}] }""");
+
+        using HttpResponseMessage response =
+            await _client.PostAsync(route, new StringContent(form, null, "application/x-www-form-urlencoded"));
+
+        Assert.Equal(answer, $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
+        Assert.Equal(answer == "200 0" ? ["10"] : [], _steps);
+    }
+
+    [Fact]
+    public async Task A_picture_name_cannot_leave_its_folder()
+    {
+        _content.Write("roles.json", "{}");
+        _content.Write("pictures/a.png", "picture");
+
+        Assert.Equal("picture", await _client.GetStringAsync("/pictures/a.png"));
+        Assert.Equal(HttpStatusCode.NotFound, (await _client.GetAsync("/pictures/..%2Froles.json")).StatusCode);
+    }
+}
