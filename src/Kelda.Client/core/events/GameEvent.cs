@@ -1,4 +1,5 @@
-using System.Text.Json;
+using OmniKitBridge;
+using OmniKitBridge.Class;
 
 namespace KeldaClient;
 
@@ -61,7 +62,9 @@ public sealed partial class GameEvent
         try
         {
             if (Debugger.useBaLog)
-                Debugger.Log("SendGEOmniKitStepBA  info :" + JsonSerializer.Serialize(m_GameLog1));
+                Debugger.Log("SendGEOmniKitStepBA  info :" + JsonText.Of(m_GameLog1));
+
+            OmniKitOpenApi.getInstance().StatBAInfo("velmorandi", BAStatType.Stelvo, m_GameLog1);
         }
         catch (Exception failure)
         {
@@ -73,11 +76,13 @@ public sealed partial class GameEvent
     public void SendGEOmniKitStep(string step)
     {
         SetKey("step", step);
+        OmniKitOpenApi.getInstance().StatisticsOnCustomEvent(ReportAction, Record);
     }
 
     /// <summary>Notes a step in the record and rebuilds the statistics message.</summary>
     public void SetStep(string step, OmniKitLogType logType)
     {
+        SetKey("reserved_35", OmniKitData.Instance.Country);
         SetKey("reserved_36", UpdateManager.GetCurLanguage());
         SetKey("step", step.Replace('\n', ',').Replace('\t', ','));
         SetKey("reserved_30", $"{(int)logType}");
