@@ -1,0 +1,24 @@
+using Kelda.SampleArt;
+
+if (args is not [string game])
+{
+    Console.Error.WriteLine("Give the folder of the sample game.");
+    return 1;
+}
+
+foreach (Model model in (Model[])[Hero.Make(), Bogling.Make(), .. Scenery.Make(), Valley.Ground()])
+    Write($"Models/{model.Name}.glb", Glb.From(model));
+
+Write("Scenes/woods.template.json", Woods.Make());
+
+(byte[] atlas, byte[] sprites) = InterfaceAtlas.Make();
+Write("Interface/kit.png", atlas);
+Write("Interface/kit.png.json", sprites);
+Write("Interface/dawn.png", Backdrop.Make());
+
+foreach ((string name, byte[] wave) in Music.Make().Concat(Effects.Make()))
+    Write($"Sounds/{name}.wav", wave);
+
+return 0;
+
+void Write(string path, byte[] contents) => AtomicFile.Write(Path.Join(game, path), contents);
