@@ -6,7 +6,8 @@ public sealed class Util
 {
     private const string LooseScriptFolder = "Scripts";
 
-    public static bool isApplePlatform => DeviceFacts.Current.Platform is PlatformKind.Ios or PlatformKind.Mac or PlatformKind.MacEditor;
+    public static bool isApplePlatform =>
+        DeviceFacts.Current.Platform is PlatformKind.Ios or PlatformKind.Mac or PlatformKind.MacEditor;
 
     public static bool Is64Bit() => DeviceFacts.Current.Is64Bit;
 
@@ -42,7 +43,8 @@ public sealed class Util
     }
 
     /// <summary>Replaces a file in the data folder.</summary>
-    public static void WriteFile(string fileName, string? content) => File.WriteAllText(LocalSave.GetLocalPath() + fileName, content);
+    public static void WriteFile(string fileName, string? content) =>
+        File.WriteAllText(LocalSave.GetLocalPath() + fileName, content);
 
     /// <summary>The text of a file in the data folder; empty when there is none.</summary>
     public static string ReadFile(string fileName) =>

@@ -11,7 +11,8 @@ public static partial class ComponentTool
 
     public static bool HasComponent<T>(Actor go) where T : Component => go.GetComponent<T>().IsAlive;
 
-    public static void RemoveComponent<T>(Actor go, bool immediate) where T : Component => Remove(go.GetComponent<T>(), immediate);
+    public static void RemoveComponent<T>(Actor go, bool immediate) where T : Component =>
+        Remove(go.GetComponent<T>(), immediate);
 
     public static void RemoveComponents<T>(Actor go, bool immediate, bool includeChildren) where T : Component
     {

@@ -3,7 +3,9 @@ namespace KeldaClient;
 /// <summary>Everyday operations on actors, their components and their trees.</summary>
 public static partial class EngineExtends
 {
-    /// <summary>Destroys an actor at the end of the frame, but takes it from its parent now, so that child counts are right.</summary>
+    /// <summary>
+    /// Destroys an actor at the end of the frame, but takes it from its parent now, so that child counts are right.
+    /// </summary>
     public static void Destroy(Actor obj) => Detached(obj).Destroy();
 
     public static void Destroy(EngineObject obj) => obj.Destroy();

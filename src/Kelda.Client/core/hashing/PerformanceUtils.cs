@@ -1,6 +1,8 @@
 namespace KeldaClient;
 
-/// <summary>Ordinal prefix and suffix tests. An empty prefix or suffix never matches, and only ASCII letters have a case.</summary>
+/// <summary>
+/// Ordinal prefix and suffix tests. An empty prefix or suffix never matches, and only ASCII letters have a case.
+/// </summary>
 public static class PerformanceUtils
 {
     public static bool StartsWith(string s, string ss) => Fits(s, ss) && s.StartsWith(ss, StringComparison.Ordinal);

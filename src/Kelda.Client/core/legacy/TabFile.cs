@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace KeldaClient;
 
-/// <summary>A table of tab-separated cells under a title row. A cell that is missing or does not convert gives the default.</summary>
+/// <summary>
+/// A table of tab-separated cells under a title row. A cell that is missing or does not convert gives the default.
+/// </summary>
 public sealed class TabFile
 {
     public TabFile(string strFileName, string strContent)

@@ -13,7 +13,9 @@ public static class WriterLog
 
     private static LogFile Current => Engine.Current.Module<LogFile>();
 
-    /// <summary>Queues a line, waiting while 64 are queued. With no engine there is no data folder, so the terminal gets it.</summary>
+    /// <summary>
+    /// Queues a line, waiting while 64 are queued. With no engine there is no data folder, so the terminal gets it.
+    /// </summary>
     public static void AddLog(string str, LogKind type = LogKind.Log)
     {
         string line = $"{GetLogTypeStr(type)}\t{str}";
@@ -36,7 +38,8 @@ public static class WriterLog
     };
 
     /// <summary>The lines written so far, less the empty ones. Throws when there is no file.</summary>
-    public static List<string> ReadLog() => Current.WhileClosed(path => File.ReadLines(path).Where(line => line.Length > 0).ToList());
+    public static List<string> ReadLog() =>
+        Current.WhileClosed(path => File.ReadLines(path).Where(line => line.Length > 0).ToList());
 
     /// <summary>Null when there is no file.</summary>
     public static byte[]? ReadAllBytes() => Current.WhileClosed(path => File.Exists(path) ? File.ReadAllBytes(path) : null);

@@ -15,7 +15,9 @@ public static class Define
     /// <summary>Where downloaded files and the script archive live.</summary>
     public static string DownLoadPath => m_DownLoadPath ??= FindDownLoadPath();
 
-    /// <summary>The packaged content. On Android this is an address; <see cref="PackageAddress.ToPath"/> gives the file.</summary>
+    /// <summary>
+    /// The packaged content. On Android this is an address; <see cref="PackageAddress.ToPath"/> gives the file.
+    /// </summary>
     public static string AppContentPath => Device.Platform switch
     {
         PlatformKind.Ios => $"{Device.PackagePath}/Raw/",
@@ -25,7 +27,9 @@ public static class Define
 
     /// <summary>The packaged content, in the form that a web request takes.</summary>
     public static string StreamingPathForWeb =>
-        Device.Platform is PlatformKind.Windows or PlatformKind.Mac ? $"file://{Device.StreamingPath}/" : $"{Device.StreamingPath}/";
+        Device.Platform is PlatformKind.Windows or PlatformKind.Mac
+            ? $"file://{Device.StreamingPath}/"
+            : $"{Device.StreamingPath}/";
 
     private static DeviceFacts Device => DeviceFacts.Current;
 

@@ -17,7 +17,8 @@ public static partial class PathTool
 
     public static bool IsBundleUrl(string relativePath) => PerformanceUtils.EndsWith(relativePath, BundleSuffix);
 
-    public static string ToBundleUrl(string relativePath) => IsBundleUrl(relativePath) ? relativePath : relativePath + BundleSuffix;
+    public static string ToBundleUrl(string relativePath) =>
+        IsBundleUrl(relativePath) ? relativePath : relativePath + BundleSuffix;
 
     public static string CombinePath(string path1, string path2) => ToForwardSlash(Path.Combine(path1, path2));
 

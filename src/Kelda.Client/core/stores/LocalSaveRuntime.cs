@@ -1,6 +1,8 @@
 namespace KeldaClient;
 
-/// <summary>Settings that last as long as the process. Each kind of value has keys of its own, and a missing number is -1.</summary>
+/// <summary>
+/// Settings that last as long as the process. Each kind of value has keys of its own, and a missing number is -1.
+/// </summary>
 [LuaBound]
 public static class LocalSaveRuntime
 {

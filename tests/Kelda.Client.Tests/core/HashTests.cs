@@ -1,0 +1,38 @@
+namespace KeldaClient.Tests;
+
+public sealed class HashTests : CoreTest
+{
+    [Theory]
+    [InlineData("", 0ul, 0ul)]
+    [InlineData("123456789", 0xE9C6D914C4B8D9CA, 0xE9C6D914C4B8D9CA)]
+    [InlineData("abc", 0x4431BB39B27363A7ul, 0x4431BB39B27363A7ul)]
+    [InlineData("ABC", 0xA04678A80B7EB667, 0x4431BB39B27363A7ul)]
+    [InlineData("\u4E61bc", 0x4431BB39B27363A7ul, 0x4431BB39B27363A7ul)]
+    [InlineData("\u00C1\u00C2\u00C3", 0xA04678A80B7EB667, 0xA04678A80B7EB667)]
+    public void Names_hash_by_their_low_seven_bits_after_folding_only_ascii(string name, ulong exact, ulong folded) =>
+        Assert.Equal((exact, folded), (CRC64.GetCRC64(name), CRC64.GetCRC64I(name)));
+
+    [Theory]
+    [InlineData("a.lua.a", "a", true, true)]
+    [InlineData("lua", "lua", true, true)]
+    [InlineData("Lua.LUA", "lua", false, true)]
+    [InlineData("éxé", "É", false, false)]
+    [InlineData("[x[", "{", false, false)]
+    [InlineData("", "", false, false)]
+    [InlineData("ua", "lua", false, false)]
+    public void Prefixes_and_suffixes_match_by_code_unit(string text, string part, bool exact, bool folded)
+    {
+        Assert.Equal((exact, exact), (PerformanceUtils.StartsWith(text, part), PerformanceUtils.EndsWith(text, part)));
+        Assert.Equal(folded, PerformanceUtils.StartsWithIgnoreCase(text, part));
+        Assert.Equal(folded, PerformanceUtils.EndsWithIgnoreCase(text, part));
+    }
+
+    [Fact]
+    public void Actions_are_paired_as_far_as_both_lists_go()
+    {
+        Lua.DoString("ActionHashMgr.InitAction({ 7, 8, 9 }, { 'run', 'jump' })");
+
+        Assert.Equal((Animator.Hash("jump"), -1), (ActionHashMgr.GetActionHash(8), ActionHashMgr.GetActionHash(9)));
+        Assert.Equal(["InitAction Fail Length not right", "ActionHashMgr can not find action id9"], Errors);
+    }
+}
