@@ -1,0 +1,7 @@
+namespace KeldaClient;
+
+public enum ADDRESSFAM
+{
+    IPv4,
+    IPv6,
+}

@@ -1,0 +1,28 @@
+namespace KeldaClient;
+
+/// <summary>The client's side of the scrambling, in place. The tables are only read once loaded, so any thread may call.</summary>
+public static class Encryption
+{
+    // The length that starts a frame or a packet stays plain and takes no position.
+    private const int OutgoingLengthSize = 2;
+    private const int IncomingLengthSize = 4;
+
+    private static ScrambleTables? _tables;
+
+    private static ScrambleTables Tables => _tables ?? throw new InvalidOperationException("Encryption.Init has not run.");
+
+    /// <summary>Loads the tables once. Must come before the first connection.</summary>
+    /// <exception cref="SettingsException">The file is missing or malformed.</exception>
+    public static void Init() => _tables ??= ScrambleTables.Of(DeviceFacts.Current.PackagePath, Engine.Current.Options.Settings);
+
+    public static void encrypt(byte[] data, uint serialno, int beg_ndx) => Tables.Scramble(data.AsSpan(beg_ndx), serialno, 0);
+
+    public static void encryptBody(byte[] data, int headsize, int len, uint serialno) =>
+        Tables.Scramble(data.AsSpan(0, len), serialno, headsize - OutgoingLengthSize);
+
+    public static void decrypt(byte[] data, int len, uint serialno, int beg_ndx) =>
+        Tables.Descramble(data.AsSpan(beg_ndx..len), serialno, 0);
+
+    public static void decryptBody(byte[] data, int headsize, int len, uint serialno) =>
+        Tables.Descramble(data.AsSpan(0, len), serialno, headsize - IncomingLengthSize);
+}

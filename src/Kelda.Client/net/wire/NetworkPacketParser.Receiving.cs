@@ -1,0 +1,119 @@
+namespace KeldaClient;
+
+public sealed partial class NetworkPacketParser
+{
+    public const int HeadSize = NetworkPacket.HeaderSize;
+
+    private const int OpcodeOffset = 4;
+    private const int ErrorOffset = 6;
+    private const int UncompressedTotalOffset = 8;
+
+    private readonly int _largestTotal = Math.Min(NetSettings.MaxPacketSize.Value, MemCache.LargestSize);
+    private readonly byte[] m_headBuff = new byte[HeadSize];
+    private readonly Queue<NetworkPacket> m_queue = new();
+    private byte[] m_bodyBuff = EmptyBuffer;
+    private uint m_parseCounter;
+    private Stage m_stage;
+    private int m_position;
+    private int m_bodySize;
+
+    private enum Stage
+    {
+        FillHead,
+        FillBody,
+    }
+
+    /// <summary>Descrambles one packet in place, and takes its body array over. Null, and logged, if it does not decompress.</summary>
+    public static NetworkPacket? Parse(byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
+    {
+        Encryption.decrypt(headBuff, HeadSize, parseCounter, OpcodeOffset);
+        Encryption.decryptBody(bodyBuff, HeadSize, bodySize, parseCounter);
+
+        int uncompressedTotal = BigEndianUIntHelper.ToInt32NormalOffSet(headBuff, UncompressedTotalOffset);
+        if (uncompressedTotal > 0)
+        {
+            byte[]? plain = Decompress(bodyBuff.AsSpan(0, bodySize), uncompressedTotal, largestTotal);
+            MemCache.Recycle(bodyBuff);
+            if (plain is null)
+                return null;
+
+            (bodyBuff, bodySize) = (plain, plain.Length);
+        }
+
+        short opcode = BigEndianUIntHelper.ToShortNormalOffset(headBuff, OpcodeOffset);
+        short errorCode = BigEndianUIntHelper.ToShortNormalOffset(headBuff, ErrorOffset);
+        NetworkPacket packet = NetworkPacketPool.Instance.GetOneNetworkPacket();
+        packet.SetBuffData((uint)opcode, (ushort)errorCode, bodyBuff, bodySize);
+        return packet;
+    }
+
+    /// <summary>Takes the next bytes of the stream, cut anywhere.</summary>
+    /// <exception cref="InvalidDataException">The stream is broken. The packets before the break can still be fetched.</exception>
+    public void ParsePacket(byte[] data, int offset, int length)
+    {
+        ReadOnlySpan<byte> input = data.AsSpan(offset, length);
+        while (!input.IsEmpty)
+        {
+            if (m_stage == Stage.FillHead && Fill(m_headBuff, ref input))
+                BeginBody();
+
+            if (m_stage == Stage.FillBody && Fill(m_bodyBuff.AsSpan(0, m_bodySize), ref input))
+                CompletePacket();
+        }
+    }
+
+    /// <summary>The oldest completed packet, if any.</summary>
+    public NetworkPacket? FatchPacket() => m_queue.TryDequeue(out NetworkPacket? packet) ? packet : null;
+
+    private static byte[]? Decompress(ReadOnlySpan<byte> block, int uncompressedTotal, int largestTotal)
+    {
+        try
+        {
+            long size = BlockCodec.DecompressedSize(block);
+            if (size != uncompressedTotal - HeadSize)
+            {
+                Debugger.LogError($"decompressed_size != realsize, {size} != {uncompressedTotal - HeadSize}");
+                return null;
+            }
+
+            return uncompressedTotal <= largestTotal
+                ? BlockCodec.Decompress(block)
+                : throw new InvalidDataException($"A packet of {uncompressedTotal} bytes is over the limit of {largestTotal}.");
+        }
+        catch (InvalidDataException exception)
+        {
+            Debugger.LogError($"QuickLZ caught exception : {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Moves input to where the target has got to, and says whether that filled it.</summary>
+    private bool Fill(Span<byte> target, ref ReadOnlySpan<byte> input)
+    {
+        int count = Math.Min(input.Length, target.Length - m_position);
+        input[..count].CopyTo(target[m_position..]);
+        input = input[count..];
+        m_position += count;
+        return m_position == target.Length;
+    }
+
+    private void BeginBody()
+    {
+        int total = BigEndianUIntHelper.ToInt32NormalOffSet(m_headBuff, 0);
+        if (total < HeadSize || total > _largestTotal)
+            throw new InvalidDataException($"A packet takes {HeadSize} to {_largestTotal} bytes, not {total}.");
+
+        m_bodySize = total - HeadSize;
+        m_bodyBuff = MemCache.Get(m_bodySize);
+        (m_stage, m_position) = (Stage.FillBody, 0);
+    }
+
+    /// <summary>A packet that is dropped still uses up its serial, so later packets descramble correctly.</summary>
+    private void CompletePacket()
+    {
+        if (Parse(m_headBuff, m_bodyBuff, m_bodySize, ++m_parseCounter, _largestTotal) is { } packet)
+            m_queue.Enqueue(packet);
+
+        (m_stage, m_position, m_bodySize, m_bodyBuff) = (Stage.FillHead, 0, 0, EmptyBuffer);
+    }
+}

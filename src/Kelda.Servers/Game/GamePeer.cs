@@ -1,0 +1,96 @@
+using System.Buffers.Binary;
+using System.Net.Sockets;
+using System.Threading.Channels;
+using KeldaClient;
+
+namespace Kelda.Servers;
+
+/// <summary>One client of a <see cref="GameServer"/>. Any thread may send, and sending never waits for the client.</summary>
+public sealed class GamePeer
+{
+    private const int FrameHeaderSize = NetworkPacket.RecvHeaderSize;
+    private const int PacketHeaderSize = NetworkPacket.HeaderSize;
+
+    private readonly Socket _socket;
+    private readonly ScrambleTables _tables;
+
+    /// <summary>Plain packets. They get their serials as they leave, so the order of the queue is the order that counts.</summary>
+    private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
+
+    internal GamePeer(Socket socket, ScrambleTables tables) => (_socket, _tables) = (socket, tables);
+
+    /// <summary>The body is compressed when that makes it smaller.</summary>
+    public void Send(ushort opcode, ReadOnlySpan<byte> body)
+    {
+        byte[] block = BlockCodec.Compress(body);
+        if (block.Length < body.Length)
+            Queue(opcode, 0, PacketHeaderSize + body.Length, block);
+        else
+            Queue(opcode, 0, 0, body);
+    }
+
+    public void SendError(ushort opcode, ushort errorCode) => Queue(opcode, errorCode, 0, []);
+
+    /// <summary>Closes the connection once what has been sent has gone out.</summary>
+    public void Close() => _outgoing.Writer.TryComplete();
+
+    /// <summary>Serves the connection until either side ends it, or the client sends what is no frame.</summary>
+    internal async Task Run(Action<ushort, byte[]> deliver, CancellationToken stopping)
+    {
+        await using var stream = new NetworkStream(_socket, ownsSocket: true);
+        using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        _socket.NoDelay = true;
+        Task writing = WriteAll(stream, stopping);
+        Task reading = ReadAll(new BufferedStream(stream), deliver, ending.Token);
+
+        // A broken connection shows as a failure of either task, and ends like any other.
+        await Task.WhenAny(writing, reading);
+        Close();
+        await ending.CancelAsync();
+        await Task.WhenAll(writing, reading).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+
+    private void Queue(ushort opcode, ushort errorCode, int uncompressedTotal, ReadOnlySpan<byte> body)
+    {
+        byte[] packet = new byte[PacketHeaderSize + body.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(packet, packet.Length);
+        BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(4), opcode);
+        BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(6), errorCode);
+        BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(8), uncompressedTotal);
+        body.CopyTo(packet.AsSpan(PacketHeaderSize));
+        _outgoing.Writer.TryWrite(packet);
+    }
+
+    private async Task WriteAll(Stream stream, CancellationToken stopping)
+    {
+        uint serial = 0;
+        await foreach (byte[] packet in _outgoing.Reader.ReadAllAsync(stopping))
+        {
+            _tables.Scramble(packet.AsSpan(sizeof(int)), ++serial, 0);
+            await stream.WriteAsync(packet, stopping);
+        }
+    }
+
+    private async Task ReadAll(Stream stream, Action<ushort, byte[]> deliver, CancellationToken ending)
+    {
+        byte[] header = new byte[FrameHeaderSize];
+        for (uint serial = 1; ; serial++)
+        {
+            await stream.ReadExactlyAsync(header, ending);
+            int total = BinaryPrimitives.ReadUInt16LittleEndian(header);
+            if (total < FrameHeaderSize)
+                return;
+
+            byte[] body = new byte[total - FrameHeaderSize];
+            await stream.ReadExactlyAsync(body, ending);
+            _tables.Descramble(header.AsSpan(sizeof(ushort)), serial, 0);
+            _tables.Descramble(body, serial, FrameHeaderSize - sizeof(ushort));
+
+            (byte check, header[4]) = (header[4], 0);
+            if (check != (byte)CRC32.GetCRC32([header, body]))
+                return;
+
+            deliver(BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2)), body);
+        }
+    }
+}
