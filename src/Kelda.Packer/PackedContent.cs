@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using KeldaClient;
 
 namespace Kelda.Packer;
 
@@ -46,11 +47,12 @@ public sealed class PackedContent
         throw new ContentException([.. byFile.ThenBy(error => (error.Line, error.Column))]);
     }
 
-    /// <summary>Adds what a package holds besides bundles: its settings, built-in resources and loose files.</summary>
+    /// <summary>Adds what a package holds besides bundles: settings, built-in resources, scramble tables and loose files.</summary>
     public void AddPackage(Output output, string folder)
     {
         output.Add($"{folder}/{ContentLayout.Settings}", JsonSerializer.SerializeToUtf8Bytes(Settings, Readable));
         output.Add($"{folder}/{BundleShelf.BuiltInName}", BuiltIn.ToBytes());
+        output.Add($"{folder}/{ScrambleTables.PackagedName}", StockScrambleTables.ToBytes());
         foreach (ContentFile file in Files.Under(ContentLayout.Package))
             output.Add($"{folder}/assets{file.Path[ContentLayout.Package.Length..]}", file.Bytes);
     }

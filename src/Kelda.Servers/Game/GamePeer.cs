@@ -14,7 +14,7 @@ public sealed class GamePeer
     private readonly Socket _socket;
     private readonly ScrambleTables _tables;
 
-    /// <summary>Plain packets. They get their serials as they leave, so the order of the queue is the order that counts.</summary>
+    /// <summary>Packets that are not scrambled yet, since each gets its serial as it leaves.</summary>
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
 
     internal GamePeer(Socket socket, ScrambleTables tables) => (_socket, _tables) = (socket, tables);

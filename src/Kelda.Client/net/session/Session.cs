@@ -99,7 +99,8 @@ public sealed class Session : DisposableObject
         AddMsg(NetMsgType.MsgType_Error, new NetError(0, "disconnect"));
     }
 
-    private void AddMsg(NetMsgType type, NetError? error) => AddMsg(type, NetworkPacketPool.Instance.GetOneNetworkPacket(), error);
+    private void AddMsg(NetMsgType type, NetError? error) =>
+        AddMsg(type, NetworkPacketPool.Instance.GetOneNetworkPacket(), error);
 
     private void AddMsg(NetMsgType type, NetworkPacket packet, NetError? error)
     {

@@ -18,7 +18,8 @@ public sealed class NetClient : DisposableObject
 
     /// <param name="msgHeadSize">Has no effect.</param>
     /// <param name="onConnect">Gets the failure, or null. It has returned before the first packet is read.</param>
-    public NetClient(int msgHeadSize, Action<Exception?> onConnect, Action<NetworkPacket> onReceive, Action<Exception?> onDisconnect) =>
+    public NetClient(
+        int msgHeadSize, Action<Exception?> onConnect, Action<NetworkPacket> onReceive, Action<Exception?> onDisconnect) =>
         (m_onConnect, m_onReceive, m_onDisconnect) = (onConnect, onReceive, onDisconnect);
 
     public bool IsConnect => m_connection?.Connected ?? false;

@@ -5,7 +5,8 @@ namespace KeldaClient;
 /// <summary>Big-endian, except for the members called "Normal" or "Custom", which are little-endian like the wire.</summary>
 public static class BigEndianUIntHelper
 {
-    public static short ToShortNormalOffset(byte[] data, int offset) => BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(offset));
+    public static short ToShortNormalOffset(byte[] data, int offset) =>
+        BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(offset));
 
     public static int ToInt32NormalOffSet(byte[] data, int offset) => BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(offset));
 

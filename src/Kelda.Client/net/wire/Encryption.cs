@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>The client's side of the scrambling, in place. The tables are only read once loaded, so any thread may call.</summary>
+/// <summary>The client's side of the scrambling, in place. Any thread may call once the tables are loaded.</summary>
 public static class Encryption
 {
     // The length that starts a frame or a packet stays plain and takes no position.

@@ -23,7 +23,7 @@ public sealed partial class NetworkPacketParser
         FillBody,
     }
 
-    /// <summary>Descrambles one packet in place, and takes its body array over. Null, and logged, if it does not decompress.</summary>
+    /// <summary>Descrambles a packet in place and takes its body over. Null, and logged, if it does not decompress.</summary>
     public static NetworkPacket? Parse(byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
     {
         Encryption.decrypt(headBuff, HeadSize, parseCounter, OpcodeOffset);
@@ -48,7 +48,7 @@ public sealed partial class NetworkPacketParser
     }
 
     /// <summary>Takes the next bytes of the stream, cut anywhere.</summary>
-    /// <exception cref="InvalidDataException">The stream is broken. The packets before the break can still be fetched.</exception>
+    /// <exception cref="InvalidDataException">The stream is broken. Packets before the break can still be fetched.</exception>
     public void ParsePacket(byte[] data, int offset, int length)
     {
         ReadOnlySpan<byte> input = data.AsSpan(offset, length);

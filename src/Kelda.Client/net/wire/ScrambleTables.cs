@@ -46,7 +46,8 @@ public sealed class ScrambleTables
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            throw new SettingsException($"The setting \"{NetSettings.ScrambleTablesFile.Key}\" names {path}. {exception.Message}");
+            throw new SettingsException(
+                $"The setting \"{NetSettings.ScrambleTablesFile.Key}\" names {path}. {exception.Message}");
         }
     }
 
@@ -66,5 +67,6 @@ public sealed class ScrambleTables
             value = table[(byte)(value ^ position++)];
     }
 
-    private static ReadOnlySpan<byte> Table(byte[] tables, uint serial) => new(tables, (int)(serial % Count) * TableSize, TableSize);
+    private static ReadOnlySpan<byte> Table(byte[] tables, uint serial) =>
+        new(tables, (int)(serial % Count) * TableSize, TableSize);
 }
