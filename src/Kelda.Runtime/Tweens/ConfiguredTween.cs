@@ -63,7 +63,11 @@ public class ConfiguredTween : Behaviour
 
     protected override void OnStarted() => _ = Tween;
 
-    protected override void OnReleased() => _tween?.Kill();
+    protected override void OnReleased()
+    {
+        _tween?.Kill();
+        Completed.Clear();
+    }
 
     private Tween? Make(bool plays)
     {

@@ -47,7 +47,8 @@ public abstract partial class Tween
         if (isDone)
         {
             Stop(TweenState.Completed);
-            Call(Completed);
+            if (Call(Completed))
+                EngineLog.Raise(Ended);
         }
     }
 

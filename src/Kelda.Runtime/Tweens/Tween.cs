@@ -20,6 +20,9 @@ public abstract partial class Tween
         _runner.Run(this);
     }
 
+    /// <summary>Raised when it is killed, and after <see cref="Completed"/> unless that has restarted it.</summary>
+    public event Action? Ended;
+
     /// <summary>What the by-target operations find it by: the animated object, unless changed.</summary>
     public EngineObject? Target { get; private set; }
 
@@ -137,7 +140,17 @@ public abstract partial class Tween
     }
 
     /// <summary>Ends it where it is. No hook is called.</summary>
-    public void Kill() => Stop(TweenState.Killed);
+    public void Kill()
+    {
+        if (_state == TweenState.Killed)
+            return;
+
+        Stop(TweenState.Killed);
+        EngineLog.Raise(Ended);
+
+        // A script's hook that mentions its tween would keep both for ever.
+        Started = Played = Updated = StepCompleted = Completed = Ended = null;
+    }
 
     private void Play()
     {
