@@ -9,6 +9,8 @@ public class Button : Control, IClickReceiver, ISubmitReceiver
 
     public virtual void OnSubmit(InterfaceEvent eventData) => Click();
 
+    protected override void OnReleased() => Clicked.Clear();
+
     private void Click()
     {
         if (CanInteract)

@@ -147,6 +147,12 @@ public partial class InputField : Control, IUpdateSelectedReceiver, ISubmitRecei
         base.OnDisabled();
     }
 
+    protected override void OnReleased()
+    {
+        ValueChanged.Clear();
+        EditEnded.Clear();
+    }
+
     private void Apply(Keystroke stroke)
     {
         WakeCaret();

@@ -97,6 +97,8 @@ public partial class ScrollRect : InterfaceBehaviour
         ValueChanged.Raise(NormalizedPosition);
     }
 
+    protected override void OnReleased() => ValueChanged.Clear();
+
     /// <summary>The content's rectangle in the view's space, padded about its pivot to be no smaller than the view.</summary>
     private Rect ContentInView(RectTransform content)
     {

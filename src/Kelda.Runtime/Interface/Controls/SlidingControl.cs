@@ -52,6 +52,8 @@ public abstract class SlidingControl : Control, IPotentialDragReceiver, IDragRec
         Refresh();
     }
 
+    protected override void OnReleased() => ValueChanged.Clear();
+
     /// <param name="direction">1 or −1.</param>
     private protected abstract void Nudge(float direction);
 

@@ -63,6 +63,8 @@ public class Toggle : Control, IClickReceiver, ISubmitReceiver
         ClaimGroup();
     }
 
+    protected override void OnReleased() => ValueChanged.Clear();
+
     private void Flip()
     {
         if (CanInteract)

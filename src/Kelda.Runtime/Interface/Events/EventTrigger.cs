@@ -68,6 +68,8 @@ public class EventTrigger : Behaviour, IEveryEventReceiver
         return Overrides.GetOrAdd((GetType(), kind), static key => IsOverridden(key.Trigger, key.Kind));
     }
 
+    protected override void OnReleased() => Entries.ForEach(entry => entry.Listeners.Clear());
+
     private static bool IsOverridden(Type trigger, EventKind kind) =>
         trigger.GetInterfaceMap(EventDelivery.ReceiverOf(kind)).TargetMethods[0].DeclaringType != typeof(EventTrigger);
 

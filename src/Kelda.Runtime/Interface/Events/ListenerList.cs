@@ -11,7 +11,10 @@ public abstract class ListenerList
 
     private protected Delegate[] Added { get; private set; } = [];
 
-    /// <summary>Removes the listeners that code added. The stored calls stay.</summary>
+    /// <summary>
+    /// Removes the listeners that code added; the stored calls stay. Owners do so when they are destroyed, because a script's
+    /// listener that mentions the owner makes a circle that neither collector can see.
+    /// </summary>
     public void Clear() => Added = [];
 
     private protected void AddListener(Delegate listener)
