@@ -1,8 +1,7 @@
 namespace KeldaClient;
 
 // Paths, texts and event reports need the language and the version type before the component exists, hence static.
-[LuaBound]
-public sealed partial class UpdateManager : Behaviour
+public sealed partial class UpdateManager
 {
     private static string curLanType = "";
     private static string m_CurResVerType = "";
@@ -43,7 +42,7 @@ public sealed partial class UpdateManager : Behaviour
         if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } stored)
             return stored;
 
-        File.WriteAllText(path, initial);
+        FileUtility.WriteAllText(path, initial);
         return initial;
     }
 }

@@ -1,0 +1,25 @@
+using KeldaClient;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Kelda.Servers;
+
+/// <summary>Serves an update site as plain files, with byte ranges. A new version is served as soon as it is packed.</summary>
+public sealed class UpdateServer(string siteFolder)
+{
+    private readonly string _root = Path.GetFullPath(Path.Join(siteFolder, UpdateManager.ServerFolder)) + Path.DirectorySeparatorChar;
+
+    public void AddRoutes(IEndpointRouteBuilder routes) =>
+        routes.MapMethods($"/{UpdateManager.ServerFolder}/{{**name}}", [HttpMethods.Get, HttpMethods.Head], Serve);
+
+    private IResult Serve(string? name)
+    {
+        string path = Path.GetFullPath(Path.Join(_root, name));
+        if (!path.StartsWith(_root, StringComparison.Ordinal) || !File.Exists(path))
+            return Results.NotFound();
+
+        // Opened first, so that the length and the bytes are of one file even if a pack replaces it meanwhile.
+        return Results.Stream(File.OpenRead(path), enableRangeProcessing: true);
+    }
+}
