@@ -1,0 +1,8 @@
+namespace KeldaClient;
+
+[LuaBound]
+public enum TimerType
+{
+    Count = 1,
+    CountDown = 2,
+}
