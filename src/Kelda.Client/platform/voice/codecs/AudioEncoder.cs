@@ -1,0 +1,87 @@
+namespace KeldaClient;
+
+/// <summary>An Opus coder for live voice and one for messages, each set up at its first use by any thread.</summary>
+[LuaBound]
+public sealed class AudioEncoder
+{
+    public static int audioLiveSampleRate = 24000;
+    public static int speechSampleRate = 16000;
+    public static float live_latency = 0.5f;
+    public static uint mp3_bitrate = 128;
+    public static int speexQuality = 8;
+
+    private readonly Lock _setUp = new();
+    private readonly Opus opusForLive = new();
+    private readonly Opus opusForSpeech = new();
+
+    public enum EncodeTool
+    {
+        Speex,
+        Opus,
+    }
+
+    public enum AudioType
+    {
+        Live,
+        Speech,
+    }
+
+    public EncodeTool encodeTool => EncodeTool.Opus;
+
+    public int OptimalBufferSize => 2 * opusForLive.FrameSize;
+
+    /// <summary>A coder that has been used keeps its rate.</summary>
+    public void SetLiveSamplingRate(int rate) => audioLiveSampleRate = rate;
+
+    public void PCMToStreamMedia(float[] pcmdata, out byte[]? streamMedia, AudioType at)
+    {
+        Opus? opus = at switch
+        {
+            AudioType.Live => WithEncoder(opusForLive, audioLiveSampleRate, bitrate: 24000),
+            AudioType.Speech => WithEncoder(opusForSpeech, speechSampleRate, bitrate: 8000),
+            _ => null,
+        };
+        streamMedia = opus?.EncoderFloat(pcmdata);
+    }
+
+    public void StreamMediaToPCM(byte[] streamMedia, int offset, out float[]? pcmdata, AudioType at)
+    {
+        if (streamMedia.Length == 0)
+            Debugger.LogError("streamMedia is null!");
+
+        Opus? opus = at switch
+        {
+            AudioType.Live => WithDecoder(opusForLive, audioLiveSampleRate),
+            AudioType.Speech => WithDecoder(opusForSpeech, speechSampleRate),
+            _ => null,
+        };
+        pcmdata = opus?.DecoderFloat(streamMedia, offset);
+        if (at == AudioType.Live && pcmdata is null or [])
+            Debugger.Log("pcmdata is null!");
+    }
+
+    private Opus WithEncoder(Opus opus, int rate, int bitrate)
+    {
+        lock (_setUp)
+        {
+            if (!opus.encEnable)
+            {
+                opus.InitEncoder(rate);
+                opus.SetEncoder(0, bitrate, Opus.VoiceSignal, 0);
+            }
+        }
+
+        return opus;
+    }
+
+    private Opus WithDecoder(Opus opus, int rate)
+    {
+        lock (_setUp)
+        {
+            if (!opus.decEnable)
+                opus.InitDecoder(rate);
+        }
+
+        return opus;
+    }
+}

@@ -1,0 +1,106 @@
+namespace KeldaClient;
+
+/// <summary>
+/// A narrowband Speex encoder and decoder of its own. Calls from several threads take turns, and give null once it is disposed.
+/// </summary>
+public sealed class Speex : IDisposable
+{
+    public const int FrameSize = 160;
+
+    private const float FullScale = short.MaxValue;
+
+    private readonly Lock _turn = new();
+    private readonly CodecStream<float> _floats = new();
+    private readonly CodecStream<short> _integers = new();
+    private readonly CodecState _encoder;
+    private readonly CodecState _decoder;
+    private readonly CodecState _bits;
+    private volatile bool isDisposed;
+
+    public Speex(int quality)
+    {
+        if (quality is < 0 or > 10)
+            throw new ArgumentException("quality value must be between 0 and 10.");
+
+        nint mode = SpeexLibrary.GetMode(SpeexLibrary.Narrowband);
+        _encoder = new CodecState(SpeexLibrary.CreateEncoder(mode), SpeexLibrary.DestroyEncoder);
+        SpeexLibrary.Configure(_encoder, SpeexLibrary.SetQuality, ref quality);
+        _decoder = new CodecState(SpeexLibrary.CreateDecoder(mode), SpeexLibrary.DestroyDecoder);
+        _bits = SpeexLibrary.CreateBits();
+    }
+
+    public bool IsDisposed => isDisposed;
+
+    /// <param name="data">From -1 to 1; what is louder is clipped.</param>
+    public byte[]? EncodeInt(float[] data)
+    {
+        short[] samples = Array.ConvertAll(data, sample => (short)(Math.Clamp(sample, -1, 1) * FullScale));
+        return Encode(_integers, samples, (frame, packet) =>
+        {
+            SpeexLibrary.Encode(_encoder, frame, _bits);
+            return TakePacket(packet);
+        });
+    }
+
+    /// <param name="data">On the scale of 16-bit integers.</param>
+    public byte[]? Encode(float[] data) => Encode(_floats, data, (frame, packet) =>
+    {
+        SpeexLibrary.Encode(_encoder, frame, _bits);
+        return TakePacket(packet);
+    });
+
+    /// <summary>Gives samples from -1 to 1, and skips the packets that cannot be decoded.</summary>
+    public float[]? DecodeInt(byte[] data, int offset)
+    {
+        short[]? samples = Decode(
+            _integers, data, offset, (packet, frame) => SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
+        return samples is null ? null : Array.ConvertAll(samples, sample => sample * (1 / FullScale));
+    }
+
+    /// <summary>Gives samples on the scale of 16-bit integers, and skips the packets that cannot be decoded.</summary>
+    public float[]? Decode(byte[] data, int offset) =>
+        Decode(_floats, data, offset, (packet, frame) => SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
+
+    /// <summary>Waits for a call that is under way.</summary>
+    public void Dispose()
+    {
+        isDisposed = true;
+        lock (_turn)
+        {
+            _decoder.Dispose();
+            _encoder.Dispose();
+            _bits.Dispose();
+        }
+    }
+
+    private byte[]? Encode<T>(CodecStream<T> stream, T[] samples, CodecStream<T>.FrameEncoder encode)
+    {
+        lock (_turn)
+        {
+            if (isDisposed)
+                return null;
+
+            SpeexLibrary.ResetBits(_bits);
+            return stream.Encode(samples, FrameSize, leastFrames: 0, encode);
+        }
+    }
+
+    private T[]? Decode<T>(CodecStream<T> stream, byte[] data, int offset, CodecStream<T>.PacketDecoder decode)
+    {
+        lock (_turn)
+            return isDisposed ? null : stream.Decode(data, offset, FrameSize, decode);
+    }
+
+    private int TakePacket(Span<byte> packet)
+    {
+        int length = SpeexLibrary.TakeBits(_bits, packet, packet.Length);
+        SpeexLibrary.ResetBits(_bits);
+        return length;
+    }
+
+    private CodecState BitsOf(ReadOnlySpan<byte> packet)
+    {
+        SpeexLibrary.FillBits(_bits, packet, packet.Length);
+        return _bits;
+    }
+}
