@@ -1,0 +1,8 @@
+namespace KeldaClient;
+
+internal enum ScrollDirection
+{
+    None,
+    Next,
+    Last,
+}
