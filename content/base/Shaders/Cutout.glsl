@@ -5,6 +5,7 @@
 #lit
 #cull off
 #property color _Color 1 1 1 1
+#property color _TintColor 1 1 1 1
 #property texture _MainTex white
 #property float _Cutoff 0.5
 
@@ -15,5 +16,5 @@ void main()
     if (albedo.a < _Cutoff)
         discard;
 
-    fragColor = vec4(fogged(shade(albedo.rgb)), 1);
+    fragColor = vec4(fogged(shade(albedo.rgb * _TintColor.rgb)), 1);
 }

@@ -2,6 +2,7 @@
 #tag RenderType Opaque
 #lit
 #property color _Color 1 1 1 1
+#property color _TintColor 1 1 1 1
 #property texture _MainTex white
 #property color _EmissionColor 0 0 0 1
 #property color _RimColor 0 0 0 1
@@ -26,7 +27,7 @@ void main()
 #fragment
 void main()
 {
-    vec3 albedo = texture(_MainTex, vUv).rgb * _Color.rgb * vColor.rgb;
+    vec3 albedo = texture(_MainTex, vUv).rgb * _Color.rgb * _TintColor.rgb * vColor.rgb;
     vec3 normal = facingNormal();
 #ifdef NORMAL_MAP
     vec3 tangent = normalize(vTangent.xyz);

@@ -5,6 +5,7 @@
 #lit
 #blend alpha
 #depthwrite off
+#cull off
 #property color _Color 0 0 0 0.5
 
 #fragment
