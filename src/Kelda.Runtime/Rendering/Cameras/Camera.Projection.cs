@@ -37,6 +37,9 @@ public sealed partial class Camera
     /// <summary>Undoes the setting of <see cref="Aspect"/> and of both matrices.</summary>
     public void ResetMatrices() => (_aspect, _view, _projection) = (null, null, null);
 
+    /// <summary>Undoes the setting of <see cref="ViewMatrix"/> alone.</summary>
+    public void ResetViewMatrix() => _view = null;
+
     public Vector3 WorldToViewport(Vector3 point)
     {
         Vector3 inView = ViewMatrix.MultiplyPoint(point);
