@@ -17,7 +17,6 @@ public sealed partial class LuaState : IDisposable
     /// <summary>The coroutine whose callback is running, or the main one; 0 once closed.</summary>
     private nint _running;
     private int _depth;
-    private bool _isCloseRequested;
 
     public LuaState(LuaOptions? options = null)
     {
@@ -35,7 +34,8 @@ public sealed partial class LuaState : IDisposable
 
     public LuaOptions Options { get; }
 
-    public bool IsClosed => _running == 0;
+    /// <summary>True from <see cref="Dispose"/> on, even while a script that was running is still finishing.</summary>
+    public bool IsClosed { get; private set; }
 
     /// <summary>
     /// The managed objects that Lua holds, including those that it has dropped but that have not been swept yet.
@@ -129,13 +129,13 @@ public sealed partial class LuaState : IDisposable
         Sweep(int.MaxValue);
     }
 
-    /// <summary>Closes the state. From inside a call into it, that happens when the outermost call returns.</summary>
+    /// <summary>Closes the state. From inside a call into it, it is freed when the outermost call returns.</summary>
     public void Dispose()
     {
         if (IsClosed)
             return;
 
-        _isCloseRequested = true;
+        IsClosed = true;
         Enter().Dispose();
     }
 
@@ -143,7 +143,7 @@ public sealed partial class LuaState : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Scope Enter()
     {
-        if (IsClosed || _depth >= MaxDepth || Environment.CurrentManagedThreadId != _ownerThread)
+        if (_running == 0 || _depth >= MaxDepth || Environment.CurrentManagedThreadId != _ownerThread)
             throw Refusal();
 
         _depth++;
@@ -214,7 +214,7 @@ public sealed partial class LuaState : IDisposable
         public void Dispose()
         {
             lua_settop(stack.Thread, top);
-            if (--stack.State._depth == 0 && stack.State._isCloseRequested)
+            if (--stack.State._depth == 0 && stack.State.IsClosed)
                 stack.State.Close();
         }
     }

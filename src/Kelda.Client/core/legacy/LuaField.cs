@@ -1,0 +1,3 @@
+namespace KeldaClient;
+
+public readonly record struct LuaField(string name, LuaCallback? getter, LuaCallback? setter);

@@ -1,0 +1,137 @@
+using System.Net;
+using System.Net.Sockets;
+using KeldaEngine;
+
+namespace KeldaClient;
+
+// From the end of the first scene to the hand-over to the game.
+public sealed partial class GameManager
+{
+    private const string PanelLayer = "KeldaManager/UIManager/ViewNode/PnlView";
+
+    private static readonly TimeSpan LookUpPatience = TimeSpan.FromMilliseconds(250);
+
+    private bool bLoadCheckUI;
+
+    /// <summary>The package's version type, such as "st" or "dev". Empty until start-up has read it.</summary>
+    public string CurVersionType { get; set; } = "";
+
+    public string DeafaultVersionType { get; set; } = "st";
+
+    /// <summary>What is left of the first scene, until the check panel takes over.</summary>
+    public Actor? mLogoObj { get => field.OrNull(); set; }
+
+    /// <summary>The check panel.</summary>
+    public Actor? mCheckObj { get => field.OrNull(); set; }
+
+    /// <summary>The addresses that the name service has for this host; null when it fails or is slow.</summary>
+    public IPAddress[]? GetIP()
+    {
+        string hostName = Dns.GetHostName();
+        Debugger.Log("GetIP hostName is: " + hostName);
+        try
+        {
+            return Dns.GetHostAddressesAsync(hostName).WaitAsync(LookUpPatience).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is SocketException or TimeoutException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads the version type afresh.</summary>
+    public IEnumerator<Wait> GetPackageVersionType() =>
+        PackageFile.ReadVersionType(type => CurVersionType = type ?? DeafaultVersionType);
+
+    /// <summary>Has the next frame load the check panel.</summary>
+    public void SetLoadCheckUISign() => bLoadCheckUI = true;
+
+    /// <summary>Shows the check panel, from which the update starts. A return from the game comes in here too.</summary>
+    public void LoadCheckUI()
+    {
+        Debugger.Log("LoadCheckUI Start:" + Time.Real);
+        ShowCheckUI(null);
+    }
+
+    public void StartUpdateGame()
+    {
+        Debugger.Log("StartUpdateGame Start:" + Time.Real);
+        StartUpProcess.Instance.SetCurTextProc(KVconfig.GetStrById(10016));
+        UpdateManager.InstallPackagedScripts();
+        HideLogo();
+        UpdateFinish();
+    }
+
+    /// <summary>The update's last word. The next frame starts the game.</summary>
+    [LuaHidden]
+    public void UpdateFinish()
+    {
+        StartUpProcess.Instance.SetCurTextProc(KVconfig.GetStrById(10031));
+        bRunMainLogic = true;
+    }
+
+    [LuaHidden]
+    public void ShowLogo() => mLogoObj.OrNull()?.SetActive(true);
+
+    [LuaHidden]
+    public void HideLogo()
+    {
+        mLogoObj.OrNull()?.Destroy();
+        mLogoObj = null;
+    }
+
+    [LuaHidden]
+    public void DeleteCheckUI()
+    {
+        mCheckObj.OrNull()?.Destroy();
+        mCheckObj = null;
+    }
+
+    /// <summary>For failures before there is any dialog to show them in.</summary>
+    internal static void AbandonStartUp(string reason)
+    {
+        Debugger.LogError(reason);
+        EngineLog.Report(new LogEntry(LogKind.Error, reason));
+        Application.Quit(1);
+    }
+
+    private IEnumerator<Wait> StartUp()
+    {
+        foreach ((string label, IPAddress address) in ((string[])["IPv6: ", "IPv4: "]).Zip(GetIP() ?? []))
+            Debugger.Log(label + address);
+
+        Debugger.Log("Current System is64Bit = " + Util.Is64Bit());
+        Debugger.Log("GameManager Start:" + Time.Real);
+
+        WriterLog.VersionType = CurVersionType = AwakeScene.GetCurVersionType();
+        Debugger.Log("GetPackageVersionType is :" + CurVersionType);
+        Debugger.Log("Util.IsCurVersionFormal is :" + Util.IsCurVersionFormal(CurVersionType));
+
+        Debugger.Log("LoadNativeStringConf Start:" + Time.Real);
+        yield return Wait.For(KVconfig.LoadNativeStringConf(UpdateManager.GetCurLanguage()));
+        Debugger.Log("LoadNativeStringConf End:" + Time.Real);
+
+        SetLoadCheckUISign();
+    }
+
+    private void ShowCheckUI(Template? template)
+    {
+        if (template.IsAlive)
+        {
+            mCheckObj = template.Instantiate();
+            Place(mCheckObj);
+        }
+
+        StartUpdateGame();
+    }
+
+    private static void Place(Actor panel)
+    {
+        if (Actor.Find(PanelLayer) is not { IsAlive: true } layer)
+            return;
+
+        InterfaceRoot.Place(panel, layer);
+        if (Global.IsChangeNamePack)
+            panel.Transform.Find("LoadBg/Logo").OrNull()?.Actor.SetActive(false);
+    }
+}

@@ -1,0 +1,37 @@
+namespace KeldaClient;
+
+/// <summary>The small text files in the package that say what kind of package it is.</summary>
+internal static class PackageFile
+{
+    private static bool NeedsRequest => DeviceFacts.Current.Platform == PlatformKind.Android;
+
+    /// <summary>Hands over the text, or null for a file that cannot be read, whose path is then logged after a complaint.</summary>
+    public static IEnumerator<Wait> Read(string path, string complaint, Action<string?> take)
+    {
+        string? text;
+        if (NeedsRequest)
+        {
+            using WebRequest request = WebRequest.Get(path);
+            yield return request;
+            text = request.Error is null ? request.Text : null;
+        }
+        else
+        {
+            text = File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+
+        if (text is null)
+            Debugger.LogError(complaint + path);
+
+        take(text);
+    }
+
+    public static IEnumerator<Wait> ReadVersionType(Action<string?> take)
+    {
+        string path = Define.AppContentPath + "VersionType.txt";
+        Debugger.Log("GetPackageVersionType infileVer  " + path);
+        yield return Wait.For(Read(path, NeedsRequest ? "not find CurVersionType " : "not find file ", text => take(text?.Trim())));
+        if (NeedsRequest)
+            yield return Wait.Frame;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace KeldaClient;
+
+/// <summary>
+/// Hosts one Lua world, and lets native code run its files and call its functions by name. An error inside Lua reaches the
+/// caller as a <see cref="LuaException"/>. Once destroyed, it does nothing and answers nothing.
+/// </summary>
+[LuaBound]
+public sealed partial class LuaScriptMgr
+{
+    public const string keldaLuaPath = "Luas/";
+    public const string bindingLuaPath = "GluonSrc/Gluon/Lua/";
+    public const string PbcPath = "Luas/Protocol/Pbc/";
+
+    /// <summary>The newest host, which may have been destroyed.</summary>
+    public static LuaScriptMgr? Instance { get; private set; }
+
+    [LuaHidden]
+    public LuaState? lua { get; private set; }
+
+    public static string GetLuaCalStack() =>
+        Instance?.CallLuaFunction("_G", "GetLuaCallStack") is [{ } stack, ..] ? stack.ToString() ?? "" : "";
+
+    [LuaHidden]
+    public static LuaStringBuffer? GetStringBuffer(LuaStack L, int stackPos) =>
+        L.IsNil(stackPos) ? null : new LuaStringBuffer(L.ReadBytes(stackPos).ToArray());
+
+    public void DoFile(string fileName) => lua?.DoFile(fileName);
+
+    /// <summary>Every result of the call; null when there is no such function.</summary>
+    /// <param name="tableName">A dotted path, or empty for a global function.</param>
+    public object?[]? CallLuaFunction(string? tableName, string funcName, params object?[] args)
+    {
+        using LuaFunction? function = GetFunction(tableName, funcName);
+        return function?.Call(args);
+    }
+
+    /// <summary>Like <see cref="CallLuaFunction"/>, but boxes nothing.</summary>
+    [LuaHidden]
+    public void CallLuaFunctionWithType<T>(string? tableName, string funcName, T arg)
+    {
+        using LuaFunction? function = GetFunction(tableName, funcName);
+        function?.Invoke(arg);
+    }
+
+    /// <summary>The caller owns the handle.</summary>
+    public LuaTable? GetTable(string tableName) => lua?.GetTable(tableName);
+
+    /// <inheritdoc cref="GetTable"/>
+    public LuaFunction? GetFunction(string funcName) => lua?.GetFunction(funcName);
+
+    /// <summary>The caller owns the handle. A missing table is logged; a missing function in a table is not.</summary>
+    public LuaFunction? GetFunction(string? tableName, string funcName)
+    {
+        if (lua is null || string.IsNullOrEmpty(tableName))
+            return GetFunction(funcName);
+
+        using LuaTable? table = lua.GetTable(tableName);
+        if (table is null)
+            Debugger.LogError("not find table Name " + tableName);
+
+        return table?.Get<LuaFunction>(funcName);
+    }
+
+    [LuaHidden]
+    public T[] ToArray<T>(LuaTable table)
+    {
+        try
+        {
+            return table.ToArray<T>();
+        }
+        catch (LuaArgumentException mismatch)
+        {
+            throw new InvalidCastException(mismatch.Message, mismatch);
+        }
+    }
+
+    /// <summary>Lua goes first, since what it lets go of may be all that keeps an asset.</summary>
+    public void GarbageCollect()
+    {
+        lua?.CollectAll();
+        Assets.UnloadUnused();
+        GC.Collect();
+    }
+
+    public void LuaGC() => CallLuaFunction("LuaMemManager", "DirectCall");
+
+    /// <summary>Lets go of the native objects, destroyed ones among them, that no script refers to any more.</summary>
+    public void CollectObject() => lua?.CollectAll();
+
+    /// <summary>Frees the function handles that were dropped without being released.</summary>
+    public void ClearCacheFunction() => lua?.Collect();
+
+    public void EnableGCLog(bool isEnable) => lua?.LogsCollection = isEnable;
+
+    /// <summary>Lua's memory. What follows the point is kilobytes, not a fraction: 1500 kilobytes are "1.476M".</summary>
+    public string LuaMemReport()
+    {
+        if (CallLuaFunction("_G", "mem_report") is not [var result])
+            return "";
+
+        float kilobytes = Convert.ToSingle(result, CultureInfo.InvariantCulture);
+        float megabytes = kilobytes / 1024;
+        return megabytes > 0 ? $"{(long)megabytes}.{(int)(kilobytes % 1024)}M" : FormattableString.Invariant($"{megabytes}M");
+    }
+
+    public void PrintSearchPath()
+    {
+        foreach (string path in lua?.Options.Files.SearchPaths ?? [])
+            Debugger.Log("Lua search path: " + path);
+    }
+
+    /// <summary>Does nothing; scripts still call it.</summary>
+    public void PrintAllObject()
+    {
+    }
+}
