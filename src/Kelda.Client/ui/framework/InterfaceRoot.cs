@@ -1,6 +1,8 @@
 namespace KeldaClient;
 
-/// <summary>The names and paths by which native code finds the parts of the interface root. Only active actors are found.</summary>
+/// <summary>
+/// The names and paths by which native code finds the parts of the interface root. Only active actors are found.
+/// </summary>
 public static class InterfaceRoot
 {
     public const string DialogLayer = "KeldaManager/UIManager/ViewNode/DialogView";

@@ -1,0 +1,4 @@
+namespace KeldaClient;
+
+/// <summary>On the root of the template "DlgTips".</summary>
+public sealed class DlgTips : TipsDialog<DlgTipsNative.DlgTipsType, DlgTipsNative.DlgCallBackType>;

@@ -1,0 +1,23 @@
+namespace KeldaClient;
+
+/// <summary>The start-up dialog: no network, an update to download, a platform that failed to start.</summary>
+public sealed class DlgTipsNative : TipsService<DlgTips, DlgTipsNative.DlgTipsType, DlgTipsNative.DlgCallBackType>
+{
+    private DlgTipsNative() : base("DlgTips")
+    {
+    }
+
+    public enum DlgTipsType
+    {
+        OK,
+        OK_Cancel,
+    }
+
+    public enum DlgCallBackType
+    {
+        YES,
+        NO,
+    }
+
+    public static DlgTipsNative Instance { get; } = new();
+}
