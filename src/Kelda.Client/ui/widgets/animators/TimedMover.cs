@@ -1,6 +1,8 @@
 namespace KeldaClient;
 
-/// <summary>Moves its actor for a time, after a delay, from where it was created. It starts over whenever it is enabled.</summary>
+/// <summary>
+/// Moves its actor for a time, after a delay, from where it was created. It starts over whenever it is enabled.
+/// </summary>
 public abstract class TimedMover : Behaviour
 {
     private Vector3? mInitPos;

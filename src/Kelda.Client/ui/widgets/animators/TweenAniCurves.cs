@@ -1,6 +1,8 @@
 namespace KeldaClient;
 
-/// <summary>Throws its actor on a random curve: sideways, and up until it stops rising, then on under a second acceleration.</summary>
+/// <summary>
+/// Throws its actor on a random curve: sideways, and up until it stops rising, then on under a second acceleration.
+/// </summary>
 [LuaBound]
 public sealed class TweenAniCurves : TimedMover
 {

@@ -1,6 +1,8 @@
 namespace KeldaClient;
 
-/// <summary>Fades its actor's canvas group after a random delay, whenever it is enabled. Without one it disables itself.</summary>
+/// <summary>
+/// Fades its actor's canvas group after a random delay, whenever it is enabled. Without one it disables itself.
+/// </summary>
 [LuaBound]
 public sealed class TweenAniFade : Behaviour
 {
