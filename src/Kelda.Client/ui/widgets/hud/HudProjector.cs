@@ -9,7 +9,9 @@ internal sealed class HudProjector
     /// <summary>Far outside any view.</summary>
     public static Vector3 awayPos { get; } = new(1000, 10000, 10000);
 
-    /// <summary>Whether both cameras are there. The main camera may have changed, so it comes before each round of placing.</summary>
+    /// <summary>
+    /// Whether both cameras are there. The main camera may have changed, so it comes before each round of placing.
+    /// </summary>
     public bool CheckCamera()
     {
         if (!mUICamera.IsAlive)
