@@ -1,0 +1,44 @@
+using System.Numerics;
+using Kelda.Runtime;
+
+namespace Kelda.Servers.Sample;
+
+/// <summary>A hero or a monster, as the server knows it. Places are on the ground plane, with z in <c>Y</c>.</summary>
+internal sealed class Fighter(Unit state)
+{
+    public Unit State => state;
+
+    /// <summary>What the clients were last told; null before they have been.</summary>
+    public Unit? Announced { get; set; }
+
+    /// <summary>Where it comes back to life, and what a monster strays around.</summary>
+    public Vector2 Home { get; init; }
+
+    /// <summary>Where a monster with nobody to chase is going.</summary>
+    public Vector2 Stroll { get; set; }
+
+    /// <summary>The game time from which it can strike again, or, when dead, at which it comes back.</summary>
+    public double ReadyAt { get; set; }
+
+    public bool IsAlive => state.Health > 0;
+
+    public Vector2 Place
+    {
+        get => new(state.X, state.Z);
+        set => (state.X, state.Z) = (value.X, value.Y);
+    }
+
+    public float DistanceTo(Fighter other) => Vector2.Distance(Place, other.Place);
+
+    public void Face(Vector2 target) =>
+        state.Facing = MathF.Atan2(target.X - state.X, target.Y - state.Z) * Maths.DegreesPerRadian;
+
+    public void Walk(Vector2 target, float step)
+    {
+        if (Place == target)
+            return;
+
+        Face(target);
+        Place = Vector2.Distance(Place, target) <= step ? target : Place + (target - Place).Normalized * step;
+    }
+}
