@@ -1,3 +1,8 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+
 namespace KeldaClient;
 
 /// <summary>
@@ -54,19 +59,60 @@ public sealed class ScrambleTables
     /// <param name="position">That of the first byte, counted from the first scrambled byte of its packet.</param>
     public void Scramble(Span<byte> bytes, uint serial, int position)
     {
-        ReadOnlySpan<byte> table = Table(dictionary, serial);
-        foreach (ref byte value in bytes)
-            value = (byte)(table[value] ^ position++);
+        Substitute(bytes, dictionary, serial);
+        MixPositions(bytes, position);
     }
 
     /// <inheritdoc cref="Scramble"/>
     public void Descramble(Span<byte> bytes, uint serial, int position)
     {
-        ReadOnlySpan<byte> table = Table(reversed_dictionary, serial);
-        foreach (ref byte value in bytes)
-            value = table[(byte)(value ^ position++)];
+        MixPositions(bytes, position);
+        Substitute(bytes, reversed_dictionary, serial);
     }
 
-    private static ReadOnlySpan<byte> Table(byte[] tables, uint serial) =>
-        new(tables, (int)(serial % Count) * TableSize, TableSize);
+    /// <summary>A pass of its own, since this half of the work can be done a vector at a time.</summary>
+    private static void MixPositions(Span<byte> bytes, int position)
+    {
+        Vector<byte> positions = Vector<byte>.Indices + new Vector<byte>((byte)position);
+        foreach (ref Vector<byte> run in MemoryMarshal.Cast<byte, Vector<byte>>(bytes))
+        {
+            run ^= positions;
+            positions += new Vector<byte>((byte)Vector<byte>.Count);
+        }
+
+        for (int i = bytes.Length - bytes.Length % Vector<byte>.Count; i < bytes.Length; i++)
+            bytes[i] ^= (byte)(position + i);
+    }
+
+    private static void Substitute(Span<byte> bytes, byte[] tables, uint serial)
+    {
+        // With its length known, no byte can fall outside the table, and the compiler drops the checks.
+        ReadOnlySpan<byte> table = new(tables, (int)(serial % Count) * TableSize, TableSize);
+        if (Avx512Vbmi.IsSupported)
+            bytes = SubstituteVectors(bytes, table);
+
+        for (; bytes.Length >= 4; bytes = bytes[4..])
+        {
+            uint four = (uint)(table[bytes[0]] | table[bytes[1]] << 8 | table[bytes[2]] << 16 | table[bytes[3]] << 24);
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, four);
+        }
+
+        foreach (ref byte value in bytes)
+            value = table[value];
+    }
+
+    /// <summary>Looks 64 bytes up in each half of the table and lets their top bits choose. Returns what is left over.</summary>
+    private static Span<byte> SubstituteVectors(Span<byte> bytes, ReadOnlySpan<byte> table)
+    {
+        ReadOnlySpan<Vector512<byte>> quarters = MemoryMarshal.Cast<byte, Vector512<byte>>(table);
+        foreach (ref Vector512<byte> run in MemoryMarshal.Cast<byte, Vector512<byte>>(bytes))
+        {
+            run = Vector512.ConditionalSelect(
+                Vector512.IsNegative(run.AsSByte()).AsByte(),
+                Avx512Vbmi.PermuteVar64x8x2(quarters[2], run, quarters[3]),
+                Avx512Vbmi.PermuteVar64x8x2(quarters[0], run, quarters[1]));
+        }
+
+        return bytes[^(bytes.Length % Vector512<byte>.Count)..];
+    }
 }
