@@ -42,6 +42,10 @@ public abstract class LuaConverter
     public static void RegisterStandIn<T, TStandIn>(Func<T, TStandIn> toLua, Func<TStandIn, T> fromLua) =>
         Known[typeof(T)] = new StandInConverter<T, TStandIn>(toLua, fromLua);
 
+    /// <summary>Makes a holder of bytes cross as a Lua string. Call it from a module initialiser.</summary>
+    public static void RegisterBuffer<T>(Func<T, byte[]> toLua, Func<byte[], T> fromLua) =>
+        Known[typeof(T)] = new BufferConverter<T>(toLua, fromLua);
+
     internal static LuaConverter For(Type type) => Known.GetOrAdd(type, Choose);
 
     internal static LuaConverter? For(LuaShape shape) => ByShape[(int)shape];

@@ -56,6 +56,7 @@ public sealed partial class GameManager
             return;
 
         _isQuitting = true;
+        NetworkManager.Instance.OrNull()?.Close();
         EngineLog.Guard(() => TellScripts("ApplicationQuitNotify"));
         Application.Quit();
     }

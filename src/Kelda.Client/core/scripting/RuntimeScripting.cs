@@ -21,6 +21,7 @@ public static class RuntimeScripting
     {
         LuaConverter.RegisterShape<Color>(LuaShape.Color);
         LuaConverter.RegisterStandIn<Color32, Color>(color => color, color => color);
+        LuaConverter.RegisterBuffer(text => text.buffer, bytes => new LuaStringBuffer(bytes));
     }
 
     /// <summary>

@@ -10,6 +10,9 @@ public sealed class BoundMemberFuzzTests : ScriptTest
     [
         "BlockingWebClient",
         "GameManager",
+        "NetworkManager.OnInit",
+        "NetworkManager.Retry",
+        "NetworkManager.SendConnect",
         "WebRequest.Send",
     ];
 
