@@ -13,6 +13,8 @@ public sealed class BoundMemberFuzzTests : ScriptTest
         "NetworkManager.OnInit",
         "NetworkManager.Retry",
         "NetworkManager.SendConnect",
+        "KjUtil.CopyAssetsFile",
+        "KjUtil.SaveTextrueShot",
         "WebRequest.Send",
     ];
 

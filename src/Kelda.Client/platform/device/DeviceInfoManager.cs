@@ -1,0 +1,78 @@
+namespace KeldaClient;
+
+/// <summary>Tells the scripts of the charger and of screenshots. The host activity sends it messages by its actor's name.</summary>
+[LuaBound]
+public sealed class DeviceInfoManager : Behaviour
+{
+    public const int BATTERY_STATUS_CHARGING = 2;
+
+    private static DeviceInfoManager? msInstance;
+
+    public int waittime = 1;
+
+    public enum UIDeviceBatteryState
+    {
+        UIDeviceBatteryStateUnknown = 0,
+        UIDeviceBatteryStateUnplugged = 1,
+        UIDeviceBatteryStateCharging = 2,
+        UIDeviceBatteryStateFull = 3,
+    }
+
+    public static DeviceInfoManager? Instance => msInstance;
+
+    public void InitDevicePowerState() =>
+        ReportCharging(IHostBridge.Current.Activity.Call<int>("getBatteryState") == BATTERY_STATUS_CHARGING);
+
+    /// <param name="sucess">"sucess" while charging, otherwise "failure".</param>
+    public void DevicePowerConnect(string sucess)
+    {
+        Debugger.Log("GameManager.DevicePowerConnect  " + sucess);
+        if (LuaScriptMgr.Instance is { } scripts)
+            scripts.CallLuaFunction("DeviceInfoManager", "OnPowerConnect", sucess);
+        else
+            Debugger.LogWarning("LuaScriptMgr.Instance  is  null");
+    }
+
+    /// <param name="state">The name or number of a <see cref="UIDeviceBatteryState"/>.</param>
+    public void IOSDevicePowerStateChange(string state)
+    {
+        Debugger.Log("GameManager.DevicePowerConnect  " + state);
+        ReportCharging(Enum.Parse<UIDeviceBatteryState>(state)
+            is UIDeviceBatteryState.UIDeviceBatteryStateCharging or UIDeviceBatteryState.UIDeviceBatteryStateFull);
+    }
+
+    /// <summary>The player has taken a screenshot.</summary>
+    public void ReceiveAndroidMediaContentObserver(string data)
+    {
+        Debugger.Log($"<color=#00ff00>{data}</color>");
+        LuaScriptMgr.Instance?.CallLuaFunction("DeviceInfoManager", "ScreenShotReceive");
+    }
+
+    public void RegisterContentObserver() { }
+
+    public void gotoPushSetting() { }
+
+    public bool GetPushSetting() => true;
+
+    public bool GetPhotoAuthor() => true;
+
+    public int GetMicrophoneAuthor() => 1;
+
+    /// <summary>Hands the scripts a screenshot's picture, once the device has had time to write the file.</summary>
+    internal IEnumerator<Wait> LoadImage(string data)
+    {
+        yield return Wait.Seconds(10);
+
+        var picture = Texture2D.Decode(File.ReadAllBytes(data));
+        LuaScriptMgr.Instance?.CallLuaFunction("DeviceInfoManager", "ScreenShotReceive", picture);
+    }
+
+    protected override void OnCreated()
+    {
+        // Registered first, since the application root counts on an instance even where there is no battery receiver.
+        msInstance = this;
+        IHostBridge.Current.Activity.Call("registerBatteryReceiver");
+    }
+
+    private void ReportCharging(bool isCharging) => DevicePowerConnect(isCharging ? "sucess" : "failure");
+}

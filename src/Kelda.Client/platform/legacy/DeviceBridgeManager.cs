@@ -1,0 +1,24 @@
+using KeldaClient;
+
+namespace KeldaEngine;
+
+/// <summary>A channel between the scripts and the device, with nothing at the device's end.</summary>
+[LuaBound]
+public sealed class DeviceBridgeManager : Behaviour
+{
+    public static DeviceBridgeManager? Instance { get; private set; }
+
+    public static string GameCallDevice(string? msg) => "";
+
+    public void DeviceCallGame(string? msg) { }
+
+    protected override void OnCreated()
+    {
+        if (Instance.IsAlive)
+            DestroyNow();
+        else
+            Instance = this;
+    }
+
+    protected override void OnDestroyed() => LuaRefUpdater.OnObjDestroy(this);
+}

@@ -1,0 +1,4 @@
+namespace KeldaClient;
+
+/// <summary>Does nothing. Scenes may still carry it.</summary>
+public sealed class RoleSdk : Behaviour;

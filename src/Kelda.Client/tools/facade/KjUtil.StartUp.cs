@@ -1,0 +1,25 @@
+namespace KeldaClient;
+
+public static partial class KjUtil
+{
+    private const string FirstOpenKey = "IsFirstOpenForLoginNotice";
+
+    private static OrderedDictionary<ulong, string>? nameMapErrDic;
+
+    /// <summary>True only for the first call on a device.</summary>
+    public static bool IsFirstOpenGame()
+    {
+        bool isFirst = !Preferences.Has(FirstOpenKey);
+        Preferences.SetString(FirstOpenKey, "1");
+        return isFirst;
+    }
+
+    /// <summary>Notes two asset names with one hash, for <see cref="SendNameMapInitError"/>. The first name stays.</summary>
+    public static void AddNameMapInitError(ulong nameCrc, string nameStr) => (nameMapErrDic ??= []).TryAdd(nameCrc, nameStr);
+
+    public static void SendNameMapInitError()
+    {
+        foreach ((ulong crc, string name) in nameMapErrDic ?? [])
+            Debugger.LogError($"NameMap Error, CRC64:{crc} | Name:{name}");
+    }
+}
