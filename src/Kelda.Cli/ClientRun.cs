@@ -1,5 +1,6 @@
 using Kelda.Desktop;
 using Kelda.Runtime;
+using KeldaClient;
 
 namespace Kelda.Cli;
 
@@ -27,6 +28,7 @@ internal sealed record ClientRun
     {
         var options = new EngineOptions { Settings = ReadSettings(), Device = DesktopFacts.Gather(PackageFolder, DataFolder) };
         using Engine engine = DesktopHost.Start(options, Display);
+        Boot.Begin();
         if (Seconds is { } seconds)
             QuitAfter(engine, seconds);
 
@@ -58,7 +60,7 @@ internal sealed record ClientRun
         foreach (string assignment in Assignments)
             settings.Assign(assignment);
 
-        settings.Check(typeof(Engine).Assembly, typeof(DesktopHost).Assembly);
+        settings.Check(typeof(Engine).Assembly, typeof(DesktopHost).Assembly, typeof(Boot).Assembly);
         return settings;
     }
 }

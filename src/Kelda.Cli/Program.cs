@@ -7,6 +7,7 @@ using Kelda.Runtime;
 var commands = new Command("kelda", "Runs the Kelda client. The script also takes \"test\" and \"bench [FILTER]\".")
 {
     new HelpOption(),
+    new PackCommand(),
     new ClientCommand(),
 };
 
@@ -21,6 +22,11 @@ if (parsed.Errors.Count > 0)
 try
 {
     return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+}
+catch (ContentException faulty)
+{
+    Console.Error.WriteLine(string.Join('\n', faulty.Errors));
+    return 1;
 }
 catch (Exception exception)
     when (exception is SettingsException or DesktopException or IOException or UnauthorizedAccessException)

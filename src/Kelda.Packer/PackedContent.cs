@@ -36,6 +36,7 @@ public sealed class PackedContent
     /// <exception cref="ContentException">With every error that was found.</exception>
     public static PackedContent From(ContentFiles files)
     {
+        ContentTypes.Register(typeof(GameManager).Assembly);
         var nowhere = new DeviceFacts { PackagePath = "", PersistentDataPath = "" };
         using Engine? own = Engine.CurrentOrNull is null ? new Engine(new EngineOptions { Device = nowhere }) : null;
         var errors = new List<ContentError>();

@@ -1,18 +1,26 @@
+using Kelda.Packer;
+
 namespace Kelda.Desktop.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
+    public CommandLineTests()
+    {
+        _folder.Write("game/" + TestGame.MainScript, "function KeldaManager.Start() print 'started' end");
+        GamePacker.Pack(ContentFiles.OverBase(_folder["game"]), _folder.Path);
+    }
+
     public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("dance", "dance")]
-    [InlineData("client DIR --loud", "--loud")]
+    [InlineData("client DIR/package --loud", "--loud")]
     [InlineData("client DIR/missing", "missing")]
-    [InlineData("client DIR --seconds soon", "soon")]
-    [InlineData("client DIR --set no.such=1", "no.such")]
-    [InlineData("client DIR --data DIR/data", "--headless")]
+    [InlineData("client DIR/package --seconds soon", "soon")]
+    [InlineData("client DIR/package --set no.such=1", "no.such")]
+    [InlineData("client DIR/package --data DIR/data", "--headless")]
     public void Bad_input_gets_one_line_that_names_it(string command, string named)
     {
         using ChildProcess kelda = Start(command);
@@ -26,9 +34,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(" --set window.width=640", 0)]
     public void The_command_line_overrides_the_settings_of_the_package(string options, int status)
     {
-        _folder.Write("settings.json", """{ "window": { "width": "wide" } }""");
+        _folder.Write("package/settings.json", """{ "window": { "width": "wide" } }""");
 
-        using ChildProcess kelda = Start("client DIR --data DIR/data --headless --seconds 0.1" + options);
+        using ChildProcess kelda = Start("client DIR/package --data DIR/data --headless --seconds 0.1" + options);
 
         Assert.Equal(status, kelda.WaitForExit());
     }
@@ -37,7 +45,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_screenshot_needs_no_display()
     {
         using ChildProcess kelda = Start(
-            "client DIR --data DIR/data --headless --seconds 0.1 --screenshot DIR/shot.png --set window.width=64");
+            "client DIR/package --data DIR/data --headless --seconds 0.1 --screenshot DIR/shot.png --set window.width=64");
 
         Assert.Equal(0, kelda.WaitForExit());
         Assert.Equal(64, Texture2D.Decode(File.ReadAllBytes(_folder["shot.png"]))!.Width);

@@ -45,6 +45,18 @@ public sealed class ContentFiles
         }
     }
 
+    /// <summary>Reads the base content of the checkout that this program was built in, and lays folders over it.</summary>
+    /// <inheritdoc cref="Read"/>
+    public static ContentFiles OverBase(params IEnumerable<string> folders)
+    {
+        const string Base = "content/base";
+        var place = new DirectoryInfo(AppContext.BaseDirectory);
+        while (place is not null && !Directory.Exists(Path.Join(place.FullName, Base)))
+            place = place.Parent;
+
+        return Read([Path.Join(place?.FullName, Base), .. folders]);
+    }
+
     /// <summary>Lays a generated file on top. It is imported and checked like any other.</summary>
     public void Add(string path, byte[] bytes) => Add(new ContentFile(path, path, bytes));
 

@@ -12,6 +12,9 @@ public static class ContentLayout
     /// <summary>The folder of scripts, which are not resources.</summary>
     public const string Scripts = "Luas";
 
+    /// <summary>The folder of the scripts that every Lua world runs before those of the game.</summary>
+    public const string BaseScripts = "GluonSrc";
+
     public const string Settings = "settings.json";
 
     /// <summary>The bundle that all shaders share.</summary>
@@ -25,7 +28,9 @@ public static class ContentLayout
         ["arb", "cn", "de", "en", "es", "fr", "id", "it", "pl", "pt", "ru", "th", "tr", "vn"];
 
     internal static bool IsResource(string path) =>
-        path != Settings && !IsUnder(path, Package) && !IsUnder(path, Scripts) && !path.EndsWith(".md", StringComparison.Ordinal);
+        path != Settings && !IsUnder(path, Package) && !IsScript(path) && !path.EndsWith(".md", StringComparison.Ordinal);
+
+    internal static bool IsScript(string path) => IsUnder(path, Scripts) || IsUnder(path, BaseScripts);
 
     internal static bool IsUnder(string path, string folder) => path.StartsWith(folder + "/", StringComparison.Ordinal);
 

@@ -73,3 +73,5 @@ function WaitFor(awaited)
     yield(awaited)
     return awaited
 end
+
+require "defaults"

@@ -1,0 +1,64 @@
+-- Every name that the client calls or reads, with a meaning that does no harm. This runs before the game's main file, which
+-- replaces whichever of them it cares about: single functions or whole tables.
+
+local function nothing() end
+
+-- A table of functions that do nothing.
+local function ignoring(...)
+    local module = {}
+    for _, name in ipairs { ... } do module[name] = nothing end
+    return module
+end
+
+--- The application -----------------------------------------------------------------------------------------------------
+
+KeldaManager = ignoring(
+    "Start", "ApplicationFocusNotify", "ApplicationPauseNotify", "ApplicationQuitNotify", "DealMemoryAlert",
+    "RequireUpdateLuaFile", "ShowUpdateLoading", "CloseUpdateLoading")
+
+UIPnlLoginNotice_NewPackage = ignoring("FillData", "ShowUIPnlLoginNotice_NewPackage")
+
+LuaMemManager = { DirectCall = function() collectgarbage "collect" end }
+
+-- In kilobytes.
+function mem_report() return collectgarbage "count" end
+
+function GetLuaCallStack() return debug.traceback() end
+
+ShowTraceBack = GetLuaCallStack
+
+--- Scenes and assets ---------------------------------------------------------------------------------------------------
+
+SceneManager = ignoring("OnLoadFinished", "OnSceneUnLoaded")
+
+function OnLoadAssetsFinish(callback, loader) callback(loader) end
+
+-- The class of a LuaBehaviour is the global table of its name. Each object finds its component in "Behaviour".
+function CreateLuaBehaviour(className, component)
+    local class = _G[className]
+    if type(class) == "table" then return setmetatable({ Behaviour = component }, { __index = class }) end
+end
+
+--- The world and the interface -----------------------------------------------------------------------------------------
+
+UnitManager = ignoring("OnClickGround", "SetTextForLocalize")
+CameraManager = ignoring("OnDistanceChange")
+UIPnlFight = ignoring("SetBottomGroupHide")
+LocalLanguages = ignoring("ChangeText")
+UIManager, CutsceneManager = {}, {}
+AudioManager = { GlobalVolume = 0.6 }
+
+-- High enough that no effect is left out.
+LodManager = { GetLodParam = function() return 3 end }
+
+--- The network and the platform ----------------------------------------------------------------------------------------
+
+Network = ignoring("Start", "OnConnect", "OnConnectError", "OnSocketError", "OnError", "OnSocket")
+
+function Network.CanOpcodeDebug() return false end
+
+function Network.ProductName() return "Kelda" end
+
+ReconnectManager = ignoring("StartReconnect")
+LoginPanel = ignoring("OnSdkLogin")
+H5Sdk = ignoring("OnPay", "OnClosed")
