@@ -1,0 +1,80 @@
+namespace KeldaClient;
+
+// Loading the manifest, at start-up and again after every update that changed files.
+public sealed partial class ResourcesManager
+{
+    /// <summary>The bundle that holds the manifest.</summary>
+    public const string abManifestName = "AllResources";
+
+    private static string[]? NotNeedVariantsCache;
+
+    /// <summary>The file-name ending of the bundles that are made for the other class of device.</summary>
+    public static string[] GetNotNeedVariants()
+    {
+        if (NotNeedVariantsCache is not null)
+            return NotNeedVariantsCache;
+
+        if (IsLowDevice() is not { } isLow)
+            return [];
+
+        string other = isLow ? "normal" : "low";
+        Debugger.Log($"GetNotNeedVariants is {other}");
+        return NotNeedVariantsCache = [$".{other}"];
+    }
+
+    /// <summary>The device's class and then the language, if one is set.</summary>
+    [LuaHidden]
+    public static string[]? GetVariants()
+    {
+        if (IsLowDevice() is not { } isLow)
+            return null;
+
+        string device = isLow ? "low" : "normal";
+        Debugger.Log($"GetVariants is {device}");
+        return UpdateManager.GetCurLanguage() is { Length: > 0 } language ? [device, language] : [device];
+    }
+
+    /// <summary>Reloads the manifest from the download directory, and then sends "UpdateFinish" to this actor.</summary>
+    public void LoadMainfest(string URLAddress, string FileAddress)
+    {
+        Debugger.Log($"开始加载资源列表 LoadMainfest:{Time.Real}");
+        (BundleFileManager.URLAddress, BundleFileManager.FileAddress) = (URLAddress, FileAddress);
+        StartRoutine(LoadABMainfest(URLAddress + abManifestName, "UpdateFinish"));
+    }
+
+    /// <summary>A routine that starts the depot afresh from the manifest at an address.</summary>
+    /// <param name="msg">Sent to this actor on success, unless it is empty.</param>
+    public IEnumerator<Wait> LoadABMainfest(string path, string? msg)
+    {
+        Debugger.Log($"LoadABMainfest path is {path}");
+        using (WebRequest request = WebRequest.Get(path))
+        {
+            while (!request.IsDone)
+                yield return Wait.Frame;
+
+            if (request.Error is null)
+                yield return Wait.For(TakeManifest(request.Bundle, msg));
+            else
+                Debugger.LogError($"加载资源列表失败：{request.Error}");
+        }
+
+        GC.Collect();
+    }
+
+    private static bool? IsLowDevice() => false;
+
+    private static IEnumerator<Wait> InitManager(BundleManifest? manifest)
+    {
+        yield return Wait.For(AssetDepot.InitDepot(manifest, GetVariants()));
+        AtlasCache.Clean();
+    }
+
+    private IEnumerator<Wait> TakeManifest(Bundle? file, string? msg)
+    {
+        yield return Wait.For(InitManager(file?.Load<BundleManifest>(nameof(BundleManifest))));
+        if (!string.IsNullOrEmpty(msg))
+            Actor.Send(msg);
+
+        file?.Unload(destroyAssets: true);
+    }
+}

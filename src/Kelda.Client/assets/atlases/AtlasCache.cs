@@ -1,0 +1,39 @@
+namespace KeldaClient;
+
+/// <summary>The atlases that somebody holds, by name.</summary>
+[LuaBound]
+public static class AtlasCache
+{
+    private static readonly Dictionary<string, Atlas> s_atlas = [];
+
+    /// <inheritdoc cref="Atlas.Load"/>
+    public static void LoadAtlas(string atlasName, RefSet refSet, LuaFunction? callback) =>
+        LoadAtlas(atlasName, refSet, OneShot.Of<Atlas>(callback));
+
+    /// <inheritdoc cref="Atlas.Load"/>
+    [LuaHidden]
+    public static void LoadAtlas(string atlasName, RefSet refSet, Action<Atlas>? callback)
+    {
+        if (!s_atlas.TryGetValue(atlasName, out Atlas? atlas))
+            s_atlas[atlasName] = atlas = new Atlas(atlasName);
+
+        atlas.Load(refSet, callback);
+    }
+
+    public static Sprite? GetSprite(string atlasName, string spriteName) => s_atlas.GetValueOrDefault(atlasName)?.GetSprite(spriteName);
+
+    public static Material? GetMaterial(string atlasName) => s_atlas.GetValueOrDefault(atlasName)?.GetMaterial();
+
+    /// <summary>Forgets every atlas. Those that are held stay loaded for their holders.</summary>
+    public static void Clean() => s_atlas.Clear();
+
+    [LuaHidden]
+    public static void RemoveAtlas(string atlasName) => s_atlas.Remove(atlasName);
+
+    /// <summary>After a <see cref="Clean"/> the name may belong to a newer atlas, which stays.</summary>
+    internal static void Forget(Atlas atlas)
+    {
+        if (s_atlas.GetValueOrDefault(atlas.AtlasName) == atlas)
+            RemoveAtlas(atlas.AtlasName);
+    }
+}

@@ -1,0 +1,71 @@
+namespace KeldaClient;
+
+/// <summary>
+/// Turns the name of a resource into a bundle and a path inside it, for one choice of variants. Resource names ignore the case
+/// of ASCII letters; bundle names do not.
+/// </summary>
+public sealed partial class NameMap : DataAsset
+{
+    public const string AssetPath = "Assets/ArtEdit/AllResources/AssetDepot/Resources/NameMap.asset";
+
+    /// <summary>The bundle that holds it.</summary>
+    public const string FileName = "namemap";
+
+    private readonly Dictionary<ulong, LoadNameInfo> m_nameDict = [];
+    private readonly Dictionary<ulong, string> m_bundleVariantMap = [];
+
+    [Stored]
+    private LoadNameInfo[]? m_names;
+
+    [Stored]
+    private VariantLoadNameInfo[]? m_variantPaths;
+
+    [Stored]
+    private VariantBundleInfo[]? m_variantBundles;
+
+    /// <summary>The resources whose path is the same in every variant. Null once <see cref="Init"/> has cleared them.</summary>
+    public LoadNameInfo[]? Names => m_names;
+
+    public void SetData(LoadNameInfo[]? infos, VariantLoadNameInfo[]? variantPathInfo, VariantBundleInfo[]? variantBundles) =>
+        (m_names, m_variantPaths, m_variantBundles) = (infos, variantPathInfo, variantBundles);
+
+    /// <summary>Builds the tables that the lookups use. Of two plain names with one key the first wins.</summary>
+    /// <param name="clearNames">Frees the stored list, after which no second call finds it.</param>
+    /// <exception cref="ArgumentException">Something that has variants has not exactly one of these, or its key is taken.</exception>
+    public void Init(string[]? variants, bool clearNames)
+    {
+        m_nameDict.Clear();
+        foreach (LoadNameInfo info in m_names ??= [])
+        {
+            if (!m_nameDict.TryAdd(info.LoadNameCRC, info))
+                KjUtil.AddNameMapInitError(info.LoadNameCRC, m_nameDict[info.LoadNameCRC].LoadName);
+        }
+
+        foreach (VariantLoadNameInfo info in m_variantPaths ??= [])
+            m_nameDict.Add(info.LoadNameCRC, info.GetNameInfo(variants));
+
+        m_bundleVariantMap.Clear();
+        foreach (VariantBundleInfo info in m_variantBundles ??= [])
+            info.AddTo(m_bundleVariantMap, variants);
+
+        if (clearNames)
+            m_names = null;
+    }
+
+    /// <summary>An unknown name is logged, and gives two empty texts.</summary>
+    public void GetInfo(string loadName, out string bundleName, out string loadPath)
+    {
+        if (m_nameDict.TryGetValue(CRC64.GetCRC64I(loadName), out LoadNameInfo? info))
+        {
+            (bundleName, loadPath) = (GetCorrectBundleName(info.BundleName), info.LoadPath);
+            return;
+        }
+
+        (bundleName, loadPath) = ("", "");
+        Debugger.LogError($"can not find '{loadName}' in nameMap");
+    }
+
+    /// <summary>The file of the active variant, for a bundle's base name or any of its variants; other names as they are.</summary>
+    public string GetCorrectBundleName(string bundleName) =>
+        m_bundleVariantMap.TryGetValue(CRC64.GetCRC64(bundleName), out string? active) ? active : bundleName;
+}

@@ -1,0 +1,3 @@
+namespace KeldaClient;
+
+public sealed record AtlasData(string atlasname, string spritename, Sprite sprite);

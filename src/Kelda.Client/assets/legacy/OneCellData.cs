@@ -1,0 +1,7 @@
+namespace KeldaClient;
+
+public sealed class OneCellData
+{
+    [Stored]
+    public float Height, x, z;
+}

@@ -1,0 +1,9 @@
+namespace KeldaClient;
+
+public enum ResLifeType
+{
+    Normal,
+    LongLife,
+    WaitDie,
+    NeverDie,
+}

@@ -1,0 +1,78 @@
+namespace KeldaClient;
+
+/// <summary>
+/// Opens a bundle's file, and ends once those of all its dependencies are open too. A bundle schedules the same task again
+/// for each of its loads.
+/// </summary>
+public sealed class AsyncBundleLoader : AsyncTask
+{
+    private static int s_currentCount;
+
+    private readonly AssetDepot.Bundle m_bundle;
+    private readonly Action<AsyncBundleLoader> m_onCompleted;
+    private BundleRequest? m_createRequest;
+    private string m_filePath;
+    private bool _holdsSlot;
+
+    public AsyncBundleLoader(AssetDepot.Bundle bundle, Action<AsyncBundleLoader> onCompleted, AsyncAssetType assetType)
+    {
+        (m_bundle, m_onCompleted, AssetType) = (bundle, onCompleted, assetType);
+        m_filePath = BundleFileManager.GetBundlePath(bundle.BundleName);
+    }
+
+    /// <summary>The number of slots: how many opens may be in flight at once.</summary>
+    public static int MaxCount { get; set; } = 5;
+
+    public override Operation? Current => m_createRequest;
+
+    public bool IsDone => m_createRequest is { IsDone: true };
+
+    public string ABFilePath => m_filePath;
+
+    public Bundle? OpenedBundle => m_createRequest?.Bundle;
+
+    internal override void CleanCallback() => m_bundle.CleanPendingLoader();
+
+    internal void GiveSlotBack()
+    {
+        if (_holdsSlot)
+            s_currentCount--;
+
+        _holdsSlot = false;
+    }
+
+    protected override bool OnStart()
+    {
+        if (s_currentCount >= MaxCount)
+            return false;
+
+        Open();
+        s_currentCount++;
+        _holdsSlot = true;
+        return true;
+    }
+
+    protected override Result OnUpdate()
+    {
+        if (!IsDone)
+            return Result.Running;
+
+        GiveSlotBack();
+
+        // The dependencies of a discarded bundle have been closed, and waiting for them would block the queue for good.
+        return m_bundle.IsDiscarded || m_bundle.DependenciesIsLoaded ? Result.Completed : Result.Running;
+    }
+
+    protected override void OnEnd()
+    {
+        EngineLog.Raise(m_onCompleted, this);
+        m_createRequest = null;
+    }
+
+    private void Open()
+    {
+        // Asked anew, since a download may have put a newer file in front of the packaged one.
+        m_filePath = BundleFileManager.GetBundlePath(m_bundle.BundleName);
+        m_createRequest = Bundle.OpenAsync(m_filePath);
+    }
+}
