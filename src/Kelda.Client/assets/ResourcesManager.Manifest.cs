@@ -1,3 +1,5 @@
+using KELDA;
+
 namespace KeldaClient;
 
 // Loading the manifest, at start-up and again after every update that changed files.
@@ -50,7 +52,10 @@ public sealed partial class ResourcesManager
         using (WebRequest request = WebRequest.Get(path))
         {
             while (!request.IsDone)
+            {
+                ReportProgress(request.Progress);
                 yield return Wait.Frame;
+            }
 
             if (request.Error is null)
                 yield return Wait.For(TakeManifest(request.Bundle, msg));
@@ -61,7 +66,17 @@ public sealed partial class ResourcesManager
         GC.Collect();
     }
 
-    private static bool? IsLowDevice() => false;
+    private static bool? IsLowDevice()
+    {
+        if (LODManager.GetInstance() is { IsAlive: true } quality)
+            return quality.DeviceIsLow();
+
+        Debugger.LogError("KELDA.LODManager.GetInstance() == null");
+        return null;
+    }
+
+    private static void ReportProgress(float progress) =>
+        StartUpProcess.Instance.PushProcess(StartUpProcess.FUNC_PROC_ID.LoadMainfest, progress);
 
     private static IEnumerator<Wait> InitManager(BundleManifest? manifest)
     {
@@ -75,6 +90,7 @@ public sealed partial class ResourcesManager
         if (!string.IsNullOrEmpty(msg))
             Actor.Send(msg);
 
+        ReportProgress(1);
         file?.Unload(destroyAssets: true);
     }
 }

@@ -26,10 +26,11 @@ public sealed partial class ResourcesManager : TimeSlice
         AssetDepot.LoadAssetAsync(resourceName, assetRefSet, loader => callback?.Invoke(loader, anyDataArray), false, assetType);
 
     /// <summary>Answers through the scripts' global <c>OnLoadAssetsFinish(callback, loader, false, name)</c>.</summary>
-    public void StartLoadResource(string? resourceName, RefSet? refSet, LuaFunction? callback, bool loadAll, AsyncAssetType assetType)
+    public void StartLoadResource(
+        string? resourceName, RefSet? refSet, LuaFunction? callback, bool loadAll, AsyncAssetType assetType)
     {
         if (OnLoadAssetsFinishLuaFunction is not { IsValid: true })
-            OnLoadAssetsFinishLuaFunction = callback?.State.GetFunction("OnLoadAssetsFinish");
+            OnLoadAssetsFinishLuaFunction = (callback?.State ?? LuaScriptMgr.Instance?.lua)?.GetFunction("OnLoadAssetsFinish");
 
         // Taken now, so that a load which outlasts its Lua world does not call into the next.
         LuaFunction? finish = OnLoadAssetsFinishLuaFunction;
@@ -49,10 +50,12 @@ public sealed partial class ResourcesManager : TimeSlice
         StartLoadResource(resourceName, refSet, callback, false, (AsyncAssetType)assetType);
 
     /// <inheritdoc cref="AssetDepot.LoadAsset"/>
-    public Asset? DirectLoadResource(string? resourceName, RefSet? assetRefSet) => AssetDepot.LoadAsset(resourceName, assetRefSet);
+    public Asset? DirectLoadResource(string? resourceName, RefSet? assetRefSet) =>
+        AssetDepot.LoadAsset(resourceName, assetRefSet);
 
     /// <inheritdoc cref="AssetDepot.LoadSceneAsync"/>
-    public AsyncSceneLoader? LoadSceneAsync(string? sceneName, SceneLoadMode loadSceneMode, RefSet? assetRefSet, Action? callBack) =>
+    public AsyncSceneLoader? LoadSceneAsync(
+        string? sceneName, SceneLoadMode loadSceneMode, RefSet? assetRefSet, Action? callBack) =>
         AssetDepot.LoadSceneAsync(sceneName, loadSceneMode, assetRefSet, callBack);
 
     /// <inheritdoc cref="AssetDepot.UnloadSceneAsync"/>
@@ -70,7 +73,7 @@ public sealed partial class ResourcesManager : TimeSlice
 
     public void SetABLoaderMaxCount(int maxCount) => AsyncBundleLoader.MaxCount = maxCount;
 
-    public void DealMemoryAlert() => KjUtil.CallMethod("KeldaManager", "DealMemoryAlert");
+    public void DealMemoryAlert() => LuaScriptMgr.Instance?.CallLuaFunction("KeldaManager", "DealMemoryAlert");
 
     public void PrintLoadTime() => Debugger.Log("PrintLoadTime");
 

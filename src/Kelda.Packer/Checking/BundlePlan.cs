@@ -1,8 +1,13 @@
+using KeldaClient;
+
 namespace Kelda.Packer;
 
 /// <summary>Imports every resource and puts its assets into the bundle where they belong.</summary>
 internal sealed class BundlePlan
 {
+    private static readonly string[] ReservedNames =
+        [BundleShelf.BuiltInName, ContentLayout.ShaderBundle, ResourcesManager.abManifestName, NameMap.FileName];
+
     private readonly SortedDictionary<string, PackedBundle> _bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Resource> _firstInBundle = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<ContentError> _errors;
@@ -14,7 +19,7 @@ internal sealed class BundlePlan
             .Where(file => ContentLayout.IsResource(file.Path))
             .ToLookup(file => FileKind.IsCompanion(file.Path));
 
-        var used = new HashSet<ContentFile>();
+        var resources = new List<Resource>();
         foreach (ContentFile file in byRole[false])
         {
             if (FileKind.Of(file.Path) is not { } kind)
@@ -23,12 +28,15 @@ internal sealed class BundlePlan
                 continue;
             }
 
-            var resource = new Resource(file, kind, files);
-            Import(resource);
-            used.UnionWith(resource.Companions);
+            resources.Add(new Resource(file, kind, files));
+            Import(resources[^1]);
         }
 
+        foreach (ContentFile file in AtlasMaterials.Missing(resources))
+            Import(new Resource(file, FileKind.Of(file.Path)!, files));
+
         // An importer that failed may not have got as far as its companions.
+        HashSet<ContentFile> used = [.. resources.SelectMany(resource => resource.Companions)];
         foreach (ContentFile file in byRole[true].Where(file => Unimported.Count == 0 && !used.Contains(file)))
             Fail(file, "No resource uses this file.");
     }
@@ -90,7 +98,7 @@ internal sealed class BundlePlan
 
     private void Claim(string bundleName, Resource resource)
     {
-        if (new[] { BundleShelf.BuiltInName, ContentLayout.ShaderBundle }.Contains(bundleName, StringComparer.OrdinalIgnoreCase))
+        if (ReservedNames.Contains(bundleName, StringComparer.OrdinalIgnoreCase))
             throw new InvalidDataException($"The name \"{bundleName}\" is reserved.");
 
         if (_firstInBundle.TryAdd(bundleName, resource))

@@ -1,3 +1,5 @@
+using KeldaClient;
+
 namespace Kelda.Packer;
 
 /// <summary>
@@ -32,6 +34,7 @@ internal sealed class Linker
         foreach (Trial trial in linker._trials)
             trial.Load();
 
+        linker.CheckStreamedTemplates();
         foreach (Trial trial in linker._trials)
             trial.Load().OrNull()?.DestroyNow();
 
@@ -45,6 +48,27 @@ internal sealed class Linker
         {
             if (trial.Load().OrNull()?.Name is { } name && !_shaderPaths.TryAdd(name, trial.Asset.Path))
                 Fail(trial.Asset, $"{_shaderPaths[name]} already declares the shader \"{name}\".");
+        }
+    }
+
+    /// <summary>A streaming configuration asks for its templates by name, so loading it has not checked them.</summary>
+    private void CheckStreamedTemplates()
+    {
+        string[] templates =
+        [
+            .. from bundle in _plan.Bundles
+               where bundle.Assets[0].Kind == AssetKinds.Template
+               select bundle.Assets[0].Name,
+        ];
+        HashSet<ulong> keys = [.. templates.Select(name => CRC64.GetCRC64I(name))];
+        foreach (Trial trial in _trials)
+        {
+            foreach ((int index, SceneNode? node) in ((trial.Load() as SceneObject).OrNull()?.AllObjectArray ?? []).Index())
+            {
+                string name = node?.name ?? "";
+                if (!keys.Contains(CRC64.GetCRC64I(name)))
+                    Fail(trial.Asset, $"Node {index}: there is no template \"{name}\".{Spelling.Hint(name, templates)}");
+            }
         }
     }
 

@@ -9,9 +9,10 @@ internal static class PictureImporter
     public static IEnumerable<PackedAsset> Import(Resource file)
     {
         var options = file.ReadOptions<Options>();
-        bool isAtlas = options.Sprites.Length > 0 || options.Border != default;
-        TextureWrap wrap = options.Wrap ?? (isAtlas ? TextureWrap.Clamp : TextureWrap.Repeat);
-        byte[] stored = PictureFile.Write(file.Bytes, options.Filter, wrap, options.Mips ?? !isAtlas);
+        file.IsAtlas = options.Sprites.Length > 0;
+        bool isCut = file.IsAtlas || options.Border != default;
+        TextureWrap wrap = options.Wrap ?? (isCut ? TextureWrap.Clamp : TextureWrap.Repeat);
+        byte[] stored = PictureFile.Write(file.Bytes, options.Filter, wrap, options.Mips ?? !isCut);
         Texture2D texture = PictureFile.Read(stored);
         yield return file.Main(AssetKinds.Picture, stored);
 

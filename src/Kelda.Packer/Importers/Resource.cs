@@ -39,6 +39,9 @@ internal sealed class Resource
     /// <summary>The other files that the importer has read.</summary>
     public List<ContentFile> Companions { get; } = [];
 
+    /// <summary>Whether it is a picture that its side file cuts into sprites.</summary>
+    public bool IsAtlas { get; set; }
+
     public PackedAsset Main(string kind, byte[] data) => new(Path, Name, kind, data) { Source = Source };
 
     public PackedAsset Main(string kind, JsonNode json) => Main(kind, JsonSerializer.SerializeToUtf8Bytes(json));

@@ -1,3 +1,5 @@
+using KeldaClient;
+
 namespace Kelda.Packer;
 
 /// <summary>The names that have a meaning of their own in a content folder.</summary>
@@ -18,7 +20,7 @@ public static class ContentLayout
     public const string Settings = "settings.json";
 
     /// <summary>The bundle that all shaders share.</summary>
-    public const string ShaderBundle = "allShader";
+    public const string ShaderBundle = ShaderManager.ResourceName;
 
     /// <summary>Variant words, as in "grass.low.png".</summary>
     public static IReadOnlyList<string> DeviceClasses { get; } = ["low", "normal"];

@@ -20,7 +20,8 @@ public static class AtlasCache
         atlas.Load(refSet, callback);
     }
 
-    public static Sprite? GetSprite(string atlasName, string spriteName) => s_atlas.GetValueOrDefault(atlasName)?.GetSprite(spriteName);
+    public static Sprite? GetSprite(string atlasName, string spriteName) =>
+        s_atlas.GetValueOrDefault(atlasName)?.GetSprite(spriteName);
 
     public static Material? GetMaterial(string atlasName) => s_atlas.GetValueOrDefault(atlasName)?.GetMaterial();
 

@@ -31,14 +31,14 @@ public sealed partial class NameMap : DataAsset
 
     /// <summary>Builds the tables that the lookups use. Of two plain names with one key the first wins.</summary>
     /// <param name="clearNames">Frees the stored list, after which no second call finds it.</param>
-    /// <exception cref="ArgumentException">Something that has variants has not exactly one of these, or its key is taken.</exception>
+    /// <exception cref="ArgumentException">A set of variants has not exactly one of these, or its key is taken.</exception>
     public void Init(string[]? variants, bool clearNames)
     {
         m_nameDict.Clear();
         foreach (LoadNameInfo info in m_names ??= [])
         {
             if (!m_nameDict.TryAdd(info.LoadNameCRC, info))
-                KjUtil.AddNameMapInitError(info.LoadNameCRC, m_nameDict[info.LoadNameCRC].LoadName);
+                Debugger.LogError($"NameMap Error, CRC64:{info.LoadNameCRC} | Name:{m_nameDict[info.LoadNameCRC].LoadName}");
         }
 
         foreach (VariantLoadNameInfo info in m_variantPaths ??= [])
@@ -65,7 +65,7 @@ public sealed partial class NameMap : DataAsset
         Debugger.LogError($"can not find '{loadName}' in nameMap");
     }
 
-    /// <summary>The file of the active variant, for a bundle's base name or any of its variants; other names as they are.</summary>
+    /// <summary>The file of the active variant, for a bundle's base name or any variant. Other names are kept.</summary>
     public string GetCorrectBundleName(string bundleName) =>
         m_bundleVariantMap.TryGetValue(CRC64.GetCRC64(bundleName), out string? active) ? active : bundleName;
 }

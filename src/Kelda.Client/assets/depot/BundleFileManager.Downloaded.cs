@@ -68,10 +68,7 @@ public static partial class BundleFileManager
             string[] files = Directory.GetFiles(directory, "*.*", SearchOption.AllDirectories);
             Debugger.Log($"GetMd5FromUserDir len:{files.Length}");
             foreach (string file in files)
-            {
-                string md5 = KjUtil.GetMD5HashFromFile(file);
-                targetDic[file[directory.Length..]] = md5[..4] + md5[^4..];
-            }
+                targetDic[file[directory.Length..]] = ShortMd5.OfFile(file);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

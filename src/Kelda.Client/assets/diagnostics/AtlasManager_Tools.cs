@@ -17,14 +17,18 @@ public static class AtlasManager_Tools
     {
         atlas_name.Clear();
         atlas_dic.Clear();
+        string root = DeviceFacts.Current.PackagePath;
         foreach (string folder in new[] { atlas_path1, atlas_path2, atlas_path3 })
         {
-            string[] pictures = Directory.GetFiles(DeviceFacts.Current.PackagePath + folder, "*.png", SearchOption.AllDirectories);
+            string[] pictures = Directory.GetFiles(root + folder, "*.png", SearchOption.AllDirectories);
             atlas_name.AddRange(pictures.Order(StringComparer.Ordinal).Select(path => Path.GetFileNameWithoutExtension(path)));
         }
 
         foreach (string name in atlas_name)
-            atlas_dic.TryAdd(name, [.. Assets.LoadAllBuiltIn<Sprite>(name).Select(sprite => new AtlasData(name, sprite.Name, sprite))]);
+        {
+            Sprite[] sprites = Assets.LoadAllBuiltIn<Sprite>(name);
+            atlas_dic.TryAdd(name, [.. sprites.Select(sprite => new AtlasData(name, sprite.Name, sprite))]);
+        }
     }
 
     /// <inheritdoc cref="LoadAtlas" path="/exception"/>
@@ -39,7 +43,8 @@ public static class AtlasManager_Tools
     public static Sprite? GetSprite(string atlasname, string spritename) =>
         GetAtlas(atlasname)?.Find(record => record.spritename == spritename)?.sprite;
 
-    public static Sprite? GetSprite(string spritename) => Records.FirstOrDefault(record => record.spritename == spritename)?.sprite;
+    public static Sprite? GetSprite(string spritename) =>
+        Records.FirstOrDefault(record => record.spritename == spritename)?.sprite;
 
     public static List<AtlasData>? GetAtlas(string atlasname) => atlas_dic.GetValueOrDefault(atlasname);
 }

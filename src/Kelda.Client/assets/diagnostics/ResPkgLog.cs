@@ -69,7 +69,8 @@ public static class ResPkgLog
         }
 
         DateTime now = Time.LocalNow;
-        File.WriteAllLines($"{ExportPathPrefix}{now.Year}_{now.Month}_{now.Day}_{now.Hour}_{now.Minute}_{now.Second}.txt", basePkgSet);
+        string moment = $"{now.Year}_{now.Month}_{now.Day}_{now.Hour}_{now.Minute}_{now.Second}";
+        File.WriteAllLines($"{ExportPathPrefix}{moment}.txt", basePkgSet);
     }
 
     public static void SaveAtlasTxt(string atlasFolderPath, string atlasLoadFolderPath)

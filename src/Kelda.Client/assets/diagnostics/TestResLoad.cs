@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace KeldaClient;
 
-/// <summary>Drives the depot in a scene of its own, with no game: buttons load, instantiate and unload a resource by name.</summary>
+/// <summary>Drives the depot in a scene without a game: buttons load, instantiate and unload a resource by name.</summary>
 public sealed class TestResLoad : Behaviour
 {
     /// <summary>Shows how many bundles are loaded.</summary>
@@ -61,7 +61,8 @@ public sealed class TestResLoad : Behaviour
 
     private static IEnumerator<Wait> InitDepot()
     {
-        string path = BundleFileManager.GetInPackageLoadPath(BundleFileManager.InPackageBasePath + ResourcesManager.abManifestName);
+        string path =
+            BundleFileManager.GetInPackageLoadPath(BundleFileManager.InPackageBasePath + ResourcesManager.abManifestName);
         Debugger.Log($"cur Path is {path}");
         Bundle? file = Bundle.Open(path);
         yield return Wait.For(AssetDepot.InitDepot(file?.Load<BundleManifest>(nameof(BundleManifest)), ["normal"]));

@@ -30,7 +30,8 @@ public static class ResourceTypePriority
 
     public static ResLifeType GetLifeType(string Ext, string OutResourceName, string resourceName)
     {
-        if (LastingKinds.Any(kind => PerformanceUtils.StartsWith(Ext, kind)) || sNeverDieList.Contains(resourceName.ToLowerInvariant()))
+        bool isLasting = LastingKinds.Any(kind => PerformanceUtils.StartsWith(Ext, kind));
+        if (isLasting || sNeverDieList.Contains(resourceName.ToLowerInvariant()))
             return ResLifeType.NeverDie;
 
         return PerformanceUtils.StartsWith(Ext, "___png") && PerformanceUtils.StartsWith(OutResourceName, "mark")

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>The instances of one resource in an <see cref="LRUGoCache"/>. Once released, it may serve any other resource.</summary>
+/// <summary>The instances of one resource in an <see cref="LRUGoCache"/>. Once released, it may serve another.</summary>
 [LuaBound]
 public sealed class CacheUnit
 {

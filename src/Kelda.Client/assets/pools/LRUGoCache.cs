@@ -21,7 +21,7 @@ public sealed partial class LRUGoCache
     private int m_preloadTotalCount;
     private int m_preloadCurrentCount;
 
-    /// <param name="rootName">That of an inactive actor under which idle instances lie. Without one they stay where they are.</param>
+    /// <param name="rootName">Names an inactive actor for idle instances. Without one they stay where they are.</param>
     /// <param name="reserveCount">How many pools with nothing in use a reduction keeps.</param>
     public LRUGoCache(string? rootName, int reserveCount)
     {

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>Gives the materials of its own actor the cached shaders of the names that they use, or none where there is none.</summary>
+/// <summary>Gives the materials of its own actor the cached shaders of the names that they use, even if that is none.</summary>
 public sealed class FindOrignalShader : Behaviour
 {
     protected override void OnStarted()

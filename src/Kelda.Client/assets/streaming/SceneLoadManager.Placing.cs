@@ -25,7 +25,8 @@ public sealed partial class SceneLoadManager
         foreach ((Renderer renderer, LightData light) in listed.Zip(records))
         {
             renderer.LightMapIndex = light.lightIndex;
-            renderer.LightMapScaleOffset = new Vector4(light.lightOffsetX, light.lightOffsetY, light.lightOffsetZ, light.lightOffsetW);
+            renderer.LightMapScaleOffset =
+                new Vector4(light.lightOffsetX, light.lightOffsetY, light.lightOffsetZ, light.lightOffsetW);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>The two queues of tasks. That of the interface goes first and holds no solo task, so nothing else holds it up.</summary>
+/// <summary>The two queues of tasks. That of the interface goes first and has no solo task to hold it up.</summary>
 public sealed class AsyncTaskManager
 {
     private readonly LinkedList<AsyncTask> m_loaders_ui = new();
