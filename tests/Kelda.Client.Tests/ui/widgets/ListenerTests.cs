@@ -98,6 +98,41 @@ public sealed class ListenerTests : InterfaceTest
         Assert.Equal(Vector3.One, chest.Transform.LocalScale);
     }
 
+    [Fact]
+    public void A_drag_area_makes_a_hidden_carousel_and_gives_steps_to_the_left()
+    {
+        var content = new TestContent(Game) { ["row.template.json"] = """{ "Components": { "ModelGroup": {} } }""" };
+        Lua.SetGlobal("row", content.Load<Template>("row"));
+        Run("""
+            area = add(DragEventListener)
+            area:SetModelGroupTemplate(row)
+            area:add_mDragCallBack(note "step")
+            area:add_mDragEndCallBack(note "end")
+            """);
+
+        Game.Input.Drag(Inside, Inside + new Vector2(60, 0), steps: 2);
+
+        Assert.Equal(("step(0) step(-30) end(0)", false), (Heard(), Evaluate<bool>("area:GetModelGroup().Actor.ActiveSelf")));
+    }
+
+    [Theory]
+    [InlineData("LuaButton", true)]
+    [InlineData("LuaToggle", true)]
+    [InlineData("LuaButton", false)]
+    public void A_click_sounds_while_interface_sounds_are_on(string control, bool isOn)
+    {
+        _ = new TestSpeakers(Game);
+        AudioSource source = new Actor().AddComponent<AudioSource>();
+        source.Actor.AddComponent<SoundManager>().CurrentAudioSource = source;
+        Evaluate<Actor>($"add(KeldaEngine.{control}).Actor").AddComponent<UIAudio>().audioClip = Sound.Clip(new float[24_000]);
+        GlobalLua.IsPlaySound = isOn;
+        Game.Step();
+
+        Game.Input.Tap(Inside);
+
+        Assert.Equal(isOn, source.IsPlaying);
+    }
+
     private void Listen(params string[] events) => Run($"""
         listener = KeldaEngine.EventTriggerListener.Get(add(Image).Actor)
         {string.Concat(events.Select(name => $"listener.{name} = note '{name}'; "))}
