@@ -9,6 +9,7 @@ public abstract class TipsService<TDialog, TKind, TAnswer>(string templateName)
     where TKind : struct, Enum
     where TAnswer : struct, Enum
 {
+    private readonly RefSet m_assetRefSet = new();
     private TDialog? mDt;
 
     /// <param name="cb">Never called if the dialog cannot be loaded; the text then goes to the log as an error.</param>
@@ -25,6 +26,7 @@ public abstract class TipsService<TDialog, TKind, TAnswer>(string templateName)
 
     public void DeleteDlgTips()
     {
+        m_assetRefSet.ReleaseRef();
         mDt.OrNull()?.Actor.Destroy();
         mDt = null;
     }
@@ -38,10 +40,17 @@ public abstract class TipsService<TDialog, TKind, TAnswer>(string templateName)
         }
 
         Debugger.Log($"ShowErrorTips Start:{Time.Real}");
-        Open(Assets.LoadBuiltIn(templateName), callback, message);
+        if (!ResourcesManager.Instance.IsAlive)
+        {
+            Open(null, callback, message);
+            return;
+        }
+
+        ResourcesManager.Instance.StartLoadResource(
+            templateName, m_assetRefSet, (loader, _) => Open(loader.Asset, callback, message), null, AsyncAssetType.Others);
     }
 
-    private void Open(EngineObject? asset, Action<TDialog> callback, string message)
+    private void Open(Asset? asset, Action<TDialog> callback, string message)
     {
         Debugger.Log($"ShowErrorTips CallBack:{Time.Real}");
         if (asset.OrNull() is not Template template || !template.Root.GetComponent<TDialog>().IsAlive)
