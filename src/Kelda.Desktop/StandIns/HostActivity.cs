@@ -29,6 +29,7 @@ internal sealed class HostActivity(Func<Battery> readBattery) : StandIn
         ("registerBatteryReceiver", []) => Do(StartWatching),
         ("ShowImageInAlbum", [string path]) => Do(() => AddToAlbum(path)),
         ("CopyAssetsFile", [string source, string target, string]) => Do(() => CopyOutOfPackage(source, target)),
+        ("playMovie", [string address]) => Do(() => EngineLog.Info($"A phone would now play {address}.")),
         ("QuitGame", []) => Do(() => Application.Quit()),
         _ => throw NoSuchMethod(method, arguments),
     };

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace KeldaClient;
 
-/// <summary>How widgets keep and call what scripts hand them. A released reference counts as absent.</summary>
+/// <summary>How components keep and call what scripts hand them. A released reference counts as absent.</summary>
 internal static class LuaReferences
 {
     public static bool IsSet([NotNullWhen(true)] this LuaHandle? handle) => handle is { IsValid: true };
