@@ -1,4 +1,5 @@
 using KELDA;
+using KeldaEngine;
 
 namespace KeldaClient;
 
@@ -82,6 +83,7 @@ public sealed partial class ResourcesManager
     {
         yield return Wait.For(AssetDepot.InitDepot(manifest, GetVariants()));
         AtlasCache.Clean();
+        CameraShakeUtil.Instance.Init(null, 0);
     }
 
     private IEnumerator<Wait> TakeManifest(Bundle? file, string? msg)

@@ -1,3 +1,5 @@
+using KeldaClient;
+
 namespace KeldaEngine;
 
 /// <summary>Flags that the scripts and native code share, and small calls on actors and the device.</summary>
@@ -14,6 +16,12 @@ public static partial class Global
 
     /// <summary>Holds the local player's rig and the input boxes still.</summary>
     public static bool PauseAll;
+
+    /// <summary>The local player's.</summary>
+    public static InputBox? GInputBox;
+
+    /// <summary>That of a rig whose owner is not the local player.</summary>
+    public static InputBox? SimulateInputBox;
 
     public static bool ON_PVP_IGNORE_ACTIONLEVEL;
     public static bool IsInCutscene;

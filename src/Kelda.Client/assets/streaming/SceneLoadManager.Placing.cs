@@ -10,6 +10,7 @@ public sealed partial class SceneLoadManager
         t.LocalEulerAngles = new Vector3((float)td.rX, (float)td.rY, (float)td.rZ);
         t.LocalScale = new Vector3((float)td.sX, (float)td.sY, (float)td.sZ);
         t.Actor.SetActive(td.bShow);
+        t.GetComponent<OcclusionTransparent>().OrNull()?.InitBoxCollider();
     }
 
     private static void SetTransforms(Transform root, TransData[] records)
@@ -58,6 +59,9 @@ public sealed partial class SceneLoadManager
             m_sceneObjCache?.RecycleSceneObject(go);
             return;
         }
+
+        if (PerfTuner.Instance.IsAlive)
+            Array.ForEach(go.FindAllInChildren<ParticleSystem>(includeInactive: true), PerfTuner.AddSceneEffect);
 
         Renderer[] renderers = go.FindAllInChildren<Renderer>(includeInactive: true);
         foreach (Renderer renderer in renderers)

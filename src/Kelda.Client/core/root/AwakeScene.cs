@@ -89,6 +89,8 @@ public sealed partial class AwakeScene : Behaviour
         yield return Wait.For(CheckAsoPackage());
         yield return Wait.For(GetPackageVer());
 
+        PerfTuner.RecordFullSize();
+
         CanvasGroup[] cgs = Array.ConvertAll(logos, logo => logo.GetOrAddComponent<CanvasGroup>());
         foreach (CanvasGroup group in cgs)
         {

@@ -127,6 +127,8 @@ public sealed partial class GameManager : BaseLua
 
     private static void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
+        PerfTuner.ClearSceneMRCache();
+        PerfTuner.Instance.OrNull()?.Init();
     }
 
     private static void OnSceneUnloaded(Scene scene) => GlobalLua.Instance.OrNull()?.OnSceneUnLoaded(scene);

@@ -1,4 +1,5 @@
 using System.Text;
+using KeldaEngine;
 
 namespace KeldaClient;
 
@@ -38,6 +39,7 @@ public static class LocalSave
     public static void SetSoundOpen(int value)
     {
         SetInt(SoundOpenKey, value);
+        LoopSoundManager.LoopSoundsEnable(GetBool(SoundOpenKey));
     }
 
     public static string GetLocalPath() => DeviceFacts.Current.PersistentDataPath + "/";

@@ -1,3 +1,5 @@
+using KeldaEngine;
+
 namespace KeldaClient;
 
 /// <summary>
@@ -49,6 +51,7 @@ public static class LocalSaveRuntime
     public static void SetGlobalVoiceVolume(float value)
     {
         SetFloat(VoiceVolumeKey, value);
+        LoopSoundManager.LoopSoundsRefreshVolume();
     }
 
     public static float GetGlobalVoiceVolume() => GetFloat(VoiceVolumeKey);

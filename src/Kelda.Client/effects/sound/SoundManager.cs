@@ -32,6 +32,10 @@ public sealed class SoundManager : Behaviour
     {
     }
 
+    /// <summary>Plays a resource once, over whatever else is playing, as soon as it has loaded.</summary>
+    public void PlaySound(string clipname) => PreLoadManager.Instance.CreateResTemplate(
+        clipname, (template, _) => CurrentAudioSource.OrNull()?.PlayOneShot(template as AudioClip), clipname);
+
     public void SetUIAudioSourceVolume(float volume) => CurrentAudioSource.OrNull()?.Volume = volume;
 
     public void SetByteAudioSourceVolume(float volume) => CurrentVoiceNoticeSource.OrNull()?.Volume = volume;
@@ -59,6 +63,9 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreated() => Instance = this;
 
+    /// <summary>Has the scripts lower or restore the game's sound. Their failure must not hold up the queue.</summary>
+    private static void TellScripts(string function) => EngineLog.Guard(() => KjUtil.CallMethod("AudioManager", function));
+
     private void Play(ByteAudioInfo notice)
     {
         if (CurrentVoiceNoticeSource is not { IsAlive: true } source)
@@ -76,6 +83,7 @@ public sealed class SoundManager : Behaviour
         (source.Clip, source.Volume) = (clip, notice.volumeScale);
         source.Play();
         m_byteAudioPlaying = true;
+        TellScripts("SystemNoticeSetGameAudio");
         StartRoutine(EndNotice(clip));
     }
 
@@ -88,6 +96,7 @@ public sealed class SoundManager : Behaviour
         clip.Destroy();
         CurrentVoiceNoticeSource.OrNull()?.Clip = null;
         m_byteAudioPlaying = false;
+        TellScripts("SystemNoticeReSetGameAudio");
         while (!m_byteAudioPlaying && m_byteAudioQueue.TryDequeue(out ByteAudioInfo next))
         {
             EngineLog.Guard(Play, next);

@@ -1,7 +1,12 @@
+using KeldaClient;
+
 namespace KELDA;
 
 public sealed partial class LODManager
 {
+    /// <summary>The preference in which the scripts keep the chosen level.</summary>
+    private const string QualityKey = "LODQUALITY";
+
     /// <summary>The display's own size, once <see cref="SetResolution"/> has been called.</summary>
     public float _devWidth;
 
@@ -17,6 +22,19 @@ public sealed partial class LODManager
     /// <summary>For a fresh install. Never High.</summary>
     public static LODLevel SetLODRecommend() =>
         DeviceFacts.Current is { ProcessorCount: >= 4, MemoryMegabytes: >= 2048 } ? LODLevel.Middle : LODLevel.Low;
+
+    /// <summary>Sizes the screen for the stored or else the recommended quality. The level itself stays.</summary>
+    public static void initLOD()
+    {
+        int quality = (int)SetLODRecommend();
+        if (Preferences.Has(QualityKey))
+        {
+            quality = Preferences.GetInt(QualityKey);
+            Debugger.Log($"InitLOD curVal is record is: {quality}");
+        }
+
+        PerfTuner.SetResolutionLevel(quality - 1);
+    }
 
     public bool DeviceIsLow() => false;
 

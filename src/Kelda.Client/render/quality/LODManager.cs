@@ -112,6 +112,8 @@ public sealed partial class LODManager : Behaviour
         int Capped(int cap) => cap < 0 || value < 0 ? Unlimited : Math.Min(cap, value);
     }
 
+    public void ShowLODLevelDown() => KjUtil.CallMethod("UIPnlDialog", "ShowLODLevelDown");
+
     protected override void OnCreated()
     {
         instance = this;
@@ -141,6 +143,8 @@ public sealed partial class LODManager : Behaviour
         EngineLog.Info($"NewLOD => {level}");
         foreach (LOD entry in lods.Values.ToArray())
             entry.callback?.Invoke(ValueOf(entry, otherwise: entry.low));
+
+        LuaScriptMgr.Instance?.CallLuaFunction("LodManager", "StaticRefreshLod");
     }
 
     private int ValueOf(LOD entry, int otherwise) => level switch

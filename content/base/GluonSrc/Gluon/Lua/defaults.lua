@@ -43,13 +43,14 @@ end
 
 UnitManager = ignoring("OnClickGround", "SetTextForLocalize")
 CameraManager = ignoring("OnDistanceChange")
-UIPnlFight = ignoring("SetBottomGroupHide")
+UIPnlFight = ignoring("SetBottomGroupHide", "ChangeViewPortIcon")
+UIPnlDialog = ignoring("ShowLODLevelDown")
 LocalLanguages = ignoring("ChangeText")
 UIManager, CutsceneManager = {}, {}
-AudioManager = { GlobalVolume = 0.6 }
+AudioManager = { GlobalVolume = 0.6, SystemNoticeSetGameAudio = nothing, SystemNoticeReSetGameAudio = nothing }
 
 -- High enough that no effect is left out.
-LodManager = { GetLodParam = function() return 3 end }
+LodManager = { GetLodParam = function() return 3 end, StaticRefreshLod = nothing }
 
 --- The network and the platform ----------------------------------------------------------------------------------------
 

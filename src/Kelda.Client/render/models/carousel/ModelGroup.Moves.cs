@@ -96,7 +96,6 @@ public sealed partial class ModelGroup
         foreach (ModelInfo model in Models)
             model.UpdateShaderAttr();
 
-        if (m_OnMoveFinish is { IsValid: true } callback)
-            callback.Invoke();
+        m_OnMoveFinish.IfSet()?.Invoke();
     }
 }

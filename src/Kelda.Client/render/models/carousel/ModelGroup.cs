@@ -26,15 +26,7 @@ public sealed partial class ModelGroup : Behaviour
     private bool bRotate;
 
     /// <summary>Called when a move has settled.</summary>
-    public LuaFunction? m_OnMoveFinish
-    {
-        get;
-        set
-        {
-            field?.Dispose();
-            field = value;
-        }
-    }
+    public LuaFunction? m_OnMoveFinish { get; set => this.Retie(ref field, value); }
 
     private IEnumerable<ModelInfo> Models => mModelArr.OfType<ModelInfo>().Where(model => model.mGO.IsAlive);
 
@@ -122,7 +114,7 @@ public sealed partial class ModelGroup : Behaviour
             slot.OrNull()?.Transform.Rotation = Quaternion.LookRotation(-Transform.Forward);
     }
 
-    protected override void OnDestroyed() => m_OnMoveFinish = null;
+    protected override void OnDestroyed() => LuaRefUpdater.OnObjDestroy(this);
 
     private ModelInfo? ModelOf(int slot) => Models.FirstOrDefault(model => model.mDefaultIndex == slot);
 }

@@ -1,0 +1,4 @@
+namespace KeldaClient;
+
+/// <summary>Marks an effect of a character, for the scripts to list with the cameras that draw it.</summary>
+public sealed class CharacterEffect : Component;

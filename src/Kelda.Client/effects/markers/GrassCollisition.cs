@@ -1,0 +1,4 @@
+namespace KeldaClient;
+
+/// <summary>Marks a group of grass, which low quality does without.</summary>
+public sealed class GrassCollisition : Behaviour;

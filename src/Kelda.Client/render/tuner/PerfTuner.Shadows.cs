@@ -1,0 +1,169 @@
+namespace KeldaClient;
+
+// Three kinds of shadow, dearest first: shadow maps for all, a small receiver under the player, and a blob under a character.
+public sealed partial class PerfTuner
+{
+    private const string ShadowPieceName = "ShadowPiece";
+    private const string miniShadowName = "MiniShadowReceiver";
+
+    /// <summary>Takes effect with the next <see cref="Init"/>.</summary>
+    public static bool shadowMapEnabled;
+
+    /// <summary>The template of the blob, once it has loaded.</summary>
+    public static Actor? _shadowPieceGo;
+
+    /// <summary>The scenery that was authored to receive shadows. Null until first needed in a scene.</summary>
+    public static List<Renderer>? _shadowedSceneMeshRenderers;
+
+    private static readonly RefSet _shadowPieceRefSet = new();
+    private static readonly RefSet _miniShadowRefSet = new();
+    private static Template? _miniShadowTemplate;
+
+    private Actor? shadowGo;
+
+    /// <summary>Takes effect at once.</summary>
+    public static bool ShadowMapEnabled { get => shadowMapEnabled; set => SetShadowMapEnabled(value); }
+
+    public static void SetShadowMapEnabled(bool enabled)
+    {
+        shadowMapEnabled = enabled;
+        SetSceneShadowMapEnabled(enabled);
+        SetPlayerShadowMapEnabled(enabled);
+    }
+
+    /// <summary>Scenery only ever receives shadows.</summary>
+    public static void SetSceneShadowMapEnabled(bool enabled)
+    {
+        if (Actor.Find("/Arts") is not { IsAlive: true } scenery)
+            return;
+
+        if (_shadowedSceneMeshRenderers is null)
+        {
+            Renderer[] all = scenery.FindAllInChildren<Renderer>();
+            Array.ForEach(all, renderer => renderer.CastShadows = ShadowCasting.Off);
+            _shadowedSceneMeshRenderers = [.. all.Where(renderer => renderer.ReceiveShadows)];
+        }
+
+        foreach (Renderer renderer in _shadowedSceneMeshRenderers.Where(renderer => renderer.IsAlive))
+            renderer.ReceiveShadows = enabled;
+    }
+
+    public static void ClearSceneMRCache() => _shadowedSceneMeshRenderers = null;
+
+    /// <summary>Characters only ever cast shadows.</summary>
+    public static void SetPlayerShadowMapEnabled(bool enabled)
+    {
+        foreach (CombineMesh character in Scenes.FindAll<CombineMesh>())
+        {
+            foreach (Renderer renderer in character.FindAllInChildren<Renderer>(includeInactive: true))
+                SetRendererShadowMapEnabled(false, renderer, enabled);
+        }
+    }
+
+    /// <summary>Also fetches the blob, so that it is there by the time the scripts want it.</summary>
+    public static void SetRendererShadowMapEnabled(bool self, Renderer? renderer, bool enabled)
+    {
+        if (!_shadowPieceGo.IsAlive)
+            Load<Template>(ShadowPieceName, _shadowPieceRefSet, template => _shadowPieceGo = template.OrNull()?.Root);
+
+        if (renderer.IsAlive && renderer is SkinnedRenderer or MeshRenderer)
+            SetCasting(renderer, enabled);
+    }
+
+    public static void TurnOffObjectShadowMap(Actor? go)
+    {
+        foreach (Renderer renderer in Under<Renderer>(go))
+            SetCasting(renderer, false);
+    }
+
+    /// <summary>Takes the dearest work off a model, for devices that it brings down.</summary>
+    public static void CrashProcess(Actor? go)
+    {
+        foreach (Renderer renderer in Under<Renderer>(go))
+        {
+            renderer.ReceiveShadows = false;
+            if (renderer is SkinnedRenderer skin)
+                (skin.UpdateWhenOffscreen, skin.CastShadows) = (false, ShadowCasting.Off);
+        }
+    }
+
+    /// <param name="needNew">Whether a receiver that follows someone else is to follow this actor.</param>
+    public static void SetMiniShadowEnabled(Actor? go, bool enabled, bool needNew)
+    {
+        if (!go.IsAlive || Instance is not { IsAlive: true } tuner)
+            return;
+
+        if (!enabled)
+        {
+            tuner.RemoveMiniShadow();
+        }
+        else if (needNew || !tuner.shadowGo.IsAlive)
+        {
+            if (_miniShadowTemplate.IsAlive)
+                tuner.PutMiniShadowUnder(go, _miniShadowTemplate);
+            else
+                Load<Template>(miniShadowName, _miniShadowRefSet, template => tuner.PutMiniShadowUnder(go, template));
+        }
+    }
+
+    /// <summary>Attaches nothing while <see cref="_shadowPieceGo"/> has not loaded.</summary>
+    public static void SetShadowPieceEnabled(Actor? go, bool enabled)
+    {
+        if (!go.IsAlive)
+            return;
+
+        Transform? piece = go.Transform.GetChildWithName(ShadowPieceName);
+        if (!enabled && piece.IsAlive)
+        {
+            EngineExtends.Destroy(piece.Actor);
+        }
+        else if (enabled && !piece.IsAlive && _shadowPieceGo.IsAlive)
+        {
+            piece = _shadowPieceGo.Clone(go.Transform).Transform;
+            piece.Name = ShadowPieceName;
+            piece.LocalPosition = new Vector3(0, 0.04f, 0);
+            piece.LocalEulerAngles = new Vector3(270, 0, 0);
+            piece.LocalScale = new Vector3(1.2f);
+        }
+    }
+
+    private static void SetCasting(Renderer renderer, bool casts) =>
+        (renderer.ReceiveShadows, renderer.CastShadows) = (false, casts ? ShadowCasting.On : ShadowCasting.Off);
+
+    /// <summary>Calls back with null if there is no such resource, or it is of another kind.</summary>
+    private static void Load<T>(string name, RefSet holder, Action<T?> done) where T : Asset =>
+        ResourcesManager.Instance.StartLoadResource(
+            name, holder, (loader, _) => done(loader.Asset as T), null, AsyncAssetType.Others);
+
+    private void PutMiniShadowUnder(Actor go, Template? template)
+    {
+        _miniShadowTemplate = template;
+        if (!template.IsAlive || !go.IsAlive)
+            return;
+
+        if (!shadowGo.IsAlive)
+        {
+            shadowGo = template.Instantiate();
+            (shadowGo.Name, shadowGo.Layer) = (miniShadowName, go.Layer);
+            shadowGo.AddComponent<MiniShadowReceiver>();
+            shadowGo.SurviveSceneLoads();
+        }
+
+        if (shadowGo.GetComponent<MiniShadowReceiver>() is { IsAlive: true } receiver)
+            receiver.parentGo = go;
+        else
+            Debugger.Log("not find MiniShadowReceiver");
+    }
+
+    private void RemoveMiniShadow()
+    {
+        if (!shadowGo.IsAlive)
+            return;
+
+        shadowGo.Destroy();
+        _miniShadowRefSet.ReleaseRef();
+
+        // Nothing holds the template's bundle now, so the next receiver must take a reference again.
+        (shadowGo, _miniShadowTemplate) = (null, null);
+    }
+}

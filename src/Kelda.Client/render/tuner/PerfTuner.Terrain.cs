@@ -1,0 +1,94 @@
+namespace KeldaClient;
+
+// Keeps any number of actors on the ground for one ray cast a frame.
+public sealed partial class PerfTuner
+{
+    private const float SnapHeight = 500;
+    private const float SnapReach = 1000;
+    private const float LeastMove = 0.001f;
+    private const float NoHeight = -999;
+
+    private static readonly int terrainMask = Layers.Mask("Terrain");
+    private static readonly int modelRttLayer = Layers.Find("ModelRTT");
+    private static readonly List<RaycastObjectRecord> raycastGoes = [];
+
+    private static int raycastStartY = 100;
+    private static Vector3 raycastDir = Vector3.Down;
+    private static int raycastMaxDis = 1000;
+    private static int raycastMask;
+
+    private int raycastGoCursor;
+
+    /// <summary>Puts a root actor on the ground, now and soon after each move. The local player is never snapped.</summary>
+    public static void AddRaycastObject(Actor? go)
+    {
+        if (!go.IsAlive || KjUtil.IsSelfSlow(go))
+            return;
+
+        RaycastObjectRecord? record = RecordOf(go) ?? raycastGoes.Find(slot => !slot.go.IsAlive);
+        if (record is null)
+            raycastGoes.Add(record = new RaycastObjectRecord(go));
+
+        record.go = go;
+        Snap(record, isForced: true);
+    }
+
+    public static void RemoveRaycastObject(Actor? go)
+    {
+        if (go.IsAlive)
+            RecordOf(go)?.go = null;
+    }
+
+    /// <summary>Moves an actor and puts it on the ground there, if there is any.</summary>
+    public static void TranslateObjectWithTerrainCheck(Actor? go, Vector3 offset)
+    {
+        if (go.IsAlive)
+            go.Transform.Position = OnGround(go.Transform.Position + offset);
+    }
+
+    public static void SetCheckHeightParam(int startY, Vector3 dir, int maxDis, int mask) =>
+        (raycastStartY, raycastDir, raycastMaxDis, raycastMask) = (startY, dir, maxDis, mask);
+
+    /// <summary>-999 where nothing is hit, which is everywhere until <see cref="SetCheckHeightParam"/> has given a mask.</summary>
+    public static float CheckTerrainHeight(float x, float z)
+    {
+        var probe = new Ray(new Vector3(x, raycastStartY, z), raycastDir);
+        return Physics.CastRay(probe, out CastHit hit, raycastMaxDis, raycastMask) ? hit.Point.Y : NoHeight;
+    }
+
+    private static RaycastObjectRecord? RecordOf(Actor go) => raycastGoes.Find(record => record.go == go);
+
+    private static Vector3 OnGround(Vector3 place)
+    {
+        var fromAbove = new Ray(place with { Y = SnapHeight }, Vector3.Down);
+        return Physics.CastRay(fromAbove, out CastHit hit, SnapReach, terrainMask) ? hit.Point : place;
+    }
+
+    /// <summary>Returns whether it cast a ray.</summary>
+    private static bool Snap(RaycastObjectRecord record, bool isForced)
+    {
+        if (!record.go.IsAlive || record.go.Layer == modelRttLayer || record.go.Transform.Parent.IsAlive)
+            return false;
+
+        Vector3 place = record.go.Transform.Position;
+        Vector3 moved = Vector3.Abs(place - record.lastPosition);
+        if (!isForced && !(moved.X > LeastMove || moved.Z > LeastMove))
+            return false;
+
+        record.go.Transform.Position = OnGround(place);
+        record.lastPosition = place;
+        return true;
+    }
+
+    private void SnapNextMoved()
+    {
+        if (raycastGoCursor >= raycastGoes.Count)
+            raycastGoCursor = 0;
+
+        while (raycastGoCursor < raycastGoes.Count)
+        {
+            if (Snap(raycastGoes[raycastGoCursor++], isForced: false))
+                return;
+        }
+    }
+}
