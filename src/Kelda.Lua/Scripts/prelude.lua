@@ -115,7 +115,11 @@ local function instanceMetatable(name, members)
             return value
         end
         if getItem then return getItem(self, key) end
-        refuse(name, key)
+
+        -- Scripts need not know whether a manager's operation is static: manager:Name() reaches either kind.
+        local static = members.Function[key] or refuse(name, key)
+        methods[key] = function(_, ...) return static(...) end
+        return methods[key]
     end
 
     function metatable.__newindex(self, key, value)

@@ -219,6 +219,8 @@ public sealed partial class NewDownloader
         EndJob(file);
         file.status = EFviStatus.Done;
         AutoSaveDict.SetString(file.saveName, file.md5);
+        if (file.bScript && file.childCount == 0)
+            LuaLoader.AddLuaFileSet(file.name);
         CheckAbDownloadFinish(file);
         CountInBatch(file, isInstalled: true);
     }

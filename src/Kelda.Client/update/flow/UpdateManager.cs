@@ -20,10 +20,64 @@ public sealed partial class UpdateManager : Behaviour
     /// <summary>The folder of this platform under the update server and under each content root.</summary>
     public const string ServerFolder = "android";
 
-    private readonly Md5Data? _md5Data = null;
+    private const string Md5ListKey = "Md5List";
+
+    public ControllerData? _serverControllerData;
+    public LuaFunction? mCheckVersionCB;
+    public int nKeepGoingOn;
+
+    /// <summary>Whether this package plays stand-alone, without any update.</summary>
+    public bool mIsVerifServer;
+
+    private ShowUpdate mSU = null!;
+    private ServerUpdateData? _serverUpdateData;
+    private Md5Data? _md5Data;
+    private EUpdateState mEUpdateState;
+    private WebResponseState m_RequestWebStatus;
+
+    public enum EUpdateState
+    {
+        EUpdateState_GetUpdateListFile,
+        EUpdateState_GetVersionUpdateFile,
+        EUpdateState_DownLoadUpdateFile,
+        EUpdateState_ExtractResource,
+        EUpdateState_ExtractFile,
+        EUpdateState_InitShared,
+        EUpdateState_ExtractFirstEnter,
+        EUpdateState_ExtractFirstOver,
+        EUpdateState_FinishAll,
+    }
+
+    /// <summary>The result of a check.</summary>
+    public enum WebResponseState
+    {
+        TIMEOUT,
+        NO_UPDATE,
+        HAS_UPDATE,
+        HAS_NEWPAKCAGE,
+        CANT_FIND_URL,
+        NO_ENOUGTH_SPACE,
+        ReversionException,
+    }
 
     /// <summary>Not alive before the application root has been created.</summary>
     public static UpdateManager Instance { get; private set; } = null!;
+
+    private static bool IsAndroid => DeviceFacts.Current.Platform == PlatformKind.Android;
+
+    private static string CurVersionType => GameManager.Instance.OrNull()?.CurVersionType ?? "";
+
+    public void Init() => Debugger.Log("m_CurLanguage: " + GetCurLanguage());
+
+    public void HideAwakeLogo() => Actor.Send("HideLogo");
+
+    public void ShowLogoUI() => Actor.Send("ShowLogo");
+
+    public void CloseLogoUI()
+    {
+        Actor.Send("HideLogo");
+        Actor.Send("DeleteCheckUI");
+    }
 
     /// <summary>Whether the bundle is listed and its listed version is not installed yet.</summary>
     public bool IsAbNeedDownload(string abName) => FindListed(abName) is { status: not EFviStatus.Done };
@@ -31,5 +85,22 @@ public sealed partial class UpdateManager : Behaviour
     internal FileVerInfo? FindListed(string name) =>
         _md5Data is not null && _md5Data.mDic.TryGetValue(name, out FileVerInfo? file) ? file : null;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (!GetComponent<ShowUpdate>().IsAlive)
+            Debugger.LogError("not find ShowUpdate");
+
+        mSU = Actor.GetOrAddComponent<ShowUpdate>();
+    }
+
+    private static void ReportStep(string step) => GameEvent.Instance.SendGameEvent(step, OmniKitLogType.OmniKitStep);
+
+    private static void ReportFailure(Exception failure)
+    {
+        Debugger.LogError(failure.Message);
+        GameEvent.Instance.SendGameEvent(failure.Message, OmniKitLogType.ExceptionReport);
+    }
+
+    private static void SetStepText(UpdateText text) => StartUpProcess.Instance.SetCurTextProc(text.Get());
 }

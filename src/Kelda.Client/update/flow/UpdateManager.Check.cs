@@ -1,0 +1,199 @@
+using static KeldaClient.StartUpProcess;
+
+namespace KeldaClient;
+
+// Compares what is installed with the version record, and acts on the result.
+public sealed partial class UpdateManager
+{
+    private const string UpdatePanel = "UIPnlUpdateLoading";
+
+    /// <summary>Only the length counts: failed checks are retried silently until the index wraps to 0.</summary>
+    private List<int> m_IndexURLArray = [];
+    private int m_curIndexURL = 1;
+
+    /// <summary>The check, from the network test to acting on its result.</summary>
+    public IEnumerator<Wait> ShowUpdateUI(bool bIsFirst)
+    {
+        if (DeviceFacts.Current.Reachability == Reachability.None)
+        {
+            AskToCheckAgain(UpdateText.NoNetwork);
+            yield break;
+        }
+
+        yield return Wait.For(CheckLuaFileExist());
+
+        // With no archive there is no script to start, and the cause is the server's, so it is worth another try.
+        if (!HasScriptArchive)
+        {
+            _serverUpdateData = null;
+            AskToCheckAgain(UpdateText.ConnectionFailed);
+            yield break;
+        }
+
+        mSU.InitConfig();
+        if (!mSU.IsInit)
+        {
+            UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);
+            yield break;
+        }
+
+        ReportStep("35");
+        ReportCheck(0.2f);
+        yield return Wait.For(RequestVersion(false));
+
+        ReportStep("55");
+        ReportStep("60");
+        ReportCheck(0.4f);
+        yield return Wait.For(CheckServerUpdate(bSendEvent: true));
+
+        ReportCheck(1);
+        ReportStep("70");
+        yield return Wait.For(ActOnResult());
+    }
+
+    public void RequestUpdateInfo() => StartRoutine(LuaRequestVersion());
+
+    /// <summary>The check once more, after it has failed.</summary>
+    public IEnumerator<Wait> LuaRequestVersion()
+    {
+        if (++m_curIndexURL >= m_IndexURLArray.Count)
+            m_curIndexURL = 0;
+
+        yield return Wait.For(RequestVersion(false));
+        yield return Wait.For(CheckServerUpdate(bSendEvent: false));
+        yield return Wait.For(ActOnResult());
+    }
+
+    private static void ReportCheck(float progress) => StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.CheckUpdate, progress);
+
+    private void AskToCheckAgain(UpdateText reason) => UpdateDialogs.Ask(
+        UpdateText.NetworkTitle, reason.Get(), UpdateText.Retry, UpdateText.Quit, () => StartRoutine(ShowUpdateUI(false)));
+
+    private IEnumerator<Wait> CheckServerUpdate(bool bSendEvent)
+    {
+        m_RequestWebStatus = WebResponseState.TIMEOUT;
+        if (_serverUpdateData is not { } record || !HasReadableVersions(record))
+        {
+            ReportStep("61");
+            yield break;
+        }
+
+        Debugger.Log("curVersion  " + GetCurVersion());
+        Debugger.Log("fullPackageVersion  " + m_FullPackageVer);
+        if (bResetCurLanguage)
+        {
+            Debugger.Log("----------First Load Game Reset Language");
+            TryWriting(ResetLanguage);
+            Debugger.Log("Reset Language: " + GetCurLanguage());
+            bResetCurLanguage = false;
+        }
+
+        if (record.IsStandAloneVer(m_FullPackageVer))
+        {
+            mIsVerifServer = true;
+            m_RequestWebStatus = WebResponseState.NO_UPDATE;
+        }
+        else if (HasNewPackage())
+        {
+            m_RequestWebStatus = WebResponseState.HAS_NEWPAKCAGE;
+        }
+        else if (CaculateAllUpdateInfo(record))
+        {
+            yield return Wait.For(CheckMd5list(record, hasUpdate: true));
+            ReportStep("64");
+            if (!KjUtil.IsEnoughSpace(0))
+            {
+                m_RequestWebStatus = WebResponseState.NO_ENOUGTH_SPACE;
+                ReportStep("65");
+            }
+        }
+        else
+        {
+            yield return Wait.For(CheckMd5list(record, hasUpdate: false));
+        }
+
+        if (bSendEvent && m_RequestWebStatus == WebResponseState.NO_UPDATE)
+            ReportStep("100");
+    }
+
+    private static bool HasReadableVersions(ServerUpdateData record)
+    {
+        try
+        {
+            VersionUtil.Compare(record.CurNewPackageVer, record.CurNewPackageVer65);
+            return true;
+        }
+        catch (OverflowException failure)
+        {
+            ReportFailure(failure);
+            return false;
+        }
+    }
+
+    /// <summary>Whether the installed version or list differs from the record's, or the package has changed.</summary>
+    private bool CaculateAllUpdateInfo(ServerUpdateData record)
+    {
+        m_UpFileMgr.Clear();
+        string publishedList = IsAndroid ? record.Md5List65 : record.Md5List;
+        Debugger.Log($"publishVersion = {record.CurVersion} ;curVersion = {GetCurVersion()}");
+        Debugger.Log($"publishMd5List = {publishedList} ;curMd5List = {GetCurMd5List()}");
+
+        // Also when nothing differs, since a changed package goes on to a download that records them.
+        m_UpFileMgr.m_tgtVersion = record.CurVersion;
+        m_UpFileMgr.m_md5List = publishedList;
+        if (record.CurVersion != GetCurVersion() || publishedList != GetCurMd5List())
+            return true;
+
+        Debugger.Log($"CaculateAllUpdateInfo isForceUpdate = {isForceUpdate}");
+        return isForceUpdate;
+    }
+
+    private IEnumerator<Wait> ActOnResult()
+    {
+        WebResponseState result = m_RequestWebStatus;
+        DealRequestWebStatus(result);
+        Debugger.Log($"m_RequestWebStatus  {result}");
+        if (result != WebResponseState.HAS_UPDATE)
+            yield break;
+
+        // The forced download that has just been started waits for its screen.
+        bool isLoaded = false;
+        ResourcesManager.Instance.StartLoadResource(UpdatePanel, m_updatePnlRefSet, (_, _) => isLoaded = true, null, AsyncAssetType.Others);
+        yield return Wait.Until(() => isLoaded);
+
+        mSU.ShowUI();
+    }
+
+    private void DealRequestWebStatus(WebResponseState status)
+    {
+        switch (status)
+        {
+            case WebResponseState.TIMEOUT:
+                Retry(UpdateText.ConnectionFailed, UpdateText.Retry);
+                break;
+            case WebResponseState.CANT_FIND_URL:
+                Retry(UpdateText.AddressNotFound, UpdateText.Ok);
+                break;
+            case WebResponseState.NO_UPDATE:
+                UpdateOver(false);
+                break;
+            case WebResponseState.HAS_UPDATE:
+                DownloadPackage();
+                break;
+            case WebResponseState.HAS_NEWPAKCAGE:
+                OpenNewPackageNotice();
+                break;
+            case WebResponseState.NO_ENOUGTH_SPACE:
+                UpdateDialogs.TellAndQuit(UpdateText.SpaceTitle, UpdateText.NotEnoughSpace.Get());
+                break;
+        }
+    }
+
+    private void Retry(UpdateText reason, UpdateText yes)
+    {
+        if (m_curIndexURL != 0)
+            RequestUpdateInfo();
+        else
+            UpdateDialogs.Ask(UpdateText.NetworkTitle, reason.Get(), yes, UpdateText.Cancel, RequestUpdateInfo);
+    }
+}

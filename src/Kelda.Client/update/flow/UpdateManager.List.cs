@@ -1,0 +1,169 @@
+using System.Globalization;
+using static KeldaClient.Md5Data;
+
+namespace KeldaClient;
+
+// Obtains the MD5 list, and sorts its files into installed, needed before play and fetched during play.
+public sealed partial class UpdateManager
+{
+    private const int ListPasses = 3;
+    private const string LanguageMarker = "language_extract_";
+
+    private readonly HashSet<string> ForceDownloadABList = [ManifestName, "namemap"];
+    private readonly List<FileVerInfo> ForceDownloadList = [];
+    private readonly Queue<FileVerInfo> BgDownloadQueue = [];
+    private ulong _forceDownloadSize;
+    private ulong _curForceDownloadSize;
+    private string? m_LuaBundleVer;
+
+    private static string LocalListFile => Define.DataPath + sMd5ListFile;
+
+    /// <summary>Whether a listed file must be fetched. One that the package holds is registered on the way.</summary>
+    public static bool NeedDownload(FileVerInfo info)
+    {
+        if (AutoSaveDict.GetString(info.saveName) == info.md5)
+            return false;
+
+        if (info.bScript && Instance.m_LuaBundleVer is { } archiveVersion)
+        {
+            if (VersionUtil.Compare(info.ver, archiveVersion) <= 0 && !HasOtherCopy(info))
+                return false;
+        }
+        else if (Md5ABData.GetMd5ById(info.name) == info.md5 && !HasOtherCopy(info))
+        {
+            AutoSaveDict.SetString(info.saveName, info.md5);
+            return false;
+        }
+
+        foreach (string variant in ResourcesManager.GetNotNeedVariants())
+        {
+            if (PerformanceUtils.EndsWithIgnoreCase(info.saveName, variant))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Listed files are forced for as long as their running total stays within the record's budget.</summary>
+    internal void ProcessResPriority(FileVerInfo fvi)
+    {
+        if (_forceDownloadSize == 0)
+            ulong.TryParse(_serverUpdateData?.ForceDownloadSize, CultureInfo.InvariantCulture, out _forceDownloadSize);
+
+        _curForceDownloadSize += (ulong)fvi.size;
+        if (_curForceDownloadSize <= _forceDownloadSize)
+            ForceDownloadABList.Add(fvi.name);
+    }
+
+    /// <summary>A copy in the download folder wins over the package and the script archive, even if it is stale.</summary>
+    private static bool HasOtherCopy(FileVerInfo info)
+    {
+        string path = Define.DownLoadPath + info.saveName;
+        return File.Exists(path) && !FileInstaller.IsCopyOf(info, path);
+    }
+
+    /// <summary>False for a file of another language.</summary>
+    private static bool CheckPushUpFileInUpFileMgr(string path)
+    {
+        if (!path.Contains(LanguageMarker))
+            return true;
+
+        string language = GetCurLanguage();
+        if (!path.Contains(LanguageMarker + language) && !path.Contains("." + language))
+            return false;
+
+        Debugger.Log("v.Value.name = " + path);
+        return true;
+    }
+
+    /// <summary>Sets the result of the check, unless the list cannot be had.</summary>
+    private IEnumerator<Wait> CheckMd5list(ServerUpdateData record, bool hasUpdate)
+    {
+        SetStepText(UpdateText.Checking);
+        float startedAt = Time.Real;
+        Debugger.Log("READY TO REQUEST Md5ListFile");
+        Md5Data? list = hasUpdate ? null : ReadLocalList(record);
+        if (list is null)
+        {
+            string? text = null;
+            yield return Wait.For(FetchList(record, fetched => text = fetched.Trim()));
+
+            Debugger.LogWarning($"request md5List cost: {Time.Real - startedAt}");
+            list = text is null ? null : ParseList(record, text);
+            if (list is null)
+            {
+                ReportStep("63");
+                Debugger.LogError(text is null ? "获取更新服务器失败!!!" : "md5Data数据解析失败!!!");
+                yield break;
+            }
+
+            if (!TryWriting(() => FileUtility.WriteAllText(LocalListFile, text!)))
+            {
+                m_RequestWebStatus = WebResponseState.NO_ENOUGTH_SPACE;
+                yield break;
+            }
+        }
+
+        Debugger.Log($"md5list个数 = {list.mDic.Count}");
+        ReportCheck(0.7f);
+        yield return Wait.For(Md5ABData.LoadABMd5Conf());
+
+        ResPackageMgr.Instance.Initialize(list);
+        Debugger.Log("AddUpFile begin");
+        Classify(list);
+        ReportCheck(1);
+        Debugger.Log($"AddUpFile end, force:{ForceDownloadList.Count} bg:{BgDownloadQueue.Count} "
+            + $"size:{mTotleBytes / 1024f / 1024}M usedTime:{Time.Real - startedAt}");
+        m_RequestWebStatus = hasUpdate ? WebResponseState.HAS_UPDATE : WebResponseState.NO_UPDATE;
+    }
+
+    /// <summary>Null when the copy is missing or damaged.</summary>
+    private Md5Data? ReadLocalList(ServerUpdateData record) =>
+        ParseList(record, FileUtility.ReadAllText(LocalListFile).Trim()) is { mDic.Count: > 0 } list ? list : null;
+
+    private Md5Data? ParseList(ServerUpdateData record, string text) =>
+        Create(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack));
+
+    private IEnumerator<Wait> FetchList(ServerUpdateData record, Action<string> accept)
+    {
+        string? url = GetURL(sMd5ListFile);
+        bool isAccepted = false;
+        for (int pass = 0; pass < ListPasses && !isAccepted; pass++)
+        {
+            yield return Wait.For(FetchUrlData(url, TextTimeout, TextAttempts, (code, text) =>
+            {
+                isAccepted = code == 0 && KjUtil.GetMD5FromString(text) == record.Md5List65;
+                if (isAccepted)
+                    accept(text);
+            }));
+        }
+    }
+
+    /// <summary>Makes the list the current one. That is one step, so no bundle is ever asked for while it is unsorted.</summary>
+    private void Classify(Md5Data list)
+    {
+        _md5Data = list;
+        ForceDownloadList.Clear();
+        BgDownloadQueue.Clear();
+        mTotleBytes = mDownloadBytes = 0;
+        m_LuaBundleVer = GetLuaBundleVer();
+        foreach (FileVerInfo file in list.mDic.Values)
+        {
+            if (!NeedDownload(file) || !CheckPushUpFileInUpFileMgr(file.name))
+            {
+                file.status = EFviStatus.Done;
+            }
+            else if (file.bScript || ForceDownloadABList.Contains(file.name))
+            {
+                file.status = EFviStatus.ForceDownload;
+                ForceDownloadList.Add(file);
+                mTotleBytes += file.size;
+            }
+            else
+            {
+                file.status = EFviStatus.BgDownload;
+                BgDownloadQueue.Enqueue(file);
+            }
+        }
+    }
+}

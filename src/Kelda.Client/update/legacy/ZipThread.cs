@@ -1,0 +1,4 @@
+namespace KeldaClient;
+
+/// <summary>Does nothing: downloads are unpacked by <see cref="NewDownloader"/>.</summary>
+public sealed class ZipThread;
