@@ -49,9 +49,10 @@ public sealed class WebServices(string folder, Settings settings)
         ? new { err_code = 1 }
         : (object)new { err_code = 0, ip = GameServer.Address.ToString(), port = GameServer.Port });
 
-    private async Task<IResult> Roles(HttpRequest request) => await ReadSigned(request, "game.rolesKey", "user_id", "p") is { } form
-        ? Results.Json(Read("roles.json")?[form["user_id"].ToString()] ?? new JsonArray())
-        : Results.StatusCode(StatusCodes.Status403Forbidden);
+    private async Task<IResult> Roles(HttpRequest request) =>
+        await ReadSigned(request, "game.rolesKey", "user_id", "p") is { } form
+            ? Results.Json(Read("roles.json")?[form["user_id"].ToString()] ?? new JsonArray())
+            : Results.StatusCode(StatusCodes.Status403Forbidden);
 
     private async Task<string> Event(HttpRequest request)
     {
@@ -62,7 +63,7 @@ public sealed class WebServices(string folder, Settings settings)
         return "0";
     }
 
-    /// <summary>The form, if its "sign" is the MD5 of "a=1&amp;b=2" for the named fields, followed by a setting's value.</summary>
+    /// <summary>The form, if its "sign" is the MD5 of "a=1&amp;b=2" for the named fields, followed by a key.</summary>
     private async Task<IFormCollection?> ReadSigned(HttpRequest request, string keySetting, params string[] fields)
     {
         if (!request.HasFormContentType)

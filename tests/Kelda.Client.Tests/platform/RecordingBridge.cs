@@ -9,7 +9,8 @@ public sealed class RecordingBridge(IHostBridge inner) : IHostBridge
     public List<(string Method, object?[] Arguments)> Calls { get; } = [];
 
     /// <summary>The steps of the event log, read from the statistics records as their receiver would.</summary>
-    public string[] Steps => [.. Calls.Where(call => call is ("statbainfo", ["velmorandi", ..])).Select(call => StepOf(call.Arguments))];
+    public string[] Steps =>
+        [.. Calls.Where(call => call is ("statbainfo", ["velmorandi", ..])).Select(call => StepOf(call.Arguments))];
 
     public IHostObject Activity => new Recorder(inner.Activity, this);
 

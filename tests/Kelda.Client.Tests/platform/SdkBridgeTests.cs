@@ -92,7 +92,7 @@ public sealed class SdkBridgeTests : IDisposable
     {
         Init();
         SdkCallAndroid backEnd = SdkCallAndroid.getInstance();
-        foreach (var method in typeof(SdkCallAndroid).GetMethods().Where(method => method.DeclaringType == typeof(SdkCallAndroid)))
+        foreach (var method in backEnd.GetType().GetMethods().Where(method => method.DeclaringType != typeof(object)))
         {
             method.Invoke(backEnd, Array.ConvertAll(method.GetParameters(), parameter =>
                 parameter.ParameterType == typeof(string) ? "e30=" : Activator.CreateInstance(parameter.ParameterType)));

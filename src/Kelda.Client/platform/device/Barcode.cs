@@ -30,7 +30,7 @@ public sealed class Barcode : Behaviour
         }
     }
 
-    /// <summary>Rows from the bottom. The code is centred, with modules of a whole number of pixels so that it stays sharp.</summary>
+    /// <summary>Rows from the bottom. The code is centred, and its modules are whole pixels so that it stays sharp.</summary>
     public static Color32[] Encode(string textForEncoding, int width, int height)
     {
         using QRCodeData code = QRCodeGenerator.GenerateQrCode(textForEncoding, QRCodeGenerator.ECCLevel.L);

@@ -15,7 +15,7 @@ public sealed class CrashReportAgent : IDisposable
     /// <summary>The kinds of log entry that are reported.</summary>
     public HashSet<LogKind> ReportedKinds { get; set; } = [LogKind.Exception];
 
-    /// <summary>Hears the text, stack and kind of each report in the frame after it. What it logs itself is not passed to it.</summary>
+    /// <summary>Hears the text, stack and kind of each report a frame later, except of those that it caused.</summary>
     public Action<string, string, LogKind>? LogCallback { get; set; }
 
     public void SetDebugMode(bool isOn) => _reporter.Call("setDebugMode", isOn);

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>Tells the scripts of the charger and of screenshots. The host activity sends it messages by its actor's name.</summary>
+/// <summary>Tells the scripts of the charger and of screenshots. The host activity finds it by its actor's name.</summary>
 [LuaBound]
 public sealed class DeviceInfoManager : Behaviour
 {

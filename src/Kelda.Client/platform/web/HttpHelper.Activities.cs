@@ -24,8 +24,12 @@ public sealed partial class HttpHelper
 
         foreach (JsonElement record in Records(reply))
         {
-            list_activityNotice.Add(
-                new ActivityDataCtrl { id = record.Text("id"), jump = record.Number<int>("jump"), web_path = record.Text("web_path") });
+            list_activityNotice.Add(new ActivityDataCtrl
+            {
+                id = record.Text("id"),
+                jump = record.Number<int>("jump"),
+                web_path = record.Text("web_path"),
+            });
         }
 
         acitve_Index = 0;

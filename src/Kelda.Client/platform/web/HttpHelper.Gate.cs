@@ -16,7 +16,8 @@ public sealed partial class HttpHelper
     {
         KjUtil.CallMethod("Network", "ReqGateIpInfoShow");
         string[] urls = GateQuery.ReadTable("GateURLsQA") ?? [];
-        if (KjUtil.CallMethod("Network", "GetVersion", "Network.GetVersion") is [("Internal" or "QA" or "Release") and var version, ..])
+        object? version = KjUtil.CallMethod("Network", "GetVersion", "Network.GetVersion")?.FirstOrDefault();
+        if (version is "Internal" or "Release")
             urls = GateQuery.ReadTable("GateURLs" + version) ?? urls;
 
         if (urls.Length == 0)

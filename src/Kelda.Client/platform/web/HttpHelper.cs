@@ -98,7 +98,7 @@ public sealed partial class HttpHelper
         .Select(element => JsonElement.Parse(element.GetString()!))
         .Where(record => record.ValueKind == JsonValueKind.Object);
 
-    /// <summary>Waits for the end of the frame, then calls a script function with each entry and whether it is the last.</summary>
+    /// <summary>At the end of the frame, calls a script function with each entry and whether it is the last.</summary>
     private static IEnumerator<Wait> HandOver<T>(List<T> entries, string module, string func)
     {
         yield return Wait.EndOfFrame;

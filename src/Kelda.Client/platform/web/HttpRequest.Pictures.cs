@@ -56,7 +56,7 @@ public sealed partial class HttpRequest
     private string CachePath()
     {
         int hash = (int)m_url.Aggregate(2166136261, (sum, unit) => (sum ^ unit) * 16777619);
-        string extension = Uri.TryCreate(m_url, UriKind.Absolute, out Uri? address) ? Path.GetExtension(address.AbsolutePath) : "";
-        return FormattableString.Invariant($"{DeviceFacts.Current.PersistentDataPath}/kelda/{hash}{extension}");
+        string path = Uri.TryCreate(m_url, UriKind.Absolute, out Uri? address) ? address.AbsolutePath : "";
+        return FormattableString.Invariant($"{DeviceFacts.Current.PersistentDataPath}/kelda/{hash}{Path.GetExtension(path)}");
     }
 }

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>One of the player's roles. The platform gives its server id, id, name, grade and extra; the scripts add the rest.</summary>
+/// <summary>A role of the player's. The platform gives its ids, name, grade and extra; the scripts add the rest.</summary>
 [LuaBound]
 public sealed class RoleInfo
 {

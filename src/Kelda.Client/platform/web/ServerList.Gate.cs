@@ -35,7 +35,7 @@ public sealed partial class ServerList
     {
     }
 
-    /// <summary>Asks the gates in random order, each by its URL and then by its plain address, until one names a server.</summary>
+    /// <summary>Asks the gates in random order, each by URL and then by plain address, until one names a server.</summary>
     public IEnumerator<Wait> ReqGate()
     {
         KjUtil.CallMethod("Network", "ReqGateIpInfoShow");

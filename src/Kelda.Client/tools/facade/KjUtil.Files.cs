@@ -27,7 +27,8 @@ public static partial class KjUtil
     public static string GetPbcFilePath() => Define.DataPath + "AllResources/Luas/Protocol/Pbc/";
 
     /// <summary>Makes the folder that a file would be in.</summary>
-    public static bool MakeSureDir(string filePath) => Succeeds(() => Directory.CreateDirectory(Path.GetDirectoryName(filePath)!));
+    public static bool MakeSureDir(string filePath) =>
+        Succeeds(() => Directory.CreateDirectory(Path.GetDirectoryName(filePath)!));
 
     public static void TestDeleteUserData()
     {

@@ -48,5 +48,6 @@ public static partial class KjUtil
             Debugger.LogError("OnCrashLogCallback: " + NoScriptHost);
     }
 
-    public static void SendLogToServer(string? str) => LuaScriptMgr.Instance?.CallLuaFunction("KeldaManager", "SendLogToServer", str);
+    public static void SendLogToServer(string? str) =>
+        LuaScriptMgr.Instance?.CallLuaFunction("KeldaManager", "SendLogToServer", str);
 }

@@ -28,7 +28,7 @@ public static partial class KjUtil
         }
     }
 
-    /// <summary>Renders a camera at the screen's size, and cuts out a rectangle given by its lower-left corner and size.</summary>
+    /// <summary>Renders a camera at the screen's size, and cuts out a rectangle: lower-left corner, then size.</summary>
     public static Texture2D GetTextureByCamera2(Camera camera, int width, int height, int width1, int height1) =>
         Photograph(camera, Screen.Width, Screen.Height, new Rect(width, height, width1, height1));
 
