@@ -23,7 +23,7 @@ public abstract class PlatformTest : IDisposable
             end
         end
 
-        KjUtil, Global = KeldaClient.KjUtil, KeldaEngine.Global
+        Global = KeldaEngine.Global
         """;
 
     private readonly List<string> _heard = [];

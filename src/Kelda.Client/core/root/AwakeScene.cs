@@ -88,6 +88,7 @@ public sealed partial class AwakeScene : Behaviour
         yield return Wait.For(GetPackageVersionType());
         yield return Wait.For(CheckAsoPackage());
         yield return Wait.For(GetPackageVer());
+        GameManager.localBrightnessValue = Global.GetBrightnessLua();
 
         PerfTuner.RecordFullSize();
 

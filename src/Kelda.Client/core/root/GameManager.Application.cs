@@ -58,6 +58,7 @@ public sealed partial class GameManager
         _isQuitting = true;
         NetworkManager.Instance.OrNull()?.Close();
         EngineLog.Guard(() => TellScripts("ApplicationQuitNotify"));
-        Application.Quit();
+        KjUtil.ForceQuitAndroid();
+        KjUtil.ForceQuitIOS();
     }
 }

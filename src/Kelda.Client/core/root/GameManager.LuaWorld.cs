@@ -25,6 +25,7 @@ public sealed partial class GameManager
         StartUpProcess.Instance.SetCurTextProc(KVconfig.GetStrById(10010));
         TellScripts("Start");
         GameEvent.Instance.SendGameEvent("140", OmniKitLogType.OmniKitStep);
+        DeviceInfoManager.Instance.OrNull()?.InitDevicePowerState();
     }
 
     /// <summary>

@@ -66,8 +66,10 @@ public sealed partial class GameManager
     [LuaHidden]
     public void UpdateFinish()
     {
+        CrashReportAgent.Instance.LogCallback = KjUtil.OnCrashLogCallback;
         StartUpProcess.Instance.SetCurTextProc(KVconfig.GetStrById(10031));
         bRunMainLogic = true;
+        KjUtil.SendNameMapInitError();
     }
 
     [LuaHidden]
@@ -122,7 +124,9 @@ public sealed partial class GameManager
             Place(mCheckObj);
         }
 
-        StartUpdateGame();
+        Debugger.Log("PlatformInterface2.m_InitSDKSuccess:" + PlatformInterface2.m_InitSDKSuccess);
+        if (PlatformInterface2.m_InitSDKSuccess)
+            StartUpdateGame();
     }
 
     private static void Place(Actor panel)

@@ -1,3 +1,4 @@
+using KeldaEngine;
 using OmniKitBridge;
 
 namespace KeldaClient;
@@ -91,10 +92,12 @@ public sealed partial class GameManager : BaseLua
         Scenes.Loaded += OnSceneLoaded;
         Scenes.Unloaded += OnSceneUnloaded;
         StartUpProcess.Instance.Init();
+        _ = new DiffRecord();
 
         Actor.Find("EventSystem").OrNull()?.GetComponent<DesktopInputModule>().OrNull()?.Enabled = false;
         EngineLog.Enabled = false;
         SetGameEventKey();
+        curBrightnessValue = Global.GetBrightnessLua();
     }
 
     protected override void OnEnabled() => Debugger.Log("GameManager is Enable");

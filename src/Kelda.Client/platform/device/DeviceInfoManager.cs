@@ -1,7 +1,7 @@
 namespace KeldaClient;
 
 /// <summary>Tells the scripts of the charger and of screenshots. The host activity finds it by its actor's name.</summary>
-[LuaBound]
+[LuaBound("KeldaClient.DeviceInfoManager")]
 public sealed class DeviceInfoManager : Behaviour
 {
     public const int BATTERY_STATUS_CHARGING = 2;

@@ -22,6 +22,7 @@ public static partial class KjUtil
     {
         Tweens.KillAll();
         GlobalLua.Instance.OrNull()?.ClearLuaTable();
+        ResourcesManager.Instance.OrNull()?.ClearResourceQueue();
     }
 
     private static void LogOut(string scriptFunction)

@@ -1,7 +1,7 @@
 namespace KeldaClient;
 
 /// <summary>The facade through which scripts reach most of the client, and native code reaches the scripts.</summary>
-[LuaBound]
+[LuaBound("KeldaClient.KjUtil")]
 public static partial class KjUtil
 {
     /// <summary>When false, characters ignore the sound and effect events of their animations.</summary>

@@ -3,6 +3,8 @@
 
 local function nothing() end
 
+KjUtil = KeldaClient.KjUtil
+
 -- A table of functions that do nothing.
 local function ignoring(...)
     local module = {}
@@ -14,7 +16,8 @@ end
 
 KeldaManager = ignoring(
     "Start", "ApplicationFocusNotify", "ApplicationPauseNotify", "ApplicationQuitNotify", "DealMemoryAlert",
-    "RequireUpdateLuaFile", "ShowUpdateLoading", "CloseUpdateLoading")
+    "RequireUpdateLuaFile", "ShowUpdateLoading", "CloseUpdateLoading",
+    "SDKLoginCallBack1", "SDKLoginCallBack", "SDKLogoutCallBack", "Logout", "LogoutWithoutInit", "SendLogToServer")
 
 UIPnlLoginNotice_NewPackage = ignoring("FillData", "ShowUIPnlLoginNotice_NewPackage")
 
@@ -54,12 +57,28 @@ LodManager = { GetLodParam = function() return 3 end, StaticRefreshLod = nothing
 
 --- The network and the platform ----------------------------------------------------------------------------------------
 
-Network = ignoring("Start", "OnConnect", "OnConnectError", "OnSocketError", "OnError", "OnSocket")
+Network = ignoring(
+    "Start", "OnConnect", "OnConnectError", "OnSocketError", "OnError", "OnSocket",
+    "ReqGateIpInfoShow", "ReqGateIpInfoHide", "ReqGateFail", "GetVersion")
 
 function Network.CanOpcodeDebug() return false end
 
 function Network.ProductName() return "Kelda" end
 
 ReconnectManager = ignoring("StartReconnect")
-LoginPanel = ignoring("OnSdkLogin")
+LoginPanel = ignoring("OnSdkLogin", "ShowLoginNotice", "SaveServerURLandPort")
+LoginData = ignoring("SetCurUserID")
+ServerListManager = ignoring("RequestRoleInfoOver")
+UIPnlLoginNotice_New = ignoring("OpenWithParam", "ResContent")
+UIPnlActivityNotice = ignoring("ResNotice")
+UIPnlRec_Page1RecSolt = ignoring("ShowSuccessMsg", "ShowFailureMsg")
+UIPnlCertificationDefine = ignoring("CheckRealNameAuthenticationCallBack", "DoRealNameAuthenticationCallBack")
+OmniKit = ignoring("OnCallBackForV4")
+DeviceInfoManager = ignoring("OnPowerConnect", "ScreenShotReceive")
+SocialShare = ignoring("OnAuthHandler", "OnGetUserInfoHandler", "OnShareHandler", "OnGetFriendsHandler", "OnFollowFriendHandler")
+OnCrashLogCallback = nothing
+
+-- A game without an exit page of its own leaves at once.
+UIPnlDialog = { ShowExitPage = function() KjUtil.OnClickExitGame() end }
+
 H5Sdk = ignoring("OnPay", "OnClosed")
