@@ -50,6 +50,9 @@ public sealed class Util
     public static string ReadFile(string fileName) =>
         LocalSave.ExistFile(fileName) ? File.ReadAllText(LocalSave.GetLocalPath() + fileName) : "";
 
+    /// <summary>A file as the scripts' own loader finds it; null when it finds none, or no Lua world is open.</summary>
+    public static byte[]? ReadFileWithLuaLoader(string fileName) => LuaLoader.Instance?.ReadFile(fileName);
+
     /// <summary>Deletes everything that was installed for the current resource version type.</summary>
     public void DelDataDir() => Directory.Delete(Define.DataPath, recursive: true);
 }

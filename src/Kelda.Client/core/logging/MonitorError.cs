@@ -33,6 +33,7 @@ public sealed partial class MonitorError : Behaviour
         Debugger.Log("uid：" + login.RootElement.Member("userinfo").Text("user_id"));
         Debugger.Log("LoginUin==002==");
         LoginUin = text;
+        KjUtil.CallMethod("LoginPanel", "OnSdkLogin", text);
     }
 
     protected override void OnCreated()
@@ -41,4 +42,6 @@ public sealed partial class MonitorError : Behaviour
         WriterLog.StartAfresh();
         Debugger.Log("outPath is " + OutPath);
     }
+
+    protected override void OnDestroyed() => mWriteTxt.Clear();
 }
