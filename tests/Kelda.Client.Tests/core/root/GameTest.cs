@@ -1,3 +1,4 @@
+using System.Text;
 using Kelda.Desktop;
 
 namespace KeldaClient.Tests;
@@ -11,8 +12,19 @@ public abstract class GameTest : IDisposable
 
     protected static GameManager Root => GameManager.Instance!;
 
-    /// <summary>The client's log file so far.</summary>
-    protected static string LogText => string.Join('\n', WriterLog.ReadLog());
+    /// <summary>The client's log file, once its writer has caught up.</summary>
+    protected static string LogText
+    {
+        get
+        {
+            string mark = Guid.NewGuid().ToString();
+            string text = "";
+            Debugger.Log(mark);
+            Assert.True(SpinWait.SpinUntil(
+                () => (text = Encoding.UTF8.GetString(WriterLog.ReadAllBytes() ?? [])).Contains(mark), TimeSpan.FromMinutes(1)));
+            return text;
+        }
+    }
 
     protected TestEngine Game { get; } = new();
 
