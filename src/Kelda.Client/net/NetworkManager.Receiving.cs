@@ -11,11 +11,11 @@ public sealed partial class NetworkManager
     {
         if (error is not null)
         {
-            LuaScriptMgr.Instance?.CallLuaFunction(ScriptModule, "OnConnectError", error.errorCode, error.errorStr);
+            KjUtil.CallMethod(ScriptModule, "OnConnectError", error.errorCode, error.errorStr);
             return;
         }
 
-        LuaScriptMgr.Instance?.CallLuaFunction(ScriptModule, "OnConnect");
+        KjUtil.CallMethod(ScriptModule, "OnConnect");
         GameEvent.Instance.SendGameEvent("520", OmniKitLogType.OmniKitStep);
         if (GameManager.Instance.OrNull()?.CurVersionType is { } versionType)
             m_NeedLog = !versionType.Equals("st", StringComparison.OrdinalIgnoreCase);
@@ -24,7 +24,7 @@ public sealed partial class NetworkManager
     private void OnDisconnect(NetError error)
     {
         DisableHeartTick();
-        LuaScriptMgr.Instance?.CallLuaFunction(ScriptModule, "OnSocketError", error.errorCode, error.errorStr);
+        KjUtil.CallMethod(ScriptModule, "OnSocketError", error.errorCode, error.errorStr);
     }
 
     private void ProcessMsg(NetworkPacket packet)

@@ -1,0 +1,84 @@
+using System.Net;
+using System.Net.Sockets;
+using Kelda.Lua;
+using Kelda.Servers;
+using Kelda.Testing;
+using KeldaClient;
+
+namespace Kelda.Bench.Net;
+
+/// <summary>The whole way between a script and the local game server, with frames run as fast as they go.</summary>
+public sealed class GameConnection : Benchmark
+{
+    private const ushort Echo = 1;
+    private const ushort Burst = 2;
+    private const int BodySize = 64;
+    private const int BurstPackets = 100_000;
+    private const int RoundTrips = 2000;
+
+    private const string Script = """
+        local net, heard = NetworkManager.Instance, 0
+        local function hear() heard = heard + 1 end
+        Network = { Start = function() end, OnConnect = hear, OnSocket = hear }
+
+        function Heard() return heard end
+        function Send(opcode, body) heard = 0 net:SendNetMessage(opcode, body) end
+        """;
+
+    public override void Run(Report report)
+    {
+        using var game = new TestEngine();
+        new TestGame(game) { [TestGame.MainScript] = Script }.Start();
+        byte[] body = new byte[BodySize];
+        new Random(1).NextBytes(body);
+
+        using var server = new GameServer(ScrambleTables.Of(game.Folder["package"], game.Settings));
+        server.Handle(Echo, (peer, received) => peer.Send(Echo, received));
+        server.Handle(Burst, (peer, received) =>
+        {
+            for (int i = 0; i < BurstPackets; i++)
+                peer.Send(Burst, received);
+        });
+
+        using LuaFunction send = TestGame.Lua.GetFunction("Send")!;
+        using LuaFunction heard = TestGame.Lua.GetFunction("Heard")!;
+        TestGame.Lua.DoString($"NetworkManager.portStr = '{server.Port}' NetworkManager.Instance:OnInit()");
+        game.StepUntil(() => heard.Evaluate<int>() == 1);
+
+        using Socket bare = ConnectToBareEcho();
+        byte[] echoed = new byte[BodySize];
+        double[] seconds = Measure.Medians(
+            5,
+            () => Measure.Seconds(() => Exchange(Burst, BurstPackets)),
+            () => Measure.Seconds(() => Exchange(Echo, 1), RoundTrips),
+            () => Measure.Seconds(() => bare.Receive(echoed.AsSpan(0, bare.Send(body))), RoundTrips));
+
+        report.Figure($"packets of {BodySize} bytes, from the server to Lua", BurstPackets / seconds[0], "a second");
+        report.Time("round trip from Lua to Lua", seconds[1]);
+        report.Time("round trip of a bare socket echo", seconds[2]);
+        report.Figure("round trip against the bare echo", seconds[1] / seconds[2], "times");
+
+        void Exchange(ushort opcode, int answers)
+        {
+            send.Invoke<ushort, ReadOnlyMemory<byte>>(opcode, body);
+            while (heard.Evaluate<int>() < answers)
+                game.Step(1, 0);
+        }
+    }
+
+    private static Socket ConnectToBareEcho()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        client.Connect(listener.LocalEndpoint);
+        Socket server = listener.AcceptSocket();
+        server.NoDelay = true;
+        new Thread(() =>
+        {
+            using var stream = new NetworkStream(server, ownsSocket: true);
+            stream.CopyTo(stream);
+        }).Start();
+        return client;
+    }
+}
