@@ -38,6 +38,9 @@ public sealed class LuaLooper : TimeSlice
 
     protected override void OnStarted()
     {
+        if (OpenState is null)
+            return;
+
         try
         {
             UpdateEvent = GetEvent("UpdateBeat");

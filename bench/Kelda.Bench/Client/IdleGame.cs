@@ -1,0 +1,18 @@
+using Kelda.Testing;
+
+namespace Kelda.Bench.Client;
+
+public sealed class IdleGame : Benchmark
+{
+    public override void Run(Report report)
+    {
+        using var engine = new TestEngine();
+        var game = new TestGame(engine) { [TestGame.MainScript] = "function KeldaManager.Start() end" };
+        game.Start();
+        engine.StepSeconds(30);
+
+        // Long enough to take in the sweeps that come round every few seconds.
+        report.AtMost("an idle frame of the smallest game allocates", Measure.AllocatedBytes(() => engine.Step(), 3000), 0, "bytes");
+        report.Time("that frame, headless", Measure.Seconds(() => engine.Step(), 3000));
+    }
+}
