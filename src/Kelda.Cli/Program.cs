@@ -8,6 +8,7 @@ var commands = new Command("kelda", "Runs the Kelda client. The script also take
 {
     new HelpOption(),
     new PackCommand(),
+    new ServeCommand(),
     new ClientCommand(),
 };
 

@@ -17,6 +17,7 @@ public sealed class TestEngine : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly ConcurrentQueue<LogEntry> _faults = new();
+    private readonly List<IDisposable> _owned = [];
 
     /// <param name="device">Changes the device facts, whose folders are "package" and "data" in <see cref="Folder"/>.</param>
     public TestEngine(Func<DeviceFacts, DeviceFacts>? device = null)
@@ -80,6 +81,13 @@ public sealed class TestEngine : IDisposable
         return [.. texts];
     }
 
+    /// <summary>Disposes something after the engine, such as a server that it talks to.</summary>
+    public T Own<T>(T owned) where T : IDisposable
+    {
+        _owned.Add(owned);
+        return owned;
+    }
+
     /// <summary>Shuts the engine down and starts another on the same folders, clock and settings.</summary>
     public void Restart()
     {
@@ -90,6 +98,7 @@ public sealed class TestEngine : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        _owned.ForEach(owned => owned.Dispose());
         Folder.Dispose();
         if (!_faults.IsEmpty)
             throw new InvalidOperationException($"Unexpected errors were logged:\n{string.Join('\n', _faults)}");

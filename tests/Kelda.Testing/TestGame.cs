@@ -25,6 +25,9 @@ public sealed class TestGame(TestEngine game)
     /// <summary>What scripts have printed.</summary>
     public string[] Printed => [.. game.Log.Where(entry => entry.Kind == LogKind.Log).Select(entry => entry.Text)];
 
+    /// <summary>The update server, which every first start needs.</summary>
+    public FaultySite Site => field ??= game.Own(new FaultySite(game.Folder[GamePacker.SiteFolder]));
+
     public string this[string path]
     {
         set => Add(path, Encoding.UTF8.GetBytes(value));
@@ -36,13 +39,13 @@ public sealed class TestGame(TestEngine game)
         return this;
     }
 
-    /// <summary>Writes the package into the engine's folder. A game without a main script gets an empty one.</summary>
-    public void Pack()
+    /// <summary>Writes the package, or else the next version. A game without a main script gets an empty one.</summary>
+    public void Pack(string? version = null)
     {
         if (_files.Find(MainScript) is null)
             this[MainScript] = "";
 
-        GamePacker.Pack(_files, game.Folder.Path);
+        GamePacker.Pack(_files, game.Folder.Path, new PackOptions { Version = version, UpdateUrl = Site.Address });
         _isPacked = true;
     }
 
@@ -60,6 +63,13 @@ public sealed class TestGame(TestEngine game)
     public void Start(DisplayKind display = DisplayKind.Headless)
     {
         Launch(display);
-        game.StepUntil(() => IsRunning || game.Engine.QuitRequested, frameSeconds: 0.05);
+        RunUntil(() => IsRunning || game.Engine.QuitRequested);
+    }
+
+    /// <summary>The clock hurries through the logos, and then stands still so that the update never times out.</summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        game.StepUntil(() => GameManager.Instance.IsAlive || condition(), frameSeconds: 0.05);
+        game.StepUntil(condition, frameSeconds: 0);
     }
 }

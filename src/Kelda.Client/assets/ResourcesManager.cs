@@ -84,6 +84,7 @@ public sealed partial class ResourcesManager : TimeSlice
     public override bool UpdatePerFrame()
     {
         AssetDepot.Update();
+        ResPackageMgr.Instance.Update();
         return TimeOut;
     }
 

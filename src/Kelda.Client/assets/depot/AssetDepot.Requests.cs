@@ -31,13 +31,19 @@ public sealed partial class AssetDepot
         Action<AsyncAssetloader>? callBack,
         bool allAsset,
         AsyncAssetType assetType,
-        Action? onDropped = null) =>
-        Instance._LoadAssetAsync(resourcesName, assetRefSet, callBack, allAsset, assetType, onDropped);
+        Action? onDropped = null)
+    {
+        bool isAdmitted = ResPackageMgr.Instance.LoadAssetAsyncFromPkg(
+            resourcesName, assetRefSet, callBack, allAsset,
+            (name, set, done, all) => Instance._LoadAssetAsync(name, set, done, all, assetType, onDropped));
+        if (!isAdmitted)
+            onDropped?.Invoke();
+    }
 
     /// <returns>Null when the request has failed at once.</returns>
     public static AsyncSceneLoader? LoadSceneAsync(
         string? sceneName, SceneLoadMode loadSceneMode, RefSet? assetRefSet, Action? callBack) =>
-        Instance._LoadSceneAsync(sceneName, loadSceneMode, assetRefSet, callBack);
+        ResPackageMgr.Instance.LoadSceneAsyncFromPkg(sceneName, loadSceneMode, assetRefSet, callBack, Instance._LoadSceneAsync);
 
     /// <summary>The scene's bundle stays loaded until the caller releases its set.</summary>
     public static void UnloadSceneAsync(string? sceneName, Action? callback)

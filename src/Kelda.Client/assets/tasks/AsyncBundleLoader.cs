@@ -12,12 +12,16 @@ public sealed class AsyncBundleLoader : AsyncTask
     private readonly Action<AsyncBundleLoader> m_onCompleted;
     private BundleRequest? m_createRequest;
     private string m_filePath;
+    private bool m_Download;
     private bool _holdsSlot;
 
     public AsyncBundleLoader(AssetDepot.Bundle bundle, Action<AsyncBundleLoader> onCompleted, AsyncAssetType assetType)
     {
         (m_bundle, m_onCompleted, AssetType) = (bundle, onCompleted, assetType);
         m_filePath = BundleFileManager.GetBundlePath(bundle.BundleName);
+        m_Download = UpdateManager.Instance.IsAlive && UpdateManager.Instance.IsAbNeedDownload(bundle.BundleName);
+        if (m_Download)
+            NewDownloader.Instance.DownloadAB(bundle.BundleName, _ => m_Download = false);
     }
 
     /// <summary>The number of slots: how many opens may be in flight at once.</summary>
@@ -46,9 +50,16 @@ public sealed class AsyncBundleLoader : AsyncTask
         if (s_currentCount >= MaxCount)
             return false;
 
-        Open();
+        DownloadQueueHelper.Instance.AddDownloadInfo(m_bundle.BundleName);
         s_currentCount++;
         _holdsSlot = true;
+
+        // This takes the place of the first waiter, and the slot stays taken while the file comes.
+        if (m_Download)
+            NewDownloader.Instance.DownloadAB(m_bundle.BundleName, _ => Open());
+        else
+            Open();
+
         return true;
     }
 
@@ -71,6 +82,8 @@ public sealed class AsyncBundleLoader : AsyncTask
 
     private void Open()
     {
+        m_Download = false;
+
         // Asked anew, since a download may have put a newer file in front of the packaged one.
         m_filePath = BundleFileManager.GetBundlePath(m_bundle.BundleName);
         m_createRequest = Bundle.OpenAsync(m_filePath);

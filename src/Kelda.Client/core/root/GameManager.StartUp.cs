@@ -50,26 +50,39 @@ public sealed partial class GameManager
     public void LoadCheckUI()
     {
         Debugger.Log("LoadCheckUI Start:" + Time.Real);
-        ShowCheckUI(null);
+        var assetRefSet = new RefSet();
+        ResourcesManager.Instance.StartLoadResource(
+            "PanelLogo",
+            assetRefSet,
+            (loader, _) =>
+            {
+                Debugger.Log("LoadCheckUI CallBack:" + Time.Real);
+                ShowCheckUI(loader.Asset.OrNull() as Template, assetRefSet);
+            },
+            null,
+            AsyncAssetType.Others);
     }
 
     public void StartUpdateGame()
     {
         Debugger.Log("StartUpdateGame Start:" + Time.Real);
         StartUpProcess.Instance.SetCurTextProc(KVconfig.GetStrById(10016));
-        UpdateManager.InstallPackagedScripts();
-        HideLogo();
-        UpdateFinish();
+        StartRoutine(UpdateManager.Instance.CheckNewPackage());
     }
 
     /// <summary>The update's last word. The next frame starts the game.</summary>
     [LuaHidden]
     public void UpdateFinish()
     {
+        Debugger.Log("UpdateFinish curVersion  " + UpdateManager.Instance.GetCurVersion());
+        CrashReportAgent.Instance.Configure(CrashReportAgent.DefaultChannel, UpdateManager.Instance.GetCurVersion(), null, 0);
+        CrashReportAgent.Instance.SetData("packageVersion", UpdateManager.Instance.GetFullPackageVer());
         CrashReportAgent.Instance.LogCallback = KjUtil.OnCrashLogCallback;
         StartUpProcess.Instance.SetCurTextProc(KVconfig.GetStrById(10031));
         bRunMainLogic = true;
         KjUtil.SendNameMapInitError();
+        UpdateManager.Instance.ClearData();
+        BundleFileManager.InitAbHashSet();
     }
 
     [LuaHidden]
@@ -104,6 +117,8 @@ public sealed partial class GameManager
 
         Debugger.Log("Current System is64Bit = " + Util.Is64Bit());
         Debugger.Log("GameManager Start:" + Time.Real);
+        UpdateManager.Instance.Init();
+        yield return Wait.For(UpdateManager.Instance.GetPackageVer());
 
         WriterLog.VersionType = CurVersionType = AwakeScene.GetCurVersionType();
         Debugger.Log("GetPackageVersionType is :" + CurVersionType);
@@ -113,15 +128,35 @@ public sealed partial class GameManager
         yield return Wait.For(KVconfig.LoadNativeStringConf(UpdateManager.GetCurLanguage()));
         Debugger.Log("LoadNativeStringConf End:" + Time.Real);
 
-        SetLoadCheckUISign();
+        ResourceTypePriority.InitNeverDieConf();
+        try
+        {
+            UpdateManager.Instance.CheckFirstEnterGame();
+        }
+        catch (Exception failure) when (FileUtility.IsFileFailure(failure))
+        {
+            AbandonStartUp(failure.Message);
+            yield break;
+        }
+
+        BundleFileManager.URLAddress = "file:///" + Define.DownLoadPath;
+        BundleFileManager.FileAddress = Define.DownLoadPath;
+        Debugger.Log("path " + UpdateManager.ManifestLocation);
+        StartRoutine(ResourcesManager.Instance.LoadABMainfest(UpdateManager.ManifestLocation, nameof(SetLoadCheckUISign)));
+        yield return Wait.For(UpdateManager.Instance.PreLoadMd5());
     }
 
-    private void ShowCheckUI(Template? template)
+    private void ShowCheckUI(Template? template, RefSet assetRefSet)
     {
         if (template.IsAlive)
         {
             mCheckObj = template.Instantiate();
+            mCheckObj.AddComponent<AssetNode>().AddRef(assetRefSet);
             Place(mCheckObj);
+        }
+        else
+        {
+            assetRefSet.ReleaseRef();
         }
 
         Debugger.Log("PlatformInterface2.m_InitSDKSuccess:" + PlatformInterface2.m_InitSDKSuccess);

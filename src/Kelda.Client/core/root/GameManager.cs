@@ -115,8 +115,10 @@ public sealed partial class GameManager : BaseLua
         if (bRunMainLogic)
         {
             bRunMainLogic = false;
-            RunMainLuaLogic();
+            ResourcesManager.Instance.LoadShaderRes(RunMainLuaLogic);
         }
+
+        DownloadQueueHelper.Instance.Update(Time.Delta);
     }
 
     protected override void OnDisabled() => Debugger.Log("GameManager is Disable");
@@ -124,6 +126,7 @@ public sealed partial class GameManager : BaseLua
     protected override void OnDestroyed()
     {
         CloseLuaWorld();
+        UpdateManager.Instance.OrNull()?.DispposeRequestState();
         Scenes.Loaded -= OnSceneLoaded;
         Scenes.Unloaded -= OnSceneUnloaded;
     }

@@ -21,7 +21,7 @@ public sealed partial class LuaScriptMgr
     }
 
     /// <summary>The name of this process's script archive, in the download folder and on the update server.</summary>
-    internal static string ArchiveName => Util.Is64Bit() ? "lua65" : "lua32";
+    internal static string ArchiveName => Util.Is64Bit() ? UpdateManager.sSeverLuaFile : UpdateManager.sSeverLua32File;
 
     /// <summary>Closes the Lua world, and with it the loader. A script may call this; it then runs on until it returns.</summary>
     public void Destroy()

@@ -14,6 +14,15 @@ public static partial class KjUtil
         return isFirst;
     }
 
+    public static bool IsUpDateFinish()
+    {
+        if (!UpdateManager.Instance.IsAlive || !UpdateManager.Instance.IsUpdateOver())
+            return false;
+
+        Preferences.SetString("IsUpDateFinishForLoginNotice", "1");
+        return true;
+    }
+
     /// <summary>Notes two asset names with one hash, for <see cref="SendNameMapInitError"/>. The first name stays.</summary>
     public static void AddNameMapInitError(ulong nameCrc, string nameStr) => (nameMapErrDic ??= []).TryAdd(nameCrc, nameStr);
 

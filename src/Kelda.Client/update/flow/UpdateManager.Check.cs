@@ -30,6 +30,8 @@ public sealed partial class UpdateManager
             yield break;
         }
 
+        // After a return from the game, the scripts that start now must not take the last hand-over for this one's.
+        mEUpdateState = EUpdateState.EUpdateState_GetVersionUpdateFile;
         mSU.InitConfig();
         if (!mSU.IsInit)
         {

@@ -6,7 +6,8 @@ namespace KeldaClient;
 // The first run of a newly installed package, which is recorded only once it is complete.
 public sealed partial class UpdateManager
 {
-    private const string ManifestName = "AllResources";
+    private const string ManifestName = ResourcesManager.abManifestName;
+    private const string PackagedManifest = $"{Define.PlatformCode}/AllResources/{ManifestName}";
     private const string IconName = "GameIcon.png";
 
     private string m_packageVer = "";
@@ -16,6 +17,11 @@ public sealed partial class UpdateManager
 
     /// <summary>The package has changed, so the files are classified even if the versions match.</summary>
     private bool isForceUpdate;
+
+    /// <summary>The address of the downloaded manifest if there is one, and else that of the package's.</summary>
+    internal static string ManifestLocation => File.Exists(Define.DownLoadPath + ManifestName)
+        ? $"file:///{Define.DownLoadPath}{ManifestName}"
+        : Define.StreamingPathForWeb + PackagedManifest;
 
     private static string FirstRunFile => LocalSave.GetLocalPath() + "game.txt";
 
@@ -103,12 +109,11 @@ public sealed partial class UpdateManager
 
         SetStepText(UpdateText.CopyingFiles);
         Debugger.Log("开始解压Lua文件");
-        string packagedManifest = $"{Define.PlatformCode}/AllResources/{ManifestName}";
         string manifest = Define.DownLoadPath + ManifestName;
         if (!File.Exists(manifest))
         {
             Debugger.Log("开始拷贝AllResource文件");
-            yield return Wait.For(CopyFromPackage(Define.AppContentPath + packagedManifest, manifest));
+            yield return Wait.For(CopyFromPackage(Define.AppContentPath + PackagedManifest, manifest));
         }
 
         if (isForceUpdate)
@@ -133,8 +138,7 @@ public sealed partial class UpdateManager
         yield return Wait.Frame;
         yield return Wait.For(KVconfig.LoadNativeStringConf(GetCurLanguage()));
 
-        string location = File.Exists(manifest) ? "file:///" + manifest : Define.StreamingPathForWeb + packagedManifest;
-        yield return Wait.For(ResourcesManager.Instance.LoadABMainfest(location, ""));
+        yield return Wait.For(ResourcesManager.Instance.LoadABMainfest(ManifestLocation, ""));
         yield return Wait.For(ShowUpdateUI(true));
     }
 

@@ -9,7 +9,7 @@ public sealed partial class UpdateManager
     private const int ArchiveChunks = 2;
     private const int ArchiveTimeout = 2;
 
-    private static string ArchiveName => Util.Is64Bit() ? sSeverLuaFile : sSeverLua32File;
+    private static string ArchiveName => LuaScriptMgr.ArchiveName;
 
     private static bool HasScriptArchive => File.Exists(Define.DownLoadPath + ArchiveName);
 

@@ -3,21 +3,25 @@ namespace KeldaClient;
 // The gate that every asynchronous load of the depot passes. A load that is refused never calls back.
 public sealed partial class ResPackageMgr
 {
-    public delegate void AssetLoad(string resourcesName, RefSet assetRefSet, Action<AsyncAssetloader>? callBack, bool allAsset);
+    public delegate void AssetLoad(string? resourcesName, RefSet? assetRefSet, Action<AsyncAssetloader>? callBack, bool allAsset);
 
-    public delegate AsyncSceneLoader? SceneLoad(string sceneName, SceneLoadMode mode, RefSet assetRefSet, Action? callBack);
+    public delegate AsyncSceneLoader? SceneLoad(string? sceneName, SceneLoadMode mode, RefSet? assetRefSet, Action? callBack);
 
+    /// <summary>False when the load is refused.</summary>
     [LuaHidden]
-    public void LoadAssetAsyncFromPkg(
-        string resourcesName, RefSet assetRefSet, Action<AsyncAssetloader>? callBack, bool allAsset, AssetLoad load)
+    public bool LoadAssetAsyncFromPkg(
+        string? resourcesName, RefSet? assetRefSet, Action<AsyncAssetloader>? callBack, bool allAsset, AssetLoad load)
     {
-        if (Admits(resourcesName))
-            load(resourcesName, assetRefSet, callBack, allAsset);
+        if (!Admits(resourcesName))
+            return false;
+
+        load(resourcesName, assetRefSet, callBack, allAsset);
+        return true;
     }
 
     [LuaHidden]
     public AsyncSceneLoader? LoadSceneAsyncFromPkg(
-        string sceneName, SceneLoadMode mode, RefSet assetRefSet, Action? callBack, SceneLoad load) =>
+        string? sceneName, SceneLoadMode mode, RefSet? assetRefSet, Action? callBack, SceneLoad load) =>
         Admits(sceneName) ? load(sceneName, mode, assetRefSet, callBack) : null;
 
     /// <summary>The bundles that must be there before play: all but those of optional packages that are still missing.</summary>

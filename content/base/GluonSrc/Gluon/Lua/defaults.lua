@@ -16,10 +16,12 @@ end
 
 KeldaManager = ignoring(
     "Start", "ApplicationFocusNotify", "ApplicationPauseNotify", "ApplicationQuitNotify", "DealMemoryAlert",
-    "RequireUpdateLuaFile", "ShowUpdateLoading", "CloseUpdateLoading",
+    "RequireUpdateLuaFile",
     "SDKLoginCallBack1", "SDKLoginCallBack", "SDKLogoutCallBack", "Logout", "LogoutWithoutInit", "SendLogToServer")
 
-UIPnlLoginNotice_NewPackage = ignoring("FillData", "ShowUIPnlLoginNotice_NewPackage")
+require "updatescreen"
+
+KeldaManager.ShowUpdateLoading, KeldaManager.CloseUpdateLoading = UpdateScreen.Show, UpdateScreen.Close
 
 LuaMemManager = { DirectCall = function() collectgarbage "collect" end }
 

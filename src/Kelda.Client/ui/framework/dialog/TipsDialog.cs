@@ -66,6 +66,9 @@ public abstract class TipsDialog<TKind, TAnswer> : Behaviour
         Show(mCancel, form == TwoButtons);
         Show(mOK_Single, form == OneButton);
         Actor.SetActive(true);
+
+        // A run with no window would otherwise wait here without a word.
+        EngineLog.Report(new LogEntry(LogKind.Log, $"{title}: {desc}"));
     }
 
     public void ResetBaseData(TKind type, string title, string desc, string? desc2, string okStr, string cancelStr)

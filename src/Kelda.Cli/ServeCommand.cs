@@ -1,0 +1,62 @@
+using System.CommandLine;
+using System.Net;
+using System.Runtime.InteropServices;
+using Kelda.Packer;
+using Kelda.Runtime;
+using Kelda.Servers;
+using KeldaClient;
+
+namespace Kelda.Cli;
+
+internal sealed class ServeCommand : Command
+{
+    public ServeCommand() : base("serve", "Runs the local servers for what pack wrote, until it is interrupted.")
+    {
+        var folder = new Argument<DirectoryInfo>("dir") { Description = "The folder that pack wrote." }.AcceptExistingOnly();
+        var port = new Option<ushort>("--port")
+        {
+            Description = "That of the update site and the web services; 0 takes a free one.",
+            HelpName = "N",
+            DefaultValueFactory = _ => (ushort)new Uri(GamePacker.LocalUpdateUrl).Port,
+        };
+        Add(folder);
+        Add(port);
+        SetAction(parsed => Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port)));
+    }
+
+    private static void Serve(string folder, int port)
+    {
+        string site = Path.Join(folder, GamePacker.SiteFolder);
+        string package = Path.Join(folder, GamePacker.PackageFolder);
+        if (!Directory.Exists(site) || !Directory.Exists(package))
+            throw new IOException($"{folder} holds no packed game.");
+
+        var settings = new Settings();
+        settings.Read(Path.Join(package, ContentLayout.Settings));
+        using var game = new GameServer(ScrambleTables.Of(package, settings));
+        var services = new WebServices(Path.Join(folder, "services"), settings)
+        {
+            GameServer = new IPEndPoint(IPAddress.Loopback, game.Port),
+        };
+        using var web = new LoopbackWebServer(
+            routes =>
+            {
+                new UpdateServer(site).AddRoutes(routes);
+                services.AddRoutes(routes);
+            },
+            port);
+
+        using var interrupted = new ManualResetEventSlim();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        Console.WriteLine($"Update site and web services: {web.Address}");
+        Console.WriteLine($"Game server: {services.GameServer}");
+        interrupted.Wait();
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            interrupted.Set();
+        }
+    }
+}
