@@ -56,6 +56,17 @@ public sealed class TestContent
         return content;
     }
 
+    /// <summary>Writes the package as the client's depot expects it, with a manifest and a name map.</summary>
+    /// <inheritdoc cref="Pack" path="/exception"/>
+    public BundleCatalog PackCatalog()
+    {
+        var catalog = new BundleCatalog(PackedContent.From(_files));
+        var output = new Output(_game.Folder.Path);
+        catalog.AddPackage(output, "package");
+        output.Commit();
+        return catalog;
+    }
+
     public string PathOf(string bundle) => _game.Folder[$"package/assets/{bundle}"];
 
     /// <summary>Packs and opens every bundle, the first time.</summary>

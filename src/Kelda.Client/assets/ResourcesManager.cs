@@ -73,7 +73,7 @@ public sealed partial class ResourcesManager : TimeSlice
 
     public void SetABLoaderMaxCount(int maxCount) => AsyncBundleLoader.MaxCount = maxCount;
 
-    public void DealMemoryAlert() => LuaScriptMgr.Instance?.CallLuaFunction("KeldaManager", "DealMemoryAlert");
+    public void DealMemoryAlert() => KjUtil.CallMethod("KeldaManager", "DealMemoryAlert");
 
     public void PrintLoadTime() => Debugger.Log("PrintLoadTime");
 

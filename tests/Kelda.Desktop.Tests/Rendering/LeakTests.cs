@@ -9,12 +9,12 @@ public sealed class LeakTests : PictureTest
     {
         Camera.Actor.SurviveSceneLoads();
         DrawAndUnload();
-        int before = CountObjects();
+        int before = Studio.CountObjects();
 
         for (int round = 0; round < Drill.Rounds(10, 100); round++)
             DrawAndUnload();
 
-        Assert.Equal(before, CountObjects());
+        Assert.Equal(before, Studio.CountObjects());
     }
 
     [Fact]
@@ -32,12 +32,12 @@ public sealed class LeakTests : PictureTest
         content.Add("bricks.png", TestContent.Png(Color.Red));
         string[] files = [.. content.Pack().Bundles.Select(bundle => bundle.FileName)];
         Visit(destroysAssets: true);
-        int before = CountObjects();
+        int before = Studio.CountObjects();
 
         for (int round = 0; round < Drill.Rounds(10, 100); round++)
             Visit(destroysAssets: round % 2 == 0);
 
-        Assert.Equal(before, CountObjects());
+        Assert.Equal(before, Studio.CountObjects());
         Assert.DoesNotContain(
             new DirectoryInfo("/proc/self/fd").GetFiles(), open => open.LinkTarget?.StartsWith(Engine.Folder.Path) == true);
 
@@ -63,15 +63,15 @@ public sealed class LeakTests : PictureTest
     {
         Drawing.Copy(Texture2D.White, null);
         Engine.Step();
-        int before = CountObjects();
+        int before = Studio.CountObjects();
 
         CopyAndForget();
-        Assert.True(CountObjects() > before);
+        Assert.True(Studio.CountObjects() > before);
 
         Engine.StepUntil(() =>
         {
             GC.Collect();
-            return CountObjects() == before;
+            return Studio.CountObjects() == before;
         });
     }
 
@@ -93,11 +93,5 @@ public sealed class LeakTests : PictureTest
         Array.ForEach(Scenes.Active.Roots, root => root.Destroy());
         Array.ForEach(assets, asset => asset.Destroy());
         Engine.Step(2);
-    }
-
-    private int CountObjects()
-    {
-        Func<uint, bool>[] kinds = [Gl.IsTexture, Gl.IsBuffer, Gl.IsVertexArray, Gl.IsFramebuffer, Gl.IsProgram, Gl.IsShader];
-        return kinds.Sum(kind => Enumerable.Range(1, 5000).Count(name => kind((uint)name)));
     }
 }

@@ -65,6 +65,14 @@ public sealed class Studio
         return renderer;
     }
 
+    /// <summary>The textures, buffers, programs and the like that exist on the device.</summary>
+    public int CountObjects()
+    {
+        Silk.NET.OpenGL.GL gl = _engine.Engine.Find<Window>()!.Gl;
+        Func<uint, bool>[] kinds = [gl.IsTexture, gl.IsBuffer, gl.IsVertexArray, gl.IsFramebuffer, gl.IsProgram, gl.IsShader];
+        return kinds.Sum(kind => Enumerable.Range(1, 5000).Count(name => kind((uint)name)));
+    }
+
     /// <summary>Runs a frame and gives what it put on the screen.</summary>
     public Picture Shoot()
     {

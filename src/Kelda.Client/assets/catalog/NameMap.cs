@@ -38,7 +38,7 @@ public sealed partial class NameMap : DataAsset
         foreach (LoadNameInfo info in m_names ??= [])
         {
             if (!m_nameDict.TryAdd(info.LoadNameCRC, info))
-                Debugger.LogError($"NameMap Error, CRC64:{info.LoadNameCRC} | Name:{m_nameDict[info.LoadNameCRC].LoadName}");
+                KjUtil.AddNameMapInitError(info.LoadNameCRC, m_nameDict[info.LoadNameCRC].LoadName);
         }
 
         foreach (VariantLoadNameInfo info in m_variantPaths ??= [])

@@ -1,0 +1,28 @@
+using KELDA;
+using Kelda.Runtime;
+using KeldaClient;
+
+namespace Kelda.Testing;
+
+/// <summary>The client's asset layer with no game around it.</summary>
+public static class TestDepot
+{
+    public static string PackagedManifest =>
+        $"{Define.AppContentPath}{BundleFileManager.InPackageBasePath}{ResourcesManager.abManifestName}";
+
+    /// <summary>Packs the content, puts the managers on an actor, and runs frames until the depot is ready and idle.</summary>
+    public static void Start(TestEngine game, TestContent content, Actor root)
+    {
+        // Every start loads and releases the table of camera shakes.
+        content["AnimationCurveInfo.txt"] = "";
+        content.PackCatalog();
+        root.AddComponent<TimeSliceManager>();
+        root.AddComponent<LODManager>();
+        root.AddComponent<SceneLoadManager>();
+        ResourcesManager resources = root.AddComponent<ResourcesManager>();
+        int before = AssetDepot.LoadedBundleCount;
+        resources.StartRoutine(resources.LoadABMainfest(PackagedManifest, ""));
+        game.StepUntil(() => AssetDepot.LoadedBundleCount > before, frameSeconds: 0);
+        game.StepUntil(() => AssetDepot.LoadedBundleCount == before, frameSeconds: 0);
+    }
+}
