@@ -57,11 +57,13 @@ public sealed class AtlasAndShaderTests : AssetTest
         if (!isThere)
             File.Delete(Packaged("allShader"));
 
+        bool isWarned = false;
+        WriterLog.OnLog += line => isWarned |= line.EndsWith("Can not found shader 'Kelda/Unlit' in cache");
         Lua.DoString("resources:LoadShaderRes(function() note(ShaderManager.Find('Kelda/Unlit') ~= nil) end)");
         Await(() => Heard() != "");
 
         Assert.Equal(isThere ? "true" : "false", Heard());
-        Assert.Equal(!isThere, WriterLog.ReadLog().Any(line => line.Contains("Can not found shader 'Kelda/Unlit' in cache")));
+        Assert.Equal(!isThere, isWarned);
     }
 
     private Atlas LoadAtlas(string name, RefSet holder)

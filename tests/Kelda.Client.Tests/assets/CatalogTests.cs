@@ -121,7 +121,7 @@ public sealed class CatalogTests : AssetTest
     [Fact]
     public void The_string_table_lists_what_never_dies()
     {
-        Game.Folder.Write("package/assets/local_en.conf", "0=3\n1=marka\n2=\n3=c");
+        Game.Folder.Write("package/assets/local_en.conf", "0=3\n1=marka\n02=\n3=c");
         Run(KVconfig.LoadNativeStringConf("en"));
         ResourceTypePriority.InitNeverDieConf();
 

@@ -2,11 +2,13 @@ namespace KeldaClient.Tests;
 
 public sealed class StreamingTests : AssetTest
 {
-    private readonly Camera _camera = Studio.AddCamera();
-    private readonly Transform _props = new Actor("Props").Transform;
+    private readonly Camera _camera;
+    private readonly Transform _props;
 
     public StreamingTests()
     {
+        _camera = Studio.AddCamera();
+        _props = new Actor("Props").Transform;
         _props.SetParent(new Actor("World").Transform);
         AddTemplates("oak", "rock");
     }

@@ -1,5 +1,6 @@
 namespace KeldaClient.Tests;
 
+[Collection(nameof(DrawsWithOpenGl))]
 public sealed class CaptureTests : PlatformTest
 {
     private static readonly Rect LowerLeft = new(0.05f, 0.05f, 0.4f, 0.4f);

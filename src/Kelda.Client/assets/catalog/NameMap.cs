@@ -11,7 +11,8 @@ public sealed partial class NameMap : DataAsset
     /// <summary>The bundle that holds it.</summary>
     public const string FileName = "namemap";
 
-    private readonly Dictionary<ulong, LoadNameInfo> m_nameDict = [];
+    // Half empty, and with the answers in the table itself: in a large map, each further place that is read is a cache miss.
+    private readonly Dictionary<ulong, (string BundleFile, string LoadPath)> m_nameDict = [];
     private readonly Dictionary<ulong, string> m_bundleVariantMap = [];
 
     [Stored]
@@ -34,19 +35,24 @@ public sealed partial class NameMap : DataAsset
     /// <exception cref="ArgumentException">A set of variants has not exactly one of these, or its key is taken.</exception>
     public void Init(string[]? variants, bool clearNames)
     {
-        m_nameDict.Clear();
+        var entries = new Dictionary<ulong, LoadNameInfo>();
         foreach (LoadNameInfo info in m_names ??= [])
         {
-            if (!m_nameDict.TryAdd(info.LoadNameCRC, info))
-                KjUtil.AddNameMapInitError(info.LoadNameCRC, m_nameDict[info.LoadNameCRC].LoadName);
+            if (!entries.TryAdd(info.LoadNameCRC, info))
+                KjUtil.AddNameMapInitError(info.LoadNameCRC, entries[info.LoadNameCRC].LoadName);
         }
 
         foreach (VariantLoadNameInfo info in m_variantPaths ??= [])
-            m_nameDict.Add(info.LoadNameCRC, info.GetNameInfo(variants));
+            entries.Add(info.LoadNameCRC, info.GetNameInfo(variants));
 
         m_bundleVariantMap.Clear();
         foreach (VariantBundleInfo info in m_variantBundles ??= [])
             info.AddTo(m_bundleVariantMap, variants);
+
+        m_nameDict.Clear();
+        m_nameDict.EnsureCapacity(2 * entries.Count);
+        foreach ((ulong key, LoadNameInfo info) in entries)
+            m_nameDict.Add(key, (GetCorrectBundleName(info.BundleName), info.LoadPath));
 
         if (clearNames)
             m_names = null;
@@ -55,9 +61,9 @@ public sealed partial class NameMap : DataAsset
     /// <summary>An unknown name is logged, and gives two empty texts.</summary>
     public void GetInfo(string loadName, out string bundleName, out string loadPath)
     {
-        if (m_nameDict.TryGetValue(CRC64.GetCRC64I(loadName), out LoadNameInfo? info))
+        if (m_nameDict.TryGetValue(CRC64.GetCRC64I(loadName), out (string, string) found))
         {
-            (bundleName, loadPath) = (GetCorrectBundleName(info.BundleName), info.LoadPath);
+            (bundleName, loadPath) = found;
             return;
         }
 
