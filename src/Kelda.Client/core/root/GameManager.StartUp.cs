@@ -12,6 +12,7 @@ public sealed partial class GameManager
     private static readonly TimeSpan LookUpPatience = TimeSpan.FromMilliseconds(250);
 
     private bool bLoadCheckUI;
+    private bool _hasManifest;
 
     /// <summary>The package's version type, such as "st" or "dev". Empty until start-up has read it.</summary>
     public string CurVersionType { get; set; } = "";
@@ -44,7 +45,7 @@ public sealed partial class GameManager
         PackageFile.ReadVersionType(type => CurVersionType = type ?? DeafaultVersionType);
 
     /// <summary>Has the next frame load the check panel.</summary>
-    public void SetLoadCheckUISign() => bLoadCheckUI = true;
+    public void SetLoadCheckUISign() => bLoadCheckUI = _hasManifest = true;
 
     /// <summary>Shows the check panel, from which the update starts. A return from the game comes in here too.</summary>
     public void LoadCheckUI()
@@ -103,7 +104,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>For failures before there is any dialog to show them in.</summary>
-    internal static void AbandonStartUp(string reason)
+    private static void AbandonStartUp(string reason)
     {
         Debugger.LogError(reason);
         EngineLog.Report(new LogEntry(LogKind.Error, reason));
@@ -141,9 +142,28 @@ public sealed partial class GameManager
 
         BundleFileManager.URLAddress = "file:///" + Define.DownLoadPath;
         BundleFileManager.FileAddress = Define.DownLoadPath;
-        Debugger.Log("path " + UpdateManager.ManifestLocation);
-        StartRoutine(ResourcesManager.Instance.LoadABMainfest(UpdateManager.ManifestLocation, nameof(SetLoadCheckUISign)));
+        StartRoutine(LoadManifest(UpdateManager.ManifestLocation));
         yield return Wait.For(UpdateManager.Instance.PreLoadMd5());
+    }
+
+    /// <summary>The load says nothing when it fails, however it does, so its end is watched for.</summary>
+    private IEnumerator<Wait> LoadManifest(string location)
+    {
+        string packaged = Define.StreamingPathForWeb + UpdateManager.PackagedManifest;
+        Debugger.Log("path 1 " + packaged);
+        if (location != packaged)
+            Debugger.Log($"path 2 {location} {DeviceFacts.Current.StreamingPath} {Define.DownLoadPath}");
+
+        // Tried first, so that a damaged file costs the player one line and not a stack trace.
+        if (Bundle.Open(location) is { } whole)
+        {
+            whole.Unload(destroyAssets: true);
+            Routine load = StartRoutine(ResourcesManager.Instance.LoadABMainfest(location, nameof(SetLoadCheckUISign)));
+            yield return Wait.Until(() => !load.IsRunning);
+        }
+
+        if (!_hasManifest)
+            AbandonStartUp($"The bundle manifest {PackageAddress.ToPath(location)} could not be loaded.");
     }
 
     private void ShowCheckUI(Template? template, RefSet assetRefSet)

@@ -8,7 +8,7 @@ namespace KeldaClient;
 /// world, and tells the game's main module what happens to the application. It is made once and outlives every scene.
 /// </summary>
 [LuaBound]
-public sealed partial class GameManager : BaseLua
+public sealed partial class GameManager : BaseLua, IDrawsDebug
 {
     public static GameManager? Instance { get; private set; }
 
@@ -77,6 +77,8 @@ public sealed partial class GameManager : BaseLua
         }
     }
 
+    void IDrawsDebug.OnDrawDebug() => DynamicLoadObjectMgr.Instance.DrawGizmo();
+
     protected override void OnCreated()
     {
         Version = DeviceFacts.Current.EngineVersion;
@@ -98,6 +100,7 @@ public sealed partial class GameManager : BaseLua
         EngineLog.Enabled = false;
         SetGameEventKey();
         curBrightnessValue = Global.GetBrightnessLua();
+        platform = UpdateManager.GetPlatformCode();
     }
 
     protected override void OnEnabled() => Debugger.Log("GameManager is Enable");
@@ -129,13 +132,21 @@ public sealed partial class GameManager : BaseLua
         UpdateManager.Instance.OrNull()?.DispposeRequestState();
         Scenes.Loaded -= OnSceneLoaded;
         Scenes.Unloaded -= OnSceneUnloaded;
+        DynamicLoadObjectMgr.Instance.ClearAllData();
     }
 
     private static void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
+        if (mode == SceneLoadMode.Single)
+            PreLoadManager.Instance.ClearData();
+
         PerfTuner.ClearSceneMRCache();
         PerfTuner.Instance.OrNull()?.Init();
     }
 
-    private static void OnSceneUnloaded(Scene scene) => GlobalLua.Instance.OrNull()?.OnSceneUnLoaded(scene);
+    private static void OnSceneUnloaded(Scene scene)
+    {
+        SceneLoadManager.Instance.OrNull()?.ClearAllScene(scene.Name);
+        GlobalLua.Instance.OrNull()?.OnSceneUnLoaded(scene);
+    }
 }

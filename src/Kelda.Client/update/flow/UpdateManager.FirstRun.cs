@@ -7,7 +7,7 @@ namespace KeldaClient;
 public sealed partial class UpdateManager
 {
     private const string ManifestName = ResourcesManager.abManifestName;
-    private const string PackagedManifest = $"{Define.PlatformCode}/AllResources/{ManifestName}";
+    internal const string PackagedManifest = $"{Define.PlatformCode}/AllResources/{ManifestName}";
     private const string IconName = "GameIcon.png";
 
     private string m_packageVer = "";
