@@ -29,10 +29,12 @@ public sealed class PackedGameTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\nfunction KeldaManager.Start() print 'ran' error 'broken' end", "KeldaManager:2: broken")]
-    [InlineData("\nUpdateBeat:Add(function() print 'ran' error 'again' end)", "KeldaManager:2: again")]
+    [InlineData(
+        "function KeldaManager.Start()\nUpdateBeat:Add(function() print 'ran' error 'again' end)\nerror 'broken' end",
+        "KeldaManager:2: again",
+        "KeldaManager:3: broken")]
     [InlineData("print 'ran'\nrequire 'Logic.Garbled'", "Garbled.lua:1: ")]
-    public void A_failing_script_is_reported_with_its_place_and_the_window_still_closes(string script, string place)
+    public void A_failing_script_is_reported_with_its_place_and_the_window_still_closes(string script, params string[] places)
     {
         _folder.Write("game/Luas/Logic/Garbled.lua", "function (");
         Pack(script);
@@ -43,7 +45,7 @@ public sealed class PackedGameTests : IDisposable
         screen.RequestClose(screen.FindWindow());
 
         Assert.Equal(0, client.WaitForExit());
-        Assert.Contains(client.Errors, line => line.Contains(place));
+        Assert.All(places, place => Assert.Contains(client.Errors, line => line.Contains(place)));
         Assert.Contains("stack traceback:", client.Errors);
     }
 

@@ -23,6 +23,7 @@ public sealed class ShowUpdate : Behaviour
             IsInit = false;
             exceptionError = failure.Message;
             Debugger.LogError("InitConfig   failuere" + failure.Message);
+            EngineLog.Report(failure);
             GameEvent.Instance.SendGameEvent(failure.Message, OmniKitLogType.ExceptionReport);
         }
     }
