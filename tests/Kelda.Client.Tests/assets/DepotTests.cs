@@ -73,7 +73,7 @@ public sealed class DepotTests : AssetTest
     }
 
     [Fact]
-    public void A_reload_drops_loads_in_flight_keeps_loaded_assets_and_loses_no_slot()
+    public void A_reload_drops_loads_in_flight_and_keeps_loaded_assets()
     {
         Listener listener = Root.AddComponent<Listener>();
         Asset skin = Load("crate_skin")!;
@@ -98,10 +98,23 @@ public sealed class DepotTests : AssetTest
         Drain();
         Assert.True(skin.IsAlive);
         Assert.Equal(1, listener.Heard);
-
-        // With one slot, a single lost one would stall this.
-        Resources.SetABLoaderMaxCount(1);
         Assert.True(Load("crate").IsAlive);
+    }
+
+    [Fact]
+    public void Opens_that_a_reload_drops_give_their_slots_back()
+    {
+        for (int i = 0; i < 5; i++)
+            Request($"stone{i}");
+
+        // Locked, the five get no further step in which to see that their files are open.
+        Game.Step();
+        TimeSliceManager.Instance.IsLockFrame = true;
+        Run(Resources.LoadABMainfest(TestDepot.PackagedManifest, ""));
+        TimeSliceManager.Instance.IsLockFrame = false;
+
+        Resources.SetABLoaderMaxCount(1);
+        Assert.True(Load("stone0").IsAlive);
     }
 
     [Fact]

@@ -132,6 +132,17 @@ public sealed class PoolTests : AssetTest
     }
 
     [Fact]
+    public void A_reduction_stops_at_a_thousand_pools()
+    {
+        var cache = new LRUGoCache(null, 0);
+        CacheUnit[] pools = [.. Enumerable.Range(0, 1001).Select(i => cache.GetCacheUnit($"{i}"))];
+        cache.Reduce();
+
+        Assert.Equal(["0"], pools.Select(pool => pool.Resource).OfType<string>());
+        Assert.Contains(Errors, line => line.Contains("LRUGoCache Reduce"));
+    }
+
+    [Fact]
     public void The_plain_cache_preloads_reuses_and_releases()
     {
         var cache = new SceneObjectCache();

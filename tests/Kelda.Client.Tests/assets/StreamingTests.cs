@@ -75,6 +75,23 @@ public sealed class StreamingTests : AssetTest
         Assert.Equal(2, Scenes.FindAll<AssetNode>().Length);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Fine_detail_is_streamed_only_if_the_host_says_that_all_resources_are_there(bool hostAnswers, int placed)
+    {
+        if (hostAnswers)
+            Game.Engine.Attach<IHostBridge>(new Kelda.Desktop.StandInBridge(() => default));
+
+        Transform detail = ComponentTool.CreateChild(_props.Parent!, "lodlow");
+        Content["Yard_conf.asset.json"] = Configuration(Node("oak", 0, "World/lodlow"), Node("oak", 0));
+        Start();
+        Streaming.LoadSceneConfig("Yard");
+        Await(() => _props.ChildCount == 1);
+
+        Assert.Equal(placed, detail.ChildCount);
+    }
+
     [Fact]
     public void A_configuration_that_arrives_after_it_was_superseded_places_nothing()
     {

@@ -31,6 +31,9 @@ public sealed partial class SceneLoadManager
         }
     }
 
+    private static bool AwaitsPackages(SceneNode node) =>
+        PerformanceUtils.EndsWith(node.path, "/lodlow") && !ResPackageMgr.Instance.IsResPkgsAllComplete();
+
     private bool IsWanted(int index) => Visibility.IsInShowList(index) && !ObjectInstList.ContainsKey(index);
 
     private void CreateObject(int index)
@@ -44,7 +47,7 @@ public sealed partial class SceneLoadManager
             return;
         }
 
-        if (IsWanted(index))
+        if (IsWanted(index) && !AwaitsPackages(node))
             m_sceneObjCache?.GetSceneObject(node.name, go => Place(go, node, index), null, worldPos: true);
     }
 

@@ -13,6 +13,7 @@ public sealed class AsyncBundleLoader : AsyncTask
     private BundleRequest? m_createRequest;
     private string m_filePath;
     private bool m_Download;
+    private byte[]? m_TmpData;
     private bool _holdsSlot;
 
     public AsyncBundleLoader(AssetDepot.Bundle bundle, Action<AsyncBundleLoader> onCompleted, AsyncAssetType assetType)
@@ -21,7 +22,7 @@ public sealed class AsyncBundleLoader : AsyncTask
         m_filePath = BundleFileManager.GetBundlePath(bundle.BundleName);
         m_Download = UpdateManager.Instance.IsAlive && UpdateManager.Instance.IsAbNeedDownload(bundle.BundleName);
         if (m_Download)
-            NewDownloader.Instance.DownloadAB(bundle.BundleName, _ => m_Download = false);
+            NewDownloader.Instance.DownloadAB(bundle.BundleName, bytes => (m_Download, m_TmpData) = (false, bytes));
     }
 
     /// <summary>The number of slots: how many opens may be in flight at once.</summary>
@@ -56,9 +57,9 @@ public sealed class AsyncBundleLoader : AsyncTask
 
         // This takes the place of the first waiter, and the slot stays taken while the file comes.
         if (m_Download)
-            NewDownloader.Instance.DownloadAB(m_bundle.BundleName, _ => Open());
+            NewDownloader.Instance.DownloadAB(m_bundle.BundleName, Open);
         else
-            Open();
+            Open(m_TmpData);
 
         return true;
     }
@@ -80,12 +81,13 @@ public sealed class AsyncBundleLoader : AsyncTask
         m_createRequest = null;
     }
 
-    private void Open()
+    /// <param name="bytes">The bundle itself, if a download has handed it over in place of installing it.</param>
+    private void Open(byte[]? bytes)
     {
         m_Download = false;
 
         // Asked anew, since a download may have put a newer file in front of the packaged one.
         m_filePath = BundleFileManager.GetBundlePath(m_bundle.BundleName);
-        m_createRequest = Bundle.OpenAsync(m_filePath);
+        m_createRequest = bytes is null ? Bundle.OpenAsync(m_filePath) : Bundle.FromBytesAsync(bytes);
     }
 }
