@@ -23,7 +23,7 @@ internal sealed partial class PlatformSdk : StandIn
     protected override object? Answer(string method, object?[] arguments)
     {
         if (_isLogging)
-            EngineLog.Info($"SDK stand-in: {method}");
+            Record("log", method);
 
         return Query(method, arguments)
             ?? (TakeRequest(method, arguments) || TakeReport(method, arguments) ? null : throw NoSuchMethod(method, arguments));

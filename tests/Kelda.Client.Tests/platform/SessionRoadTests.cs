@@ -74,9 +74,7 @@ public sealed class SessionRoadTests : GameTest
         Game.StepUntil(() => hasLeft, frameSeconds: 0);
         Game.StepSeconds(2);
 
-        Assert.Equal(
-            ["notice Welcome", "role Ash", "paid", "left", "at login true"],
-            Content.Printed.Where(line => !line.StartsWith("SDK stand-in", StringComparison.Ordinal)));
+        Assert.Equal(["notice Welcome", "role Ash", "paid", "left", "at login true"], Content.Printed);
         Assert.Equal("1000", loggedStep);
         Assert.Equal("{}", GameData.getInstance().DicToJson());
 
@@ -90,15 +88,18 @@ public sealed class SessionRoadTests : GameTest
     {
         Start("function KeldaManager.Start() print(visits); visits = 1 end");
 
-        for (int round = 0; round < 5; round++)
+        for (int round = 1; round <= 5; round++)
         {
             LuaState before = Lua;
+            Actor? shown = Root.mCheckObj;
             Lua.DoString("KjUtil.TurnToUpdate()");
-            Game.StepUntil(() => LuaScriptMgr.Instance!.lua != before);
+            Content.RunUntil(() => Root.mCheckObj.OrNull() is { } panel && panel != shown);
+            Assert.StartsWith("PanelLogo", Root.mCheckObj!.Name);
+            Content.RunUntil(() => Content.Printed.Length > round);
             Assert.True(before.IsClosed);
         }
 
-        Assert.Equal(6, Content.Printed.Count(line => line == "nil"));
+        Assert.Equal(Enumerable.Repeat("nil", 6), Content.Printed);
     }
 
     [Theory]
@@ -115,12 +116,12 @@ public sealed class SessionRoadTests : GameTest
         Game.StepUntil(() => DlgTipsNative.Instance.GetDlgTipsGO().IsAlive);
         Game.StepSeconds(1);
 
-        DlgTips dialog = Assert.Single(Scenes.FindAll<DlgTips>());
+        DlgTips dialog = DlgTipsNative.Instance.GetDlgTipsGO()!.GetComponent<DlgTips>()!;
         Assert.Equal(
             [KVconfig.GetStrById(10043), KVconfig.GetStrById(10036), KVconfig.GetStrById(10003)],
             dialog.FindAllInChildren<Text>().Select(text => text.Value));
         Assert.Equal(steps, string.Join(' ', bridge.Steps));
-        Assert.DoesNotContain("StartUpdateGame", LogText);
+        Assert.Empty(Content.Site.Requests);
 
         RectTransform button = dialog.Transform.Find("Box/Buttons/SingleOK")!.GetComponent<RectTransform>()!;
         Game.Input.Tap(button.LocalToScreen(button.Rect.Center, dialog.FindInParents<Canvas>()!.EventCamera));
