@@ -16,8 +16,18 @@ public readonly partial struct LuaStack
     /// <summary>Makes room for more than the 20 values that a callback can always push.</summary>
     public void Reserve(int slots)
     {
-        if (lua_checkstack(Thread, slots) == 0)
-            throw new LuaException("too many values for the Lua stack");
+        const int alwaysFree = 20, neededToAskAgain = 4;
+        slots += neededToAskAgain;
+        if (Count + slots <= alwaysFree)
+            return;
+
+        // LuaJIT's lua_checkstack raises when the stack is full, so the room is taken by unpacking nils under protection.
+        Push(Prelude.Unpack);
+        Push(Prelude.Empty);
+        Push(1);
+        Push(slots);
+        if (lua_pcall(Thread, 3, 0, 0) != 0)
+            throw new LuaException("stack overflow");
     }
 
     public int LengthOf(int table) => (int)lua_objlen(Thread, table);

@@ -62,6 +62,10 @@ public sealed partial class LuaState : IDisposable
 
     internal ClassTable Classes { get; }
 
+    /// <summary>Lets a program find out that LuaJIT is missing before it has started anything.</summary>
+    /// <exception cref="DllNotFoundException">Its message names the package to install.</exception>
+    public static void LoadLibrary() => Load();
+
     /// <summary>Runs a file from <see cref="LuaOptions.Files"/> and returns its results.</summary>
     public object?[] DoFile(string fileName)
     {
@@ -129,7 +133,10 @@ public sealed partial class LuaState : IDisposable
         Sweep(int.MaxValue);
     }
 
-    /// <summary>Closes the state. From inside a call into it, it is freed when the outermost call returns.</summary>
+    /// <summary>
+    /// Closes the state. From inside a call into it, the script runs on and the state is freed when the outermost call returns.
+    /// Its handles are inert at once, so that a state made meanwhile is never handed one of them.
+    /// </summary>
     public void Dispose()
     {
         if (IsClosed)

@@ -47,13 +47,17 @@ public sealed class ErrorTests : StateTest
     public void What_could_take_the_process_down_is_only_an_error(string script, string text) =>
         Assert.Contains(text, ErrorOf(script));
 
-    [Fact]
-    public void Finalizers_may_fail_or_call_the_host_while_it_allocates_or_closes()
+    [Theory]
+    [InlineData("local metatable = getmetatable(newproxy(true)) metatable.__gc = type metatable.__gc = finalize")]
+    [InlineData("ffi.gc(ffi.new 'int[1]', finalize)")]
+    [InlineData("if i == 1 then ffi.metatype('struct { int x; }', { __gc = finalize })() end")]
+    public void Finalizers_may_fail_or_call_the_host_while_it_allocates_or_closes(string arrange)
     {
-        Lua.DoString("""
-            local wolf = Wolf()
+        Lua.DoString($"""
+            local wolf, ffi = Wolf(), require "ffi"
             for i = 1, 20000 do
-                getmetatable(newproxy(true)).__gc = function() Creature("ghost") if i == 1 then error("haunted") end end
+                local function finalize() Creature("ghost") if i == 1 then error("haunted") end end
+                {arrange}
                 local position, name = wolf.Position, Creature("imp" .. i).Name
                 assert(name == "imp" .. i)
             end
@@ -72,13 +76,15 @@ public sealed class ErrorTests : StateTest
     }
 
     [Fact]
-    public void Another_thread_is_refused()
+    public void Another_thread_is_refused_and_does_no_harm()
     {
-        Exception? refusal = null;
-        var thread = new Thread(() => refusal = Record.Exception(() => Lua.DoString("return 1")));
+        LuaFunction type = Lua.GetFunction("type")!;
+        Exception?[] refusals = [];
+        var thread = new Thread(() => refusals = [Record.Exception(type.Invoke), Record.Exception(type.Dispose)]);
         thread.Start();
         thread.Join();
 
-        Assert.IsType<InvalidOperationException>(refusal);
+        Assert.All(refusals, refusal => Assert.IsType<InvalidOperationException>(refusal));
+        Assert.Equal(["number"], Lua.GetFunction("type")!.Call(1));
     }
 }

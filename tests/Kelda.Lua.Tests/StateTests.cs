@@ -1,5 +1,6 @@
 namespace Kelda.Lua.Tests;
 
+[Collection(nameof(RunsAlone))]
 public sealed class StateTests : StateTest
 {
     [Fact]
@@ -36,7 +37,7 @@ public sealed class StateTests : StateTest
         using LuaFunction print = Lua.GetFunction("print")!;
 
         object?[] results = Lua.DoString(
-            "wolf.Armour = function() return 1 end Probe.Run(close) wolf:Hit(50) return wolf.Health");
+            "wolf.Armour = function() return 1 end wolf:Hit(50) Probe.Run(close) wolf:Hit(50) return wolf.Health");
         wolf.Hit(50);
 
         Assert.Equal([99.0], results);
@@ -64,6 +65,26 @@ public sealed class StateTests : StateTest
             object wolf = state.DoString("wolf = Wolf() wolf:add_Hurt(function() return wolf end) return wolf")[0]!;
             return [new WeakReference(state), new WeakReference(wolf)];
         }
+    }
+
+    [Fact]
+    public void Closed_states_give_their_native_memory_back()
+    {
+        const int states = 200, ballast = 4 << 20;
+        long before = Environment.WorkingSet;
+
+        for (int i = 0; i < states; i++)
+        {
+            using var state = new LuaState();
+            state.SetFunction("close", stack =>
+            {
+                stack.State.Dispose();
+                return 0;
+            });
+            state.DoString($"ballast = require('ffi').new('char[?]', {ballast}) if {i} % 2 == 0 then close() end");
+        }
+
+        Assert.InRange(Environment.WorkingSet - before, long.MinValue, states * ballast / 8);
     }
 
     [Fact]

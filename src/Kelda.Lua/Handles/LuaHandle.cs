@@ -37,11 +37,19 @@ public class LuaHandle : IDisposable
     /// <summary>Gives back one hold. Harmless on a handle that is no longer valid.</summary>
     public void Dispose()
     {
-        if (!IsValid || --_holds > 0)
+        if (!IsValid)
             return;
 
-        GC.SuppressFinalize(this);
+        if (_holds > 1)
+        {
+            _holds--;
+            return;
+        }
+
+        // Entered first: when the state refuses, the handle must stay whole, since later lookups will find it.
         using LuaState.Scope scope = State.Enter();
+        _holds = 0;
+        GC.SuppressFinalize(this);
         State.Handles.Free(scope.Stack, Address, Reference);
     }
 

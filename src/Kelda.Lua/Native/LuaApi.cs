@@ -92,9 +92,6 @@ internal static unsafe partial class LuaApi
     public static partial void luaL_openlibs(nint thread);
 
     [LibraryImport(Library)]
-    public static partial int lua_checkstack(nint thread, int slots);
-
-    [LibraryImport(Library)]
     public static partial int lua_pcall(nint thread, int arguments, int results, int handler);
 
     [LibraryImport(Library)]

@@ -16,6 +16,8 @@ internal enum Prelude
     NewInteger,
     IntegerKind,
     DoFile,
+    Unpack,
+    Empty,
 
     // The metatables of the value types, in the order of LuaShape, and their keys.
     Vector2,

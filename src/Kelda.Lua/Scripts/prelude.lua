@@ -217,21 +217,37 @@ function print(...)
     printLine(concat(words, "\t"))
 end
 
--- A finalizer runs wherever memory is taken, inside the host's calls too, and LuaJIT would throw its error from there.
-local newproxy = newproxy
-local guardFinalizer = {
-    __newindex = function(metatable, key, value)
-        rawset(metatable, key, key ~= "__gc" and value or value and function(proxy)
-            local ok, problem = pcall(value, proxy)
-            if not ok then hostPrint("error in a finalizer: " .. (type(problem) == "string" and problem or "?")) end
-        end)
-    end,
-}
+-- Finalizers ----------------------------------------------------------------------------------------------------------
 
+-- A finalizer runs wherever memory is taken, inside the host's calls too, and LuaJIT would throw its error from there.
+local function guarded(finalizer)
+    if not finalizer or type(finalizer) == "cdata" then return finalizer end
+    return function(subject)
+        local ok, problem = pcall(finalizer, subject)
+        if not ok then hostPrint("error in a finalizer: " .. (type(problem) == "string" and problem or "?")) end
+    end
+end
+
+local newproxy, gc, metatype = newproxy, ffi.gc, ffi.metatype
+
+-- Scripts get a front for a proxy's metatable that stays empty, so that every assignment to it is seen.
 function _G.newproxy(base)
     local proxy = newproxy(base)
-    if base == true then setmetatable(getmetatable(proxy), guardFinalizer) end
+    if base == true then
+        local metatable = getmetatable(proxy)
+        metatable.__metatable = setmetatable({}, {
+            __index = metatable,
+            __newindex = function(_, key, value) metatable[key] = key == "__gc" and guarded(value) or value end,
+        })
+    end
     return proxy
+end
+
+function ffi.gc(subject, finalizer) return gc(subject, guarded(finalizer)) end
+
+function ffi.metatype(ctype, metatable)
+    rawset(metatable, "__gc", guarded(rawget(metatable, "__gc")))
+    return metatype(ctype, metatable)
 end
 
 -- What the host keeps -------------------------------------------------------------------------------------------------
@@ -245,6 +261,8 @@ local provided = {
     Declare = declare,
     Define = define,
     DoFile = dofile,
+    Unpack = unpack,
+    Empty = {},
     X = "x", Y = "y", Z = "z", W = "w", R = "r", G = "g", B = "b", A = "a",
 }
 

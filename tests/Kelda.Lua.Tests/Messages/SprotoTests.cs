@@ -68,6 +68,9 @@ public sealed class SprotoTests : MessageTest
     [InlineData("sproto.encode('Data', { price = 0/0 })", "Data.price: the number is out of range")]
     [InlineData("sproto.encode('Slot', {})", "no type \"Slot\"")]
     [InlineData("p = {} p.children = { p } sproto.encode('Person', p)", "nested more than")]
+    [InlineData(
+        "p = {} for i = 1, 20 do p = { children = { p } } end function f() sproto.encode('Person', p) f() end f()",
+        "sproto.core.encode: stack overflow")]
     [InlineData("sproto.decode('Person', bytes '01 00 00 00 ff ff ff ff')", "cut short")]
     [InlineData("sproto.decode('Person', bytes '01 00 04 00')", "do not fit the type of name")]
     [InlineData("sproto.decode('Data', bytes '01 00 00 00 02 00 00 00 00 01')", "do not fit the type of numbers")]
