@@ -30,7 +30,7 @@ internal sealed class ClientOptions
     public ClientRun Read(ParseResult parsed, string packageFolder) => new()
     {
         PackageFolder = packageFolder,
-        DataFolder = parsed.GetValue(_data) is { Length: > 0 } data ? data : DesktopFacts.DataHome,
+        DataFolder = parsed.GetValue(_data) ?? DesktopFacts.DataHome,
         Display = !parsed.GetValue(_headless) ? DisplayKind.Window
             : parsed.GetValue(_screenshot) is null ? DisplayKind.Headless
             : DisplayKind.Offscreen,

@@ -1,4 +1,5 @@
 using Kelda.Desktop;
+using Kelda.Lua;
 using Kelda.Runtime;
 using KeldaClient;
 
@@ -26,6 +27,7 @@ internal sealed record ClientRun
 
     public int Run()
     {
+        LuaState.LoadLibrary();
         var options = new EngineOptions { Settings = ReadSettings(), Device = DesktopFacts.Gather(PackageFolder, DataFolder) };
         using Engine engine = DesktopHost.Start(options, Display);
         Boot.Begin();

@@ -12,6 +12,10 @@ var commands = new Command("kelda", "Runs the Kelda client. The script also take
     new ClientCommand(),
 };
 
+// Usually an unset shell variable, which as a path would mean the working folder or nothing at all.
+if (Array.IndexOf(args, "") is >= 0 and var empty)
+    return Refuse($"The argument after \"{args.ElementAtOrDefault(empty - 1) ?? "kelda"}\" is empty.");
+
 ParseResult parsed = commands.Parse(args.Length == 0 ? ["--help"] : args);
 if (parsed.Errors.Count > 0)
 {
@@ -30,7 +34,8 @@ catch (ContentException faulty)
     return 1;
 }
 catch (Exception exception)
-    when (exception is SettingsException or DesktopException or IOException or UnauthorizedAccessException)
+    when (exception is SettingsException or DesktopException or DllNotFoundException
+        or IOException or UnauthorizedAccessException)
 {
     return Refuse(exception.Message);
 }

@@ -19,6 +19,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("client DIR/package --loud", "--loud")]
     [InlineData("client DIR/missing", "missing")]
     [InlineData("client DIR/package --seconds soon", "soon")]
+    [InlineData("client DIR/package --screenshot ", "--screenshot")]
     [InlineData("client DIR/package --set no.such=1", "no.such")]
     [InlineData("client DIR/package --data DIR/data", "--headless")]
     public void Bad_input_gets_one_line_that_names_it(string command, string named)
@@ -27,6 +28,23 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(1, kelda.WaitForExit());
         Assert.Contains(named, Assert.Single(kelda.Errors));
+    }
+
+    [Fact]
+    public void Without_LuaJIT_one_line_names_its_package()
+    {
+        // The loader gives up at the first file of the name that it finds.
+        _folder.Write("libraries/libluajit-5.1.so.2", "");
+        string program = Path.Join(AppContext.BaseDirectory, "Kelda.Cli.dll");
+
+        using var kelda = new ChildProcess("env",
+        [
+            $"LD_LIBRARY_PATH={_folder["libraries"]}",
+            "dotnet", program, "client", _folder["package"], "--data", _folder["data"], "--headless",
+        ]);
+
+        Assert.Equal(1, kelda.WaitForExit());
+        Assert.Contains("libluajit-5.1-2", Assert.Single(kelda.Errors));
     }
 
     [Theory]
