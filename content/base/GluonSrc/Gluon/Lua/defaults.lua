@@ -81,6 +81,6 @@ SocialShare = ignoring("OnAuthHandler", "OnGetUserInfoHandler", "OnShareHandler"
 OnCrashLogCallback = nothing
 
 -- A game without an exit page of its own leaves at once.
-UIPnlDialog = { ShowExitPage = function() KjUtil.OnClickExitGame() end }
+function UIPnlDialog.ShowExitPage() KjUtil.OnClickExitGame() end
 
 H5Sdk = ignoring("OnPay", "OnClosed")
