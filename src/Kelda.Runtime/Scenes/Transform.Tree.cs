@@ -5,6 +5,9 @@ namespace Kelda.Runtime;
 
 public sealed partial class Transform
 {
+    /// <summary>Trees are walked by recursion, and running out of stack would end the process.</summary>
+    private const int MostLevels = 1000;
+
     private List<Transform>? _children;
 
     public Transform? Parent { get; private set; }
@@ -44,6 +47,8 @@ public sealed partial class Transform
 
     private List<Transform>? Siblings => Parent?._children ?? Actor.RootOf?.RootList;
 
+    private int LevelsFromRoot => 1 + (Parent?.LevelsFromRoot ?? 0);
+
     public Transform GetChild(int index) =>
         (uint)index < ChildCount
             ? _children![index]
@@ -71,6 +76,9 @@ public sealed partial class Transform
 
         if (parent is { Actor.IsEnding: true })
             throw new InvalidOperationException($"{Name} cannot become a child of {parent.Name}, which is being destroyed.");
+
+        if (parent is not null && parent.LevelsFromRoot + CountLevels() > MostLevels)
+            throw new InvalidOperationException($"Under {parent.Name}, {Name} would make a tree of over {MostLevels} levels.");
 
         Transform? former = Parent;
         Relink(parent, keepWorldPose);
@@ -115,6 +123,15 @@ public sealed partial class Transform
         base.End();
         if (former is { Actor.IsEnding: false })
             former.Actor.Notify(HierarchyChange.Children);
+    }
+
+    private int CountLevels()
+    {
+        int below = 0;
+        foreach (Transform child in ChildSpan)
+            below = Math.Max(below, child.CountLevels());
+
+        return below + 1;
     }
 
     private Transform? MatchChildren(ReadOnlySpan<char> path, bool activeOnly)

@@ -20,12 +20,15 @@ public sealed class BoundMemberFuzzTests : ScriptTest
 
     private const string Fuzzer = """
         local ffi = require "ffi"
+        local destroyed = Actor()
+        local destroyedTransform = destroyed.Transform
+        destroyed:DestroyNow()
         local values = {
             false, true, 0, 1, 2, 3, -1, 0.5, 40, -2^31, 2^53, 1/0, 0/0, 5LL, -1ULL, "", "name", "1", "\0\255",
             {}, { 1, 2, 3 }, { "a" }, { x = "x" }, setmetatable({}, { __index = error, __newindex = error, __len = error }),
             Vector2(1, 2), Vector3(1, 2, 3), Vector3.Zero, Vector3(0/0, 1/0, 0), Vector4.One, Quaternion.Identity, Color.Red,
             function() end, function() return 1 end, coroutine.create(error), io.stdout, newproxy(), require("cjson").null,
-            ffi.new("double[1]"), Light, Actor,
+            ffi.new("double[1]"), Light, Actor, destroyed, destroyedTransform,
         }
         math.randomseed(7)
 
@@ -36,6 +39,7 @@ public sealed class BoundMemberFuzzTests : ScriptTest
             Getter = function(class, name, self, index, _, wrong) return index(wrong, name) end,
             Setter = function(class, name, self, _, newindex, ...) newindex((...), name, (select(2, ...))) end,
             Function = function(class, name, _, _, _, _, ...) return class[name](...) end,
+            Loose = function(_, name, _, _, _, _, ...) return _G["loose " .. name](...) end,
             StaticGetter = function(class, name) return class[name] end,
             StaticSetter = function(class, name, _, _, _, _, value) class[name] = value end,
         }
@@ -68,11 +72,15 @@ public sealed class BoundMemberFuzzTests : ScriptTest
             foreach (LuaMember member in members.All.Where(member => !Spared.Contains($"{luaClass.Type.Name}.{member.Name}")))
             {
                 object? self = member.Kind <= LuaMemberKind.Setter ? Instance(luaClass.Type) : null;
-                if (self is null && member.Kind <= LuaMemberKind.Setter)
-                    continue;
+
+                // With no instance to reach it through, the member is called as a plain function.
+                bool isLoose = self is null && member.Kind <= LuaMemberKind.Setter;
+                if (isLoose)
+                    Lua.SetFunction($"loose {member.Name}", member.Body);
 
                 calls++;
-                if (fuzz.Call(luaClass.Type, member.Kind.ToString(), member.Name, self, Drill.Rounds(8, 200)) is [string error])
+                string use = isLoose ? "Loose" : member.Kind.ToString();
+                if (fuzz.Call(luaClass.Type, use, member.Name, self, Drill.Rounds(8, 200)) is [string error])
                     unnamed.Add($"{luaClass.Type.Name}.{member.Name}: {error}");
             }
         }

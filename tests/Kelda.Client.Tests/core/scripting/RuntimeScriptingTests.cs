@@ -24,6 +24,17 @@ public sealed class RuntimeScriptingTests : ScriptTest
             Assert.Throws<LuaException>(() => Lua.DoString("hero:SetActive(true)")).Message);
     }
 
+    [Theory]
+    [InlineData("link:SetParent(last)")]
+    [InlineData("last:SetParent(link)")]
+    public void A_tree_is_refused_long_before_walking_it_would_overflow_the_stack(string join)
+    {
+        string grow = $"last = Actor().Transform for i = 1, 5000 do local link = Actor().Transform {join} last = link end";
+
+        Assert.Contains("over 1000 levels", Assert.Throws<LuaException>(() => Lua.DoString(grow)).Message);
+        Lua.DoString("last.Root.Actor:Clone():DestroyNow()");
+    }
+
     [Fact]
     public void Lua_routines_wait_on_the_runtime_and_end_with_their_state()
     {
