@@ -39,6 +39,25 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_kill_while_preferences_are_being_saved_loses_none_that_were_saved()
+    {
+        using var screen = new VirtualScreen();
+        int saved = 0;
+        for (int round = Drill.Rounds(3, 40); round > 0; round--)
+        {
+            using ChildProcess stage = screen.StartStage("SavingStage");
+            Assert.InRange(Number(stage.WaitForLine("found")), saved, saved + 1);
+
+            stage.WaitForLine("saved");
+            stage.Signal("KILL");
+            stage.WaitForExit();
+            saved = Number(stage.Output[^1]);
+        }
+
+        static int Number(string line) => int.Parse(line.Split(' ')[1]);
+    }
+
+    [Fact]
     public void An_offscreen_window_has_a_core_context_for_each_engine_in_turn()
     {
         for (int turn = 0; turn < 2; turn++)
