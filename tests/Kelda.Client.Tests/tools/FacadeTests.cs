@@ -99,4 +99,28 @@ public sealed class FacadeTests : PlatformTest
         clip.GetSamples(samples);
         Assert.Equal([0, 0.5f], samples);
     }
+
+    [Theory]
+    [InlineData("", "0.2,0.8,finished")]
+    [InlineData("KjUtil.SkipCutscene()", "0.2,finished")]
+    public void A_skipped_cut_scene_finishes_once_and_without_its_later_items(string halfway, string heard)
+    {
+        Cutscene cutscene = Add<Cutscene>();
+        cutscene.Actor.AddComponent<Cue>().Moment = 0.8f;
+        cutscene.Actor.AddComponent<Cue>().Moment = 0.2f;
+        Lua.SetGlobal("cutscene", cutscene);
+
+        Lua.DoString("cutscene.Duration = 1; cutscene:add_Finished(function() Note 'finished' end); cutscene:Play()");
+        Game.StepSeconds(0.5);
+        Lua.DoString(halfway);
+        Game.StepSeconds(1);
+        Lua.DoString("KjUtil.SkipCutscene()");
+
+        Assert.Equal(heard, string.Join(',', TakeHeard()));
+    }
+
+    private sealed class Cue : CutsceneItem
+    {
+        protected override void OnTriggered(Cutscene cutscene) => KjUtil.CallMethod(null, "Note", $"{Moment}");
+    }
 }

@@ -86,6 +86,8 @@ public static partial class KjUtil
         return local;
     }
 
+    public static void SkipCutscene() => Scenes.FindFirst<Cutscene>().OrNull()?.Stop();
+
     /// <summary>Loads a scene without the resource manager.</summary>
     public static void LoadLevelOriginal(string sceneName) => Scenes.Load(sceneName);
 }

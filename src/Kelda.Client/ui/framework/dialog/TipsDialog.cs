@@ -18,6 +18,7 @@ public abstract class TipsDialog<TKind, TAnswer> : Behaviour
     private Text? mOK_Text;
     private Text? mCancel_Text;
     private Text? mOK_Single_Text;
+    private string? _announced;
 
     public Action<TAnswer>? mCB { get; set; }
 
@@ -65,10 +66,13 @@ public abstract class TipsDialog<TKind, TAnswer> : Behaviour
         Show(mOK, form == TwoButtons);
         Show(mCancel, form == TwoButtons);
         Show(mOK_Single, form == OneButton);
+        bool wasShowing = Actor.ActiveSelf;
         Actor.SetActive(true);
 
         // A run with no window would otherwise wait here without a word.
-        EngineLog.Report(new LogEntry(LogKind.Log, $"{title}: {desc}"));
+        string line = $"{title}: {desc}";
+        if (!wasShowing || line != _announced)
+            EngineLog.Report(new LogEntry(LogKind.Log, _announced = line));
     }
 
     public void ResetBaseData(TKind type, string title, string desc, string? desc2, string okStr, string cancelStr)
