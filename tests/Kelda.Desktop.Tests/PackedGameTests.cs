@@ -73,5 +73,5 @@ public sealed class PackedGameTests : IDisposable
     }
 
     private ChildProcess Client(string? display) => ChildProcess.Project(
-        "Kelda.Cli", ["client", _folder["package"], "--data", _folder["data"], .. display is null ? ["--headless"] : (string[])[]], display);
+        "Kelda.Cli", ["client", _folder["package"], "--data", _folder["data"], $"--headless={display is null}"], display);
 }

@@ -12,7 +12,8 @@ public sealed class IdleGame : Benchmark
         engine.StepSeconds(30);
 
         // Long enough to take in the sweeps that come round every few seconds.
-        report.AtMost("an idle frame of the smallest game allocates", Measure.AllocatedBytes(() => engine.Step(), 3000), 0, "bytes");
+        double bytes = Measure.AllocatedBytes(() => engine.Step(), 3000);
+        report.AtMost("an idle frame of the smallest game allocates", bytes, 0, "bytes");
         report.Time("that frame, headless", Measure.Seconds(() => engine.Step(), 3000));
     }
 }

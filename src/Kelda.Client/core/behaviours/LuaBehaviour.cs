@@ -32,7 +32,7 @@ public class LuaBehaviour : Behaviour
         set => m_luaClass = value;
     }
 
-    /// <summary>Null while there is no creator or no class name; a later read tries again. The component owns the handle.</summary>
+    /// <summary>Null without a creator or a class name; a later read tries again. The component owns the handle.</summary>
     /// <exception cref="ArgumentException">The scripts have no such class.</exception>
     public LuaTable? LuaObject => m_luaBehaviour.IsSet() ? m_luaBehaviour : Create();
 

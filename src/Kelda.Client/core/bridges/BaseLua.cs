@@ -21,7 +21,7 @@ public class BaseLua : Behaviour
         set => this.Tie(out field, value);
     }
 
-    /// <summary>Has clicks on the child at a path call a function with that child. A path that leads nowhere is ignored.</summary>
+    /// <summary>Has clicks on the child at a path call a function with that child. A wrong path is ignored.</summary>
     public void AddClick(string button, LuaFunction luafunc)
     {
         if (Transform.Find(button).OrNull()?.Actor is not { IsAlive: true } child)

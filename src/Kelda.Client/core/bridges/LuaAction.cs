@@ -67,7 +67,7 @@ public sealed class LuaAction : Behaviour
         LuaModule = module;
     }
 
-    /// <summary>Calls "New" of the global table with that table and the actor. A table that it gives becomes the module.</summary>
+    /// <summary>Calls "New" of the global table with that table and the actor. What it gives is the module.</summary>
     public void RunLuaFileUseNew(string? luaFile)
     {
         if (string.IsNullOrEmpty(luaFile))

@@ -2,7 +2,7 @@ using KeldaEngine;
 
 namespace KeldaClient;
 
-/// <summary>Makes the delegates of the pointer listeners from Lua functions. Each keeps its function for as long as it lives.</summary>
+/// <summary>Makes the delegates of the pointer listeners from Lua functions. Each keeps its function for life.</summary>
 [LuaBound]
 public static class LuaHelper
 {

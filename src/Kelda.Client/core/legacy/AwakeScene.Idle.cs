@@ -53,9 +53,10 @@ public sealed partial class AwakeScene
         if (LoadingImages.Length == 0)
             return -1;
 
-        int[] recent = [LocalSave.HasKey(LastIndexKey) ? LocalSave.GetInt(LastIndexKey) : -1, LocalSave.GetInt(LastNumberKey) - 1];
-        int[] fresh = [.. Enumerable.Range(0, LoadingImages.Length).Except(recent)];
-        int index = fresh.Length > 0 ? fresh[RandomSource.Shared.Range(0, fresh.Length)] : RandomSource.Shared.Range(0, LoadingImages.Length);
+        int[] recent = [Preferences.GetInt(LastIndexKey, -1), LocalSave.GetInt(LastNumberKey) - 1];
+        int[] all = [.. Enumerable.Range(0, LoadingImages.Length)];
+        int[] choices = all.Except(recent).ToArray() is [_, ..] fresh ? fresh : all;
+        int index = choices[RandomSource.Shared.Range(0, choices.Length)];
         LocalSave.SetInt(LastIndexKey, index);
         LocalSave.SetInt(LastNumberKey, index + 1);
         return index;

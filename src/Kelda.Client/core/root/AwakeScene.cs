@@ -53,7 +53,7 @@ public sealed partial class AwakeScene : Behaviour
         }));
     }
 
-    /// <summary>Finds out whether this package goes by another name. Lines are compared untrimmed, so CR LF never matches.</summary>
+    /// <summary>Finds out whether this package goes by another name. Lines are not trimmed, so CR LF never matches.</summary>
     public IEnumerator<Wait> CheckAsoPackage()
     {
         string path = Define.AppContentPath + "AsoPackage.txt";

@@ -12,7 +12,7 @@ public sealed partial class GameManager
     /// <summary>The real time of the last gain of focus or start of a pause.</summary>
     public float StartBackgroundTime { get; set; }
 
-    /// <summary>Frees memory, unless that was done within the last 10 seconds. The host platform sends this as a message.</summary>
+    /// <summary>Frees memory, unless that was done in the last 10 seconds. The host platform sends this message.</summary>
     [LuaHidden]
     public void ReceiveMemoryWarning()
     {

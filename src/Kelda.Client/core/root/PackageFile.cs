@@ -5,7 +5,7 @@ internal static class PackageFile
 {
     private static bool NeedsRequest => DeviceFacts.Current.Platform == PlatformKind.Android;
 
-    /// <summary>Hands over the text, or null for a file that cannot be read, whose path is then logged after a complaint.</summary>
+    /// <summary>Hands over the text, or null for a file that cannot be read, which is logged with the complaint.</summary>
     public static IEnumerator<Wait> Read(string path, string complaint, Action<string?> take)
     {
         string? text;
@@ -30,7 +30,8 @@ internal static class PackageFile
     {
         string path = Define.AppContentPath + "VersionType.txt";
         Debugger.Log("GetPackageVersionType infileVer  " + path);
-        yield return Wait.For(Read(path, NeedsRequest ? "not find CurVersionType " : "not find file ", text => take(text?.Trim())));
+        string complaint = NeedsRequest ? "not find CurVersionType " : "not find file ";
+        yield return Wait.For(Read(path, complaint, text => take(text?.Trim())));
         if (NeedsRequest)
             yield return Wait.Frame;
     }

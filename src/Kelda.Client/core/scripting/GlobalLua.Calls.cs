@@ -54,5 +54,6 @@ public sealed partial class GlobalLua
             function.Invoke(scene.Name, (int)mode);
     }
 
-    public void OnSceneUnLoaded(Scene scene) => Member(ref m_OnSceneUnLoaded, SceneManagerLua, "OnSceneUnLoaded")?.Invoke(scene.Name);
+    public void OnSceneUnLoaded(Scene scene) =>
+        Member(ref m_OnSceneUnLoaded, SceneManagerLua, "OnSceneUnLoaded")?.Invoke(scene.Name);
 }

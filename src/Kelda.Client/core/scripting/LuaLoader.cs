@@ -38,8 +38,9 @@ public sealed partial class LuaLoader : LuaFiles
     public override byte[]? ReadFile(string fileName) =>
         FindFile(fileName) is { Length: > 0 } path ? File.ReadAllBytes(path) : FromArchive(fileName, ReadBytesFromBundleFile);
 
-    public string? ReadFileToString(string fileName) =>
-        FindFile(fileName) is { } path && File.Exists(path) ? File.ReadAllText(path) : FromArchive(fileName, ReadTextFromBundleFile);
+    public string? ReadFileToString(string fileName) => FindFile(fileName) is { } path && File.Exists(path)
+        ? File.ReadAllText(path)
+        : FromArchive(fileName, ReadTextFromBundleFile);
 
     /// <param name="fileType">The name under which the archive is registered.</param>
     public byte[]? ReadBytesFromBundleFile(string fileType, string fileName) =>

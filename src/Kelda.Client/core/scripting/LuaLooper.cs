@@ -26,7 +26,8 @@ public sealed class LuaLooper : TimeSlice
 
     public LuaBeat GetEvent(string name)
     {
-        using LuaTable table = OpenState?.GetTable(name, logMiss: false) ?? throw new LuaException($"Lua table {name} not exists");
+        using LuaTable table = OpenState?.GetTable(name, logMiss: false)
+            ?? throw new LuaException($"Lua table {name} not exists");
         return new LuaBeat(table);
     }
 

@@ -14,7 +14,7 @@ public sealed class LuaRefUpdater : Behaviour
     private readonly Dictionary<EngineObject, HashSet<IDisposable>> m_objs = [];
     private readonly List<EngineObject> m_tempList = [];
 
-    /// <summary>Passes one hold on a handle to an owner. An owner keeps one hold however often it is offered the handle.</summary>
+    /// <summary>Passes one hold on a handle to an owner, which keeps only one however often it is offered the handle.</summary>
     public static void AddToObj(IDisposable? disposableObj, EngineObject? obj)
     {
         if (!s_instance.IsAlive || disposableObj is null)

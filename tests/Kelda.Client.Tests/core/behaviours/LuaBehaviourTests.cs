@@ -26,7 +26,9 @@ public sealed class LuaBehaviourTests : GameTest
                 {
                   "Name": "Lever", "Active": false,
                   "Components": {
-                    "LuaBehaviour": { "m_luaClass": "Lever", "m_properties": [{ "PropertyName": "gate", "Value": "..:LuaBehaviour" }] },
+                    "LuaBehaviour": {
+                      "m_luaClass": "Lever", "m_properties": [{ "PropertyName": "gate", "Value": "..:LuaBehaviour" }],
+                    },
                   },
                 },
               ],

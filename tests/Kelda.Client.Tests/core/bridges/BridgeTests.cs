@@ -11,7 +11,9 @@ public sealed class BridgeTests : GameTest
     {
         Content["BuiltIn/Panel.template.json"] = """
             {
-              "Components": { "Canvas": { "SortingOrder": 9 }, "GraphicRaycaster": {}, "BaseLua": {}, "LuaBehaviour": { "m_luaClass": "Shop" } },
+              "Components": {
+                "Canvas": { "SortingOrder": 9 }, "GraphicRaycaster": {}, "BaseLua": {}, "LuaBehaviour": { "m_luaClass": "Shop" },
+              },
               "Children": [{
                 "Name": "Buy",
                 "Components": {
@@ -77,7 +79,8 @@ public sealed class BridgeTests : GameTest
         Lua.DoString("""
             local zone, hare = Actor "zone", Actor "hare"
             zone:AddComponent(BoxCollider).IsTrigger = true
-            zone:AddComponent(BehaviourEvent):SetLuaCallBack(function(owner, inside) hear(owner.name, inside) end, { name = "zone" })
+            zone:AddComponent(BehaviourEvent):SetLuaCallBack(
+                function(owner, inside) hear(owner.name, inside) end, { name = "zone" })
 
             hare:SetActive(false)
             hare:AddComponent(SphereCollider)

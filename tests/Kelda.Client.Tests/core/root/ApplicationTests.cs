@@ -3,7 +3,8 @@ namespace KeldaClient.Tests;
 public sealed class ApplicationTests : GameTest
 {
     public ApplicationTests() => Start("""
-        for _, name in ipairs { "ApplicationFocusNotify", "ApplicationPauseNotify", "ApplicationQuitNotify", "DealMemoryAlert" } do
+        local names = { "ApplicationFocusNotify", "ApplicationPauseNotify", "ApplicationQuitNotify", "DealMemoryAlert" }
+        for _, name in ipairs(names) do
             KeldaManager[name] = function(...) print("heard", name, ...) end
         end
         """);

@@ -43,7 +43,7 @@ public sealed class LuaWorldTests : GameTest
     [Fact]
     public void Rebuilding_the_world_leaves_one_pump_and_nothing_of_the_old_worlds()
     {
-        Start(CountingGame + "\nobjectWhileLoading = Actor.Find 'door' and Actor.Find('door'):GetComponent(LuaBehaviour).LuaObject");
+        Start(CountingGame + "\ntooEarly = Actor.Find 'door' and Actor.Find('door'):GetComponent(LuaBehaviour).LuaObject");
         var door = new Actor("door").AddComponent<LuaBehaviour>();
         door.LuaClassName = "Door";
         var held = new HashSet<int>();
@@ -63,7 +63,8 @@ public sealed class LuaWorldTests : GameTest
             LuaTable? module = LuaAction.AddLuaAction(door.Actor, "Door");
 
             Assert.True(old.IsClosed);
-            Assert.Equal([null, null, 3.0, door.LuaObject, module], Lua.DoString("return stale, objectWhileLoading, updates, opened, Door"));
+            Assert.Equal(
+                [null, null, 3.0, door.LuaObject, module], Lua.DoString("return stale, tooEarly, updates, opened, Door"));
             Assert.Same(Lua, GlobalLua.Instance!.UnitManagerLua!.State);
             Assert.Single(Root.GetComponents<LuaLooper>());
             held.Add(Lua.HandleCount);

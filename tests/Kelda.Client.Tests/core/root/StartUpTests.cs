@@ -27,13 +27,17 @@ public sealed class StartUpTests : GameTest
     public void The_update_starts_once_when_both_the_panel_and_the_sdk_are_ready(bool isSdkFirst)
     {
         if (!isSdkFirst)
-            Content["BuiltIn/Awake.scene.json"] = """{ "Actors": [{ "Name": "AwakeManager", "Components": { "AwakeScene": {} } }] }""";
+        {
+            Content["BuiltIn/Awake.scene.json"] =
+                """{ "Actors": [{ "Name": "AwakeManager", "Components": { "AwakeScene": {} } }] }""";
+        }
 
         Content.Launch();
         Content.RunUntil(() => GameManager.Instance.IsAlive && Root.mCheckObj.IsAlive);
         Game.Step(5, frameSeconds: 0);
         Rect panel = Root.mCheckObj!.GetComponent<RectTransform>()!.Rect;
-        Assert.Equal(("PnlView", 1334, 750), (Root.mCheckObj.Transform.Parent!.Name, (int)(panel.Width + 0.5), (int)panel.Height));
+        Assert.Equal("PnlView", Root.mCheckObj.Transform.Parent!.Name);
+        Assert.Equal((1334, 750), (MathF.Round(panel.Width), MathF.Round(panel.Height)));
         if (!isSdkFirst)
         {
             Assert.DoesNotContain("StartUpdateGame Start", LogText);

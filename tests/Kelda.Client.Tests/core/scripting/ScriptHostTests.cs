@@ -44,7 +44,8 @@ public sealed class ScriptHostTests : GameTest
             picture:DestroyNow()
             print(table.concat({
                 require("cjson").decode("[1]")[1], require("cjson.safe").decode "{" or 2, require("lpeg").P("ab"):match "ab",
-                bit.lshift(1, 2), pb.read("int32", pb.write("int32", 5)), protobuf.decode("M", protobuf.encode("M", { id = 6 })).id,
+                bit.lshift(1, 2), pb.read("int32", pb.write("int32", 5)),
+                protobuf.decode("M", protobuf.encode("M", { id = 6 })).id,
                 sproto.decode("M", sproto.encode("M", { id = 7 })).id, (require("mime.core").b64 "abc"),
                 type(require("socket.core").gettime()), tostring(lived), tostring(IsExistImage(picture)),
                 tostring(IsExistAudioSource "text"),
