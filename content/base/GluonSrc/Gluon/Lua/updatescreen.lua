@@ -79,7 +79,7 @@ function UIPnlLoginNotice_NewPackage.ShowUIPnlLoginNotice_NewPackage()
         part("Box/Description", Text).Value = message
         part("Box/Buttons/Cancel/Caption", Text).Value = text(10025)
         part("Box/Buttons/OK/Caption", Text).Value = text(10040)
-        part("Box/Buttons/Cancel", LuaButton).onClick = function() Application.Quit() end
-        part("Box/Buttons/OK", LuaButton).onClick = function() update:DownloadNewPackage() end
+        part("Box/Buttons/Cancel", KeldaEngine.LuaButton).onClick = function() Application.Quit() end
+        part("Box/Buttons/OK", KeldaEngine.LuaButton).onClick = function() update:DownloadNewPackage() end
     end)
 end

@@ -1,0 +1,341 @@
+using System.Text.Json.Nodes;
+using Kelda.Desktop;
+using KeldaEngine;
+using static Kelda.Testing.FaultySite;
+
+namespace KeldaClient.Tests;
+
+/// <summary>A packed game against its site. Later checks are those of a return from the game, which need no new process.</summary>
+public sealed class UpdateFlowTests : GameTest
+{
+    private const string Record = UpdateManager.sSeverUpdateFile;
+    private const string List = UpdateManager.sMd5ListFile;
+    private const string Screen = "KeldaManager/UIManager/ViewNode/PnlView/UIPnlUpdateLoading";
+
+    private RecordingBridge _bridge = null!;
+    private int _stepsTaken;
+
+    public UpdateFlowTests()
+    {
+        Content["note.txt"] = "old note";
+        SetScript("one");
+    }
+
+    private static UpdateManager Update => UpdateManager.Instance;
+
+    private static DlgTips? Dialog => DlgTipsNative.Instance.GetDlgTipsGO() is { IsActive: true } shown ? shown.GetComponent<DlgTips>() : null;
+
+    private FaultySite Site => Content.Site;
+
+    [Fact]
+    public void A_fresh_install_fetches_the_script_archive_from_both_roots_and_nothing_that_the_package_holds()
+    {
+        Content.Pack();
+        EditRecord("CDNAddressBack", Site.BackupAddress);
+
+        Play("one");
+
+        Assert.Equal([false, true], Site.Requests.Where(request => request.Range is not null).Select(request => request.IsOnBackup).Order());
+        Assert.Equal([Record, "lua65", "lua65", Record, List], Site.TakeNames());
+        Assert.Equal("20 40 25 30 35 40 55 60 64 70 115 120 130 140", TakeSteps());
+        Game.StepUntil(() => !Root.mCheckObj.IsAlive);
+
+        CheckAgain("one");
+        Assert.Equal([Record], Site.TakeNames());
+        Assert.Equal("35 40 55 60 100 70 120 130 140", TakeSteps());
+    }
+
+    [Fact]
+    public void Scripts_come_before_the_hand_over_behind_a_moving_bar_and_a_bundle_when_it_is_asked_for()
+    {
+        Play("one");
+        Content["note.txt"] = "new note";
+        SetScript("two");
+        Content.Pack("1.0.0.2");
+        Site.TakeNames();
+        Site.Faults = request => request.Name == "KeldaManager.lua" ? Fault.Stall : Fault.None;
+        NewDownloader.Instance.PauseBgDownload();
+
+        KjUtil.TurnToUpdate();
+        Content.RunUntil(() => Actor.Find(Screen + "/LoadBg/LoadBar")?.GetComponent<Slider>()!.Value is > 0 and < 1);
+        Assert.Equal("1.0.0.0", File.ReadAllText(Game.Folder["data/version.txt"]));
+
+        Site.Release();
+        AwaitStart("two");
+        Assert.Equal("1.0.0.2", File.ReadAllText(Game.Folder["data/version.txt"]));
+        Assert.Equal(["AllResources", "KeldaManager.lua", Record, List], Site.TakeNames().Order(StringComparer.Ordinal));
+
+        Site.Faults = _ => Fault.NotFound;
+        Assert.Equal("old note", LoadNote());
+        Site.Faults = _ => Fault.None;
+        Site.TakeNames();
+        bool isAnswered = false;
+        NewDownloader.Instance.DownloadAB("note", _ => isAnswered = true);
+        Content.RunUntil(() => isAnswered);
+        Assert.Equal(["note"], Site.TakeNames());
+        Assert.False(Actor.Find(Screen).IsAlive);
+    }
+
+    [Fact]
+    public void A_bundle_that_is_still_queued_is_fetched_once_for_the_load_that_needs_it()
+    {
+        Content.Pack();
+        Content["note.txt"] = "new note";
+        Content.Pack();
+        Launch();
+        Content.RunUntil(() => Update.IsAlive && Update.GetUpdateState() == 6);
+        NewDownloader.Instance.PauseBgDownload();
+        AwaitStart("one");
+
+        Assert.Equal("new note", LoadNote());
+
+        NewDownloader.Instance.ContinueBgDownload();
+        Game.Step(3, 0);
+        Assert.Single(Site.TakeNames(), "note");
+    }
+
+    [Theory]
+    [InlineData(Record, Fault.ErrorPage)]
+    [InlineData(Record, Fault.NotFound)]
+    [InlineData("lua65", Fault.Corrupt)]
+    [InlineData(List, Fault.ErrorPage)]
+    [InlineData(List, Fault.Cut)]
+    [InlineData("KeldaManager.lua", Fault.Corrupt)]
+    public void What_the_server_gets_wrong_ends_in_a_dialog_from_which_the_update_goes_on(string name, Fault fault)
+    {
+        bool isLater = name == "KeldaManager.lua";
+        if (isLater)
+            Play("one");
+
+        SetScript("two");
+        Content.Pack();
+        Site.Faults = request => request.Name == name ? fault : Fault.None;
+
+        if (isLater)
+            KjUtil.TurnToUpdate();
+        else
+            Launch();
+
+        DlgTips dialog = AwaitDialog(name == "lua65" ? 10044 : 10018);
+        Assert.DoesNotContain("two", Content.Printed);
+        Assert.False(File.Exists(Define.DownLoadPath + "Luas/Logic/KeldaManager.lua"));
+
+        Site.Faults = _ => Fault.None;
+        dialog.OnClickOK(dialog.Actor);
+        AwaitStart("two");
+    }
+
+    [Theory]
+    [InlineData(Fault.None)]
+    [InlineData(Fault.IgnoreRange)]
+    public void A_text_that_stalls_is_resumed_whether_or_not_the_server_takes_ranges(Fault second)
+    {
+        Game.Folder.Write("site/android/text", "0123456789");
+        (int Code, string Text)? result = null;
+        new Actor().AddComponent<RoutineHost>().StartRoutine(
+            UpdateManager.FetchUrlData(Site.Address + "/android/text", 3, 500, (code, text) => result = (code, text)));
+
+        // Nothing shows when the first half has arrived, so the stall is repeated until an attempt has had it.
+        Site.Faults = request => request.Range is null ? Fault.Stall : second;
+        Game.StepUntil(() => result is not null || Site.Requests.Any(request => request.Range is not null), frameSeconds: 0.05);
+        Game.StepUntil(() => result is not null, frameSeconds: 0);
+
+        Assert.Equal((0, "0123456789"), result);
+        Assert.Equal("bytes=5-", Site.Requests[^1].Range);
+    }
+
+    [Fact]
+    public void Too_little_space_for_a_first_run_is_told_and_the_answer_quits()
+    {
+        Launch(new FullDisk(Desktop()));
+
+        DlgTips dialog = AwaitDialog(10000);
+        dialog.OnClickOK(dialog.Actor);
+
+        Assert.Equal(("21", true), (TakeSteps(), Game.Engine.QuitRequested));
+        Assert.Empty(Site.Requests);
+    }
+
+    [Fact]
+    public void More_than_a_megabyte_over_mobile_data_needs_consent_and_the_budget_forces_bundles()
+    {
+        Content.Pack();
+        byte[] large = new byte[1 << 20];
+        new Random(1).NextBytes(large);
+        Content.Add("large.bytes", large).Pack();
+        EditRecord("ForceDownloadSize", "99999999");
+        DeviceFacts.Current.Reachability = Reachability.Carrier;
+        Launch();
+
+        Content.RunUntil(() => Dialog.IsAlive);
+        Assert.Contains("1.00M", Dialog!.mDesc!.Value);
+        Dialog.OnClickCancel(Dialog.Actor);
+
+        Assert.EndsWith("70 95", TakeSteps());
+        Assert.True(Game.Engine.QuitRequested);
+        Assert.DoesNotContain("large", Site.TakeNames());
+    }
+
+    [Fact]
+    public void The_first_language_is_the_devices_and_a_switch_fetches_the_files_of_the_new_one()
+    {
+        typeof(DeviceFacts).GetProperty(nameof(DeviceFacts.Language))!.SetValue(DeviceFacts.Current, "French");
+        Content.Pack();
+        foreach (string language in (string[])["fr", "cn", "ru"])
+            Content[$"language_extract_{language}.txt"] = "words";
+
+        Content.Pack();
+        Play("one");
+        Content.RunUntil(() => !Update.IsAbNeedDownload("language_extract_fr"));
+        Assert.Equal("fr", File.ReadAllText(Game.Folder["data/Language.txt"]));
+        LuaState first = Lua;
+
+        Lua.DoString("UpdateManager.Instance:UpdateCurLanguage('cn')");
+        AwaitStart("one", times: 2);
+        Content.RunUntil(() => !Update.IsAbNeedDownload("language_extract_cn"));
+
+        Assert.Equal(["language_extract_fr", "language_extract_cn"], Site.TakeNames().Where(name => name.StartsWith("language")));
+        Assert.Equal(("cn", "1.0.0.1"), (Eval("UpdateManager.Instance:GetCurLanguage()"), Update.GetCurVersion()));
+        Assert.True(first.IsClosed);
+    }
+
+    [Theory]
+    [InlineData("dev", "http://shop/default")]
+    [InlineData("st", "http://shop/formal")]
+    public void A_release_that_needs_a_new_package_shows_a_notice_that_leads_to_its_address(string versionType, string address)
+    {
+        Content["Package/VersionType.txt"] = versionType;
+        Content.Pack();
+        EditRecord("CurNewPackageVer65", "1.0.1.0");
+        Game.Folder.Write("site/android/Default/FullPackage.txt", "http://shop/default\n");
+        Game.Folder.Write("site/android/packageURL.json", """
+            [{ "opid": "1", "bundleName": "com.kelda.client", "opgameid": "7", "url": "http://shop/other" },
+             { "opid": "1", "bundleName": "com.kelda.client", "opgameid": "1001", "url": "http://shop/formal" }]
+            """);
+        Launch();
+        Opener browser = Game.Engine.Attach(new Opener());
+
+        Actor? button = null;
+        Content.RunUntil(() => (button = Actor.Find(InterfaceRoot.DialogLayer + "/DialogView/Box/Buttons/OK")).IsAlive);
+        button!.GetComponent<LuaButton>()!.onClick!(button);
+        Content.RunUntil(() => browser.Opened is not null);
+
+        Assert.Equal(address, browser.Opened);
+        Assert.EndsWith("70 75", TakeSteps());
+        Assert.DoesNotContain(List, Site.TakeNames());
+    }
+
+    [Fact]
+    public void Scripts_can_ask_whether_an_update_is_due_and_set_how_often_a_check_is_retried()
+    {
+        Content["Package/VersionType.txt"] = "st";
+        Content["Package/UpdateConfigIP.json"] = """{ "ST": "a\r\nb\r\nc" }""";
+        Play("one");
+        Assert.Equal("current", AskForUpdate());
+
+        SetScript("two");
+        Content.Pack();
+        Site.TakeNames();
+        Assert.Equal("due", AskForUpdate());
+        Site.Faults = _ => Fault.ErrorPage;
+        Assert.Equal("current", AskForUpdate());
+        Assert.Equal([Record, Record], Site.TakeNames());
+
+        Routine loading = Update.StartRoutine(Update.InitUpdateConfig());
+        Content.RunUntil(() => !loading.IsRunning);
+        KjUtil.TurnToUpdate();
+        AwaitDialog(10018);
+        Assert.Equal([Record, Record, Record], Site.TakeNames());
+    }
+
+    private static StandInBridge Desktop() => new(() => new Battery(100, IsPluggedIn: true));
+
+    private void SetScript(string word) => Content[TestGame.MainScript] = $"function KeldaManager.Start() print '{word}' end";
+
+    private void Launch(IHostBridge? host = null)
+    {
+        _bridge = new RecordingBridge(host ?? Desktop());
+        Content.Launch();
+        Game.Engine.Attach(_bridge);
+    }
+
+    private void Play(string word)
+    {
+        Launch();
+        AwaitStart(word);
+    }
+
+    private void CheckAgain(string word)
+    {
+        KjUtil.TurnToUpdate();
+        AwaitStart(word, times: 2);
+    }
+
+    private void AwaitStart(string word, int times = 1)
+    {
+        Content.RunUntil(() => Content.Printed.Count(line => line == word) >= times);
+        Game.Step(3, 0);
+        Assert.Equal(times, Content.Printed.Count(line => line == word));
+    }
+
+    /// <summary>A run with no window prints the text too.</summary>
+    private DlgTips AwaitDialog(int textId)
+    {
+        Content.RunUntil(() => Dialog.IsAlive);
+        Assert.Equal(KVconfig.GetStrById(textId), Dialog!.mDesc!.Value);
+        Assert.EndsWith(Dialog.mDesc.Value, Content.Printed[^1]);
+        return Dialog;
+    }
+
+    private string? AskForUpdate()
+    {
+        Lua.DoString("""
+            answer = nil
+            UpdateManager.Instance:CheckNeedUpdate("", function() answer = "current" end, function() answer = "due" end)
+            """);
+        Content.RunUntil(() => Eval("answer") is not null);
+        return (string?)Eval("answer");
+    }
+
+    private string? LoadNote()
+    {
+        Lua.DoString("""
+            note = nil
+            ResourcesManager.Instance:StartLoadResource("note", RefSet(), function(loader) note = loader.Asset.Text end, 5)
+            """);
+        Content.RunUntil(() => Eval("note") is not null);
+        return (string?)Eval("note");
+    }
+
+    /// <summary>The event steps since the last call, but for those of the SDK's own start.</summary>
+    private string TakeSteps()
+    {
+        string[] steps = _bridge.Steps[_stepsTaken..];
+        _stepsTaken += steps.Length;
+        return string.Join(' ', steps.Where(step => int.TryParse(step, out int number) && number >= 20));
+    }
+
+    private void EditRecord(string member, string value)
+    {
+        JsonNode record = JsonNode.Parse(File.ReadAllText(Game.Folder["site/android/" + Record]))!;
+        record[member] = value;
+        Game.Folder.Write("site/android/" + Record, record.ToJsonString());
+    }
+
+    private sealed class Opener : IAddressOpener
+    {
+        public string? Opened { get; private set; }
+
+        public void Open(Uri address) => Opened = address.AbsoluteUri;
+    }
+
+    private sealed class FullDisk(IHostBridge inner) : IHostBridge, IHostObject
+    {
+        public IHostObject Activity => this;
+
+        public IHostObject Create(string className) => inner.Create(className);
+
+        public object? Call(string method, params object?[] arguments) =>
+            method == "getRomAvailableSize" ? 59L << 20 : inner.Activity.Call(method, arguments);
+    }
+}
