@@ -128,6 +128,32 @@ public sealed class PackageTests : DownloadTest
         Assert.False(File.Exists(Game.Folder["out/x"]));
     }
 
+    [Fact]
+    public void A_package_carries_what_its_resources_need_unless_the_application_or_an_earlier_package_has_it()
+    {
+        (string Name, string[] Needs)[] bundles =
+            [("hero", ["skin"]), ("skin", []), ("dragon", ["skin", "fire"]), ("imp", ["fire"]), ("fire", [])];
+        var manifest = new BundleManifest
+        {
+            AllBunldes = [.. bundles.Select(bundle => new BundleManifest.ABInfo { BundleName = bundle.Name, Dependencies = bundle.Needs })],
+        };
+        var names = new NameMap();
+        names.SetData([.. bundles[..4].Select(bundle => NameMap.LoadNameInfo.For(bundle.Name, bundle.Name, ""))], [], []);
+        names.Init([], clearNames: false);
+        var config = new ResPkgConfig
+        {
+            Pkgs = [new() { PkgName = "one", ResNames = ["dragon", "skin"] }, new() { PkgName = "two", ResNames = ["imp"] }],
+        };
+
+        config.CalculateABs(manifest, names);
+
+        Assert.Equal(["dragon: dragon fire", "imp: imp"], config.Pkgs.Select(Describe));
+        Assert.EndsWith("skin   \n移除重复的ab项：\ntwo:fire\n", File.ReadAllText(Game.Folder["ResPkgConfig.txt"]));
+
+        static string Describe(ResPkgConfig.ResPackage package) =>
+            $"{string.Join(' ', package.ResNames)}: {string.Join(' ', package.ABs)}";
+    }
+
     private ResPackageInfo Configure(FileVerInfo[] files)
     {
         Packages.Initialize(Create(string.Join('\n', files.Select(Line)), Site.Address + "/android", Site.Address + "/android"));

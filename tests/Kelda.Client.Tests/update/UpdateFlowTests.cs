@@ -145,6 +145,23 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     [Fact]
+    public void Scripts_that_do_not_start_end_in_their_error_unless_an_update_replaces_them()
+    {
+        Content[TestGame.MainScript] = "require 'notThereYet'";
+        Launch();
+        Content.RunUntil(() => Dialog.IsAlive);
+        Assert.Contains("notThereYet", Dialog!.mDesc!.Value);
+        Game.TakeFaults();
+
+        SetScript("two");
+        Content.Pack();
+        Root.StartUpdateGame();
+
+        AwaitStart("two");
+        Game.TakeFaults();
+    }
+
+    [Fact]
     public void Too_little_space_for_a_first_run_is_told_and_the_answer_quits()
     {
         Launch(new FullDisk(Desktop()));
@@ -246,6 +263,24 @@ public sealed class UpdateFlowTests : GameTest
         KjUtil.TurnToUpdate();
         AwaitDialog(10018);
         Assert.Equal([Record, Record, Record], Site.TakeNames());
+    }
+
+    [Fact]
+    public void Consent_to_mobile_data_is_asked_once_for_each_change_to_it()
+    {
+        Play("one");
+        for (int change = 0; change < 2; change++)
+        {
+            DeviceFacts.Current.Reachability = Reachability.Local;
+            Assert.True(Update.CheckNetEnvironment());
+            DeviceFacts.Current.Reachability = Reachability.Carrier;
+            Assert.False(Update.CheckNetEnvironment());
+            DlgTips dialog = AwaitDialog(10001);
+            Assert.False(Update.CheckNetEnvironment());
+
+            dialog.OnClickOK(dialog.Actor);
+            Assert.True(Update.CheckNetEnvironment());
+        }
     }
 
     private static StandInBridge Desktop() => new(() => new Battery(100, IsPluggedIn: true));

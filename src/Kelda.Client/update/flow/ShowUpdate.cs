@@ -6,14 +6,14 @@ public sealed class ShowUpdate : Behaviour
     /// <summary>Whether the screen has been asked to show. The forced download waits for that.</summary>
     public bool m_IsShow { get; private set; }
 
-    /// <summary>Why the Lua world last failed to start.</summary>
+    /// <summary>Why the Lua world has failed to start; empty if it has not.</summary>
     public string exceptionError { get; private set; } = "";
 
     public bool IsInit { get; private set; }
 
     public void InitConfig()
     {
-        IsInit = true;
+        (IsInit, exceptionError) = (true, "");
         try
         {
             GameManager.Instance!.UseKeldaManager();

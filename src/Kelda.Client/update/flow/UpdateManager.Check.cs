@@ -33,12 +33,6 @@ public sealed partial class UpdateManager
         // After a return from the game, the scripts that start now must not take the last hand-over for this one's.
         mEUpdateState = EUpdateState.EUpdateState_GetVersionUpdateFile;
         mSU.InitConfig();
-        if (!mSU.IsInit)
-        {
-            UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);
-            yield break;
-        }
-
         ReportStep("35");
         ReportCheck(0.2f);
         yield return Wait.For(RequestVersion(false));
@@ -112,6 +106,8 @@ public sealed partial class UpdateManager
         else
         {
             yield return Wait.For(CheckMd5list(record, hasUpdate: false));
+            if (m_RequestWebStatus == WebResponseState.NO_UPDATE)
+                ResPackageMgr.Instance.Initialize(record);
         }
 
         if (bSendEvent && m_RequestWebStatus == WebResponseState.NO_UPDATE)
@@ -153,6 +149,16 @@ public sealed partial class UpdateManager
     private IEnumerator<Wait> ActOnResult()
     {
         WebResponseState result = m_RequestWebStatus;
+
+        // Scripts that do not start may be a bad release, or half of an update that was cut short. Giving up before the
+        // check would keep the mending ones out for good.
+        bool mayMend = result == WebResponseState.TIMEOUT || (result == WebResponseState.HAS_UPDATE && ForceDownloadList.Count > 0);
+        if (mSU.exceptionError.Length > 0 && !mayMend)
+        {
+            UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);
+            yield break;
+        }
+
         DealRequestWebStatus(result);
         Debugger.Log($"m_RequestWebStatus  {result}");
         if (result != WebResponseState.HAS_UPDATE)
