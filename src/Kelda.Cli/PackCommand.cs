@@ -11,7 +11,8 @@ internal sealed class PackCommand : Command
         var game = new Argument<DirectoryInfo>("game") { Description = "The game's content folder." }.AcceptExistingOnly();
         var folder = new Option<string>("--out") { Description = "Where to write.", HelpName = "DIR", Required = true };
         Option<string> version = Checked("--version", "V", "four numbers, such as 1.0.0.2", UpdateSite.IsVersion);
-        Option<string> url = Checked("--update-url", "URL", "the http or https address at which DIR/site is served", IsWebAddress);
+        Option<string> url = Checked(
+            "--update-url", "URL", "the http or https address at which DIR/site is served", IsWebAddress);
         Add(game);
         Add(folder);
         Add(version);
@@ -22,7 +23,8 @@ internal sealed class PackCommand : Command
             new PackOptions { Version = parsed.GetValue(version), UpdateUrl = parsed.GetValue(url) }));
     }
 
-    private static bool IsWebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && uri.Scheme is "http" or "https";
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && uri.Scheme is "http" or "https";
 
     private static Option<string> Checked(string name, string helpName, string expected, Func<string, bool> isValid)
     {

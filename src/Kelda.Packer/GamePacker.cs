@@ -3,7 +3,9 @@ using KeldaClient;
 
 namespace Kelda.Packer;
 
-/// <summary>Turns a game, laid over the base content, into what a player installs and the site that keeps it up to date.</summary>
+/// <summary>
+/// Turns a game, laid over the base content, into what a player installs and the site that keeps it up to date.
+/// </summary>
 public static class GamePacker
 {
     public const string PackageFolder = "package";

@@ -88,7 +88,8 @@ public sealed class UpdateTests : IDisposable
                 Thread.Sleep(Random.Shared.Next(2000));
             }
 
-            Assert.DoesNotContain(client.Output, line => line == "DAMAGED" || line.StartsWith("Error:", StringComparison.Ordinal));
+            Assert.DoesNotContain(
+                client.Output, line => line == "DAMAGED" || line.StartsWith("Error:", StringComparison.Ordinal));
             if (client.Output.FirstOrDefault(line => line.StartsWith("Playing", StringComparison.Ordinal)) is not { } played)
             {
                 kills++;
@@ -108,7 +109,8 @@ public sealed class UpdateTests : IDisposable
     [Fact]
     public async Task Serve_answers_ranges_from_what_pack_wrote_and_nothing_from_outside_the_site()
     {
-        using (ChildProcess pack = ChildProcess.Project("Kelda.Cli", ["pack", _folder["game"], "--out", _folder.Path, "--version", "2.0.0.7"]))
+        string[] packing = ["pack", _folder["game"], "--out", _folder.Path, "--version", "2.0.0.7"];
+        using (ChildProcess pack = ChildProcess.Project("Kelda.Cli", packing))
             Assert.Equal(0, pack.WaitForExit());
 
         using ChildProcess serve = ChildProcess.Project("Kelda.Cli", ["serve", _folder.Path, "--port", "0"]);

@@ -6,6 +6,7 @@ namespace Kelda.Packer.Tests;
 public sealed class UpdateSiteTests : IDisposable
 {
     private const string Record = "site/android/ServerUpdate2.txt";
+    private const string Scripts = "site/android/1.0.0.2_compressed/Scripts/";
     private const string List = "site/android/md5list_compressed3.txt";
 
     private readonly TempFolder _folder = new();
@@ -21,7 +22,7 @@ public sealed class UpdateSiteTests : IDisposable
         _folder.Write(Record, edited.ToJsonString());
 
         Assert.Equal(
-            ["site/android/1.0.0.2_compressed/Scripts/_65Luas/a.lua", "site/android/1.0.0.2_compressed/Scripts/lua65", List, Record],
+            [Scripts + "_65Luas/a.lua", Scripts + "lua65", List, Record],
             Publish(null, "abc", "print(2)"));
         Assert.StartsWith("crate=90017f72:3:1.0.0.1\n_65Luas/a.lua=", File.ReadAllText(_folder[List]));
         Assert.Equal(["site/android/1.1.0.0/AllResources/crate", List, Record], Publish("1.1.0.0", "abcd", "print(2)"));

@@ -69,7 +69,8 @@ public sealed class FaultySite : IDisposable
         string path = context.Request.Path.Value!;
         string name = Path.GetFileName(path);
         IHeaderDictionary headers = context.Request.Headers;
-        var request = new Request(name, path, _attempts.AddOrUpdate(name, 1, (_, n) => n + 1), headers.Range, headers.AcceptEncoding);
+        var request = new Request(
+            name, path, _attempts.AddOrUpdate(name, 1, (_, n) => n + 1), headers.Range, headers.AcceptEncoding);
         Fault fault = Faults(request);
         _requests.Enqueue(request);
         HttpResponse response = context.Response;

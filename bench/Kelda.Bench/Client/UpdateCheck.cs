@@ -4,7 +4,9 @@ using KeldaClient;
 
 namespace Kelda.Bench.Client;
 
-/// <summary>The check of a start at which everything is installed: the record, the local list, and each file in the registry.</summary>
+/// <summary>
+/// The check of a start at which everything is installed: the record, the local list, and each file in the registry.
+/// </summary>
 public sealed class UpdateCheck : Benchmark
 {
     public override void Run(Report report)

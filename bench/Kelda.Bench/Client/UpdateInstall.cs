@@ -37,11 +37,13 @@ public sealed class UpdateInstall : Benchmark
             }));
         }
 
-        List<Md5Data.FileVerInfo> Files(string list) => [.. Md5Data.Create(list, site.Address + "/android", site.Address + "/android")!.mDic.Values];
+        List<Md5Data.FileVerInfo> Files(string list) =>
+            [.. Md5Data.Create(list, site.Address + "/android", site.Address + "/android")!.mDic.Values];
 
         double Ratio(string list)
         {
-            double[] seconds = Measure.Medians(5, () => WithCurl(Files(list), folder["curl"]), () => Install(Files(list), () => { }));
+            double[] seconds = Measure.Medians(
+                5, () => WithCurl(Files(list), folder["curl"]), () => Install(Files(list), () => { }));
             return seconds[1] / seconds[0];
         }
 

@@ -8,7 +8,8 @@ namespace Kelda.Servers;
 /// <summary>Serves an update site as plain files, with byte ranges. A new version is served as soon as it is packed.</summary>
 public sealed class UpdateServer(string siteFolder)
 {
-    private readonly string _root = Path.GetFullPath(Path.Join(siteFolder, UpdateManager.ServerFolder)) + Path.DirectorySeparatorChar;
+    private readonly string _root =
+        Path.GetFullPath(Path.Join(siteFolder, UpdateManager.ServerFolder)) + Path.DirectorySeparatorChar;
 
     public void AddRoutes(IEndpointRouteBuilder routes) =>
         routes.MapMethods($"/{UpdateManager.ServerFolder}/{{**name}}", [HttpMethods.Get, HttpMethods.Head], Serve);

@@ -41,7 +41,8 @@ public sealed class PackageTests : DownloadTest
         Hear("loaded");
         Assert.All(bundles, AssertInstalled);
         Assert.Equal(["extra.aio", "extra.aio", "b"], Site.TakeNames());
-        Assert.Equal([3, 3, 3], ((string[])["extra", "pkg001", "pkg002"]).Select(name => AutoSaveDict.GetInt("ResPkgKey." + name)));
+        Assert.Equal(
+            [3, 3, 3], ((string[])["extra", "pkg001", "pkg002"]).Select(name => AutoSaveDict.GetInt("ResPkgKey." + name)));
     }
 
     [Fact]
@@ -135,7 +136,7 @@ public sealed class PackageTests : DownloadTest
             [("hero", ["skin"]), ("skin", []), ("dragon", ["skin", "fire"]), ("imp", ["fire"]), ("fire", [])];
         var manifest = new BundleManifest
         {
-            AllBunldes = [.. bundles.Select(bundle => new BundleManifest.ABInfo { BundleName = bundle.Name, Dependencies = bundle.Needs })],
+            AllBunldes = [.. bundles.Select(b => new BundleManifest.ABInfo { BundleName = b.Name, Dependencies = b.Needs })],
         };
         var names = new NameMap();
         names.SetData([.. bundles[..4].Select(bundle => NameMap.LoadNameInfo.For(bundle.Name, bundle.Name, ""))], [], []);
@@ -157,14 +158,16 @@ public sealed class PackageTests : DownloadTest
     private ResPackageInfo Configure(FileVerInfo[] files)
     {
         Packages.Initialize(Create(string.Join('\n', files.Select(Line)), Site.Address + "/android", Site.Address + "/android"));
+        string[] names = [.. files.Select(file => file.name)];
         Packages.Initialize(new ResPkgConfig
         {
-            Pkgs = [new() { PkgName = "Base" }, new() { PkgName = "extra", ResNames = ["Dragon"], ABs = [.. files.Select(file => file.name)] }],
+            Pkgs = [new() { PkgName = "Base" }, new() { PkgName = "extra", ResNames = ["Dragon"], ABs = names }],
         });
         return Assert.Single(Packages.GetPackageInfo()!);
     }
 
-    private void Load(string name) => Packages.LoadAssetAsyncFromPkg(name, new RefSet(), null, false, (_, _, _, _) => _heard.Add("loaded"));
+    private void Load(string name) =>
+        Packages.LoadAssetAsyncFromPkg(name, new RefSet(), null, false, (_, _, _, _) => _heard.Add("loaded"));
 
     private void AwaitPackages(Func<bool> condition) => Await(() =>
     {

@@ -8,7 +8,8 @@ public sealed class RecordTests : DownloadTest
     public void A_list_keeps_this_processs_scripts_and_sets_archives_apart()
     {
         Md5Data list = Create(
-            "a.ab=90017f72:100:1.0.0.1\n_65x.lua=00000001:7:1.0.0.1\nm.PB=00000002:1:v:2\np.aio=00000003:9:1.0.0.1\n_32x.lua=0:8:1",
+            "a.ab=90017f72:100:1.0.0.1\n_65x.lua=00000001:7:1.0.0.1\nm.PB=00000002:1:v:2\n"
+                + "p.aio=00000003:9:1.0.0.1\n_32x.lua=0:8:1",
             "http://a", "http://b")!;
 
         Assert.Equal(
@@ -29,6 +30,7 @@ public sealed class RecordTests : DownloadTest
     [InlineData("a=0:1\nb=0:1:1")]
     [InlineData("a=0:-1:1")]
     [InlineData("a=0:2147483648:1")]
+    [InlineData("_65a=0:1:1.0.0.2147483648")]
     [InlineData("../a=0:1:1")]
     [InlineData("/etc/a=0:1:1")]
     [InlineData("_65Luas/._65./._65./a=0:1:1")]
@@ -46,7 +48,7 @@ public sealed class RecordTests : DownloadTest
 
         Assert.Equal(
             [("f_0", 0, 49, 50, "a"), ("f_1", 50, 100, 51, "b")],
-            file.SplitFvi(2).Select(chunk => (chunk.saveName, chunk.rangeStart, chunk.rangeEnd, chunk.size, chunk.downloadRootUrl)));
+            file.SplitFvi(2).Select(part => (part.saveName, part.rangeStart, part.rangeEnd, part.size, part.downloadRootUrl)));
     }
 
     [Theory]
@@ -58,7 +60,8 @@ public sealed class RecordTests : DownloadTest
     public void A_listed_version_plays_stand_alone_unless_its_package_is_exempt(string exempt, string operatorId, bool isAlone)
     {
         OmniKitData.Instance.OpId = operatorId;
-        var record = ServerUpdateData.Create($$"""{ "StandAloneVer": "1.0.0.5;1.0.0.6", "StandAloneBundleName": "{{exempt}}" }""")!;
+        var record = ServerUpdateData.Create(
+            $$"""{ "StandAloneVer": "1.0.0.5;1.0.0.6", "StandAloneBundleName": "{{exempt}}" }""")!;
 
         Assert.Equal(isAlone, record.IsStandAloneVer("1.0.0.6"));
         Assert.False(record.IsStandAloneVer("1.0.0.7"));

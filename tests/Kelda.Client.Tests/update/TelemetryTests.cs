@@ -22,7 +22,8 @@ public sealed class TelemetryTests : CoreTest
 
         Await(() => server.Requests.Count == 2);
         Assert.StartsWith("POST /func=queue&branchName=os_internal_1 ", server.Requests.First());
-        Assert.EndsWith("""[{"bundleName":"a+b","level":12,"gm":0},{"bundleName":"c","level":12,"gm":0}]""", server.Requests.First());
+        Assert.EndsWith(
+            """[{"bundleName":"a+b","level":12,"gm":0},{"bundleName":"c","level":12,"gm":0}]""", server.Requests.First());
         Assert.Equal(25, server.Requests.Last().Count('{'));
     }
 

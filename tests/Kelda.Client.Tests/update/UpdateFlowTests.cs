@@ -5,7 +5,9 @@ using static Kelda.Testing.FaultySite;
 
 namespace KeldaClient.Tests;
 
-/// <summary>A packed game against its site. Later checks are those of a return from the game, which need no new process.</summary>
+/// <summary>
+/// A packed game against its site. Later checks are those of a return from the game, which need no new process.
+/// </summary>
 public sealed class UpdateFlowTests : GameTest
 {
     private const string Record = UpdateManager.sSeverUpdateFile;
@@ -23,7 +25,8 @@ public sealed class UpdateFlowTests : GameTest
 
     private static UpdateManager Update => UpdateManager.Instance;
 
-    private static DlgTips? Dialog => DlgTipsNative.Instance.GetDlgTipsGO() is { IsActive: true } shown ? shown.GetComponent<DlgTips>() : null;
+    private static DlgTips? Dialog =>
+        DlgTipsNative.Instance.GetDlgTipsGO() is { IsActive: true } shown ? shown.GetComponent<DlgTips>() : null;
 
     private FaultySite Site => Content.Site;
 
@@ -35,7 +38,8 @@ public sealed class UpdateFlowTests : GameTest
 
         Play("one");
 
-        Assert.Equal([false, true], Site.Requests.Where(request => request.Range is not null).Select(request => request.IsOnBackup).Order());
+        IEnumerable<Request> ranged = Site.Requests.Where(request => request.Range is not null);
+        Assert.Equal([false, true], ranged.Select(request => request.IsOnBackup).Order());
         Assert.Equal([Record, "lua65", "lua65", Record, List], Site.TakeNames());
         Assert.Equal("20 40 25 30 35 40 55 60 64 70 115 120 130 140", TakeSteps());
         Game.StepUntil(() => !Root.mCheckObj.IsAlive);

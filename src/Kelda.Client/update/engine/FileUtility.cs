@@ -14,7 +14,8 @@ public static class FileUtility
     /// <inheritdoc cref="WriteAllText"/>
     public static void WriteAllBytes(string filePath, byte[] data) => AtomicFile.Write(filePath, data);
 
-    public static void CreateFileDirectory(string filePath) => CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+    public static void CreateFileDirectory(string filePath) =>
+        CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
 
     public static void CreateDirectory(string directory) => Directory.CreateDirectory(directory);
 

@@ -150,7 +150,9 @@ public sealed partial class NewDownloader : Behaviour
 
     private bool IsInBatch(FileVerInfo file) => _batch is not null && _batch.Outstanding.Contains(file);
 
-    /// <summary>Counts an outcome for the batch, if it is that of one of its entries or of the file that they are chunks of.</summary>
+    /// <summary>
+    /// Counts an outcome for the batch, if it is that of one of its entries or of the file that they are chunks of.
+    /// </summary>
     private void CountInBatch(FileVerInfo file, bool isInstalled)
     {
         if (_batch is null)
@@ -180,5 +182,6 @@ public sealed partial class NewDownloader : Behaviour
         EngineLog.Raise(onFinish, success);
     }
 
-    private sealed record Batch(HashSet<FileVerInfo> Outstanding, Action<bool>? OnDownloadFinish, Action<int>? OnForceDownloadProgress);
+    private sealed record Batch(
+        HashSet<FileVerInfo> Outstanding, Action<bool>? OnDownloadFinish, Action<int>? OnForceDownloadProgress);
 }

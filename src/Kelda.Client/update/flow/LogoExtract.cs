@@ -43,7 +43,8 @@ public sealed class LogoExtract : Behaviour
                 Show(Phases.GetProcessByID(FUNC_PROC_ID.LoadMainfest), Phases.GetCurTextProc(), "");
                 break;
             case EUpdateState_FinishAll:
-                Show(Phases.GetProcessByID(FUNC_PROC_ID.StartUpLua), WithPercentage(UpdateText.StartingScripts.Get(), proc), "(3/3)");
+                string step = WithPercentage(UpdateText.StartingScripts.Get(), proc);
+                Show(Phases.GetProcessByID(FUNC_PROC_ID.StartUpLua), step, "(3/3)");
                 break;
         }
     }

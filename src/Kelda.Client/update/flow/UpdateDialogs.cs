@@ -11,7 +11,8 @@ internal static class UpdateDialogs
 
     /// <param name="no">Null for a dialog with one button.</param>
     /// <param name="refusalStep">The event step that a refusal reports.</param>
-    public static void Ask(UpdateText title, string message, UpdateText yes, UpdateText? no, Action goOn, string? refusalStep = null)
+    public static void Ask(
+        UpdateText title, string message, UpdateText yes, UpdateText? no, Action goOn, string? refusalStep = null)
     {
         DlgTipsNative.DlgTipsType kind = no is null ? DlgTipsNative.DlgTipsType.OK : DlgTipsNative.DlgTipsType.OK_Cancel;
         DlgTipsNative.Instance.ShowErrorTips(kind, title.Get(), message, yes.Get(), no?.Get() ?? "", answer =>

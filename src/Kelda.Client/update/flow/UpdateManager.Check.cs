@@ -114,19 +114,8 @@ public sealed partial class UpdateManager
             ReportStep("100");
     }
 
-    private static bool HasReadableVersions(ServerUpdateData record)
-    {
-        try
-        {
-            VersionUtil.Compare(record.CurNewPackageVer, record.CurNewPackageVer65);
-            return true;
-        }
-        catch (OverflowException failure)
-        {
-            ReportFailure(failure);
-            return false;
-        }
-    }
+    private static bool HasReadableVersions(ServerUpdateData record) =>
+        VersionUtil.IsComparable(record.CurNewPackageVer) && VersionUtil.IsComparable(record.CurNewPackageVer65);
 
     /// <summary>Whether the installed version or list differs from the record's, or the package has changed.</summary>
     private bool CaculateAllUpdateInfo(ServerUpdateData record)
@@ -152,7 +141,8 @@ public sealed partial class UpdateManager
 
         // Scripts that do not start may be a bad release, or half of an update that was cut short. Giving up before the
         // check would keep the mending ones out for good.
-        bool mayMend = result == WebResponseState.TIMEOUT || (result == WebResponseState.HAS_UPDATE && ForceDownloadList.Count > 0);
+        bool mayMend = result == WebResponseState.TIMEOUT
+            || (result == WebResponseState.HAS_UPDATE && ForceDownloadList.Count > 0);
         if (mSU.exceptionError.Length > 0 && !mayMend)
         {
             UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);
@@ -166,7 +156,8 @@ public sealed partial class UpdateManager
 
         // The forced download that has just been started waits for its screen.
         bool isLoaded = false;
-        ResourcesManager.Instance.StartLoadResource(UpdatePanel, m_updatePnlRefSet, (_, _) => isLoaded = true, null, AsyncAssetType.Others);
+        ResourcesManager.Instance.StartLoadResource(
+            UpdatePanel, m_updatePnlRefSet, (_, _) => isLoaded = true, null, AsyncAssetType.Others);
         yield return Wait.Until(() => isLoaded);
 
         mSU.ShowUI();

@@ -43,7 +43,8 @@ public sealed partial class UpdateManager
     /// <summary>How far the current state has come, from 0 to 1.</summary>
     public float GetLoadProcess() => mEUpdateState switch
     {
-        EUpdateState.EUpdateState_GetVersionUpdateFile => StartUpProcess.Instance.GetProcessByID(StartUpProcess.FUNC_PROC_ID.CheckUpdate),
+        EUpdateState.EUpdateState_GetVersionUpdateFile =>
+            StartUpProcess.Instance.GetProcessByID(StartUpProcess.FUNC_PROC_ID.CheckUpdate),
         >= EUpdateState.EUpdateState_DownLoadUpdateFile and <= EUpdateState.EUpdateState_ExtractFile => GetUpdateExtractProc(),
         EUpdateState.EUpdateState_InitShared or EUpdateState.EUpdateState_FinishAll => 1,
         _ => 0,

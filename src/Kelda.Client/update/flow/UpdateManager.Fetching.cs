@@ -8,13 +8,15 @@ public sealed partial class UpdateManager
     private const int TextTimeout = 3;
     private const int TextAttempts = 5;
 
+    private static readonly string[] TestTypeWords = ["dev", "internal", "release", "online"];
+
     private string? m_BaseUrl;
 
     private string? BaseUrl => m_BaseUrl ??= FindBaseUrl();
 
     /// <summary>Whether a version type uses the test update server and reports which bundles it opens.</summary>
     internal static bool IsTestType(string versionType) =>
-        ((string[])["dev", "internal", "release", "online"]).Any(word => versionType.Contains(word, StringComparison.OrdinalIgnoreCase));
+        TestTypeWords.Any(word => versionType.Contains(word, StringComparison.OrdinalIgnoreCase));
 
     public static bool IsTestVersionType() => IsTestType(CurVersionType);
 
@@ -54,7 +56,9 @@ public sealed partial class UpdateManager
         onFinish(1, Encoding.UTF8.GetString(received));
     }
 
-    /// <summary>Fetches the version record. A failed fetch keeps the earlier one; an answer that does not parse leaves none.</summary>
+    /// <summary>
+    /// Fetches the version record. A failed fetch keeps the earlier one; an answer that does not parse leaves none.
+    /// </summary>
     public IEnumerator<Wait> RequestVersion(bool isBackgroud)
     {
         if (!isBackgroud)
@@ -74,10 +78,12 @@ public sealed partial class UpdateManager
     private static string? FindBaseUrl()
     {
         string addresses = UpdateSettings.Url.Value;
+        string builtIn = IsTestVersionType() ? "UpdateConfigURLTest" : "UpdateConfigURL";
         if (addresses.Length == 0)
-            addresses = Assets.LoadBuiltIn<TextAsset>(IsTestVersionType() ? "UpdateConfigURLTest" : "UpdateConfigURL").OrNull()?.Text ?? "";
+            addresses = Assets.LoadBuiltIn<TextAsset>(builtIn).OrNull()?.Text ?? "";
 
-        return addresses.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.TrimEnd('/');
+        return addresses.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .FirstOrDefault()?.TrimEnd('/');
     }
 
     /// <summary>The time stamp only keeps caches from answering.</summary>

@@ -173,7 +173,8 @@ public sealed partial class UpdateManager
         }
     }
 
-    private static void ReportExtraction(float progress) => StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.ExtractAllRes, progress);
+    private static void ReportExtraction(float progress) =>
+        StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.ExtractAllRes, progress);
 
     private static void DropOldStringTable()
     {

@@ -34,9 +34,12 @@ public sealed partial class UpdateManager
     }
 
     /// <summary>Starts loading another string table.</summary>
-    public static void ResetOriKVConfig(string oriLanguage) => RoutineManager.StartRoutine(KVconfig.LoadNativeStringConf(oriLanguage));
+    public static void ResetOriKVConfig(string oriLanguage) =>
+        RoutineManager.StartRoutine(KVconfig.LoadNativeStringConf(oriLanguage));
 
-    /// <summary>An empty file counts as missing, or a read made before the value is known would fix it as empty for good.</summary>
+    /// <summary>
+    /// An empty file counts as missing, or a read made before the value is known would fix it as empty for good.
+    /// </summary>
     private static string ReadOrCreate(string path, string initial)
     {
         if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } stored)

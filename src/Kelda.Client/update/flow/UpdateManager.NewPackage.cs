@@ -31,7 +31,9 @@ public sealed partial class UpdateManager
         return VersionUtil.Compare(newest, m_FullPackageVer) > 0;
     }
 
-    /// <summary>Has the scripts show the server's notices, in a fresh Lua world. They call <see cref="DownloadNewPackage"/>.</summary>
+    /// <summary>
+    /// Has the scripts show the server's notices, in a fresh Lua world. They call <see cref="DownloadNewPackage"/>.
+    /// </summary>
     public void OpenNewPackageNotice()
     {
         GameManager.Instance!.UseKeldaManager();
@@ -69,7 +71,8 @@ public sealed partial class UpdateManager
         Debugger.Log("StartDownloadNewPackage    curBundleName  " + DeviceFacts.Current.PackageIdentifier);
         Debugger.Log("StartDownloadNewPackage    curOpGameId  " + OmniKitData.Instance.GameOpId);
         Debugger.Log("StartDownloadNewPackage    m_sdkId  " + m_sdkId);
-        string url = Stamped($"{m_appServerIP}/{ServerFolder}/{(isFormal ? sFullPackageFileFormal : $"{m_sdkId}/{sFullPackageFile}")}");
+        string file = isFormal ? sFullPackageFileFormal : $"{m_sdkId}/{sFullPackageFile}";
+        string url = Stamped($"{m_appServerIP}/{ServerFolder}/{file}");
         Debugger.Log((isFormal ? "NEW PACKAGE FILE FORMAL URL IS " : "NEW PACKAGE FILE URL IS ") + url);
         using WebRequest request = WebRequest.Get(url);
         float sentAt = Time.Real;

@@ -80,7 +80,8 @@ public sealed partial class UpdateManager
             .FirstOrDefault(piece => piece[0] == ArchiveName);
         if (fields is not [_, var md5, var sizeText, var version, ..]
             || !int.TryParse(sizeText, CultureInfo.InvariantCulture, out int size)
-            || size < ArchiveChunks)
+            || size < ArchiveChunks
+            || !VersionUtil.IsComparable(version))
         {
             Debugger.LogError("解析LuaVer失败:" + record.LuaVer);
             return null;

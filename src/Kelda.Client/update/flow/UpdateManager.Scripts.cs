@@ -78,7 +78,8 @@ public sealed partial class UpdateManager
                 : CaculateAllUpdateInfo(record) ? WebResponseState.HAS_UPDATE
                 : WebResponseState.NO_UPDATE;
             Debugger.Log($"CheckNeedUpdateRe m_RequestWebStatus {m_RequestWebStatus}");
-            if ((m_RequestWebStatus == WebResponseState.HAS_UPDATE ? updateCallback : noUpdateCallback) is { IsValid: true } answer)
+            LuaFunction? answer = m_RequestWebStatus == WebResponseState.HAS_UPDATE ? updateCallback : noUpdateCallback;
+            if (answer is { IsValid: true })
                 answer.Invoke();
         }
     }

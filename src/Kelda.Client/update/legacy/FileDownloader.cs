@@ -2,7 +2,8 @@ namespace KeldaClient;
 
 /// <summary>Downloads one file in up to three attempts, as a routine of the application root. It checks no digest.</summary>
 public sealed class FileDownloader(
-    string url, string tempPath, string savePath, float size, object? userData, Action<object?>? onCompleted, Action<object?>? OnError)
+    string url, string tempPath, string savePath, float size, object? userData,
+    Action<object?>? onCompleted, Action<object?>? OnError)
 {
     private const int TimeOut = 5;
     private const int MaxRetryTimes = 3;

@@ -81,7 +81,8 @@ public sealed class RequestState(string path, string url, int preSize, int totle
             Save(client, response.EnsureSuccessStatusCode().Content.ReadAsStream(cancellation), cancellation);
             return ExceptionType.None;
         }
-        catch (Exception failure) when (failure.InnerException is OperationCanceledException && !cancellation.IsCancellationRequested)
+        catch (Exception failure)
+            when (failure.InnerException is OperationCanceledException && !cancellation.IsCancellationRequested)
         {
             return failure is HttpRequestException ? ExceptionType.RequestTimeOut : ExceptionType.ReadStreamTimeOut;
         }

@@ -39,7 +39,8 @@ public sealed partial class UpdateManager
         {
             try
             {
-                return Dns.GetHostAddresses(Host.Match(url.Contains("http") ? url : "http://" + url).Groups["domain"].Value)[0].ToString();
+                string host = Host.Match(url.Contains("http") ? url : "http://" + url).Groups["domain"].Value;
+                return Dns.GetHostAddresses(host)[0].ToString();
             }
             catch (Exception failure) when (failure is SocketException or ArgumentException or IndexOutOfRangeException)
             {
@@ -114,7 +115,8 @@ public sealed partial class UpdateManager
             if (bCanShowError)
                 Retry();
             else
-                UpdateDialogs.Ask(UpdateText.NetworkTitle, UpdateText.NetworkLost.Get(), UpdateText.Retry, UpdateText.Quit, Retry);
+                UpdateDialogs.Ask(
+                    UpdateText.NetworkTitle, UpdateText.NetworkLost.Get(), UpdateText.Retry, UpdateText.Quit, Retry);
 
             void Retry()
             {

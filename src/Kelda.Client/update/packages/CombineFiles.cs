@@ -52,7 +52,8 @@ public static partial class CombineFiles
         }
     }
 
-    private static bool IsSplitFailure(Exception failure) => FileUtility.IsFileFailure(failure) || failure is InvalidDataException;
+    private static bool IsSplitFailure(Exception failure) =>
+        FileUtility.IsFileFailure(failure) || failure is InvalidDataException;
 
     /// <param name="waitForMore">Given the offset at which the archive ends for now; false if nothing more will come.</param>
     private static void Extract(string inputPath, string baseDir, Action<float> report, Func<long, bool> waitForMore)

@@ -5,7 +5,8 @@ namespace KeldaClient;
 public sealed partial class ResPackageDownloader
 {
     /// <summary>One bundle. Its first reference queues it, and the release of its last withdraws it.</summary>
-    public sealed class ABState(string ab, bool needDownload, Md5Data.FileVerInfo info, ResPackageDownloader parent) : ReferencedObject
+    public sealed class ABState(string ab, bool needDownload, Md5Data.FileVerInfo info, ResPackageDownloader parent)
+        : ReferencedObject
     {
         private const int InstallAttempts = 4;
 

@@ -13,8 +13,11 @@ public sealed partial class ResPackageDownloader(Md5Data md5Data, Action? onErro
     /// <summary>Null for a bundle that is not listed.</summary>
     public ABState? GetState(string abName)
     {
-        if (!m_allStates.TryGetValue(abName, out ABState? state) && md5Data.mDic.TryGetValue(abName, out Md5Data.FileVerInfo? info))
+        if (!m_allStates.TryGetValue(abName, out ABState? state)
+            && md5Data.mDic.TryGetValue(abName, out Md5Data.FileVerInfo? info))
+        {
             m_allStates[abName] = state = new ABState(abName, UpdateManager.NeedDownload(info), info, this);
+        }
 
         return state;
     }

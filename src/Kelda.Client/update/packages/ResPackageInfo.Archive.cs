@@ -69,7 +69,7 @@ public sealed partial class ResPackageInfo
         m_aioFileRequest.Send();
         splitter?.Begin();
         started.SetResult();
-        Debugger.Log($"processors: {s_processCount}, {(splitter is null ? "splitting afterwards" : "SplitThread Begin Working")}");
+        Debugger.Log($"processors: {s_processCount}, {(splitter is null ? "splitting later" : "SplitThread Begin Working")}");
         DownloadState = State.AioDownloading;
     }
 

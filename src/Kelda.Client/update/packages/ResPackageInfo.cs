@@ -170,7 +170,7 @@ public sealed partial class ResPackageInfo
     private void OnABDownloaded(ABState bundle)
     {
         BundleFileManager.AddHashSet(bundle.Name);
-        if (m_downloadSet.Remove(bundle) && m_downloadSet.Count == 0 && DownloadState is State.AioDownloading or State.Downloading)
+        if (m_downloadSet.Remove(bundle) && m_downloadSet.Count == 0 && (IsAioDownloading || IsDownLoading))
             Complete();
     }
 

@@ -81,6 +81,9 @@ public sealed partial class Md5Data
             downloadRootUrl = root,
             downloadRootUrlBack = rootBack,
         };
+        if (file.bScript && !VersionUtil.IsComparable(version))
+            throw new InvalidDataException($"The version is out of range, in \"{line}\".");
+
         if (marker is null && PerformanceUtils.EndsWith(name, ".aio"))
             mPkgFile.Add(name, file);
         else

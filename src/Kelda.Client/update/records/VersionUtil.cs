@@ -30,6 +30,11 @@ public static partial class VersionUtil
 
     public static int Compare(string inVer0, string inVer1) => Math.Sign(Decomp(inVer0).SequenceCompareTo(Decomp(inVer1)));
 
+    /// <summary>False for a version with a number too large for <see cref="Compare"/>.</summary>
+    internal static bool IsComparable(string version) =>
+        Whole.Match(version) is not { Success: true } match
+        || match.Groups.Values.Skip(1).All(number => int.TryParse(number.ValueSpan, CultureInfo.InvariantCulture, out _));
+
     /// <summary>Whether the text ends with a version.</summary>
     public static bool IsValid(string inVersion) => Ending.IsMatch(inVersion);
 

@@ -52,7 +52,8 @@ public sealed partial class AutoSave
         {
             step();
         }
-        catch (Exception failure) when (FileUtility.IsFileFailure(failure) || failure is JsonException or InvalidOperationException)
+        catch (Exception failure)
+            when (FileUtility.IsFileFailure(failure) || failure is JsonException or InvalidOperationException)
         {
             Debugger.LogError($"AutoSaveDict.Init({FilePath}) error:{failure}");
         }

@@ -15,7 +15,8 @@ public sealed partial class AutoSave : Behaviour
     private OrderedDictionary<string, string>? s_dict;
     private BatchedLog? _log;
 
-    public static AutoSave Instance => msInstance.IsAlive ? msInstance : msInstance = UpdateManager.Instance.Actor.AddComponent<AutoSave>();
+    public static AutoSave Instance =>
+        msInstance.IsAlive ? msInstance : msInstance = UpdateManager.Instance.Actor.AddComponent<AutoSave>();
 
     public string FilePath { get; private set; } = "";
 

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace KeldaClient;
 
-/// <summary>Appends lines to a file in batches, on a thread of its own, so that whoever adds one never waits for the disk.</summary>
+/// <summary>
+/// Appends lines to a file in batches, on a thread of its own, so that whoever adds one never waits for the disk.
+/// </summary>
 internal sealed class BatchedLog : IDisposable
 {
     private static readonly TimeSpan Period = TimeSpan.FromSeconds(3);

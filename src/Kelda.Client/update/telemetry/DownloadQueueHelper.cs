@@ -3,7 +3,9 @@ using OmniKitBridge.Class;
 
 namespace KeldaClient;
 
-/// <summary>Tells a developers' service which bundles are opened at which character level, so that they can order downloads.</summary>
+/// <summary>
+/// Tells a developers' service which bundles are opened at which character level, so that they can order downloads.
+/// </summary>
 public sealed class DownloadQueueHelper
 {
     private const string branchName = "dev";
@@ -53,8 +55,11 @@ public sealed class DownloadQueueHelper
     /// <summary>Each bundle is reported once in a run.</summary>
     public void AddDownloadInfo(string resName)
     {
-        if (IsOpen() && errorCount >= 0 && resCache.Add(resName))
-            postQueue.Add($$"""{"bundleName":"{{System.Net.WebUtility.UrlEncode(resName)}}","level":{{GetPlayerLevel()}},"gm":{{GetGM()}}}""");
+        if (!IsOpen() || errorCount < 0 || !resCache.Add(resName))
+            return;
+
+        string name = System.Net.WebUtility.UrlEncode(resName);
+        postQueue.Add($$"""{"bundleName":"{{name}}","level":{{GetPlayerLevel()}},"gm":{{GetGM()}}}""");
     }
 
     public void Update(float elapseSeconds)
@@ -72,7 +77,8 @@ public sealed class DownloadQueueHelper
         coolTime = BatchSeconds;
         isPosting = true;
         url ??= QueueAddress + branchPrefix + VersionType;
-        _post = new WebRequest(url).SetBody(Encoding.UTF8.GetBytes($"[{string.Join(',', postQueue)}]"), "application/json").Send();
+        byte[] batch = Encoding.UTF8.GetBytes($"[{string.Join(',', postQueue)}]");
+        _post = new WebRequest(url).SetBody(batch, "application/json").Send();
         postQueue.Clear();
     }
 
