@@ -26,7 +26,8 @@ public sealed class InputManager : Behaviour
     /// <summary>Whether an element belongs to the row of controls at the bottom of the fight panel.</summary>
     [LuaHidden]
     public static bool CheckBottomGroup(Transform? ts) => ts.IsAlive
-        && (ts.Name is "BottomGroup" or "Img_Fight_stuff" or "Img_Fight_stuff_rt_btn" or "Go_Active" || CheckBottomGroup(ts.Parent));
+        && (ts.Name is "BottomGroup" or "Img_Fight_stuff" or "Img_Fight_stuff_rt_btn" or "Go_Active"
+            || CheckBottomGroup(ts.Parent));
 
     protected override void OnStarted()
     {

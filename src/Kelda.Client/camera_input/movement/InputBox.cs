@@ -42,7 +42,8 @@ public sealed partial class InputBox(LuaTable owner, Controller? controller) : I
     /// <summary>Gives back what was looked up in Lua. The owner is only borrowed.</summary>
     public void Dispose()
     {
-        foreach (LuaHandle? held in (ReadOnlySpan<LuaHandle?>)[listenerLua, UnitMoveLua, StopMoveLua, OnStopMoveLua, OnEndDragLua])
+        LuaHandle?[] handles = [listenerLua, UnitMoveLua, StopMoveLua, OnStopMoveLua, OnEndDragLua];
+        foreach (LuaHandle? held in handles)
             held?.Dispose();
 
         (listenerLua, UnitMoveLua, StopMoveLua, OnStopMoveLua, OnEndDragLua) = (null, null, null, null, null);

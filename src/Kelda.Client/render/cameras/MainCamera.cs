@@ -90,10 +90,6 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
 
     void IBeforeCulling.OnBeforeCulling()
     {
-        // A window can change its shape at any time, and a picture of the old shape would be stretched.
-        if (_scaledScreen is { } fitted && fitted != ScreenSize)
-            DrawScaled(rttScale);
-
         Camera camera = MyCamera!;
         if (rttWidth > 0 && rttHeight > 0 && !camera.Target.IsAlive)
             camera.Target = renderTextureMain;
@@ -107,6 +103,13 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
         renderTextureMain = new RenderTexture(Screen.Width, Screen.Height, depthBits: 24) { Name = "MainCameraTexture" };
     }
 
+    protected override void OnLateFrame()
+    {
+        // A window can change its shape at any time, and a picture of the old shape would be stretched.
+        if (_scaledScreen is { } fitted && fitted != ScreenSize)
+            DrawScaled(rttScale);
+    }
+
     protected override void OnDestroyed()
     {
         Forget();
@@ -117,8 +120,9 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
 
     private static void Present(Camera? camera, RawImage? presentation, RenderTexture? texture, Rect part)
     {
+        // The raw image blends, so a clear background would come out black.
         if (camera.IsAlive)
-            (camera.Target, camera.Viewport) = (texture, part);
+            (camera.Target, camera.Viewport, camera.Background) = (texture, part, camera.Background with { A = 1 });
 
         if (presentation.IsAlive)
             (presentation.Texture, presentation.Uv, presentation.Enabled) = (texture, part, texture.IsAlive);

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>Makes its camera the last one, which draws no objects and puts the main and the blended image on the screen.</summary>
+/// <summary>Makes its camera the last one, which draws no objects and puts the combined picture on the screen.</summary>
 [Requires(typeof(Camera))]
 public sealed class PostProcess : Behaviour, IImageStep
 {

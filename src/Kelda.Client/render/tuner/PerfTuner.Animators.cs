@@ -31,7 +31,7 @@ public sealed partial class PerfTuner
     public static int LastTrigger(Animator animator) =>
         s_AnimatorLastTrigger.TryGetValue(animator, out StrongBox<int>? last) ? last.Value : 0;
 
-    /// <summary>Loads "Model@triggerFBX" for the controller "Ctl_Model", and plays it in place of the clip of that name.</summary>
+    /// <summary>Loads "Model@triggerFBX" for the controller "Ctl_Model", to play in place of the clip "trigger".</summary>
     public static void PreLoadAnimationClip(Animator animator, string triggerName)
     {
         if (!animator.Controller.IsAlive)

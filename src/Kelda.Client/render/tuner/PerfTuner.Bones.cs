@@ -20,10 +20,13 @@ public sealed partial class PerfTuner
         return optimizeTransformKeepNames;
     }
 
-    /// <summary>Takes a model's bones out of the scene, but for the kept ones. What hangs on those is back a frame later.</summary>
+    /// <summary>Takes all but the kept bones out of the scene. What hangs on those is back a frame later.</summary>
     public static void OptimizeTransformHierarchy(Actor? go)
     {
-        if (!go.IsAlive || RequiredKeepNames() is not { } keepNames || go.GetComponent<Animator>() is not { IsAlive: true } animator)
+        if (!go.IsAlive || RequiredKeepNames() is not { } keepNames)
+            return;
+
+        if (go.GetComponent<Animator>() is not { IsAlive: true } animator)
             return;
 
         bool hasMount = go.Transform.Parent is { IsAlive: true, Name: "RidePoint" };

@@ -49,7 +49,7 @@ public sealed partial class PerfTuner
     public static void SetCheckHeightParam(int startY, Vector3 dir, int maxDis, int mask) =>
         (raycastStartY, raycastDir, raycastMaxDis, raycastMask) = (startY, dir, maxDis, mask);
 
-    /// <summary>-999 where nothing is hit, which is everywhere until <see cref="SetCheckHeightParam"/> has given a mask.</summary>
+    /// <summary>-999 where nothing is hit, as everywhere until <see cref="SetCheckHeightParam"/> has given a mask.</summary>
     public static float CheckTerrainHeight(float x, float z)
     {
         var probe = new Ray(new Vector3(x, raycastStartY, z), raycastDir);

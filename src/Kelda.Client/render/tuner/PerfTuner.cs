@@ -25,7 +25,8 @@ public sealed partial class PerfTuner : Behaviour
     public static void DelayInvoke(DelayInvokeCb? cb) => Instance.OrNull()?.StartRoutine(_DelayInvoke(cb));
 
     /// <summary>Calls back after game seconds. Without a tuner the call is dropped.</summary>
-    public static void DelayInvoke(float seconds, DelayInvokeCb? cb) => Instance.OrNull()?.StartRoutine(_DelayInvoke(seconds, cb));
+    public static void DelayInvoke(float seconds, DelayInvokeCb? cb) =>
+        Instance.OrNull()?.StartRoutine(_DelayInvoke(seconds, cb));
 
     public static IEnumerator<Wait> _DelayInvoke(DelayInvokeCb? cb) => After(Wait.Frame, cb);
 
@@ -110,7 +111,7 @@ public sealed partial class PerfTuner : Behaviour
         callback?.Invoke();
     }
 
-    /// <summary>Sleeps twice what the last frame had to spare: a frame that slept is long, so only every other one does.</summary>
+    /// <summary>Sleeps twice what the last frame had to spare: after a sleep it has nothing, so sleeps alternate.</summary>
     private void UpdateSleep()
     {
         int rate = Application.TargetFrameRate;

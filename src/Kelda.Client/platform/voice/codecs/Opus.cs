@@ -90,8 +90,8 @@ public sealed class Opus
     });
 
     /// <summary>Skips the packets that cannot be decoded.</summary>
-    public short[]? DecoderInt(byte[] data, int offset) => Decode(
-        _integers, data, offset, (packet, frame) => Math.Max(0, OpusLibrary.Decode(dec!, packet, packet.Length, frame, frame.Length, 0)));
+    public short[]? DecoderInt(byte[] data, int offset) => Decode(_integers, data, offset, (packet, frame) =>
+        Math.Max(0, OpusLibrary.Decode(dec!, packet, packet.Length, frame, frame.Length, 0)));
 
     public void DisposeEncoder()
     {

@@ -52,14 +52,14 @@ public sealed class Speex : IDisposable
     /// <summary>Gives samples from -1 to 1, and skips the packets that cannot be decoded.</summary>
     public float[]? DecodeInt(byte[] data, int offset)
     {
-        short[]? samples = Decode(
-            _integers, data, offset, (packet, frame) => SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
+        short[]? samples = Decode(_integers, data, offset, (packet, frame) =>
+            SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
         return samples is null ? null : Array.ConvertAll(samples, sample => sample * (1 / FullScale));
     }
 
     /// <summary>Gives samples on the scale of 16-bit integers, and skips the packets that cannot be decoded.</summary>
-    public float[]? Decode(byte[] data, int offset) =>
-        Decode(_floats, data, offset, (packet, frame) => SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
+    public float[]? Decode(byte[] data, int offset) => Decode(_floats, data, offset, (packet, frame) =>
+        SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
 
     /// <summary>Waits for a call that is under way.</summary>
     public void Dispose()

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>One occupied slot of a <see cref="ModelGroup"/>. It moves the slot along the path, and the model rides on it.</summary>
+/// <summary>One occupied slot of a <see cref="ModelGroup"/>. It moves the slot along the path, with its model.</summary>
 internal sealed class ModelInfo(Actor slot, int slotIndex, Vector3[] path, bool isChain)
 {
     public const float MoveSeconds = 0.15f;
@@ -49,7 +49,7 @@ internal sealed class ModelInfo(Actor slot, int slotIndex, Vector3[] path, bool 
 
         slot.SetActive(isOnPath);
         if (IsLegal(mIndex))
-            slot.Transform.LocalPosition = isOnPath && fraction > 0 ? Maths.Lerp(path[mIndex], path[target], fraction) : path[mIndex];
+            slot.Transform.LocalPosition = Maths.Lerp(path[mIndex], path[IsLegal(target) ? target : mIndex], fraction);
     }
 
     /// <summary>Glides one position on.</summary>
