@@ -55,7 +55,7 @@ public sealed class TestGame(TestEngine game)
         if (!_isPacked)
             Pack();
 
-        DesktopHost.AttachDevices(game.Engine, display);
+        WindowTurn.AttachDevices(game.Engine, display);
         Boot.Begin();
     }
 

@@ -16,7 +16,7 @@ public sealed class Studio
         _engine = engine;
         engine.Settings.Set(WindowSettings.Width.Key, $"{width}");
         engine.Settings.Set(WindowSettings.Height.Key, $"{height}");
-        DesktopHost.AttachDevices(engine.Engine, DisplayKind.Offscreen);
+        WindowTurn.AttachDevices(engine.Engine, DisplayKind.Offscreen);
         Shaders = LoadBaseShaders();
     }
 
