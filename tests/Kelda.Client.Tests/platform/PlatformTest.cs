@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Kelda.Desktop;
-using Kelda.Packer;
 
 namespace KeldaClient.Tests;
 
@@ -35,7 +34,7 @@ public abstract class PlatformTest : IDisposable
 
         // Disabled, the root hosts routines and the scripts but does not begin the start-up.
         Add<GameManager>().Enabled = false;
-        InstallBaseScripts();
+        BareWorld.InstallBaseScripts();
         _ = new LuaScriptMgr();
         Lua.SetFunction("Hear", stack =>
         {
@@ -98,17 +97,5 @@ public abstract class PlatformTest : IDisposable
             KjUtil.OnClickSdkLogin()
             """);
         Game.Step();
-    }
-
-    private static void InstallBaseScripts()
-    {
-        var archive = new PackedBundle("lua65");
-        foreach (string script in Directory.GetFiles(Path.Join(Repository.Root, "content/base", LuaScriptMgr.bindingLuaPath)))
-        {
-            string name = $"Assets/Lua65/{LuaScriptMgr.bindingLuaPath}{Path.GetFileName(script)}.bytes";
-            archive.Add(PackedAsset.Text(name, File.ReadAllBytes(script)));
-        }
-
-        AtomicFile.Write(Define.DownLoadPath + "lua65", archive.ToBytes());
     }
 }
