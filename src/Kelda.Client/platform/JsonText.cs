@@ -11,6 +11,19 @@ internal static class JsonText
 
     public static string Of(object? value) => JsonSerializer.Serialize(value, Plain);
 
+    /// <summary>Puts an error of its own in place of the parser's, which can quote the text and would be logged.</summary>
+    public static JsonElement ParseSecret(string what, Func<JsonElement> parse)
+    {
+        try
+        {
+            return parse();
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException)
+        {
+            throw new JsonException($"The {what} cannot be read.");
+        }
+    }
+
     extension(JsonElement json)
     {
         public bool Has(string name) => json.ValueKind == JsonValueKind.Object && json.TryGetProperty(name, out _);

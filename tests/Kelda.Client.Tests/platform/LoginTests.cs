@@ -43,6 +43,15 @@ public sealed class LoginTests : PlatformTest
     }
 
     [Fact]
+    public void A_damaged_message_around_the_result_is_not_quoted_either()
+    {
+        Actor.Find("InitOmniKit")!.Send("CallBack", """{"eventname":"login","code":nul,"msg":"secret"}""");
+
+        Assert.Equal("158", Bridge.Steps[^2]);
+        Assert.DoesNotContain("secret", string.Concat(Logged) + string.Concat(Bridge.Steps));
+    }
+
+    [Fact]
     public void A_refused_login_sends_its_step_and_tells_no_script()
     {
         Game.Settings.Set("sdk.login.code", "0");

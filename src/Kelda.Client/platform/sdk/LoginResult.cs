@@ -16,27 +16,15 @@ internal sealed class LoginResult
 
     public static LoginResult Read(string text)
     {
-        JsonElement result = Parse("login result", () => JsonElement.Parse(text));
+        JsonElement result = JsonText.ParseSecret("login result", () => JsonElement.Parse(text));
         string ticket = result.String("vexa_ticket");
         return new LoginResult
         {
             UserId = result.Member("userinfo").Text("user_id"),
             Data = result.Has("data") ? result.GetProperty("data") : throw new JsonException("The member \"data\" is missing."),
             Ticket = ticket,
-            VexaUserId = Parse("ticket", () => JsonElement.Parse(Convert.FromBase64String(ticket))).Text("vexa_user_id"),
+            VexaUserId = JsonText.ParseSecret("ticket", () => JsonElement.Parse(Convert.FromBase64String(ticket)))
+                .Text("vexa_user_id"),
         };
-    }
-
-    /// <summary>The parser's own error can quote the text, and errors are logged.</summary>
-    private static JsonElement Parse(string what, Func<JsonElement> parse)
-    {
-        try
-        {
-            return parse();
-        }
-        catch (Exception exception) when (exception is JsonException or FormatException)
-        {
-            throw new JsonException($"The {what} cannot be read.");
-        }
     }
 }

@@ -22,7 +22,7 @@ public sealed class SdkCallbackReceiver
 
         try
         {
-            Dispatch(JsonElement.Parse(callbackString), callback);
+            Dispatch(JsonText.ParseSecret("SDK's message", () => JsonElement.Parse(callbackString)), callback);
         }
         catch (Exception exception)
         {
