@@ -64,6 +64,25 @@ public sealed class NoticeTests : PlatformTest
         Assert.Empty(TakeHeard());
     }
 
+    [Fact]
+    public void Scripts_give_JSON_as_its_text_and_can_wait_for_the_request_that_they_make_of_it()
+    {
+        using var server = ScriptedWebServer.Answering("reply");
+        Add<ServerList>();
+        Lua.SetGlobal("address", server.Address);
+
+        Lua.DoString("""
+            local json = '{"a":"xy","empty":"","on":true}'
+            local web, servers, has = HttpHelper.instance, ServerList.Instance, ServerList.JsonDataContainsKey
+            Note(servers:CheckHasKey(json, "on"), has(json, "b"), has(nil, "a"))
+            local form = web:JsonToWWWForm(json)
+            StartRoutine(function() WaitFor(web:LuaGetJsonDataByUrlArrayLoop({ address }, form, Note, 3, 1)) end)
+            """);
+
+        Assert.Equal(["true false false", "reply "], Hear(2));
+        Assert.EndsWith("\na=xy&on=True", Assert.Single(server.Requests));
+    }
+
     private static string Activity(string id, string picture) => $$"""{"id":"{{id}}","jump":1,"web_path":"{{picture}}"}""";
 
     private static void ListenForActivities() => Lua.DoString("""

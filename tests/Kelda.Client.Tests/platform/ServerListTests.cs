@@ -130,7 +130,7 @@ public sealed class ServerListTests : PlatformTest
             Assert.NotEqual(Enumerable.Range(0, 40), shuffle(40));
         }
 
-        Assert.Equal([3, -1, 4], ServerList.splitString("3,,4", ','));
+        Assert.Equal([3, -1, 4], (int[])Evaluate("ServerList.splitString('3,,4', string.byte ',')")!);
     }
 
     private string[] Deliver(string message, string text)

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 [assembly: LuaRootNamespace("KeldaClient")]
 [assembly: LuaExpose(typeof(Actor), WholeNamespace = true, Except =
 [
@@ -21,6 +23,7 @@ public static class RuntimeScripting
     {
         LuaConverter.RegisterShape<Color>(LuaShape.Color);
         LuaConverter.RegisterStandIn<Color32, Color>(color => color, color => color);
+        LuaConverter.RegisterStandIn<JsonElement, string>(json => json.GetRawText(), text => JsonElement.Parse(text));
         LuaConverter.RegisterBuffer(text => text.buffer, bytes => new LuaStringBuffer(bytes));
     }
 
