@@ -8,7 +8,7 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
     /// <summary>What every object has already, or what only the compiler should call.</summary>
     private static readonly string[] Universal =
     [
-        "Equals", "GetHashCode", "GetType", "GetEnumerator", "Deconstruct",
+        "Equals", "GetHashCode", "GetEnumerator", "Deconstruct",
         "op_Equality", "op_Inequality", "op_Implicit", "op_Explicit",
     ];
 
@@ -36,8 +36,8 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
     private static bool IsMember(ISymbol member) => member.IsOffered() && !Universal.Contains(member.Name) && member switch
     {
         IMethodSymbol { MethodKind: MethodKind.Constructor or MethodKind.UserDefinedOperator } => true,
-        IMethodSymbol method => method is { MethodKind: MethodKind.Ordinary, CanBeReferencedByName: true, Name: not "ToString" }
-            || method is { Name: "ToString", Parameters.Length: > 0 },
+        IMethodSymbol { Name: "ToString" or "GetType", Parameters.Length: 0 } => false,
+        IMethodSymbol method => method is { MethodKind: MethodKind.Ordinary, CanBeReferencedByName: true },
         _ => member is IFieldSymbol or IPropertySymbol or IEventSymbol,
     };
 

@@ -22,6 +22,14 @@ public sealed class StoreTests : CoreTest
             """));
 
     [Fact]
+    public void A_script_saves_its_string_byte_for_byte()
+    {
+        Lua.DoString(@"LocalSave.SaveFilePersist('replay', 'a\255\0b')");
+
+        Assert.Equal([0x61, 0xFF, 0, 0x62], LocalSave.GetFileByBytesPersist("replay"));
+    }
+
+    [Fact]
     public void File_calls_answer_their_failures_instead_of_throwing()
     {
         Assert.Equal(

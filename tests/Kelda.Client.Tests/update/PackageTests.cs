@@ -46,6 +46,19 @@ public sealed class PackageTests : DownloadTest
     }
 
     [Fact]
+    public void An_atlas_of_a_missing_package_is_refused_once_for_each_request()
+    {
+        Configure([Publish("a")]);
+        var held = new RefSet();
+
+        for (int i = 0; i < 2; i++)
+        {
+            AtlasCache.LoadAtlas("dragon", held, _ => _heard.Add("answered"));
+            Hear("dragon is in extra");
+        }
+    }
+
+    [Fact]
     public void Bundles_come_five_at_a_time_and_failures_are_reported_once_and_can_be_tried_again()
     {
         FileVerInfo[] bundles = [.. Enumerable.Range(0, 12).Select(i => Publish($"b{i}"))];

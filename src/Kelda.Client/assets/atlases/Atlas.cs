@@ -29,8 +29,13 @@ public sealed class Atlas(string atlasName) : ReferencedObject
     public void Load(RefSet refSet, Action<Atlas>? callback)
     {
         refSet.AddRefObject(this);
-        m_pendingCB += callback;
-        StartMissingLoads();
+        if (ReferenceCount > 1)
+            StartMissingLoads();
+
+        // A load that the split-package gate has refused is missing again by now, and its caller is never answered.
+        if (_sprites != Stage.Missing && _material != Stage.Missing)
+            m_pendingCB += callback;
+
         OnLoaded();
     }
 

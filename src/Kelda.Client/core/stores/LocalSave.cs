@@ -64,8 +64,12 @@ public static class LocalSave
 
     public static bool SaveFilePersist(string fileName, byte[] bytes) => SaveFile(GetLocalPath() + fileName, bytes);
 
+    /// <inheritdoc cref="SaveFile(string, string)"/>
+    [LuaHidden]
     public static bool SaveFilePersist(string fileName, string content) => SaveFile(GetLocalPath() + fileName, content);
 
+    /// <summary>A Lua string goes to the form for bytes instead, since it need not be valid UTF-8.</summary>
+    [LuaHidden]
     public static bool SaveFile(string path, string content) => SaveFile(path, Encoding.UTF8.GetBytes(content));
 
     public static bool SaveFile(string path, byte[] bytes)

@@ -73,6 +73,15 @@ public sealed class BridgeTests : GameTest
     }
 
     [Fact]
+    public void A_script_adds_a_component_by_the_full_name_of_its_type()
+    {
+        Start();
+
+        Assert.IsType<Timer>(Eval("Actor():AddComponent(LuaHelper.GetType 'KeldaClient.Timer')"));
+        Assert.Null(Eval("LuaHelper.GetType 'Timer'"));
+    }
+
+    [Fact]
     public void Scripted_hooks_and_trigger_volumes_call_their_functions()
     {
         Start(Recorder);

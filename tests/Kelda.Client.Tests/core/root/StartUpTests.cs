@@ -21,6 +21,21 @@ public sealed class StartUpTests : GameTest
             File.ReadLines(Game.Folder["data/ZrLog.txt"]), line => line.StartsWith("Error") || line.StartsWith("Exception"));
     }
 
+    [Fact]
+    public void The_default_answer_to_a_load_does_without_a_callback()
+    {
+        Start();
+
+        Lua.DoString("""
+            local held = RefSet()
+            ResourcesManager.Instance:StartLoadResource("DialogView", held, nil, AsyncAssetType.UI)
+            ResourcesManager.Instance:StartLoadResource("DialogView", held, function(l) loaded = l.Asset end, AsyncAssetType.UI)
+            """);
+        Game.StepUntil(() => Eval("loaded") is Template);
+
+        Assert.Empty(Game.TakeFaults());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -36,7 +36,10 @@ ShowTraceBack = GetLuaCallStack
 
 SceneManager = ignoring("OnLoadFinished", "OnSceneUnLoaded")
 
-function OnLoadAssetsFinish(callback, loader) callback(loader) end
+-- A load that is only meant to have the asset ready comes without a callback.
+function OnLoadAssetsFinish(callback, loader)
+    if callback then callback(loader) end
+end
 
 -- The class of a LuaBehaviour is the global table of its name. Each object finds its component in "Behaviour".
 function CreateLuaBehaviour(className, component)
