@@ -45,11 +45,7 @@ public abstract partial class Tween
         }
 
         if (isDone)
-        {
-            Stop(TweenState.Completed);
-            if (Call(Completed))
-                EngineLog.Raise(Ended);
-        }
+            Complete();
     }
 
     /// <summary>
@@ -82,6 +78,13 @@ public abstract partial class Tween
         }
 
         return Call(Played);
+    }
+
+    private void Complete()
+    {
+        Stop(TweenState.Completed);
+        if (Call(Completed) && !IsPermanent)
+            Kill();
     }
 
     private float Progress(long loop, float t)

@@ -20,7 +20,7 @@ public abstract partial class Tween
         _runner.Run(this);
     }
 
-    /// <summary>Raised when it is killed, and after <see cref="Completed"/> unless that has restarted it.</summary>
+    /// <summary>Raised when it dies: by being killed, or after <see cref="Completed"/> unless that has restarted it.</summary>
     public event Action? Ended;
 
     /// <summary>What the by-target operations find it by: the animated object, unless changed.</summary>

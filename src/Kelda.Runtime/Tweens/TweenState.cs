@@ -5,9 +5,9 @@ public enum TweenState
     Playing,
     Paused,
 
-    /// <summary>Ran to its end. Its handle can still restart it.</summary>
+    /// <summary>At its end and restartable: a configured tween for good, any other only during its completion hook.</summary>
     Completed,
 
-    /// <summary>Killed, or ended with its object. Nothing brings it back.</summary>
+    /// <summary>Killed, over, or ended with its object. Nothing brings it back.</summary>
     Killed,
 }

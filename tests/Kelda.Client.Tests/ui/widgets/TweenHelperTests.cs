@@ -75,6 +75,25 @@ public sealed class TweenHelperTests : InterfaceTest
     }
 
     [Fact]
+    public void A_tween_can_be_replayed_from_its_completion_but_is_dead_after_it()
+    {
+        int handles = Lua.HandleCount;
+        Lua.DoString("""
+            tween = TweenHelper.ValueTo(0, 100, function(now) value = now end, 1, 1)
+            TweenHelper.OnComplete(tween, function() TweenHelper.Play(tween, note "second") end)
+            """);
+        Game.StepSeconds(1.5);
+        Assert.Equal(50, Lua.Get<float>("value"), 3f);
+        Game.StepSeconds(1);
+        Assert.Equal("second(object)", Heard());
+
+        Run("TweenHelper.Play(tween, note 'third')");
+        Assert.Equal(handles, Lua.HandleCount);
+        Game.StepSeconds(2);
+        Assert.Equal("", Heard());
+    }
+
+    [Fact]
     public void Missing_objects_start_nothing_and_destroyed_ones_free_their_functions_at_the_sweep()
     {
         int handles = Lua.HandleCount;

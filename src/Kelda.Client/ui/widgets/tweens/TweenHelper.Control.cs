@@ -13,7 +13,7 @@ public sealed partial class TweenHelper
 
     public static void Kill(Tween? tween) => tween?.Kill();
 
-    /// <summary>Restarts.</summary>
+    /// <summary>Restarts. A tween that has completed is dead once its hook has returned, unless it is a configured one.</summary>
     public static Tween? Play(Tween? tweener)
     {
         tweener?.Restart();
