@@ -19,6 +19,7 @@ public abstract class InterfaceTest : ScriptTest
         Canvas = Panels.AddCanvas();
         Lua.SetGlobal("canvas", Canvas);
         Lua.DoString("""
+            TweenHelper = KeldaClient.TweenHelper
             heard = {}
             owner = setmetatable({}, { __tostring = function() return "owner" end })
 

@@ -4,6 +4,7 @@
 local function nothing() end
 
 KjUtil = KeldaClient.KjUtil
+TweenHelper = KeldaClient.TweenHelper
 
 -- A table of functions that do nothing.
 local function ignoring(...)

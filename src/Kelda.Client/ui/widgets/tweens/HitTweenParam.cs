@@ -1,7 +1,7 @@
 namespace KeldaClient;
 
 /// <summary>Figures that a template keeps for the scripts' tweens. Nothing native reads them.</summary>
-[LuaBound]
+[LuaBound("KeldaClient.HitTweenParam")]
 public sealed class HitTweenParam : Behaviour
 {
     [Stored]

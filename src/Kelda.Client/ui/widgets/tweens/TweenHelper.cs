@@ -6,7 +6,7 @@ namespace KeldaClient;
 /// Tweens for scripts. A starting function gives nil for a missing object. Its <c>func</c> is called on completion with the
 /// object, and with the table in the forms that take one. The holds on both pass to the object, until it is destroyed.
 /// </summary>
-[LuaBound]
+[LuaBound("KeldaClient.TweenHelper")]
 public sealed partial class TweenHelper
 {
     public static Tween? DoLocalMove(Transform? transform, Vector3 endValue, float duration, bool snapping, LuaFunction? func) =>
