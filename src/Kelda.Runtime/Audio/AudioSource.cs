@@ -99,7 +99,7 @@ public sealed class AudioSource : Behaviour
             return Vector2.Zero;
 
         float near = Math.Max(NearDistance, 0.01f);
-        float fallOff = distance <= near ? 1 : near / distance * (FarDistance - distance) / (FarDistance - near);
+        float fallOff = distance <= near ? 1 : near / distance * (1 - (distance - near) / (FarDistance - near));
 
         // Inside the near distance the sound drifts to the middle, so that it does not jump sides as it passes through.
         float side = SideShade * Vector3.Dot(offset, listener.Transform.Right) / Math.Max(distance, near);

@@ -6,7 +6,7 @@ public sealed partial class ParticleSystem
 
     /// <summary>The seconds of one cycle of emission.</summary>
     [Stored]
-    public float Duration { get; set => field = value > ShortestCycle ? value : ShortestCycle; } = 1;
+    public float Duration { get; set => field = value > ShortestCycle ? Math.Min(value, float.MaxValue) : ShortestCycle; } = 1;
 
     [Stored]
     public bool Loop { get; set; } = true;

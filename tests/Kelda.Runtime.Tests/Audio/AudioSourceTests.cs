@@ -100,12 +100,14 @@ public sealed class AudioSourceTests : EngineTest
     [InlineData(0, 20, 0.4, 0.4)]
     [InlineData(20, 0, 0.4, 0.1)]
     [InlineData(0, -61, 0, 0)]
-    public void A_positional_source_falls_off_and_is_heard_on_its_side(float x, float z, double left, double right)
+    [InlineData(0, 40, 0.25, 0.25, float.PositiveInfinity)]
+    public void A_positional_source_falls_off_and_is_heard_on_its_side(
+        float x, float z, double left, double right, float far = 60)
     {
         var speakers = new TestSpeakers(Game);
         new Actor().AddComponent<AudioListener>().Transform.EulerAngles = new Vector3(0, 180, 0);
         new Actor().AddComponent<AudioListener>().Enabled = false;
-        (_source.IsPositional, _source.NearDistance, _source.FarDistance) = (true, 10, 60);
+        (_source.IsPositional, _source.NearDistance, _source.FarDistance) = (true, 10, far);
         Play(Level(1));
         _source.Transform.Position = new Vector3(x, 0, z);
         Game.Step(2);

@@ -39,11 +39,13 @@ public sealed class ParticleSystemTests : EngineTest
         ParticleSystem once = Make(Bursting);
         once.Loop = false;
         ParticleSystem looping = Make(Bursting);
+        ParticleSystem endless = Make(Bursting);
+        endless.Duration = float.PositiveInfinity;
 
         Game.StepSeconds(2.4);
         once.Play();
         Game.Step();
-        Assert.Equal((8, 21), (once.ParticleCount, looping.ParticleCount));
+        Assert.Equal((8, 21, 8), (once.ParticleCount, looping.ParticleCount, endless.ParticleCount));
 
         Game.StepSeconds(2);
         Assert.Equal((false, true), (once.IsPlaying, looping.IsPlaying));
