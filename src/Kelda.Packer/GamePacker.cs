@@ -24,10 +24,8 @@ public static class GamePacker
     public static IReadOnlyList<string> Pack(ContentFiles files, string folder, PackOptions? options = null)
     {
         options ??= new PackOptions();
-        if (files.Find(MainScript) is null)
-            throw new ContentException([new ContentError(MainScript, "A game needs this file.")]);
-
-        PackedContent content = PackedContent.From(files);
+        List<ContentError> errors = files.Find(MainScript) is null ? [new(MainScript, "A game needs this file.")] : [];
+        PackedContent content = PackedContent.From(files, errors);
         var catalog = new BundleCatalog(content);
         var site = new UpdateSite(Path.Join(folder, SiteFolder));
         foreach ((string name, byte[] bundle) in catalog.Files)

@@ -34,12 +34,14 @@ public sealed class PackedContent
     /// engine: this uses the running one, from its main thread, or else starts one for the length of the call.
     /// </summary>
     /// <exception cref="ContentException">With every error that was found.</exception>
-    public static PackedContent From(ContentFiles files)
+    public static PackedContent From(ContentFiles files) => From(files, []);
+
+    /// <param name="errors">Those that the caller has found, to be listed with the rest.</param>
+    internal static PackedContent From(ContentFiles files, List<ContentError> errors)
     {
         ContentTypes.Register(typeof(GameManager).Assembly);
         var nowhere = new DeviceFacts { PackagePath = "", PersistentDataPath = "" };
         using Engine? own = Engine.CurrentOrNull is null ? new Engine(new EngineOptions { Device = nowhere }) : null;
-        var errors = new List<ContentError>();
         var content = new PackedContent(files, errors);
         if (errors.Count == 0)
             return content;

@@ -98,6 +98,17 @@ public sealed class PackingTests : ContentTest
             Assert.Throws<ContentException>(Content.Pack).Message.Split('\n'));
     }
 
+    [Fact]
+    public void A_missing_main_script_is_listed_with_the_other_errors()
+    {
+        var files = new ContentFiles();
+        files.Add("broken.json", [.. "{"u8]);
+
+        var failure = Assert.Throws<ContentException>(() => GamePacker.Pack(files, Game.Folder["out"]));
+
+        Assert.Equal(["Luas/Logic/KeldaManager.lua", "broken.json"], failure.Errors.Select(error => error.File));
+    }
+
     [Theory]
     [InlineData("a.template.json", "{ 'Layer': 'Monstr' }", "1:12: There is no layer 'Monstr'. Did you mean 'Monster'?")]
     [InlineData("a.template.json", "{ 'Layer': 32 }", "1:12: value")]
@@ -109,6 +120,9 @@ public sealed class PackingTests : ContentTest
     [InlineData("a.template.json", "{ 'Shared': { 'x': {} } }", "Nothing uses the shared record")]
     [InlineData("a.template.json", "{ 'Components': { 'Chest': { 'HitMask': 'UI' } } }", "Expected a whole number")]
     [InlineData("a.template.json", "{ 'Components': { 'Chest': { 'Opened': { 'Target': '.', 'Method': 'X' } } } }", "no method")]
+    [InlineData("a.template.json", "{ 'Components': { 'ParticleSystem': { 'Shape': null } } }", "1:48: 'Shape' cannot hold null")]
+    [InlineData("a.asset.json", "{ '$type': 'AnimationClip', 'Tracks': [null] }", "1:40: 'Tracks' cannot hold null")]
+    [InlineData("a.cube.json", "{ 'Faces': [null] }", "takes six pictures")]
     [InlineData("a.asset.json", "{ '$type': 'LootTable', 'Key': -1 }", "fits UInt64")]
     [InlineData("a.asset.json", "{ '$type': 'LootTable', 'Sides': 'Up' }", "one of Left, Right, Top")]
     [InlineData("a.asset.json", "{ '$type': 'LootTable', 'Refuses': true }", "No loot today.")]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Kelda.Runtime;
@@ -114,10 +115,31 @@ internal sealed partial class StoredReader(ContentDocument document, IAssetLinks
     private void Assign(object target, StoredMember member, ContentNode node) => Attempt(node, () =>
     {
         int known = Errors.Count;
+        FailNulls(member, node);
         object? value = Read(node, member.Type, node.Kind == JsonValueKind.Object ? member.Get(target) : null);
         if (Errors.Count == known)
             member.Set(target, value);
     });
+
+    /// <summary>The runtime trusts its own declarations, so a null that they rule out would throw in every frame.</summary>
+    private void FailNulls(StoredMember member, ContentNode node)
+    {
+        ContentNode[] nulls = Array.FindAll(node.IsArray ? node.Children : [node], item => item.Kind == JsonValueKind.Null);
+        if (nulls.Length == 0 || member.Member.Module != typeof(Engine).Module)
+            return;
+
+        var context = new NullabilityInfoContext();
+        NullabilityInfo? declared =
+            member.Member is FieldInfo field ? context.Create(field) : context.Create((PropertyInfo)member.Member);
+        if (node.IsArray)
+            declared = declared.ElementType ?? declared.GenericTypeArguments.FirstOrDefault();
+
+        if (declared is not { ReadState: NullabilityState.NotNull, Type.IsValueType: false })
+            return;
+
+        foreach (ContentNode item in nulls)
+            Fail(item, $"\"{member.Name}\" cannot hold null.");
+    }
 
     /// <param name="present">A record whose values stand where the node names none.</param>
     private object? Read(ContentNode node, Type type, object? present)
