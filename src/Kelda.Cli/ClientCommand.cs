@@ -9,6 +9,11 @@ internal sealed class ClientCommand : Command
         var package = new Argument<DirectoryInfo>("package") { Description = "The installed package." }.AcceptExistingOnly();
         Add(package);
         var options = new ClientOptions(this);
-        SetAction(parsed => options.Read(parsed, parsed.GetRequiredValue(package).FullName).Run());
+        SetAction(parsed =>
+        {
+            ClientRun run = options.Read(parsed, parsed.GetRequiredValue(package).FullName);
+            using IDisposable claim = run.ClaimDataFolder();
+            return run.Run();
+        });
     }
 }

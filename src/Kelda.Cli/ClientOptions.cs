@@ -27,10 +27,12 @@ internal sealed class ClientOptions
         command.Add(_set);
     }
 
+    public string? DataFolder(ParseResult parsed) => parsed.GetValue(_data);
+
     public ClientRun Read(ParseResult parsed, string packageFolder) => new()
     {
         PackageFolder = packageFolder,
-        DataFolder = parsed.GetValue(_data) ?? DesktopFacts.DataHome,
+        DataFolder = DataFolder(parsed) ?? DesktopFacts.DataHome,
         Display = !parsed.GetValue(_headless) ? DisplayKind.Window
             : parsed.GetValue(_screenshot) is null ? DisplayKind.Headless
             : DisplayKind.Offscreen,

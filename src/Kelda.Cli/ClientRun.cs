@@ -25,6 +25,23 @@ internal sealed record ClientRun
     /// <summary>"KEY=VALUE" texts that override the package's settings.</summary>
     public string[] Assignments { get; init; } = [];
 
+    /// <summary>Keeps other clients out of the data folder until it is disposed, or the process ends.</summary>
+    public IDisposable ClaimDataFolder()
+    {
+        const int wouldBlock = 11;
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            return new FileStream(Path.Join(DataFolder, "in-use"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException(failure.HResult == wouldBlock
+                ? $"Another client is using the data folder {DataFolder}; give this one its own with --data."
+                : $"The data folder {DataFolder} cannot be written.");
+        }
+    }
+
     public int Run()
     {
         LuaState.LoadLibrary();
@@ -52,7 +69,7 @@ internal sealed record ClientRun
         });
     }
 
-    private Settings ReadSettings()
+    public Settings ReadSettings()
     {
         var settings = new Settings();
         string path = Path.Join(PackageFolder, SettingsFile);

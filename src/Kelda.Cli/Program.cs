@@ -7,6 +7,7 @@ using Kelda.Runtime;
 var commands = new Command("kelda", "Runs the Kelda client. The script also takes \"test\" and \"bench [FILTER]\".")
 {
     new HelpOption(),
+    new PlayCommand(),
     new PackCommand(),
     new ServeCommand(),
     new ClientCommand(),

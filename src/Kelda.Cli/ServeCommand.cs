@@ -1,10 +1,8 @@
 using System.CommandLine;
-using System.Net;
 using System.Runtime.InteropServices;
 using Kelda.Packer;
 using Kelda.Runtime;
 using Kelda.Servers;
-using KeldaClient;
 
 namespace Kelda.Cli;
 
@@ -33,24 +31,13 @@ internal sealed class ServeCommand : Command
 
         var settings = new Settings();
         settings.Read(Path.Join(package, ContentLayout.Settings));
-        using var game = new GameServer(ScrambleTables.Of(package, settings));
-        var services = new WebServices(Path.Join(folder, "services"), settings)
-        {
-            GameServer = new IPEndPoint(IPAddress.Loopback, game.Port),
-        };
-        using var web = new LoopbackWebServer(
-            routes =>
-            {
-                new UpdateServer(site).AddRoutes(routes);
-                services.AddRoutes(routes);
-            },
-            port);
+        using var servers = new LocalServers(folder, settings, port);
 
         using var interrupted = new ManualResetEventSlim();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        Console.WriteLine($"Update site and web services: {web.Address}");
-        Console.WriteLine($"Game server: {services.GameServer}");
+        Console.WriteLine($"Update site and web services: {servers.Address}");
+        Console.WriteLine($"Game server: {servers.GameAddress}");
         interrupted.Wait();
 
         void Stop(PosixSignalContext signal)

@@ -43,6 +43,9 @@ public static class GamePacker
             site.AddPackageFiles(output, $"{PackageFolder}/{Const.AssetDirname}", version);
         }
 
+        foreach (ContentFile file in files.All.Where(file => ContentLayout.IsUnder(file.Path, ContentLayout.Services)))
+            output.Add("services" + file.Path[ContentLayout.Services.Length..], file.Bytes);
+
         site.Publish(output, SiteFolder, version, options.Progress);
         return output.Commit();
     }

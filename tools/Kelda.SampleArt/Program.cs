@@ -9,7 +9,7 @@ if (args is not [string game])
 foreach (Model model in (Model[])[Hero.Make(), Bogling.Make(), .. Scenery.Make(), Valley.Ground()])
     Write($"Models/{model.Name}.glb", Glb.From(model));
 
-Write("Scenes/woods.template.json", Woods.Make());
+Write("Scenes/Valley_conf.asset.json", Woods.Make());
 
 (byte[] atlas, byte[] sprites) = InterfaceAtlas.Make();
 Write("Interface/kit.png", atlas);

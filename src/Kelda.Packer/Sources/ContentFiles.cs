@@ -47,14 +47,16 @@ public sealed class ContentFiles
 
     /// <summary>Reads the base content of the checkout that this program was built in, and lays folders over it.</summary>
     /// <inheritdoc cref="Read"/>
-    public static ContentFiles OverBase(params IEnumerable<string> folders)
+    public static ContentFiles OverBase(params IEnumerable<string> folders) => Read([InCheckout("content/base"), .. folders]);
+
+    /// <summary>A folder of the checkout that this program was built in.</summary>
+    public static string InCheckout(string folder)
     {
-        const string Base = "content/base";
         var place = new DirectoryInfo(AppContext.BaseDirectory);
-        while (place is not null && !Directory.Exists(Path.Join(place.FullName, Base)))
+        while (place is not null && !Directory.Exists(Path.Join(place.FullName, folder)))
             place = place.Parent;
 
-        return Read([Path.Join(place?.FullName, Base), .. folders]);
+        return Path.Join(place?.FullName, folder);
     }
 
     /// <summary>Lays a generated file on top. It is imported and checked like any other.</summary>

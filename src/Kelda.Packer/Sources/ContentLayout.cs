@@ -17,6 +17,9 @@ public static class ContentLayout
     /// <summary>The folder of the scripts that every Lua world runs before those of the game.</summary>
     public const string BaseScripts = "GluonSrc";
 
+    /// <summary>The folder of what the local web services answer with. It is written beside the package.</summary>
+    public const string Services = "Services";
+
     public const string Settings = "settings.json";
 
     /// <summary>The bundle that all shaders share.</summary>
@@ -30,7 +33,8 @@ public static class ContentLayout
         ["arb", "cn", "de", "en", "es", "fr", "id", "it", "pl", "pt", "ru", "th", "tr", "vn"];
 
     internal static bool IsResource(string path) =>
-        path != Settings && !IsUnder(path, Package) && !IsScript(path) && !path.EndsWith(".md", StringComparison.Ordinal);
+        path != Settings && !IsUnder(path, Package) && !IsUnder(path, Services) && !IsScript(path)
+        && !path.EndsWith(".md", StringComparison.Ordinal);
 
     internal static bool IsScript(string path) => IsUnder(path, Scripts) || IsUnder(path, BaseScripts);
 

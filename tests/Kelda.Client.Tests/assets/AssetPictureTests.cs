@@ -87,7 +87,7 @@ public sealed class AssetPictureTests : AssetTest
         var everLoaded = new HashSet<Asset>();
         var sceneSet = new RefSet();
         LoadAndDrawOnce();
-        int deviceObjects = _studio.CountObjects();
+        int deviceObjects = Studio.CountObjects();
 
         for (int step = 0; step < Drill.Rounds(600, 30_000); step++)
         {
@@ -107,7 +107,7 @@ public sealed class AssetPictureTests : AssetTest
 
         Assert.All(answers, count => Assert.Equal(1, count));
         Assert.DoesNotContain(everLoaded, asset => asset.IsAlive);
-        Assert.Equal(deviceObjects, _studio.CountObjects());
+        Assert.Equal(deviceObjects, Studio.CountObjects());
         Assert.DoesNotContain(
             new DirectoryInfo("/proc/self/fd").GetFiles(), open => open.LinkTarget?.StartsWith(Game.Folder["package"]) == true);
         Assert.Empty(Errors);

@@ -66,9 +66,9 @@ public sealed class Studio
     }
 
     /// <summary>The textures, buffers, programs and the like that exist on the device.</summary>
-    public int CountObjects()
+    public static int CountObjects()
     {
-        Silk.NET.OpenGL.GL gl = _engine.Engine.Find<Window>()!.Gl;
+        Silk.NET.OpenGL.GL gl = Engine.Current.Find<Window>()!.Gl;
         Func<uint, bool>[] kinds = [gl.IsTexture, gl.IsBuffer, gl.IsVertexArray, gl.IsFramebuffer, gl.IsProgram, gl.IsShader];
         return kinds.Sum(kind => Enumerable.Range(1, 5000).Count(name => kind((uint)name)));
     }

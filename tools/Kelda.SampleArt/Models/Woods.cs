@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Kelda.SampleArt;
 
-/// <summary>Scatters trees and rocks over the valley, thickest towards its rim and clear of the road and the village.</summary>
+/// <summary>
+/// Scatters trees and rocks over the valley, thickest towards its rim and clear of the road and the village, and writes
+/// them as the scene's streaming configuration.
+/// </summary>
 internal static class Woods
 {
     private const float Spacing = 4.2f;
@@ -11,7 +14,8 @@ internal static class Woods
     {
         var random = new RandomSource(5);
         var taken = new List<Vector2>();
-        var json = new StringBuilder("// Made by tools/Kelda.SampleArt.\n{\n  \"Children\": [\n");
+        var json = new StringBuilder(
+            "// Made by tools/Kelda.SampleArt.\n{\n  \"$type\": \"SceneObject\",\n  \"AllObjectArray\": [\n");
         for (int attempt = 0; attempt < 1500; attempt++)
         {
             var spot = new Vector2(random.Range(-56f, 56f), random.Range(-56f, 56f));
@@ -20,12 +24,23 @@ internal static class Woods
                 continue;
 
             taken.Add(spot);
-            string position = $"[{spot.X:0.#}, {Valley.Height(spot.X, spot.Y):0.#}, {spot.Y:0.#}]";
-            json.Append($"    {{ \"Template\": \"Props/{Kind(spot, random)}.template.json\", \"Position\": {position}, ")
-                .Append($"\"Rotation\": [0, {random.Range(0, 360)}, 0], \"Scale\": {random.Range(0.8f, 1.15f):0.##} }},\n");
+            json.Append(Node(new Vector3(spot.X, Valley.Height(spot.X, spot.Y), spot.Y), Kind(spot, random), random));
         }
 
         return Encoding.UTF8.GetBytes(json.Append("  ],\n}\n").ToString());
+    }
+
+    /// <summary>The sphere is generous, so that a tree is there before its shadow comes into view.</summary>
+    private static string Node(Vector3 place, string template, RandomSource random)
+    {
+        string size = $"{random.Range(0.8f, 1.1f):0.##}";
+        string center = $"[{place.X:0}, {place.Y + 2:0}, {place.Z:0}]";
+        return $$"""
+                { "path": "Woods", "name": "{{template}}", "Center": {{center}}, "Radius": 9,
+                  "trans": [{ "pX": {{place.X:0.#}}, "pY": {{place.Y:0.#}}, "pZ": {{place.Z:0.#}}, "rY": {{random.Range(0, 360)}},
+                    "sX": {{size}}, "sY": {{size}}, "sZ": {{size}} }] },
+
+            """;
     }
 
     private static bool IsFree(Vector2 spot) =>

@@ -67,7 +67,9 @@ public sealed class Connection : DisposableObject
         }
         catch (Exception exception)
         {
-            WorkerLog.Failure(failurePrefix, exception, stopping);
+            // Closing the socket is how its owner ends a blocked read, which is no failure.
+            if (!m_closed)
+                WorkerLog.Failure(failurePrefix, exception, stopping);
         }
         finally
         {

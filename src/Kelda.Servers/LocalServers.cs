@@ -1,0 +1,76 @@
+using System.Net;
+using Kelda.Runtime;
+using Kelda.Servers.Sample;
+using KeldaClient;
+using Microsoft.AspNetCore.Routing;
+
+namespace Kelda.Servers;
+
+/// <summary>
+/// All that a packed game talks to, on loopback: its update site, the web services and the sample game's server.
+/// </summary>
+public sealed class LocalServers : IDisposable
+{
+    private const int DefaultMonsters = 24;
+
+    private readonly ScrambleTables _tables;
+    private readonly int _monsters;
+    private readonly int _gamePort;
+    private readonly LoopbackWebServer _web;
+    private (GameServer Server, ValleyGame Rules)? _game;
+
+    /// <param name="folder">What the packer wrote.</param>
+    /// <param name="port">That of the web server; 0 takes a free one.</param>
+    public LocalServers(string folder, Settings settings, int port = 0)
+    {
+        _tables = ScrambleTables.Of(Path.Join(folder, "package"), settings);
+        _monsters = int.TryParse(settings.Text("game.monsters"), out int monsters) ? monsters : DefaultMonsters;
+        StartGameServer();
+        _gamePort = _game!.Value.Server.Port;
+
+        var services =
+            new WebServices(Path.Join(folder, "services"), settings) { GameServer = GameAddress };
+        try
+        {
+            _web = new LoopbackWebServer(AddRoutes, port);
+        }
+        catch
+        {
+            StopGameServer();
+            throw;
+        }
+
+        void AddRoutes(IEndpointRouteBuilder routes)
+        {
+            new UpdateServer(Path.Join(folder, "site")).AddRoutes(routes);
+            services.AddRoutes(routes);
+        }
+    }
+
+    public string Address => _web.Address;
+
+    public IPEndPoint GameAddress => new(IPAddress.Loopback, _gamePort);
+
+    /// <summary>The "KEY=VALUE" settings that point a client at these servers.</summary>
+    public string[] Assignments => [$"update.url={Address}", $"events.url={Address}/events", $"game.services={Address}"];
+
+    /// <summary>Starts a fresh world, on the port that the gate names.</summary>
+    public void StartGameServer()
+    {
+        var server = new GameServer(_tables, _gamePort);
+        _game = (server, new ValleyGame(server, _monsters));
+    }
+
+    public void StopGameServer()
+    {
+        _game?.Rules.Dispose();
+        _game?.Server.Dispose();
+        _game = null;
+    }
+
+    public void Dispose()
+    {
+        StopGameServer();
+        _web.Dispose();
+    }
+}

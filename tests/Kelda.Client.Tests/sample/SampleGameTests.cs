@@ -1,0 +1,79 @@
+using System.Net.Sockets;
+using System.Text;
+using static Kelda.Testing.GameSession;
+
+namespace KeldaClient.Tests;
+
+public sealed class SampleGameTests
+{
+    private const string Banner = "fight_panel/Banner";
+
+    [Fact]
+    public void The_game_reconnects_when_its_server_comes_back_and_the_hero_stays_where_it_stood()
+    {
+        using var session = new GameSession();
+        session.EnterWorld();
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:WalkTo(0, 12)");
+        session.Game.StepUntil(() => Holds("UnitManager.LocalPlayer.health < 200"), frameSeconds: 0.005);
+
+        session.Servers.StopGameServer();
+        session.Game.StepUntil(() => TextAt(Banner).Contains("Reconnecting"));
+        session.Servers.StartGameServer();
+        session.Game.StepUntil(() => TextAt(Banner) == "", frameSeconds: 0.005);
+
+        Assert.True(Holds("UnitManager.LocalPlayer.Position.z > 7"));
+        session.Until(() => Scenes.FindAll<Animator>().Length == 7);
+    }
+
+    [Fact]
+    public void A_script_published_while_the_game_runs_is_live_after_a_return_to_the_update_check()
+    {
+        using var session = new GameSession();
+        session.EnterWorld();
+        const string texts = "Luas/Logic/Texts.lua";
+        string source = Encoding.UTF8.GetString(session.Files.Find(texts)!.Bytes);
+        session.Files.Add(texts, Encoding.UTF8.GetBytes(source.Replace("Bogling Valley", "Bogling Gorge")));
+        session.Publish();
+
+        session.Leave("update");
+
+        session.Game.StepUntil(() => TextAt("title_panel/Title") == "Bogling Gorge", frameSeconds: 0.005);
+        session.EnterWorld();
+    }
+
+    [Fact]
+    public void Another_player_shows_up_as_a_hero_and_is_gone_once_they_leave()
+    {
+        using var session = new GameSession();
+        session.EnterWorld();
+
+        // An empty "Enter", as the first frame of a connection.
+        byte[] frame = [5, 0, 100, 0, 0];
+        frame[4] = (byte)CRC32.GetCRC32([frame]);
+        ScrambleTables.Of(session.Game.Folder["package"], session.Game.Settings).Scramble(
+            frame.AsSpan(2), serial: 1, position: 0);
+        using (var other = new TcpClient())
+        {
+            other.Connect(session.Servers.GameAddress);
+            other.GetStream().Write(frame);
+            session.Until(() => Heroes() == 2);
+        }
+
+        session.Until(() => Heroes() == 1);
+
+        static int Heroes() => Scenes.Active.Roots.Count(actor => actor.Name == "hero_unit");
+    }
+
+    [Fact]
+    public void A_dead_web_server_gets_a_message_and_the_offer_to_try_again()
+    {
+        using var session = new GameSession();
+        session.Until(() => Actor.Find("title_panel/Notice").IsAlive);
+
+        session.Servers.Dispose();
+        session.Tap("Choices", "Log in");
+
+        session.Game.StepUntil(() => TextAt("title_panel/Status").Contains("does not answer"));
+        session.Until(() => TextAt("Choices/Choice/Caption") == "Log in");
+    }
+}

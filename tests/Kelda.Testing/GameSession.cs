@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kelda.Desktop;
+using Kelda.Packer;
+using Kelda.Runtime;
+using Kelda.Servers;
+using KeldaClient;
+
+namespace Kelda.Testing;
+
+/// <summary>A game with its local servers on a stepped engine, and the steps that a player takes in the sample game.</summary>
+public sealed class GameSession : IDisposable
+{
+    /// <param name="files">The sample game if left out.</param>
+    public GameSession(ContentFiles? files = null, DisplayKind display = DisplayKind.Headless, int monsters = 6)
+    {
+        Files = files ?? ContentFiles.OverBase(ContentFiles.InCheckout("content/sample"));
+        Publish();
+        Game.Settings.Read(Game.Folder["package/settings.json"]);
+        Game.Settings.Set("game.monsters", $"{monsters}");
+        Servers = new LocalServers(Game.Folder.Path, Game.Settings);
+        Array.ForEach(Servers.Assignments, Game.Settings.Assign);
+        WindowTurn.AttachDevices(Game.Engine, display);
+        Boot.Begin();
+        Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);
+    }
+
+    public TestEngine Game { get; } = new();
+
+    public LocalServers Servers { get; }
+
+    public ContentFiles Files { get; }
+
+    public static string TextAt(string path) => Actor.Find(path).OrNull()?.GetComponent<Text>().OrNull()?.Value ?? "";
+
+    public static bool Holds(string condition) => TestGame.Lua.DoString($"return not not ({condition})") is [true];
+
+    public void Publish() => GamePacker.Pack(Files, Game.Folder.Path);
+
+    /// <summary>Frames are short, so that the client's time-outs do not run ahead of servers on a busy machine.</summary>
+    public void Until(Func<bool> condition) => Game.StepUntil(condition, frameSeconds: 0.001);
+
+    /// <summary>Waits for the active button under an actor whose caption holds a text, and taps it.</summary>
+    public void Tap(string path, string caption = "")
+    {
+        Button? button = null;
+        Until(() => (button = Actor.Find(path).OrNull()?.FindAllInChildren<Button>().FirstOrDefault(HasCaption)).IsAlive);
+        Game.Step(1, 0.001);
+        Camera camera = Actor.Find("UICamera")!.GetComponent<Camera>()!;
+        Vector3 middle = button!.Transform.PointToWorld(new Vector3(button.GetComponent<RectTransform>()!.Rect.Center, 0));
+        Game.Input.Tap(camera.WorldToScreen(middle).XY);
+
+        bool HasCaption(Button candidate) => (candidate.FindInChildren<Text>().OrNull()?.Value ?? "").Contains(caption);
+    }
+
+    public void EnterWorld(string role = "Astrid")
+    {
+        Tap("Choices", "Log in");
+        Tap("Choices", role);
+        Until(() => Holds("UnitManager.LocalPlayer") && Actor.Find("bogling_unit").IsAlive);
+    }
+
+    public void Leave(string how)
+    {
+        Tap("fight_panel/Settings");
+        Tap($"Leave/{how}");
+    }
+
+    public void Dispose()
+    {
+        Game.Engine.Dispose();
+        Servers.Dispose();
+        Game.Dispose();
+    }
+}
