@@ -76,16 +76,20 @@ public sealed class CharacterModelTests : WorldTest
         Assert.Equal([skeleton.Transform.Find("Bone0/Bone1"), null], coat.Bones);
     }
 
-    [Fact]
-    public void The_effect_child_shows_only_in_the_second_death()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_effect_child_shows_only_in_the_second_death(bool hasOwnPaths)
     {
         Animator animator = new Actor().AddComponent<Animator>();
-        var effect = new Actor("ef");
-        effect.Transform.SetParent(animator.Transform);
+        Transform body = new Actor("Body").Transform;
+        body.SetParent(animator.Transform);
+        var effect = new Actor(hasOwnPaths ? "Smoke" : "ef");
+        effect.Transform.SetParent(hasOwnPaths ? body : animator.Transform);
         animator.Controller = new StateController
         {
             States = [new() { Name = "die_001" }, new() { Name = "die_002" }],
-            Behaviours = [new ModelEF()],
+            Behaviours = [hasOwnPaths ? new ModelEF { m_Parent = "Body", m_EF = "Smoke" } : new ModelEF()],
         };
 
         Assert.Equal([false, true], new[] { "die_001", "die_002" }.Select(ShowsIn));

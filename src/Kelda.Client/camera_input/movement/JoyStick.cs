@@ -105,6 +105,12 @@ public sealed class JoyStick : Behaviour, IBeginDragReceiver, IDragReceiver, IEn
         PlaceKnob(Vector2.Zero);
     }
 
+    /// <summary>Does nothing.</summary>
+    [LuaHidden]
+    public void SetScale(float scaleValue)
+    {
+    }
+
     protected override void OnCreated() => (Instance, delay) = (this, static_delay);
 
     protected override void OnStarted()

@@ -54,6 +54,12 @@ public static class LoopSoundManager
             source.Volume = Volume;
     }
 
+    /// <summary>Does nothing.</summary>
+    [LuaHidden]
+    public static void DebugCheckLoopSound(bool isAdd)
+    {
+    }
+
     internal static void Start(AudioSource source)
     {
         source.Volume = Volume;

@@ -50,6 +50,11 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
 
     public static MainCamera? GetInstance() => _instance.OrNull();
 
+    /// <summary>Does nothing. Scripts call it on this camera as they call <see cref="BlendCamera.SetUp"/>.</summary>
+    public void SetUp()
+    {
+    }
+
     /// <summary>100 or more draws straight to the screen.</summary>
     public void SetResolution(int percent)
     {
