@@ -1,4 +1,4 @@
-namespace KeldaClient;
+namespace KeldaEngine;
 
 /// <summary>Marks an actor as a unit's model.</summary>
 [LuaBound]

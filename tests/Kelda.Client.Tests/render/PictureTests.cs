@@ -52,6 +52,13 @@ public sealed class PictureTests() : WorldTest(draws: true)
         picture.Shows(Color.Blue, 0.25f, 0.5f);
         picture.Shows(new Color(0.5f, 0, 0.5f), 0.75f, 0.5f);
 
+        Run("""
+            MainCamera.GetInstance():SetUp()
+            BlendCamera.GetInstance():SetUp()
+            BlendCamera.GetInstance():AddBlendObject(Actor():AddComponent(CharacterEffect))
+            """);
+        Shoot().Shows(new Color(0.5f, 0, 0.5f), 0.75f, 0.5f);
+
         blend.Actor.DestroyNow();
         Assert.Equal(Layers.All, main.MyCamera!.CullingMask);
     }

@@ -1,3 +1,5 @@
+using KeldaEngine;
+
 namespace KeldaClient.Tests;
 
 public sealed class HudTests : InterfaceTest
