@@ -166,6 +166,75 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     [Fact]
+    public void A_downloaded_base_script_replaces_the_archives_from_the_first_Lua_world_on()
+    {
+        Launch();
+        Content.RunUntil(() => Update.IsAlive && Update.GetUpdateState() == 6);
+        FileUtility.WriteAllText(Define.DownLoadPath + "GluonSrc/Gluon/Lua/updatescreen.lua", """
+            print "downloaded"
+            UpdateScreen = { Show = function() end, Close = function() end }
+            """);
+
+        AwaitStart("one");
+
+        Assert.Single(Content.Printed, "downloaded");
+    }
+
+    [Fact]
+    public void Half_an_update_is_on_record_at_once_and_is_undone_when_its_release_is_withdrawn()
+    {
+        Play("one");
+        Dictionary<string, string> published = ((string[])[Record, List])
+            .ToDictionary(name => "site/android/" + name, name => File.ReadAllText(Game.Folder["site/android/" + name]));
+        SetScript("two");
+        Content["Luas/lost.lua"] = "return 1";
+        Content.Pack();
+        Site.Faults = request => request.Name == "lost.lua" ? Fault.NotFound : Fault.None;
+
+        KjUtil.TurnToUpdate();
+        Content.RunUntil(() => Dialog.IsAlive && !Update.IsAbNeedDownload("_65" + TestGame.MainScript));
+        Assert.Contains(TestGame.MainScript, File.ReadAllText(AutoSave.Instance.FilePath));
+
+        foreach ((string path, string text) in published)
+            Game.Folder.Write(path, text);
+
+        int printed = Content.Printed.Length;
+        KjUtil.TurnToUpdate();
+        Content.RunUntil(() => Content.Printed.Skip(printed).Any(line => line is "one" or "two"));
+        Assert.DoesNotContain("two", Content.Printed);
+    }
+
+    [Fact]
+    public void Another_resource_version_type_has_a_registry_of_its_own()
+    {
+        Play("one");
+
+        Lua.DoString("UpdateManager.Instance:UpdateCurResVersionType('other')");
+
+        Assert.Equal("", Update.GetCurMd5List());
+    }
+
+    [Fact]
+    public void Scripts_reach_the_constants_the_downloader_and_the_packages()
+    {
+        Play("one");
+
+        Lua.DoString("""
+            assert(UpdateManager.sSeverUpdateFile == "ServerUpdate2.txt" and ResPackageMgr.PKG_001 == "pkg001")
+            NewDownloader.Instance.bgMax = 4
+            ResPackageMgr.MaxDownloadCount = 2
+            ResPackageMgr.Instance.OnError = function(name) refused = name end
+            ResPackageInfo.ForceStateDownloaded("extra")
+            NewDownloader.Instance:DownloadAB("note", function(data) isAnswered = data == nil end)
+            """);
+        ResPackageMgr.Instance.OnError!("dragon", null!);
+
+        Assert.Equal((4, 2), (NewDownloader.Instance.bgMax, ResPackageMgr.MaxDownloadCount));
+        Assert.Equal(3, AutoSaveDict.GetInt("ResPkgKey.extra"));
+        Assert.Equal(true, Eval("refused == 'dragon' and isAnswered"));
+    }
+
+    [Fact]
     public void Too_little_space_for_a_first_run_is_told_and_the_answer_quits()
     {
         Launch(new FullDisk(Desktop()));

@@ -42,7 +42,6 @@ public sealed partial class GameManager
         LuaScriptMgr host = m_ScriptMgr = new LuaScriptMgr();
         Actor.AddComponent<LuaLooper>().luaState = host.lua;
         host.EnableGCLog(IsEnableGCLog);
-        LuaLoader.Instance!.GetLuasFile();
         host.DoFile("./Logic/" + MainModule);
 
         // The file may itself have closed the world that it ran in.

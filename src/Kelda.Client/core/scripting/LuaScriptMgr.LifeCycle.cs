@@ -58,6 +58,9 @@ public sealed partial class LuaScriptMgr
         loader.AddArchive(LuaLoader.ScriptArchive, Bundle.Open(root + ArchiveName));
         loader.SearchPaths.AddRange($"{root}{keldaLuaPath}?.lua", $"{root}{bindingLuaPath}?.lua", $"{root}{PbcPath}?");
 
+        // Before the base script runs, since an update may have replaced that too.
+        loader.GetLuasFile();
+
         lua = RuntimeScripting.CreateState(loader);
         OpenLibs(lua);
         Bind(lua);

@@ -220,7 +220,12 @@ public sealed partial class NewDownloader
         file.status = EFviStatus.Done;
         AutoSaveDict.SetString(file.saveName, file.md5);
         if (file.bScript && file.childCount == 0)
+        {
+            // If the new script crashed the client first, a release that went back to the old one would pass for installed.
+            AutoSave.Instance.Flush();
             LuaLoader.AddLuaFileSet(file.name);
+        }
+
         CheckAbDownloadFinish(file);
         CountInBatch(file, isInstalled: true);
     }

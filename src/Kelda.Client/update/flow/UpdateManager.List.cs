@@ -9,7 +9,7 @@ public sealed partial class UpdateManager
     private const int ListPasses = 3;
     private const string LanguageMarker = "language_extract_";
 
-    private readonly HashSet<string> ForceDownloadABList = [ManifestName, "namemap"];
+    private readonly HashSet<string> ForceDownloadABList = [ManifestName, NameMap.FileName];
     private readonly List<FileVerInfo> ForceDownloadList = [];
     private readonly Queue<FileVerInfo> BgDownloadQueue = [];
     private ulong _forceDownloadSize;
@@ -114,12 +114,20 @@ public sealed partial class UpdateManager
         ReportCheck(1);
         Debugger.Log($"AddUpFile end, force:{ForceDownloadList.Count} bg:{BgDownloadQueue.Count} "
             + $"size:{mTotleBytes / 1024f / 1024}M usedTime:{Time.Real - startedAt}");
+
+        // The versions also match after half an update to a release that has since been withdrawn.
+        hasUpdate |= ForceDownloadList.Exists(file => file.bScript || file.name is ManifestName or NameMap.FileName);
         m_RequestWebStatus = hasUpdate ? WebResponseState.HAS_UPDATE : WebResponseState.NO_UPDATE;
     }
 
-    /// <summary>Null when the copy is missing or damaged.</summary>
-    private Md5Data? ReadLocalList(ServerUpdateData record) =>
-        ParseList(record, FileUtility.ReadAllText(LocalListFile).Trim()) is { mDic.Count: > 0 } list ? list : null;
+    /// <summary>Null when the copy is missing, damaged or of another release. It was stored without its last line end.</summary>
+    private Md5Data? ReadLocalList(ServerUpdateData record)
+    {
+        string text = FileUtility.ReadAllText(LocalListFile).Trim();
+        return VerifyMd5List(record, text) || VerifyMd5List(record, text + "\n") ? ParseList(record, text) : null;
+    }
+
+    private static bool VerifyMd5List(ServerUpdateData record, string data) => KjUtil.GetMD5FromString(data) == record.Md5List65;
 
     private Md5Data? ParseList(ServerUpdateData record, string text) =>
         Create(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack));
@@ -132,7 +140,7 @@ public sealed partial class UpdateManager
         {
             yield return Wait.For(FetchUrlData(url, TextTimeout, TextAttempts, (code, text) =>
             {
-                isAccepted = code == 0 && KjUtil.GetMD5FromString(text) == record.Md5List65;
+                isAccepted = code == 0 && VerifyMd5List(record, text);
                 if (isAccepted)
                     accept(text);
             }));

@@ -48,6 +48,9 @@ public sealed partial class UpdateManager
         m_CurResVerType = resVersionType;
         FileUtility.WriteAllText(ResVersionTypeFile, resVersionType);
         Define.ResetDataPath();
+
+        // Each data folder has a registry of its own, which the next operation loads.
+        AutoSave.Instance.Close();
         Debugger.Log($"新资源版本写入 {ResVersionTypeFile}   {resVersionType}");
     }
 

@@ -90,5 +90,11 @@ public sealed partial class AutoSave : Behaviour
         }
     }
 
+    internal void Flush()
+    {
+        lock (_lock)
+            _log?.Flush();
+    }
+
     protected override void OnDestroyed() => Close();
 }

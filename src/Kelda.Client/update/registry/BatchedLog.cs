@@ -11,6 +11,7 @@ internal sealed class BatchedLog : IDisposable
     private static readonly TimeSpan Period = TimeSpan.FromSeconds(3);
 
     private readonly ConcurrentQueue<string> kvQueue = new();
+    private readonly Lock _writing = new();
     private readonly FileStream _fileStream;
     private readonly BackgroundThread saveThread;
 
@@ -29,20 +30,26 @@ internal sealed class BatchedLog : IDisposable
 
     public bool IsQueued(string line) => kvQueue.Contains(line);
 
+    /// <summary>Hands what is queued to the system now, so that it outlives a kill.</summary>
+    public void Flush() => EngineLog.Guard(WriteQueued);
+
     public void Dispose()
     {
         saveThread.Cancel();
         saveThread.Join(Timeout.InfiniteTimeSpan);
-        EngineLog.Guard(WriteQueued);
+        Flush();
         _fileStream.Dispose();
     }
 
     private void WriteQueued()
     {
-        var batch = new StringBuilder();
-        while (kvQueue.TryDequeue(out string? line))
-            batch.Append(line);
+        lock (_writing)
+        {
+            var batch = new StringBuilder();
+            while (kvQueue.TryDequeue(out string? line))
+                batch.Append(line);
 
-        _fileStream.Write(Encoding.UTF8.GetBytes(batch.ToString()));
+            _fileStream.Write(Encoding.UTF8.GetBytes(batch.ToString()));
+        }
     }
 }
