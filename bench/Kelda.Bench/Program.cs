@@ -1,11 +1,14 @@
+using System.Diagnostics;
 using Kelda.Bench;
 
 string filter = args.FirstOrDefault() ?? "";
+Type[] all = [.. typeof(Benchmark).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Benchmark)) && !type.IsAbstract)];
+if (Array.Find(all, type => type.FullName == filter) is { } only)
+    return Run(only);
+
 Type[] chosen =
 [
-    .. typeof(Benchmark).Assembly.GetTypes()
-        .Where(type => type.IsSubclassOf(typeof(Benchmark)) && !type.IsAbstract)
-        .Where(type => type.FullName!["Kelda.Bench.".Length..].Contains(filter, StringComparison.OrdinalIgnoreCase))
+    .. all.Where(type => type.FullName!["Kelda.Bench.".Length..].Contains(filter, StringComparison.OrdinalIgnoreCase))
         .OrderBy(type => type.FullName, StringComparer.Ordinal),
 ];
 if (chosen.Length == 0)
@@ -14,9 +17,21 @@ if (chosen.Length == 0)
     return 1;
 }
 
-var report = new Report();
-foreach (Type type in chosen)
+string[] missed = [.. chosen.Where(type => RunApart(type) != 0).Select(type => type.Name)];
+Console.WriteLine(missed.Length == 0 ? "Every goal was met." : $"Goals were missed in: {string.Join(", ", missed)}");
+return missed.Length == 0 ? 0 : 1;
+
+// The client starts once in a process, so each benchmark gets one of its own.
+static int RunApart(Type type)
 {
+    using var process = Process.Start("dotnet", [typeof(Benchmark).Assembly.Location, type.FullName!]);
+    process.WaitForExit();
+    return process.ExitCode;
+}
+
+static int Run(Type type)
+{
+    var report = new Report();
     Console.WriteLine(type.Name);
     try
     {
@@ -28,7 +43,5 @@ foreach (Type type in chosen)
     }
 
     Console.WriteLine();
+    return report.HasMissed ? 1 : 0;
 }
-
-Console.WriteLine($"{report.Met} met, {report.Missed} missed");
-return report.Missed == 0 ? 0 : 1;

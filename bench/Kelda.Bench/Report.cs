@@ -1,11 +1,9 @@
 namespace Kelda.Bench;
 
-/// <summary>Prints figures, and counts the goals that they meet and miss.</summary>
+/// <summary>Prints figures, and whether they meet their goals.</summary>
 public sealed class Report
 {
-    public int Met { get; private set; }
-
-    public int Missed { get; private set; }
+    public bool HasMissed { get; private set; }
 
     public void Figure(string name, double value, string unit) => Console.WriteLine(Line(name, value, unit));
 
@@ -30,10 +28,7 @@ public sealed class Report
     internal void Goal(string line, string goal, bool isMet)
     {
         Console.WriteLine($"{line,-88} goal: {goal}, {(isMet ? "met" : "MISSED")}");
-        if (isMet)
-            Met++;
-        else
-            Missed++;
+        HasMissed |= !isMet;
     }
 
     private static string Line(string name, double value, string unit) => $"  {name,-64} {value,12:#,0.##} {unit}";
