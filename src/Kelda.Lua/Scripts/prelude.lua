@@ -100,6 +100,11 @@ local function refuse(className, key, isReadable)
     error(className .. problem:format(tostring(key)), 3)
 end
 
+-- Kept out of __index, because LuaJIT does not compile a function that makes a closure.
+local function droppingSelf(static)
+    return function(_, ...) return static(...) end
+end
+
 local function instanceMetatable(name, members)
     local methods, getters, setters = members.Method, members.Getter, members.Setter
     local getItem, setItem, length = methods.get_Item, methods.set_Item, getters.Count or getters.Length
@@ -117,8 +122,7 @@ local function instanceMetatable(name, members)
         if getItem then return getItem(self, key) end
 
         -- Scripts need not know whether a manager's operation is static: manager:Name() reaches either kind.
-        local static = members.Function[key] or refuse(name, key)
-        methods[key] = function(_, ...) return static(...) end
+        methods[key] = droppingSelf(members.Function[key] or refuse(name, key))
         return methods[key]
     end
 

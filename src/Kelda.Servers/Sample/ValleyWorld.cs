@@ -29,7 +29,7 @@ internal sealed class ValleyWorld
             // A spiral that starts straight up the road spreads them evenly over the meadow.
             (float sin, float cos) = MathF.SinCos(i * 2.4f);
             Vector2 home = new Vector2(sin, cos) * (13 + 24f * i / monsters);
-            var state = new Unit { Id = ++_lastId, Name = "Bogling", Health = 60, MaxHealth = 60 };
+            var state = new Unit { Id = ++_lastId, Health = 60, MaxHealth = 60 };
             _monsters.Add(new Fighter(state) { Home = home, Place = home, Stroll = home });
         }
     }

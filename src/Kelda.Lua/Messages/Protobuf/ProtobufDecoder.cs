@@ -7,16 +7,24 @@ namespace Kelda.Lua;
 /// <summary>Reads messages into tables. The table that a method fills lies on top of the stack, and is left there.</summary>
 internal sealed class ProtobufDecoder(LuaStack stack)
 {
-    public void Push(ProtobufMessage message, ByteString bytes, int depth)
+    private readonly NestedReader _nested = new();
+
+    public void Push(ProtobufMessage message, ByteString bytes)
     {
+        using CodedInputStream input = bytes.CreateCodedInput();
         stack.PushTable(fields: message.Fields.Length);
-        Merge(message, bytes, depth);
+        Merge(message, input, depth: 0);
     }
 
-    private void Merge(ProtobufMessage message, ByteString bytes, int depth)
+    private void MergeNested(ProtobufMessage message, CodedInputStream input, int depth)
     {
         stack.Descend(depth);
-        using CodedInputStream input = bytes.CreateCodedInput();
+        _nested.Next = (this, message, depth);
+        input.ReadMessage(_nested);
+    }
+
+    private void Merge(ProtobufMessage message, CodedInputStream input, int depth)
+    {
         while (input.ReadTag() is not 0 and uint tag)
         {
             WireType wireType = GetTagWireType(tag);
@@ -39,7 +47,7 @@ internal sealed class ProtobufDecoder(LuaStack stack)
         stack.PushField(-1, field.Name);
         if (field.Message is { } message && !stack.IsNil(-1))
         {
-            Merge(message, input.ReadBytes(), depth + 1);
+            MergeNested(message, input, depth + 1);
         }
         else
         {
@@ -101,6 +109,8 @@ internal sealed class ProtobufDecoder(LuaStack stack)
 
         if (field.IsRepeated)
             stack.PushTable();
+        else if (field.Default is { Span: [0] } && field.Message is null)
+            PushZero(field);
         else if (field.Default is { } standIn)
             PushValue(field, standIn.CreateCodedInput(), depth);
         else
@@ -112,12 +122,50 @@ internal sealed class ProtobufDecoder(LuaStack stack)
     private void PushValue(ProtobufField field, CodedInputStream input, int depth)
     {
         if (field.Message is { } message)
-            Push(message, input.ReadBytes(), depth + 1);
+        {
+            stack.PushTable(fields: message.Fields.Length);
+            MergeNested(message, input, depth + 1);
+        }
         else if (field.WireType == WireType.LengthDelimited)
+        {
             stack.PushBytes(input.ReadBytes().Span);
-        else if (input.ReadBits(field.WireType) is var bits && field.Enumeration?.FindValueByNumber((int)bits) is { } value)
+        }
+        else
+        {
+            PushBits(field, input.ReadBits(field.WireType));
+        }
+    }
+
+    /// <summary>The commonest default, which is worth giving without opening a stream on it.</summary>
+    private void PushZero(ProtobufField field)
+    {
+        if (field.WireType == WireType.LengthDelimited)
+            stack.PushBytes([]);
+        else
+            PushBits(field, 0);
+    }
+
+    private void PushBits(ProtobufField field, ulong bits)
+    {
+        if (field.Enumeration?.FindValueByNumber((int)bits) is { } value)
             stack.Push(value.Name);
         else
             WireNumbers.Push(stack, field.Type, bits);
+    }
+
+    /// <summary>
+    /// The library reads a nested message in place, without a copy, only on behalf of an <see cref="IMessage"/>.
+    /// </summary>
+    private sealed class NestedReader : IMessage
+    {
+        public (ProtobufDecoder Decoder, ProtobufMessage Message, int Depth) Next { get; set; }
+
+        public MessageDescriptor Descriptor => throw new NotSupportedException();
+
+        public void MergeFrom(CodedInputStream input) => Next.Decoder.Merge(Next.Message, input, Next.Depth);
+
+        public void WriteTo(CodedOutputStream output) => throw new NotSupportedException();
+
+        public int CalculateSize() => throw new NotSupportedException();
     }
 }

@@ -26,7 +26,7 @@ public static class ProtobufModule
 
         int Decode(LuaStack stack)
         {
-            new ProtobufDecoder(stack).Push(ReadMessage(stack), ByteString.CopyFrom(stack.ReadBytes(2)), depth: 0);
+            new ProtobufDecoder(stack).Push(ReadMessage(stack), ByteString.CopyFrom(stack.ReadBytes(2)));
             return 1;
         }
 
