@@ -1,4 +1,5 @@
 using Kelda.Packer;
+using Kelda.Servers;
 
 namespace Kelda.Desktop.Tests;
 
@@ -28,6 +29,16 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(1, kelda.WaitForExit());
         Assert.Contains(named, Assert.Single(kelda.Errors));
+    }
+
+    [Fact]
+    public void A_port_in_use_gets_one_line_that_names_it()
+    {
+        using var other = new LoopbackWebServer(_ => { });
+        using ChildProcess kelda = Start($"serve DIR --port {new Uri(other.Address).Port}");
+
+        Assert.Equal(1, kelda.WaitForExit());
+        Assert.Contains($"{other.Address}: address already in use", Assert.Single(kelda.Errors));
     }
 
     [Fact]

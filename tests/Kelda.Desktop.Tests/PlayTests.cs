@@ -36,6 +36,7 @@ public sealed class PlayTests : IDisposable
         Click(1146, 54);
         Reach("Opened bag_panel", "bag");
         Click(1034, 110);
+        _game.WaitForLine("Closed bag_panel");
         OpenSettings();
         Click(575, 263);
         Reach("Set quality to low", "settings");

@@ -17,7 +17,7 @@ public sealed class SampleGameTests
         session.Game.StepUntil(() => Holds("UnitManager.LocalPlayer.health < 200"), frameSeconds: 0.005);
 
         session.Servers.StopGameServer();
-        session.Game.StepUntil(() => TextAt(Banner).Contains("Reconnecting"));
+        session.Game.StepUntil(() => TextAt(Banner).Contains("Reconnecting"), frameSeconds: 0.005);
         session.Servers.StartGameServer();
         session.Game.StepUntil(() => TextAt(Banner) == "", frameSeconds: 0.005);
 
@@ -62,6 +62,47 @@ public sealed class SampleGameTests
         session.Until(() => Heroes() == 1);
 
         static int Heroes() => Scenes.Active.Roots.Count(actor => actor.Name == "hero_unit");
+    }
+
+    [Fact]
+    public void Music_and_the_sword_are_heard_but_not_for_a_moment_while_sound_is_off()
+    {
+        using var session = new GameSession();
+        var speakers = new TestSpeakers(session.Game);
+        session.Until(() => Actor.Find("title_panel/Notice").IsAlive);
+        TestGame.Lua.DoString("require('Logic.Options').Set('sound', 1)");
+        session.EnterWorld();
+        Assert.False(HasSounded());
+
+        TestGame.Lua.DoString("require('Logic.Options').Set('sound', 3)");
+        session.Until(HasSounded);
+
+        Actor.Find("Music")!.SetActive(false);
+        session.Game.Step(5);
+        speakers.Clear();
+        session.Tap("fight_panel/Attack");
+        session.Until(() => Holds("UnitManager.LocalPlayer.swingLeft > 0"));
+        session.Until(HasSounded);
+
+        bool HasSounded() => speakers.Take().Left.Any(sample => sample != 0);
+    }
+
+    [Fact]
+    public void A_streamed_tree_fades_while_it_hides_the_hero()
+    {
+        using var session = new GameSession(monsters: 1);
+        session.EnterWorld();
+
+        // An oak stands at (30, 2), and the camera looks along +z.
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 30, z = 6, facing = 0 }");
+        session.Game.StepUntil(IsAnyFaded, frameSeconds: 0.005);
+
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 6, facing = 0 }");
+        session.Game.StepUntil(() => !IsAnyFaded(), frameSeconds: 0.005);
+
+        static bool IsAnyFaded() => Scenes.FindAll<OcclusionTransparent>().Any(tree =>
+            tree.GetComponent<Renderer>() is { IsAlive: true, Enabled: true } drawn
+            && drawn.SharedMaterial!.GetColor(Shader.PropertyId("_TintColor")).A is > 0.2f and < 0.5f);
     }
 
     [Fact]

@@ -56,6 +56,7 @@ function Panel:Close()
     if self.OnClose then self.OnClose() end
     self.actor:SetActive(false)
     self.actor:Destroy()
+    print("Closed " .. self.template)
 end
 
 return Panel

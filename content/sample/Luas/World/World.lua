@@ -43,6 +43,7 @@ local function flash(template, parent, show)
 end
 
 function World.Enter(heroName, host, port, onShown)
+    if stay then return end -- a gate that was asked before a logout may answer late
     local resources = ResourcesManager.Instance
     stay = { name = heroName, units = {}, templates = {}, holds = RefSet(), pool = LRUGoCache(nil, 4) }
     for _, name in ipairs(TEMPLATES) do stay.templates[name] = resources:DirectLoadResource(name, stay.holds) end
