@@ -50,7 +50,9 @@ public sealed class PackedContent
         throw new ContentException([.. byFile.ThenBy(error => (error.Line, error.Column))]);
     }
 
-    /// <summary>Adds what a package holds besides bundles: settings, built-in resources, scramble tables and loose files.</summary>
+    /// <summary>
+    /// Adds what a package holds besides bundles: settings, built-in resources, scramble tables and loose files.
+    /// </summary>
     public void AddPackage(Output output, string folder)
     {
         output.Add($"{folder}/{ContentLayout.Settings}", JsonSerializer.SerializeToUtf8Bytes(Settings, Readable));

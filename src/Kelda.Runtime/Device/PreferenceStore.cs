@@ -70,7 +70,8 @@ internal sealed class PreferenceStore : IDisposable
         JsonSerializer.SerializeToUtf8Bytes(new Contents(Sorted<int>(), Sorted<float>(), Sorted<string>()), Format);
 
     private SortedDictionary<string, T> Sorted<T>() => new(
-        Values.Where(entry => entry.Value is T).ToDictionary(entry => entry.Key, entry => (T)entry.Value), StringComparer.Ordinal);
+        Values.Where(entry => entry.Value is T)
+            .ToDictionary(entry => entry.Key, entry => (T)entry.Value), StringComparer.Ordinal);
 
     private sealed record Contents(
         SortedDictionary<string, int> Integers,

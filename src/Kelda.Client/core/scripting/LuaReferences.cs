@@ -10,7 +10,9 @@ internal static class LuaReferences
     /// <summary>The function if it can be called and null otherwise, for use before <c>?.</c>.</summary>
     public static LuaFunction? IfSet(this LuaFunction? function) => function.IsSet() ? function : null;
 
-    /// <summary>Stores a reference, whose hold passes to the owner. The one before stays tied until the owner is destroyed.</summary>
+    /// <summary>
+    /// Stores a reference, whose hold passes to the owner. The one before stays tied until the owner is destroyed.
+    /// </summary>
     public static void Tie<T>(this EngineObject owner, out T? slot, T? reference) where T : LuaHandle
     {
         slot = reference;
