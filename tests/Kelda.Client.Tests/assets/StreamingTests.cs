@@ -53,7 +53,7 @@ public sealed class StreamingTests : AssetTest
     }
 
     [Fact]
-    public void Records_go_to_the_object_and_its_children_in_the_stored_order_and_effects_get_no_light_maps()
+    public void Records_go_to_the_object_and_its_children_in_the_stored_order_effects_get_no_light_maps_and_paths_start_at_roots()
     {
         const string Lights = """{ "lightIndex": 4 }, { "lightIndex": 5 }, { "lightIndex": 6 }""";
         Content["hut.template.json"] = """
@@ -61,11 +61,17 @@ public sealed class StreamingTests : AssetTest
               "Children": [{ "Components": { "MeshRenderer": {} } }, { "Components": { "MeshRenderer": {} } }] }
             """;
         Content["Yard_conf.asset.json"] =
-            Configuration(Node("hut", 1, lights: Lights), Node("hut", 0, "EF_Smoke", Lights), Node("hut", 0, "World/Nowhere"));
+            Configuration(Node("hut", 1, lights: Lights), Node("hut", 0, "EF_Smoke", Lights), Node("hut", 0, "World/Nowhere"),
+                Node("hut", 0, "Barn/Loft"));
         Transform effects = new Actor("EF_Smoke").Transform;
+
+        // A path starts at a root: this barn is not one.
+        Transform loft = ComponentTool.CreateChild(ComponentTool.CreateChild(new Actor("Farm").Transform, "Barn"), "Loft");
         Start();
         Streaming.LoadSceneConfig("Yard");
         Await(() => _props.ChildCount == 1 && effects.ChildCount == 1);
+        Drain();
+        Assert.Equal(0, loft.ChildCount);
 
         Renderer[] parts = _props.FindAllInChildren<Renderer>(includeInactive: true);
         Assert.Equal([(5, true), (6, false), (-1, true)], parts.Select(part => (part.LightMapIndex, part.Actor.IsActive)));

@@ -80,7 +80,7 @@ public sealed partial class SceneLoadManager
         ObjectInstList[index] = go;
     }
 
-    /// <summary>Only the first step of the path has to be active.</summary>
+    /// <summary>A path with a "/" inside starts at a root. Only that first step has to be active.</summary>
     private Transform? FindParent(string path)
     {
         if (ParentDict.GetValueOrDefault(path) is { IsAlive: true } known)
@@ -89,7 +89,7 @@ public sealed partial class SceneLoadManager
         int slash = path.IndexOf('/');
         Transform? parent = slash <= 0
             ? Actor.Find(path).OrNull()?.Transform
-            : Actor.Find(path[..slash]).OrNull()?.Transform.Find(path[(slash + 1)..]);
+            : Actor.Find("/" + path[..slash]).OrNull()?.Transform.Find(path[(slash + 1)..]);
         if (parent.IsAlive)
             ParentDict[path] = parent;
 
