@@ -23,6 +23,19 @@ public sealed class DeviceTests : PlatformTest
         Assert.Equal(40.0, Evaluate("Global.GetBatteryLevel()"));
     }
 
+    [Theory]
+    [InlineData("7")]
+    [InlineData("UIDeviceBatteryStateUnplugged,UIDeviceBatteryStateCharging")]
+    [InlineData("Charging")]
+    public void A_battery_state_that_names_no_member_is_refused_to_its_sender(string state)
+    {
+        DeviceInfoManager device = Add<DeviceInfoManager>();
+        Lua.DoString("Spy 'DeviceInfoManager'");
+
+        Assert.Throws<ArgumentException>(() => device.IOSDevicePowerStateChange(state));
+        Assert.Empty(TakeHeard());
+    }
+
     [Fact]
     public void The_activity_answers_the_facade_and_only_some_of_its_failures_reach_the_script()
     {

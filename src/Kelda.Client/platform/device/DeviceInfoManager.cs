@@ -37,8 +37,18 @@ public sealed class DeviceInfoManager : Behaviour
     public void IOSDevicePowerStateChange(string state)
     {
         Debugger.Log("GameManager.DevicePowerConnect  " + state);
-        ReportCharging(Enum.Parse<UIDeviceBatteryState>(state)
+        ReportCharging(ParseState(state)
             is UIDeviceBatteryState.UIDeviceBatteryStateCharging or UIDeviceBatteryState.UIDeviceBatteryStateFull);
+    }
+
+    /// <summary>A parse alone would take any number, and names joined by commas, as flags.</summary>
+    /// <exception cref="ArgumentException">The text names no single member.</exception>
+    private static UIDeviceBatteryState ParseState(string state)
+    {
+        var parsed = Enum.Parse<UIDeviceBatteryState>(state);
+        return Enum.IsDefined(parsed) && !state.Contains(',', StringComparison.Ordinal)
+            ? parsed
+            : throw new ArgumentException($"\"{state}\" is not a battery state.", nameof(state));
     }
 
     /// <summary>The player has taken a screenshot.</summary>
