@@ -35,14 +35,16 @@ public sealed partial class LuaLoader : LuaFiles
     }
 
     /// <exception cref="IOException">A registered file has gone; the archive's older copy must not stand in for it.</exception>
-    public override byte[]? ReadFile(string fileName) =>
-        FindFile(fileName) is { Length: > 0 } path ? File.ReadAllBytes(path) : FromArchive(fileName, ReadBytesFromBundleFile);
+    public override byte[]? ReadFile(string fileName) => FindFile(fileName) is { Length: > 0 } path
+        ? File.ReadAllBytes(path)
+        : FromArchive(fileName, ReadBytesFromBundleFile, name => Debugger.LogError("ReadFile Failed " + name));
 
     public string? ReadFileToString(string fileName) => FindFile(fileName) is { } path && File.Exists(path)
         ? File.ReadAllText(path)
-        : FromArchive(fileName, ReadTextFromBundleFile);
+        : FromArchive(fileName, ReadTextFromBundleFile, _ => { });
 
     /// <param name="fileType">The name under which the archive is registered.</param>
+    /// <exception cref="InvalidDataException">The archive holds the file, but could not give it.</exception>
     public byte[]? ReadBytesFromBundleFile(string fileType, string fileName) =>
         ReadAsset(fileType, fileName + ".bytes", asset => asset.Bytes);
 
@@ -70,23 +72,40 @@ public sealed partial class LuaLoader : LuaFiles
             zipMap[fileType] = archive;
     }
 
-    private static T? FromArchive<T>(string fileName, Func<string, string, T?> read) where T : class
+    /// <param name="failed">Told the name as far as it was made out, when the archive could not give the file.</param>
+    private static T? FromArchive<T>(string fileName, Func<string, string, T?> read, Action<string> failed) where T : class
     {
         string name = fileName.TrimStart('.', '/');
-        if (Path.GetExtension(name) is ".pb" or ".xml" or ".json")
-            return read(ScriptArchive, LuaScriptMgr.PbcPath + name);
+        try
+        {
+            if (Path.GetExtension(name) is ".pb" or ".xml" or ".json")
+                return read(ScriptArchive, LuaScriptMgr.PbcPath + name);
 
-        if (!name.EndsWith(ScriptEnding, StringComparison.Ordinal))
-            name += ScriptEnding;
+            if (!name.EndsWith(ScriptEnding, StringComparison.Ordinal))
+                name += ScriptEnding;
 
-        return read(ScriptArchive, LuaScriptMgr.keldaLuaPath + name) ?? read(ScriptArchive, LuaScriptMgr.bindingLuaPath + name);
+            return read(ScriptArchive, LuaScriptMgr.keldaLuaPath + name)
+                ?? read(ScriptArchive, LuaScriptMgr.bindingLuaPath + name);
+        }
+        catch (InvalidDataException)
+        {
+            failed(name);
+            return null;
+        }
     }
 
     private T? ReadAsset<T>(string fileType, string assetName, Func<TextAsset, T> contentsOf) where T : class
     {
-        TextAsset? asset = zipMap.GetValueOrDefault(fileType)?.Load<TextAsset>(AssetsBundlerPath + assetName);
+        Bundle? archive = zipMap.GetValueOrDefault(fileType);
+        string path = AssetsBundlerPath + assetName;
+        TextAsset? asset = archive?.Load<TextAsset>(path);
         if (!asset.IsAlive)
-            return null;
+        {
+            // The archive has already reported why.
+            return archive is null || !archive.AssetPaths.Contains(path, StringComparer.Ordinal)
+                ? null
+                : throw new InvalidDataException($"The archive \"{fileType}\" could not give {path}.");
+        }
 
         T contents = contentsOf(asset);
         asset.DestroyNow();

@@ -1,3 +1,7 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
 namespace KeldaClient.Tests;
 
 public sealed class ScriptHostTests : GameTest
@@ -28,6 +32,35 @@ public sealed class ScriptHostTests : GameTest
 
         File.Delete(Define.DownLoadPath + "Luas/a.lua");
         Assert.IsType<FileNotFoundException>(Assert.Throws<LuaException>(() => Host.DoFile("a")).InnerException);
+    }
+
+    [Fact]
+    public void A_script_that_the_archive_fails_to_give_is_reported_and_not_sought_further()
+    {
+        Content["Luas/a.lua"] = "return 'archived'";
+        Content["GluonSrc/Gluon/Lua/a.lua"] = "return 'binding'";
+        Start();
+
+        ListWithoutItsData("Luas/a.lua.bytes");
+        Root.UseKeldaManager();
+
+        Assert.Null(LuaLoader.Instance!.ReadFile("./a"));
+        Assert.Contains("ReadFile Failed a.lua", LogText);
+    }
+
+    /// <summary>Leaves a script in the archive's index, and takes its bytes out, as damage would.</summary>
+    private static void ListWithoutItsData(string script)
+    {
+        string path = Define.DownLoadPath + "lua65";
+        using var stream = new MemoryStream();
+        stream.Write(File.ReadAllBytes(path));
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Update, leaveOpen: true))
+            zip.Entries.Single(entry => entry.FullName.EndsWith("/" + script, StringComparison.Ordinal)).Delete();
+
+        // The last 64 bytes seal all that precedes them.
+        byte[] bytes = stream.ToArray();
+        Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bytes.AsSpan(..^64)))).CopyTo(bytes.AsSpan(^64));
+        File.WriteAllBytes(path, bytes);
     }
 
     [Fact]
