@@ -50,6 +50,11 @@ public static class DesktopFacts
         ["fr", ..] => "French",
         ["es", ..] => "Spanish",
         ["pt", ..] => "Portuguese",
+        ["it", ..] => "Italian",
+        ["pl", ..] => "Polish",
+        ["tr", ..] => "Turkish",
+        ["id", ..] => "Indonesian",
+        ["ar", ..] => "Arabic",
         _ => "English",
     };
 }
