@@ -25,6 +25,10 @@ public static class DesktopHost
     /// <summary>Gives an engine the devices that go with a kind of display. The engine disposes them.</summary>
     public static void AttachDevices(Engine engine, DisplayKind display)
     {
+        // Left alone unless set, since whoever made the facts may have chosen it.
+        if (engine.Options.Settings.Text(DeviceSettings.Reachability.Key) is not null)
+            engine.Options.Device.Reachability = ReachabilityOf(DeviceSettings.Reachability.Value);
+
         engine.Attach(new StandInBridge(Battery.Read));
         if (display == DisplayKind.Headless)
             return;
@@ -39,4 +43,9 @@ public static class DesktopHost
             SoundSystem.Attach(engine, window);
         }
     }
+
+    private static Reachability ReachabilityOf(int setting) => Enum.IsDefined((Reachability)setting)
+        ? (Reachability)setting
+        : throw new DesktopException(
+            $"{DeviceSettings.Reachability.Key} is 0 (no network), 1 (mobile data) or 2 (local network), not {setting}.");
 }

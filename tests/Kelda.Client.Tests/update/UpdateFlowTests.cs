@@ -267,6 +267,22 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     [Fact]
+    public void On_a_device_set_to_have_no_network_the_check_asks_to_try_again_and_asks_the_site_nothing()
+    {
+        Content.Pack();
+        Game.Settings.Set("device.reachability", "0");
+        Launch();
+
+        DlgTips dialog = AwaitDialog(10002);
+        string noNetwork = dialog.mDesc!.Value;
+        Site.TakeNames();
+        dialog.OnClickOK(dialog.Actor);
+
+        Content.RunUntil(() => Content.Printed.Count(line => line.EndsWith(noNetwork, StringComparison.Ordinal)) == 2);
+        Assert.Empty(Site.TakeNames());
+    }
+
+    [Fact]
     public void The_first_language_is_the_devices_and_a_switch_fetches_the_files_of_the_new_one()
     {
         typeof(DeviceFacts).GetProperty(nameof(DeviceFacts.Language))!.SetValue(DeviceFacts.Current, "French");
