@@ -8,6 +8,9 @@ namespace Kelda.Desktop;
 // The calls that are answered by a message in a later frame.
 internal sealed partial class PlatformSdk
 {
+    private const string LoginMessage = "messgae";
+    private const string LoginPrefix = "login2-true-";
+
     private bool _isVerified;
 
     private bool TakeRequest(string method, object?[] arguments)
@@ -19,7 +22,7 @@ internal sealed partial class PlatformSdk
                 return true;
 
             case ("loginMode2" or "fastLoginMode2", []):
-                Reply(new { eventname = method, code = LoginCode.Value, msg = LoginResult() });
+                LogIn(method);
                 return true;
 
             case ("logout", []):
@@ -60,6 +63,15 @@ internal sealed partial class PlatformSdk
         _receiver = (actor, message);
         if (isFirst)
             Reply(new { eventname = "init", code = InitCode.Value, msg = "stand-in", type = InitType.Value });
+    }
+
+    /// <summary>A phone's SDK also sends a login that succeeds, by another name, to the monitor on the same actor.</summary>
+    private void LogIn(string method)
+    {
+        string result = LoginResult();
+        Reply(new { eventname = method, code = LoginCode.Value, msg = result });
+        if (LoginCode.Value == Success && _receiver is var (actor, _))
+            Send(actor, LoginMessage, LoginPrefix + result);
     }
 
     private static string LoginResult() => LoginCode.Value != Success ? "refused" : JsonSerializer.Serialize(new

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace KeldaClient.Tests;
 
 public sealed class MonitorTests : GameTest
@@ -20,6 +22,21 @@ public sealed class MonitorTests : GameTest
         Assert.EndsWith($": outPath is {Game.Folder["data/ZrLog.txt"]}", log[0]);
         Assert.Contains(log, line => line.EndsWith("uid：4711"));
         Assert.DoesNotContain(log, line => line.Contains("s3cret"));
+    }
+
+    [Fact]
+    public void The_first_scene_starts_the_log_and_passes_the_platform_sdks_login_on_to_the_login_panel()
+    {
+        Start("logins = {} function LoginPanel.OnSdkLogin(text) logins[#logins + 1] = text end");
+        Assert.StartsWith("outPath is ", LogText.Split('\n')[0].Split(": ", 2)[^1]);
+
+        Lua.DoString("KjUtil.OnClickSdkLogin()");
+        Game.StepUntil(() => Eval("#logins") is not 0.0);
+
+        string login = Assert.IsType<string>(Eval("logins[1]"));
+        Assert.StartsWith("login2-true-", login);
+        Assert.Equal("wanderer", (string?)JsonNode.Parse(login["login2-true-".Length..])?["userinfo"]?["user_id"]);
+        Assert.Contains("uid：wanderer", LogText);
     }
 
     [Fact]
