@@ -21,6 +21,7 @@ public sealed class PictureTests() : WorldTest(draws: true)
         ShowsTheSquare();
         main.SetResolution(64, 36);
         RenderTexture sized = main.MyCamera.Target!;
+        Assert.Equal((64, 36), (main.MyCamera.PixelWidth, main.MyCamera.PixelHeight));
         ShowsTheSquare();
         main.SetResolution(0, 0);
         ShowsTheSquare();

@@ -18,7 +18,9 @@ public sealed class LogoExtract : Behaviour
 
     protected override void OnStarted()
     {
+        // Whoever hides the logo may take this panel for part of it.
         UpdateManager.Instance.HideAwakeLogo();
+        Actor.SetActive(true);
         imgProcess.Value = 0;
         if (!numProc.IsAlive)
             numProc = Transform.Find("LoadBg/LoadBar/ProTxt").OrNull()?.GetComponent<Text>();

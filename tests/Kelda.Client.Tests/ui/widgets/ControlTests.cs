@@ -54,13 +54,20 @@ public sealed class ControlTests : InterfaceTest
     }
 
     [Fact]
-    public void A_press_swaps_the_sprite_and_scales_until_the_last_event_of_it()
+    public void A_press_swaps_the_sprite_and_scales_until_the_last_event_of_it_and_passing_over_changes_nothing()
     {
         AddButton("button.normal_image, button.press_image = button.TargetGraphic, add(Image, 200)");
         LuaButton button = Lua.Get<LuaButton>("button")!;
-        Sprite pressed = new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Load<Sprite>("down");
-        button.press_image!.Sprite = pressed;
+        var content = new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Add("up.png", TestContent.Png(Color.Green));
+        (Sprite pressed, Sprite look) = (content.Load<Sprite>("down"), content.Load<Sprite>("up"));
+        (button.press_image!.Sprite, button.normal_image!.OverrideSprite) = (pressed, look);
         button.scaleflag = true;
+
+        Game.Input.Hover(Inside);
+        Game.Step();
+        Game.Input.Hover(new Vector2(Screen.Width - 1, Screen.Height - 1));
+        Game.Step();
+        Assert.Equal(look, button.normal_image.ShownSprite);
 
         Game.Input.Press(Inside);
         Game.Input.Press(Inside, finger: 1);
@@ -70,7 +77,7 @@ public sealed class ControlTests : InterfaceTest
         Game.Input.Release(1);
         Game.Input.Release();
         Game.StepSeconds(0.3);
-        Assert.Equal((null, Vector3.One), (button.normal_image.ShownSprite, button.Transform.LocalScale));
+        Assert.Equal((look, Vector3.One), (button.normal_image.ShownSprite, button.Transform.LocalScale));
     }
 
     [Fact]
