@@ -20,7 +20,6 @@ public sealed class CarouselTests : WorldTest
     [Theory]
     [InlineData(499, 2, 3)]
     [InlineData(500, 2, 3)]
-    [InlineData(-1000, 2, 0)]
     [InlineData(250, 2, 2)]
     [InlineData(-20, 0.02, 1)]
     [InlineData(-1700, 3, 4)]

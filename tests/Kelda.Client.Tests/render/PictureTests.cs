@@ -17,12 +17,16 @@ public sealed class PictureTests() : WorldTest(draws: true)
         main.SetResolution(50);
         Assert.Equal(Screen.Width / 2, main.MyCamera.PixelWidth);
         ShowsTheSquare();
-        Screen.SetResolution(Screen.Width * 3, Screen.Height * 3);
-        ShowsTheSquare();
+
+        // A size of its own is drawn whole, and drawing to the screen again fills it, whatever scale came before.
         main.SetResolution(64, 36);
         RenderTexture sized = main.MyCamera.Target!;
         Assert.Equal((64, 36), (main.MyCamera.PixelWidth, main.MyCamera.PixelHeight));
         ShowsTheSquare();
+        main.SetResolution(50);
+        Screen.SetResolution(Screen.Width * 3, Screen.Height * 3);
+        ShowsTheSquare();
+        main.SetResolution(20);
         main.SetResolution(0, 0);
         ShowsTheSquare();
         Assert.False(sized.IsAlive || presentation.Enabled);

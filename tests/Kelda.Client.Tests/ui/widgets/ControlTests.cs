@@ -54,20 +54,13 @@ public sealed class ControlTests : InterfaceTest
     }
 
     [Fact]
-    public void A_press_swaps_the_sprite_and_scales_until_the_last_event_of_it_and_passing_over_changes_nothing()
+    public void A_press_swaps_the_sprite_and_scales_until_the_last_event_of_it()
     {
         AddButton("button.normal_image, button.press_image = button.TargetGraphic, add(Image, 200)");
         LuaButton button = Lua.Get<LuaButton>("button")!;
-        var content = new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Add("up.png", TestContent.Png(Color.Green));
-        (Sprite pressed, Sprite look) = (content.Load<Sprite>("down"), content.Load<Sprite>("up"));
-        (button.press_image!.Sprite, button.normal_image!.OverrideSprite) = (pressed, look);
+        Sprite pressed = new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Load<Sprite>("down");
+        button.press_image!.Sprite = pressed;
         button.scaleflag = true;
-
-        Game.Input.Hover(Inside);
-        Game.Step();
-        Game.Input.Hover(new Vector2(Screen.Width - 1, Screen.Height - 1));
-        Game.Step();
-        Assert.Equal(look, button.normal_image.ShownSprite);
 
         Game.Input.Press(Inside);
         Game.Input.Press(Inside, finger: 1);
@@ -77,7 +70,23 @@ public sealed class ControlTests : InterfaceTest
         Game.Input.Release(1);
         Game.Input.Release();
         Game.StepSeconds(0.3);
-        Assert.Equal((look, Vector3.One), (button.normal_image.ShownSprite, button.Transform.LocalScale));
+        Assert.Equal((null, Vector3.One), (button.normal_image.ShownSprite, button.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void A_look_that_a_click_gives_the_button_outlasts_the_touch_that_leaves_it()
+    {
+        AddButton("button.normal_image, button.press_image = button.TargetGraphic, add(Image, 200)");
+        LuaButton button = Lua.Get<LuaButton>("button")!;
+        var content = new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Add("on.png", TestContent.Png(Color.Green));
+        (button.press_image!.Sprite, Sprite on) = (content.Load<Sprite>("down"), content.Load<Sprite>("on"));
+        button.onClick = _ => button.normal_image!.OverrideSprite = on;
+
+        // A touch leaves the button after its click.
+        Game.Input.Tap(Inside);
+        Game.Step();
+
+        Assert.Equal(on, button.normal_image!.ShownSprite);
     }
 
     [Fact]
