@@ -162,7 +162,12 @@ public sealed class PackageTests : DownloadTest
         config.CalculateABs(manifest, names);
 
         Assert.Equal(["dragon: dragon fire", "imp: imp"], config.Pkgs.Select(Describe));
-        Assert.EndsWith("skin   \n移除重复的ab项：\ntwo:fire\n", File.ReadAllText(Game.Folder["ResPkgConfig.txt"]));
+        string report = File.ReadAllText(Game.Folder["ResPkgConfig.txt"]);
+        Assert.EndsWith("skin   \n移除重复的ab项：\ntwo:fire\n", report);
+
+        // A second run adds its sections after those of the first, in the folder above the package.
+        config.CalculateABs(manifest, names);
+        Assert.StartsWith(report + "\n分包被基础包依赖关系排除的项：", File.ReadAllText(Game.Folder["ResPkgConfig.txt"]));
 
         static string Describe(ResPkgConfig.ResPackage package) =>
             $"{string.Join(' ', package.ResNames)}: {string.Join(' ', package.ABs)}";

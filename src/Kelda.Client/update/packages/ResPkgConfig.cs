@@ -6,6 +6,10 @@ public sealed partial class ResPkgConfig : DataAsset
     public const string BundleName = "res_pkg_config";
     public const string BasePkgName = "Base";
 
+    /// <summary>Where the build keeps the configuration, and the one for a split download by an outside service.</summary>
+    public const string AssetPath = "Assets/ArtEdit/AllResources/ResPkgConfig/ResPkgConfig.asset";
+    public const string AssetPathLebian = "Assets/ArtEdit/AllResources/ResPkgConfig/ResPkgConfigLebian.asset";
+
     [Stored] public ResPackage[] ResPkgs = [];
 
     public ResPackage[] Pkgs

@@ -78,7 +78,8 @@ public sealed class ControlTests : InterfaceTest
     {
         AddButton("button.normal_image, button.press_image = button.TargetGraphic, add(Image, 200)");
         LuaButton button = Lua.Get<LuaButton>("button")!;
-        var content = new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Add("on.png", TestContent.Png(Color.Green));
+        TestContent content =
+            new TestContent(Game).Add("down.png", TestContent.Png(Color.Red)).Add("on.png", TestContent.Png(Color.Green));
         (button.press_image!.Sprite, Sprite on) = (content.Load<Sprite>("down"), content.Load<Sprite>("on"));
         button.onClick = _ => button.normal_image!.OverrideSprite = on;
 
