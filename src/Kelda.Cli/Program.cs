@@ -4,7 +4,8 @@ using Kelda.Cli;
 using Kelda.Desktop;
 using Kelda.Runtime;
 
-var commands = new Command("kelda", "Runs the Kelda client. The script also takes \"test\" and \"bench [FILTER]\".")
+var commands = new Command(
+    "kelda", "Runs the Kelda client. The script also takes \"test\", \"bench [FILTER]\" and \"look [NAME]\".")
 {
     new HelpOption(),
     new PlayCommand(),

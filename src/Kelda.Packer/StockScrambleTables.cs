@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
-using KeldaClient;
+using Kelda.Wire;
 
 namespace Kelda.Packer;
 

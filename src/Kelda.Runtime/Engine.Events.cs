@@ -11,4 +11,7 @@ public sealed partial class Engine
 
     /// <summary>The size of the window's drawable area, in pixels.</summary>
     public void ReportWindowSize(int width, int height) => Screen.FollowWindow(width, height);
+
+    /// <summary>That of the display that the window is on, in hertz.</summary>
+    public void ReportRefreshRate(int hertz) => Screen.RefreshRate = hertz;
 }

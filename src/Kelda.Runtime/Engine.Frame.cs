@@ -60,7 +60,8 @@ public sealed partial class Engine
         RunPhases(FramePhase.PointerEvents, FramePhase.Destruction);
     }
 
-    internal void RequestQuit(int status)
+    /// <summary>Ends the loop after the frame in hand; the first request's status is the one kept. Any thread may ask.</summary>
+    public void RequestQuit(int status)
     {
         if (_quitRequested)
             return;

@@ -1,7 +1,7 @@
 using System.Net;
 using Kelda.Runtime;
 using Kelda.Servers.Sample;
-using KeldaClient;
+using Kelda.Wire;
 using Microsoft.AspNetCore.Routing;
 
 namespace Kelda.Servers;
@@ -23,7 +23,7 @@ public sealed class LocalServers : IDisposable
     /// <param name="port">That of the web server; 0 takes a free one.</param>
     public LocalServers(string folder, Settings settings, int port = 0)
     {
-        _tables = ScrambleTables.Of(Path.Join(folder, "package"), settings);
+        _tables = ReadTables(Path.Join(folder, "package"), settings);
         _monsters = int.TryParse(settings.Text("game.monsters"), out int monsters) ? monsters : DefaultMonsters;
         StartGameServer();
         _gamePort = _game!.Value.Server.Port;
@@ -72,5 +72,18 @@ public sealed class LocalServers : IDisposable
     {
         StopGameServer();
         _web.Dispose();
+    }
+
+    /// <exception cref="SettingsException">The file is missing or malformed.</exception>
+    private static ScrambleTables ReadTables(string packageFolder, Settings settings)
+    {
+        try
+        {
+            return ScrambleTables.Read(packageFolder, settings.Text(ScrambleTables.FileSetting));
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new SettingsException(exception.Message);
+        }
     }
 }

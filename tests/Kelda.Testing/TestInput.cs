@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 
 namespace Kelda.Testing;
 
@@ -12,7 +13,7 @@ public sealed class TestInput(TestEngine game)
 {
     private readonly Dictionary<int, Vector2> _fingers = [];
 
-    private static InputState State => Input.State;
+    private static InputState State => Engine.Current.Module<InputState>();
 
     public void Press(Vector2 position, int finger = 0) => Touch(finger, TouchPhase.Began, position);
 

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Kelda.Lua;
 using Kelda.Servers;
 using Kelda.Testing;
+using Kelda.Wire;
 using KeldaClient;
 
 namespace Kelda.Bench.Net;

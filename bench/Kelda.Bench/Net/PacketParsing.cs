@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Kelda.Packer;
 using Kelda.Testing;
+using Kelda.Wire;
 using KeldaClient;
 
 namespace Kelda.Bench.Net;

@@ -10,5 +10,5 @@ public static class NetSettings
     public static readonly Setting<int> MaxPacketSize = new("net.maxPacketSize", 16 << 20);
 
     /// <summary>The file of scramble tables that the game server uses too. A relative path starts in the package.</summary>
-    public static readonly Setting<string> ScrambleTablesFile = new("net.scrambleTables", ScrambleTables.PackagedName);
+    public static readonly Setting<string> ScrambleTablesFile = new(ScrambleTables.FileSetting, ScrambleTables.PackagedName);
 }

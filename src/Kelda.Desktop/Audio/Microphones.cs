@@ -1,4 +1,5 @@
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using SDL;
 using static SDL.SDL3;
 

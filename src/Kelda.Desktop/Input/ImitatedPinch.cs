@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 
 namespace Kelda.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 
 namespace Kelda.Desktop;
 
@@ -56,7 +57,7 @@ internal sealed class MouseAsTouch(InputState input)
     public void TurnWheel(Vector2 notches)
     {
         input.ReportWheel(notches);
-        bool scrolls = EventSystem.ScrollTarget(_position).IsAlive || Engine.Current.Module<ImmediatePass>().TakesWheel;
+        bool scrolls = WheelTargets.Scrolls(_position);
         if (_hold == Hold.None && !scrolls)
             _pinch.Spread(notches.Y);
     }

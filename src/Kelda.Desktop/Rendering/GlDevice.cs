@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
 using Shader = Kelda.Runtime.Shader;
 using Texture = Kelda.Runtime.Texture;
@@ -12,7 +13,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     private const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
 
     private readonly ConcurrentQueue<GlObject> _collected = new();
-    private readonly Painter _painter;
+    private readonly Engine _engine;
 
     public GlDevice(Engine engine, Window window)
     {
@@ -26,8 +27,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
         Gl.Enable(EnableCap.TextureCubeMapSeamless);
         GlMesh.SetAbsentAttributes(Gl);
 
-        _painter = engine.Module<Painter>();
-        engine.Module<CameraLoop>();
+        _engine = engine;
+        Presenting.Begin(engine);
         window.Presenting += Present;
     }
 
@@ -137,7 +138,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 
     private void Present()
     {
-        var screen = new Surface(_painter.Finished);
+        var screen = new Surface(Presenting.Finished(_engine));
         var window = new PixelBox(0, 0, Screen.NativeWidth, Screen.NativeHeight);
         uint source = Framebuffer(screen);
         State.BindFramebuffer(0);

@@ -1,4 +1,5 @@
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
 using Texture = Kelda.Runtime.Texture;
 

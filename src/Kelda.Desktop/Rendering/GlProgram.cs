@@ -1,5 +1,7 @@
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
+using Shader = Kelda.Runtime.Shader;
 using Texture = Kelda.Runtime.Texture;
 
 namespace Kelda.Desktop;
@@ -91,18 +93,18 @@ internal sealed unsafe class GlProgram
                 return;
 
             _gl.Uniform1(location, _samplers.Count);
-            _samplers.Add((PropertyIds.Of(name), type));
+            _samplers.Add((Shader.PropertyId(name), type));
         }
         else if (name.EndsWith(TexelSize, StringComparison.Ordinal))
         {
-            _texelSizes.Add((PropertyIds.Of(name[..^TexelSize.Length]), location));
+            _texelSizes.Add((Shader.PropertyId(name[..^TexelSize.Length]), location));
         }
         else if (name != ObjectToWorld)
         {
             _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.BlockIndex, out int block);
             _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.Offset, out int offset);
             (int place, uint buffer) = block < 0 ? (location, 0) : (offset, _blocks[block]);
-            _uniforms.Add(new GlUniform(PropertyIds.Of(name), type, length, place, buffer));
+            _uniforms.Add(new GlUniform(Shader.PropertyId(name), type, length, place, buffer));
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop;

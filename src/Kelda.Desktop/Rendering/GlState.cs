@@ -1,4 +1,4 @@
-using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop;

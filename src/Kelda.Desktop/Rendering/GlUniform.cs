@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop;

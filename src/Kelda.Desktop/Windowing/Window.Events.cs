@@ -61,6 +61,6 @@ public sealed unsafe partial class Window
 
         SDL_DisplayMode* mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle));
         if (mode is not null && mode->refresh_rate > 0)
-            Screen.RefreshRate = (int)MathF.Round(mode->refresh_rate);
+            _engine.ReportRefreshRate((int)MathF.Round(mode->refresh_rate));
     }
 }

@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>The machine's side of editing text: its input method and its clipboard.</summary>
-internal interface ITextDevice
+public interface ITextDevice
 {
     string ClipboardText { get; set; }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 // What devices report, on the main thread. It takes effect, in order, from the start of the next frame.
-internal sealed partial class InputState
+public sealed partial class InputState
 {
     private readonly Queue<Report> _reports = new();
 

@@ -1,34 +1,34 @@
 using System.Numerics;
 
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>What the devices have reported, as it stands for the length of one frame.</summary>
-internal sealed partial class InputState
+public sealed partial class InputState
 {
     private int? _firstTouch;
 
     public InputState() => Engine.Current.On(FramePhase.Input, BeginFrame);
 
-    public List<Touch> Touches { get; } = [];
+    internal List<Touch> Touches { get; } = [];
 
-    public Switches<MouseButton> Buttons { get; } = new();
+    internal Switches<MouseButton> Buttons { get; } = new();
 
-    public Switches<Key> Keys { get; } = new();
+    internal Switches<Key> Keys { get; } = new();
 
-    public List<Keystroke> Keystrokes { get; } = [];
+    internal List<Keystroke> Keystrokes { get; } = [];
 
-    public Vector2 MousePosition { get; private set; }
+    internal Vector2 MousePosition { get; private set; }
 
     /// <summary>How the left button last went up.</summary>
-    public bool WasFirstTouchCancelled { get; private set; }
+    internal bool WasFirstTouchCancelled { get; private set; }
 
-    public Vector2 MouseDelta { get; private set; }
+    internal Vector2 MouseDelta { get; private set; }
 
     /// <summary>In notches; positive is up and to the right.</summary>
-    public Vector2 Wheel { get; private set; }
+    internal Vector2 Wheel { get; private set; }
 
     /// <summary>What an input method is still composing.</summary>
-    public string Composition { get; set; } = "";
+    internal string Composition { get; set; } = "";
 
     public Vector3 Acceleration { get; set; }
 

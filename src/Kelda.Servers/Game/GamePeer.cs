@@ -1,15 +1,15 @@
 using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Threading.Channels;
-using KeldaClient;
+using Kelda.Wire;
 
 namespace Kelda.Servers;
 
 /// <summary>One client of a <see cref="GameServer"/>. Any thread may send, and sending never waits for the client.</summary>
 public sealed class GamePeer
 {
-    private const int FrameHeaderSize = NetworkPacket.RecvHeaderSize;
-    private const int PacketHeaderSize = NetworkPacket.HeaderSize;
+    private const int FrameHeaderSize = FrameLayout.HeaderSize;
+    private const int PacketHeaderSize = PacketLayout.HeaderSize;
 
     private readonly Socket _socket;
     private readonly ScrambleTables _tables;
@@ -54,9 +54,9 @@ public sealed class GamePeer
     {
         byte[] packet = new byte[PacketHeaderSize + body.Length];
         BinaryPrimitives.WriteInt32LittleEndian(packet, packet.Length);
-        BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(4), opcode);
-        BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(6), errorCode);
-        BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(8), uncompressedTotal);
+        BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(PacketLayout.OpcodeOffset), opcode);
+        BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(PacketLayout.ErrorOffset), errorCode);
+        BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(PacketLayout.UncompressedTotalOffset), uncompressedTotal);
         body.CopyTo(packet.AsSpan(PacketHeaderSize));
         _outgoing.Writer.TryWrite(packet);
     }
@@ -66,7 +66,7 @@ public sealed class GamePeer
         uint serial = 0;
         await foreach (byte[] packet in _outgoing.Reader.ReadAllAsync(stopping))
         {
-            _tables.Scramble(packet.AsSpan(sizeof(int)), ++serial, 0);
+            _tables.Scramble(packet.AsSpan(PacketLayout.LengthSize), ++serial, 0);
             await stream.WriteAsync(packet, stopping);
         }
     }
@@ -83,14 +83,14 @@ public sealed class GamePeer
 
             byte[] body = new byte[total - FrameHeaderSize];
             await stream.ReadExactlyAsync(body, ending);
-            _tables.Descramble(header.AsSpan(sizeof(ushort)), serial, 0);
-            _tables.Descramble(body, serial, FrameHeaderSize - sizeof(ushort));
+            _tables.Descramble(header.AsSpan(FrameLayout.LengthSize), serial, 0);
+            _tables.Descramble(body, serial, FrameHeaderSize - FrameLayout.LengthSize);
 
-            (byte check, header[4]) = (header[4], 0);
+            (byte check, header[FrameLayout.CheckOffset]) = (header[FrameLayout.CheckOffset], 0);
             if (check != (byte)CRC32.GetCRC32([header, body]))
                 return;
 
-            deliver(BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2)), body);
+            deliver(BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(FrameLayout.OpcodeOffset)), body);
         }
     }
 }

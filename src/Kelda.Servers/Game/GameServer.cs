@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Kelda.Runtime;
-using KeldaClient;
+using Kelda.Wire;
 
 namespace Kelda.Servers;
 

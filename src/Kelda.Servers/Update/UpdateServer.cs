@@ -1,4 +1,3 @@
-using KeldaClient;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -8,11 +7,14 @@ namespace Kelda.Servers;
 /// <summary>Serves an update site as plain files, with byte ranges. A new version is served as soon as it is packed.</summary>
 public sealed class UpdateServer(string siteFolder)
 {
+    /// <summary>The site's one platform folder, which the packer writes and the client asks, as it takes itself for a phone.</summary>
+    private const string PlatformFolder = "android";
+
     private readonly string _root =
-        Path.GetFullPath(Path.Join(siteFolder, UpdateManager.ServerFolder)) + Path.DirectorySeparatorChar;
+        Path.GetFullPath(Path.Join(siteFolder, PlatformFolder)) + Path.DirectorySeparatorChar;
 
     public void AddRoutes(IEndpointRouteBuilder routes) =>
-        routes.MapMethods($"/{UpdateManager.ServerFolder}/{{**name}}", [HttpMethods.Get, HttpMethods.Head], Serve);
+        routes.MapMethods($"/{PlatformFolder}/{{**name}}", [HttpMethods.Get, HttpMethods.Head], Serve);
 
     private IResult Serve(string? name)
     {

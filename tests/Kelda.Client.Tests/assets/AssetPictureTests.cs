@@ -1,6 +1,7 @@
 namespace KeldaClient.Tests;
 
 [Collection(nameof(DrawsWithOpenGl))]
+[Trait("Kind", "Picture")]
 public sealed class AssetPictureTests : AssetTest
 {
     private readonly Studio _studio;

@@ -2,6 +2,7 @@ using KELDA;
 
 namespace KeldaClient.Tests;
 
+[Trait("Kind", "Picture")]
 public sealed class OccluderTests : WorldTest
 {
     private readonly Transform _player;

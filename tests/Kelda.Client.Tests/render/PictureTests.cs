@@ -1,5 +1,6 @@
 namespace KeldaClient.Tests;
 
+[Trait("Kind", "Picture")]
 public sealed class PictureTests() : WorldTest(draws: true)
 {
     private static readonly Rect All = new(0, 0, 1, 1);

@@ -5,6 +5,7 @@ using KeldaEngine;
 namespace KeldaClient.Tests;
 
 /// <summary>What needs the base content and the loading of resources, and so a game that has started up.</summary>
+[Trait("Kind", "Picture")]
 public sealed class WorldContentTests : GameTest
 {
     [Fact]
@@ -163,15 +164,11 @@ public sealed class WorldContentTests : GameTest
     {
         Game.Settings.Set(WindowSettings.Width.Key, "256");
         Game.Settings.Set(WindowSettings.Height.Key, "144");
-        Start(display: DisplayKind.Offscreen);
+        Start(display: Studio.Display);
         Actor.Find("UICamera")!.SetActive(false);
         Actor.Find("UIManager")!.SetActive(false);
         return Studio.AddCamera();
     }
 
-    private Picture Shoot()
-    {
-        Game.Step();
-        return new Picture(Drawing.CaptureScreen());
-    }
+    private Picture Shoot() => Studio.Shoot(Game);
 }

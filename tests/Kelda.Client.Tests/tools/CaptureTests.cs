@@ -1,6 +1,7 @@
 namespace KeldaClient.Tests;
 
 [Collection(nameof(DrawsWithOpenGl))]
+[Trait("Kind", "Picture")]
 public sealed class CaptureTests : PlatformTest
 {
     private static readonly Rect LowerLeft = new(0.05f, 0.05f, 0.4f, 0.4f);

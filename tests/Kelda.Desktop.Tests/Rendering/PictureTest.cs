@@ -5,6 +5,7 @@ using Shader = Kelda.Runtime.Shader;
 namespace Kelda.Desktop.Tests;
 
 /// <summary>A screen of 128 by 128 whose camera sees −1..1 both ways. An OpenGL error fails the test.</summary>
+[Trait("Kind", "Picture")]
 public abstract class PictureTest : IDisposable
 {
     protected static readonly Rect Everywhere = new(0, 0, 1, 1);

@@ -1,4 +1,4 @@
-using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 
 namespace Kelda.Testing;
 

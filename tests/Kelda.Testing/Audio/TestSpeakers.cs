@@ -1,4 +1,5 @@
 using Kelda.Runtime;
+using Kelda.Runtime.Devices;
 
 namespace Kelda.Testing;
 

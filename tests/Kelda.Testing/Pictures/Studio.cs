@@ -5,22 +5,44 @@ using Kelda.Runtime;
 
 namespace Kelda.Testing;
 
-/// <summary>Lets an engine draw with real OpenGL and no window, with the shaders of the base content at hand.</summary>
+/// <summary>
+/// Lets an engine draw with real OpenGL and no window, with the shaders of the base content at hand. Under
+/// <see cref="LookVariable"/> it draws in a real window instead, and each shot stays on show there; see docs/testing.md.
+/// </summary>
 public sealed class Studio
 {
+    /// <summary>Set to 1 by "./kelda look".</summary>
+    public const string LookVariable = "KELDA_LOOK";
+
+    private const int LookingHeight = 720;
+
     private readonly TestEngine _engine;
 
     /// <summary>The engine disposes what this adds to it.</summary>
     public Studio(TestEngine engine, int width = 128, int height = 128)
     {
         _engine = engine;
-        engine.Settings.Set(WindowSettings.Width.Key, $"{width}");
-        engine.Settings.Set(WindowSettings.Height.Key, $"{height}");
-        WindowTurn.AttachDevices(engine.Engine, DisplayKind.Offscreen);
+        int zoom = IsLooking ? Math.Max(LookingHeight / height, 1) : 1;
+        engine.Settings.Set(WindowSettings.Width.Key, $"{width * zoom}");
+        engine.Settings.Set(WindowSettings.Height.Key, $"{height * zoom}");
+        if (IsLooking)
+            engine.Settings.Set(WindowSettings.Title.Key, "Space: the next shot");
+
+        WindowTurn.AttachDevices(engine.Engine, Display);
+
+        // The back buffer keeps the size that the test judges, and is scaled into the larger window.
+        if (zoom > 1)
+            Screen.SetResolution(width, height);
+
         Shaders = LoadBaseShaders();
     }
 
+    /// <summary>What a picture test that attaches its own devices asks for, so that its scene can be looked at too.</summary>
+    public static DisplayKind Display => IsLooking ? DisplayKind.Window : DisplayKind.Offscreen;
+
     public IReadOnlyList<Shader> Shaders { get; }
+
+    private static bool IsLooking => Environment.GetEnvironmentVariable(LookVariable) == "1";
 
     /// <summary>Makes them known to <see cref="Shader.Find"/>, which needs no device.</summary>
     public static Shader[] LoadBaseShaders()
@@ -74,9 +96,26 @@ public sealed class Studio
     }
 
     /// <summary>Runs a frame and gives what it put on the screen.</summary>
-    public Picture Shoot()
+    public static Picture Shoot(TestEngine engine)
     {
-        _engine.Step();
-        return new Picture(Drawing.CaptureScreen());
+        engine.Step();
+        var picture = new Picture(Drawing.CaptureScreen());
+        if (IsLooking)
+            Hold(engine);
+
+        return picture;
+    }
+
+    /// <inheritdoc cref="Shoot(TestEngine)"/>
+    public Picture Shoot() => Shoot(_engine);
+
+    /// <summary>Keeps the scene running in real time until Space is pressed in its window, or the window is closed.</summary>
+    private static void Hold(TestEngine engine)
+    {
+        while (!engine.Engine.QuitRequested && !Input.KeyWentDown(Key.Space))
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            engine.Step();
+        }
     }
 }

@@ -3,9 +3,8 @@ namespace KeldaClient;
 /// <summary>The client's side of the scrambling, in place. Any thread may call once the tables are loaded.</summary>
 public static class Encryption
 {
-    // The length that starts a frame or a packet stays plain and takes no position.
-    private const int OutgoingLengthSize = 2;
-    private const int IncomingLengthSize = 4;
+    private const int OutgoingLengthSize = FrameLayout.LengthSize;
+    private const int IncomingLengthSize = PacketLayout.LengthSize;
 
     private static ScrambleTables? _tables;
 

@@ -5,10 +5,10 @@ namespace KeldaClient;
 public sealed class NetworkPacket
 {
     /// <summary>The header of an incoming packet.</summary>
-    public const int HeaderSize = 13;
+    public const int HeaderSize = PacketLayout.HeaderSize;
 
     /// <summary>The header of an outgoing frame, which is what the server receives.</summary>
-    public const int RecvHeaderSize = 5;
+    public const int RecvHeaderSize = FrameLayout.HeaderSize;
 
     private byte[]? m_data;
 

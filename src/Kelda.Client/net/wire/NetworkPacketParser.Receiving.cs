@@ -4,9 +4,9 @@ public sealed partial class NetworkPacketParser
 {
     public const int HeadSize = NetworkPacket.HeaderSize;
 
-    private const int OpcodeOffset = 4;
-    private const int ErrorOffset = 6;
-    private const int UncompressedTotalOffset = 8;
+    private const int OpcodeOffset = PacketLayout.OpcodeOffset;
+    private const int ErrorOffset = PacketLayout.ErrorOffset;
+    private const int UncompressedTotalOffset = PacketLayout.UncompressedTotalOffset;
 
     private readonly int _largestTotal = Math.Min(NetSettings.MaxPacketSize.Value, MemCache.LargestSize);
     private readonly byte[] m_headBuff = new byte[HeadSize];

@@ -8,7 +8,7 @@ namespace KeldaClient;
 /// </summary>
 public sealed partial class NetworkPacketParser
 {
-    public const int LongestOutgoingBody = ushort.MaxValue - NetworkPacket.RecvHeaderSize;
+    public const int LongestOutgoingBody = FrameLayout.LongestBody;
 
     public static readonly byte[] EmptyBuffer = [];
 
@@ -32,9 +32,9 @@ public sealed partial class NetworkPacketParser
         byte[][] frame = [header, data];
         BinaryPrimitives.WriteUInt16LittleEndian(header, (ushort)(header.Length + data.Length));
         BinaryPrimitives.WriteUInt16LittleEndian(header.AsSpan(2), (ushort)opcode);
-        header[4] = (byte)CRC32.GetCRC32(frame);
+        header[FrameLayout.CheckOffset] = (byte)CRC32.GetCRC32(frame);
 
-        Encryption.encrypt(header, serial, 2);
+        Encryption.encrypt(header, serial, FrameLayout.LengthSize);
         Encryption.encryptBody(data, header.Length, data.Length, serial);
         return frame;
     }

@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>A device that calls <see cref="Mixer.Mix"/> as it needs sound.</summary>
-internal interface IAudioOutput
+public interface IAudioOutput
 {
     /// <summary>While this is false the device makes no calls, and the mixer keeps time by the clock instead.</summary>
     bool IsRunning { get; }

@@ -1,10 +1,10 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>
 /// Adds up everything that plays. The main thread tells the voices once a frame what their sources want, and the device
 /// draws the mix from its own thread. Both hold the lock only briefly, and never while a stream's reader runs.
 /// </summary>
-internal sealed class Mixer
+public sealed class Mixer
 {
     public const int SampleRate = 48_000;
     public const int Channels = 2;
@@ -35,7 +35,7 @@ internal sealed class Mixer
     public long ClockPosition => (long)Math.Round(_engine.Options.Clock.Elapsed.TotalSeconds * SampleRate);
 
     /// <summary>The voice waits for the end of the frame, so that sounds started together stay together to the sample.</summary>
-    public Voice Start(AudioSource source, AudioClip clip, float volume, bool isOneShot)
+    internal Voice Start(AudioSource source, AudioClip clip, float volume, bool isOneShot)
     {
         Engine.AssertMainThread();
         Voice voice = _spare.TryPop(out Voice? spare) ? spare : new Voice();

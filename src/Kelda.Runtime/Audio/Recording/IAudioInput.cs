@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>The machine's microphones.</summary>
-internal interface IAudioInput
+public interface IAudioInput
 {
     string[] Devices { get; }
 

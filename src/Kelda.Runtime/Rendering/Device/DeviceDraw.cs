@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>One call to the device, with every choice made.</summary>
-internal struct DeviceDraw
+public struct DeviceDraw
 {
     public Mesh Mesh;
     public int SubMesh;

@@ -1,10 +1,10 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>
 /// What the runtime asks of a graphics card. The device copies assets as it meets them, keeps those copies up to date, and
 /// frees them with their assets.
 /// </summary>
-internal interface IGraphicsDevice
+public interface IGraphicsDevice
 {
     string Name { get; }
 

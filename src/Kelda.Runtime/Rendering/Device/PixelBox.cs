@@ -1,12 +1,12 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>Whole pixels from the bottom left.</summary>
-internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
+public readonly record struct PixelBox(int X, int Y, int Width, int Height)
 {
-    public bool IsEmpty => Width <= 0 || Height <= 0;
+    internal bool IsEmpty => Width <= 0 || Height <= 0;
 
     /// <summary>The pixels whose middles lie in a rectangle.</summary>
-    public static PixelBox Round(Rect rect)
+    internal static PixelBox Round(Rect rect)
     {
         int x = Edge(rect.X);
         int y = Edge(rect.Y);
@@ -15,7 +15,7 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
         static int Edge(float place) => (int)MathF.Floor(Math.Clamp(place, -1e6f, 1e6f) + 0.5f);
     }
 
-    public PixelBox Intersect(PixelBox other)
+    internal PixelBox Intersect(PixelBox other)
     {
         int x = Math.Max(X, other.X);
         int y = Math.Max(Y, other.Y);

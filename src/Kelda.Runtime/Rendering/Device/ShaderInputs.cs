@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>The values that a draw's shader can read, nearest first.</summary>
-internal sealed class ShaderInputs
+public sealed class ShaderInputs
 {
     private static readonly ShaderValues None = new();
 
@@ -14,7 +14,7 @@ internal sealed class ShaderInputs
     public (long, long, long, long, long) Stamp =>
         (_layers[0].Stamp, _layers[1].Stamp, _layers[2].Stamp, _layers[4].Stamp, _globals.Stamp);
 
-    public void Set(ShaderValues? draw, ShaderValues? overrides, ShaderValues material, Shader shader, ShaderValues view)
+    internal void Set(ShaderValues? draw, ShaderValues? overrides, ShaderValues material, Shader shader, ShaderValues view)
     {
         _shader = shader;
         _layers[0] = draw ?? None;
@@ -26,7 +26,7 @@ internal sealed class ShaderInputs
     }
 
     /// <summary>Lets go of the last draw's assets.</summary>
-    public void Clear()
+    internal void Clear()
     {
         _shader = null;
         Array.Clear(_layers);

@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>One list of a mesh, which keeps its memory when it is written again.</summary>
-internal sealed class MeshChannel<T> where T : unmanaged
+public sealed class MeshChannel<T> where T : unmanaged
 {
     private T[] _items = [];
 
@@ -9,10 +9,10 @@ internal sealed class MeshChannel<T> where T : unmanaged
 
     public Span<T> Items => _items.AsSpan(0, Count);
 
-    public void Set(ReadOnlySpan<T> items) => items.CopyTo(Resize(items.Length));
+    internal void Set(ReadOnlySpan<T> items) => items.CopyTo(Resize(items.Length));
 
     /// <summary>Returns the items, all of which are to be written.</summary>
-    public Span<T> Resize(int count)
+    internal Span<T> Resize(int count)
     {
         if (count > _items.Length)
             _items = new T[Math.Max(count, _items.Length * 2)];

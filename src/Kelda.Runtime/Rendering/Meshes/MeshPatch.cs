@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>A stretch of a mesh's vertices and one of the indices of its first sub-mesh. The ends are not included.</summary>
-internal readonly record struct MeshPatch(int FirstVertex, int EndVertex, int FirstIndex, int EndIndex)
+public readonly record struct MeshPatch(int FirstVertex, int EndVertex, int FirstIndex, int EndIndex)
 {
     public MeshPatch Union(MeshPatch other) => new(
         Math.Min(FirstVertex, other.FirstVertex),

@@ -1,6 +1,6 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
-internal enum BlendFactor : byte
+public enum BlendFactor : byte
 {
     Zero,
     One,

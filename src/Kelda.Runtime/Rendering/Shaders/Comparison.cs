@@ -1,6 +1,6 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
-internal enum Comparison : byte
+public enum Comparison : byte
 {
     Always,
     Never,

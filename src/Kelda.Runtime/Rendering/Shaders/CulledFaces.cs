@@ -1,6 +1,6 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
-internal enum CulledFaces : byte
+public enum CulledFaces : byte
 {
     Back,
     Front,

@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>How the fragments of a pass meet what is already in the target.</summary>
-internal record struct RenderState()
+public record struct RenderState()
 {
     public (BlendFactor Source, BlendFactor Target) ColorBlend = (BlendFactor.One, BlendFactor.Zero);
     public (BlendFactor Source, BlendFactor Target) AlphaBlend = (BlendFactor.One, BlendFactor.Zero);

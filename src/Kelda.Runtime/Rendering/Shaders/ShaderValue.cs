@@ -1,15 +1,15 @@
 using System.Numerics;
 
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>One entry of <see cref="ShaderValues"/>. A float is kept in <see cref="Vector"/>'s x.</summary>
-internal struct ShaderValue
+public struct ShaderValue
 {
     public Vector4 Vector;
-    public Texture? Texture;
+    internal Texture? Texture;
 
     /// <summary>The floats of a matrix or an array, of which the first <see cref="Length"/> count.</summary>
-    public float[]? Floats;
+    internal float[]? Floats;
     public int Length;
 
     public readonly ReadOnlySpan<float> Span => Floats.AsSpan(0, Length);

@@ -1,10 +1,10 @@
 using System.Text;
 
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>A pass with some keywords and features switched on, which makes one program.</summary>
 /// <param name="Switches">Bit n for the shader's keyword n, and the <see cref="ShaderFeatures"/>.</param>
-internal readonly record struct ShaderVariant(Shader Shader, int Pass, int Switches)
+public readonly record struct ShaderVariant(Shader Shader, int Pass, int Switches)
 {
     private static readonly string Prelude = BuiltInShaders.Read("Prelude");
     private static readonly string Lighting = BuiltInShaders.Read("Lighting");

@@ -1,6 +1,6 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
-internal enum StencilAction : byte
+public enum StencilAction : byte
 {
     Keep,
     Zero,

@@ -1,6 +1,6 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>
 /// Draws where the reference passes the test against the stencil, and then acts on it. The default does neither.
 /// </summary>
-internal readonly record struct StencilState(Comparison Test, byte Reference, StencilAction OnPass = StencilAction.Keep);
+public readonly record struct StencilState(Comparison Test, byte Reference, StencilAction OnPass = StencilAction.Keep);

@@ -1,7 +1,7 @@
-namespace Kelda.Runtime;
+namespace Kelda.Runtime.Devices;
 
 /// <summary>Rows from <paramref name="Start"/> up to, and not including, <paramref name="End"/>.</summary>
-internal readonly record struct RowRange(int Start, int End)
+public readonly record struct RowRange(int Start, int End)
 {
     public bool IsEmpty => End <= Start;
 

@@ -24,6 +24,13 @@ public sealed class RuntimeScriptingTests : ScriptTest
             Assert.Throws<LuaException>(() => Lua.DoString("hero:SetActive(true)")).Message);
     }
 
+    [Fact]
+    public void Scripts_see_the_runtime_but_not_what_its_devices_implement_and_are_handed()
+    {
+        Assert.Equal([true, null, null, null], Lua.DoString("return Mesh ~= nil, InputState, Mixer, DeviceAssets"));
+        Assert.Contains("Version", Assert.Throws<LuaException>(() => Lua.DoString("return Mesh().Version")).Message);
+    }
+
     [Theory]
     [InlineData("link:SetParent(last)")]
     [InlineData("last:SetParent(link)")]

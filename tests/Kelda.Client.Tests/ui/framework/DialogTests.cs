@@ -1,4 +1,3 @@
-using Kelda.Desktop;
 using KeldaEngine;
 using static KeldaClient.DlgTipsNative;
 
@@ -65,17 +64,17 @@ public sealed class DialogTests : GameTest
     }
 
     [Theory]
+    [Trait("Kind", "Picture")]
     [InlineData("There is no network connection.")]
     [InlineData("网络未连接，请检查设置后重试。")]
     public void The_text_stands_light_on_a_dark_box(string text)
     {
-        Start(display: DisplayKind.Offscreen);
+        Start(display: Studio.Display);
         DlgTipsNativePackage service = DlgTipsNativePackage.Instance;
         service.ShowErrorTips(DlgTipsNativePackage.DlgTipsPackageType.OK, "", text, "", "", null);
         Game.StepUntil(() => service.GetDlgTipsGO().IsAlive);
-        Game.Step();
 
-        var picture = new Picture(Drawing.CaptureScreen());
+        Picture picture = Studio.Shoot(Game);
         var middle = new Rect(0.3f, 0.45f, 0.4f, 0.1f);
         Assert.InRange(picture.ShareOf(new Color(0.89f, 0.91f, 0.96f), middle, 0.2f), 0.02f, 0.2f);
         Assert.InRange(picture.ShareOf(new Color(0.1f, 0.14f, 0.22f), middle, 0.1f), 0.8f, 1);

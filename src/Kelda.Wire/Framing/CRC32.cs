@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace KeldaClient;
+namespace Kelda.Wire;
 
 /// <summary>The common reflected CRC-32, but starting from 0 and not inverted at the end, as game servers expect.</summary>
 public static class CRC32

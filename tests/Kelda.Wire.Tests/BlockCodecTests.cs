@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace KeldaClient.Tests;
+namespace Kelda.Wire.Tests;
 
 public sealed class BlockCodecTests
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace KeldaClient;
+namespace Kelda.Wire;
 
 /// <summary>
 /// The compression of large game packets and of published scripts; docs/protocol.md has the format. Levels 1 and 3 are read,

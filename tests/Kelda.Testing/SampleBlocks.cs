@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 
-namespace KeldaClient.Tests;
+namespace Kelda.Testing;
 
 /// <summary>Blocks of both levels that an independent encoder made, with the size and MD5 of what they hold.</summary>
-internal static class SampleBlocks
+public static class SampleBlocks
 {
     public static (byte[] Block, int Size, string Md5)[] All { get; } =
     [
@@ -29,6 +29,6 @@ internal static class SampleBlocks
 
     private static IEnumerable<(byte[], int, string)> Load(string name, int size, string md5) =>
         from level in (int[])[1, 3]
-        let path = Path.Join(Repository.Root, $"tests/Kelda.Client.Tests/net/blocks/{name}.level{level}.bin")
+        let path = Path.Join(Repository.Root, $"tests/Kelda.Testing/blocks/{name}.level{level}.bin")
         select (File.ReadAllBytes(path), size, md5);
 }

@@ -1,9 +1,10 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
-namespace KeldaClient;
+namespace Kelda.Wire;
 
 /// <summary>
 /// The hundred byte substitutions that client and server share. A packet's serial picks the table, and each byte's position
@@ -17,6 +18,9 @@ public sealed class ScrambleTables
 
     /// <summary>The file that the packer puts into every package.</summary>
     public const string PackagedName = "scramble-tables.bin";
+
+    /// <summary>The setting that names another file of the package.</summary>
+    public const string FileSetting = "net.scrambleTables";
 
     private readonly byte[] dictionary;
     private readonly byte[] reversed_dictionary = new byte[FileSize];
@@ -41,18 +45,19 @@ public sealed class ScrambleTables
         }
     }
 
-    /// <summary>The tables that a package uses under the given settings.</summary>
-    public static ScrambleTables Of(string packageFolder, Settings settings)
+    /// <summary>Reads the tables of a package.</summary>
+    /// <param name="fileName">What the setting <see cref="FileSetting"/> names, or null for <see cref="PackagedName"/>.</param>
+    /// <exception cref="InvalidDataException">The file cannot be read or is malformed. The message names the setting.</exception>
+    public static ScrambleTables Read(string packageFolder, string? fileName)
     {
-        string path = Path.Combine(packageFolder, settings.Text(NetSettings.ScrambleTablesFile.Key) ?? PackagedName);
+        string path = Path.Combine(packageFolder, fileName ?? PackagedName);
         try
         {
             return new ScrambleTables(File.ReadAllBytes(path));
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            throw new SettingsException(
-                $"The setting \"{NetSettings.ScrambleTablesFile.Key}\" names {path}. {exception.Message}");
+            throw new InvalidDataException($"The setting \"{FileSetting}\" names {path}. {exception.Message}", exception);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace KeldaClient;
+namespace Kelda.Wire;
 
 public static partial class BlockCodec
 {
