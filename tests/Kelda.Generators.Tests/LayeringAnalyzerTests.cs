@@ -39,6 +39,16 @@ public sealed class LayeringAnalyzerTests
     }
 
     [Fact]
+    public async Task A_type_belongs_to_one_area()
+    {
+        string[] errors = await Errors(
+            ("net/Session.cs", "partial class Session { }"),
+            ("net/legacy/Session.Old.cs", "partial class Session { }"),
+            ("core/Session.Early.cs", "partial class Session { }"));
+        Assert.Equal("type 'Session' is declared in both net and core; a type belongs to one area", Assert.Single(errors));
+    }
+
+    [Fact]
     public async Task Without_an_order_nothing_is_checked()
     {
         string[] errors = await Errors(

@@ -26,7 +26,15 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
 
-    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule);
+    private static readonly DiagnosticDescriptor Split = new(
+        "KELDA003",
+        "A type is declared in two areas",
+        "type '{0}' is declared in both {1} and {2}; a type belongs to one area",
+        "Design",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
+
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule, Split);
 
     public override void Initialize(AnalysisContext context)
     {
@@ -40,6 +48,7 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             var areas = new ConcurrentDictionary<INamedTypeSymbol, int>(SymbolEqualityComparer.Default);
             start.RegisterSyntaxNodeAction(
                 found => Check(found, order, areas), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
+            start.RegisterSymbolAction(found => CheckParts(found, order), SymbolKind.NamedType);
         });
     }
 
@@ -66,6 +75,22 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             ?? Path.GetFileNameWithoutExtension(name.SyntaxTree.FilePath);
         context.ReportDiagnostic(Diagnostic.Create(
             Rule, name.GetLocation(), order.Names[from], user, order.Names[to], target.Name, order.Text));
+    }
+
+    private static void CheckParts(SymbolAnalysisContext context, Order order)
+    {
+        int? first = null;
+        foreach (Location location in context.Symbol.Locations)
+        {
+            if (location.SourceTree is not { } tree || order.AreaOf(tree.FilePath) is not { } area)
+                continue;
+
+            if (first is null)
+                first = area;
+            else if (area != first)
+                context.ReportDiagnostic(Diagnostic.Create(
+                    Split, location, context.Symbol.Name, order.Names[first.Value], order.Names[area]));
+        }
     }
 
     /// <summary>Whether a member is named on a value or type of its own type, so that the reference is already told.</summary>

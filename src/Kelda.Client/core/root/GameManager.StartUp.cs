@@ -15,7 +15,11 @@ public sealed partial class GameManager
     private bool _hasManifest;
 
     /// <summary>The package's version type, such as "st" or "dev". Empty until start-up has read it.</summary>
-    public string CurVersionType { get; set; } = "";
+    public string CurVersionType
+    {
+        get => InstallRecord.Current.PackageVersionType ?? "";
+        set => InstallRecord.Current.PackageVersionType = value;
+    }
 
     public string DeafaultVersionType { get; set; } = "st";
 
@@ -122,6 +126,7 @@ public sealed partial class GameManager
         yield return Wait.For(UpdateManager.Instance.GetPackageVer());
 
         WriterLog.VersionType = CurVersionType = AwakeScene.GetCurVersionType();
+        InstallRecord.Current.Load();
         Debugger.Log("GetPackageVersionType is :" + CurVersionType);
         Debugger.Log("Util.IsCurVersionFormal is :" + Util.IsCurVersionFormal(CurVersionType));
 
