@@ -122,11 +122,14 @@ public sealed partial class GameManager
 
         Debugger.Log("Current System is64Bit = " + Util.Is64Bit());
         Debugger.Log("GameManager Start:" + Time.Real);
+
+        // The first scene has read the package's version type, so the record can be loaded before anything asks.
+        CurVersionType = AwakeScene.GetCurVersionType();
+        InstallRecord.Current.Load();
         UpdateManager.Instance.Init();
         yield return Wait.For(UpdateManager.Instance.GetPackageVer());
 
-        WriterLog.VersionType = CurVersionType = AwakeScene.GetCurVersionType();
-        InstallRecord.Current.Load();
+        WriterLog.VersionType = CurVersionType;
         Debugger.Log("GetPackageVersionType is :" + CurVersionType);
         Debugger.Log("Util.IsCurVersionFormal is :" + Util.IsCurVersionFormal(CurVersionType));
 
