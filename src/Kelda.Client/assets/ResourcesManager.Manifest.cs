@@ -1,6 +1,3 @@
-using KELDA;
-using KeldaEngine;
-
 namespace KeldaClient;
 
 // Loading the manifest, at start-up and again after every update that changed files.
@@ -34,7 +31,7 @@ public sealed partial class ResourcesManager
 
         string device = isLow ? "low" : "normal";
         Debugger.Log($"GetVariants is {device}");
-        return UpdateManager.GetCurLanguage() is { Length: > 0 } language ? [device, language] : [device];
+        return InstallRecord.Current.Language is { Length: > 0 } language ? [device, language] : [device];
     }
 
     /// <summary>Reloads the manifest from the download directory, and then sends "UpdateFinish" to this actor.</summary>
@@ -67,14 +64,11 @@ public sealed partial class ResourcesManager
         GC.Collect();
     }
 
-    private static bool? IsLowDevice()
-    {
-        if (LODManager.GetInstance() is { IsAlive: true } quality)
-            return quality.DeviceIsLow();
+    /// <summary>Whether the device is a low one; null when that cannot be told. The root connects the quality here.</summary>
+    internal static Func<bool?> IsLowDevice { get; set; } = () => null;
 
-        Debugger.LogError("KELDA.LODManager.GetInstance() == null");
-        return null;
-    }
+    /// <summary>Told when the depot has its manifest; the root connects the camera shakes here.</summary>
+    internal static Action DepotReady { get; set; } = () => { };
 
     private static void ReportProgress(float progress) =>
         StartUpProcess.Instance.PushProcess(StartUpProcess.FUNC_PROC_ID.LoadMainfest, progress);
@@ -83,7 +77,7 @@ public sealed partial class ResourcesManager
     {
         yield return Wait.For(AssetDepot.InitDepot(manifest, GetVariants()));
         AtlasCache.Clean();
-        CameraShakeUtil.Instance.Init(null, 0);
+        DepotReady();
     }
 
     private IEnumerator<Wait> TakeManifest(Bundle? file, string? msg)

@@ -73,7 +73,7 @@ public sealed partial class ResourcesManager : TimeSlice
 
     public void SetABLoaderMaxCount(int maxCount) => AsyncBundleLoader.MaxCount = maxCount;
 
-    public void DealMemoryAlert() => KjUtil.CallMethod("KeldaManager", "DealMemoryAlert");
+    public void DealMemoryAlert() => ScriptCalls.Call("KeldaManager", "DealMemoryAlert");
 
     public void PrintLoadTime() => Debugger.Log("PrintLoadTime");
 
@@ -84,7 +84,7 @@ public sealed partial class ResourcesManager : TimeSlice
     public override bool UpdatePerFrame()
     {
         AssetDepot.Update();
-        ResPackageMgr.Instance.Update();
+        AssetDepot.Packages.Update();
         return TimeOut;
     }
 

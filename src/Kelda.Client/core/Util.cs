@@ -15,7 +15,7 @@ public sealed class Util
     /// <param name="version">Ignored: the answer is always about the root's version type.</param>
     public static bool IsCurVersionFormal(string? version)
     {
-        string current = GameManager.Instance.OrNull()?.CurVersionType ?? "";
+        string current = InstallRecord.Current.PackageVersionType ?? "";
         return !PerformanceUtils.StartsWithIgnoreCase(current, "internal") && current is not ("dev" or "qa" or "st1");
     }
 

@@ -11,20 +11,20 @@ public sealed partial class NetworkManager
     {
         if (error is not null)
         {
-            KjUtil.CallMethod(ScriptModule, "OnConnectError", error.errorCode, error.errorStr);
+            ScriptCalls.Call(ScriptModule, "OnConnectError", error.errorCode, error.errorStr);
             return;
         }
 
-        KjUtil.CallMethod(ScriptModule, "OnConnect");
+        ScriptCalls.Call(ScriptModule, "OnConnect");
         GameEvent.Instance.SendGameEvent("520", OmniKitLogType.OmniKitStep);
-        if (GameManager.Instance.OrNull()?.CurVersionType is { } versionType)
+        if (InstallRecord.Current.PackageVersionType is { } versionType)
             m_NeedLog = !versionType.Equals("st", StringComparison.OrdinalIgnoreCase);
     }
 
     private void OnDisconnect(NetError error)
     {
         DisableHeartTick();
-        KjUtil.CallMethod(ScriptModule, "OnSocketError", error.errorCode, error.errorStr);
+        ScriptCalls.Call(ScriptModule, "OnSocketError", error.errorCode, error.errorStr);
     }
 
     private void ProcessMsg(NetworkPacket packet)

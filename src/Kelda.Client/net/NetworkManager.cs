@@ -43,7 +43,7 @@ public sealed partial class NetworkManager : TimeSlice
     public void OnInit()
     {
         Encryption.Init();
-        KjUtil.CallMethod(ScriptModule, "Start");
+        ScriptCalls.Call(ScriptModule, "Start");
         SendConnect();
         GameEvent.Instance.SendGameEvent("510", OmniKitLogType.OmniKitStep);
     }

@@ -19,7 +19,7 @@ public static partial class Global
         AskActivity(activity => activity.Call("LB_DownloadFullRes"));
     }
 
-    public static bool LB_CallIsDownloadFinished() => AskActivity(activity => activity.Call<bool>("LB_IsDownloadFinished"));
+    public static bool LB_CallIsDownloadFinished() => HostActivity.IsDownloadFinished();
 
     public static float GetBrightnessLua() => AskActivity(activity => activity.Call<float>("GetBrightness"));
 
@@ -36,16 +36,5 @@ public static partial class Global
     public static void TestDestroyLua() => LuaScriptMgr.Instance?.Destroy();
 
     /// <summary>Logs a failure, and then answers false or 0.</summary>
-    private static T? AskActivity<T>(Func<IHostObject, T> call)
-    {
-        try
-        {
-            return call(IHostBridge.Current.Activity);
-        }
-        catch (HostException exception)
-        {
-            Debugger.LogError(exception.Message);
-            return default;
-        }
-    }
+    private static T? AskActivity<T>(Func<IHostObject, T> call) => HostActivity.Ask(call);
 }

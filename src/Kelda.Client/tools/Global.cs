@@ -15,13 +15,13 @@ public static partial class Global
     public const int MAX_MONSTER_POOL_INDEX = 7;
 
     /// <summary>Holds the local player's rig and the input boxes still.</summary>
-    public static bool PauseAll;
+    public static bool PauseAll { get => RigInput.Current.PauseAll; set => RigInput.Current.PauseAll = value; }
 
     /// <summary>The local player's.</summary>
-    public static InputBox? GInputBox;
+    public static InputBox? GInputBox { get => RigInput.Current.Local; set => RigInput.Current.Local = value; }
 
     /// <summary>That of a rig whose owner is not the local player.</summary>
-    public static InputBox? SimulateInputBox;
+    public static InputBox? SimulateInputBox { get => RigInput.Current.Simulated; set => RigInput.Current.Simulated = value; }
 
     public static bool ON_PVP_IGNORE_ACTIONLEVEL;
     public static bool IsInCutscene;
@@ -36,18 +36,13 @@ public static partial class Global
     [LuaHidden]
     public static bool IsPcSdk;
 
-    public static bool isLoginSuccess;
+    public static bool isLoginSuccess { get => LoginState.Current.IsSuccess; set => LoginState.Current.IsSuccess = value; }
 
-    public static Actor? Control(string name, Actor? parent) => parent.IsAlive ? Control(name, parent, true) : null;
+    public static Actor? Control(string name, Actor? parent) => ActorPaths.Control(name, parent);
 
     /// <summary>The actor at a path under a parent, or else the first of that name in the parent's tree.</summary>
     /// <param name="Inactive">Whether the search by name enters inactive actors. The path always does.</param>
-    public static Actor? Control(string name, Actor parent, bool Inactive)
-    {
-        Transform? found = parent.Transform.Find(name).OrNull()
-            ?? Array.Find(parent.FindAllInChildren<Transform>(Inactive), place => place.Name == name);
-        return found.OrNull()?.Actor;
-    }
+    public static Actor? Control(string name, Actor parent, bool Inactive) => ActorPaths.Control(name, parent, Inactive);
 
     public static Actor? Control2(string name, Actor? parent) => parent.IsAlive ? Control2(name, parent, false) : null;
 
@@ -56,14 +51,7 @@ public static partial class Global
         Array.Find(parent.Transform.Children, child => child.Name == name).OrNull()?.Actor;
 
     /// <summary>Sets the layer of the whole tree.</summary>
-    public static void SetLayer(Actor? go, int layer)
-    {
-        if (!go.IsAlive)
-            return;
-
-        foreach (Transform place in go.FindAllInChildren<Transform>(includeInactive: true))
-            place.Actor.Layer = layer;
-    }
+    public static void SetLayer(Actor? go, int layer) => ActorPaths.SetLayer(go, layer);
 
     public static void SetActive(Actor go, bool active) => go.SetActive(active);
 

@@ -18,6 +18,9 @@ public sealed partial class NameMap : DataAsset
     [Stored]
     private LoadNameInfo[]? m_names;
 
+    /// <summary>Two names with one hash, as initialisation found them; the first name stays.</summary>
+    internal static IEnumerable<KeyValuePair<ulong, string>> InitErrors => Engine.Current.Module<NameErrors>().Names;
+
     [Stored]
     private VariantLoadNameInfo[]? m_variantPaths;
 
@@ -30,6 +33,9 @@ public sealed partial class NameMap : DataAsset
     public void SetData(LoadNameInfo[]? infos, VariantLoadNameInfo[]? variantPathInfo, VariantBundleInfo[]? variantBundles) =>
         (m_names, m_variantPaths, m_variantBundles) = (infos, variantPathInfo, variantBundles);
 
+    internal static void AddInitError(ulong nameCrc, string nameStr) =>
+        Engine.Current.Module<NameErrors>().Names.TryAdd(nameCrc, nameStr);
+
     /// <summary>Builds the tables that the lookups use. Of two plain names with one key the first wins.</summary>
     /// <param name="clearNames">Frees the stored list, after which no second call finds it.</param>
     /// <exception cref="ArgumentException">A set of variants has not exactly one of these, or its key is taken.</exception>
@@ -39,7 +45,7 @@ public sealed partial class NameMap : DataAsset
         foreach (LoadNameInfo info in m_names ??= [])
         {
             if (!entries.TryAdd(info.LoadNameCRC, info))
-                KjUtil.AddNameMapInitError(info.LoadNameCRC, entries[info.LoadNameCRC].LoadName);
+                AddInitError(info.LoadNameCRC, entries[info.LoadNameCRC].LoadName);
         }
 
         foreach (VariantLoadNameInfo info in m_variantPaths ??= [])
@@ -74,4 +80,9 @@ public sealed partial class NameMap : DataAsset
     /// <summary>The file of the active variant, for a bundle's base name or any variant. Other names are kept.</summary>
     public string GetCorrectBundleName(string bundleName) =>
         m_bundleVariantMap.TryGetValue(CRC64.GetCRC64(bundleName), out string? active) ? active : bundleName;
+
+    private sealed class NameErrors
+    {
+        public OrderedDictionary<ulong, string> Names { get; } = [];
+    }
 }

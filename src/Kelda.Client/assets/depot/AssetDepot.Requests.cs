@@ -3,6 +3,9 @@ namespace KeldaClient;
 // A request that cannot be served is answered before its call returns, and then logged.
 public sealed partial class AssetDepot
 {
+    /// <summary>The root connects the update's resource packages here.</summary>
+    internal static IResourcePackages Packages { get; set; } = null!;
+
     private readonly AsyncAssetloader m_emptyLoader = new();
 
     private string? NotReady => m_initializeState == State.Initialized ? null : $"Assetdepot is {m_initializeState}";
@@ -33,17 +36,16 @@ public sealed partial class AssetDepot
         AsyncAssetType assetType,
         Action? onDropped = null)
     {
-        bool isAdmitted = ResPackageMgr.Instance.LoadAssetAsyncFromPkg(
-            resourcesName, assetRefSet, callBack, allAsset,
-            (name, set, done, all) => Instance._LoadAssetAsync(name, set, done, all, assetType, onDropped));
-        if (!isAdmitted)
+        if (Packages.Admits(resourcesName))
+            Instance._LoadAssetAsync(resourcesName, assetRefSet, callBack, allAsset, assetType, onDropped);
+        else
             onDropped?.Invoke();
     }
 
     /// <returns>Null when the request has failed at once.</returns>
     public static AsyncSceneLoader? LoadSceneAsync(
         string? sceneName, SceneLoadMode loadSceneMode, RefSet? assetRefSet, Action? callBack) =>
-        ResPackageMgr.Instance.LoadSceneAsyncFromPkg(sceneName, loadSceneMode, assetRefSet, callBack, Instance._LoadSceneAsync);
+        Packages.Admits(sceneName) ? Instance._LoadSceneAsync(sceneName, loadSceneMode, assetRefSet, callBack) : null;
 
     /// <summary>The scene's bundle stays loaded until the caller releases its set.</summary>
     public static void UnloadSceneAsync(string? sceneName, Action? callback)

@@ -19,7 +19,7 @@ public static partial class BundleFileManager
     {
         if (DownloadPath.Length == 0)
         {
-            string versionType = UpdateManager.GetCurResVersionType();
+            string versionType = InstallRecord.Current.ResVersionType;
             DownloadPath = $"{DeviceFacts.Current.PersistentDataPath}/{Const.AppName}/{versionType}/AllResources/";
         }
 

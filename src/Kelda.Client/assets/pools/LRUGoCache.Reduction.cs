@@ -59,12 +59,12 @@ public sealed partial class LRUGoCache
     private static void ReportTooManyPools()
     {
         Debugger.LogError("---------------LRUGoCache Reduce --------------------");
-        DlgTipsNative.Instance.ShowErrorTips(
-            DlgTipsNative.DlgTipsType.OK,
+        NativeTips.Show(
+            withCancel: false,
             title: KVconfig.GetStrById(10043),
             desc: KVconfig.GetStrById(10035),
             okStr: KVconfig.GetStrById(10003),
             cancelStr: "",
-            cb: null);
+            answered: null);
     }
 }

@@ -4,13 +4,19 @@ public sealed partial class SceneLoadManager
 {
     private readonly Dictionary<string, Transform> ParentDict = [];
 
+    /// <summary>Told of each transform that a stored record has set; the root connects the occluders here.</summary>
+    internal static Action<Transform> TransformPlaced { get; set; } = _ => { };
+
+    /// <summary>Told of each object placed in the scene; the root connects the performance tuner here.</summary>
+    internal static Action<Actor> ObjectPlaced { get; set; } = _ => { };
+
     private static void SetTransData(Transform t, TransData td)
     {
         t.Position = new Vector3((float)td.pX, (float)td.pY, (float)td.pZ);
         t.LocalEulerAngles = new Vector3((float)td.rX, (float)td.rY, (float)td.rZ);
         t.LocalScale = new Vector3((float)td.sX, (float)td.sY, (float)td.sZ);
         t.Actor.SetActive(td.bShow);
-        t.GetComponent<OcclusionTransparent>().OrNull()?.InitBoxCollider();
+        TransformPlaced(t);
     }
 
     private static void SetTransforms(Transform root, TransData[] records)
@@ -32,7 +38,7 @@ public sealed partial class SceneLoadManager
     }
 
     private static bool AwaitsPackages(SceneNode node) =>
-        PerformanceUtils.EndsWith(node.path, "/lodlow") && !ResPackageMgr.Instance.IsResPkgsAllComplete();
+        PerformanceUtils.EndsWith(node.path, "/lodlow") && !AssetDepot.Packages.AreAllComplete();
 
     private bool IsWanted(int index) => Visibility.IsInShowList(index) && !ObjectInstList.ContainsKey(index);
 
@@ -63,8 +69,7 @@ public sealed partial class SceneLoadManager
             return;
         }
 
-        if (PerfTuner.Instance.IsAlive)
-            Array.ForEach(go.FindAllInChildren<ParticleSystem>(includeInactive: true), PerfTuner.AddSceneEffect);
+        ObjectPlaced(go);
 
         Renderer[] renderers = go.FindAllInChildren<Renderer>(includeInactive: true);
         foreach (Renderer renderer in renderers)

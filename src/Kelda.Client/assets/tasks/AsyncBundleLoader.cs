@@ -20,10 +20,13 @@ public sealed class AsyncBundleLoader : AsyncTask
     {
         (m_bundle, m_onCompleted, AssetType) = (bundle, onCompleted, assetType);
         m_filePath = BundleFileManager.GetBundlePath(bundle.BundleName);
-        m_Download = UpdateManager.Instance.IsAlive && UpdateManager.Instance.IsAbNeedDownload(bundle.BundleName);
+        m_Download = Downloads.MustDownload(bundle.BundleName);
         if (m_Download)
-            NewDownloader.Instance.DownloadAB(bundle.BundleName, bytes => (m_Download, m_TmpData) = (false, bytes));
+            Downloads.Download(bundle.BundleName, bytes => (m_Download, m_TmpData) = (false, bytes));
     }
+
+    /// <summary>The root connects the update here.</summary>
+    internal static IBundleDownloads Downloads { get; set; } = null!;
 
     /// <summary>The number of slots: how many opens may be in flight at once.</summary>
     public static int MaxCount { get; set; } = 5;
@@ -51,13 +54,13 @@ public sealed class AsyncBundleLoader : AsyncTask
         if (s_currentCount >= MaxCount)
             return false;
 
-        DownloadQueueHelper.Instance.AddDownloadInfo(m_bundle.BundleName);
+        Downloads.NoteOpening(m_bundle.BundleName);
         s_currentCount++;
         _holdsSlot = true;
 
         // This takes the place of the first waiter, and the slot stays taken while the file comes.
         if (m_Download)
-            NewDownloader.Instance.DownloadAB(m_bundle.BundleName, Open);
+            Downloads.Download(m_bundle.BundleName, Open);
         else
             Open(m_TmpData);
 

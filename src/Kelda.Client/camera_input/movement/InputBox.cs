@@ -23,7 +23,7 @@ public sealed partial class InputBox(LuaTable owner, Controller? controller) : I
 
     public void Update(float deltaTime)
     {
-        if (Global.PauseAll || GlobalLua.Instance is not { IsAlive: true } scripts || !owner.IsValid)
+        if (RigInput.Current.PauseAll || GlobalLua.Instance is not { IsAlive: true } scripts || !owner.IsValid)
             return;
 
         if (scripts.UnitManagerLua is not null)

@@ -74,7 +74,7 @@ public sealed partial class Controller
         MakeInputBox();
         if (!m_CameraZoom.IsAlive)
         {
-            Actor? holder = Global.Control("Img_ZoomScene", Actor.Find("UIManager"));
+            Actor? holder = ActorPaths.Control("Img_ZoomScene", Actor.Find("UIManager"));
             if (holder.IsAlive)
                 m_CameraZoom = holder.GetComponent<CameraZoom>();
             else

@@ -9,6 +9,9 @@ namespace KeldaEngine;
 [LuaBound]
 public sealed partial class Controller : Behaviour
 {
+    /// <summary>Whether an enabled rig is in the actor's tree.</summary>
+    internal static bool IsRigOn(Actor? actor) => actor.OrNull()?.FindInChildren<Controller>() is { IsAlive: true, Enabled: true };
+
     private const float ResetRetrySeconds = 0.1f;
 
     /// <summary>Advanced by hand each frame, if the scripts set it.</summary>
@@ -89,7 +92,7 @@ public sealed partial class Controller : Behaviour
     [LuaHidden]
     public void LockInput(string param)
     {
-        InputLocked = Global.PauseAll = bool.Parse(param);
+        InputLocked = RigInput.Current.PauseAll = bool.Parse(param);
         mInputBox?.ResetInput();
     }
 
@@ -101,7 +104,7 @@ public sealed partial class Controller : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Global.PauseAll)
+        if (RigInput.Current.PauseAll)
             return;
 
         if (!InputLocked)
@@ -131,12 +134,7 @@ public sealed partial class Controller : Behaviour
             return;
         }
 
-        if (GameManager.Instance is { IsAlive: true } root)
-        {
-            PerfTuner tuner = root.Actor.AddUniqueCompoment<PerfTuner>();
-            tuner.Init();
-            tuner.PlayerSelf = m_selfGO;
-        }
+        RigTuning.TuneFor(m_selfGO);
 
         mOwner = LocalPlayer;
         if (Actor.Find(CameraControlName) is not { IsAlive: true } control)
@@ -167,8 +165,8 @@ public sealed partial class Controller : Behaviour
             return;
 
         if (mInputBox.mOwnerServerID == GlobalLua.Instance!.LocalPlayerGuid)
-            Global.GInputBox = mInputBox;
+            RigInput.Current.Local = mInputBox;
         else
-            Global.SimulateInputBox = mInputBox;
+            RigInput.Current.Simulated = mInputBox;
     }
 }

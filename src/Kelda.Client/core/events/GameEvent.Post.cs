@@ -20,7 +20,7 @@ public sealed partial class GameEvent
             .Add("device_id", DeviceID)
             .Add("device_model", DeviceModel)
             .Add("operation", step)
-            .Add("sign", KjUtil.md5($"device_id={DeviceID}&device_model={DeviceModel}&operation={step}{md5key}"));
+            .Add("sign", Md5.Of($"device_id={DeviceID}&device_model={DeviceModel}&operation={step}{md5key}"));
 
         string? error = null;
         for (int attempt = 0; attempt < Attempts; attempt++)

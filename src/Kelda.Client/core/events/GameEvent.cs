@@ -1,6 +1,3 @@
-using OmniKitBridge;
-using OmniKitBridge.Class;
-
 namespace KeldaClient;
 
 /// <summary>
@@ -31,6 +28,8 @@ public sealed partial class GameEvent
     }
 
     public static GameEvent Instance { get; } = new();
+
+    internal static IEventOutlet Outlet { get; set; } = null!;
 
     /// <summary>The statistics message of the last report.</summary>
     public static Dictionary<string, string> m_GameLog1 { get; } = [];
@@ -64,7 +63,7 @@ public sealed partial class GameEvent
             if (Debugger.useBaLog)
                 Debugger.Log("SendGEOmniKitStepBA  info :" + JsonText.Of(m_GameLog1));
 
-            OmniKitOpenApi.getInstance().StatBAInfo("velmorandi", BAStatType.Stelvo, m_GameLog1);
+            Outlet.SendStatistics(m_GameLog1);
         }
         catch (Exception failure)
         {
@@ -76,14 +75,14 @@ public sealed partial class GameEvent
     public void SendGEOmniKitStep(string step)
     {
         SetKey("step", step);
-        OmniKitOpenApi.getInstance().StatisticsOnCustomEvent(ReportAction, Record);
+        Outlet.SendCustom(ReportAction, Record);
     }
 
     /// <summary>Notes a step in the record and rebuilds the statistics message.</summary>
     public void SetStep(string step, OmniKitLogType logType)
     {
-        SetKey("reserved_35", OmniKitData.Instance.Country);
-        SetKey("reserved_36", UpdateManager.GetCurLanguage());
+        SetKey("reserved_35", Outlet.Country);
+        SetKey("reserved_36", InstallRecord.Current.Language);
         SetKey("step", step.Replace('\n', ',').Replace('\t', ','));
         SetKey("reserved_30", $"{(int)logType}");
         SetKey("timestamp", $"{(long)(Time.UtcNow - DateTime.UnixEpoch).TotalSeconds}");

@@ -23,7 +23,7 @@ public sealed partial class MonitorError
 
     public void HandleLog(string logString, string stackTrace, LogKind type)
     {
-        if (type == LogKind.Exception && KjUtil.CallMethod("_G", "ShowTraceBack") is [{ } luaStack, ..])
+        if (type == LogKind.Exception && ScriptCalls.Call("_G", "ShowTraceBack") is [{ } luaStack, ..])
         {
             mExceptionTxt.Add($"{luaStack}");
             mWriteTxt.Add($"{luaStack}");

@@ -33,7 +33,7 @@ public sealed partial class MonitorError : Behaviour
         Debugger.Log("uid：" + login.RootElement.Member("userinfo").Text("user_id"));
         Debugger.Log("LoginUin==002==");
         LoginUin = text;
-        KjUtil.CallMethod("LoginPanel", "OnSdkLogin", text);
+        ScriptCalls.Call("LoginPanel", "OnSdkLogin", text);
     }
 
     protected override void OnCreated()

@@ -49,7 +49,7 @@ public static class Define
     };
 
     private static string FindDataPath() =>
-        $"{Device.PersistentDataPath}/{Const.AppName.ToLowerInvariant()}/{UpdateManager.GetCurResVersionType()}/";
+        $"{Device.PersistentDataPath}/{Const.AppName.ToLowerInvariant()}/{InstallRecord.Current.ResVersionType}/";
 
     private static string FindDownLoadPath() => DataPath + "AllResources/";
 }

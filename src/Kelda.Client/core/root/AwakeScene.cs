@@ -16,7 +16,11 @@ public sealed partial class AwakeScene : Behaviour
     private bool _hasLeft;
 
     /// <summary>Null until it has been read.</summary>
-    public static string? CurVersionType { get; set; }
+    public static string? CurVersionType
+    {
+        get => InstallRecord.Current.PackagedVersionType;
+        set => InstallRecord.Current.PackagedVersionType = value;
+    }
 
     /// <summary>Each has a <see cref="CanvasGroup"/>.</summary>
     [Stored]
@@ -27,7 +31,7 @@ public sealed partial class AwakeScene : Behaviour
 
     public string m_packageVer { get; private set; } = "";
 
-    public static string GetCurVersionType() => string.IsNullOrEmpty(CurVersionType) ? "internal_1" : CurVersionType;
+    public static string GetCurVersionType() => InstallRecord.Current.PackagedVersionTypeOrDefault;
 
     /// <summary>Not the same test as <see cref="Util.IsCurVersionFormal"/>: they disagree on "st1", for one.</summary>
     public static bool IsCurVersionFormal(string version) =>

@@ -15,7 +15,11 @@ public sealed partial class GameManager
     private bool _hasManifest;
 
     /// <summary>The package's version type, such as "st" or "dev". Empty until start-up has read it.</summary>
-    public string CurVersionType { get; set; } = "";
+    public string CurVersionType
+    {
+        get => InstallRecord.Current.PackageVersionType ?? "";
+        set => InstallRecord.Current.PackageVersionType = value;
+    }
 
     public string DeafaultVersionType { get; set; } = "st";
 
@@ -118,10 +122,14 @@ public sealed partial class GameManager
 
         Debugger.Log("Current System is64Bit = " + Util.Is64Bit());
         Debugger.Log("GameManager Start:" + Time.Real);
+
+        // The first scene has read the package's version type, so the record can be loaded before anything asks.
+        CurVersionType = AwakeScene.GetCurVersionType();
+        InstallRecord.Current.Load();
         UpdateManager.Instance.Init();
         yield return Wait.For(UpdateManager.Instance.GetPackageVer());
 
-        WriterLog.VersionType = CurVersionType = AwakeScene.GetCurVersionType();
+        WriterLog.VersionType = CurVersionType;
         Debugger.Log("GetPackageVersionType is :" + CurVersionType);
         Debugger.Log("Util.IsCurVersionFormal is :" + Util.IsCurVersionFormal(CurVersionType));
 

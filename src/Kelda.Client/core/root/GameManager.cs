@@ -87,6 +87,7 @@ public sealed partial class GameManager : BaseLua, IDrawsDebug
         mLogoObj = Actor.Find("AwakeManager");
         Debugger.Log("persistentDataPath: " + DeviceFacts.Current.PersistentDataPath);
 
+        InstallRecord.Current.PackageVersionType ??= "";
         Instance = this;
         RoutineManager.Init(this);
         Application.KeepScreenAwake = true;

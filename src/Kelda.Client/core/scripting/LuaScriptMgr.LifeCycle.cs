@@ -21,7 +21,10 @@ public sealed partial class LuaScriptMgr
     }
 
     /// <summary>The name of this process's script archive, in the download folder and on the update server.</summary>
-    internal static string ArchiveName => Util.Is64Bit() ? UpdateManager.sSeverLuaFile : UpdateManager.sSeverLua32File;
+    /// <summary>The names of the script archive that the update server publishes, for 64 and 32 bits.</summary>
+    internal const string Archive64 = "lua65", Archive32 = "lua32";
+
+    internal static string ArchiveName => Util.Is64Bit() ? Archive64 : Archive32;
 
     /// <summary>Closes the Lua world, and with it the loader. A script may call this; it then runs on until it returns.</summary>
     public void Destroy()
@@ -115,7 +118,7 @@ public sealed partial class LuaScriptMgr
     }
 
     private static void Bind(LuaState state) => RuntimeScripting.Bind(
-        state, GameManager.Instance.OrNull() ?? throw new InvalidOperationException("A script host needs the application root."));
+        state, GameFlow.RoutineHost().OrNull() ?? throw new InvalidOperationException("A script host needs the application root."));
 
     private void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {

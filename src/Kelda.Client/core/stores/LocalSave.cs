@@ -1,5 +1,4 @@
 using System.Text;
-using KeldaEngine;
 
 namespace KeldaClient;
 
@@ -7,6 +6,12 @@ namespace KeldaClient;
 [LuaBound]
 public static class LocalSave
 {
+    /// <summary>Tells whether sound is now on; the root connects the looping sounds to it.</summary>
+    internal static event Action<bool>? SoundOpenChanged;
+
+    /// <summary>Tells of a new voice volume; the root connects the looping sounds to it.</summary>
+    internal static event Action? VoiceVolumeChanged;
+
     [LuaHidden]
     public const string SoundOpenKey = "SOUND_OPEN";
 
@@ -39,8 +44,10 @@ public static class LocalSave
     public static void SetSoundOpen(int value)
     {
         SetInt(SoundOpenKey, value);
-        LoopSoundManager.LoopSoundsEnable(GetBool(SoundOpenKey));
+        SoundOpenChanged?.Invoke(GetBool(SoundOpenKey));
     }
+
+    internal static void TellVoiceVolumeChanged() => VoiceVolumeChanged?.Invoke();
 
     public static string GetLocalPath() => DeviceFacts.Current.PersistentDataPath + "/";
 

@@ -1,5 +1,3 @@
-using KeldaEngine;
-
 namespace KeldaClient;
 
 /// <summary>
@@ -51,7 +49,7 @@ public static class LocalSaveRuntime
     public static void SetGlobalVoiceVolume(float value)
     {
         SetFloat(VoiceVolumeKey, value);
-        LoopSoundManager.LoopSoundsRefreshVolume();
+        LocalSave.TellVoiceVolumeChanged();
     }
 
     public static float GetGlobalVoiceVolume() => GetFloat(VoiceVolumeKey);

@@ -76,8 +76,8 @@ public static class KVconfig
     private static void FallBack(string workingCopy)
     {
         Debugger.Log("当前配置加载失败，即将转为默认配置 重新加载: " + workingCopy);
-        UpdateManager.ResetOriKVConfig(FallbackLanguage);
-        Debugger.Log("转为默认配置： " + UpdateManager.GetCurLanguage());
+        RoutineManager.StartRoutine(LoadNativeStringConf(FallbackLanguage));
+        Debugger.Log("转为默认配置： " + InstallRecord.Current.Language);
     }
 
     private static void OnLoad(string[] lines)

@@ -1,5 +1,4 @@
 using System.Text;
-using KeldaEngine;
 
 namespace KeldaClient;
 
@@ -63,7 +62,7 @@ public sealed partial class Timer
 
     private Text? FindText()
     {
-        if (!text.IsAlive && Global.Control("GoTimeCD", Actor) is { IsAlive: true } holder)
+        if (!text.IsAlive && ActorPaths.Control("GoTimeCD", Actor) is { IsAlive: true } holder)
         {
             holder.SetActive(true);
             text = holder.FindInChildren<Text>();

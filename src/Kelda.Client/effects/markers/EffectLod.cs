@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>Marks a part of an effect that <see cref="PerfTuner.CheckEffectLod"/> may hide.</summary>
+/// <summary>Marks a part of an effect that the performance tuner may hide at lower qualities.</summary>
 public sealed class EffectLod : Component
 {
     /// <summary>Shown only at the highest quality.</summary>

@@ -64,7 +64,7 @@ public sealed class SoundManager : Behaviour
     protected override void OnCreated() => Instance = this;
 
     /// <summary>Has the scripts lower or restore the game's sound. Their failure must not hold up the queue.</summary>
-    private static void TellScripts(string function) => EngineLog.Guard(() => KjUtil.CallMethod("AudioManager", function));
+    private static void TellScripts(string function) => EngineLog.Guard(() => ScriptCalls.Call("AudioManager", function));
 
     private void Play(ByteAudioInfo notice)
     {

@@ -39,9 +39,8 @@ public sealed class InitOmniKit : Behaviour
             return;
 
         Debugger.LogError("OmniKit -- the SDK is not initialised");
-        DlgTipsNative.Instance.ShowErrorTips(
-            DlgTipsNative.DlgTipsType.OK, KVconfig.GetStrById(10043), KVconfig.GetStrById(10036), KVconfig.GetStrById(10003), "",
-            _ => Application.Quit());
+        NativeTips.Show(
+            false, KVconfig.GetStrById(10043), KVconfig.GetStrById(10036), KVconfig.GetStrById(10003), "", _ => Application.Quit());
     }
 
     public IEnumerator<Wait> GetPackageVersionType() =>

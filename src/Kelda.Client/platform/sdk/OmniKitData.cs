@@ -5,6 +5,14 @@ using OmniKitBridge;
 [LuaBound]
 public sealed class OmniKitData
 {
+    /// <summary>The SDK says "0" for none, which this turns into "" for good.</summary>
+    internal string TakeGameOpId()
+    {
+        if (GameOpId == "0")
+            GameOpId = "";
+        return GameOpId;
+    }
+
     public string UserId = "";
     public string LoginData = "";
     public string RoleId = "";

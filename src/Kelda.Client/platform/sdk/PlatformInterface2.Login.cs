@@ -1,5 +1,4 @@
 using KeldaClient;
-using KeldaEngine;
 using OmniKitBridge.Class;
 
 public sealed partial class PlatformInterface2
@@ -35,7 +34,7 @@ public sealed partial class PlatformInterface2
         SendStep("162");
 
         Trace($"login success accountId:{Game.AccountId} userId:{login.UserId}");
-        Global.isLoginSuccess = true;
+        LoginState.Current.IsSuccess = true;
         string productName = TellScripts(login.UserId);
 
         GameEvent.Instance.SetKey("account", Game.AccountId);
@@ -54,9 +53,9 @@ public sealed partial class PlatformInterface2
             return;
 
         m_GoToLoginScene = true;
-        KjUtil.TurnToLogin();
+        GameFlow.TurnToLogin();
         Game.DicReset();
-        KjUtil.CallMethod("KeldaManager", "SDKLogoutCallBack");
+        ScriptCalls.Call("KeldaManager", "SDKLogoutCallBack");
     }
 
     private static void NoteLogin(bool hasSucceeded) => ServerList.Instance.OrNull()?.SDKLoginSuccess = hasSucceeded;
@@ -82,9 +81,9 @@ public sealed partial class PlatformInterface2
         if (userId != "")
             Scripts.CallLuaFunction("LoginData", "SetCurUserID", userId);
 
-        KjUtil.CallMethod("KeldaManager", "SDKLoginCallBack1");
-        KjUtil.CallMethod("LoginPanel", "ShowLoginNotice");
-        KjUtil.CallMethod("KeldaManager", "SDKLoginCallBack");
+        ScriptCalls.Call("KeldaManager", "SDKLoginCallBack1");
+        ScriptCalls.Call("LoginPanel", "ShowLoginNotice");
+        ScriptCalls.Call("KeldaManager", "SDKLoginCallBack");
         return Scripts.CallLuaFunction("Network", "ProductName", "Network.ProductName") is [{ } name, ..]
             ? name.ToString()!
             : throw new InvalidOperationException("Network.ProductName gave no name.");

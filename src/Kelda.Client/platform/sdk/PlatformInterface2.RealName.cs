@@ -58,7 +58,7 @@ public sealed partial class PlatformInterface2
     private static void TellCertification(string func, int code, string msg)
     {
         if (code == OmniKitConstants.SUCCESS)
-            KjUtil.CallMethod("UIPnlCertificationDefine", func, msg);
+            ScriptCalls.Call("UIPnlCertificationDefine", func, msg);
         else
             Debugger.LogError($"OmniKit -- {func} failed, code:{code}");
     }

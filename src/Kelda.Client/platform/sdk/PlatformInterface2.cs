@@ -64,7 +64,7 @@ public sealed partial class PlatformInterface2 : ICallBackManager
     public void OnPayFinished(int code, string msg)
     {
         Trace($"OnPayFinished code:{code} msg:{msg}");
-        KjUtil.CallMethod("UIPnlRec_Page1RecSolt", code == OmniKitConstants.SUCCESS ? "ShowSuccessMsg" : "ShowFailureMsg", msg);
+        ScriptCalls.Call("UIPnlRec_Page1RecSolt", code == OmniKitConstants.SUCCESS ? "ShowSuccessMsg" : "ShowFailureMsg", msg);
     }
 
     public void OnExit(int code, string msg)
@@ -72,7 +72,7 @@ public sealed partial class PlatformInterface2 : ICallBackManager
         Trace($"OnExit code:{code} msg:{msg}");
         if (code == OmniKitConstants.NOT_HAS_EXIT_PAGE)
         {
-            KjUtil.CallMethod("UIPnlDialog", "ShowExitPage");
+            ScriptCalls.Call("UIPnlDialog", "ShowExitPage");
         }
         else if (code == OmniKitConstants.HAS_EXIT_PAGE_AND_PRESS_EXIT)
         {
@@ -107,7 +107,7 @@ public sealed partial class PlatformInterface2 : ICallBackManager
     /// <summary>The update starts once the SDK is ready and the check panel is up. Whichever comes second starts it.</summary>
     private static void StartUpdate()
     {
-        if (!GameManager.Instance.IsAlive || !GameManager.Instance.mCheckObj.IsAlive)
+        if (!GameFlow.IsCheckPanelUp())
         {
             Trace("the check panel is not loaded yet");
             return;
@@ -115,7 +115,7 @@ public sealed partial class PlatformInterface2 : ICallBackManager
 
         try
         {
-            GameManager.Instance.StartUpdateGame();
+            GameFlow.StartUpdateGame();
         }
         catch (Exception exception)
         {

@@ -80,8 +80,8 @@ public sealed class PlatformShare : Behaviour
     private static void Tell(string func, int reqID, ResponseState state, int type, JsonElement? result = null)
     {
         if (state == ResponseState.Success && result is { } table)
-            KjUtil.CallMethod("SocialShare", func, reqID, (int)state, type, table.ToString());
+            ScriptCalls.Call("SocialShare", func, reqID, (int)state, type, table.ToString());
         else
-            KjUtil.CallMethod("SocialShare", func, reqID, (int)state, type);
+            ScriptCalls.Call("SocialShare", func, reqID, (int)state, type);
     }
 }

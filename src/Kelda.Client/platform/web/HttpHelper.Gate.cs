@@ -14,9 +14,9 @@ public sealed partial class HttpHelper
 
     public IEnumerator<Wait> ReqGate()
     {
-        KjUtil.CallMethod("Network", "ReqGateIpInfoShow");
+        ScriptCalls.Call("Network", "ReqGateIpInfoShow");
         string[] urls = GateQuery.ReadTable("GateURLsQA") ?? [];
-        object? version = KjUtil.CallMethod("Network", "GetVersion", "Network.GetVersion")?.FirstOrDefault();
+        object? version = ScriptCalls.Call("Network", "GetVersion", "Network.GetVersion")?.FirstOrDefault();
         if (version is "Internal" or "Release")
             urls = GateQuery.ReadTable("GateURLs" + version) ?? urls;
 
@@ -31,7 +31,7 @@ public sealed partial class HttpHelper
                 continue;
 
             if (query.ErrorCode == 0)
-                KjUtil.CallMethod("LoginPanel", "ShowLoginNotice", urls[slot]);
+                ScriptCalls.Call("LoginPanel", "ShowLoginNotice", urls[slot]);
             else
                 Debugger.Log("ReqGate  errcode    " + query.ErrorCode);
             yield break;

@@ -7,7 +7,7 @@ public sealed partial class HttpHelper
     /// <summary>The login notices that <see cref="LoginNoticeRequestCSharp"/> read last.</summary>
     public List<NoticeDataCtrl>? list = [];
 
-    private static string Platform => Or(KjUtil.GetOpGameId(), "0");
+    private static string Platform => Or(OmniKitData.Instance.TakeGameOpId(), "0");
 
     /// <summary>The reply goes to the script function UIPnlLoginNotice_New.OpenWithParam as it is.</summary>
     public void LoginNoticeRequest(string url)
@@ -19,9 +19,9 @@ public sealed partial class HttpHelper
         }
 
         string platform = Platform;
-        string opId = Or(KjUtil.GetOpId(), "0");
-        string lang = Or(UpdateManager.GetCurLanguage(), "en");
-        string serverId = Or(KjUtil.GetServerId(), "0");
+        string opId = Or(OmniKitData.Instance.OpId, "0");
+        string lang = Or(InstallRecord.Current.Language, "en");
+        string serverId = Or(OmniKitData.Instance.ServerId, "0");
         Debugger.Log($"platform = {platform}, op_id={opId},lang={lang} ,server_id={serverId}");
 
         WebForm form = new WebForm().Add("platform", platform).Add("op_id", opId).Add("lang", lang).Add("server_id", serverId);
@@ -85,7 +85,7 @@ public sealed partial class HttpHelper
     private void ResNotice(EventDate dat)
     {
         if (!HasFailed(dat))
-            KjUtil.CallMethod("UIPnlLoginNotice_New", "OpenWithParam", dat.content);
+            ScriptCalls.Call("UIPnlLoginNotice_New", "OpenWithParam", dat.content);
     }
 
     private List<NoticeDataCtrl>? Matching(int serverType, int noticeType) =>

@@ -104,6 +104,6 @@ public sealed partial class HttpHelper
         yield return Wait.EndOfFrame;
 
         for (int i = 0; i < entries.Count; i++)
-            KjUtil.CallMethod(module, func, entries[i], i == entries.Count - 1);
+            ScriptCalls.Call(module, func, entries[i], i == entries.Count - 1);
     }
 }

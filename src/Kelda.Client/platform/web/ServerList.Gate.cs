@@ -28,7 +28,7 @@ public sealed partial class ServerList
     public void OnReqGate()
     {
         EngineLog.Guard(() => RoutineManager.StartRoutine(ReqGate()));
-        KjUtil.CallMethod("Network", "ReqGateIpInfoHide");
+        ScriptCalls.Call("Network", "ReqGateIpInfoHide");
     }
 
     public void OnReqGateLua()
@@ -38,8 +38,8 @@ public sealed partial class ServerList
     /// <summary>Asks the gates in random order, each by URL and then by plain address, until one names a server.</summary>
     public IEnumerator<Wait> ReqGate()
     {
-        KjUtil.CallMethod("Network", "ReqGateIpInfoShow");
-        (string urlTable, string addressTable) = GateTables(GameManager.Instance.OrNull()?.CurVersionType ?? "");
+        ScriptCalls.Call("Network", "ReqGateIpInfoShow");
+        (string urlTable, string addressTable) = GateTables(InstallRecord.Current.PackageVersionType ?? "");
         string[] urls = GateQuery.ReadTable(urlTable) ?? GateQuery.ReadTable("GateURLsRelease") ?? [];
         string[] addresses = GateQuery.ReadTable(addressTable) ?? GateQuery.ReadTable("GateIPsRelease") ?? [];
         if (urls.Length == 0)
@@ -99,14 +99,14 @@ public sealed partial class ServerList
 
         Debugger.Log("ReqGate ip " + query.Field("ip"));
         Debugger.Log("ReqGate port " + query.Field("port"));
-        KjUtil.CallMethod("LoginPanel", "SaveServerURLandPort", query.Text);
+        ScriptCalls.Call("LoginPanel", "SaveServerURLandPort", query.Text);
         GameEvent.Instance.SendGameEvent("190", OmniKitLogType.OmniKitStep);
     }
 
     /// <param name="reason">An error text, or the gate's error code.</param>
     private static void ReportNoGate(object reason)
     {
-        KjUtil.CallMethod("Network", "ReqGateFail", reason);
+        ScriptCalls.Call("Network", "ReqGateFail", reason);
         GameEvent.Instance.SendGameEvent("200", OmniKitLogType.OmniKitStep);
     }
 

@@ -73,7 +73,7 @@ public sealed partial class ServerList
             hasRoles = true;
         }
 
-        KjUtil.CallMethod("ServerListManager", "RequestRoleInfoOver", [.. roleInfosArray ?? []]);
+        ScriptCalls.Call("ServerListManager", "RequestRoleInfoOver", [.. roleInfosArray ?? []]);
     }
 
     public void ClearRoleList()

@@ -1,5 +1,3 @@
-using KeldaEngine;
-
 namespace KeldaClient;
 
 /// <summary>A camera that draws one model into a transparent texture. Views stand apart, so that none sees another's.</summary>
@@ -47,7 +45,7 @@ public sealed class SingleModelRTT
         }
 
         m_RTTGo.SetActive(true);
-        Global.SetLayer(m_RTTGo, Layer);
+        ActorPaths.SetLayer(m_RTTGo, Layer);
     }
 
     public void DestroyModelRtt()

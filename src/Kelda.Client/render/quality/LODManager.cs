@@ -112,7 +112,7 @@ public sealed partial class LODManager : Behaviour
         int Capped(int cap) => cap < 0 || value < 0 ? Unlimited : Math.Min(cap, value);
     }
 
-    public void ShowLODLevelDown() => KjUtil.CallMethod("UIPnlDialog", "ShowLODLevelDown");
+    public void ShowLODLevelDown() => ScriptCalls.Call("UIPnlDialog", "ShowLODLevelDown");
 
     protected override void OnCreated()
     {

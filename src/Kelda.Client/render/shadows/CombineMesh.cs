@@ -1,3 +1,4 @@
+using KeldaEngine;
 namespace KeldaClient;
 
 /// <summary>Marks the root of a character, which is how the quality switches find characters, and lists its skins.</summary>
@@ -34,7 +35,7 @@ public sealed class CombineMesh : Behaviour
             Combine(isLocalPlayer);
     }
 
-    public void Combine(bool isLocalPlayer) => DealOptimization(KjUtil.IsSelfSlow(Actor), Actor);
+    public void Combine(bool isLocalPlayer) => DealOptimization(Controller.IsRigOn(Actor), Actor);
 
     private static T Entry<TKey, T>(Dictionary<TKey, T> map, TKey key) where TKey : notnull where T : new() =>
         map.TryGetValue(key, out T? entry) ? entry : map[key] = new T();

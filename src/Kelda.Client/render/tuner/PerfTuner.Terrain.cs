@@ -1,3 +1,4 @@
+using KeldaEngine;
 namespace KeldaClient;
 
 // Keeps any number of actors on the ground for one ray cast a frame.
@@ -22,7 +23,7 @@ public sealed partial class PerfTuner
     /// <summary>Puts a root actor on the ground, now and soon after each move. The local player is never snapped.</summary>
     public static void AddRaycastObject(Actor? go)
     {
-        if (!go.IsAlive || KjUtil.IsSelfSlow(go))
+        if (!go.IsAlive || Controller.IsRigOn(go))
             return;
 
         RaycastObjectRecord? record = RecordOf(go) ?? raycastGoes.Find(slot => !slot.go.IsAlive);

@@ -16,14 +16,9 @@ public static partial class KjUtil
     public static void ForceQuitIOS() => Debugger.Log("ForceQuitIOS");
 
     /// <summary>In bytes.</summary>
-    public static long GetAvailableSpace()
-    {
-        long free = Activity.Call<long>("getRomAvailableSize");
-        Debugger.Log("Android getRomAvailableSize = " + free);
-        return free;
-    }
+    public static long GetAvailableSpace() => HostActivity.GetAvailableSpace();
 
-    public static bool IsEnoughSpace(int space) => space < GetAvailableSpace();
+    public static bool IsEnoughSpace(int space) => HostActivity.IsEnoughSpace(space);
 
     public static void HideSplash() => Activity.Call("onHideSplash");
 

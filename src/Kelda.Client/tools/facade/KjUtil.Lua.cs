@@ -2,7 +2,7 @@ namespace KeldaClient;
 
 public static partial class KjUtil
 {
-    private const string NoScriptHost = "not find LuaScriptMgr";
+    private const string NoScriptHost = ScriptCalls.NoScriptHost;
 
     public static LuaState? s_luaState;
     public static LuaScriptMgr? m_LuaScriptMgr;
@@ -15,14 +15,8 @@ public static partial class KjUtil
     /// <summary>Calls a function of a global table, or a global function when no table is named.</summary>
     /// <returns>Null when there is no such function, or no script host.</returns>
     /// <exception cref="LuaException">The function raised an error.</exception>
-    public static object?[]? CallMethod(string? module, string func, params object?[] args)
-    {
-        if (LuaScriptMgr.Instance is { } scripts)
-            return scripts.CallLuaFunction(module, func, args);
-
-        EngineLog.Error(NoScriptHost);
-        return null;
-    }
+    public static object?[]? CallMethod(string? module, string func, params object?[] args) =>
+        ScriptCalls.Call(module, func, args);
 
     public static string? LuaTraceBack()
     {

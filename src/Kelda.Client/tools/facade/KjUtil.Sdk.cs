@@ -36,12 +36,7 @@ public static partial class KjUtil
     public static string GetOpId() => OmniKitData.Instance.OpId;
 
     /// <summary>The SDK says "0" for none, which this turns into "" for good.</summary>
-    public static string GetOpGameId()
-    {
-        if (OmniKitData.Instance.GameOpId == "0")
-            OmniKitData.Instance.GameOpId = "";
-        return OmniKitData.Instance.GameOpId;
-    }
+    public static string GetOpGameId() => OmniKitData.Instance.TakeGameOpId();
 
     public static string GetServerId() => OmniKitData.Instance.ServerId;
 

@@ -15,7 +15,7 @@ public static partial class KjUtil
         DropPendingWork();
         LuaAction.ClearCache();
         LogOut("LogoutWithoutInit");
-        GameManager.Instance.OrNull()?.LoadCheckUI();
+        GameFlow.ShowCheckPanel();
     }
 
     private static void DropPendingWork()

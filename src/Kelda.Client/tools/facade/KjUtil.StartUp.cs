@@ -4,8 +4,6 @@ public static partial class KjUtil
 {
     private const string FirstOpenKey = "IsFirstOpenForLoginNotice";
 
-    private static OrderedDictionary<ulong, string>? nameMapErrDic;
-
     /// <summary>True only for the first call on a device.</summary>
     public static bool IsFirstOpenGame()
     {
@@ -24,11 +22,11 @@ public static partial class KjUtil
     }
 
     /// <summary>Notes two asset names with one hash, for <see cref="SendNameMapInitError"/>. The first name stays.</summary>
-    public static void AddNameMapInitError(ulong nameCrc, string nameStr) => (nameMapErrDic ??= []).TryAdd(nameCrc, nameStr);
+    public static void AddNameMapInitError(ulong nameCrc, string nameStr) => NameMap.AddInitError(nameCrc, nameStr);
 
     public static void SendNameMapInitError()
     {
-        foreach ((ulong crc, string name) in nameMapErrDic ?? [])
+        foreach ((ulong crc, string name) in NameMap.InitErrors)
             Debugger.LogError($"NameMap Error, CRC64:{crc} | Name:{name}");
     }
 }

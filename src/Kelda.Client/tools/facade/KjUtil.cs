@@ -8,7 +8,7 @@ public static partial class KjUtil
     public static bool ShowEffect = true;
 
     /// <summary>The free bytes that unpacking a newly installed package asks for.</summary>
-    public static int ExtractFirstSpace = 60 << 20;
+    public static int ExtractFirstSpace { get => HostActivity.FirstRunSpace; set => HostActivity.FirstRunSpace = value; }
 
     public static bool IsMacEditorMode => false;
 

@@ -16,7 +16,7 @@ public sealed class ShowUpdate : Behaviour
         (IsInit, exceptionError) = (true, "");
         try
         {
-            GameManager.Instance!.UseKeldaManager();
+            GameFlow.UseKeldaManager();
         }
         catch (Exception failure)
         {
@@ -33,7 +33,7 @@ public sealed class ShowUpdate : Behaviour
         Debugger.Log("ShowUpdateLoading");
         m_IsShow = true;
         if (IsInit)
-            KjUtil.CallMethod("KeldaManager", "ShowUpdateLoading");
+            ScriptCalls.Call("KeldaManager", "ShowUpdateLoading");
     }
 
     public void CloseUI()
@@ -41,7 +41,7 @@ public sealed class ShowUpdate : Behaviour
         if (!m_IsShow || !IsInit)
             return;
 
-        KjUtil.CallMethod("KeldaManager", "CloseUpdateLoading");
+        ScriptCalls.Call("KeldaManager", "CloseUpdateLoading");
         m_IsShow = false;
     }
 

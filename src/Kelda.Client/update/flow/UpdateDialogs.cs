@@ -14,10 +14,9 @@ internal static class UpdateDialogs
     public static void Ask(
         UpdateText title, string message, UpdateText yes, UpdateText? no, Action goOn, string? refusalStep = null)
     {
-        DlgTipsNative.DlgTipsType kind = no is null ? DlgTipsNative.DlgTipsType.OK : DlgTipsNative.DlgTipsType.OK_Cancel;
-        DlgTipsNative.Instance.ShowErrorTips(kind, title.Get(), message, yes.Get(), no?.Get() ?? "", answer =>
+        NativeTips.Show(no is not null, title.Get(), message, yes.Get(), no?.Get() ?? "", isYes =>
         {
-            if (answer == DlgTipsNative.DlgCallBackType.YES)
+            if (isYes)
             {
                 goOn();
                 return;

@@ -97,7 +97,7 @@ public sealed partial class UpdateManager
         {
             yield return Wait.For(CheckMd5list(record, hasUpdate: true));
             ReportStep("64");
-            if (!KjUtil.IsEnoughSpace(0))
+            if (!HostActivity.IsEnoughSpace(0))
             {
                 m_RequestWebStatus = WebResponseState.NO_ENOUGTH_SPACE;
                 ReportStep("65");

@@ -82,7 +82,7 @@ public sealed partial class UpdateManager
             ReportExtraction(1);
             yield return Wait.For(ShowUpdateUI(false));
         }
-        else if (KjUtil.IsEnoughSpace(KjUtil.ExtractFirstSpace))
+        else if (HostActivity.IsEnoughSpace(HostActivity.FirstRunSpace))
         {
             ReportStep("20");
             yield return Wait.For(OnExtractResource());

@@ -31,7 +31,7 @@ public sealed partial class UpdateManager
         UpdateCurVersion(m_OldVersion);
         Debugger.Log($"新语言写入 {LanguageFile}   {newLanguage}");
         isUpdateOver = false;
-        KjUtil.TurnToUpdate();
+        GameFlow.TurnToUpdate();
     }
 
     /// <summary>The language before the last switch.</summary>

@@ -127,7 +127,7 @@ public sealed partial class UpdateManager
         return VerifyMd5List(record, text) || VerifyMd5List(record, text + "\n") ? ParseList(record, text) : null;
     }
 
-    private static bool VerifyMd5List(ServerUpdateData record, string data) => KjUtil.GetMD5FromString(data) == record.Md5List65;
+    private static bool VerifyMd5List(ServerUpdateData record, string data) => Md5.Of(data) == record.Md5List65;
 
     private Md5Data? ParseList(ServerUpdateData record, string text) =>
         Create(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack));

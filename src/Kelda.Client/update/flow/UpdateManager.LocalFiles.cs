@@ -3,49 +3,29 @@ namespace KeldaClient;
 // Paths, texts and event reports need the language and the version type before the component exists, hence static.
 public sealed partial class UpdateManager
 {
-    private static string curLanType = "";
-    private static string m_CurResVerType = "";
+    private static string curLanType { set => InstallRecord.Current.Language = value; }
+
+    private static string m_CurResVerType { set => InstallRecord.Current.ResVersionType = value; }
 
     /// <summary>Set when no language was on file, so that the server check chooses one.</summary>
-    internal static bool bResetCurLanguage { get; set; }
-
-    private static string LanguageFile => LocalSave.GetLocalPath() + "Language.txt";
-
-    private static string ResVersionTypeFile => LocalSave.GetLocalPath() + "ResVersionType.txt";
-
-    public static string GetCurLanguage()
+    internal static bool bResetCurLanguage
     {
-        if (curLanType.Length == 0)
-        {
-            bResetCurLanguage |= !File.Exists(LanguageFile);
-            curLanType = ReadOrCreate(LanguageFile, "en");
-        }
-
-        return curLanType;
+        get => InstallRecord.Current.LanguageWasMissing;
+        set => InstallRecord.Current.LanguageWasMissing = value;
     }
+
+    private static string LanguageFile => InstallRecord.LanguageFile;
+
+    private static string ResVersionTypeFile => InstallRecord.ResVersionTypeFile;
+
+    public static string GetCurLanguage() => InstallRecord.Current.Language;
 
     /// <summary>The installed resources' version type, which starts out as the package's.</summary>
-    public static string GetCurResVersionType()
-    {
-        if (m_CurResVerType.Length == 0)
-            m_CurResVerType = ReadOrCreate(ResVersionTypeFile, GameManager.Instance.OrNull()?.CurVersionType ?? "");
-
-        return m_CurResVerType;
-    }
+    public static string GetCurResVersionType() => InstallRecord.Current.ResVersionType;
 
     /// <summary>Starts loading another string table.</summary>
     public static void ResetOriKVConfig(string oriLanguage) =>
         RoutineManager.StartRoutine(KVconfig.LoadNativeStringConf(oriLanguage));
 
-    /// <summary>
-    /// An empty file counts as missing, or a read made before the value is known would fix it as empty for good.
-    /// </summary>
-    private static string ReadOrCreate(string path, string initial)
-    {
-        if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } stored)
-            return stored;
-
-        FileUtility.WriteAllText(path, initial);
-        return initial;
-    }
+    private static string ReadOrCreate(string path, string initial) => InstallRecord.ReadOrCreate(path, initial);
 }

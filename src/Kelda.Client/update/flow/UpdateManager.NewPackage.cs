@@ -36,17 +36,17 @@ public sealed partial class UpdateManager
     /// </summary>
     public void OpenNewPackageNotice()
     {
-        GameManager.Instance!.UseKeldaManager();
-        KjUtil.CallMethod("KeldaManager", "RequireUpdateLuaFile");
+        GameFlow.UseKeldaManager();
+        ScriptCalls.Call("KeldaManager", "RequireUpdateLuaFile");
         string versionType = CurVersionType.ToLowerInvariant();
         List<NoticeDataCtrl> notices = HttpHelper.instance.GetNoticeList(versionType, NewPackageNotice) ?? [];
         foreach (NoticeDataCtrl notice in notices)
-            KjUtil.CallMethod(NoticePanel, "FillData", notice);
+            ScriptCalls.Call(NoticePanel, "FillData", notice);
 
         if (notices.Count == 0)
             Debugger.LogError(" 2 not find notice optype == 3  server is " + versionType);
 
-        KjUtil.CallMethod(NoticePanel, "Show" + NoticePanel);
+        ScriptCalls.Call(NoticePanel, "Show" + NoticePanel);
     }
 
     public void NoticeCallBack()

@@ -12,8 +12,8 @@ public sealed partial class UpdateManager : Behaviour
     public const string sSeverUpdateFile = "ServerUpdate2.txt";
     public const string sControllerFile = "controller.json";
     public const string sMd5ListFile = "md5list_compressed3.txt";
-    public const string sSeverLuaFile = "lua65";
-    public const string sSeverLua32File = "lua32";
+    public const string sSeverLuaFile = LuaScriptMgr.Archive64;
+    public const string sSeverLua32File = LuaScriptMgr.Archive32;
     public const string sServerUpdateIPConf = "UpdateConfigIP.json";
     public const string DefaultVersion = "1.0.0.0";
 
@@ -65,7 +65,7 @@ public sealed partial class UpdateManager : Behaviour
 
     private static bool IsAndroid => DeviceFacts.Current.Platform == PlatformKind.Android;
 
-    private static string CurVersionType => GameManager.Instance.OrNull()?.CurVersionType ?? "";
+    private static string CurVersionType => InstallRecord.Current.PackageVersionType ?? "";
 
     public void Init() => Debugger.Log("m_CurLanguage: " + GetCurLanguage());
 

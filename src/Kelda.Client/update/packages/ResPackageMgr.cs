@@ -1,5 +1,3 @@
-using KeldaEngine;
-
 namespace KeldaClient;
 
 /// <summary>
@@ -104,7 +102,7 @@ public sealed partial class ResPackageMgr : Singleton<ResPackageMgr>
         m_resToPkgDict.Count == 0 ? null : m_resToPkgDict.GetValueOrDefault(CRC64.GetCRC64I(resName));
 
     /// <summary>Whether the host has finished its own download of all resources. It is asked only once.</summary>
-    public bool IsResPkgsAllComplete() => m_ResPkgsAllCompleteState ??= Global.LB_CallIsDownloadFinished();
+    public bool IsResPkgsAllComplete() => m_ResPkgsAllCompleteState ??= HostActivity.IsDownloadFinished();
 
     [LuaHidden]
     public ResPackageDownloader.ABState? GetState(string abName) => m_downloader?.GetState(abName);

@@ -27,7 +27,7 @@ public sealed class DownloadQueueHelper
 
     private static string QueueAddress => UpdateSettings.TelemetryUrl.Value + "/func=queue&branchName=";
 
-    private static string VersionType => AwakeScene.GetCurVersionType();
+    private static string VersionType => InstallRecord.Current.PackagedVersionTypeOrDefault;
 
     public static string GetPlayerLevel() => OrZero(GameData.getInstance().RoleLevel);
 

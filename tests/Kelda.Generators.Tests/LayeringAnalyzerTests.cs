@@ -1,0 +1,83 @@
+using System.Collections.Immutable;
+using Kelda.Generators.Layering;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Text;
+
+namespace Kelda.Generators.Tests;
+
+public sealed class LayeringAnalyzerTests
+{
+    private const string Order = "core\nnet\ncore/root\n";
+
+    [Fact]
+    public async Task A_type_may_use_its_own_area_and_the_areas_below()
+    {
+        string[] errors = await Errors(
+            ("core/Clock.cs", "static class Clock { public static int Now; }"),
+            ("net/legacy/Session.cs", "class Session { int started = Clock.Now; Other? other; }"),
+            ("net/Other.cs", "class Other { }"),
+            ("core/root/Boot.cs", "class Boot { Session session = new(); int now = Clock.Now; }"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public async Task A_reference_up_the_order_names_both_types_and_the_rule()
+    {
+        string[] errors = await Errors(
+            ("core/Clock.cs", "static class Clock { public static int Now => Session.Count(); }"),
+            ("net/Session.cs", "static class Session { public static int Count() => 0; }"),
+            ("core/Paths.cs", "static class Paths { public static string Root => Boot.Name; }"),
+            ("core/root/Boot.cs", "static class Boot { public const string Name = \"\"; }"));
+        Assert.Equal(
+            [
+                "core type 'Clock' refers to net type 'Session'; an area uses only the areas below it: core → net → core/root",
+                "core type 'Paths' refers to core/root type 'Boot'; an area uses only the areas below it: core → net → core/root",
+            ],
+            errors.Order());
+    }
+
+    [Fact]
+    public async Task A_type_belongs_to_one_area()
+    {
+        string[] errors = await Errors(
+            ("net/Session.cs", "partial class Session { }"),
+            ("net/legacy/Session.Old.cs", "partial class Session { }"),
+            ("core/Session.Early.cs", "partial class Session { }"));
+        Assert.Equal("type 'Session' is declared in both net and core; a type belongs to one area", Assert.Single(errors));
+    }
+
+    [Fact]
+    public async Task Without_an_order_nothing_is_checked()
+    {
+        string[] errors = await Errors(
+            [("core/Clock.cs", "static class Clock { public static int Now => Session.Count(); }"),
+             ("net/Session.cs", "static class Session { public static int Count() => 0; }")],
+            order: null);
+        Assert.Empty(errors);
+    }
+
+    private static Task<string[]> Errors(params (string Path, string Code)[] files) => Errors(files, Order);
+
+    private static async Task<string[]> Errors((string Path, string Code)[] files, string? order)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "subject");
+        Compilation compilation = Source.Compile("").RemoveAllSyntaxTrees().AddSyntaxTrees(
+            files.Select(file => CSharpSyntaxTree.ParseText(file.Code, path: Path.Combine(root, file.Path))));
+        ImmutableArray<AdditionalText> additional = order is null
+            ? []
+            : [new Text(Path.Combine(root, LayeringAnalyzer.OrderFile), order)];
+        ImmutableArray<Diagnostic> found = await compilation
+            .WithAnalyzers([new LayeringAnalyzer()], new AnalyzerOptions(additional))
+            .GetAllDiagnosticsAsync();
+        return [.. found.Where(diagnostic => diagnostic.Severity == DiagnosticSeverity.Error).Select(d => d.GetMessage())];
+    }
+
+    private sealed class Text(string path, string content) : AdditionalText
+    {
+        public override string Path => path;
+
+        public override SourceText GetText(CancellationToken cancellationToken = default) => SourceText.From(content);
+    }
+}
