@@ -282,6 +282,19 @@ public sealed class UpdateFlowTests : GameTest
         Assert.Empty(Site.TakeNames());
     }
 
+    [Theory]
+    [InlineData("Italian", "it")]
+    [InlineData("Arabic", "arb")]
+    [InlineData("Japanese", "en")]
+    public void A_fresh_install_takes_the_code_of_the_devices_language(string language, string code)
+    {
+        typeof(DeviceFacts).GetProperty(nameof(DeviceFacts.Language))!.SetValue(DeviceFacts.Current, language);
+
+        Play("one");
+
+        Assert.Equal(code, File.ReadAllText(Game.Folder["data/Language.txt"]));
+    }
+
     [Fact]
     public void The_first_language_is_the_devices_and_a_switch_fetches_the_files_of_the_new_one()
     {
@@ -370,6 +383,27 @@ public sealed class UpdateFlowTests : GameTest
             dialog.OnClickOK(dialog.Actor);
             Assert.True(Update.CheckNetEnvironment());
         }
+    }
+
+    [Fact]
+    public void Without_a_network_downloading_waits_until_the_player_tries_again_or_quits()
+    {
+        Play("one");
+        DeviceFacts.Current.Reachability = Reachability.None;
+        Assert.False(Update.CheckNetEnvironment());
+        DlgTips dialog = AwaitDialog(10006);
+        Assert.False(Update.CheckNetEnvironment());
+
+        dialog.OnClickOK(dialog.Actor);
+        Assert.Contains("---NetworkReachability.NotReachable----", LogText);
+        DeviceFacts.Current.Reachability = Reachability.Local;
+        Assert.True(Update.CheckNetEnvironment());
+
+        DeviceFacts.Current.Reachability = Reachability.None;
+        Assert.False(Update.CheckNetEnvironment());
+        dialog = AwaitDialog(10006);
+        dialog.OnClickCancel(dialog.Actor);
+        Assert.True(Game.Engine.QuitRequested);
     }
 
     private static StandInBridge Desktop() => new(() => new Battery(100, IsPluggedIn: true));
