@@ -47,7 +47,11 @@ public sealed class PhysicsQueries : Benchmark
         using var engine = new TestEngine();
         Populate(count);
         engine.Step(200);
-        return Measure.Seconds(() => engine.Step(), 1000);
+        Listener.Stays = 0;
+        double seconds = Measure.Seconds(() => engine.Step(), 1000);
+        Check.That(
+            Listener.Stays >= 1000L * count, $"{Listener.Stays:#,0} stays were heard in 1,000 frames of {count:#,0} triggers");
+        return seconds;
     }
 
     private static void Crowd(Report report)
@@ -82,5 +86,10 @@ public sealed class PhysicsQueries : Benchmark
         }),
     ];
 
-    private sealed class Listener : Behaviour, ITriggerListener;
+    private sealed class Listener : Behaviour, ITriggerListener
+    {
+        public static long Stays { get; set; }
+
+        public void OnTriggerStayed(Collider other) => Stays++;
+    }
 }
