@@ -25,8 +25,9 @@ public sealed class UpdateInstall : Benchmark
         report.AtMost("a file of 200 MB, against curl and md5sum", Ratio(large), 2);
         report.Figure("2,000 files of 4 KB, against curl and md5sum", Ratio(Publish("small", 2000, 4096)), "times");
 
-        double growth = PeakGrowth(large);
-        double hugeGrowth = PeakGrowth(Publish("huge", 1, 800 << 20));
+        string huge = Publish("huge", 1, 800 << 20);
+        double[] growths = Measure.Medians(3, () => PeakGrowth(large), () => PeakGrowth(huge));
+        (double growth, double hugeGrowth) = (growths[0], growths[1]);
         report.Figure("most resident memory added while installing 200 MB", growth, "MB");
         report.Figure("and for 800 MB", hugeGrowth, "MB");
         report.AtMost("resident memory added for 800 MB, beyond that for 200 MB", hugeGrowth - growth, 8, "MB");
