@@ -38,7 +38,7 @@ public sealed class PhysicsQueries : Benchmark
         {
             var origin = new Vector3(left + random.Range(0, Hills.Width), 500, random.Range(0, Hills.Width));
             if (!Physics.CastRay(new Ray(origin, Vector3.Down), out _, 1000))
-                throw new InvalidOperationException($"The ray from {origin} fell through the ground.");
+                throw new BenchmarkFailure($"the ray from {origin} fell through the ground");
         }
     }
 
