@@ -92,8 +92,12 @@ public sealed class AssetLayer : Benchmark
         cached();
         engine.StepUntil(() => returned == 2);
 
-        report.AtMost("taking and returning a pooled object allocates", Measure.AllocatedBytes(pooled), 0, "bytes");
-        report.AtMost("the same from the streaming cache", Measure.AllocatedBytes(cached), 0, "bytes");
+        double pooledBytes = Measure.AllocatedBytes(pooled);
+        double cachedBytes = Measure.AllocatedBytes(cached);
+        engine.Step();
+        Check.Count("objects taken and returned", returned, 2 + 400);
+        report.AtMost("taking and returning a pooled object allocates", pooledBytes, 0, "bytes");
+        report.AtMost("the same from the streaming cache", cachedBytes, 0, "bytes");
     }
 
     private static void MeasureStreaming(TestEngine engine, Report report)
@@ -106,7 +110,9 @@ public sealed class AssetLayer : Benchmark
 
         // Long enough to include a sweep and a reduction of the cache.
         double bytes = Measure.AllocatedBytes(() => engine.Step(), 600);
+        double seconds = Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 20))[0];
+        Check.Count("streamed objects in the field", field.ChildCount, Nodes);
         report.AtMost("a frame over 20,000 streamed objects allocates", bytes, 0, "bytes");
-        report.Time("such a frame", Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 20))[0]);
+        report.Time("such a frame", seconds);
     }
 }

@@ -17,12 +17,20 @@ public sealed class HudPlacement : Benchmark
         canvas.Camera.Orthographic = true;
         canvas.Mode = CanvasMode.Camera;
         HUDManager hud = canvas.Actor.AddComponent<HUDManager>();
+        var placed = new List<Transform>();
         for (int i = 0; i < 100; i++)
         {
             Transform unit = new Actor().Transform;
             unit.Position = RandomSource.Shared.InSphere() * 6;
-            hud.AddHUD(unit, canvas.AddChild<Image>().Transform, canvas.AddChild<Image>().Transform, 2);
+            placed.Add(canvas.AddChild<Image>().Transform);
+            hud.AddHUD(unit, placed[^1], canvas.AddChild<Image>().Transform, 2);
         }
+
+        Place();
+        Vector3[] before = [.. placed.Select(entry => entry.Position)];
+        Place();
+        int moved = placed.Where((entry, index) => entry.Position != before[index]).Count();
+        Check.That(moved >= placed.Count / 2, $"only {moved} of {placed.Count} HUD entries moved as the camera turned");
 
         report.AtMost("placing 200 HUD entries allocates", Measure.AllocatedBytes(Place), 0, "bytes");
         report.Time("placing 200 HUD entries", Measure.Medians(9, () => Measure.Seconds(Place, 100))[0]);

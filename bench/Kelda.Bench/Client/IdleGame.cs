@@ -7,9 +7,10 @@ public sealed class IdleGame : Benchmark
     public override void Run(Report report)
     {
         using var engine = new TestEngine();
-        var game = new TestGame(engine) { [TestGame.MainScript] = "function KeldaManager.Start() end" };
+        var game = new TestGame(engine) { [TestGame.MainScript] = "function KeldaManager.Start() Started = true end" };
         game.Start();
         engine.StepSeconds(30);
+        Check.That(TestGame.Lua.DoString("return Started") is [true], "the game's scripts did not start");
 
         // Long enough to take in the sweeps that come round every few seconds.
         double bytes = Measure.AllocatedBytes(() => engine.Step(), 3000);

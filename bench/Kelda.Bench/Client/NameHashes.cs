@@ -16,6 +16,10 @@ public sealed class NameHashes : Benchmark
         Action exact = HashAll(name => CRC64.GetCRC64(name));
         Action folded = HashAll(name => CRC64.GetCRC64I(name));
 
+        Check.Count("distinct keys", _names.Select(name => CRC64.GetCRC64I(name)).Distinct().Count(), _names.Length);
+        Check.That(
+            _names.All(name => CRC64.GetCRC64I(name) == CRC64.GetCRC64(name.ToLowerInvariant())),
+            "the hash that ignores case differs from the exact one of the lower-case name");
         double[] seconds = Measure.Interleaved(51, bare, exact, folded);
         report.Time("hashing one name", seconds[1] / _names.Length);
         report.AtMost("the hash, against a bare table loop", seconds[1] / seconds[0], 1.5);

@@ -1,4 +1,5 @@
 using Kelda.Desktop;
+using Kelda.Runtime;
 using Kelda.Testing;
 
 namespace Kelda.Bench.Client;
@@ -14,6 +15,9 @@ public abstract class SampleGame : Benchmark
         session.EnterWorld();
         TestGame.Lua.DoString("UnitManager.LocalPlayer:WalkTo(0, 6.5)");
         Play(session, 60);
+        int monsters = Scenes.FindAll<Transform>()
+            .Count(unit => unit.Actor.Name.StartsWith("bogling_unit", StringComparison.Ordinal));
+        Check.Count("monsters in the world", monsters, 50);
         return session;
     }
 
@@ -22,6 +26,7 @@ public abstract class SampleGame : Benchmark
     protected static double Play(GameSession session, int frames, Action? finish = null)
     {
         double total = 0;
+        int first = Time.Frame;
         Action frame = () =>
         {
             session.Game.Step(1, Budget);
@@ -34,6 +39,7 @@ public abstract class SampleGame : Benchmark
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(Budget - seconds, 0)));
         }
 
+        Check.Count("frames played", Time.Frame - first, frames);
         return total / frames;
     }
 }

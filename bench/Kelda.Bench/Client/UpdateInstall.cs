@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Kelda.Runtime;
 using Kelda.Testing;
 using KeldaClient;
@@ -23,17 +24,31 @@ public sealed class UpdateInstall : Benchmark
         string large = Publish("large", 1, 200 << 20);
         report.AtMost("a file of 200 MB, against curl and md5sum", Ratio(large), 2);
         report.Figure("2,000 files of 4 KB, against curl and md5sum", Ratio(Publish("small", 2000, 4096)), "times");
-        report.Figure("most memory held for a file of 50 MB", PeakMegabytes(Publish("medium", 1, 50 << 20)), "MB");
-        report.Figure("most memory held for a file of 200 MB", PeakMegabytes(large), "MB");
+
+        string huge = Publish("huge", 1, 800 << 20);
+        double[] growths = Measure.Medians(3, () => PeakGrowth(large), () => PeakGrowth(huge));
+        (double growth, double hugeGrowth) = (growths[0], growths[1]);
+        report.Figure("most resident memory added while installing 200 MB", growth, "MB");
+        report.Figure("and for 800 MB", hugeGrowth, "MB");
+        report.AtMost("resident memory added for 800 MB, beyond that for 200 MB", hugeGrowth - growth, 8, "MB");
 
         string Publish(string name, int count, int length)
         {
-            byte[] bytes = new byte[length];
+            byte[] bytes = new byte[Math.Min(length, 1 << 20)];
             return string.Join('\n', Enumerable.Range(0, count).Select(i =>
             {
-                Random.Shared.NextBytes(bytes);
-                folder.Write($"site/android/{Version}/AllResources/{name}{i}", bytes);
-                return $"{name}{i}={ShortMd5.Of(bytes)}:{length}:{Version}";
+                string path = folder[$"site/android/{Version}/AllResources/{name}{i}"];
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using var file = File.Create(path);
+                using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+                for (int written = 0; written < length; written += bytes.Length)
+                {
+                    Random.Shared.NextBytes(bytes);
+                    file.Write(bytes);
+                    md5.AppendData(bytes);
+                }
+
+                return $"{name}{i}={ShortMd5.FromDigest(Convert.ToHexStringLower(md5.GetHashAndReset()))}:{length}:{Version}";
             }));
         }
 
@@ -47,12 +62,15 @@ public sealed class UpdateInstall : Benchmark
             return seconds[1] / seconds[0];
         }
 
-        double PeakMegabytes(string list)
+        // The peak is what the kernel saw, so a spike between two frames counts too.
+        double PeakGrowth(string list)
         {
-            long before = GC.GetTotalMemory(forceFullCollection: true);
-            long peak = before;
-            Install(Files(list), () => peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false)));
-            return (peak - before) / 1e6;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            ResidentMemory.ResetPeak();
+            long before = ResidentMemory.Current;
+            Install(Files(list), () => { });
+            return (ResidentMemory.Peak - before) / 1e6;
         }
     }
 
@@ -65,6 +83,7 @@ public sealed class UpdateInstall : Benchmark
             ChildProcess.Run("curl", ["--silent", "--noproxy", "*", "--output-dir", folder, "--remote-name-all", .. addresses]);
             ChildProcess.Run("md5sum", files.Select(file => Path.Join(folder, file.name)));
         });
+        CheckBytes("curl", files, file => Path.Join(folder, file.name));
         Directory.Delete(folder, recursive: true);
         return seconds;
     }
@@ -81,7 +100,17 @@ public sealed class UpdateInstall : Benchmark
                 Thread.Sleep(1);
             }
         });
+        Check.That(outcome == true, "the client's download failed");
+        CheckBytes("the client", files, file => Define.DownLoadPath + file.saveName);
+        Check.Count("files registered", files.Count(file => AutoSaveDict.GetString(file.saveName) == file.md5), files.Count);
         Directory.Delete(Define.DownLoadPath, recursive: true);
-        return outcome == true ? seconds : throw new IOException("The download failed.");
+        files.ForEach(file => AutoSaveDict.SetString(file.saveName, ""));
+        return seconds;
+    }
+
+    private static void CheckBytes(string who, List<Md5Data.FileVerInfo> files, Func<Md5Data.FileVerInfo, string> path)
+    {
+        long arrived = files.Sum(file => File.Exists(path(file)) ? new FileInfo(path(file)).Length : 0);
+        Check.Count($"bytes installed by {who}", arrived, files.Sum(file => (long)file.size));
     }
 }

@@ -48,11 +48,13 @@ public sealed class GameConnection : Benchmark
 
         using Socket bare = ConnectToBareEcho();
         byte[] echoed = new byte[BodySize];
+        long echoedBytes = 0;
         double[] seconds = Measure.Medians(
             5,
             () => Measure.Seconds(() => Exchange(Burst, BurstPackets)),
             () => Measure.Seconds(() => Exchange(Echo, 1), RoundTrips),
-            () => Measure.Seconds(() => bare.Receive(echoed.AsSpan(0, bare.Send(body))), RoundTrips));
+            () => Measure.Seconds(() => echoedBytes += BareRoundTrip(bare, body, echoed), RoundTrips));
+        Check.Count("bytes echoed by the bare socket", echoedBytes, 6L * RoundTrips * BodySize);
 
         report.Figure($"packets of {BodySize} bytes, from the server to Lua", BurstPackets / seconds[0], "a second");
         report.Time("round trip from Lua to Lua", seconds[1]);
@@ -64,7 +66,19 @@ public sealed class GameConnection : Benchmark
             send.Invoke<ushort, ReadOnlyMemory<byte>>(opcode, body);
             while (heard.Evaluate<int>() < answers)
                 game.Step(1, 0);
+
+            Check.Count("packets heard by Lua", heard.Evaluate<int>(), answers);
         }
+    }
+
+    /// <summary>The bytes that came back, which may take more than one read.</summary>
+    private static int BareRoundTrip(Socket socket, byte[] body, byte[] echoed)
+    {
+        int sent = socket.Send(body), received = 0;
+        while (received < sent)
+            received += socket.Receive(echoed.AsSpan(received, sent - received));
+
+        return received;
     }
 
     private static Socket ConnectToBareEcho()

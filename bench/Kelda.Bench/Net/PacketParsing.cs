@@ -6,7 +6,10 @@ using KeldaClient;
 
 namespace Kelda.Bench.Net;
 
-/// <summary>Cutting a stream into packets and descrambling them, against only looking each of its bytes up in a table.</summary>
+/// <summary>
+/// Cutting a stream into packets and descrambling them, against descrambling the same bytes with the same vector code where
+/// each packet lies in the stream, with nothing else: the difference is the cost of framing.
+/// </summary>
 public sealed class PacketParsing : Benchmark
 {
     private const int PacketSize = 1024;
@@ -25,21 +28,29 @@ public sealed class PacketParsing : Benchmark
         game.Settings.Set(NetSettings.ScrambleTablesFile.Key, game.Folder["tables"]);
         Encryption.Init();
 
-        byte[] stream = Stream(new ScrambleTables(file));
+        var tables = new ScrambleTables(file);
+        byte[] plain = Plain();
+        byte[] stream = Scrambled(tables, plain);
         byte[] output = new byte[stream.Length];
         var parser = new NetworkPacketParser();
+        Check.Count("packets parsed whole", Parse(parser, stream, plain), Packets);
+        int parsed = 0;
         double[] seconds = Measure.Medians(
             15,
-            () => Measure.Seconds(() => Parse(parser, stream), Repeats),
-            () => Measure.Seconds(() => LookUp(file, stream, output), Repeats));
+            () => Measure.Seconds(() => parsed += Parse(parser, stream, plain: null), Repeats),
+            () => Measure.Seconds(() => Descramble(tables, stream, output), Repeats));
 
+        Check.Count("packets parsed", parsed, 16L * Repeats * Packets);
+        Check.That(output.AsSpan().SequenceEqual(plain), "the bare loop did not descramble the stream");
         report.Time("a packet of 1 KB, parsed and descrambled", seconds[0] / Packets);
-        report.Time("the same bytes through a bare table", seconds[1] / Packets);
-        report.AtLeast("speed against the bare table", seconds[1] / seconds[0], 2.0 / 3);
-        report.AtMost("allocated for a packet", Measure.AllocatedBytes(() => Parse(parser, stream)) / Packets, 0, "bytes");
+        report.Time("the same bytes descrambled where each packet lies", seconds[1] / Packets);
+        report.AtMost("parsing against the bare descrambling", seconds[0] / seconds[1], 1.5);
+        double bytes = Measure.AllocatedBytes(() => Parse(parser, stream, plain: null)) / Packets;
+        report.AtMost("allocated for a packet", bytes, 0, "bytes");
     }
 
-    private static byte[] Stream(ScrambleTables tables)
+    /// <summary>Packets with their lengths and plain headers, and random bodies.</summary>
+    private static byte[] Plain()
     {
         byte[] stream = new byte[Packets * PacketSize];
         for (int i = 0; i < Packets; i++)
@@ -47,29 +58,55 @@ public sealed class PacketParsing : Benchmark
             Span<byte> packet = stream.AsSpan(i * PacketSize, PacketSize);
             BinaryPrimitives.WriteInt32LittleEndian(packet, PacketSize);
             new Random(i).NextBytes(packet[NetworkPacket.HeaderSize..]);
-            tables.Scramble(packet[sizeof(int)..], (uint)i + 1, 0);
         }
 
         return stream;
     }
 
-    private static void Parse(NetworkPacketParser parser, byte[] stream)
+    private static byte[] Scrambled(ScrambleTables tables, byte[] plain)
     {
+        byte[] stream = [.. plain];
+        for (int i = 0; i < Packets; i++)
+            tables.Scramble(stream.AsSpan((i * PacketSize) + sizeof(int), PacketSize - sizeof(int)), (uint)i + 1, 0);
+
+        return stream;
+    }
+
+    /// <summary>The count of packets, each of which must have the body that was sent, where one is given.</summary>
+    private static int Parse(NetworkPacketParser parser, byte[] stream, byte[]? plain)
+    {
+        int count = 0;
         for (int offset = 0; offset < stream.Length; offset += ReadSize)
         {
             parser.ParsePacket(stream, offset, Math.Min(ReadSize, stream.Length - offset));
             while (parser.FatchPacket() is { } packet)
+            {
+                int start = (count * PacketSize) + NetworkPacket.HeaderSize;
+                if (plain is not null && !packet.Body.Span.SequenceEqual(plain.AsSpan(start..((count + 1) * PacketSize))))
+                    throw new BenchmarkFailure($"packet {count} came out of the parser with another body");
+
+                count++;
                 NetworkPacketPool.Instance.Recycle(packet);
+            }
         }
+
+        return count;
     }
 
-    /// <summary>Through pointers, so that no bounds check flatters the parser.</summary>
-    private static unsafe void LookUp(byte[] table, byte[] input, byte[] output)
+    /// <summary>The least that gets the plain packets out: a copy, and the client's descrambling from each length on.</summary>
+    private static void Descramble(ScrambleTables tables, byte[] stream, byte[] output)
     {
-        fixed (byte* values = table, from = input, to = output)
+        stream.CopyTo(output);
+        uint serial = 0;
+        for (int offset = 0; offset < output.Length;)
         {
-            for (nint i = 0, count = input.Length; i < count; i++)
-                to[i] = values[from[i]];
+            int length = BinaryPrimitives.ReadInt32LittleEndian(output.AsSpan(offset));
+            tables.Descramble(output.AsSpan(offset + sizeof(int), NetworkPacket.HeaderSize - sizeof(int)), ++serial, 0);
+            tables.Descramble(
+                output.AsSpan(offset + NetworkPacket.HeaderSize, length - NetworkPacket.HeaderSize),
+                serial,
+                NetworkPacket.HeaderSize - sizeof(int));
+            offset += length;
         }
     }
 }

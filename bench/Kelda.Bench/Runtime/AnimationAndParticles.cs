@@ -22,6 +22,7 @@ public sealed class AnimationAndParticles : Benchmark
         {
             Stage(engine, populate);
             double seconds = Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 50))[0];
+            CheckAlive();
             report.Time($"a frame of {name}, with no device", seconds);
         }
 
@@ -32,8 +33,19 @@ public sealed class AnimationAndParticles : Benchmark
             foreach (Renderer renderer in Scenes.FindAll<Renderer>())
                 renderer.SharedMaterial = new Material(Shader.Find(renderer is SkinnedRenderer ? "Kelda/Lit" : ParticleShader));
 
-            report.AtMost($"drawing {name} allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
+            double bytes = Measure.AllocatedBytes(() => engine.Step());
+            CheckAlive();
+            report.AtMost($"drawing {name} allocates", bytes, 0, "bytes");
         }
+    }
+
+    /// <summary>Every character heard its clip's event, or the fountains hold most of their particles.</summary>
+    private static void CheckAlive()
+    {
+        Listener[] listeners = Scenes.FindAll<Listener>();
+        Check.Count("characters that heard a footstep", listeners.Count(listener => listener.Heard.Length > 0), listeners.Length);
+        int particles = Scenes.FindAll<ParticleSystem>().Sum(system => system.ParticleCount);
+        Check.That(listeners.Length > 0 || particles > 9_000, $"{particles} particles are alive");
     }
 
     private static void Stage(TestEngine engine, Action populate)

@@ -35,7 +35,8 @@ public sealed class Download : Benchmark
             double taken = Measure.Seconds(() => download(path));
             long length = new FileInfo(path).Length;
             File.Delete(path);
-            return length == Megabytes << 20 ? taken : throw new IOException($"Only {length} bytes arrived.");
+            Check.Count("bytes downloaded", length, Megabytes << 20);
+            return taken;
         }
     }
 
@@ -57,6 +58,7 @@ public sealed class Download : Benchmark
                 Application.Quit();
         });
         engine.Run();
+        Check.That(request.Error is null, $"the download failed: {request.Error}");
     }
 
     private sealed class FileReceiver(string path) : WebReceiver(8192)

@@ -29,10 +29,13 @@ public sealed class FrameLoop : Benchmark
     private static double FrameSeconds<T>(int count) where T : Behaviour
     {
         using var engine = new TestEngine();
-        Populate<T>(count);
+        T[] behaviours = Populate<T>(count);
         engine.Step(10);
         GC.Collect();
-        return Measure.Seconds(() => engine.Step(), 500);
+        double seconds = Measure.Seconds(() => engine.Step(), 500);
+        int hooks = behaviours.OfType<Counter>().Sum(counter => counter.Frames);
+        Check.Count("frame hooks run", hooks, behaviours is Counter[]? 510L * count : 0);
+        return seconds;
     }
 
     private static T[] Populate<T>(int count) where T : Behaviour =>

@@ -38,7 +38,7 @@ public sealed class PhysicsQueries : Benchmark
         {
             var origin = new Vector3(left + random.Range(0, Hills.Width), 500, random.Range(0, Hills.Width));
             if (!Physics.CastRay(new Ray(origin, Vector3.Down), out _, 1000))
-                throw new InvalidOperationException($"The ray from {origin} fell through the ground.");
+                throw new BenchmarkFailure($"the ray from {origin} fell through the ground");
         }
     }
 
@@ -47,7 +47,11 @@ public sealed class PhysicsQueries : Benchmark
         using var engine = new TestEngine();
         Populate(count);
         engine.Step(200);
-        return Measure.Seconds(() => engine.Step(), 1000);
+        Listener.Stays = 0;
+        double seconds = Measure.Seconds(() => engine.Step(), 1000);
+        Check.That(
+            Listener.Stays >= 1000L * count, $"{Listener.Stays:#,0} stays were heard in 1,000 frames of {count:#,0} triggers");
+        return seconds;
     }
 
     private static void Crowd(Report report)
@@ -82,5 +86,10 @@ public sealed class PhysicsQueries : Benchmark
         }),
     ];
 
-    private sealed class Listener : Behaviour, ITriggerListener;
+    private sealed class Listener : Behaviour, ITriggerListener
+    {
+        public static long Stays { get; set; }
+
+        public void OnTriggerStayed(Collider other) => Stays++;
+    }
 }

@@ -13,8 +13,12 @@ public sealed class RunningTweens : Benchmark
         for (int i = 0; i < 5_000; i++)
             Start(i, new Actor().Transform).WithEase((Ease)(i % 34)).WithLoops(-1, LoopKind.PingPong).Updated = () => updates++;
 
-        report.AtMost("a frame of 5,000 tweens allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
-        report.Time("a frame of 5,000 tweens", Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 100))[0]);
+        double bytes = Measure.AllocatedBytes(() => engine.Step());
+        updates = 0;
+        double seconds = Measure.Medians(9, () => Measure.Seconds(() => engine.Step(), 100))[0];
+        Check.Count("tween updates", updates, 5_000L * 10 * 100);
+        report.AtMost("a frame of 5,000 tweens allocates", bytes, 0, "bytes");
+        report.Time("a frame of 5,000 tweens", seconds);
     }
 
     private static Tween Start(int index, Transform transform) => (index % 5) switch

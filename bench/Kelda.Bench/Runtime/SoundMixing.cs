@@ -16,6 +16,11 @@ public sealed class SoundMixing : Benchmark
 
         report.AtMost("a frame of 32 sounding sources and a new one-shot allocates", Measure.AllocatedBytes(Frame), 0, "bytes");
         double frame = Measure.Medians(9, () => Measure.Seconds(Frame, 200))[0];
+        engine.Step(2);
+        (float[] left, float[] right) = speakers.Take();
+        int frameSamples = (int)(TestSpeakers.SampleRate * TestEngine.FrameSeconds);
+        Check.That(left.Length >= frameSamples, $"{left.Length} samples were mixed in two frames");
+        Check.That(left.Concat(right).Max(Math.Abs) > 0.01f, "the sources were not heard");
         report.Figure("mixing them takes, of one core", 100 * frame / TestEngine.FrameSeconds, "%");
 
         // The test speakers mix on this thread, so the audio thread's work is counted too.

@@ -41,7 +41,10 @@ public sealed class RenderScale : Benchmark
         {
             main.SetResolution(percent);
             Frame();
-            return Measure.Seconds(Frame, 5);
+            double seconds = Measure.Seconds(Frame, 5);
+            bool isScaled = camera.Target.IsAlive && Math.Abs(camera.Viewport.Width - (percent / 100f)) < 0.01f;
+            Check.That(percent == 100 ? !camera.Target.IsAlive : isScaled, $"the camera does not draw at {percent} percent");
+            return seconds;
         }
 
         void Frame()

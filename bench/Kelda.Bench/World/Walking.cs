@@ -48,9 +48,10 @@ public sealed class Walking : Benchmark
         game.Input.SetKey(Key.Up, true);
 
         double allocated = Measure.AllocatedBytes(() => game.Step(), 500);
+        double seconds = Measure.Seconds(() => game.Step(), 500);
+        Check.That(lua.Get<int>("Steps") >= 1500, $"the player took {lua.Get<int>("Steps")} steps in 1,500 frames");
+        Check.That(Actor.Find("Unit")!.Transform.Position.Y != 0, "the units were not grounded");
         report.AtMost("a frame with the rig and 200 moving units allocates", allocated, 0, "bytes");
-        report.Time("that frame", Measure.Seconds(() => game.Step(), 500));
-        if (lua.Get<int>("Steps") < 1500 || Actor.Find("Unit")!.Transform.Position.Y == 0)
-            throw new InvalidOperationException("The player or the units did not move.");
+        report.Time("that frame", seconds);
     }
 }

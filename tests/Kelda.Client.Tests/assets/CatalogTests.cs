@@ -54,11 +54,28 @@ public sealed class CatalogTests : AssetTest
 
         string Refusal(params string[] variants) => Assert.Throws<ArgumentException>(() => map.Init(variants, false)).Message;
 
-        (string, string) Resolve(string name)
-        {
-            map.GetInfo(name, out string bundle, out string path);
-            return (bundle, path);
-        }
+        (string, string) Resolve(string name) => CatalogTests.Resolve(map, name);
+    }
+
+    private static (string Bundle, string Path) Resolve(NameMap map, string name)
+    {
+        map.GetInfo(name, out string bundle, out string path);
+        return (bundle, path);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5_000)]
+    public void Every_name_of_a_map_of_any_size_resolves_and_no_other_does(int count)
+    {
+        var map = new NameMap();
+        map.SetData([.. Enumerable.Range(0, count).Select(i => NameMap.LoadNameInfo.For($"Unit_{i}", $"b{i}", $"p{i}"))], [], []);
+        map.Init(["normal"], clearNames: true);
+
+        Assert.All(Enumerable.Range(0, count), i => Assert.Equal(($"b{i}", $"p{i}"), Resolve(map, $"UNIT_{i}")));
+        Assert.Equal(("", ""), Resolve(map, $"Unit_{count}"));
+        Assert.Contains($"can not find 'Unit_{count}' in nameMap", Errors[^1]);
     }
 
     [Fact]

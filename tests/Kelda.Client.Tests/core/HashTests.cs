@@ -9,6 +9,9 @@ public sealed class HashTests : CoreTest
     [InlineData("ABC", 0xA04678A80B7EB667, 0x4431BB39B27363A7ul)]
     [InlineData("\u4E61bc", 0x4431BB39B27363A7ul, 0x4431BB39B27363A7ul)]
     [InlineData("\u00C1\u00C2\u00C3", 0xA04678A80B7EB667, 0xA04678A80B7EB667)]
+    [InlineData("Monster_Body_000123", 0xD7B1039F0B02A45E, 0x9840644378D7A386)]
+    [InlineData("AllResources/Characters/Hero_7/Idle.ANIM", 0xB96C71C558BFF077, 0x0AF3DA805AFDFF33)]
+    [InlineData("Ab\u00C1cdEFgh\u4E61IJKLMNOPq", 0x2E253E49AC06F319, 0x641A961AD5DFD4AC)]
     public void Names_hash_by_their_low_seven_bits_after_folding_only_ascii(string name, ulong exact, ulong folded) =>
         Assert.Equal((exact, folded), (CRC64.GetCRC64(name), CRC64.GetCRC64I(name)));
 

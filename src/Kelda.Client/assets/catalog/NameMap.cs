@@ -11,8 +11,7 @@ public sealed partial class NameMap : DataAsset
     /// <summary>The bundle that holds it.</summary>
     public const string FileName = "namemap";
 
-    // Half empty, and with the answers in the table itself: in a large map, each further place that is read is a cache miss.
-    private readonly Dictionary<ulong, (string BundleFile, string LoadPath)> m_nameDict = [];
+    private KeyTable m_nameDict = new(0);
     private readonly Dictionary<ulong, string> m_bundleVariantMap = [];
 
     [Stored]
@@ -55,10 +54,9 @@ public sealed partial class NameMap : DataAsset
         foreach (VariantBundleInfo info in m_variantBundles ??= [])
             info.AddTo(m_bundleVariantMap, variants);
 
-        m_nameDict.Clear();
-        m_nameDict.EnsureCapacity(2 * entries.Count);
+        m_nameDict = new KeyTable(entries.Count);
         foreach ((ulong key, LoadNameInfo info) in entries)
-            m_nameDict.Add(key, (GetCorrectBundleName(info.BundleName), info.LoadPath));
+            m_nameDict.Add(key, GetCorrectBundleName(info.BundleName), info.LoadPath);
 
         if (clearNames)
             m_names = null;
@@ -67,14 +65,8 @@ public sealed partial class NameMap : DataAsset
     /// <summary>An unknown name is logged, and gives two empty texts.</summary>
     public void GetInfo(string loadName, out string bundleName, out string loadPath)
     {
-        if (m_nameDict.TryGetValue(CRC64.GetCRC64I(loadName), out (string, string) found))
-        {
-            (bundleName, loadPath) = found;
-            return;
-        }
-
-        (bundleName, loadPath) = ("", "");
-        Debugger.LogError($"can not find '{loadName}' in nameMap");
+        if (!m_nameDict.TryGet(CRC64.GetCRC64I(loadName), out bundleName, out loadPath))
+            Debugger.LogError($"can not find '{loadName}' in nameMap");
     }
 
     /// <summary>The file of the active variant, for a bundle's base name or any variant. Other names are kept.</summary>
