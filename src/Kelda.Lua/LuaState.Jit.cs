@@ -1,0 +1,56 @@
+namespace Kelda.Lua;
+
+public sealed partial class LuaState
+{
+    /// <summary>LuaJIT's words for a trace that found no memory for its machine code.</summary>
+    private const string NoCodeMemory = "failed to allocate mcode memory";
+
+    // The reasons are numbers, and LuaJIT's own table gives their words. It is read on the first abort.
+    private const string TraceWatch = """
+        local onAbort = ...
+        local reasons
+        jit.attach(function(event, _, _, _, reason)
+            if event ~= "abort" then return end
+            if reasons == nil then
+                local found, definitions = pcall(require, "jit.vmdef")
+                reasons = found and definitions.traceerr or false
+            end
+            onAbort(reasons and reasons[reason] or tostring(reason))
+        end, "trace")
+        """;
+
+    /// <summary>
+    /// The traces that LuaJIT has given up compiling so far. Some are given up while code warms up; a loop that has warmed
+    /// up and still adds to them runs in the interpreter.
+    /// </summary>
+    public long AbortedTraces { get; private set; }
+
+    /// <summary>Why the last trace was given up, in LuaJIT's words; null before the first.</summary>
+    public string? LastAbortReason { get; private set; }
+
+    /// <summary>Whether LuaJIT has failed to get memory for machine code, and so runs much of the code uncompiled.</summary>
+    public bool HasLostCodeMemory { get; private set; }
+
+    private void WatchTraces()
+    {
+        using Scope scope = Enter();
+        if (!scope.Stack.TryPushChunk(System.Text.Encoding.UTF8.GetBytes(TraceWatch), "=traces"))
+            throw new LuaException(scope.Stack.Read<string>(-1));
+
+        PushCallback(scope.Stack, "traces", OnTraceAborted);
+        scope.Stack.Call(1, 0);
+    }
+
+    private int OnTraceAborted(LuaStack stack)
+    {
+        AbortedTraces++;
+        LastAbortReason = stack.Read<string>(1);
+        if (LastAbortReason == NoCodeMemory && !HasLostCodeMemory)
+        {
+            HasLostCodeMemory = true;
+            Options.CodeMemoryLost?.Invoke();
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Kelda.Lua;
+
+/// <summary>
+/// Has the loader map LuaJIT where its machine code has room. On x64 LuaJIT puts that code within 1 GB of the library,
+/// at addresses that it picks at random, and gives up after 31 taken ones: the state then runs uncompiled, a hundred times
+/// slower, and retries at every hot loop. Left to itself, the loader maps the library into the first hole below .NET's
+/// 2 GB code reservation, which lies just above the GC's reservation of tens of GB; malloc's 64 MB arenas fill what is left
+/// of that gap, so nearly every address within reach is taken. While the library loads, the holes above a large free
+/// stretch are therefore held, and the top gigabyte of that stretch too, so that the library lands with free space on
+/// both sides. New mappings fill the higher holes before they come near it.
+/// </summary>
+internal static partial class RoomForCode
+{
+    private const ulong Reach = 1UL << 30;
+    private const ulong StretchNeeded = 3 * Reach;
+    private const int NoAccess = 0;
+    private const int PrivateAnonymousUnreserved = 0x02 | 0x20 | 0x4000;
+    private const int FixedNoReplace = 0x100000;
+
+    /// <summary>The stack and the kernel's pages, which come after every mapping that the loader makes.</summary>
+    private static readonly string[] SystemAreas = ["[stack]", "[vvar]", "[vvar_vclock]", "[vdso]", "[vsyscall]"];
+
+    /// <summary>Runs the loading with the space held, if this is a system where that matters.</summary>
+    public static nint Load(Func<nint> load)
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64
+            || Boundary(Holes(Maps())) is not { } boundary)
+            return load();
+
+        // Other threads map and unmap meanwhile, so the holes are looked at again until none is left above.
+        var held = new List<(nuint Start, nuint Length)>();
+        for (int round = 0; round < 8 && Hold(Above(Holes(Maps()), boundary), held); round++)
+        {
+        }
+
+        try
+        {
+            return load();
+        }
+        finally
+        {
+            foreach ((nuint start, nuint length) in held)
+                _ = munmap(start, length);
+        }
+    }
+
+    /// <summary>
+    /// The holes between mappings, lowest first. The space around the stack and the kernel's pages is left out: the stack
+    /// grows into it, and the loader never maps there.
+    /// </summary>
+    private static List<(ulong Start, ulong End)> Holes(IEnumerable<string> maps)
+    {
+        var holes = new List<(ulong, ulong)>();
+        ulong previousEnd = 0;
+        foreach (string line in maps)
+        {
+            int dash = line.IndexOf('-'), space = line.IndexOf(' ');
+            if (SystemAreas.Any(area => line.EndsWith(area, StringComparison.Ordinal)))
+                break;
+
+            ulong start = Hex(line.AsSpan(0, dash)), end = Hex(line.AsSpan(dash + 1, space - dash - 1));
+            if (previousEnd != 0 && start > previousEnd)
+                holes.Add((previousEnd, start));
+
+            previousEnd = end;
+        }
+
+        return holes;
+    }
+
+    /// <summary>One gigabyte under the top of the highest free stretch that can take the library and its code.</summary>
+    private static ulong? Boundary(List<(ulong Start, ulong End)> holes) =>
+        holes.FindLast(hole => hole.End - hole.Start >= StretchNeeded) is (not 0, var end) ? end - Reach : null;
+
+    /// <summary>The free space above the boundary.</summary>
+    private static IEnumerable<(ulong Start, ulong End)> Above(List<(ulong Start, ulong End)> holes, ulong boundary) =>
+        holes.Where(hole => hole.End > boundary).Select(hole => (Math.Max(hole.Start, boundary), hole.End));
+
+    /// <summary>Whether any of the space could be held.</summary>
+    private static bool Hold(IEnumerable<(ulong Start, ulong End)> space, List<(nuint Start, nuint Length)> held)
+    {
+        int before = held.Count;
+        foreach ((ulong start, ulong end) in space)
+        {
+            nuint length = (nuint)(end - start);
+            nint at = mmap((nuint)start, length, NoAccess, PrivateAnonymousUnreserved | FixedNoReplace, -1, 0);
+
+            // A kernel older than the flag takes the address as a hint, and may put the mapping elsewhere.
+            if (at == (nint)start)
+                held.Add(((nuint)start, length));
+            else if (at != -1)
+                _ = munmap((nuint)at, length);
+        }
+
+        return held.Count > before;
+    }
+
+    private static ulong Hex(ReadOnlySpan<char> digits) =>
+        ulong.Parse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+
+    private static string[] Maps() => File.ReadAllLines("/proc/self/maps");
+
+    [LibraryImport("libc.so.6", SetLastError = false)]
+    private static partial nint mmap(nuint address, nuint length, int protection, int flags, int file, nint offset);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int munmap(nuint address, nuint length);
+}
