@@ -7,7 +7,7 @@ public sealed class JitTests
     /// <summary>Each loop is a function of its own, and so a trace of its own.</summary>
     private const string ManyLoops = """
         local sum = 0
-        for k = 1, 300 do
+        for k = 1, 600 do
             sum = sum + loadstring("local x = 0 for i = 1, 500 do x = x + i * " .. k .. " end return x")()
         end
         return sum
