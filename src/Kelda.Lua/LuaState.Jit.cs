@@ -15,9 +15,12 @@ public sealed partial class LuaState
                 local found, definitions = pcall(require, "jit.vmdef")
                 reasons = found and definitions.traceerr or false
             end
-            onAbort(reasons and reasons[reason] or tostring(reason))
+            onAbort(reason, reasons and reasons[reason] or tostring(reason))
         end, "trace")
         """;
+
+    /// <summary>The words for each reason met so far, so that an abort allocates only the first time.</summary>
+    private readonly Dictionary<double, string> _abortReasons = [];
 
     /// <summary>
     /// The traces that LuaJIT has given up compiling so far. Some are given up while code warms up; a loop that has warmed
@@ -44,7 +47,11 @@ public sealed partial class LuaState
     private int OnTraceAborted(LuaStack stack)
     {
         AbortedTraces++;
-        LastAbortReason = stack.Read<string>(1);
+        double reason = stack.Read<double>(1);
+        if (!_abortReasons.TryGetValue(reason, out string? words))
+            _abortReasons[reason] = words = stack.Read<string>(2);
+
+        LastAbortReason = words;
         if (LastAbortReason == NoCodeMemory && !HasLostCodeMemory)
         {
             HasLostCodeMemory = true;

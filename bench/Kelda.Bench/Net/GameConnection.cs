@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Kelda.Bench.Scripting;
 using Kelda.Lua;
 using Kelda.Servers;
 using Kelda.Testing;
@@ -47,11 +48,15 @@ public sealed class GameConnection : Benchmark
 
         using Socket bare = ConnectToBareEcho();
         byte[] echoed = new byte[BodySize];
-        double[] seconds = Measure.Medians(
-            5,
-            () => Measure.Seconds(() => Exchange(Burst, BurstPackets)),
-            () => Measure.Seconds(() => Exchange(Echo, 1), RoundTrips),
-            () => Measure.Seconds(() => bare.Receive(echoed.AsSpan(0, bare.Send(body))), RoundTrips));
+        Exchange(Burst, BurstPackets);
+        Exchange(Echo, 1);
+        double[] seconds = CompiledLoops.Timed(
+            () => Measure.Medians(
+                5,
+                () => Measure.Seconds(() => Exchange(Burst, BurstPackets)),
+                () => Measure.Seconds(() => Exchange(Echo, 1), RoundTrips),
+                () => Measure.Seconds(() => bare.Receive(echoed.AsSpan(0, bare.Send(body))), RoundTrips)),
+            CompiledLoops.OfGame(TestGame.Lua));
 
         report.Figure($"packets of {BodySize} bytes, from the server to Lua", BurstPackets / seconds[0], "a second");
         report.Time("round trip from Lua to Lua", seconds[1]);

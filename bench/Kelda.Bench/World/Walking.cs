@@ -1,3 +1,4 @@
+using Kelda.Bench.Scripting;
 using Kelda.Desktop;
 using Kelda.Lua;
 using Kelda.Runtime;
@@ -49,7 +50,7 @@ public sealed class Walking : Benchmark
 
         double allocated = Measure.AllocatedBytes(() => game.Step(), 500);
         report.AtMost("a frame with the rig and 200 moving units allocates", allocated, 0, "bytes");
-        report.Time("that frame", Measure.Seconds(() => game.Step(), 500));
+        report.Time("that frame", CompiledLoops.Timed(() => Measure.Seconds(() => game.Step(), 500), CompiledLoops.OfGame(lua)));
         if (lua.Get<int>("Steps") < 1500 || Actor.Find("Unit")!.Transform.Position.Y == 0)
             throw new InvalidOperationException("The player or the units did not move.");
     }
