@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Kelda.Lua;
 using static Kelda.Lua.LuaApi;
 
 namespace Kelda.Bench.Scripting;
@@ -25,7 +26,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         return function() return aborted end
         """;
 
-    private readonly nint _state = luaL_newstate();
+    private readonly nint _state = NewState();
     private readonly int _traceback;
     private readonly int _traceCount;
     private GCHandle<LuaBoundary.Unit> _unit;
@@ -90,6 +91,13 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         Self(thread).Position = new Vector3(
             (float)lua_tonumber(thread, 3), (float)lua_tonumber(thread, 4), (float)lua_tonumber(thread, 5));
         return 0;
+    }
+
+    /// <summary>The library is loaded as a bound state loads it, so that either may be made first.</summary>
+    private static nint NewState()
+    {
+        LuaState.LoadLibrary();
+        return luaL_newstate();
     }
 
     private static LuaBoundary.Unit Self(nint thread) =>

@@ -101,7 +101,18 @@ internal static partial class RoomForCode
     private static ulong Hex(ReadOnlySpan<char> digits) =>
         ulong.Parse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 
-    private static string[] Maps() => File.ReadAllLines("/proc/self/maps");
+    /// <summary>The process's mappings, lowest first; none where they cannot be read, and then nothing is held.</summary>
+    private static string[] Maps()
+    {
+        try
+        {
+            return File.ReadAllLines("/proc/self/maps");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     [LibraryImport("libc.so.6", SetLastError = false)]
     private static partial nint mmap(nuint address, nuint length, int protection, int flags, int file, nint offset);
