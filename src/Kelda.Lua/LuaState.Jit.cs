@@ -5,17 +5,24 @@ public sealed partial class LuaState
     /// <summary>LuaJIT's words for a trace that found no memory for its machine code.</summary>
     private const string NoCodeMemory = "failed to allocate mcode memory";
 
-    // The reasons are numbers, and LuaJIT's own table gives their words. It is read on the first abort.
+    // The reasons are numbers, and LuaJIT's own table gives their words. It is read on the first abort. The traces compiled
+    // since the last flush tell a JIT that has filled the room it may use, which flushes and starts again, from one that
+    // cannot get any.
     private const string TraceWatch = """
         local onAbort = ...
-        local reasons
+        local reasons, compiled = nil, 0
         jit.attach(function(event, _, _, _, reason)
-            if event ~= "abort" then return end
-            if reasons == nil then
-                local found, definitions = pcall(require, "jit.vmdef")
-                reasons = found and definitions.traceerr or false
+            if event == "stop" then
+                compiled = compiled + 1
+            elseif event == "flush" then
+                compiled = 0
+            elseif event == "abort" then
+                if reasons == nil then
+                    local found, definitions = pcall(require, "jit.vmdef")
+                    reasons = found and definitions.traceerr or false
+                end
+                onAbort(reason, reasons and reasons[reason] or tostring(reason), compiled)
             end
-            onAbort(reason, reasons and reasons[reason] or tostring(reason))
         end, "trace")
         """;
 
@@ -52,7 +59,7 @@ public sealed partial class LuaState
             _abortReasons[reason] = words = stack.Read<string>(2);
 
         LastAbortReason = words;
-        if (LastAbortReason == NoCodeMemory && !HasLostCodeMemory)
+        if (LastAbortReason == NoCodeMemory && stack.Read<double>(3) == 0 && !HasLostCodeMemory)
         {
             HasLostCodeMemory = true;
             Options.CodeMemoryLost?.Invoke();

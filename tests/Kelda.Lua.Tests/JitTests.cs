@@ -53,19 +53,18 @@ public sealed class JitTests
     }
 
     [Fact]
-    public void A_state_whose_code_memory_runs_out_counts_the_aborts_and_says_so_once()
+    public void A_state_that_fills_the_room_it_may_use_counts_the_aborts_but_has_not_lost_its_code_memory()
     {
         int told = 0;
         using var state = new LuaState(new LuaOptions { CodeMemoryLost = () => told++ });
         state.DoString("jit.opt.start('sizemcode=4', 'maxmcode=4')");
 
         state.DoString(ManyLoops);
-        state.DoString(ManyLoops);
 
-        Assert.True(state.HasLostCodeMemory);
-        Assert.Equal(1, told);
         Assert.True(state.AbortedTraces > 1);
         Assert.Equal("failed to allocate mcode memory", state.LastAbortReason);
+        Assert.False(state.HasLostCodeMemory);
+        Assert.Equal(0, told);
     }
 
     private static ulong Start(string line) => ulong.Parse(line[..line.IndexOf('-')], NumberStyles.HexNumber);

@@ -6,16 +6,16 @@ namespace Kelda.Lua;
 /// <summary>
 /// Has the loader map LuaJIT where its machine code has room. On x64 LuaJIT puts that code within 1 GB of the library,
 /// at addresses that it picks at random, and gives up after 31 taken ones: the state then runs uncompiled, a hundred times
-/// slower, and retries at every hot loop. Left to itself, the loader maps the library into the first hole below .NET's
-/// 2 GB code reservation, which lies just above the GC's reservation of tens of GB; malloc's 64 MB arenas fill what is left
-/// of that gap, so nearly every address within reach is taken. While the library loads, the holes above a large free
-/// stretch are therefore held, and the top gigabyte of that stretch too, so that the library lands with free space on
-/// both sides. New mappings fill the higher holes before they come near it.
+/// slower, and retries at every hot loop. Left to itself, the loader maps the library into the highest hole, which lies
+/// between .NET's 2 GB code reservation above and the GC's reservation of tens of GB below; malloc's 64 MB arenas fill
+/// what is left of that gap, so nearly every address within reach is taken. New mappings go into the highest hole that
+/// fits them, and so fill any hole from its top. While the library loads, the holes above the middle of the largest free
+/// stretch are therefore held, so that it lands where terabytes of free space lie above it and below it.
 /// </summary>
 internal static partial class RoomForCode
 {
-    private const ulong Reach = 1UL << 30;
-    private const ulong StretchNeeded = 3 * Reach;
+    /// <summary>Enough for the library and all the code within its reach, with room to spare on both sides.</summary>
+    private const ulong StretchNeeded = 3UL << 30;
     private const int NoAccess = 0;
     private const int PrivateAnonymousUnreserved = 0x02 | 0x20 | 0x4000;
     private const int FixedNoReplace = 0x100000;
@@ -71,9 +71,11 @@ internal static partial class RoomForCode
         return holes;
     }
 
-    /// <summary>One gigabyte under the top of the highest free stretch that can take the library and its code.</summary>
+    /// <summary>The middle of the largest free stretch, if one is large enough.</summary>
     private static ulong? Boundary(List<(ulong Start, ulong End)> holes) =>
-        holes.FindLast(hole => hole.End - hole.Start >= StretchNeeded) is (not 0, var end) ? end - Reach : null;
+        holes.MaxBy(hole => hole.End - hole.Start) is var (start, end) && end - start >= StretchNeeded
+            ? (start + (end - start) / 2) & ~0xFFFFUL
+            : null;
 
     /// <summary>The free space above the boundary.</summary>
     private static IEnumerable<(ulong Start, ulong End)> Above(List<(ulong Start, ulong End)> holes, ulong boundary) =>

@@ -61,24 +61,6 @@ public sealed class RuntimeScriptingTests : ScriptTest
     }
 
     [Fact]
-    public void Worlds_that_run_out_of_code_memory_give_one_warning_in_a_run()
-    {
-        // Each loop is a trace of its own, and a single page holds only a few of them.
-        const string tightMemory = """
-            jit.opt.start("sizemcode=4", "maxmcode=4")
-            local sum = 0
-            for k = 1, 600 do sum = sum + loadstring("local x = 0 for i = 1, 500 do x = x + i * " .. k .. " end return x")() end
-            """;
-        using LuaState second = RuntimeScripting.CreateState(new LuaFiles());
-        Lua.DoString(tightMemory);
-        second.DoString(tightMemory);
-
-        Assert.True(Lua.HasLostCodeMemory && second.HasLostCodeMemory);
-        Assert.Single(Game.Log, entry => entry is { Kind: LogKind.Warning, Text: var text }
-            && text.Contains("could not get memory for machine code", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void A_failing_beat_listener_does_not_keep_the_others_from_their_turn()
     {
         Lua.DoString("""
