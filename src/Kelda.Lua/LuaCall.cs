@@ -19,11 +19,23 @@ public readonly ref struct LuaCall
 
     public void End() => Run(0);
 
+    /// <summary>Like <see cref="End()"/>, for a caller that knows how many arguments it pushed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void End(int arguments) => Run(0, arguments);
+
     /// <summary>Gives the first result. Nil gives null, and is an error where <typeparamref name="T"/> cannot be null.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? End<T>()
     {
         Run(1);
+        return Stack.ReadOrNull<T>(-1);
+    }
+
+    /// <inheritdoc cref="End(int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal T? End<T>(int arguments)
+    {
+        Run(1, arguments);
         return Stack.ReadOrNull<T>(-1);
     }
 
@@ -36,9 +48,12 @@ public readonly ref struct LuaCall
     public void Dispose() => _scope.Dispose();
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Run(int results)
+    private void Run(int results) => Run(results, Stack.Count - FirstResult);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Run(int results, int arguments)
     {
-        if (lua_pcall(Stack.Thread, Stack.Count - FirstResult, results, _scope.Top + 1) != 0)
+        if (lua_pcall(Stack.Thread, arguments, results, _scope.Top + 1) != 0)
             throw Stack.State.TakeError(Stack);
     }
 }

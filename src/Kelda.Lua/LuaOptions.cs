@@ -12,6 +12,12 @@ public sealed class LuaOptions
 
     public Action<string> Warn { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>
+    /// Told the first time that LuaJIT cannot get memory for machine code in this state, from then on running much of its
+    /// code in the interpreter, many times slower.
+    /// </summary>
+    public Action? CodeMemoryLost { get; init; }
+
     /// <summary>Tells objects that have been destroyed, whose members a script may no longer use.</summary>
     public Func<object, bool> IsDestroyed { get; init; } = _ => false;
 }

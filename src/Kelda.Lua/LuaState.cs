@@ -30,6 +30,7 @@ public sealed partial class LuaState : IDisposable
         _main = _running = luaL_newstate();
         luaL_openlibs(_main);
         RunPrelude();
+        WatchTraces();
     }
 
     public LuaOptions Options { get; }

@@ -1,3 +1,4 @@
+using Kelda.Bench.Scripting;
 using Kelda.Desktop;
 using Kelda.Runtime;
 using Kelda.Testing;
@@ -14,7 +15,7 @@ public abstract class SampleGame : Benchmark
         var session = new GameSession(display: display, monsters: 50);
         session.EnterWorld();
         TestGame.Lua.DoString("UnitManager.LocalPlayer:WalkTo(0, 6.5)");
-        Play(session, 60);
+        WarmUp(session, 60);
         int monsters = Scenes.FindAll<Transform>()
             .Count(unit => unit.Actor.Name.StartsWith("bogling_unit", StringComparison.Ordinal));
         Check.Count("monsters in the world", monsters, 50);
@@ -23,7 +24,13 @@ public abstract class SampleGame : Benchmark
 
     /// <summary>The mean seconds of a frame. Frames are paced, so that the server's messages come at their real rate.</summary>
     /// <param name="finish">Waits for the frame to have been drawn.</param>
-    protected static double Play(GameSession session, int frames, Action? finish = null)
+    protected static double Play(GameSession session, int frames, Action? finish = null) =>
+        CompiledLoops.Timed(() => PlayUnwatched(session, frames, finish), CompiledLoops.OfGame(TestGame.Lua));
+
+    /// <summary>Plays frames while the scripts' loops are still being compiled.</summary>
+    protected static void WarmUp(GameSession session, int frames) => PlayUnwatched(session, frames, null);
+
+    private static double PlayUnwatched(GameSession session, int frames, Action? finish)
     {
         double total = 0;
         int first = Time.Frame;

@@ -17,7 +17,7 @@ public sealed class SampleGameFrameRate : SampleGame
     private static double FrameRate(GameSession session, int quality)
     {
         TestGame.Lua.DoString($"require('Logic.Options').Set('quality', {quality})");
-        Play(session, 10);
+        WarmUp(session, 10);
         return 1 / Play(session, 60, finish: Engine.Current.Find<Window>()!.Gl.Finish);
     }
 }

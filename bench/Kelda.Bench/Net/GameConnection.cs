@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Kelda.Bench.Scripting;
 using Kelda.Lua;
 using Kelda.Servers;
 using Kelda.Testing;
@@ -48,12 +49,16 @@ public sealed class GameConnection : Benchmark
 
         using Socket bare = ConnectToBareEcho();
         byte[] echoed = new byte[BodySize];
+        Exchange(Burst, BurstPackets);
+        Exchange(Echo, 1);
         long echoedBytes = 0;
-        double[] seconds = Measure.Medians(
-            5,
-            () => Measure.Seconds(() => Exchange(Burst, BurstPackets)),
-            () => Measure.Seconds(() => Exchange(Echo, 1), RoundTrips),
-            () => Measure.Seconds(() => echoedBytes += BareRoundTrip(bare, body, echoed), RoundTrips));
+        double[] seconds = CompiledLoops.Timed(
+            () => Measure.Medians(
+                5,
+                () => Measure.Seconds(() => Exchange(Burst, BurstPackets)),
+                () => Measure.Seconds(() => Exchange(Echo, 1), RoundTrips),
+                () => Measure.Seconds(() => echoedBytes += BareRoundTrip(bare, body, echoed), RoundTrips)),
+            CompiledLoops.OfGame(TestGame.Lua));
         Check.Count("bytes echoed by the bare socket", echoedBytes, 6L * RoundTrips * BodySize);
 
         report.Figure($"packets of {BodySize} bytes, from the server to Lua", BurstPackets / seconds[0], "a second");

@@ -27,7 +27,10 @@ public sealed class FacadeBits : Benchmark
             end
             """)[0]!;
 
-        report.Time("a bit operation from Lua", Measure.Interleaved(5, work.Invoke)[0] / (Rounds * CallsInARound));
+        work.Invoke();
+        CompiledLoops.Watched watched = CompiledLoops.Of(state, "the facade's state");
+        double[] seconds = CompiledLoops.Timed(() => Measure.Interleaved(5, work.Invoke), watched);
+        report.Time("a bit operation from Lua", seconds[0] / (Rounds * CallsInARound));
         report.AtMost("allocated by 800,000 bit operations", Measure.AllocatedBytes(work.Invoke, calls: 1), 0, "bytes");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Kelda.Lua;
 using static Kelda.Lua.LuaApi;
 
 namespace Kelda.Bench.Scripting;
@@ -18,8 +19,16 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         _G.unit = unit
         """;
 
-    private readonly nint _state = luaL_newstate();
+    /// <summary>Counts the traces that LuaJIT gives up, which happens only while it compiles, outside the timed calls.</summary>
+    private const string TraceCount = """
+        local aborted = 0
+        jit.attach(function(event) if event == "abort" then aborted = aborted + 1 end end, "trace")
+        return function() return aborted end
+        """;
+
+    private readonly nint _state = NewState();
     private readonly int _traceback;
+    private readonly int _traceCount;
     private GCHandle<LuaBoundary.Unit> _unit;
 
     public HandWrittenGlue(LuaBoundary.Unit unit)
@@ -27,6 +36,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         _unit = new GCHandle<LuaBoundary.Unit>(unit);
         luaL_openlibs(_state);
         _traceback = Keep("return debug.traceback");
+        _traceCount = Keep(TraceCount);
 
         Compile(Setup);
         *(nint*)lua_newuserdata(_state, (nuint)sizeof(nint)) = GCHandle<LuaBoundary.Unit>.ToIntPtr(_unit);
@@ -43,6 +53,8 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         Run(arguments: 0, results: 1);
         return luaL_ref(_state, Registry);
     }
+
+    public long AbortedTraces => (long)Call(_traceCount, 0, 0);
 
     public void CallMany(int function, int calls)
     {
@@ -79,6 +91,13 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         Self(thread).Position = new Vector3(
             (float)lua_tonumber(thread, 3), (float)lua_tonumber(thread, 4), (float)lua_tonumber(thread, 5));
         return 0;
+    }
+
+    /// <summary>The library is loaded as a bound state loads it, so that either may be made first.</summary>
+    private static nint NewState()
+    {
+        LuaState.LoadLibrary();
+        return luaL_newstate();
     }
 
     private static LuaBoundary.Unit Self(nint thread) =>

@@ -12,6 +12,11 @@ public sealed class LuaBoundary : Benchmark
     {
         using var state = new LuaState(new LuaOptions { IsDestroyed = subject => subject is Unit { Health: < 0 } });
         using var bare = new HandWrittenGlue(new Unit());
+        CompiledLoops.Watched[] watched =
+        [
+            CompiledLoops.Of(state, "the bound state"),
+            new("the hand-written glue", () => bare.AbortedTraces, () => false, () => null, Tolerated: 0),
+        ];
         state.Bind(LuaBindings.All);
         state.SetGlobal("unit", new Unit());
 
@@ -22,7 +27,7 @@ public sealed class LuaBoundary : Benchmark
         const string add = "return function(a, b) return a + b end";
         using var function = (LuaFunction)state.DoString(add)[0]!;
         int reference = bare.Keep(add);
-        Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls));
+        Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls), watched);
 
         void Compare(string name, string statement)
         {
@@ -35,7 +40,7 @@ public sealed class LuaBoundary : Benchmark
                 """;
             using var generated = (LuaFunction)state.DoString(loop)[0]!;
             int handWritten = bare.Keep(loop);
-            Judge(report, name, generated.Invoke, () => bare.CallMany(handWritten, 1));
+            Judge(report, name, generated.Invoke, () => bare.CallMany(handWritten, 1), watched);
         }
     }
 
@@ -45,9 +50,12 @@ public sealed class LuaBoundary : Benchmark
             function.Evaluate<double, double, double>(i, 1);
     }
 
-    private static void Judge(Report report, string name, Action generated, Action handWritten)
+    private static void Judge(
+        Report report, string name, Action generated, Action handWritten, CompiledLoops.Watched[] states)
     {
-        double[] seconds = Measure.Interleaved(9, generated, handWritten);
+        generated();
+        handWritten();
+        double[] seconds = CompiledLoops.Timed(() => Measure.Interleaved(9, generated, handWritten), states);
         report.Time($"{name}, generated", seconds[0] / Calls);
         report.Time($"{name}, hand-written", seconds[1] / Calls);
         report.AtMost($"{name}, generated against hand-written", seconds[0] / seconds[1], 1.5);

@@ -1,3 +1,4 @@
+using Kelda.Bench.Scripting;
 using Kelda.Desktop;
 using Kelda.Lua;
 using Kelda.Runtime;
@@ -48,7 +49,7 @@ public sealed class Walking : Benchmark
         game.Input.SetKey(Key.Up, true);
 
         double allocated = Measure.AllocatedBytes(() => game.Step(), 500);
-        double seconds = Measure.Seconds(() => game.Step(), 500);
+        double seconds = CompiledLoops.Timed(() => Measure.Seconds(() => game.Step(), 500), CompiledLoops.OfGame(lua));
         Check.That(lua.Get<int>("Steps") >= 1500, $"the player took {lua.Get<int>("Steps")} steps in 1,500 frames");
         Check.That(Actor.Find("Unit")!.Transform.Position.Y != 0, "the units were not grounded");
         report.AtMost("a frame with the rig and 200 moving units allocates", allocated, 0, "bytes");

@@ -33,14 +33,14 @@ public sealed class LuaFunction : LuaHandle
     public void Invoke()
     {
         using LuaCall call = Begin();
-        call.End();
+        call.End(arguments: 0);
     }
 
     public void Invoke<T1>(T1 first)
     {
         using LuaCall call = Begin();
         call.Push(first);
-        call.End();
+        call.End(arguments: 1);
     }
 
     public void Invoke<T1, T2>(T1 first, T2 second)
@@ -48,7 +48,7 @@ public sealed class LuaFunction : LuaHandle
         using LuaCall call = Begin();
         call.Push(first);
         call.Push(second);
-        call.End();
+        call.End(arguments: 2);
     }
 
     public void Invoke<T1, T2, T3>(T1 first, T2 second, T3 third)
@@ -57,7 +57,7 @@ public sealed class LuaFunction : LuaHandle
         call.Push(first);
         call.Push(second);
         call.Push(third);
-        call.End();
+        call.End(arguments: 3);
     }
 
     public void Invoke<T1, T2, T3, T4>(T1 first, T2 second, T3 third, T4 fourth)
@@ -67,20 +67,20 @@ public sealed class LuaFunction : LuaHandle
         call.Push(second);
         call.Push(third);
         call.Push(fourth);
-        call.End();
+        call.End(arguments: 4);
     }
 
     public TResult? Evaluate<TResult>()
     {
         using LuaCall call = Begin();
-        return call.End<TResult>();
+        return call.End<TResult>(arguments: 0);
     }
 
     public TResult? Evaluate<T1, TResult>(T1 first)
     {
         using LuaCall call = Begin();
         call.Push(first);
-        return call.End<TResult>();
+        return call.End<TResult>(arguments: 1);
     }
 
     public TResult? Evaluate<T1, T2, TResult>(T1 first, T2 second)
@@ -88,7 +88,7 @@ public sealed class LuaFunction : LuaHandle
         using LuaCall call = Begin();
         call.Push(first);
         call.Push(second);
-        return call.End<TResult>();
+        return call.End<TResult>(arguments: 2);
     }
 
     /// <summary>

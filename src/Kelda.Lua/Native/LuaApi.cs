@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kelda.Lua;
@@ -15,12 +17,33 @@ internal static unsafe partial class LuaApi
 
     private const string Library = "libluajit-5.1.so.2";
     private const int BindNowAndShareSymbols = 0x002 | 0x100;
+    private const int IfLoaded = 0x004;
+
+    private static readonly Lock Loading = new();
 
     /// <summary>Loads the library with its symbols shared, without which Debian's Lua modules cannot find them.</summary>
-    public static void Load()
+    public static void Load() => _ = Open();
+
+    /// <summary>
+    /// The runtime may bind these imports as soon as it compiles a method that calls one, before any state is made; then
+    /// it comes here too, so the library is always loaded the one way.
+    /// </summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The resolver must be in place before the first import is bound.")]
+    internal static void LoadThroughOpen() => NativeLibrary.SetDllImportResolver(
+        typeof(LuaApi).Assembly, (name, _, _) => name == Library ? Open() : 0);
+
+    private static nint Open()
     {
-        if (dlopen(Library, BindNowAndShareSymbols) == 0)
-            throw new DllNotFoundException("LuaJIT is missing: install the Debian package libluajit-5.1-2.");
+        lock (Loading)
+        {
+            nint library = dlopen(Library, BindNowAndShareSymbols | IfLoaded);
+            if (library == 0)
+                library = RoomForCode.Load(() => dlopen(Library, BindNowAndShareSymbols));
+
+            return library != 0 ? library : throw new DllNotFoundException(
+                "LuaJIT is missing: install the Debian package libluajit-5.1-2.");
+        }
     }
 
     // These never run a collection step, so they never come back into managed code and can skip the transition.

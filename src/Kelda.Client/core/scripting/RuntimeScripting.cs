@@ -28,7 +28,8 @@ public static class RuntimeScripting
     }
 
     /// <summary>
-    /// Makes a state that prints to the terminal and tells destroyed objects from live ones. Nothing is bound yet.
+    /// Makes a state that prints to the terminal, tells destroyed objects from live ones, and warns when LuaJIT runs out of
+    /// code memory. Nothing is bound yet.
     /// </summary>
     public static LuaState CreateState(LuaFiles files) => new(new LuaOptions
     {
@@ -36,6 +37,7 @@ public static class RuntimeScripting
         Print = line => EngineLog.Report(new LogEntry(LogKind.Log, line)),
         Warn = line => EngineLog.Report(new LogEntry(LogKind.Warning, line)),
         IsDestroyed = subject => subject is EngineObject engineObject && !engineObject.IsAlive,
+        CodeMemoryLost = () => Engine.CurrentOrNull?.Module<CodeMemoryWarning>().Give(),
     });
 
     /// <summary>Registers every bound class, and lets the base script run Lua routines on a behaviour.</summary>
