@@ -49,12 +49,16 @@ public sealed class DownloadEngineTests : DownloadTest
     [Theory]
     [InlineData(Fault.NotFound)]
     [InlineData(Fault.Corrupt)]
+    [InlineData(Fault.Overlong)]
     public void A_file_that_never_comes_right_is_tried_six_times_and_leaves_the_installed_one(Fault fault)
     {
         Site.Faults = _ => fault;
         string installed = Place("AllResources/f", [1, 2, 3]);
 
         Assert.False(Download(Publish("f")));
+
+        // Nothing past the listed size is written, however much the server sends.
+        Assert.InRange(FileUtility.GetFileSize(Define.DataPath + "Tmp/f"), 0, 5000);
 
         Assert.Equal([false, true, false, true, false, true], Site.Requests.Select(request => request.IsOnBackup));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(installed));

@@ -184,8 +184,7 @@ public sealed class UpdateFlowTests : GameTest
     public void Half_an_update_is_on_record_at_once_and_is_undone_when_its_release_is_withdrawn()
     {
         Play("one");
-        Dictionary<string, string> published = ((string[])[Record, List])
-            .ToDictionary(name => "site/android/" + name, name => File.ReadAllText(Game.Folder["site/android/" + name]));
+        Dictionary<string, string> published = Published();
         SetScript("two");
         Content["Luas/lost.lua"] = "return 1";
         Content.Pack();
@@ -195,13 +194,34 @@ public sealed class UpdateFlowTests : GameTest
         Content.RunUntil(() => Dialog.IsAlive && !Update.IsAbNeedDownload("_65" + TestGame.MainScript));
         Assert.Contains(TestGame.MainScript, File.ReadAllText(AutoSave.Instance.FilePath));
 
-        foreach ((string path, string text) in published)
-            Game.Folder.Write(path, text);
-
+        PutBack(published);
         int printed = Content.Printed.Length;
         KjUtil.TurnToUpdate();
         Content.RunUntil(() => Content.Printed.Skip(printed).Any(line => line is "one" or "two"));
         Assert.DoesNotContain("two", Content.Printed);
+    }
+
+    [Fact]
+    public void A_transfer_that_a_newer_list_has_left_behind_is_neither_installed_nor_registered()
+    {
+        Play("one");
+        Dictionary<string, string> published = Published();
+        string packaged = AutoSaveDict.GetString("note");
+        Content["note.txt"] = "new note";
+        Content.Pack();
+        Site.Faults = request => request.Name == "note" ? Fault.Stall : Fault.None;
+        CheckAgain("one");
+        Content.RunUntil(() => Site.Requests.Any(request => request.Name == "note"));
+
+        PutBack(published);
+        KjUtil.TurnToUpdate();
+        AwaitStart("one", times: 3);
+        Site.Release();
+        Content.RunUntil(() => !File.Exists(Define.DataPath + "Tmp/note"));
+        Game.Step(3, 0);
+
+        Assert.Equal(packaged, AutoSaveDict.GetString("note"));
+        Assert.Equal("old note", LoadNote());
     }
 
     [Fact]
@@ -421,6 +441,16 @@ public sealed class UpdateFlowTests : GameTest
         string[] steps = _bridge.Steps[_stepsTaken..];
         _stepsTaken += steps.Length;
         return string.Join(' ', steps.Where(step => int.TryParse(step, out int number) && number >= 20));
+    }
+
+    /// <summary>The record and the list as they stand now, by their paths.</summary>
+    private Dictionary<string, string> Published() => ((string[])[Record, List])
+        .ToDictionary(name => "site/android/" + name, name => File.ReadAllText(Game.Folder["site/android/" + name]));
+
+    private void PutBack(Dictionary<string, string> published)
+    {
+        foreach ((string path, string text) in published)
+            Game.Folder.Write(path, text);
     }
 
     private void EditRecord(string member, string value)

@@ -147,10 +147,25 @@ public sealed partial class UpdateManager
         }
     }
 
+    /// <summary>Withdraws what the old list names and the new one does not, at the same version and digest.</summary>
+    private void ReplaceList(Md5Data? list)
+    {
+        if (_md5Data is { } old && old != list)
+        {
+            foreach (FileVerInfo file in old.mDic.Values)
+            {
+                FileVerInfo? listed = list is not null && list.mDic.TryGetValue(file.name, out FileVerInfo? named) ? named : null;
+                file.IsWithdrawn = listed is null || (listed.ver, listed.md5, listed.saveName) != (file.ver, file.md5, file.saveName);
+            }
+        }
+
+        _md5Data = list;
+    }
+
     /// <summary>Makes the list the current one. That is one step, so no bundle is ever asked for while it is unsorted.</summary>
     private void Classify(Md5Data list)
     {
-        _md5Data = list;
+        ReplaceList(list);
         ForceDownloadList.Clear();
         BgDownloadQueue.Clear();
         mTotleBytes = mDownloadBytes = 0;
