@@ -6,7 +6,7 @@ namespace KeldaClient.Tests;
 public sealed class DownloadEngineTests : DownloadTest
 {
     private readonly List<bool> _outcomes = [];
-    private readonly List<int> _progress = [];
+    private readonly List<long> _progress = [];
 
     private static NewDownloader Downloader => NewDownloader.Instance;
 
