@@ -42,7 +42,7 @@ public sealed class FaultySite : IDisposable
         /// <summary>Sends the body and then a mebibyte more.</summary>
         Overlong,
 
-        /// <summary>Sends bytes until the client hangs up, or for at most a minute and 8 GiB.</summary>
+        /// <summary>Sends bytes until the client hangs up, or for at most a minute and 1 GiB.</summary>
         Endless,
 
         /// <summary>Status 200 with no body.</summary>
@@ -52,7 +52,7 @@ public sealed class FaultySite : IDisposable
         RedirectLoop,
     }
 
-    private const long MostEndlessBytes = 8L << 30;
+    private const long MostEndlessBytes = 1L << 30;
     private static readonly TimeSpan MostEndlessTime = TimeSpan.FromMinutes(1);
 
     public string Address => _server.Address;
