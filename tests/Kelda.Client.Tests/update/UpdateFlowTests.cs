@@ -330,6 +330,28 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     [Fact]
+    public void Files_that_arrived_before_a_retried_download_still_have_the_manifest_reloaded()
+    {
+        Play("one");
+        SetScript("two");
+        Content["fresh.txt"] = "fresh note";
+        Content["Luas/lost.lua"] = "return 1";
+        Content.Pack();
+        Site.Faults = request => request.Name == "lost.lua" ? Fault.NotFound : Fault.None;
+        KjUtil.TurnToUpdate();
+        DlgTips dialog = AwaitDialog(10018);
+
+        Site.Faults = _ => Fault.None;
+        bool isFetched = false;
+        NewDownloader.Instance.DownloadAB("_65Luas/lost.lua", _ => isFetched = true);
+        Content.RunUntil(() => isFetched);
+        dialog.OnClickOK(dialog.Actor);
+        AwaitStart("two");
+
+        Assert.Equal("fresh note", LoadNote("fresh"));
+    }
+
+    [Fact]
     public void Another_resource_version_type_has_a_registry_of_its_own()
     {
         Play("one");
@@ -542,11 +564,11 @@ public sealed class UpdateFlowTests : GameTest
         return (string?)Eval("answer");
     }
 
-    private string? LoadNote()
+    private string? LoadNote(string name = "note")
     {
-        Lua.DoString("""
+        Lua.DoString($$"""
             note = nil
-            ResourcesManager.Instance:StartLoadResource("note", RefSet(), function(loader) note = loader.Asset.Text end, 5)
+            ResourcesManager.Instance:StartLoadResource("{{name}}", RefSet(), function(loader) note = loader.Asset.Text end, 5)
             """);
         Content.RunUntil(() => Eval("note") is not null);
         return (string?)Eval("note");
