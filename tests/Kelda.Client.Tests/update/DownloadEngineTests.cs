@@ -65,6 +65,17 @@ public sealed class DownloadEngineTests : DownloadTest
         Assert.Equal("", AutoSaveDict.GetString("f"));
     }
 
+    [Fact]
+    public void A_file_that_redirects_without_end_fails_with_that_cause_and_leaves_nothing()
+    {
+        Site.Faults = _ => Fault.RedirectLoop;
+
+        Assert.False(Download(Publish("f")));
+
+        Assert.Equal(6, Errors.Count(error => error.Contains("the server redirects without end (HTTP 302)")));
+        Assert.Equal(0, FileUtility.GetFileSize(Define.DataPath + "Tmp/f"));
+    }
+
     [Theory]
     [InlineData(Fault.None, new[] { "bytes=1000-" })]
     [InlineData(Fault.IgnoreRange, new[] { "bytes=1000-", null })]

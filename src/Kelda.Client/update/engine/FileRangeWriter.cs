@@ -35,7 +35,8 @@ public sealed class FileRangeWriter : WebReceiver
     /// </summary>
     public bool ReceiveData(ReadOnlySpan<byte> data)
     {
-        if (data.IsEmpty || _webRequest.Status > 399 || _fileStream is null)
+        // Nor does the body of a redirect that was not followed.
+        if (data.IsEmpty || _webRequest.Status is < 200 or > 299 || _fileStream is null)
             return false;
 
         long room = _fileTotalSize - _curFileSize;

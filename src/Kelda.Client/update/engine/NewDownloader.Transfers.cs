@@ -139,6 +139,8 @@ public sealed partial class NewDownloader
                 Debugger.LogError("timeout: " + file.curUseFileUrl);
             else if (request.Error is { } error && !isOverrun)
                 Debugger.LogError($"error:{(request.IsHttpError ? $"HTTP {request.Status}" : error)} {file.curUseFileUrl}");
+            else if (request.Status is >= 300 and < 400)
+                Debugger.LogError($"error:the server redirects without end (HTTP {request.Status}) {file.curUseFileUrl}");
 
             DisposeWebRequest(file);
             ProcessData(file, isOverrun);
