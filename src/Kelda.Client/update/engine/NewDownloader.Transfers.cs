@@ -196,7 +196,7 @@ public sealed partial class NewDownloader
         Verify(whole);
     }
 
-    /// <summary>Checks the download on a worker. Only the main thread puts it in place, as the list may have changed meanwhile.</summary>
+    /// <summary>Checks the download on a worker. The main thread puts it in place, as the list may change meanwhile.</summary>
     private void Verify(FileVerInfo file)
     {
         _workers.RemoveAll(worker => worker.IsCompleted);
