@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using Kelda.Packer;
 using KeldaClient;
+using Xunit.Abstractions;
 using static Kelda.Testing.FaultySite;
 
 namespace Kelda.Desktop.Tests;
@@ -11,6 +12,7 @@ public sealed class UpdateTests : IDisposable
 {
     private const int Modules = 12;
     private const string Record = UpdateManager.sSeverUpdateFile;
+    private const string Refused = "The update on the server cannot be used: ";
 
     // Every module checks itself as it loads, in the update's Lua world too. The game then prints what it is made of.
     private static readonly string MainScript = $$"""
@@ -31,9 +33,11 @@ public sealed class UpdateTests : IDisposable
 
     private readonly TempFolder _folder = new();
     private readonly FaultySite _site;
+    private readonly ITestOutputHelper _output;
 
-    public UpdateTests()
+    public UpdateTests(ITestOutputHelper output)
     {
+        _output = output;
         _site = new FaultySite(_folder["site"]);
         _folder.Write("game/" + TestGame.MainScript, MainScript);
         string firstScene = File.ReadAllText(Path.Join(Repository.Root, "content/base/BuiltIn/Awake.scene.json"));
@@ -106,6 +110,34 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal($"Playing {new string(word, Modules)} {word}", Play());
     }
 
+    [Theory]
+    [InlineData(Record, Refused + "the version record is larger than 65536 bytes.")]
+    [InlineData(UpdateManager.sMd5ListFile, Refused + "the file list is larger than 16777216 bytes.")]
+    [InlineData("lua65", "The game's scripts could not be downloaded.")]
+    public void An_endless_answer_costs_neither_memory_nor_disk_and_ends_in_one_clear_error(string name, string error)
+    {
+        Pack();
+        long listed = BytesIn(_folder["site"]);
+        _site.Faults = request => request.Name == name ? Fault.Endless : Fault.None;
+        for (int round = Drill.Rounds(1, 5); round > 0; round--)
+        {
+            if (Directory.Exists(_folder["data"]))
+                Directory.Delete(_folder["data"], recursive: true);
+
+            using ChildProcess client = StartClient();
+            Assert.True(SpinWait.SpinUntil(
+                () => client.Output.Any(line => line.Contains(error, StringComparison.Ordinal)), TimeSpan.FromMinutes(2)));
+            long residentKilobytes = PeakResidentKilobytes(client.Id);
+            long dataBytes = BytesIn(_folder["data"]);
+            _output.WriteLine($"{name}: peak resident {residentKilobytes >> 10} MB, data folder {dataBytes >> 10} KB");
+
+            Assert.InRange(residentKilobytes, 0, 600 << 10);
+            Assert.InRange(dataBytes, 0, listed + (10 << 20));
+            Assert.Single(client.Output, line => line.Contains(error, StringComparison.Ordinal));
+            Assert.All([.. client.Output, .. client.Errors], line => Assert.InRange(line.Length, 0, 1000));
+        }
+    }
+
     [Fact]
     public async Task Serve_answers_ranges_from_what_pack_wrote_and_nothing_from_outside_the_site()
     {
@@ -123,6 +155,14 @@ public sealed class UpdateTests : IDisposable
         serve.Signal("TERM");
         Assert.Equal(0, serve.WaitForExit());
     }
+
+    /// <summary>The most memory that the process has held at once.</summary>
+    private static long PeakResidentKilobytes(int process) => long.Parse(File.ReadLines($"/proc/{process}/status")
+        .Single(line => line.StartsWith("VmHWM:", StringComparison.Ordinal))
+        .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+
+    private static long BytesIn(string folder) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Sum(path => new FileInfo(path).Length);
 
     private void WriteModule(int number, string word) => _folder.Write(
         $"game/Luas/module{number}.lua", $"return {{ padding = '{Random.Shared.GetHexString(4000)}', word = '{word}' }}");

@@ -33,6 +33,8 @@ public sealed class ChildProcess : IDisposable
 
     public string[] Output => [.. _output];
 
+    public int Id => _process.Id;
+
     public string[] Errors => [.. _errors];
 
     private string Transcript => string.Join('\n', [.. _output.TakeLast(40), .. _errors.TakeLast(40)]);

@@ -38,7 +38,22 @@ public sealed class FaultySite : IDisposable
 
         /// <summary>Sends the body in twenty pieces, 25 ms apart.</summary>
         Trickle,
+
+        /// <summary>Sends the body and then a mebibyte more.</summary>
+        Overlong,
+
+        /// <summary>Sends bytes until the client hangs up, or for at most a minute and 1 GiB.</summary>
+        Endless,
+
+        /// <summary>Status 200 with no body.</summary>
+        Empty,
+
+        /// <summary>Redirects to the same address, over and over.</summary>
+        RedirectLoop,
     }
+
+    private const long MostEndlessBytes = 1L << 30;
+    private static readonly TimeSpan MostEndlessTime = TimeSpan.FromMinutes(1);
 
     public string Address => _server.Address;
 
@@ -81,6 +96,18 @@ public sealed class FaultySite : IDisposable
         {
             await serve(context);
         }
+        else if (fault == Fault.Empty)
+        {
+            response.StatusCode = 200;
+        }
+        else if (fault == Fault.RedirectLoop)
+        {
+            response.Redirect(context.Request.Path + context.Request.QueryString);
+        }
+        else if (fault == Fault.Endless)
+        {
+            await SendEndlessly(response, context.RequestAborted);
+        }
         else if (fault is Fault.NotFound or Fault.ErrorPage)
         {
             response.StatusCode = fault == Fault.NotFound ? 404 : 200;
@@ -102,6 +129,12 @@ public sealed class FaultySite : IDisposable
         if (fault == Fault.Corrupt)
             body[^1] ^= 1;
 
+        if (fault == Fault.Overlong)
+        {
+            body = [.. body, .. new byte[1 << 20]];
+            context.Response.ContentLength = null;
+        }
+
         int pieces = fault == Fault.Trickle ? 20 : 2;
         for (int i = 0; i < pieces; i++)
         {
@@ -114,6 +147,23 @@ public sealed class FaultySite : IDisposable
                 await _release.Task.WaitAsync(context.RequestAborted);
             else if (fault == Fault.Trickle)
                 await Task.Delay(25);
+        }
+    }
+
+    /// <summary>JSON-like text with no end, so that a reader that waits for the end waits for ever.</summary>
+    private static async Task SendEndlessly(HttpResponse response, CancellationToken aborted)
+    {
+        byte[] piece = "[\"endless\", "u8.ToArray().Concat(Enumerable.Repeat((byte)'7', 64 << 10)).ToArray();
+        using var closing = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        closing.CancelAfter(MostEndlessTime);
+        try
+        {
+            for (long sent = 0; sent < MostEndlessBytes; sent += piece.Length)
+                await response.Body.WriteAsync(piece, closing.Token);
+        }
+        catch (Exception failure) when (failure is OperationCanceledException or IOException)
+        {
+            // The client has had enough.
         }
     }
 

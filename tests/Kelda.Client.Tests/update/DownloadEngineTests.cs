@@ -6,7 +6,7 @@ namespace KeldaClient.Tests;
 public sealed class DownloadEngineTests : DownloadTest
 {
     private readonly List<bool> _outcomes = [];
-    private readonly List<int> _progress = [];
+    private readonly List<long> _progress = [];
 
     private static NewDownloader Downloader => NewDownloader.Instance;
 
@@ -49,6 +49,7 @@ public sealed class DownloadEngineTests : DownloadTest
     [Theory]
     [InlineData(Fault.NotFound)]
     [InlineData(Fault.Corrupt)]
+    [InlineData(Fault.Overlong)]
     public void A_file_that_never_comes_right_is_tried_six_times_and_leaves_the_installed_one(Fault fault)
     {
         Site.Faults = _ => fault;
@@ -56,9 +57,23 @@ public sealed class DownloadEngineTests : DownloadTest
 
         Assert.False(Download(Publish("f")));
 
+        // Nothing past the listed size is written, however much the server sends.
+        Assert.InRange(FileUtility.GetFileSize(Define.DataPath + "Tmp/f"), 0, 5000);
+
         Assert.Equal([false, true, false, true, false, true], Site.Requests.Select(request => request.IsOnBackup));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(installed));
         Assert.Equal("", AutoSaveDict.GetString("f"));
+    }
+
+    [Fact]
+    public void A_file_that_redirects_without_end_fails_with_that_cause_and_leaves_nothing()
+    {
+        Site.Faults = _ => Fault.RedirectLoop;
+
+        Assert.False(Download(Publish("f")));
+
+        Assert.Equal(6, Errors.Count(error => error.Contains("the server redirects without end (HTTP 302)")));
+        Assert.Equal(0, FileUtility.GetFileSize(Define.DataPath + "Tmp/f"));
     }
 
     [Theory]

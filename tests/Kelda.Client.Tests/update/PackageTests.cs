@@ -82,6 +82,7 @@ public sealed class PackageTests : DownloadTest
     [Theory]
     [InlineData(true, Fault.None, "bytes=1000-5000")]
     [InlineData(true, Fault.IgnoreRange, "bytes=1000-5000")]
+    [InlineData(true, Fault.Overlong, "bytes=1000-5000")]
     [InlineData(false, Fault.None, "bytes=0-5000")]
     public void A_partial_bundle_is_resumed_only_if_it_was_begun_for_the_same_content(bool isSame, Fault fault, string range)
     {

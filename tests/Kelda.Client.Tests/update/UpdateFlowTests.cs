@@ -83,13 +83,7 @@ public sealed class UpdateFlowTests : GameTest
     [Fact]
     public void A_bundle_that_is_still_queued_is_fetched_once_for_the_load_that_needs_it()
     {
-        Content.Pack();
-        Content["note.txt"] = "new note";
-        Content.Pack();
-        Launch();
-        Content.RunUntil(() => Update.IsAlive && Update.GetUpdateState() == 6);
-        NewDownloader.Instance.PauseBgDownload();
-        AwaitStart("one");
+        PlayWithNewNoteQueued();
 
         Assert.Equal("new note", LoadNote());
 
@@ -99,13 +93,13 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     [Theory]
-    [InlineData(Record, Fault.ErrorPage)]
-    [InlineData(Record, Fault.NotFound)]
-    [InlineData("lua65", Fault.Corrupt)]
-    [InlineData(List, Fault.ErrorPage)]
-    [InlineData(List, Fault.Cut)]
-    [InlineData("KeldaManager.lua", Fault.Corrupt)]
-    public void What_the_server_gets_wrong_ends_in_a_dialog_from_which_the_update_goes_on(string name, Fault fault)
+    [InlineData(Record, Fault.ErrorPage, 10046)]
+    [InlineData(Record, Fault.NotFound, 10018)]
+    [InlineData("lua65", Fault.Corrupt, 10044)]
+    [InlineData(List, Fault.ErrorPage, 10018)]
+    [InlineData(List, Fault.Cut, 10018)]
+    [InlineData("KeldaManager.lua", Fault.Corrupt, 10018)]
+    public void What_the_server_gets_wrong_ends_in_a_dialog_from_which_the_update_goes_on(string name, Fault fault, int text)
     {
         bool isLater = name == "KeldaManager.lua";
         if (isLater)
@@ -120,13 +114,124 @@ public sealed class UpdateFlowTests : GameTest
         else
             Launch();
 
-        DlgTips dialog = AwaitDialog(name == "lua65" ? 10044 : 10018);
+        DlgTips dialog = AwaitDialog(text, text == 10046 ? "the version record does not parse" : null);
         Assert.DoesNotContain("two", Content.Printed);
         Assert.False(File.Exists(Define.DownLoadPath + "Luas/Logic/KeldaManager.lua"));
 
         Site.Faults = _ => Fault.None;
         dialog.OnClickOK(dialog.Actor);
         AwaitStart("two");
+    }
+
+    [Theory]
+    [InlineData("size", "the file list names huge.bytes at 3000000000 bytes, more than this client takes")]
+    [InlineData("script", "the file list names _65Luas/huge.lua at 2147483647 bytes, more than this client takes")]
+    [InlineData("root", "the version record names a content root that is not http or https, file:///etc")]
+    [InlineData("record", "the version record is larger than 65536 bytes")]
+    [InlineData("list", "the file list is larger than 500 bytes")]
+    [InlineData("empty", "the version record is empty")]
+    [InlineData("redirect", "the server redirects without end (HTTP 302)")]
+    public void A_record_or_list_that_the_client_refuses_is_told_as_it_is_and_once(string fault, string reason)
+    {
+        Content.Pack();
+        switch (fault)
+        {
+            case "size":
+                AddToList("huge.bytes=0badf00d:3000000000:1.0.0.1");
+                break;
+            case "script":
+                AddToList("_65Luas/huge.lua=0badf00d:2147483647:1.0.0.1");
+                break;
+            case "root":
+                EditRecord("CDNAddress", "file:///etc");
+                break;
+            case "record":
+                EditRecord("StandAloneBundleName", new string('x', 70_000));
+                break;
+            case "list":
+                Game.Settings.Set("update.listLimit", "500");
+                break;
+            default:
+                Site.Faults = request => request.Name != Record ? Fault.None
+                    : fault == "empty" ? Fault.Empty
+                    : Fault.RedirectLoop;
+                break;
+        }
+
+        Launch();
+
+        AwaitDialog(10046, reason);
+        Game.Step(10, 0);
+        Assert.Single(Content.Printed, line => line.Contains(reason));
+        Assert.Contains(reason, LogText);
+        Assert.DoesNotContain(new string('x', 100), LogText);
+        Game.TakeFaults();
+    }
+
+    [Fact]
+    public void A_forced_update_past_two_gibibytes_asks_for_its_real_size_and_completes()
+    {
+        const long Size = 1_100_000_000;
+        Content.Pack();
+        // As if downloaded by an earlier run that was cut short before it could register them.
+        string md5 = "";
+        string folder = Directory.CreateDirectory(Game.Folder["data/kelda/st/AllResources"]).FullName;
+        foreach (string name in (string[])["big1", "big2"])
+        {
+            using (FileStream sparse = File.Create(Path.Join(folder, name)))
+                sparse.SetLength(Size);
+
+            md5 = ShortMd5.OfFile(Path.Join(folder, name));
+        }
+
+        AddToList($"big1={md5}:{Size}:1.0.0.1", $"big2={md5}:{Size}:1.0.0.1");
+        EditRecord("ForceDownloadSize", "99999999999");
+        DeviceFacts.Current.Reachability = Reachability.Carrier;
+        Launch();
+
+        DlgTips consent = AwaitDialog(10019, "2098.08M");
+        consent.OnClickOK(consent.Actor);
+        AwaitStart("one");
+
+        Assert.Equal((2 * Size, 2 * Size), (Update.GetTotleDownloadBytes(), Update.GetCurDownloadingBytes()));
+        Assert.Equal(md5, AutoSaveDict.GetString("big2"));
+    }
+
+    [Fact]
+    public void A_list_that_does_not_parse_leaves_no_list_to_act_on()
+    {
+        PlayWithNewNoteQueued();
+        Assert.True(Update.IsAbNeedDownload("note"));
+
+        AddToList("broken=line");
+        KjUtil.TurnToUpdate();
+
+        AwaitDialog(10046, "the file list has a line that is not name=md5:size:version, \"broken=line\"");
+        Assert.False(Update.IsAbNeedDownload("note"));
+        Game.TakeFaults();
+    }
+
+    [Fact]
+    public void A_check_retried_during_the_download_leaves_the_update_screen_as_it_is()
+    {
+        const string Counted = "function KeldaManager.ShowUpdateLoading() print 'shown' end\n";
+        Content[TestGame.MainScript] = Counted + "function KeldaManager.Start() print 'one' end";
+        Play("one");
+        Content[TestGame.MainScript] = Counted + "function KeldaManager.Start() print 'two' end";
+        Content.Pack();
+        Site.Faults = request => request.Name == "KeldaManager.lua" ? Fault.Stall : Fault.None;
+        int shown = Content.Printed.Count(line => line == "shown");
+        KjUtil.TurnToUpdate();
+        Content.RunUntil(() => Content.Printed.Count(line => line == "shown") > shown);
+
+        Site.TakeNames();
+        Lua.DoString("UpdateManager.Instance:RequestUpdateInfo()");
+        Content.RunUntil(() => Site.Requests.Any(request => request.Name == Record));
+        Game.Step(10, 0);
+        Site.Release();
+        AwaitStart("two");
+
+        Assert.Equal(shown + 1, Content.Printed.Count(line => line == "shown"));
     }
 
     [Theory]
@@ -184,8 +289,7 @@ public sealed class UpdateFlowTests : GameTest
     public void Half_an_update_is_on_record_at_once_and_is_undone_when_its_release_is_withdrawn()
     {
         Play("one");
-        Dictionary<string, string> published = ((string[])[Record, List])
-            .ToDictionary(name => "site/android/" + name, name => File.ReadAllText(Game.Folder["site/android/" + name]));
+        Dictionary<string, string> published = Published();
         SetScript("two");
         Content["Luas/lost.lua"] = "return 1";
         Content.Pack();
@@ -195,13 +299,56 @@ public sealed class UpdateFlowTests : GameTest
         Content.RunUntil(() => Dialog.IsAlive && !Update.IsAbNeedDownload("_65" + TestGame.MainScript));
         Assert.Contains(TestGame.MainScript, File.ReadAllText(AutoSave.Instance.FilePath));
 
-        foreach ((string path, string text) in published)
-            Game.Folder.Write(path, text);
-
+        PutBack(published);
         int printed = Content.Printed.Length;
         KjUtil.TurnToUpdate();
         Content.RunUntil(() => Content.Printed.Skip(printed).Any(line => line is "one" or "two"));
         Assert.DoesNotContain("two", Content.Printed);
+    }
+
+    [Fact]
+    public void A_transfer_that_a_newer_list_has_left_behind_is_neither_installed_nor_registered()
+    {
+        Play("one");
+        Dictionary<string, string> published = Published();
+        string packaged = AutoSaveDict.GetString("note");
+        Content["note.txt"] = "new note";
+        Content.Pack();
+        Site.Faults = request => request.Name == "note" ? Fault.Stall : Fault.None;
+        CheckAgain("one");
+        Content.RunUntil(() => Site.Requests.Any(request => request.Name == "note"));
+
+        PutBack(published);
+        KjUtil.TurnToUpdate();
+        AwaitStart("one", times: 3);
+        Site.Release();
+        Content.RunUntil(() => !File.Exists(Define.DataPath + "Tmp/note"));
+        Game.Step(3, 0);
+
+        Assert.Equal(packaged, AutoSaveDict.GetString("note"));
+        Assert.Equal("old note", LoadNote());
+    }
+
+    [Fact]
+    public void Files_that_arrived_before_a_retried_download_still_have_the_manifest_reloaded()
+    {
+        Play("one");
+        SetScript("two");
+        Content["fresh.txt"] = "fresh note";
+        Content["Luas/lost.lua"] = "return 1";
+        Content.Pack();
+        Site.Faults = request => request.Name == "lost.lua" ? Fault.NotFound : Fault.None;
+        KjUtil.TurnToUpdate();
+        DlgTips dialog = AwaitDialog(10018);
+
+        Site.Faults = _ => Fault.None;
+        bool isFetched = false;
+        NewDownloader.Instance.DownloadAB("_65Luas/lost.lua", _ => isFetched = true);
+        Content.RunUntil(() => isFetched);
+        dialog.OnClickOK(dialog.Actor);
+        AwaitStart("two");
+
+        Assert.Equal("fresh note", LoadNote("fresh"));
     }
 
     [Fact]
@@ -363,7 +510,7 @@ public sealed class UpdateFlowTests : GameTest
         Routine loading = Update.StartRoutine(Update.InitUpdateConfig());
         Content.RunUntil(() => !loading.IsRunning);
         KjUtil.TurnToUpdate();
-        AwaitDialog(10018);
+        AwaitDialog(10046, "the version record does not parse");
         Assert.Equal([Record, Record, Record], Site.TakeNames());
     }
 
@@ -423,6 +570,18 @@ public sealed class UpdateFlowTests : GameTest
         AwaitStart(word);
     }
 
+    /// <summary>Plays a second release whose new note waits in the background queue.</summary>
+    private void PlayWithNewNoteQueued()
+    {
+        Content.Pack();
+        Content["note.txt"] = "new note";
+        Content.Pack();
+        Launch();
+        Content.RunUntil(() => Update.IsAlive && Update.GetUpdateState() == 6);
+        NewDownloader.Instance.PauseBgDownload();
+        AwaitStart("one");
+    }
+
     private void CheckAgain(string word)
     {
         KjUtil.TurnToUpdate();
@@ -437,10 +596,10 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     /// <summary>A run with no window prints the text too.</summary>
-    private DlgTips AwaitDialog(int textId)
+    private DlgTips AwaitDialog(int textId, string? argument = null)
     {
         Content.RunUntil(() => Dialog.IsAlive);
-        Assert.Equal(KVconfig.GetStrById(textId), Dialog!.mDesc!.Value);
+        Assert.Equal(KVconfig.GetStrById(textId, argument), Dialog!.mDesc!.Value);
         Assert.EndsWith(Dialog.mDesc.Value, Content.Printed[^1]);
         return Dialog;
     }
@@ -455,11 +614,11 @@ public sealed class UpdateFlowTests : GameTest
         return (string?)Eval("answer");
     }
 
-    private string? LoadNote()
+    private string? LoadNote(string name = "note")
     {
-        Lua.DoString("""
+        Lua.DoString($$"""
             note = nil
-            ResourcesManager.Instance:StartLoadResource("note", RefSet(), function(loader) note = loader.Asset.Text end, 5)
+            ResourcesManager.Instance:StartLoadResource("{{name}}", RefSet(), function(loader) note = loader.Asset.Text end, 5)
             """);
         Content.RunUntil(() => Eval("note") is not null);
         return (string?)Eval("note");
@@ -471,6 +630,24 @@ public sealed class UpdateFlowTests : GameTest
         string[] steps = _bridge.Steps[_stepsTaken..];
         _stepsTaken += steps.Length;
         return string.Join(' ', steps.Where(step => int.TryParse(step, out int number) && number >= 20));
+    }
+
+    /// <summary>The record and the list as they stand now, by their paths.</summary>
+    private Dictionary<string, string> Published() => ((string[])[Record, List])
+        .ToDictionary(name => "site/android/" + name, name => File.ReadAllText(Game.Folder["site/android/" + name]));
+
+    private void PutBack(Dictionary<string, string> published)
+    {
+        foreach ((string path, string text) in published)
+            Game.Folder.Write(path, text);
+    }
+
+    /// <summary>Adds lines to the list, and publishes its MD5 with it.</summary>
+    private void AddToList(params string[] lines)
+    {
+        string text = string.Join('\n', [File.ReadAllText(Game.Folder["site/android/" + List]).TrimEnd(), .. lines]);
+        Game.Folder.Write("site/android/" + List, text);
+        EditRecord("Md5List65", KjUtil.GetMD5FromString(text));
     }
 
     private void EditRecord(string member, string value)

@@ -24,28 +24,49 @@ internal static class FileInstaller
         }
     }
 
-    /// <summary>False, with the installed copy untouched, when the download is not the listed file.</summary>
-    public static bool TryInstall(FileVerInfo file)
+    /// <summary>
+    /// Checks a download and makes it ready to be put in place: the path of what to rename over the installed copy, or null
+    /// when the download is not the listed file.
+    /// </summary>
+    public static string? Prepare(FileVerInfo file)
     {
         if (!file.bScript)
-        {
-            if (ShortMd5.OfFile(file.fileTmpPath) != file.md5)
-                return false;
-
-            FileUtility.MoveOver(file.fileTmpPath, file.filePath);
-            return true;
-        }
+            return ShortMd5.OfFile(file.fileTmpPath) == file.md5 ? file.fileTmpPath : null;
 
         byte[] script = BlockCodec.Decompress(File.ReadAllBytes(file.fileTmpPath));
         if (ShortMd5.Of(script) != file.md5)
+            return null;
+
+        string plain = PlainPath(file);
+        File.WriteAllBytes(plain, script);
+        return plain;
+    }
+
+    /// <summary>False, with the installed copy untouched, when the download is not the listed file.</summary>
+    public static bool TryInstall(FileVerInfo file)
+    {
+        if (Prepare(file) is not { } prepared)
             return false;
 
-        string plain = file.fileTmpPath + ".plain";
-        File.WriteAllBytes(plain, script);
-        FileUtility.MoveOver(plain, file.filePath);
-        File.Delete(file.fileTmpPath);
+        Install(file, prepared);
         return true;
     }
+
+    /// <summary>Puts a prepared download in place, in one rename.</summary>
+    public static void Install(FileVerInfo file, string prepared)
+    {
+        FileUtility.MoveOver(prepared, file.filePath);
+        FileUtility.DeleteFile(file.fileTmpPath);
+    }
+
+    /// <summary>Deletes what a download has left, whether or not it was prepared.</summary>
+    public static void Discard(FileVerInfo file)
+    {
+        FileUtility.DeleteFile(PlainPath(file));
+        FileUtility.DeleteFile(file.fileTmpPath);
+    }
+
+    private static string PlainPath(FileVerInfo file) => file.fileTmpPath + ".plain";
 
     /// <summary>Makes a file's temporary file out of those of its chunks, which are deleted.</summary>
     public static void Join(FileVerInfo file)

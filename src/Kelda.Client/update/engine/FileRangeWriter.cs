@@ -27,16 +27,29 @@ public sealed class FileRangeWriter : WebReceiver
     /// <summary>Seconds of silence.</summary>
     public float LastChangeTime() => Time.Real - lastTime;
 
-    /// <summary>False stops the transfer. The body of an error never reaches the file.</summary>
+    /// <summary>The server sent more than the file's listed size. What it sent past that was not written.</summary>
+    public bool IsOverrun { get; private set; }
+
+    /// <summary>
+    /// False stops the transfer. The body of an error never reaches the file, and the file never grows past its listed size.
+    /// </summary>
     public bool ReceiveData(ReadOnlySpan<byte> data)
     {
-        if (data.IsEmpty || _webRequest.Status > 399 || _fileStream is null)
+        // Nor does the body of a redirect that was not followed.
+        if (data.IsEmpty || _webRequest.Status is < 200 or > 299 || _fileStream is null)
             return false;
+
+        long room = _fileTotalSize - _curFileSize;
+        if (data.Length > room)
+        {
+            IsOverrun = true;
+            data = data[..(int)Math.Max(0, room)];
+        }
 
         _fileStream.Write(data);
         _curFileSize += data.Length;
         lastTime = Time.Real;
-        return true;
+        return !IsOverrun;
     }
 
     /// <summary>Hands what is buffered to the system, so that it can be resumed from after a kill.</summary>

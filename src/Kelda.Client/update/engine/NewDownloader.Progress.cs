@@ -6,21 +6,21 @@ public sealed partial class NewDownloader
 {
     private const int UnknownSecondsLeft = 600;
 
-    private int totalSize;
+    private long totalSize;
 
     /// <summary>The bytes of transfers that have ended. A retried file is counted again, so this can pass the total.</summary>
     private long downloadedSize;
     private long downloadingSize;
-    private int lastDownloadedSize;
-    private int recordSize;
+    private long lastDownloadedSize;
+    private long recordSize;
     private float startDownloadTime;
     private float lastSpeed;
 
     /// <summary>Never falls, and never passes the total.</summary>
-    public int GetBgDownloadedSize() =>
-        lastDownloadedSize = Math.Max(lastDownloadedSize, (int)Math.Min(totalSize, downloadedSize + downloadingSize));
+    public long GetBgDownloadedSize() =>
+        lastDownloadedSize = Math.Max(lastDownloadedSize, Math.Min(totalSize, downloadedSize + downloadingSize));
 
-    public int GetBgDownloadTotalSize() => totalSize;
+    public long GetBgDownloadTotalSize() => totalSize;
 
     /// <summary>Bytes a second. It keeps its last value while paused, and once the queue is empty.</summary>
     public float GetBgDownloadSpeed()
@@ -35,7 +35,7 @@ public sealed partial class NewDownloader
     /// <summary>In seconds.</summary>
     public int GetBgDownloadLeftTime()
     {
-        int remaining = totalSize - GetBgDownloadedSize();
+        long remaining = totalSize - GetBgDownloadedSize();
         if (remaining <= 0)
             return 0;
 
@@ -44,7 +44,7 @@ public sealed partial class NewDownloader
 
     private void RestartProgress(IEnumerable<FileVerInfo> files)
     {
-        totalSize = (int)Math.Min(int.MaxValue, files.Where(file => file.status != EFviStatus.Done).Sum(file => (long)file.size));
+        totalSize = files.Where(file => file.status != EFviStatus.Done).Sum(file => (long)file.size);
         downloadedSize = downloadingSize = lastDownloadedSize = 0;
         ResetTimer();
     }

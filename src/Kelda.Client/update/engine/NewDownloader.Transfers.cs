@@ -50,6 +50,12 @@ public sealed partial class NewDownloader
             return;
 
         file.InitDownloadConf();
+        if (file.IsWithdrawn)
+        {
+            Drop(file);
+            return;
+        }
+
         if (FileInstaller.IsInLocal(file))
         {
             downloadedSize += file.size;
@@ -128,13 +134,16 @@ public sealed partial class NewDownloader
         foreach (FileVerInfo file in removeList)
         {
             WebRequest request = runningRequets[file];
+            bool isOverrun = file.downloadHandle!.IsOverrun;
             if (!request.IsDone)
                 Debugger.LogError("timeout: " + file.curUseFileUrl);
-            else if (request.Error is { } error)
+            else if (request.Error is { } error && !isOverrun)
                 Debugger.LogError($"error:{(request.IsHttpError ? $"HTTP {request.Status}" : error)} {file.curUseFileUrl}");
+            else if (request.Status is >= 300 and < 400)
+                Debugger.LogError($"error:the server redirects without end (HTTP {request.Status}) {file.curUseFileUrl}");
 
             DisposeWebRequest(file);
-            ProcessData(file);
+            ProcessData(file, isOverrun);
         }
 
         ReportProgress();
@@ -148,11 +157,18 @@ public sealed partial class NewDownloader
     }
 
     /// <summary>Judges what an ended transfer has left on the disk.</summary>
-    private void ProcessData(FileVerInfo file)
+    /// <param name="isOverrun">The server sent more than the listed size, which makes the whole file suspect.</param>
+    private void ProcessData(FileVerInfo file, bool isOverrun = false)
     {
         long size = FileUtility.GetFileSize(file.fileTmpPath);
         downloadedSize += size;
-        if (size != file.size)
+        if (isOverrun)
+        {
+            Debugger.LogError("length error " + file.curUseFileUrl);
+            Discard(file);
+            OnError(file);
+        }
+        else if (size != file.size)
         {
             if (size > file.size)
                 Debugger.LogError("length error " + file.curUseFileUrl);
@@ -180,30 +196,48 @@ public sealed partial class NewDownloader
         Verify(whole);
     }
 
+    /// <summary>Checks the download on a worker. The main thread puts it in place, as the list may change meanwhile.</summary>
     private void Verify(FileVerInfo file)
     {
         _workers.RemoveAll(worker => worker.IsCompleted);
         _workers.Add(Task.Run(() =>
         {
-            string? error;
+            string? prepared = null, error;
             try
             {
                 if (file.childCount > 0)
                     FileInstaller.Join(file);
 
-                error = FileInstaller.TryInstall(file) ? null : "md5 error " + file.curUseFileUrl;
+                prepared = FileInstaller.Prepare(file);
+                error = prepared is null ? "md5 error " + file.curUseFileUrl : null;
             }
             catch (Exception failure)
             {
                 error = $"ProcessData Exception:{failure} {file.name}";
             }
 
-            _mainThreadActions.Enqueue(() => OnVerified(file, error));
+            _mainThreadActions.Enqueue(() => OnVerified(file, prepared, error));
         }));
     }
 
-    private void OnVerified(FileVerInfo file, string? error)
+    private void OnVerified(FileVerInfo file, string? prepared, string? error)
     {
+        if (file.IsWithdrawn)
+        {
+            Drop(file);
+            return;
+        }
+
+        try
+        {
+            if (prepared is not null)
+                FileInstaller.Install(file, prepared);
+        }
+        catch (Exception failure) when (FileUtility.IsFileFailure(failure))
+        {
+            error = $"ProcessData Exception:{failure.Message} {file.name}";
+        }
+
         if (error is null)
         {
             OnDownloadOver(file);
@@ -212,6 +246,30 @@ public sealed partial class NewDownloader
 
         Debugger.LogError(error);
         OnError(file);
+    }
+
+    /// <summary>
+    /// Ends the job of a file that the current list no longer names at its version and digest. Nothing of it is installed or
+    /// registered, and no batch counts it: a newer batch has taken the place of its own.
+    /// </summary>
+    private void Drop(FileVerInfo file)
+    {
+        Debugger.LogWarning($"{file.name} {file.ver} is no longer listed, and its download is dropped");
+        Discard(file);
+        EndJob(file);
+        CheckAbDownloadFinish(file);
+    }
+
+    private static void Discard(FileVerInfo file)
+    {
+        try
+        {
+            FileInstaller.Discard(file);
+        }
+        catch (Exception failure) when (FileUtility.IsFileFailure(failure))
+        {
+            Debugger.LogError(failure.Message);
+        }
     }
 
     private void OnDownloadOver(FileVerInfo file)

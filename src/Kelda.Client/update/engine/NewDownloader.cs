@@ -35,7 +35,7 @@ public sealed partial class NewDownloader : Behaviour
     /// Starts a forced batch in place of any earlier one. It reports once: true when all its files are installed, or false
     /// when the first has failed for good. Progress, in bytes, is reported every frame until then.
     /// </summary>
-    public void Download(List<FileVerInfo> list, Action<bool>? onFinish, Action<int>? onProgress)
+    public void Download(List<FileVerInfo> list, Action<bool>? onFinish, Action<long>? onProgress)
     {
         waitQueue = new Queue<FileVerInfo>(list);
         _batch = new Batch([.. list], onFinish, onProgress);
@@ -183,5 +183,5 @@ public sealed partial class NewDownloader : Behaviour
     }
 
     private sealed record Batch(
-        HashSet<FileVerInfo> Outstanding, Action<bool>? OnDownloadFinish, Action<int>? OnForceDownloadProgress);
+        HashSet<FileVerInfo> Outstanding, Action<bool>? OnDownloadFinish, Action<long>? OnForceDownloadProgress);
 }

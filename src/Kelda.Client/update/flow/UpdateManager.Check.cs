@@ -44,7 +44,7 @@ public sealed partial class UpdateManager
 
         ReportCheck(1);
         ReportStep("70");
-        yield return Wait.For(ActOnResult());
+        yield return Wait.For(ActOnResult(isRetry: false));
     }
 
     public void RequestUpdateInfo() => StartRoutine(LuaRequestVersion());
@@ -57,13 +57,18 @@ public sealed partial class UpdateManager
 
         yield return Wait.For(RequestVersion(false));
         yield return Wait.For(CheckServerUpdate(bSendEvent: false));
-        yield return Wait.For(ActOnResult());
+        yield return Wait.For(ActOnResult(isRetry: true));
     }
 
     private static void ReportCheck(float progress) => StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.CheckUpdate, progress);
 
     private void AskToCheckAgain(UpdateText reason) => UpdateDialogs.Ask(
-        UpdateText.NetworkTitle, reason.Get(), UpdateText.Retry, UpdateText.Quit, () => StartRoutine(ShowUpdateUI(false)));
+        RefusalTitle, Explain(reason), UpdateText.Retry, UpdateText.Quit, () => StartRoutine(ShowUpdateUI(false)));
+
+    /// <summary>A failure is put down to the connection unless the server's answer was refused.</summary>
+    private string Explain(UpdateText failure) => _refusal is { } refusal ? UpdateText.UpdateRefused.Get(refusal) : failure.Get();
+
+    private UpdateText RefusalTitle => _refusal is null ? UpdateText.NetworkTitle : UpdateText.ErrorTitle;
 
     private IEnumerator<Wait> CheckServerUpdate(bool bSendEvent)
     {
@@ -135,7 +140,8 @@ public sealed partial class UpdateManager
         return isForceUpdate;
     }
 
-    private IEnumerator<Wait> ActOnResult()
+    /// <param name="isRetry">A retry shows the update screen only if it is not up already.</param>
+    private IEnumerator<Wait> ActOnResult(bool isRetry)
     {
         WebResponseState result = m_RequestWebStatus;
 
@@ -151,7 +157,7 @@ public sealed partial class UpdateManager
 
         DealRequestWebStatus(result);
         Debugger.Log($"m_RequestWebStatus  {result}");
-        if (result != WebResponseState.HAS_UPDATE)
+        if (result != WebResponseState.HAS_UPDATE || (isRetry && mSU.m_IsShow))
             yield break;
 
         // The forced download that has just been started waits for its screen.
@@ -193,6 +199,6 @@ public sealed partial class UpdateManager
         if (m_curIndexURL != 0)
             RequestUpdateInfo();
         else
-            UpdateDialogs.Ask(UpdateText.NetworkTitle, reason.Get(), yes, UpdateText.Cancel, RequestUpdateInfo);
+            UpdateDialogs.Ask(RefusalTitle, Explain(reason), yes, UpdateText.Cancel, RequestUpdateInfo);
     }
 }

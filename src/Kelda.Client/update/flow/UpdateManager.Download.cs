@@ -9,7 +9,7 @@ public sealed partial class UpdateManager
     private const int FreeOnMobileData = 1 << 20;
 
     /// <summary>The bytes of the forced files, and those received so far.</summary>
-    public int mTotleBytes, mDownloadBytes;
+    public long mTotleBytes, mDownloadBytes;
 
     /// <summary>Whether the last hand-over followed a download.</summary>
     public bool curHasUpdate;
@@ -21,7 +21,7 @@ public sealed partial class UpdateManager
 
     public static void OnDownloadProcess(int proc) => Instance.mDownloadBytes += proc;
 
-    public string GetFormatStr(int allBytes) => Math.Abs((long)allBytes) switch
+    public string GetFormatStr(long allBytes) => Math.Abs(allBytes) switch
     {
         < 1 << 10 => FormattableString.Invariant($"{allBytes:F2}B"),
         < 1 << 20 => FormattableString.Invariant($"{allBytes / 1024.0:F2}KB"),
@@ -34,9 +34,9 @@ public sealed partial class UpdateManager
 
     public int GetUpdateResponse() => (int)m_RequestWebStatus;
 
-    public int GetTotleDownloadBytes() => mTotleBytes;
+    public long GetTotleDownloadBytes() => mTotleBytes;
 
-    public int GetCurDownloadingBytes() => mDownloadBytes;
+    public long GetCurDownloadingBytes() => mDownloadBytes;
 
     public float GetUpdateExtractProc() => mTotleBytes == 0 ? 0 : (float)mDownloadBytes / mTotleBytes;
 
@@ -82,7 +82,7 @@ public sealed partial class UpdateManager
         {
             mEUpdateState = EUpdateState.EUpdateState_DownLoadUpdateFile;
             float startedAt = Time.Real;
-            int installedBytes = mTotleBytes - ForceDownloadList.Sum(file => file.size);
+            long installedBytes = mTotleBytes - ForceDownloadList.Sum(file => (long)file.size);
             bool? outcome = null;
             NewDownloader.Instance.Download(
                 ForceDownloadList, success => outcome = success, bytes => mDownloadBytes = installedBytes + bytes);

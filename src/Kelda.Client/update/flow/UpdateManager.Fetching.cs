@@ -12,6 +12,9 @@ public sealed partial class UpdateManager
 
     private string? m_BaseUrl;
 
+    /// <summary>Why the last record or list was refused, for the player; null when neither was.</summary>
+    private string? _refusal;
+
     private string? BaseUrl => m_BaseUrl ??= FindBaseUrl();
 
     /// <summary>Whether a version type uses the test update server and reports which bundles it opens.</summary>
@@ -25,12 +28,21 @@ public sealed partial class UpdateManager
     /// </summary>
     /// <param name="onFinish">Gets 0 and the text, or 1 when every attempt has failed.</param>
     [LuaHidden]
-    public static IEnumerator<Wait> FetchUrlData(string? url, int timeout, int retryCount, Action<int, string> onFinish)
+    public static IEnumerator<Wait> FetchUrlData(string? url, int timeout, int retryCount, Action<int, string> onFinish) =>
+        FetchText(url, "text", UpdateSettings.RecordLimit.Value, timeout, retryCount, text => onFinish(text.Code, text.Text));
+
+    /// <inheritdoc cref="FetchUrlData"/>
+    /// <param name="what">Names the text in what the player and the log are told, such as "file list".</param>
+    /// <param name="limit">The most bytes that the text may take. Past it the text is refused, and not tried again.</param>
+    internal static IEnumerator<Wait> FetchText(
+        string? url, string what, long limit, int timeout, int retryCount, Action<FetchedText> onFinish)
     {
         byte[] received = [];
         for (int attempt = 1; attempt <= retryCount; attempt++)
         {
             using var request = new WebRequest(url);
+            var body = new BoundedBody(limit);
+            request.Receiver = body;
             if (received.Length > 0)
                 request.SetHeader("Range", $"bytes={received.Length}-");
 
@@ -39,41 +51,77 @@ public sealed partial class UpdateManager
             // A server that ignores the range starts over, and an error's body is no part of the text.
             bool isStalled = !request.IsDone || request.Error?.Contains("timeout", StringComparison.OrdinalIgnoreCase) == true;
             if (request.Status is 200 or 206 && (isStalled || request.Error is null))
-                received = request.Status == 206 ? [.. received, .. request.Bytes] : request.Bytes;
+                received = request.Status == 206 ? [.. received, .. body.Bytes] : body.Bytes;
             else if (request.Status == 416)
                 received = [];
 
-            if (request is { IsDone: true, Error: null })
+            bool isWhole = request is { IsDone: true, Error: null };
+            string? refusal = body.IsOverLimit || received.Length > limit ? $"the {what} is larger than {limit} bytes"
+                : isWhole && request.Status is >= 300 and < 400 ? $"the server redirects without end (HTTP {request.Status})"
+                : isWhole && received.Length == 0 ? $"the {what} is empty"
+                : null;
+            if (refusal is not null)
+            {
+                Debugger.LogError($"Request {url} refused: {refusal}");
+                onFinish(new FetchedText(1, "", refusal));
+                yield break;
+            }
+
+            if (isWhole)
             {
                 Debugger.Log($"Request {url} success!");
-                onFinish(0, Encoding.UTF8.GetString(received));
+                onFinish(new FetchedText(0, Encoding.UTF8.GetString(received), null));
                 yield break;
             }
 
             Debugger.LogError($"Request {url} failed: {request.Error ?? "timeout"} 重试次数：{attempt}");
         }
 
-        onFinish(1, Encoding.UTF8.GetString(received));
+        onFinish(new FetchedText(1, Encoding.UTF8.GetString(received), null));
     }
 
     /// <summary>
-    /// Fetches the version record. A failed fetch keeps the earlier one; an answer that does not parse leaves none.
+    /// Fetches the version record. A failed fetch keeps the earlier one; an answer that is refused leaves none, and says why.
     /// </summary>
     public IEnumerator<Wait> RequestVersion(bool isBackgroud)
     {
         if (!isBackgroud)
             mEUpdateState = EUpdateState.EUpdateState_GetVersionUpdateFile;
 
+        _refusal = null;
         ReportStep("40");
         Debugger.Log("READY TO REQUEST ServerUpdate.txt");
-        yield return Wait.For(FetchUrlData(GetURL(sSeverUpdateFile), TextTimeout, TextAttempts, (code, text) =>
-        {
-            if (code == 0)
-                _serverUpdateData = ServerUpdateData.Create(text.TrimStart('\ufeff').Trim());
-            else
-                Debugger.LogError("获取更新服务器失败!!!");
-        }));
+        yield return Wait.For(FetchText(
+            GetURL(sSeverUpdateFile), "version record", UpdateSettings.RecordLimit.Value, TextTimeout, TextAttempts, fetched =>
+            {
+                if (fetched.Code == 0)
+                    _serverUpdateData = ReadRecord(fetched.Text);
+                else if ((_refusal = fetched.Refusal) is not null)
+                    _serverUpdateData = null;
+                else
+                    Debugger.LogError("获取更新服务器失败!!!");
+            }));
     }
+
+    /// <summary>Null, with the reason kept for the player, when the record does not parse or names a root off the web.</summary>
+    private ServerUpdateData? ReadRecord(string text)
+    {
+        ServerUpdateData? record = ServerUpdateData.Create(text.TrimStart('\ufeff').Trim());
+        string? badRoot = record is null ? null : ((string[])[record.CDNAddress, record.CDNAddressBack]).FirstOrDefault(
+            address => !IsWebRoot(address));
+        _refusal = record is null ? "the version record does not parse"
+            : badRoot is not null ? $"the version record names a content root that is not http or https, {Quoted.Clip(badRoot)}"
+            : null;
+        if (_refusal is null)
+            return record;
+
+        Debugger.LogError("Refused the version record: " + _refusal);
+        return null;
+    }
+
+    /// <summary>Empty stands for the update server itself.</summary>
+    private static bool IsWebRoot(string address) => address.Length == 0
+        || (Uri.TryCreate(address, UriKind.Absolute, out Uri? root) && root.Scheme is "http" or "https");
 
     private static string? FindBaseUrl()
     {
@@ -97,6 +145,10 @@ public sealed partial class UpdateManager
         Debugger.LogError("m_BaseUrl is error");
         return null;
     }
+
+    /// <summary>What a fetch of a text came to.</summary>
+    /// <param name="Code">0 for success and 1 for failure, with the reason when the text was refused.</param>
+    internal readonly record struct FetchedText(int Code, string Text, string? Refusal);
 
     private string ContentRoot(string address) => $"{(address.Length > 0 ? address : BaseUrl)}/{ServerFolder}";
 }

@@ -89,11 +89,16 @@ public sealed partial class UpdateManager
             yield return Wait.For(FetchList(record, fetched => text = fetched.Trim()));
 
             Debugger.LogWarning($"request md5List cost: {Time.Real - startedAt}");
-            list = text is null ? null : ParseList(record, text);
+            list = text is null ? null : ParseList(record, text, out _refusal);
             if (list is null)
             {
                 ReportStep("63");
-                Debugger.LogError(text is null ? "获取更新服务器失败!!!" : "md5Data数据解析失败!!!");
+                Debugger.LogError(text is null ? "获取更新服务器失败!!!" : "md5Data数据解析失败!!! " + _refusal);
+
+                // The list of an earlier check describes another release, which nothing may act on any more.
+                if (text is not null)
+                    ReplaceList(null);
+
                 yield break;
             }
 
@@ -123,34 +128,57 @@ public sealed partial class UpdateManager
     /// <summary>Null when the copy is missing, damaged or of another release. It was stored without its last line end.</summary>
     private Md5Data? ReadLocalList(ServerUpdateData record)
     {
+        if (FileUtility.GetFileSize(LocalListFile) > UpdateSettings.ListLimit.Value)
+            return null;
+
         string text = FileUtility.ReadAllText(LocalListFile).Trim();
-        return VerifyMd5List(record, text) || VerifyMd5List(record, text + "\n") ? ParseList(record, text) : null;
+        return VerifyMd5List(record, text) || VerifyMd5List(record, text + "\n") ? ParseList(record, text, out _) : null;
     }
 
     private static bool VerifyMd5List(ServerUpdateData record, string data) => Md5.Of(data) == record.Md5List65;
 
-    private Md5Data? ParseList(ServerUpdateData record, string text) =>
-        Create(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack));
+    private Md5Data? ParseList(ServerUpdateData record, string text, out string? refusal) =>
+        Read(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack), out refusal);
 
+    /// <summary>A list that is refused is not fetched again, and <see cref="_refusal"/> says why.</summary>
     private IEnumerator<Wait> FetchList(ServerUpdateData record, Action<string> accept)
     {
         string? url = GetURL(sMd5ListFile);
-        bool isAccepted = false;
-        for (int pass = 0; pass < ListPasses && !isAccepted; pass++)
+        bool isOver = false;
+        for (int pass = 0; pass < ListPasses && !isOver; pass++)
         {
-            yield return Wait.For(FetchUrlData(url, TextTimeout, TextAttempts, (code, text) =>
+            long limit = UpdateSettings.ListLimit.Value;
+            yield return Wait.For(FetchText(url, "file list", limit, TextTimeout, TextAttempts, fetched =>
             {
-                isAccepted = code == 0 && VerifyMd5List(record, text);
+                _refusal = fetched.Refusal;
+                bool isAccepted = fetched.Code == 0 && VerifyMd5List(record, fetched.Text);
+                isOver = isAccepted || _refusal is not null;
                 if (isAccepted)
-                    accept(text);
+                    accept(fetched.Text);
             }));
         }
+    }
+
+    /// <summary>Withdraws what the old list names and the new one does not, at the same version and digest.</summary>
+    private void ReplaceList(Md5Data? list)
+    {
+        if (_md5Data is { } old && old != list)
+        {
+            foreach (FileVerInfo file in old.mDic.Values)
+            {
+                FileVerInfo? listed = list is not null && list.mDic.TryGetValue(file.name, out FileVerInfo? named) ? named : null;
+                file.IsWithdrawn =
+                    listed is null || (listed.ver, listed.md5, listed.saveName) != (file.ver, file.md5, file.saveName);
+            }
+        }
+
+        _md5Data = list;
     }
 
     /// <summary>Makes the list the current one. That is one step, so no bundle is ever asked for while it is unsorted.</summary>
     private void Classify(Md5Data list)
     {
-        _md5Data = list;
+        ReplaceList(list);
         ForceDownloadList.Clear();
         BgDownloadQueue.Clear();
         mTotleBytes = mDownloadBytes = 0;

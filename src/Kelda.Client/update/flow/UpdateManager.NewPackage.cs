@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace KeldaClient;
@@ -74,7 +75,10 @@ public sealed partial class UpdateManager
         string file = isFormal ? sFullPackageFileFormal : $"{m_sdkId}/{sFullPackageFile}";
         string url = Stamped($"{m_appServerIP}/{ServerFolder}/{file}");
         Debugger.Log((isFormal ? "NEW PACKAGE FILE FORMAL URL IS " : "NEW PACKAGE FILE URL IS ") + url);
-        using WebRequest request = WebRequest.Get(url);
+        using var request = new WebRequest(url);
+        var body = new BoundedBody(UpdateSettings.AddressLimit.Value);
+        request.Receiver = body;
+        request.Send();
         float sentAt = Time.Real;
         yield return Wait.Until(() => request.IsDone || Time.Real - sentAt >= AddressTimeout);
 
@@ -85,7 +89,12 @@ public sealed partial class UpdateManager
             yield break;
         }
 
-        string answer = request is { IsDone: true, Error: null } ? request.Text.Trim() : "";
+        if (body.IsOverLimit)
+            Debugger.LogError($"Refused {url}: it is larger than {UpdateSettings.AddressLimit.Value} bytes");
+
+        string answer = request is { IsDone: true, Error: null }
+            ? Encoding.UTF8.GetString(body.Bytes).TrimStart('\ufeff').Trim()
+            : "";
         string address = isFormal ? FindInAddressTable(answer) : answer;
         Debugger.Log($"NEW PACKAGE FILE {(isFormal ? "" : "NOT ")}FORMAL find url IS {address}");
         if (address.Length > 0)

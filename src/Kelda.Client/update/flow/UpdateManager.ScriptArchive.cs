@@ -83,7 +83,15 @@ public sealed partial class UpdateManager
             || size < ArchiveChunks
             || !VersionUtil.IsComparable(version))
         {
-            Debugger.LogError("解析LuaVer失败:" + record.LuaVer);
+            Debugger.LogError("解析LuaVer失败:" + Quoted.Clip(record.LuaVer));
+            _refusal = "the version record names no script archive that this client can use";
+            return null;
+        }
+
+        if (size > UpdateSettings.ScriptLimit.Value)
+        {
+            _refusal = $"the version record names the script archive at {size} bytes, more than this client takes";
+            Debugger.LogError("Refused the version record: " + _refusal);
             return null;
         }
 

@@ -49,7 +49,7 @@ public sealed partial class UpdateManager
         }
 
         Debugger.Log("confPathIP " + path);
-        Debugger.Log("confPathIP ReadAllText " + request.Text);
+        Debugger.Log("confPathIP ReadAllText " + Quoted.Clip(request.Text));
         if (ServerUpdateDataIP.Create(request.Text) is not { } packaged)
         {
             Debugger.LogError("解析IP文件失败" + path);
@@ -130,7 +130,7 @@ public sealed partial class UpdateManager
         string text = File.ReadAllText(path);
         string type = GetCurResVersionType();
         Debugger.Log("confPathIPUser " + path);
-        Debugger.Log("confPathIPUser ReadAllText " + text);
+        Debugger.Log("confPathIPUser ReadAllText " + Quoted.Clip(text));
         if (ServerUpdateDataIP.Create(text) is not { } downloaded)
             Debugger.LogError("解析IP文件失败 user " + path);
         else if (type is not ("internal_4" or "internal_5") && downloaded.ServersFor(type) is { } servers)

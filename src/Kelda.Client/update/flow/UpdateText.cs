@@ -27,4 +27,7 @@ internal enum UpdateText
     SpaceTitle = 10041,
     ErrorTitle = 10043,
     ScriptDownloadFailed = 10044,
+
+    /// <summary>What the server published cannot be used; {0} says why.</summary>
+    UpdateRefused = 10046,
 }

@@ -30,7 +30,7 @@ public sealed partial class UpdateManager
     [LuaHidden]
     public IEnumerator<Wait> UpdateDownloadProcess()
     {
-        (float measuredAt, int measured) = (Time.Real, mDownloadBytes);
+        (float measuredAt, long measured) = (Time.Real, mDownloadBytes);
         while (mEUpdateState == EUpdateState.EUpdateState_DownLoadUpdateFile)
         {
             if (Time.Real - measuredAt > 1)

@@ -145,22 +145,24 @@ public sealed class CustomWebRequest
         }
     }
 
+    /// <summary>Stops at the listed size, however much more the server sends.</summary>
     /// <param name="toSkip">What the file already holds of a body that starts at the beginning despite the range.</param>
     private void Append(BlockingWebClient client, Stream body, int toSkip, CancellationToken cancellation)
     {
         using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         byte[] buffer = new byte[BufferLength];
-        while (client.Read(body, buffer, cancellation) is > 0 and int length)
+        while (m_currentSize < Size && client.Read(body, buffer, cancellation) is > 0 and int length)
         {
             int skipped = Math.Min(toSkip, length);
+            int kept = Math.Min(length - skipped, Size - m_currentSize);
             toSkip -= skipped;
             lock (_fileLock)
             {
                 cancellation.ThrowIfCancellationRequested();
-                file.Write(buffer, skipped, length - skipped);
+                file.Write(buffer, skipped, kept);
             }
 
-            m_currentSize += length - skipped;
+            m_currentSize += kept;
             cancellation.WaitHandle.WaitOne(Math.Max(0, SleepTime));
         }
     }

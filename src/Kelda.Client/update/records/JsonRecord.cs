@@ -17,7 +17,7 @@ internal static class JsonRecord
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException or ArgumentException)
         {
-            Debugger.LogError(failure.ToString());
+            Debugger.LogError(failure.Message);
             return null;
         }
     }

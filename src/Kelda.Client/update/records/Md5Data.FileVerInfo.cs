@@ -42,6 +42,16 @@ public sealed partial class Md5Data
         public int childCount;
         public int completedCount;
 
+        /// <summary>
+        /// A newer list has taken the place of this one's, and does not name the file at this version and digest. Nothing of
+        /// it may be installed or registered any more. Main thread only.
+        /// </summary>
+        internal bool IsWithdrawn
+        {
+            get => parent?.IsWithdrawn ?? field;
+            set;
+        }
+
         public string FolderName => bScript ? "Scripts" : "AllResources";
 
         /// <summary>Where the file lies under a content root.</summary>

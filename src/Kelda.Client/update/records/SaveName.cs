@@ -6,6 +6,6 @@ internal static class SaveName
     /// <exception cref="InvalidDataException">The name could lead out of the folder that it is joined to.</exception>
     public static string Checked(string name) =>
         name.Length == 0 || name[0] is '/' or '\\' || name.Any(char.IsControl) || name.Split('/', '\\').Contains("..")
-            ? throw new InvalidDataException($"\"{name}\" is not a name within the download folder.")
+            ? throw new InvalidDataException($"names \"{Quoted.Clip(name)}\", which is not a name within the download folder")
             : name;
 }
