@@ -81,6 +81,7 @@ local membersOf = {}
 local function gatherMembers(inherited, listed)
     local members = {
         Method = {}, Getter = { IsAlive = hostIsAlive }, Setter = {}, Function = {}, StaticGetter = {}, StaticSetter = {},
+        Bare = {},
     }
     for kind, group in pairs(inherited or {}) do
         for name, member in pairs(group) do members[kind][name] = member end
@@ -91,6 +92,7 @@ local function gatherMembers(inherited, listed)
         local kind, name, results, arguments, callback = listed[i], listed[i + 1], listed[i + 2], listed[i + 3], listed[i + 4]
         members[kind][name] = (kind == "Method" or kind == "Function") and raising(callback, results, arguments) or callback
         if kind == "Getter" then members.Method[name] = nil end
+        if kind == "Method" then members.Bare[name] = callback end
     end
     return members
 end
@@ -107,7 +109,7 @@ end
 
 local function instanceMetatable(name, members)
     local methods, getters, setters = members.Method, members.Getter, members.Setter
-    local getItem, setItem, length = methods.get_Item, methods.set_Item, getters.Count or getters.Length
+    local getItem, setItem, length = members.Bare.get_Item, methods.set_Item, getters.Count or getters.Length
     local metatable = { __metatable = name, __tostring = methods.ToString, __eq = methods.Equals, __call = methods.Invoke }
 
     function metatable.__index(self, key)
@@ -119,7 +121,14 @@ local function instanceMetatable(name, members)
             if message then error(message, 2) end
             return value
         end
-        if getItem then return getItem(self, key) end
+        if getItem then
+            local value, message = getItem(self, key)
+            if not rawequal(value, FAILURE) then return value end
+
+            -- A name that an indexer of another key type cannot take is a member that is not there.
+            if type(key) == "string" and message:find("^bad argument #1 ") then refuse(name, key) end
+            error(message, 2)
+        end
 
         -- Scripts need not know whether a manager's operation is static: manager:Name() reaches either kind.
         methods[key] = droppingSelf(members.Function[key] or refuse(name, key))
