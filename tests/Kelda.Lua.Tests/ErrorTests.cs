@@ -48,6 +48,30 @@ public sealed class ErrorTests : StateTest
         Assert.Contains(text, ErrorOf(script));
 
     [Theory]
+    [InlineData("local function f() return (string.gsub('x', '.', f)) end", "stack overflow")]
+    [InlineData("local function f() return string.rep('x', 2):gsub('.', { x = 1 }, f()) end", "stack overflow")]
+    [InlineData("local lpeg = require 'lpeg' local function f() return lpeg.match(lpeg.P(1) / f, 'x') end", "stack overflow")]
+    [InlineData("local function f() table.sort({ 2, 1 }, function(a, b) f() return a < b end) end", "stack overflow")]
+    [InlineData("local function f() return coroutine.wrap(f)() end", "coroutines are nested too deeply")]
+    [InlineData("local function f() assert(coroutine.resume(coroutine.create(f))) end", "coroutines are nested too deeply")]
+    [InlineData("local function g() return (('x'):gsub('.', g)) end function f(n) return n < 150 and coroutine.wrap(f)(n + 1) or g() end",
+        "stack overflow")]
+    [InlineData("function f(n) return n % 3000 > 0 and ('x'):gsub('.', function() return f(n + 1) end) or coroutine.wrap(f)(n + 1) end",
+        "coroutines are nested too deeply")]
+    [InlineData("local t = setmetatable({}, { __tostring = function(t) return tostring(t) end }) function f() print(t) end", "overflow")]
+    [InlineData("local t = setmetatable({}, { __tostring = function(t) return ('%s'):format(t) end }) function f() return tostring(t) end", "overflow")]
+    public void Runaway_recursion_through_the_libraries_is_an_error_that_the_script_catches(string definition, string text)
+    {
+        object? caught = LuaThread.Run(() =>
+        {
+            using var lua = new LuaState();
+            return lua.DoString($"{definition} local ok, problem = pcall(f, 1) return ok and 'no error' or problem")[0];
+        });
+
+        Assert.Contains(text, Assert.IsType<string>(caught));
+    }
+
+    [Theory]
     [InlineData("local metatable = getmetatable(newproxy(true)) metatable.__gc = type metatable.__gc = finalize")]
     [InlineData("ffi.gc(ffi.new 'int[1]', finalize)")]
     [InlineData("if i == 1 then ffi.metatype('struct { int x; }', { __gc = finalize })() end")]

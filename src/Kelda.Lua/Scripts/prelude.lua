@@ -3,12 +3,62 @@
 -- An error must never unwind through the host's frames, so the host's callbacks do not raise. One that fails returns
 -- FAILURE and a message, and the wrappers made here raise that.
 
-local openValues, hostPrint, hostRead, hostLoadClass, hostIsAlive = ...
+local openValues, hostPrint, hostRead, hostLoadClass, hostIsAlive, hostHasRoomToResume = ...
 
 -- Scripts may replace any global later; the boundary must not notice.
 local _G, error, getmetatable, ipairs, loadstring, pairs, pcall, rawequal, rawget, rawset, select, setmetatable, tostring, type =
     _G, error, getmetatable, ipairs, loadstring, pairs, pcall, rawequal, rawget, rawset, select, setmetatable, tostring, type
 local concat, traceback, ffi = table.concat, debug.traceback, require "ffi"
+
+-- Runaway recursion ---------------------------------------------------------------------------------------------------
+
+-- LuaJIT ends runaway recursion when a coroutine's stack is full, and the host gives the native stack room for that.
+-- These two paths would escape it.
+
+-- LuaJIT's tostring passes a value with __tostring on by a tail call, so a metamethod that asks for the text of its own
+-- value would loop for ever in constant space. Called from here it fills the stack instead.
+local rawTostring, metatableOf = tostring, debug.getmetatable
+
+local function passOn(...) return ... end
+
+local function textOf(value)
+    local metatable = metatableOf(value)
+    local convert = metatable and rawget(metatable, "__tostring")
+    if convert == nil then return rawTostring(value) end
+    return passOn(convert(value))
+end
+
+_G.tostring, tostring = textOf, textOf
+
+-- Each resume nests on the native stack and starts a Lua stack of its own, so nesting is counted, and refused near the
+-- end of the native stack.
+local MAX_NESTED_COROUTINES = 200
+local NESTED_TOO_DEEPLY = "coroutines are nested too deeply"
+local create, resume, running = coroutine.create, coroutine.resume, coroutine.running
+
+-- What a coroutine is nested in changes with each resume, so its depth is set then; nothing need be undone on the way out.
+local depthOf = setmetatable({}, { __mode = "k" })
+
+local function resumeNested(thread, ...)
+    if type(thread) == "thread" then
+        local depth = (depthOf[running()] or 0) + 1
+        if depth > MAX_NESTED_COROUTINES or not hostHasRoomToResume() then return false, NESTED_TOO_DEEPLY end
+        depthOf[thread] = depth
+    end
+    return resume(thread, ...)
+end
+
+coroutine.resume = resumeNested
+
+local function passWrapped(ok, ...)
+    if ok then return ... end
+    error((...), 0)
+end
+
+function coroutine.wrap(body)
+    local thread = create(body)
+    return function(...) return passWrapped(resumeNested(thread, ...)) end
+end
 
 local FAILURE = {}
 
