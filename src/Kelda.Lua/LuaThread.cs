@@ -35,7 +35,8 @@ public static class LuaThread
                     failure = ExceptionDispatchInfo.Capture(exception);
                 }
             },
-            StackSize) { Name = "Lua" };
+            StackSize)
+        { Name = "Lua" };
         thread.Start();
         thread.Join();
         failure?.Throw();

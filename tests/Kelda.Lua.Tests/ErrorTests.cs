@@ -54,12 +54,13 @@ public sealed class ErrorTests : StateTest
     [InlineData("local function f() table.sort({ 2, 1 }, function(a, b) f() return a < b end) end", "stack overflow")]
     [InlineData("local function f() return coroutine.wrap(f)() end", "coroutines are nested too deeply")]
     [InlineData("local function f() assert(coroutine.resume(coroutine.create(f))) end", "coroutines are nested too deeply")]
-    [InlineData("local function g() return (('x'):gsub('.', g)) end function f(n) return n < 150 and coroutine.wrap(f)(n + 1) or g() end",
-        "stack overflow")]
-    [InlineData("function f(n) return n % 3000 > 0 and ('x'):gsub('.', function() return f(n + 1) end) or coroutine.wrap(f)(n + 1) end",
-        "coroutines are nested too deeply")]
-    [InlineData("local t = setmetatable({}, { __tostring = function(t) return tostring(t) end }) function f() print(t) end", "overflow")]
-    [InlineData("local t = setmetatable({}, { __tostring = function(t) return ('%s'):format(t) end }) function f() return tostring(t) end", "overflow")]
+    [InlineData("local function g() return (('x'):gsub('.', g)) end "
+        + "function f(n) return n < 150 and coroutine.wrap(f)(n + 1) or g() end", "stack overflow")]
+    [InlineData("function f(n) return n % 3000 > 0 and ('x'):gsub('.', function() return f(n + 1) end) "
+        + "or coroutine.wrap(f)(n + 1) end", "coroutines are nested too deeply")]
+    [InlineData("local t = setmetatable({}, { __tostring = tostring }) function f() print(t) end", "stack overflow")]
+    [InlineData("local t = setmetatable({}, { __tostring = function(t) return ('%s'):format(t) end }) "
+        + "function f() return tostring(t) end", "stack overflow")]
     public void Runaway_recursion_through_the_libraries_is_an_error_that_the_script_catches(string definition, string text)
     {
         object? caught = LuaThread.Run(() =>

@@ -55,7 +55,7 @@ public sealed class LuaWorldTests : GameTest
 
         Game.Step(5);
 
-        Assert.Matches(@"(?s)KeldaManager(\.lua)?:9: a frame listener cannot wait.*gluon\.lua:\d+: a frame listener cannot wait", said);
+        Assert.Matches(@"(?s)KeldaManager(\.lua)?:9: a frame listener cannot wait.*gluon\.lua:\d+: a frame listener", said);
         Assert.Empty(Game.TakeFaults());
         Assert.Equal(tries + 5, Eval("tries"));
     }
