@@ -65,6 +65,8 @@ public sealed partial class LuaState
 
             lua_rawseti(stack.Thread, Registry, (int)slot);
         }
+
+        KeepInterruptHook();
     }
 
     private int Print(LuaStack stack)

@@ -100,6 +100,35 @@ public sealed class ErrorTests : StateTest
         Assert.Throws<LuaException>(() => table.Set<string?, int>(null, 1));
     }
 
+    [Theory]
+    [InlineData("local t = {} while true do t[#t % 100 + 1] = {} end")]
+    [InlineData("while true do pcall(function() while true do Probe.Pick() end end) end")]
+    [InlineData("local c = Creature('imp') while true do pcall(Probe.Run, function() local name = c.Name end) end")]
+    [InlineData("coroutine.wrap(function() while true do select(2, coroutine.resume(coroutine.create(error))) end end)()")]
+    [InlineData("local ffi = require 'ffi' while true do ffi.gc(ffi.new 'int[1]', function() Probe.Pick() end) Creature('imp') end")]
+    public void Another_thread_can_stop_a_script_which_cannot_catch_that_and_the_state_goes_on(string spin)
+    {
+        using var running = new ManualResetEventSlim();
+        Lua.SetFunction("running", _ =>
+        {
+            running.Set();
+            return 0;
+        });
+        bool stopped = false;
+        var stopper = new Thread(() => stopped = running.Wait(TimeSpan.FromMinutes(1)) && Lua.Interrupt());
+        stopper.Start();
+
+        string problem = ErrorOf("running() " + spin);
+        stopper.Join();
+
+        Assert.True(stopped);
+        Assert.StartsWith("chunk:1: interrupted", problem);
+        Assert.Contains("stack traceback", problem);
+        Assert.False(Lua.IsInterrupted);
+        Assert.False(Lua.Interrupt());
+        Assert.Equal([2.0], Lua.DoString("local n = 0 for i = 1, 1000 do n = n + 1 end return n / 500"));
+    }
+
     [Fact]
     public void Another_thread_is_refused_and_does_no_harm()
     {

@@ -313,6 +313,23 @@ function ffi.metatype(ctype, metatable)
     return metatype(ctype, metatable)
 end
 
+-- Interrupting --------------------------------------------------------------------------------------------------------
+
+-- The host sets this as a hook on every instruction, from another thread, to stop a script that runs on too long. Each
+-- instruction fails until the host's call has returned, so the script cannot catch it. The boundary's own code is left
+-- to finish, since an error there could reach the host's frames, and the traceback it makes names the script's place.
+local getinfo = debug.getinfo
+local OWN = { ["=prelude.lua"] = true, ["=binding"] = true, ["=values.lua"] = true }
+
+local function interrupt()
+    local running = getinfo(2, "S")
+    if running and OWN[running.source] then return end
+    error("interrupted: the script ran on when the host had to stop it", 2)
+end
+
+-- Taken off again by the host at once; LuaJIT keeps the function for when the host puts it back.
+debug.sethook(interrupt, "", 1e9)
+
 -- What the host keeps -------------------------------------------------------------------------------------------------
 
 local int64, uint64, preload = ffi.typeof "int64_t", ffi.typeof "uint64_t", package.preload

@@ -1,0 +1,61 @@
+namespace Kelda.Lua;
+
+public sealed partial class LuaState
+{
+    private const int CountHook = 8;
+
+    /// <summary>Taken by <see cref="Interrupt"/> and by closing, so that no other thread touches a state that is gone.</summary>
+    private readonly Lock _interruptGate = new();
+
+    /// <summary>LuaJIT's hook that calls the prelude's interrupting function.</summary>
+    private nint _interruptHook;
+
+    private volatile bool _isInterrupted;
+
+    /// <summary>
+    /// Whether the call that <see cref="Interrupt"/> stopped is still under way: true for a script that LuaJIT has compiled
+    /// into a loop, which runs no instruction of the interpreter, and so cannot be stopped.
+    /// </summary>
+    public bool IsInterrupted => _isInterrupted;
+
+    /// <summary>
+    /// Stops the call into Lua that is under way, from any thread. It ends with a <see cref="LuaException"/> that names the
+    /// place where the script was, at the next instruction that the interpreter runs; a script cannot catch it. A call
+    /// that returns at the same moment may leave it to the next call. False when no call was under way.
+    /// </summary>
+    public bool Interrupt()
+    {
+        lock (_interruptGate)
+        {
+            if (_running == 0 || Volatile.Read(ref _depth) == 0 || _interruptHook == 0)
+                return false;
+
+            _isInterrupted = true;
+            lua_sethook(_main, _interruptHook, CountHook, 1);
+            return true;
+        }
+    }
+
+    /// <summary>Takes up the hook that the prelude set, and takes it off until it is needed.</summary>
+    private void KeepInterruptHook()
+    {
+        _interruptHook = lua_gethook(_main);
+        lua_sethook(_main, 0, 0, 0);
+    }
+
+    /// <summary>Once the outermost call has returned.</summary>
+    private void Settle()
+    {
+        if (IsClosed)
+        {
+            Close();
+            return;
+        }
+
+        lock (_interruptGate)
+        {
+            lua_sethook(_main, 0, 0, 0);
+            _isInterrupted = false;
+        }
+    }
+}
