@@ -18,6 +18,9 @@ public sealed partial class LuaState
     /// </summary>
     public bool IsInterrupted => _isInterrupted;
 
+    /// <summary>The place, "file:line", where the last interrupted call was stopped; set before it counts as ended.</summary>
+    public string? InterruptedAt { get; private set; }
+
     /// <summary>
     /// Stops the call into Lua that is under way, from any thread. It ends with a <see cref="LuaException"/> that names the
     /// place where the script was, at the next instruction that the interpreter runs; a script cannot catch it. A call
@@ -51,6 +54,15 @@ public sealed partial class LuaState
             Close();
             return;
         }
+
+        // Raw steps only, which run no Lua.
+        lua_rawgeti(_main, Registry, (int)Prelude.Interruption);
+        lua_rawgeti(_main, -1, 1);
+        var stack = new LuaStack(this, _main);
+        InterruptedAt = stack.TypeAt(-1) == LuaType.String ? stack.Read<string>(-1) : null;
+        lua_pushnil(_main);
+        lua_rawseti(_main, -3, 1);
+        lua_settop(_main, -3);
 
         lock (_interruptGate)
         {

@@ -80,6 +80,39 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(64, Texture2D.Decode(File.ReadAllBytes(_folder["shot.png"]))!.Width);
     }
 
+    [Theory]
+    [InlineData("while true do end", 1, "in a loop that LuaJIT has compiled and nothing can stop")]
+    [InlineData("UpdateBeat:Add(function() local t = {} while true do t[#t % 9] = {} end end)", 0, "at ./Logic/KeldaManager:1")]
+    public void A_script_that_spins_ends_at_its_time_and_is_reported_once(string spin, int status, string report)
+    {
+        _folder.Write("spin/" + TestGame.MainScript, $"function KeldaManager.Start() print 'started' {spin} end");
+
+        // Long enough to get through the start-up on a busy machine.
+        using ChildProcess kelda = Start("play DIR/spin --data DIR/spun --headless --seconds 10");
+
+        Assert.Equal(status, kelda.WaitForExit());
+        Assert.Contains("started", kelda.Output);
+        Assert.Contains(report, Assert.Single(kelda.Errors, line => line.Contains("The run did not end at its time")));
+        Assert.Contains(report, File.ReadAllText(_folder["spun/ZrLog.txt"]));
+    }
+
+    [Fact]
+    public void Runaway_recursion_in_the_client_is_an_error_that_the_script_catches()
+    {
+        _folder.Write("deep/" + TestGame.MainScript, """
+            function KeldaManager.Start()
+                local function f() return (("x"):gsub(".", f)) end
+                print("caught " .. select(2, pcall(f)))
+                os.exit(0)
+            end
+            """);
+
+        using ChildProcess kelda = Start("play DIR/deep --data DIR/deeper --headless");
+
+        Assert.Equal(0, kelda.WaitForExit());
+        Assert.Contains(kelda.Output, line => line.EndsWith("caught stack overflow", StringComparison.Ordinal));
+    }
+
     private ChildProcess Start(string command) =>
         ChildProcess.Project("Kelda.Cli", command.Split(' ').Select(word => word.Replace("DIR", _folder.Path)));
 }

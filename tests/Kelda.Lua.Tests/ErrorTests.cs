@@ -105,7 +105,7 @@ public sealed class ErrorTests : StateTest
     [InlineData("while true do pcall(function() while true do Probe.Pick() end end) end")]
     [InlineData("local c = Creature('imp') while true do pcall(Probe.Run, function() local name = c.Name end) end")]
     [InlineData("coroutine.wrap(function() while true do select(2, coroutine.resume(coroutine.create(error))) end end)()")]
-    [InlineData("local ffi = require 'ffi' while true do ffi.gc(ffi.new 'int[1]', function() Probe.Pick() end) Creature('imp') end")]
+    [InlineData("local ffi = require 'ffi' while true do ffi.gc(ffi.new 'int[1]', function() Probe.Pick() end) Wolf() end")]
     public void Another_thread_can_stop_a_script_which_cannot_catch_that_and_the_state_goes_on(string spin)
     {
         using var running = new ManualResetEventSlim();

@@ -320,11 +320,15 @@ end
 -- to finish, since an error there could reach the host's frames, and the traceback it makes names the script's place.
 local getinfo = debug.getinfo
 local OWN = { ["=prelude.lua"] = true, ["=binding"] = true, ["=values.lua"] = true }
+local interruption = {}
 
 local function interrupt()
-    local running = getinfo(2, "S")
+    local running = getinfo(2, "Sl")
     if running and OWN[running.source] then return end
-    error("interrupted: the script ran on when the host had to stop it", 2)
+
+    -- Handlers on the way out fail too, so the first place is kept for their messages.
+    interruption[1] = interruption[1] or running and running.short_src .. ":" .. running.currentline or "?"
+    error("interrupted at " .. interruption[1] .. ", where the script ran on when the host had to stop it", 2)
 end
 
 -- Taken off again by the host at once; LuaJIT keeps the function for when the host puts it back.
@@ -343,6 +347,7 @@ local provided = {
     DoFile = dofile,
     Unpack = unpack,
     Empty = {},
+    Interruption = interruption,
     X = "x", Y = "y", Z = "z", W = "w", R = "r", G = "g", B = "b", A = "a",
 }
 
