@@ -55,13 +55,17 @@ public sealed partial class LuaState
             return;
         }
 
-        // Raw steps only, which run no Lua.
+        // Raw steps only, which run no Lua; the place is cleared only where it was set, so that nothing is allocated.
+        var stack = new LuaStack(this, _main);
         lua_rawgeti(_main, Registry, (int)Prelude.Interruption);
         lua_rawgeti(_main, -1, 1);
-        var stack = new LuaStack(this, _main);
         InterruptedAt = stack.TypeAt(-1) == LuaType.String ? stack.Read<string>(-1) : null;
-        lua_pushnil(_main);
-        lua_rawseti(_main, -3, 1);
+        if (InterruptedAt is not null)
+        {
+            lua_pushnil(_main);
+            lua_rawseti(_main, -3, 1);
+        }
+
         lua_settop(_main, -3);
 
         lock (_interruptGate)
