@@ -80,18 +80,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(64, Texture2D.Decode(File.ReadAllBytes(_folder["shot.png"]))!.Width);
     }
 
+    /// <summary>
+    /// Whether LuaJIT has compiled the empty loop by the time it is stopped varies from run to run; the interpreter can stop
+    /// it, a compiled loop cannot, and each has its report.
+    /// </summary>
     [Theory]
-    [InlineData("while true do end", 1, "in a loop that LuaJIT has compiled and nothing can stop")]
-    [InlineData("UpdateBeat:Add(function() local t = {} while true do t[#t % 9] = {} end end)", 0, "at ./Logic/KeldaManager:1")]
-    public void A_script_that_spins_ends_at_its_time_and_is_reported_once(string spin, int status, string report)
+    [InlineData("while true do end", false)]
+    [InlineData("UpdateBeat:Add(function() local t = {} while true do t[#t % 9] = {} end end)", true)]
+    public void A_script_that_spins_ends_at_its_time_and_is_reported_once(string spin, bool isAlwaysStopped)
     {
         _folder.Write("spin/" + TestGame.MainScript, $"function KeldaManager.Start() print 'started' {spin} end");
 
         // Long enough to get through the start-up on a busy machine.
         using ChildProcess kelda = Start("play DIR/spin --data DIR/spun --headless --seconds 10");
+        int status = kelda.WaitForExit();
 
-        Assert.Equal(status, kelda.WaitForExit());
+        string report = status == 0 ? "at ./Logic/KeldaManager:1, and stopped" : "in a loop that LuaJIT has compiled";
         Assert.Contains("started", kelda.Output);
+        Assert.Contains(status, isAlwaysStopped ? [0] : (int[])[0, 1]);
         Assert.Contains(report, Assert.Single(kelda.Errors, line => line.Contains("The run did not end at its time")));
         Assert.Contains(report, File.ReadAllText(_folder["spun/ZrLog.txt"]));
     }

@@ -31,7 +31,7 @@ end
 _G.tostring, tostring = textOf, textOf
 
 -- Each resume nests on the native stack and starts a Lua stack of its own, so nesting is counted, and refused near the
--- end of the native stack.
+-- end of the native stack. A first level cannot be near it, since a full Lua stack takes well under half of it.
 local MAX_NESTED_COROUTINES = 200
 local NESTED_TOO_DEEPLY = "coroutines are nested too deeply"
 local create, resume, running = coroutine.create, coroutine.resume, coroutine.running
@@ -42,7 +42,7 @@ local depthOf = setmetatable({}, { __mode = "k" })
 local function resumeNested(thread, ...)
     if type(thread) == "thread" then
         local depth = (depthOf[running()] or 0) + 1
-        if depth > MAX_NESTED_COROUTINES or not hostHasRoomToResume() then return false, NESTED_TOO_DEEPLY end
+        if depth > MAX_NESTED_COROUTINES or depth > 1 and not hostHasRoomToResume() then return false, NESTED_TOO_DEEPLY end
         depthOf[thread] = depth
     end
     return resume(thread, ...)
