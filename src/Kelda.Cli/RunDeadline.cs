@@ -1,3 +1,4 @@
+using Kelda.Lua;
 using Kelda.Runtime;
 using KeldaClient;
 
@@ -46,7 +47,7 @@ internal sealed class RunDeadline : IDisposable
             if (LuaScriptMgr.Instance?.lua is not { } lua || !lua.Interrupt())
                 continue;
 
-            if (ended.WaitHandle.WaitOne(Grace) || !lua.IsInterrupted)
+            if (HasStopped(lua, ended))
             {
                 if (!hasReported)
                     Report($"The run did not end at its time: a script was still running, at {lua.InterruptedAt}, and stopped.");
@@ -62,6 +63,23 @@ internal sealed class RunDeadline : IDisposable
             Environment.Exit(1);
 #pragma warning restore RS0030
         }
+    }
+
+    /// <summary>
+    /// Asks again now and then, since LuaJIT's own changes to its hook mask, on entering a hook or a finalizer, can undo
+    /// one made from another thread.
+    /// </summary>
+    private static bool HasStopped(LuaState lua, CancellationToken ended)
+    {
+        for (int tries = 0; tries < 10; tries++)
+        {
+            if (ended.WaitHandle.WaitOne(Grace / 10) || !lua.IsInterrupted)
+                return true;
+
+            lua.Interrupt();
+        }
+
+        return false;
     }
 
     /// <summary>To the terminal and the log file, whether or not the engine's log is enabled.</summary>

@@ -24,7 +24,9 @@ public sealed partial class LuaState
     /// <summary>
     /// Stops the call into Lua that is under way, from any thread. It ends with a <see cref="LuaException"/> that names the
     /// place where the script was, at the next instruction that the interpreter runs; a script cannot catch it. A call
-    /// that returns at the same moment may leave it to the next call. False when no call was under way.
+    /// that returns at the same moment may leave it to the next call. LuaJIT changes its hook mask on entering a hook or a
+    /// finalizer, which can undo this, so a caller asks again while <see cref="IsInterrupted"/> stays true. False when no
+    /// call was under way.
     /// </summary>
     public bool Interrupt()
     {

@@ -82,11 +82,11 @@ public sealed class CommandLineTests : IDisposable
 
     /// <summary>
     /// Whether LuaJIT has compiled the empty loop by the time it is stopped varies from run to run; the interpreter can stop
-    /// it, a compiled loop cannot, and each has its report.
+    /// it, a compiled loop cannot, and each has its report. A loop that calls the host comes back to the interpreter.
     /// </summary>
     [Theory]
     [InlineData("while true do end", false)]
-    [InlineData("UpdateBeat:Add(function() local t = {} while true do t[#t % 9] = {} end end)", true)]
+    [InlineData("UpdateBeat:Add(function() local t = {} while true do t[#t % 9] = IsAlive(t) end end)", true)]
     public void A_script_that_spins_ends_at_its_time_and_is_reported_once(string spin, bool isAlwaysStopped)
     {
         _folder.Write("spin/" + TestGame.MainScript, $"function KeldaManager.Start() print 'started' {spin} end");

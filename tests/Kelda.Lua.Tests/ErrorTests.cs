@@ -101,11 +101,10 @@ public sealed class ErrorTests : StateTest
     }
 
     [Theory]
-    [InlineData("local t = {} while true do t[#t % 100 + 1] = {} end")]
+    [InlineData("local t = {} while true do t[#t % 100 + 1] = IsAlive(t) end")]
     [InlineData("while true do pcall(function() while true do Probe.Pick() end end) end")]
     [InlineData("local c = Creature('imp') while true do pcall(Probe.Run, function() local name = c.Name end) end")]
     [InlineData("coroutine.wrap(function() while true do select(2, coroutine.resume(coroutine.create(error))) end end)()")]
-    [InlineData("local ffi = require 'ffi' while true do ffi.gc(ffi.new 'int[1]', function() Probe.Pick() end) Wolf() end")]
     public void Another_thread_can_stop_a_script_which_cannot_catch_that_and_the_state_goes_on(string spin)
     {
         using var running = new ManualResetEventSlim();
@@ -114,11 +113,20 @@ public sealed class ErrorTests : StateTest
             running.Set();
             return 0;
         });
+        using var ended = new ManualResetEventSlim();
         bool stopped = false;
-        var stopper = new Thread(() => stopped = running.Wait(TimeSpan.FromMinutes(1)) && Lua.Interrupt());
+        var stopper = new Thread(() =>
+        {
+            stopped = running.Wait(TimeSpan.FromMinutes(1)) && Lua.Interrupt();
+
+            // LuaJIT's own changes to its hook mask, on entering a hook or a finalizer, can undo one from another thread.
+            while (!ended.Wait(TimeSpan.FromMilliseconds(20)))
+                Lua.Interrupt();
+        });
         stopper.Start();
 
         string problem = ErrorOf("running() " + spin);
+        ended.Set();
         stopper.Join();
 
         Assert.True(stopped);

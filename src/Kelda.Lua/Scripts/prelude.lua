@@ -316,19 +316,32 @@ end
 -- Interrupting --------------------------------------------------------------------------------------------------------
 
 -- The host sets this as a hook on every instruction, from another thread, to stop a script that runs on too long. Each
--- instruction fails until the host's call has returned, so the script cannot catch it. The boundary's own code is left
--- to finish, since an error there could reach the host's frames, and the traceback it makes names the script's place.
+-- instruction fails until the host's call has returned, so the script cannot catch it. Only where an error would reach
+-- the host's frames, in a finalizer's guard and in the traceback handler, is the boundary's own code let finish; anywhere
+-- else it may fail too, since a compiled loop may come back to the interpreter only inside a binding.
 local getinfo = debug.getinfo
 local OWN = { ["=prelude.lua"] = true, ["=binding"] = true, ["=values.lua"] = true }
+local shielded = {}
 local interruption = {}
 
+local function isShielded(level)
+    local frame = getinfo(level, "S")
+    return frame and frame.source == "=prelude.lua" and shielded[frame.linedefined]
+end
+
 local function interrupt()
-    local running = getinfo(2, "Sl")
-    if running and OWN[running.source] then return end
+    if isShielded(2) or isShielded(3) then return end
+
+    -- Named by the script's own place, not the binding's.
+    local level, frame = 2, getinfo(2, "Sl")
+    while frame and OWN[frame.source] and getinfo(level + 1, "S") do
+        level = level + 1
+        frame = getinfo(level, "Sl")
+    end
 
     -- Handlers on the way out fail too, so the first place is kept for their messages.
-    interruption[1] = interruption[1] or running and running.short_src .. ":" .. running.currentline or "?"
-    error("interrupted at " .. interruption[1] .. ", where the script ran on when the host had to stop it", 2)
+    interruption[1] = interruption[1] or frame and frame.short_src .. ":" .. frame.currentline or "?"
+    error("interrupted at " .. interruption[1] .. ", where the script ran on when the host had to stop it", level)
 end
 
 -- Taken off again by the host at once; LuaJIT keeps the function for when the host puts it back.
@@ -377,6 +390,9 @@ function provided.IntegerKind(value)
     if ffi.istype(uint64, value) and tostring(value):find "^%d" then return true end
     if ffi.istype(int64, value) and tostring(value):find "^[%d-]" then return false end
 end
+
+shielded[getinfo(guarded(print), "S").linedefined] = true
+shielded[getinfo(provided.Traceback, "S").linedefined] = true
 
 for name, class in pairs(openValues()) do
     provided[name], _G[name] = class, class
