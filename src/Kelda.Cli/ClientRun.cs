@@ -42,31 +42,30 @@ internal sealed record ClientRun
         }
     }
 
-    public int Run()
+    /// <summary>On a thread of its own, whose native stack has room for all that scripts may nest.</summary>
+    public int Run() => LuaThread.Run(RunHere);
+
+    private int RunHere()
     {
         LuaState.LoadLibrary();
         var options = new EngineOptions { Settings = ReadSettings(), Device = DesktopFacts.Gather(PackageFolder, DataFolder) };
-        using Engine engine = DesktopHost.Start(options, Display);
-        Boot.Begin();
-        if (Seconds is { } seconds)
-            QuitAfter(engine, seconds);
-
-        int status = engine.Run();
-        if (Screenshot is not null)
-            File.WriteAllBytes(Screenshot, Drawing.CaptureScreen().EncodePng());
-
-        return status;
-    }
-
-    private static void QuitAfter(Engine engine, double seconds)
-    {
-        Clock clock = engine.Options.Clock;
-        double end = clock.Elapsed.TotalSeconds + seconds;
-        engine.On(FramePhase.DeviceEvents, () =>
+        RunDeadline? deadline = null;
+        try
         {
-            if (clock.Elapsed.TotalSeconds >= end)
-                Application.Quit();
-        });
+            using Engine engine = DesktopHost.Start(options, Display);
+            deadline = Seconds is { } seconds ? new RunDeadline(engine, seconds) : null;
+            Boot.Begin();
+            int status = engine.Run();
+            if (Screenshot is not null)
+                File.WriteAllBytes(Screenshot, Drawing.CaptureScreen().EncodePng());
+
+            return status;
+        }
+        finally
+        {
+            // Only once the engine has closed, since its last hooks may run scripts too.
+            deadline?.Dispose();
+        }
     }
 
     public Settings ReadSettings()

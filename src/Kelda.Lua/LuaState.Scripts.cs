@@ -8,6 +8,9 @@ public sealed partial class LuaState
     public const string BaseScript = "gluon.lua";
 
     private readonly nint[] _shapeMetatables = new nint[Enum.GetValues<LuaShape>().Length];
+
+    /// <summary>Read on the thread that makes the state, which is the one that runs it.</summary>
+    private readonly nint _resumeFloor = NativeStack.ResumeFloor();
     private LuaFunction? _update;
     private LuaFunction? _lateUpdate;
     private LuaFunction? _fixedUpdate;
@@ -51,7 +54,8 @@ public sealed partial class LuaState
         PushCallback(stack, "require", ReadFile);
         PushCallback(stack, "typeof", Classes.Load);
         PushCallback(stack, "IsAlive", IsAlive);
-        stack.Call(5, 1);
+        PushCallback(stack, "coroutine.resume", HasRoomToResume);
+        stack.Call(6, 1);
 
         foreach (Prelude slot in Enum.GetValues<Prelude>())
         {
@@ -61,6 +65,8 @@ public sealed partial class LuaState
 
             lua_rawseti(stack.Thread, Registry, (int)slot);
         }
+
+        KeepInterruptHook();
     }
 
     private int Print(LuaStack stack)
@@ -80,6 +86,8 @@ public sealed partial class LuaState
         stack.Push(Options.Files.FindFileError(name));
         return 2;
     }
+
+    private int HasRoomToResume(LuaStack stack) => stack.Return(NativeStack.Here() > _resumeFloor);
 
     private int IsAlive(LuaStack stack) => stack.Return(stack.ObjectAt(1) is { } subject && !IsDestroyed(subject));
 }

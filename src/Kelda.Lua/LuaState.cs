@@ -203,8 +203,12 @@ public sealed partial class LuaState : IDisposable
 
     private void Close()
     {
-        _running = 0;
-        lua_close(_main);
+        lock (_interruptGate)
+        {
+            _running = 0;
+            lua_close(_main);
+        }
+
         FreeCallbacks();
         Objects.Clear();
         Handles.Clear();
@@ -222,8 +226,8 @@ public sealed partial class LuaState : IDisposable
         public void Dispose()
         {
             lua_settop(stack.Thread, top);
-            if (--stack.State._depth == 0 && stack.State.IsClosed)
-                stack.State.Close();
+            if (--stack.State._depth == 0 && (stack.State.IsClosed || stack.State._isInterrupted))
+                stack.State.Settle();
         }
     }
 }

@@ -16,6 +16,7 @@ public sealed class PackedContent
         Settings = SettingsLayers.Merge(files.Versions(ContentLayout.Settings), errors);
         var plan = new BundlePlan(files, errors);
         Linker.Link(plan, errors);
+        ScriptCheck.Check(files, errors);
         (BuiltIn, Bundles) = (plan.BuiltIn, plan.Bundles);
     }
 

@@ -80,6 +80,45 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(64, Texture2D.Decode(File.ReadAllBytes(_folder["shot.png"]))!.Width);
     }
 
+    /// <summary>
+    /// Whether LuaJIT has compiled the empty loop by the time it is stopped varies from run to run; the interpreter can stop
+    /// it, a compiled loop cannot, and each has its report. A loop that calls the host comes back to the interpreter.
+    /// </summary>
+    [Theory]
+    [InlineData("while true do end", false)]
+    [InlineData("UpdateBeat:Add(function() local t = {} while true do t[#t % 9] = IsAlive(t) end end)", true)]
+    public void A_script_that_spins_ends_at_its_time_and_is_reported_once(string spin, bool isAlwaysStopped)
+    {
+        _folder.Write("spin/" + TestGame.MainScript, $"function KeldaManager.Start() print 'started' {spin} end");
+
+        // Long enough to get through the start-up on a busy machine.
+        using ChildProcess kelda = Start("play DIR/spin --data DIR/spun --headless --seconds 10");
+        int status = kelda.WaitForExit();
+
+        string report = status == 0 ? "at ./Logic/KeldaManager:1, and stopped" : "in a loop that LuaJIT has compiled";
+        Assert.Contains("started", kelda.Output);
+        Assert.Contains(status, isAlwaysStopped ? [0] : (int[])[0, 1]);
+        Assert.Contains(report, Assert.Single(kelda.Errors, line => line.Contains("The run did not end at its time")));
+        Assert.Contains(report, File.ReadAllText(_folder["spun/ZrLog.txt"]));
+    }
+
+    [Fact]
+    public void Runaway_recursion_in_the_client_is_an_error_that_the_script_catches()
+    {
+        _folder.Write("deep/" + TestGame.MainScript, """
+            function KeldaManager.Start()
+                local function f() return (("x"):gsub(".", f)) end
+                print("caught " .. select(2, pcall(f)))
+                os.exit(0)
+            end
+            """);
+
+        using ChildProcess kelda = Start("play DIR/deep --data DIR/deeper --headless");
+
+        Assert.Equal(0, kelda.WaitForExit());
+        Assert.Contains(kelda.Output, line => line.EndsWith("caught stack overflow", StringComparison.Ordinal));
+    }
+
     private ChildProcess Start(string command) =>
         ChildProcess.Project("Kelda.Cli", command.Split(' ').Select(word => word.Replace("DIR", _folder.Path)));
 }

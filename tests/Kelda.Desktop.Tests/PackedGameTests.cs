@@ -36,7 +36,8 @@ public sealed class PackedGameTests : IDisposable
     [InlineData("print 'ran'\nrequire 'Logic.Garbled'", "Garbled.lua:1: ")]
     public void A_failing_script_is_reported_with_its_place_and_the_window_still_closes(string script, params string[] places)
     {
-        _folder.Write("game/Luas/Logic/Garbled.lua", "function (");
+        // It compiles, since the packer refuses a script that does not.
+        _folder.Write("game/Luas/Logic/Garbled.lua", "error 'garbled'");
         Pack(script);
         using var screen = new VirtualScreen();
 

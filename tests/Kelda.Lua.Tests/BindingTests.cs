@@ -56,7 +56,20 @@ public sealed class BindingTests : StateTest
         Assert.StartsWith($"chunk:1: {expected}\n", ErrorOf($"local c = Creature('imp') {script}"));
 
     [Fact]
-    public void A_hidden_member_is_not_there() => ErrorOf("Creature('imp'):Forget()");
+    public void A_hidden_member_is_not_there() =>
+        Assert.StartsWith("chunk:1: Creature has no member 'Forget'\n", ErrorOf("Creature('imp'):Forget()"));
+
+    [Fact]
+    public void A_converter_that_comes_after_its_type_has_crossed_is_refused()
+    {
+        Lua.SetGlobal("late", new LateComer(3));
+
+        var refusal = Assert.Throws<InvalidOperationException>(
+            () => LuaConverter.RegisterStandIn<LateComer, double>(late => late.Count, count => new LateComer((int)count)));
+
+        Assert.Contains(nameof(LateComer), refusal.Message);
+        Assert.Equal([true], Lua.DoString("return type(late) == 'userdata'"));
+    }
 
     [Fact]
     public void Objects_keep_one_identity_and_are_let_go_when_Lua_drops_them()
@@ -73,3 +86,6 @@ public sealed class BindingTests : StateTest
         Assert.Equal([true], Lua.DoString("return marks[again]"));
     }
 }
+
+/// <summary>Crosses into Lua before anything registers a converter for it.</summary>
+public sealed record LateComer(int Count);

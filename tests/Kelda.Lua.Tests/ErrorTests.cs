@@ -48,6 +48,31 @@ public sealed class ErrorTests : StateTest
         Assert.Contains(text, ErrorOf(script));
 
     [Theory]
+    [InlineData("local function f() return (string.gsub('x', '.', f)) end", "stack overflow")]
+    [InlineData("local function f() return string.rep('x', 2):gsub('.', { x = 1 }, f()) end", "stack overflow")]
+    [InlineData("local lpeg = require 'lpeg' local function f() return lpeg.match(lpeg.P(1) / f, 'x') end", "stack overflow")]
+    [InlineData("local function f() table.sort({ 2, 1 }, function(a, b) f() return a < b end) end", "stack overflow")]
+    [InlineData("local function f() return coroutine.wrap(f)() end", "coroutines are nested too deeply")]
+    [InlineData("local function f() assert(coroutine.resume(coroutine.create(f))) end", "coroutines are nested too deeply")]
+    [InlineData("local function g() return (('x'):gsub('.', g)) end "
+        + "function f(n) return n < 150 and coroutine.wrap(f)(n + 1) or g() end", "stack overflow")]
+    [InlineData("function f(n) return n % 3000 > 0 and ('x'):gsub('.', function() return f(n + 1) end) "
+        + "or coroutine.wrap(f)(n + 1) end", "coroutines are nested too deeply")]
+    [InlineData("local t = setmetatable({}, { __tostring = tostring }) function f() print(t) end", "stack overflow")]
+    [InlineData("local t = setmetatable({}, { __tostring = function(t) return ('%s'):format(t) end }) "
+        + "function f() return tostring(t) end", "stack overflow")]
+    public void Runaway_recursion_through_the_libraries_is_an_error_that_the_script_catches(string definition, string text)
+    {
+        object? caught = LuaThread.Run(() =>
+        {
+            using var lua = new LuaState();
+            return lua.DoString($"{definition} local ok, problem = pcall(f, 1) return ok and 'no error' or problem")[0];
+        });
+
+        Assert.Contains(text, Assert.IsType<string>(caught));
+    }
+
+    [Theory]
     [InlineData("local metatable = getmetatable(newproxy(true)) metatable.__gc = type metatable.__gc = finalize")]
     [InlineData("ffi.gc(ffi.new 'int[1]', finalize)")]
     [InlineData("if i == 1 then ffi.metatype('struct { int x; }', { __gc = finalize })() end")]
@@ -73,6 +98,43 @@ public sealed class ErrorTests : StateTest
 
         Assert.Contains("no reading", Assert.Throws<LuaException>(() => table["x"]).Message);
         Assert.Throws<LuaException>(() => table.Set<string?, int>(null, 1));
+    }
+
+    [Theory]
+    [InlineData("local t = {} while true do t[#t % 100 + 1] = IsAlive(t) end")]
+    [InlineData("while true do pcall(function() while true do Probe.Pick() end end) end")]
+    [InlineData("local c = Creature('imp') while true do pcall(Probe.Run, function() local name = c.Name end) end")]
+    [InlineData("coroutine.wrap(function() while true do select(2, coroutine.resume(coroutine.create(error))) end end)()")]
+    public void Another_thread_can_stop_a_script_which_cannot_catch_that_and_the_state_goes_on(string spin)
+    {
+        using var running = new ManualResetEventSlim();
+        Lua.SetFunction("running", _ =>
+        {
+            running.Set();
+            return 0;
+        });
+        using var ended = new ManualResetEventSlim();
+        bool stopped = false;
+        var stopper = new Thread(() =>
+        {
+            stopped = running.Wait(TimeSpan.FromMinutes(1)) && Lua.Interrupt();
+
+            // LuaJIT's own changes to its hook mask, on entering a hook or a finalizer, can undo one from another thread.
+            while (!ended.Wait(TimeSpan.FromMilliseconds(20)))
+                Lua.Interrupt();
+        });
+        stopper.Start();
+
+        string problem = ErrorOf("running() " + spin);
+        ended.Set();
+        stopper.Join();
+
+        Assert.True(stopped);
+        Assert.StartsWith("chunk:1: interrupted", problem);
+        Assert.Contains("stack traceback", problem);
+        Assert.False(Lua.IsInterrupted);
+        Assert.False(Lua.Interrupt());
+        Assert.Equal([2.0], Lua.DoString("local n = 0 for i = 1, 1000 do n = n + 1 end return n / 500"));
     }
 
     [Fact]

@@ -133,6 +133,8 @@ public sealed class PackingTests : ContentTest
     [InlineData("a.png.json", "{}", "No resource uses this file")]
     [InlineData("a.doc", "", "cannot be packed")]
     [InlineData("z/Note.txt", "", "is taken by note.txt")]
+    [InlineData("Luas/Logic/Broken.lua", "local ready = true\nready = = 1", "2: unexpected symbol near")]
+    [InlineData("GluonSrc/Gluon/Lua/odd.lua", "x = 1e", "1: malformed number near")]
     public void A_faulty_file_stops_the_pack(string path, string text, string expected)
     {
         Content["note.txt"] = "";

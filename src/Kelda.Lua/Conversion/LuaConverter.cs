@@ -36,17 +36,25 @@ public abstract class LuaConverter
 
     /// <summary>Makes a struct of as many floats as a shape has cross as that shape. Call it from a module initialiser.</summary>
     public static void RegisterShape<T>(LuaShape shape) where T : unmanaged =>
-        ByShape[(int)shape] = Known[typeof(T)] = new ShapeConverter<T>(shape);
+        ByShape[(int)shape] = Register(new ShapeConverter<T>(shape));
 
     /// <summary>Makes a type cross as another does. Call it from a module initialiser.</summary>
     public static void RegisterStandIn<T, TStandIn>(Func<T, TStandIn> toLua, Func<TStandIn, T> fromLua) =>
-        Known[typeof(T)] = new StandInConverter<T, TStandIn>(toLua, fromLua);
+        Register(new StandInConverter<T, TStandIn>(toLua, fromLua));
 
     /// <summary>Makes a holder of bytes cross as a Lua string. Call it from a module initialiser.</summary>
     public static void RegisterBuffer<T>(Func<T, byte[]> toLua, Func<byte[], T> fromLua) =>
-        Known[typeof(T)] = new BufferConverter<T>(toLua, fromLua);
+        Register(new BufferConverter<T>(toLua, fromLua));
 
     internal static LuaConverter For(Type type) => Known.GetOrAdd(type, Choose);
+
+    /// <summary>
+    /// A type keeps the converter that it first crossed with, since the calls that were compiled for it hold that one.
+    /// </summary>
+    private static LuaConverter<T> Register<T>(LuaConverter<T> converter) => Known.TryAdd(typeof(T), converter)
+        ? converter
+        : throw new InvalidOperationException(
+            $"{typeof(T)} already has a converter: register its own once, before the type first crosses into Lua.");
 
     internal static LuaConverter? For(LuaShape shape) => ByShape[(int)shape];
 

@@ -148,6 +148,14 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial void luaL_unref(nint thread, int table, int reference);
 
+    /// <summary>The hook in force; LuaJIT's own when a script set it, which calls the function that it was given.</summary>
+    [LibraryImport(Library)]
+    public static partial nint lua_gethook(nint thread);
+
+    /// <summary>The one call that may come from another thread while a script runs.</summary>
+    [LibraryImport(Library)]
+    public static partial int lua_sethook(nint thread, nint hook, int mask, int count);
+
     [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint dlopen(string file, int flags);
 }

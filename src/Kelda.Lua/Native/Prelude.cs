@@ -33,4 +33,7 @@ internal enum Prelude
     G,
     B,
     A,
+
+    /// <summary>Where the interrupted script was, at [1]; cleared once the host's call has returned.</summary>
+    Interruption,
 }

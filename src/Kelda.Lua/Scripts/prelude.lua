@@ -3,12 +3,62 @@
 -- An error must never unwind through the host's frames, so the host's callbacks do not raise. One that fails returns
 -- FAILURE and a message, and the wrappers made here raise that.
 
-local openValues, hostPrint, hostRead, hostLoadClass, hostIsAlive = ...
+local openValues, hostPrint, hostRead, hostLoadClass, hostIsAlive, hostHasRoomToResume = ...
 
 -- Scripts may replace any global later; the boundary must not notice.
 local _G, error, getmetatable, ipairs, loadstring, pairs, pcall, rawequal, rawget, rawset, select, setmetatable, tostring, type =
     _G, error, getmetatable, ipairs, loadstring, pairs, pcall, rawequal, rawget, rawset, select, setmetatable, tostring, type
 local concat, traceback, ffi = table.concat, debug.traceback, require "ffi"
+
+-- Runaway recursion ---------------------------------------------------------------------------------------------------
+
+-- LuaJIT ends runaway recursion when a coroutine's stack is full, and the host gives the native stack room for that.
+-- These two paths would escape it.
+
+-- LuaJIT's tostring passes a value with __tostring on by a tail call, so a metamethod that asks for the text of its own
+-- value would loop for ever in constant space. Called from here it fills the stack instead.
+local rawTostring, metatableOf = tostring, debug.getmetatable
+
+local function passOn(...) return ... end
+
+local function textOf(value)
+    local metatable = metatableOf(value)
+    local convert = metatable and rawget(metatable, "__tostring")
+    if convert == nil then return rawTostring(value) end
+    return passOn(convert(value))
+end
+
+_G.tostring, tostring = textOf, textOf
+
+-- Each resume nests on the native stack and starts a Lua stack of its own, so nesting is counted, and refused near the
+-- end of the native stack. A first level cannot be near it, since a full Lua stack takes well under half of it.
+local MAX_NESTED_COROUTINES = 200
+local NESTED_TOO_DEEPLY = "coroutines are nested too deeply"
+local create, resume, running = coroutine.create, coroutine.resume, coroutine.running
+
+-- What a coroutine is nested in changes with each resume, so its depth is set then; nothing need be undone on the way out.
+local depthOf = setmetatable({}, { __mode = "k" })
+
+local function resumeNested(thread, ...)
+    if type(thread) == "thread" then
+        local depth = (depthOf[running()] or 0) + 1
+        if depth > MAX_NESTED_COROUTINES or depth > 1 and not hostHasRoomToResume() then return false, NESTED_TOO_DEEPLY end
+        depthOf[thread] = depth
+    end
+    return resume(thread, ...)
+end
+
+coroutine.resume = resumeNested
+
+local function passWrapped(ok, ...)
+    if ok then return ... end
+    error((...), 0)
+end
+
+function coroutine.wrap(body)
+    local thread = create(body)
+    return function(...) return passWrapped(resumeNested(thread, ...)) end
+end
 
 local FAILURE = {}
 
@@ -81,6 +131,7 @@ local membersOf = {}
 local function gatherMembers(inherited, listed)
     local members = {
         Method = {}, Getter = { IsAlive = hostIsAlive }, Setter = {}, Function = {}, StaticGetter = {}, StaticSetter = {},
+        Bare = {},
     }
     for kind, group in pairs(inherited or {}) do
         for name, member in pairs(group) do members[kind][name] = member end
@@ -91,6 +142,7 @@ local function gatherMembers(inherited, listed)
         local kind, name, results, arguments, callback = listed[i], listed[i + 1], listed[i + 2], listed[i + 3], listed[i + 4]
         members[kind][name] = (kind == "Method" or kind == "Function") and raising(callback, results, arguments) or callback
         if kind == "Getter" then members.Method[name] = nil end
+        if kind == "Method" then members.Bare[name] = callback end
     end
     return members
 end
@@ -107,7 +159,7 @@ end
 
 local function instanceMetatable(name, members)
     local methods, getters, setters = members.Method, members.Getter, members.Setter
-    local getItem, setItem, length = methods.get_Item, methods.set_Item, getters.Count or getters.Length
+    local getItem, setItem, length = members.Bare.get_Item, methods.set_Item, getters.Count or getters.Length
     local metatable = { __metatable = name, __tostring = methods.ToString, __eq = methods.Equals, __call = methods.Invoke }
 
     function metatable.__index(self, key)
@@ -119,7 +171,14 @@ local function instanceMetatable(name, members)
             if message then error(message, 2) end
             return value
         end
-        if getItem then return getItem(self, key) end
+        if getItem then
+            local value, message = getItem(self, key)
+            if not rawequal(value, FAILURE) then return value end
+
+            -- A name that an indexer of another key type cannot take is a member that is not there.
+            if type(key) == "string" and message:find("^bad argument #1 ") then refuse(name, key) end
+            error(message, 2)
+        end
 
         -- Scripts need not know whether a manager's operation is static: manager:Name() reaches either kind.
         methods[key] = droppingSelf(members.Function[key] or refuse(name, key))
@@ -254,6 +313,40 @@ function ffi.metatype(ctype, metatable)
     return metatype(ctype, metatable)
 end
 
+-- Interrupting --------------------------------------------------------------------------------------------------------
+
+-- The host sets this as a hook on every instruction, from another thread, to stop a script that runs on too long. Each
+-- instruction fails until the host's call has returned, so the script cannot catch it. Only where an error would reach
+-- the host's frames, in a finalizer's guard and in the traceback handler, is the boundary's own code let finish; anywhere
+-- else it may fail too, since a compiled loop may come back to the interpreter only inside a binding.
+local getinfo = debug.getinfo
+local OWN = { ["=prelude.lua"] = true, ["=binding"] = true, ["=values.lua"] = true }
+local shielded = {}
+local interruption = {}
+
+local function isShielded(level)
+    local frame = getinfo(level, "S")
+    return frame and frame.source == "=prelude.lua" and shielded[frame.linedefined]
+end
+
+local function interrupt()
+    if isShielded(2) or isShielded(3) then return end
+
+    -- Named by the script's own place, not the binding's.
+    local level, frame = 2, getinfo(2, "Sl")
+    while frame and OWN[frame.source] and getinfo(level + 1, "S") do
+        level = level + 1
+        frame = getinfo(level, "Sl")
+    end
+
+    -- Handlers on the way out fail too, so the first place is kept for their messages.
+    interruption[1] = interruption[1] or frame and frame.short_src .. ":" .. frame.currentline or "?"
+    error("interrupted at " .. interruption[1] .. ", where the script ran on when the host had to stop it", level)
+end
+
+-- Taken off again by the host at once; LuaJIT keeps the function for when the host puts it back.
+debug.sethook(interrupt, "", 1e9)
+
 -- What the host keeps -------------------------------------------------------------------------------------------------
 
 local int64, uint64, preload = ffi.typeof "int64_t", ffi.typeof "uint64_t", package.preload
@@ -267,6 +360,7 @@ local provided = {
     DoFile = dofile,
     Unpack = unpack,
     Empty = {},
+    Interruption = interruption,
     X = "x", Y = "y", Z = "z", W = "w", R = "r", G = "g", B = "b", A = "a",
 }
 
@@ -296,6 +390,9 @@ function provided.IntegerKind(value)
     if ffi.istype(uint64, value) and tostring(value):find "^%d" then return true end
     if ffi.istype(int64, value) and tostring(value):find "^[%d-]" then return false end
 end
+
+shielded[getinfo(guarded(print), "S").linedefined] = true
+shielded[getinfo(provided.Traceback, "S").linedefined] = true
 
 for name, class in pairs(openValues()) do
     provided[name], _G[name] = class, class

@@ -41,6 +41,26 @@ public sealed class LuaWorldTests : GameTest
     }
 
     [Fact]
+    public void A_listener_that_waits_is_told_once_what_it_did_and_is_still_called_every_frame()
+    {
+        Start(CountingGame + """
+
+            tries = 0
+            UpdateBeat:Add(function() tries = tries + 1 coroutine.yield() end)
+            UpdateBeat:Add(function() WaitFor(1) end)
+            """);
+
+        string said = string.Join('\n', Game.TakeFaults());
+        double tries = (double)Eval("tries")!;
+
+        Game.Step(5);
+
+        Assert.Matches(@"(?s)KeldaManager(\.lua)?:9: a frame listener cannot wait.*gluon\.lua:\d+: a frame listener", said);
+        Assert.Empty(Game.TakeFaults());
+        Assert.Equal(tries + 5, Eval("tries"));
+    }
+
+    [Fact]
     public void Rebuilding_the_world_leaves_one_pump_and_nothing_of_the_old_worlds()
     {
         Start(CountingGame + "\ntooEarly = Actor.Find 'door' and Actor.Find('door'):GetComponent(LuaBehaviour).LuaObject");

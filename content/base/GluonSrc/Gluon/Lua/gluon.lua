@@ -30,20 +30,30 @@ function Beat:Remove(callback, owner)
     self.listeners = listeners
 end
 
-local function describe(problem) return traceback(tostring(problem), 2) end
+local WAITED = "a frame listener cannot wait, since only a routine can (see StartRoutine); "
+    .. "it is still called every frame, and this is said only once"
 
--- A listener that fails does not keep the others from their turn; the errors are raised together afterwards.
+local function describe(problem)
+    local text = tostring(problem):gsub("attempt to yield [%w%- ]+", WAITED, 1)
+    return traceback(text, 2)
+end
+
+-- A listener that fails does not keep the others from their turn; the errors are raised together afterwards. One that
+-- tries to wait would fail the same way every frame, so that is reported once.
 function Beat:__call(first, second)
     local listeners, problems = self.listeners, nil
     for i = 1, #listeners do
-        local callback, owner = listeners[i].callback, listeners[i].owner
+        local listener = listeners[i]
+        local callback, owner = listener.callback, listener.owner
         local ok, problem = true, nil
         if callback and owner ~= nil then
             ok, problem = xpcall(callback, describe, owner, first, second)
         elseif callback then
             ok, problem = xpcall(callback, describe, first, second)
         end
-        if not ok then problems = problems and problems .. "\n" .. problem or problem end
+        local waited = not ok and problem:find(WAITED, 1, true) ~= nil
+        if not ok and not (waited and listener.waited) then problems = problems and problems .. "\n" .. problem or problem end
+        listener.waited = listener.waited or waited
     end
     if problems then error(problems, 0) end
 end
