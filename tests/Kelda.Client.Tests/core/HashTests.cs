@@ -15,6 +15,18 @@ public sealed class HashTests : CoreTest
     public void Names_hash_by_their_low_seven_bits_after_folding_only_ascii(string name, ulong exact, ulong folded) =>
         Assert.Equal((exact, folded), (CRC64.GetCRC64(name), CRC64.GetCRC64I(name)));
 
+    /// <summary>Every length that the steps of eight and the last few bytes can split differently, against one bit at a time.</summary>
+    [Fact]
+    public void Names_of_any_length_hash_as_a_bit_at_a_time_would()
+    {
+        var random = new Random(20);
+        for (int length = 0; length <= 40; length++)
+        {
+            string name = new([.. Enumerable.Range(0, length).Select(_ => "aZ_9\u00C9\u4E61"[random.Next(6)])]);
+            Assert.Equal((BitByBit(name, fold: false), BitByBit(name, fold: true)), (CRC64.GetCRC64(name), CRC64.GetCRC64I(name)));
+        }
+    }
+
     [Theory]
     [InlineData("a.lua.a", "a", true, true)]
     [InlineData("lua", "lua", true, true)]
@@ -37,5 +49,18 @@ public sealed class HashTests : CoreTest
 
         Assert.Equal((Animator.Hash("jump"), -1), (ActionHashMgr.GetActionHash(8), ActionHashMgr.GetActionHash(9)));
         Assert.Equal(["InitAction Fail Length not right", "ActionHashMgr can not find action id9"], Errors);
+    }
+
+    private static ulong BitByBit(string name, bool fold)
+    {
+        ulong crc = 0;
+        foreach (char unit in name)
+        {
+            crc ^= (ulong)((fold && unit is >= 'A' and <= 'Z' ? unit | 0x20 : unit) & 0x7F);
+            for (int bit = 0; bit < 8; bit++)
+                crc = (crc & 1) == 0 ? crc >> 1 : (crc >> 1) ^ 0x95AC9329AC4BC9B5;
+        }
+
+        return crc;
     }
 }

@@ -44,9 +44,15 @@ public static class CRC64
         if (left == 0)
             return crc;
 
+        // Past the first eight, the last eight units in one load, with those already taken shifted out.
         ulong tail = 0;
-        for (int i = 0; i < left; i++)
-            tail |= (ulong)((fold ? PerformanceUtils.Fold(msg[whole + i]) : msg[whole + i]) & 0x7F) << (8 * i);
+        if (whole > 0)
+            tail = Bytes(Vector128.LoadUnsafe(ref units, (nuint)(msg.Length - Slices)), fold) >> (8 * (Slices - left));
+        else
+        {
+            for (int i = 0; i < left; i++)
+                tail |= (ulong)((fold ? PerformanceUtils.Fold(msg[i]) : msg[i]) & 0x7F) << (8 * i);
+        }
 
         ulong last = crc ^ tail;
         crc >>= 8 * left;

@@ -3,13 +3,21 @@ namespace KeldaClient;
 public sealed partial class NetworkPacketParser
 {
     /// <summary>
-    /// Spare body buffers, in sizes that are powers of two. Its lock is taken under the packet pool's, never around it.
+    /// Spare body buffers, in sizes that are powers of two. Each thread keeps a few of each size up to 64 KB for itself, in
+    /// front of the spares that all threads share.
     /// </summary>
     public static class MemCache
     {
         public const int LargestSize = 1 << 30;
 
-        private static readonly Dictionary<int, Stack<byte[]>> s_cache = [];
+        private const int LargestKeptByThread = 1 << 16;
+        private const int KeptByThread = 8;
+
+        /// <summary>By the power of two of their size.</summary>
+        private static readonly Stack<byte[]>[] s_shared = [.. Enumerable.Range(0, 31).Select(_ => new Stack<byte[]>())];
+
+        [ThreadStatic]
+        private static ThreadSpares<byte[]>?[]? t_spares;
 
         /// <summary>An array of at least this size, holding whatever it held before.</summary>
         public static byte[] Get(int size)
@@ -18,35 +26,53 @@ public sealed partial class NetworkPacketParser
                 return EmptyBuffer;
 
             int length = (int)BitOperations.RoundUpToPowerOf2((uint)size);
-            lock (s_cache)
-                return s_cache.TryGetValue(length, out Stack<byte[]>? free) && free.Count > 0 ? free.Pop() : new byte[length];
+            int power = BitOperations.Log2((uint)length);
+            Stack<byte[]> shared = s_shared[power];
+            if (length <= LargestKeptByThread)
+                return Spares(power).TryTake(shared, out byte[]? spare) ? spare : new byte[length];
+
+            lock (shared)
+                return shared.TryPop(out byte[]? stored) ? stored : new byte[length];
         }
 
         public static void Recycle(byte[]? data)
         {
-            if (data is null || !BitOperations.IsPow2(data.Length))
+            if (data is null || data.Length == 0 || !BitOperations.IsPow2(data.Length))
                 return;
 
-            lock (s_cache)
+            int power = BitOperations.Log2((uint)data.Length);
+            Stack<byte[]> shared = s_shared[power];
+            if (data.Length <= LargestKeptByThread)
             {
-                if (!s_cache.TryGetValue(data.Length, out Stack<byte[]>? free))
-                    s_cache[data.Length] = free = [];
+                Spares(power).Give(shared, data);
+                return;
+            }
 
-                free.Push(data);
+            lock (shared)
+                shared.Push(data);
+        }
+
+        /// <summary>Lets go of half the arrays of each size: the shared ones, with those of the calling thread.</summary>
+        public static void Reduce()
+        {
+            ThreadSpares<byte[]>?[] own = t_spares ?? [];
+            for (int power = 0; power < own.Length; power++)
+                own[power]?.GiveAll(s_shared[power]);
+
+            foreach (Stack<byte[]> shared in s_shared)
+            {
+                lock (shared)
+                {
+                    for (int surplus = shared.Count / 2; surplus > 0; surplus--)
+                        shared.Pop();
+                }
             }
         }
 
-        /// <summary>Lets go of half the arrays of each size.</summary>
-        public static void Reduce()
+        private static ThreadSpares<byte[]> Spares(int power)
         {
-            lock (s_cache)
-            {
-                foreach (Stack<byte[]> free in s_cache.Values)
-                {
-                    for (int surplus = free.Count / 2; surplus > 0; surplus--)
-                        free.Pop();
-                }
-            }
+            ThreadSpares<byte[]>?[] spares = t_spares ??= new ThreadSpares<byte[]>?[BitOperations.Log2(LargestKeptByThread) + 1];
+            return spares[power] ??= new(KeptByThread);
         }
     }
 }

@@ -1,13 +1,27 @@
 namespace KeldaClient;
 
+/// <summary>Packets for any thread: the receive worker takes them and the main thread gives them back.</summary>
 public sealed class NetworkPacketPool : Singleton<NetworkPacketPool>
 {
-    private const int InitNum = 10;
+    private const int SparesPerThread = 32;
 
-    private readonly ObjectPool<NetworkPacket> _packets = new(InitNum, packet => packet.Reset());
+    [ThreadStatic]
+    private static ThreadSpares<NetworkPacket>? t_spares;
 
-    public NetworkPacket GetOneNetworkPacket() => _packets.New();
+    private readonly Stack<NetworkPacket> _shared = new();
+
+    private static ThreadSpares<NetworkPacket> Spares => t_spares ??= new(SparesPerThread);
+
+    /// <summary>A packet given back earlier lets go of its old body now.</summary>
+    public NetworkPacket GetOneNetworkPacket()
+    {
+        if (!Spares.TryTake(_shared, out NetworkPacket? packet))
+            return new NetworkPacket();
+
+        packet.Reset();
+        return packet;
+    }
 
     /// <summary>The packet keeps its body until it is taken again.</summary>
-    public void Recycle(NetworkPacket packet) => _packets.Store(packet);
+    public void Recycle(NetworkPacket packet) => Spares.Give(_shared, packet);
 }
