@@ -92,7 +92,7 @@ public sealed partial class Actor : EngineObject
         if (RootOf == scene)
             return;
 
-        RootOf?.RootList.RemoveAt(RootOf.RootList.LastIndexOf(Transform));
+        RootOf?.RootList.Remove(Transform);
         RootOf = scene;
         scene?.RootList.Add(Transform);
     }
