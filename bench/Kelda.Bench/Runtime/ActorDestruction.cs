@@ -3,7 +3,7 @@ using Kelda.Testing;
 
 namespace Kelda.Bench.Runtime;
 
-/// <summary>Whether destroying root actors, in one frame or by closing the engine, costs the same per actor at any count.</summary>
+/// <summary>Whether destroying root actors, in a frame or by closing the engine, costs the same per actor at any count.</summary>
 public sealed class ActorDestruction : Benchmark
 {
     private const int Few = 4_000;
