@@ -28,14 +28,13 @@ public sealed class SampleServerDrillTests : WireTest
 
         // Every frame is made before the count begins: the client's own encoding is not what is measured.
         var frames = new NetworkPacketParser();
-        byte[] enter = [.. frames.ToMessageData((uint)Opcode.Enter, new Enter { Name = "drill" }.ToByteArray()).SelectMany(x => x)];
+        byte[] enter = Frame(frames, Opcode.Enter, new Enter { Name = "drill" });
         byte[][] moves =
         [
             .. Enumerable.Range(0, (rounds + 2) * TicksPerRound).Select(tick =>
             {
                 (float sin, float cos) = MathF.SinCos(tick * 0.05f);
-                byte[] move = new Move { X = 20 * sin, Z = 20 * cos, Facing = tick }.ToByteArray();
-                return frames.ToMessageData((uint)Opcode.Move, move).SelectMany(part => part).ToArray();
+                return Frame(frames, Opcode.Move, new Move { X = 20 * sin, Z = 20 * cos, Facing = tick });
             }),
         ];
 
@@ -72,6 +71,9 @@ public sealed class SampleServerDrillTests : WireTest
             }
         }
     }
+
+    private static byte[] Frame(NetworkPacketParser frames, Opcode opcode, IMessage message) =>
+        [.. frames.ToMessageData((uint)opcode, message.ToByteArray()).SelectMany(part => part)];
 
     /// <summary>Reads the server's packets into buffers of its own, and counts the snapshots among them.</summary>
     private sealed class SnapshotCounter
