@@ -40,6 +40,14 @@ public sealed class Rendering : Benchmark
         GL gl = engine.Engine.Find<Window>()!.Gl;
         var bare = new BareDraws(gl, Side, camera, cubes);
         double[] frame = Measure.Medians(15, () => Bare(), () => Frames(withCrowd: false), () => Frames(withCrowd: true));
+
+        // Counted afterwards, since a query of the device may slow the draws that follow it.
+        foreach (bool withCrowd in new[] { false, true })
+        {
+            crowd.SetActive(withCrowd);
+            CheckDrawn(gl, engine, Visible * cubes[0].Mesh!.Indices.Length / 3);
+        }
+
         report.Time("2,000 draws in a bare OpenGL loop", frame[0]);
         report.Time("a frame of 2,000 visible renderers", frame[1]);
         report.AtMost("that frame against the bare loop", frame[1] / frame[0], 1.3);
@@ -72,5 +80,18 @@ public sealed class Rendering : Benchmark
             engine.Step();
             gl.Finish();
         }
+    }
+
+    /// <summary>Counts, on the device, the triangles of one more frame.</summary>
+    private static void CheckDrawn(GL gl, TestEngine engine, int triangles)
+    {
+        uint query = gl.GenQuery();
+        gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
+        engine.Step();
+        gl.EndQuery(QueryTarget.PrimitivesGenerated);
+        gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
+        gl.DeleteQuery(query);
+        if (drawn != triangles)
+            throw new InvalidOperationException($"A frame drew {drawn:#,0} triangles, where its renderers have {triangles:#,0}.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Kelda.Runtime;
 using Kelda.Runtime.Devices;
 using Silk.NET.OpenGL;
@@ -112,6 +113,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
         return copy;
     }
 
+    // Inlined, so that each caller tests its own type directly instead of looking it up at run time.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private T? Known<T>(DeviceAsset asset) where T : GlObject => asset.DeviceCopy is T copy && copy.Device == this ? copy : null;
 
     private GlTarget CopyOf(RenderTexture texture) => Known<GlTarget>(texture) ?? Keep(texture, new GlTarget(this, texture));

@@ -9,6 +9,7 @@ namespace Kelda.Desktop;
 internal sealed partial class GlShader(GlDevice device) : GlObject(device)
 {
     private readonly Dictionary<long, GlProgram> _programs = [];
+    private (long Key, GlProgram? Program) _last;
     private bool _isBroken;
 
     // Drivers write the source and the line as "0:12(5):", "0:12:" or "0(12) :".
@@ -20,9 +21,13 @@ internal sealed partial class GlShader(GlDevice device) : GlObject(device)
         if (_isBroken)
             return null;
 
+        // Draws come grouped by material, so the variant is most often the one before.
         long key = (long)variant.Pass << 32 | (uint)variant.Switches;
+        if (_last.Key == key && _last.Program is { } last)
+            return last;
+
         if (_programs.TryGetValue(key, out GlProgram? known))
-            return known;
+            return (_last = (key, known)).Program;
 
         uint program = Gl.CreateProgram();
         string? log = Compile(program, ShaderType.VertexShader, variant.Compose(isVertex: true))

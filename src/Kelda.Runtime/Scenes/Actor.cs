@@ -92,7 +92,7 @@ public sealed partial class Actor : EngineObject
         if (RootOf == scene)
             return;
 
-        RootOf?.RootList.RemoveAt(RootOf.RootList.LastIndexOf(Transform));
+        RootOf?.RootList.Remove(Transform);
         RootOf = scene;
         scene?.RootList.Add(Transform);
     }
@@ -142,7 +142,9 @@ public sealed partial class Actor : EngineObject
         RefreshActivity();
 
         using var doomed = ScratchList<EngineObject>.Rent();
-        doomed.Items.AddRange(_components);
+        foreach (Component component in ComponentSpan)
+            doomed.Items.Add(component);
+
         foreach (Transform child in Transform.ChildSpan)
             doomed.Items.Add(child.Actor);
 

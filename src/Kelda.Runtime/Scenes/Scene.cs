@@ -14,7 +14,7 @@ public sealed class Scene
     /// <summary>A copy, inactive roots included.</summary>
     public Actor[] Roots => [.. RootList.Select(root => root.Actor)];
 
-    internal List<Transform> RootList { get; } = [];
+    internal RootList RootList { get; } = new();
 
     public override string ToString() => Name;
 }

@@ -22,18 +22,15 @@ public sealed partial class Transform
     /// <summary>The place among the parent's children or the scene's roots. A value out of range means the nearest end.</summary>
     public int SiblingIndex
     {
-        get => Siblings?.IndexOf(this) ?? 0;
+        get => Parent is { } parent ? parent._children!.IndexOf(this) : Actor.RootOf?.RootList.IndexOf(this) ?? 0;
         set
         {
-            if (Siblings is not { } siblings)
+            bool moved = Parent is { } parent
+                ? MoveAmong(parent._children!, value)
+                : Actor.RootOf?.RootList.Move(this, value) ?? false;
+            if (!moved)
                 return;
 
-            int index = Math.Clamp(value, 0, siblings.Count - 1);
-            if (siblings[index] == this)
-                return;
-
-            siblings.Remove(this);
-            siblings.Insert(index, this);
             Canvas.NoteTreeChanged(this);
             Parent?.Actor.Notify(HierarchyChange.Children);
         }
@@ -45,7 +42,8 @@ public sealed partial class Transform
     /// <summary>Not to be held across hooks, which may change the children.</summary>
     internal ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(_children);
 
-    private List<Transform>? Siblings => Parent?._children ?? Actor.RootOf?.RootList;
+    /// <summary>Where this transform is in its scene's roots, while it is one; kept by <see cref="RootList"/>.</summary>
+    internal int RootPlace { get; set; }
 
     private int LevelsFromRoot => 1 + (Parent?.LevelsFromRoot ?? 0);
 
@@ -132,6 +130,17 @@ public sealed partial class Transform
             below = Math.Max(below, child.CountLevels());
 
         return below + 1;
+    }
+
+    private bool MoveAmong(List<Transform> siblings, int value)
+    {
+        int index = Math.Clamp(value, 0, siblings.Count - 1);
+        if (siblings[index] == this)
+            return false;
+
+        siblings.Remove(this);
+        siblings.Insert(index, this);
+        return true;
     }
 
     private Transform? MatchChildren(ReadOnlySpan<char> path, bool activeOnly)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Threading.Channels;
@@ -14,8 +15,12 @@ public sealed class GamePeer
     private readonly Socket _socket;
     private readonly ScrambleTables _tables;
 
-    /// <summary>Packets that are not scrambled yet, since each gets its serial as it leaves.</summary>
-    private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
+    /// <summary>
+    /// Packets that are not scrambled yet, since each gets its serial as it leaves. Their arrays are rented, and given back
+    /// once written.
+    /// </summary>
+    private readonly Channel<(byte[] Bytes, int Length)> _outgoing =
+        Channel.CreateUnbounded<(byte[], int)>(new() { SingleReader = true });
 
     internal GamePeer(Socket socket, ScrambleTables tables) => (_socket, _tables) = (socket, tables);
 
@@ -52,28 +57,33 @@ public sealed class GamePeer
 
     private void Queue(ushort opcode, ushort errorCode, int uncompressedTotal, ReadOnlySpan<byte> body)
     {
-        byte[] packet = new byte[PacketHeaderSize + body.Length];
-        BinaryPrimitives.WriteInt32LittleEndian(packet, packet.Length);
+        int length = PacketHeaderSize + body.Length;
+        byte[] packet = ArrayPool<byte>.Shared.Rent(length);
+        packet.AsSpan(0, PacketHeaderSize).Clear();
+        BinaryPrimitives.WriteInt32LittleEndian(packet, length);
         BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(PacketLayout.OpcodeOffset), opcode);
         BinaryPrimitives.WriteUInt16LittleEndian(packet.AsSpan(PacketLayout.ErrorOffset), errorCode);
         BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(PacketLayout.UncompressedTotalOffset), uncompressedTotal);
         body.CopyTo(packet.AsSpan(PacketHeaderSize));
-        _outgoing.Writer.TryWrite(packet);
+        if (!_outgoing.Writer.TryWrite((packet, length)))
+            ArrayPool<byte>.Shared.Return(packet);
     }
 
     private async Task WriteAll(Stream stream, CancellationToken stopping)
     {
         uint serial = 0;
-        await foreach (byte[] packet in _outgoing.Reader.ReadAllAsync(stopping))
+        await foreach ((byte[] packet, int length) in _outgoing.Reader.ReadAllAsync(stopping))
         {
-            _tables.Scramble(packet.AsSpan(PacketLayout.LengthSize), ++serial, 0);
-            await stream.WriteAsync(packet, stopping);
+            _tables.Scramble(packet.AsSpan(PacketLayout.LengthSize, length - PacketLayout.LengthSize), ++serial, 0);
+            await stream.WriteAsync(packet.AsMemory(0, length), stopping);
+            ArrayPool<byte>.Shared.Return(packet);
         }
     }
 
     private async Task ReadAll(Stream stream, Action<ushort, byte[]> deliver, CancellationToken ending)
     {
         byte[] header = new byte[FrameHeaderSize];
+        byte[][] frame = [header, []];
         for (uint serial = 1; ; serial++)
         {
             await stream.ReadExactlyAsync(header, ending);
@@ -86,8 +96,8 @@ public sealed class GamePeer
             _tables.Descramble(header.AsSpan(FrameLayout.LengthSize), serial, 0);
             _tables.Descramble(body, serial, FrameHeaderSize - FrameLayout.LengthSize);
 
-            (byte check, header[FrameLayout.CheckOffset]) = (header[FrameLayout.CheckOffset], 0);
-            if (check != (byte)CRC32.GetCRC32([header, body]))
+            (byte check, header[FrameLayout.CheckOffset], frame[1]) = (header[FrameLayout.CheckOffset], 0, body);
+            if (check != (byte)CRC32.GetCRC32(frame))
                 return;
 
             deliver(BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(FrameLayout.OpcodeOffset)), body);

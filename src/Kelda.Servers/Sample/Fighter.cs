@@ -6,10 +6,10 @@ namespace Kelda.Servers.Sample;
 /// <summary>A hero or a monster, as the server knows it. Places are on the ground plane, with z in <c>Y</c>.</summary>
 internal sealed class Fighter(Unit state)
 {
-    public Unit State => state;
+    /// <summary>What the clients were last told: at first nothing, which no state equals.</summary>
+    private readonly Unit _announced = new();
 
-    /// <summary>What the clients were last told; null before they have been.</summary>
-    public Unit? Announced { get; set; }
+    public Unit State => state;
 
     /// <summary>Where it comes back to life, and what a monster strays around.</summary>
     public Vector2 Home { get; init; }
@@ -26,6 +26,21 @@ internal sealed class Fighter(Unit state)
     {
         get => new(state.X, state.Z);
         set => (state.X, state.Z) = (value.X, value.Y);
+    }
+
+    /// <summary>
+    /// Whether the state differs from what the clients were last told, which from now on it is. Copying the fields in place
+    /// keeps the fighter from leaving a copy behind on each change.
+    /// </summary>
+    public bool TakeChange()
+    {
+        if (_announced.Equals(state))
+            return false;
+
+        (_announced.Id, _announced.IsHero, _announced.Name) = (state.Id, state.IsHero, state.Name);
+        (_announced.X, _announced.Z, _announced.Facing) = (state.X, state.Z, state.Facing);
+        (_announced.Health, _announced.MaxHealth) = (state.Health, state.MaxHealth);
+        return true;
     }
 
     public float DistanceTo(Fighter other) => Vector2.Distance(Place, other.Place);

@@ -13,12 +13,20 @@ public sealed class ValleyGame : IDisposable
     {
         _world = new ValleyWorld(monsters);
         server.Handle((ushort)Opcode.Enter, (peer, body) => InTurn(() => _world.Enter(peer, Enter.Parser.ParseFrom(body))));
-        server.Handle((ushort)Opcode.Move, (peer, body) => InTurn(() => _world.Move(peer, Move.Parser.ParseFrom(body))));
         server.Handle((ushort)Opcode.Attack, (peer, _) => InTurn(() => _world.Attack(peer)));
         server.Disconnected += peer => InTurn(() => _world.Leave(peer));
 
+        // Moves come many times a second, so they take the turn without making a closure each.
+        server.Handle((ushort)Opcode.Move, (peer, body) =>
+        {
+            Move move = Move.Parser.ParseFrom(body);
+            lock (_turn)
+                _world.Move(peer, move);
+        });
+
         var period = TimeSpan.FromSeconds(ValleyWorld.TickSeconds);
-        _ticks = new Timer(_ => EngineLog.Guard(InTurn, (Action)_world.Tick), null, period, period);
+        Action worldTick = _world.Tick, tick = () => InTurn(worldTick);
+        _ticks = new Timer(_ => EngineLog.Guard(tick), null, period, period);
     }
 
     public void Dispose() => _ticks.Dispose();

@@ -18,7 +18,10 @@ internal sealed class ValleyWorld
     private readonly Dictionary<GamePeer, Fighter> _heroes = [];
     private readonly List<Fighter> _monsters = [];
     private readonly List<uint> _gone = [];
+    private readonly List<Fighter> _targets = [];
+    private readonly Snapshot _snapshot = new();
     private readonly RandomSource _random = new(1);
+    private byte[] _encoded = new byte[1024];
     private uint _lastId;
     private double _time;
 
@@ -34,8 +37,6 @@ internal sealed class ValleyWorld
         }
     }
 
-    private IEnumerable<Fighter> Everyone => _heroes.Values.Concat(_monsters);
-
     public void Enter(GamePeer peer, Enter request)
     {
         Leave(peer);
@@ -44,7 +45,8 @@ internal sealed class ValleyWorld
         _heroes[peer] = new Fighter(state) { Place = InsideValley(request.X, request.Z) };
 
         Send(peer, Opcode.Welcome, new Welcome { Hero = state });
-        Send(peer, Opcode.Snapshot, new Snapshot { Changed = { Everyone.Select(fighter => fighter.State) } });
+        var everyone = new Snapshot { Changed = { _heroes.Values.Concat(_monsters).Select(fighter => fighter.State) } };
+        Send(peer, Opcode.Snapshot, everyone);
     }
 
     public void Leave(GamePeer peer)
@@ -64,8 +66,16 @@ internal sealed class ValleyWorld
 
     public void Attack(GamePeer peer)
     {
-        if (_heroes.GetValueOrDefault(peer) is { IsAlive: true } hero && _time >= hero.ReadyAt)
-            Strike(hero, _monsters.Where(monster => monster.IsAlive && hero.DistanceTo(monster) <= SwordReach), 18, pause: 0.3f);
+        if (_heroes.GetValueOrDefault(peer) is not { IsAlive: true } hero || _time < hero.ReadyAt)
+            return;
+
+        foreach (Fighter monster in _monsters)
+        {
+            if (monster.IsAlive && hero.DistanceTo(monster) <= SwordReach)
+                _targets.Add(monster);
+        }
+
+        Strike(hero, 18, pause: 0.3f);
     }
 
     public void Tick()
@@ -96,13 +106,23 @@ internal sealed class ValleyWorld
         return place.Length() > Radius ? place.Normalized * Radius : place;
     }
 
-    private static void Send(GamePeer peer, Opcode opcode, IMessage message) => peer.Send((ushort)opcode, message.ToByteArray());
+    /// <summary>The nearest hero that is out of the village and close enough to notice, or null.</summary>
+    private Fighter? PreyOf(Fighter monster)
+    {
+        Fighter? prey = null;
+        foreach (Fighter hero in _heroes.Values)
+        {
+            if (hero.IsAlive && hero.Place.Length() > VillageRadius && monster.DistanceTo(hero) < Notice
+                && (prey is null || monster.DistanceTo(hero) < monster.DistanceTo(prey)))
+                prey = hero;
+        }
+
+        return prey;
+    }
 
     private void Hunt(Fighter monster)
     {
-        Fighter? prey = _heroes.Values
-            .Where(hero => hero.IsAlive && hero.Place.Length() > VillageRadius && monster.DistanceTo(hero) < Notice)
-            .MinBy(monster.DistanceTo);
+        Fighter? prey = PreyOf(monster);
         if (prey is null)
         {
             if (_random.Value() < 0.015f)
@@ -117,15 +137,17 @@ internal sealed class ValleyWorld
         else if (_time >= monster.ReadyAt)
         {
             monster.Face(prey.Place);
-            Strike(monster, [prey], 6, pause: 1.5f);
+            _targets.Add(prey);
+            Strike(monster, 6, pause: 1.5f);
         }
     }
 
-    private void Strike(Fighter attacker, IEnumerable<Fighter> targets, int power, float pause)
+    /// <summary>Hits the fighters gathered in <see cref="_targets"/>, and empties it.</summary>
+    private void Strike(Fighter attacker, int power, float pause)
     {
         attacker.ReadyAt = _time + pause;
         var strike = new Strike { Attacker = attacker.State.Id };
-        foreach (Fighter target in targets)
+        foreach (Fighter target in _targets)
         {
             bool isCritical = _random.Value() < 0.2f;
             uint damage = (uint)(power * _random.Range(0.85f, 1.25f) * (isCritical ? 2 : 1));
@@ -137,6 +159,7 @@ internal sealed class ValleyWorld
             strike.Hits.Add(new Hit { Target = state.Id, Damage = damage, IsCritical = isCritical, HealthLeft = state.Health });
         }
 
+        _targets.Clear();
         Broadcast(Opcode.Strike, strike);
     }
 
@@ -150,20 +173,53 @@ internal sealed class ValleyWorld
         return true;
     }
 
+    /// <summary>
+    /// Tells of every fighter that changed and every hero that left. The snapshot holds the fighters' own states, which is
+    /// safe because it is encoded before anything can change them.
+    /// </summary>
     private void AnnounceChanges()
     {
-        var snapshot = new Snapshot { Gone = { _gone } };
+        _snapshot.Changed.Clear();
+        _snapshot.Gone.Clear();
+        _snapshot.Gone.Add(_gone);
         _gone.Clear();
-        foreach (Fighter fighter in Everyone.Where(fighter => !fighter.State.Equals(fighter.Announced)))
-            snapshot.Changed.Add(fighter.Announced = fighter.State.Clone());
+        foreach (Fighter hero in _heroes.Values)
+            Note(hero);
 
-        if (snapshot.Changed.Count + snapshot.Gone.Count > 0)
-            Broadcast(Opcode.Snapshot, snapshot);
+        foreach (Fighter monster in _monsters)
+            Note(monster);
+
+        if (_snapshot.Changed.Count + _snapshot.Gone.Count > 0)
+            Broadcast(Opcode.Snapshot, _snapshot);
+
+        _snapshot.Changed.Clear();
+
+        void Note(Fighter fighter)
+        {
+            if (fighter.TakeChange())
+                _snapshot.Changed.Add(fighter.State);
+        }
     }
 
+    private void Send(GamePeer peer, Opcode opcode, IMessage message) => peer.Send((ushort)opcode, Encode(message));
+
+    /// <summary>Encodes a message once for all the heroes.</summary>
     private void Broadcast(Opcode opcode, IMessage message)
     {
+        ReadOnlySpan<byte> body = Encode(message);
         foreach (GamePeer peer in _heroes.Keys)
-            Send(peer, opcode, message);
+            peer.Send((ushort)opcode, body);
+    }
+
+    /// <summary>Into a buffer that the next message overwrites; peers copy what they are given.</summary>
+    private ReadOnlySpan<byte> Encode(IMessage message)
+    {
+        int size = message.CalculateSize();
+        if (size > _encoded.Length)
+            _encoded = new byte[Math.Max(size, _encoded.Length * 2)];
+
+        Span<byte> body = _encoded.AsSpan(0, size);
+        message.WriteTo(body);
+        return body;
     }
 }

@@ -148,6 +148,31 @@ public sealed class LifeCycleTests : EngineTest
         Assert.Equal(7, Preferences.GetInt("last words"));
     }
 
+    [Fact]
+    public void Roots_keep_their_order_through_destruction_in_bulk_and_shutdown_destroys_them_in_it()
+    {
+        HookTrace trace = Trace;
+        Probe[] probes = [.. "abcdef".Select(name => Spawn(name.ToString()))];
+        Game.Step();
+        probes[3].Actor.Destroy();
+        probes[1].Actor.Destroy();
+        trace.Take();
+
+        Game.Step();
+        Assert.EndsWith("f.late d.disabled d.destroyed b.disabled b.destroyed", trace.Take());
+
+        Spawn("g");
+        probes[5].Transform.SetAsFirstSibling();
+        Assert.Equal("f a c e g", string.Join(' ', Scenes.Active.Roots.Select(root => root.Name)));
+        Assert.Equal([1, 2, 3], probes.Where(probe => probe.IsAlive).Take(3).Select(probe => probe.Transform.SiblingIndex));
+
+        trace.Take();
+        Game.Restart();
+        Assert.Equal(
+            "f.quit a.quit c.quit e.quit g.quit f.disabled f.destroyed a.disabled a.destroyed c.disabled c.destroyed " +
+            "e.disabled e.destroyed g.disabled g.destroyed", trace.Take());
+    }
+
     private static Probe Spawn(string name, Actor? parent = null)
     {
         var actor = new Actor(name);

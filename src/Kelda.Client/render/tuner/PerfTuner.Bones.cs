@@ -33,9 +33,10 @@ public sealed partial class PerfTuner
         if (hasMount)
             SetEnabled(Under<Renderer>(go), false);
 
-        List<TransformSnapShot> detached = DettachChildren(go, keepNames, out List<string> exposed);
-        DetachEffectPoints(go, exposed, detached);
-        animator.FlattenBones([.. exposed]);
+        (List<TransformSnapShot> detached, List<string> exposed) = BoneFlattening.Detach(go, keepNames);
+        (List<TransformSnapShot> points, List<string> parents) = BoneFlattening.DetachEffectPoints(go, exposed);
+        detached.AddRange(points);
+        animator.FlattenBones([.. exposed, .. parents]);
 
         if (!go.Transform.GetChildByName(HurtPointName).IsAlive)
         {
@@ -59,16 +60,13 @@ public sealed partial class PerfTuner
         if (go.GetComponent<Animator>() is not { IsAlive: true, HasBoneHierarchy: false } animator)
             return;
 
-        List<TransformSnapShot> detached = DettachChildren(go, keepNames, out _);
+        List<TransformSnapShot> detached = BoneFlattening.Detach(go, keepNames).Detached;
         animator.RestoreBones();
-        AttachChildren(go, detached);
+        BoneFlattening.Attach(go, detached);
     }
 
-    public static void AttachChildren(Actor inGo, List<TransformSnapShot> inDettachedList)
-    {
-        foreach (TransformSnapShot taken in inDettachedList)
-            (taken with { originParent = taken.originParent.OrNull() ?? inGo.Transform.GetChildByName(taken.tag) }).ReParent();
-    }
+    public static void AttachChildren(Actor inGo, List<TransformSnapShot> inDettachedList) =>
+        BoneFlattening.Attach(inGo, inDettachedList);
 
     private static string[]? RequiredKeepNames()
     {
@@ -79,66 +77,15 @@ public sealed partial class PerfTuner
         return names;
     }
 
-    /// <param name="found">The names that the model has.</param>
-    private static List<TransformSnapShot> DettachChildren(Actor go, string[] keepNames, out List<string> found)
-    {
-        var detached = new List<TransformSnapShot>();
-        found = [];
-        foreach (string name in keepNames)
-        {
-            if (go.Transform.GetChildByName(name) is not { IsAlive: true } bone)
-                continue;
-
-            found.Add(name);
-
-            // A bone that others hang from, such as a hand with fingers, keeps those: they are part of the skeleton.
-            foreach (Transform child in bone.Children.Where(child => !HoldsBonesOf(go, child)))
-            {
-                detached.Add(new TransformSnapShot(child, bone, name));
-                child.SetParent(null);
-            }
-        }
-
-        return detached;
-    }
-
-    /// <summary>Effect points are no bones, so they would not follow the animation. Their parents are exposed for them.</summary>
-    private static void DetachEffectPoints(Actor go, List<string> exposed, List<TransformSnapShot> detached)
-    {
-        for (int i = 0; i < exposed.Count; i++)
-        {
-            if (!exposed[i].Contains("ef_null") || go.Transform.GetChildWithName(exposed[i]) is not { IsAlive: true } point)
-                continue;
-
-            if (HoldsBonesOf(go, point))
-                continue;
-
-            Transform parent = point.Parent!;
-            exposed.Add(parent.Name);
-            detached.Add(new TransformSnapShot(point, parent, parent.Name));
-            point.SetParent(null);
-        }
-    }
-
-    /// <summary>Whether a skin of the model, other than one in the branch itself, is bent by something in a branch.</summary>
-    private static bool HoldsBonesOf(Actor model, Transform branch) => model
-        .FindAllInChildren<SkinnedRenderer>(includeInactive: true)
-        .Any(skin => !skin.Transform.IsUnder(branch) && skin.Bones.Any(bone => bone.IsAlive && bone.IsUnder(branch)));
-
     private static void FinishFlattening(Actor go, Animator animator, List<TransformSnapShot> detached, bool hasMount)
     {
         if (!go.IsAlive)
         {
-            foreach (TransformSnapShot taken in detached)
-            {
-                if (taken.origin.IsAlive && !taken.origin.Parent.IsAlive)
-                    taken.origin.Actor.Destroy();
-            }
-
+            BoneFlattening.DestroyOrphans(detached);
             return;
         }
 
-        AttachChildren(go, detached);
+        BoneFlattening.Attach(go, detached);
         if (hasMount)
             SetEnabled(Under<Renderer>(go), true);
 

@@ -30,6 +30,8 @@ public sealed partial class PerfTuner
 
     private static int MinWidth => LODManager.IsIOS() ? StandardMinWidth : Standerd_AndroidMinWidth;
 
+    private static ResolutionSizing.FullSize FullSize => new(screenMaxWidth, screenMaxHeight, _recordedWindow ?? default);
+
     /// <summary>Notes the full size, unless it is known, and reduces the screen from that.</summary>
     /// <param name="level">From 1 to 3.</param>
     public static void InitSetResolutionLevel(int level)
@@ -39,20 +41,8 @@ public sealed partial class PerfTuner
         Debugger.Log($"InitSetResolutionLevel  screenMaxHeight is {screenMaxHeight}");
         Debugger.Log($"cur Level is {level} target Level is {ScreenRes[level - 1]}");
 
-        float width = ScreenRes[level - 1] * screenMaxWidth;
-        if (width > StandardMaxWidth)
-        {
-            Debugger.Log($"targetWidth > StandardMaxWidth  targetWidth is {width}  StandardMaxWidth is {StandardMaxWidth}");
-            width = StandardMaxWidth;
-        }
-
-        if (width < MinWidth)
-        {
-            Debugger.Log($"targetWidth < StandardMinWidth  targetWidth is {width}  StandardMinWidth is {MinWidth}");
-            width = MinWidth;
-        }
-
-        float height = HeightFor(width);
+        (float width, float height) =
+            ResolutionSizing.Initial(ScreenRes[level - 1], FullSize, StandardMaxWidth, MinWidth, Debugger.Log);
         Debugger.Log($"curScreenW is {Screen.Width}");
         Debugger.Log($"curTargetW is {width}");
         Debugger.Log($"curScreenH is {Screen.Height}");
@@ -76,8 +66,7 @@ public sealed partial class PerfTuner
         }
 
         float share = (LODManager.IsIOS() ? LODResolution : LOD_AndroidResolution)[level];
-        int width = Math.Max(Math.Min((int)(share * screenMaxWidth), StandardMaxWidth), MinWidth);
-        int height = (int)HeightFor(width);
+        (int width, int height) = ResolutionSizing.Reduced(share, FullSize, StandardMaxWidth, MinWidth);
         if (width == Screen.Width && height == Screen.Height)
             return;
 
@@ -92,15 +81,10 @@ public sealed partial class PerfTuner
         return MathF.Abs(excess) < 0.01f ? 0 : MathF.Sign(excess);
     }
 
-    /// <summary>The first record stands, except that it grows and shrinks with the window.</summary>
+    /// <inheritdoc cref="ResolutionSizing.Record"/>
     internal static void RecordFullSize()
     {
-        var window = new Vector2(Screen.NativeWidth, Screen.NativeHeight);
-        Vector2 full = screenMaxWidth > 0 && screenMaxHeight > 0
-            ? Vector2.Round(new Vector2(screenMaxWidth, screenMaxHeight) * window / (_recordedWindow ?? window))
-            : new Vector2(Screen.Width, Screen.Height);
-        (screenMaxWidth, screenMaxHeight, _recordedWindow) = ((int)full.X, (int)full.Y, window);
+        ResolutionSizing.FullSize full = ResolutionSizing.Record(screenMaxWidth, screenMaxHeight, _recordedWindow);
+        (screenMaxWidth, screenMaxHeight, _recordedWindow) = (full.Width, full.Height, full.Window);
     }
-
-    private static float HeightFor(float width) => (float)screenMaxHeight / screenMaxWidth * width;
 }

@@ -37,15 +37,8 @@ public sealed partial class PerfTuner
         if (Actor.Find("/Arts") is not { IsAlive: true } scenery)
             return;
 
-        if (_shadowedSceneMeshRenderers is null)
-        {
-            Renderer[] all = scenery.FindAllInChildren<Renderer>();
-            Array.ForEach(all, renderer => renderer.CastShadows = ShadowCasting.Off);
-            _shadowedSceneMeshRenderers = [.. all.Where(renderer => renderer.ReceiveShadows)];
-        }
-
-        foreach (Renderer renderer in _shadowedSceneMeshRenderers.Where(renderer => renderer.IsAlive))
-            renderer.ReceiveShadows = enabled;
+        _shadowedSceneMeshRenderers ??= ShadowSwitches.SceneReceivers(scenery);
+        ShadowSwitches.SetReceiving(_shadowedSceneMeshRenderers, enabled);
     }
 
     public static void ClearSceneMRCache() => _shadowedSceneMeshRenderers = null;
@@ -67,25 +60,17 @@ public sealed partial class PerfTuner
             Load<Template>(ShadowPieceName, _shadowPieceRefSet, template => _shadowPieceGo = template.OrNull()?.Root);
 
         if (renderer.IsAlive && renderer is SkinnedRenderer or MeshRenderer)
-            SetCasting(renderer, enabled);
+            ShadowSwitches.SetCasting(renderer, enabled);
     }
 
     public static void TurnOffObjectShadowMap(Actor? go)
     {
         foreach (Renderer renderer in Under<Renderer>(go))
-            SetCasting(renderer, false);
+            ShadowSwitches.SetCasting(renderer, false);
     }
 
     /// <summary>Takes the dearest work off a model, for devices that it brings down.</summary>
-    public static void CrashProcess(Actor? go)
-    {
-        foreach (Renderer renderer in Under<Renderer>(go))
-        {
-            renderer.ReceiveShadows = false;
-            if (renderer is SkinnedRenderer skin)
-                (skin.UpdateWhenOffscreen, skin.CastShadows) = (false, ShadowCasting.Off);
-        }
-    }
+    public static void CrashProcess(Actor? go) => ShadowSwitches.Lighten(Under<Renderer>(go));
 
     /// <param name="needNew">Whether a receiver that follows someone else is to follow this actor.</param>
     public static void SetMiniShadowEnabled(Actor? go, bool enabled, bool needNew)
@@ -126,9 +111,6 @@ public sealed partial class PerfTuner
             piece.LocalScale = new Vector3(1.2f);
         }
     }
-
-    private static void SetCasting(Renderer renderer, bool casts) =>
-        (renderer.ReceiveShadows, renderer.CastShadows) = (false, casts ? ShadowCasting.On : ShadowCasting.Off);
 
     /// <summary>Calls back with null if there is no such resource, or it is of another kind.</summary>
     private static void Load<T>(string name, RefSet holder, Action<T?> done) where T : Asset =>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kelda.Runtime.Devices;
 
 /// <summary>The values that a draw's shader can read, nearest first.</summary>
@@ -8,6 +10,8 @@ public sealed class ShaderInputs
     private readonly StockTextures _stock = Engine.Current.Module<StockTextures>();
     private readonly ShaderValues _globals = Shader.Globals;
     private readonly ShaderValues[] _layers = new ShaderValues[6];
+    private readonly List<(int Id, bool IsCube, Texture Texture)> _found = [];
+    private ((long, long, long, long, long), long) _foundFor;
     private Shader? _shader;
 
     /// <summary>The same for two draws of a shader only if they read the same values.</summary>
@@ -30,6 +34,7 @@ public sealed class ShaderInputs
     {
         _shader = null;
         Array.Clear(_layers);
+        _found.Clear();
     }
 
     /// <summary>An empty set if nothing has the value.</summary>
@@ -44,8 +49,32 @@ public sealed class ShaderInputs
         return None;
     }
 
-    /// <summary>A texture that is absent, or of the wrong shape, gives way to the property's default.</summary>
+    /// <summary>
+    /// A texture that is absent, or of the wrong shape, gives way to the property's default. Draws that read the same values
+    /// get what the first of them found, unless that has since been destroyed.
+    /// </summary>
     public Texture TextureOf(int id, bool isCube)
+    {
+        ((long, long, long, long, long), long) values = (Stamp, _layers[3].Stamp);
+        if (values != _foundFor)
+        {
+            _foundFor = values;
+            _found.Clear();
+        }
+
+        Span<(int Id, bool IsCube, Texture Texture)> found = CollectionsMarshal.AsSpan(_found);
+        for (int i = 0; i < found.Length; i++)
+        {
+            if (found[i].Id == id && found[i].IsCube == isCube)
+                return found[i].Texture.IsAlive ? found[i].Texture : (found[i].Texture = Find(id, isCube));
+        }
+
+        Texture texture = Find(id, isCube);
+        _found.Add((id, isCube, texture));
+        return texture;
+    }
+
+    private Texture Find(int id, bool isCube)
     {
         if (OwnerOf(id).GetTexture(id) is { } texture && texture is CubeTexture == isCube)
             return texture;

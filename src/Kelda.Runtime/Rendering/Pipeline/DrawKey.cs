@@ -23,6 +23,9 @@ internal readonly struct DrawKey : IComparable<DrawKey>
 
     public int Index { get; }
 
+    /// <summary>Orders keys by itself, and ties by <see cref="Index"/>.</summary>
+    public ulong Rank => _rank;
+
     public bool IsOpaque => _rank < TransparentBit;
 
     public int CompareTo(DrawKey other) => _rank == other._rank ? Index - other.Index : _rank < other._rank ? -1 : 1;

@@ -9,6 +9,7 @@ internal sealed class DrawList
     private readonly RendererSet _renderers = Engine.Current.Module<RendererSet>();
     private readonly List<Draw> _draws = [];
     private readonly List<DrawKey> _keys = [];
+    private DrawKey[] _spare = [];
     private Vector3 _eye;
     private Vector3 _forward;
 
@@ -49,8 +50,10 @@ internal sealed class DrawList
     public ReadOnlySpan<DrawKey> Sort()
     {
         Span<DrawKey> keys = CollectionsMarshal.AsSpan(_keys);
-        keys.Sort();
-        return keys;
+        if (_spare.Length < keys.Length)
+            _spare = new DrawKey[keys.Length * 2];
+
+        return SortByRank(keys, _spare.AsSpan(0, keys.Length));
     }
 
     /// <summary>Also lets go of the assets, which might otherwise count as in use.</summary>
@@ -59,6 +62,41 @@ internal sealed class DrawList
         _draws.Clear();
         _keys.Clear();
         Camera = null!;
+    }
+
+    /// <summary>
+    /// A byte at a time from the lowest, skipping bytes that all ranks share. Each pass keeps the order of equal bytes, and
+    /// the keys were added in the order of their indices, so ties come out by index. The result lies in one of the two spans.
+    /// </summary>
+    private static Span<DrawKey> SortByRank(Span<DrawKey> keys, Span<DrawKey> spare)
+    {
+        ulong inAll = ulong.MaxValue, inAny = 0;
+        foreach (DrawKey key in keys)
+            (inAll, inAny) = (inAll & key.Rank, inAny | key.Rank);
+
+        Span<int> starts = stackalloc int[256];
+        Span<DrawKey> from = keys, to = spare;
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            if (((inAll ^ inAny) >> shift & 0xFF) == 0)
+                continue;
+
+            starts.Clear();
+            foreach (DrawKey key in from)
+                starts[(int)(key.Rank >> shift & 0xFF)]++;
+
+            for (int digit = 0, start = 0; digit < 256; digit++)
+                (starts[digit], start) = (start, start + starts[digit]);
+
+            foreach (DrawKey key in from)
+                to[starts[(int)(key.Rank >> shift & 0xFF)]++] = key;
+
+            Span<DrawKey> emptied = from;
+            from = to;
+            to = emptied;
+        }
+
+        return from;
     }
 
     private void Add(in Draw draw, int queue, Vector3 position)

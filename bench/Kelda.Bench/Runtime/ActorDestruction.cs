@@ -1,0 +1,72 @@
+using Kelda.Runtime;
+using Kelda.Testing;
+
+namespace Kelda.Bench.Runtime;
+
+/// <summary>Whether destroying root actors, in a frame or by closing the engine, costs the same per actor at any count.</summary>
+public sealed class ActorDestruction : Benchmark
+{
+    private const int Few = 4_000;
+    private const int Many = 40_000;
+
+    public override void Run(Report report)
+    {
+        double[] seconds = Measure.Medians(
+            5,
+            () => InOneFrame(Few),
+            () => InOneFrame(Many),
+            () => Disposing(Few),
+            () => Disposing(Many));
+        report.Time($"destroying one of {Few:#,0} roots in a frame", seconds[0] / Few);
+        report.Time($"destroying one of {Many:#,0} roots in a frame", seconds[1] / Many);
+        report.AtMost("cost per root, in a frame, 40,000 against 4,000", seconds[1] / Many / (seconds[0] / Few), 1.2);
+        report.Time($"closing an engine, for each of {Few:#,0} behaviours", seconds[2] / Few);
+        report.Time($"closing an engine, for each of {Many:#,0} behaviours", seconds[3] / Many);
+        report.AtMost("cost per behaviour, closing, 40,000 against 4,000", seconds[3] / Many / (seconds[2] / Few), 1.2);
+    }
+
+    /// <summary>The seconds of the frame at whose end the roots are destroyed, in the order they were made.</summary>
+    private static double InOneFrame(int count)
+    {
+        using var engine = new TestEngine();
+        Mortal[] mortals = Populate(count);
+        engine.Step();
+        foreach (Mortal mortal in mortals)
+            mortal.Actor.Destroy();
+
+        GC.Collect();
+        double seconds = Measure.Seconds(() => engine.Step());
+        Check(mortals, Scenes.Active.Roots.Length, count);
+        return seconds;
+    }
+
+    private static double Disposing(int count)
+    {
+        var engine = new TestEngine();
+        Mortal[] mortals = Populate(count);
+        engine.Step();
+        Scene scene = Scenes.Active;
+        GC.Collect();
+        double seconds = Measure.Seconds(engine.Dispose);
+        Check(mortals, scene.Roots.Length, count);
+        return seconds;
+    }
+
+    private static Mortal[] Populate(int count) =>
+        [.. Enumerable.Range(0, count).Select(_ => new Actor().AddComponent<Mortal>())];
+
+    private static void Check(Mortal[] mortals, int rootsLeft, int count)
+    {
+        int destroyed = mortals.Count(mortal => mortal.HasEnded && !mortal.Actor.IsAlive);
+        if (destroyed != count || rootsLeft != 0)
+            throw new InvalidOperationException(
+                $"Of {count:#,0} roots, {destroyed:#,0} were destroyed with their hooks, and {rootsLeft:#,0} are still listed.");
+    }
+
+    private sealed class Mortal : Behaviour
+    {
+        public bool HasEnded { get; private set; }
+
+        protected override void OnDestroyed() => HasEnded = true;
+    }
+}
