@@ -31,7 +31,7 @@ public sealed partial class GameEvent
             if (error is null)
             {
                 if (request.Text != "0")
-                    Debugger.LogError("SendGameEvent Failure code is : " + request.Text);
+                    Debugger.LogError("SendGameEvent Failure code is : " + Quoted.Clip(request.Text));
 
                 yield break;
             }

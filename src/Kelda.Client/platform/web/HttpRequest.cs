@@ -34,7 +34,8 @@ public sealed partial class HttpRequest
 
         try
         {
-            Deliver(request.Error is null ? new EventDate { content = request.Text } : new EventDate { error = request.Error });
+            string? error = ErrorOf(request);
+            Deliver(error is null ? new EventDate { content = TextOf(request) } : new EventDate { error = error });
         }
         catch (Exception exception)
         {
@@ -51,9 +52,9 @@ public sealed partial class HttpRequest
             using (WebRequest request = Send())
             {
                 yield return Within(_timeOut, request);
-                result = request is { IsDone: true, Error: null }
-                    ? new EventDate { content = request.Text, error = "" }
-                    : new EventDate { content = "", error = request.Error ?? TimedOut };
+                result = request.IsDone && ErrorOf(request) is null
+                    ? new EventDate { content = TextOf(request), error = "" }
+                    : new EventDate { content = "", error = ErrorOf(request) ?? TimedOut };
             }
 
             if (result.error != "")
@@ -86,7 +87,23 @@ public sealed partial class HttpRequest
         RoutineManager.StartRoutine(routine);
     }
 
-    private WebRequest Send() => m_form is null ? WebRequest.Get(m_url) : WebRequest.Post(m_url, m_form);
+    /// <summary>A request whose reply is kept up to <see cref="WebSettings.ReplyLimit"/>, and refused past it.</summary>
+    internal static WebRequest Send(string url, WebForm? form = null)
+    {
+        var request = new WebRequest(url) { Receiver = new BoundedBody(WebSettings.ReplyLimit.Value) };
+        return (form is null ? request : request.SetForm(form)).Send();
+    }
+
+    /// <summary>
+    /// Why a request that <see cref="Send(string, WebForm?)"/> made has no reply; null while it runs and once it has one.
+    /// </summary>
+    internal static string? ErrorOf(WebRequest request) => ((BoundedBody)request.Receiver!).IsOverLimit
+        ? $"the reply is larger than {WebSettings.ReplyLimit.Value} bytes"
+        : request.Error;
+
+    internal static string TextOf(WebRequest request) => ((BoundedBody)request.Receiver!).Text;
+
+    private WebRequest Send() => Send(m_url, m_form);
 
     private void Deliver(EventDate result)
     {

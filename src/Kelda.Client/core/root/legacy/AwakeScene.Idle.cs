@@ -37,7 +37,7 @@ public sealed partial class AwakeScene
         if (request.Error is not null)
             yield break;
 
-        Debugger.Log(request.Text);
+        Debugger.Log(Quoted.Clip(request.Text));
         Debugger.Log("curVer is " + GetCurVersion());
         if (ForceUpdateData.Create(request.Text.Trim())?.ForceUpdateVersionList is not [var first, ..])
             yield break;
