@@ -35,13 +35,7 @@ public sealed class HttpRequestTests : PlatformTest
     [Fact]
     public void A_reply_past_its_limit_is_refused_at_the_limit_with_the_reason()
     {
-        byte[] piece = Encoding.ASCII.GetBytes(new string('x', 4096));
-        using var endless = new ScriptedWebServer(async stream =>
-        {
-            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"));
-            while (true)
-                await stream.WriteAsync(piece);
-        });
+        using var endless = ScriptedWebServer.Endless();
         Game.Settings.Set("web.replyLimit", "10000");
         var results = new List<EventDate>();
 

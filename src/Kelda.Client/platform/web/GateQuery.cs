@@ -31,16 +31,16 @@ internal sealed class GateQuery(string gateUrl)
 
     public IEnumerator<Wait> Run(float seconds)
     {
-        using WebRequest request = HttpRequest.Send(Url);
+        using WebRequest request = WebReply.Send(Url);
         yield return HttpRequest.Within(seconds, request);
 
-        Error = HttpRequest.ErrorOf(request);
+        Error = WebReply.ErrorOf(request);
         if (Error is not null)
             Debugger.Log("ReqGate  curWWW.error    " + Error);
         else if (!request.IsDone)
             Debugger.Log("ReqGate  timeOut  ");
         else
-            Read(HttpRequest.TextOf(request));
+            Read(WebReply.TextOf(request));
     }
 
     private void Read(string text)

@@ -34,8 +34,8 @@ public sealed partial class HttpRequest
 
         try
         {
-            string? error = ErrorOf(request);
-            Deliver(error is null ? new EventDate { content = TextOf(request) } : new EventDate { error = error });
+            string? error = WebReply.ErrorOf(request);
+            Deliver(error is null ? new EventDate { content = WebReply.TextOf(request) } : new EventDate { error = error });
         }
         catch (Exception exception)
         {
@@ -52,9 +52,9 @@ public sealed partial class HttpRequest
             using (WebRequest request = Send())
             {
                 yield return Within(_timeOut, request);
-                result = request.IsDone && ErrorOf(request) is null
-                    ? new EventDate { content = TextOf(request), error = "" }
-                    : new EventDate { content = "", error = ErrorOf(request) ?? TimedOut };
+                result = request.IsDone && WebReply.ErrorOf(request) is null
+                    ? new EventDate { content = WebReply.TextOf(request), error = "" }
+                    : new EventDate { content = "", error = WebReply.ErrorOf(request) ?? TimedOut };
             }
 
             if (result.error != "")
@@ -87,23 +87,7 @@ public sealed partial class HttpRequest
         RoutineManager.StartRoutine(routine);
     }
 
-    /// <summary>A request whose reply is kept up to <see cref="WebSettings.ReplyLimit"/>, and refused past it.</summary>
-    internal static WebRequest Send(string url, WebForm? form = null)
-    {
-        var request = new WebRequest(url) { Receiver = new BoundedBody(WebSettings.ReplyLimit.Value) };
-        return (form is null ? request : request.SetForm(form)).Send();
-    }
-
-    /// <summary>
-    /// Why a request that <see cref="Send(string, WebForm?)"/> made has no reply; null while it runs and once it has one.
-    /// </summary>
-    internal static string? ErrorOf(WebRequest request) => ((BoundedBody)request.Receiver!).IsOverLimit
-        ? $"the reply is larger than {WebSettings.ReplyLimit.Value} bytes"
-        : request.Error;
-
-    internal static string TextOf(WebRequest request) => ((BoundedBody)request.Receiver!).Text;
-
-    private WebRequest Send() => Send(m_url, m_form);
+    private WebRequest Send() => WebReply.Send(m_url, m_form);
 
     private void Deliver(EventDate result)
     {
