@@ -40,6 +40,15 @@ public sealed class ScriptedWebServer : IDisposable
                 await stream.CopyToAsync(Stream.Null);
         });
 
+    /// <summary>Answers with a body that never ends.</summary>
+    public static ScriptedWebServer Endless() => new(async stream =>
+    {
+        byte[] piece = Encoding.ASCII.GetBytes(new string('0', 4096));
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"));
+        while (true)
+            await stream.WriteAsync(piece);
+    });
+
     public void Dispose()
     {
         _closing.Cancel();

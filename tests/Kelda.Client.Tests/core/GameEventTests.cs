@@ -48,4 +48,16 @@ public sealed class GameEventTests : CoreTest
             HttpUtility.ParseQueryString(server.Requests.Last().Split("\r\n\r\n")[1])["sign"]);
         Assert.Equal(error is null ? [] : [error], Errors.Select(line => line[..error!.Length]));
     }
+
+    [Fact]
+    public void An_endless_answer_is_cut_off_at_the_reply_limit_and_each_try_fails_with_that_reason()
+    {
+        using var server = ScriptedWebServer.Endless();
+        Game.Settings.Set("events.url", server.Address);
+        Game.Settings.Set("web.replyLimit", "10000");
+
+        Run(GameEvent.Instance.SendGE("登录"));
+
+        Assert.Equal(["SendGameEvent Failurethe reply is larger than 10000 bytes"], Errors);
+    }
 }

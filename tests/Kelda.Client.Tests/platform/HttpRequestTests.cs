@@ -33,6 +33,19 @@ public sealed class HttpRequestTests : PlatformTest
     }
 
     [Fact]
+    public void A_reply_past_its_limit_is_refused_at_the_limit_with_the_reason()
+    {
+        using var endless = ScriptedWebServer.Endless();
+        Game.Settings.Set("web.replyLimit", "10000");
+        var results = new List<EventDate>();
+
+        HttpHelper.instance.GetWithTimeOut(endless.Address, null, results.Add, 60, 1);
+        Game.StepUntil(() => results.Count == 1);
+
+        Assert.Equal(("the reply is larger than 10000 bytes", ""), (results[0].error, results[0].content));
+    }
+
+    [Fact]
     public void A_list_of_addresses_is_tried_in_order_until_one_says_something()
     {
         using var broken = ScriptedWebServer.Answering("no", "500 Broken");

@@ -21,7 +21,8 @@ public sealed class NoticeTests : PlatformTest
     public void Notices_before_a_damaged_one_are_kept_and_the_damage_is_logged()
     {
         using var server = ScriptedWebServer.Answering(JsonSerializer.Serialize<string[]>(
-            ["7", """{"id":1,"title":"Hi","content":"c","rank":"3","optype":1,"server_type":2}""", """{"id":2}"""]));
+            ["7", """{"id":1,"title":"Hi","content":"c","rank":"3","optype":1,"server_type":2}""", """{"id":2}""",
+            new string(' ', 5000)]));
         HttpHelper web = HttpHelper.instance;
 
         web.LoginNoticeRequestCSharp(server.Address);
@@ -31,6 +32,7 @@ public sealed class NoticeTests : PlatformTest
         Assert.Null(web.GetNotice("release", 1));
         Assert.Single(web.GetNoticeList("release", 1)!);
         Assert.Null(web.GetNoticeList("st", 1));
+        Assert.All(Logged, line => Assert.InRange(line.Length, 0, 300));
     }
 
     [Fact]

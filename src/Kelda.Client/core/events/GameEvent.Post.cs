@@ -25,13 +25,13 @@ public sealed partial class GameEvent
         string? error = null;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            using WebRequest request = WebRequest.Post(url, form);
+            using WebRequest request = WebReply.Send(url, form);
             yield return request;
-            error = request.Error;
+            error = WebReply.ErrorOf(request);
             if (error is null)
             {
-                if (request.Text != "0")
-                    Debugger.LogError("SendGameEvent Failure code is : " + request.Text);
+                if (WebReply.TextOf(request) is not "0" and var answer)
+                    Debugger.LogError("SendGameEvent Failure code is : " + Quoted.Clip(answer));
 
                 yield break;
             }

@@ -31,16 +31,16 @@ internal sealed class GateQuery(string gateUrl)
 
     public IEnumerator<Wait> Run(float seconds)
     {
-        using var request = WebRequest.Get(Url);
+        using WebRequest request = WebReply.Send(Url);
         yield return HttpRequest.Within(seconds, request);
 
-        Error = request.Error;
+        Error = WebReply.ErrorOf(request);
         if (Error is not null)
             Debugger.Log("ReqGate  curWWW.error    " + Error);
         else if (!request.IsDone)
             Debugger.Log("ReqGate  timeOut  ");
         else
-            Read(request.Text);
+            Read(WebReply.TextOf(request));
     }
 
     private void Read(string text)

@@ -52,7 +52,7 @@ public sealed partial class HttpHelper
             _ => 0,
         };
         Debugger.Log("HttpHelper.ResNotice jsonData.Count = " + count);
-        Debugger.Log("HttpHelper  ResNotice   " + dat.content);
+        Debugger.Log("HttpHelper  ResNotice   " + Quoted.Clip(dat.content));
         if (reply.ValueKind != JsonValueKind.Array)
             return;
 

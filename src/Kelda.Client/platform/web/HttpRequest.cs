@@ -34,7 +34,8 @@ public sealed partial class HttpRequest
 
         try
         {
-            Deliver(request.Error is null ? new EventDate { content = request.Text } : new EventDate { error = request.Error });
+            string? error = WebReply.ErrorOf(request);
+            Deliver(error is null ? new EventDate { content = WebReply.TextOf(request) } : new EventDate { error = error });
         }
         catch (Exception exception)
         {
@@ -51,9 +52,9 @@ public sealed partial class HttpRequest
             using (WebRequest request = Send())
             {
                 yield return Within(_timeOut, request);
-                result = request is { IsDone: true, Error: null }
-                    ? new EventDate { content = request.Text, error = "" }
-                    : new EventDate { content = "", error = request.Error ?? TimedOut };
+                result = request.IsDone && WebReply.ErrorOf(request) is null
+                    ? new EventDate { content = WebReply.TextOf(request), error = "" }
+                    : new EventDate { content = "", error = WebReply.ErrorOf(request) ?? TimedOut };
             }
 
             if (result.error != "")
@@ -86,7 +87,7 @@ public sealed partial class HttpRequest
         RoutineManager.StartRoutine(routine);
     }
 
-    private WebRequest Send() => m_form is null ? WebRequest.Get(m_url) : WebRequest.Post(m_url, m_form);
+    private WebRequest Send() => WebReply.Send(m_url, m_form);
 
     private void Deliver(EventDate result)
     {

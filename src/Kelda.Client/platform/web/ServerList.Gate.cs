@@ -89,7 +89,7 @@ public sealed partial class ServerList
 
     private static void ReportGate(GateQuery query)
     {
-        Debugger.Log("ReqGate  curWWW.text " + query.Text);
+        Debugger.Log("ReqGate  curWWW.text " + Quoted.Clip(query.Text));
         if (query.ErrorCode is int code and not 0)
         {
             Debugger.LogError("OnReqGate failure server errcode is " + code);

@@ -78,7 +78,7 @@ public sealed class DownloadQueueHelper
         isPosting = true;
         url ??= QueueAddress + branchPrefix + VersionType;
         byte[] batch = Encoding.UTF8.GetBytes($"[{string.Join(',', postQueue)}]");
-        _post = new WebRequest(url).SetBody(batch, "application/json").Send();
+        _post = WebReply.Create(url).SetBody(batch, "application/json").Send();
         postQueue.Clear();
     }
 

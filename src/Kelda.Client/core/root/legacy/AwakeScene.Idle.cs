@@ -31,15 +31,16 @@ public sealed partial class AwakeScene
     /// <summary>Asks the development server for a forced update, and opens its address if there is one.</summary>
     public IEnumerator<Wait> AskForceUpdate()
     {
-        using WebRequest request = WebRequest.Get(ForceUpdateURL.Value + ForceUpdateTxt);
+        using WebRequest request = WebReply.Send(ForceUpdateURL.Value + ForceUpdateTxt);
         Debugger.Log(request.Address);
         yield return request;
-        if (request.Error is not null)
+        if (WebReply.ErrorOf(request) is not null)
             yield break;
 
-        Debugger.Log(request.Text);
+        string reply = WebReply.TextOf(request);
+        Debugger.Log(Quoted.Clip(reply));
         Debugger.Log("curVer is " + GetCurVersion());
-        if (ForceUpdateData.Create(request.Text.Trim())?.ForceUpdateVersionList is not [var first, ..])
+        if (ForceUpdateData.Create(reply.Trim())?.ForceUpdateVersionList is not [var first, ..])
             yield break;
 
         Debugger.Log("URL is " + first.Url);
