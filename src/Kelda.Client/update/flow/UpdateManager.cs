@@ -102,5 +102,20 @@ public sealed partial class UpdateManager : Behaviour
         GameEvent.Instance.SendGameEvent(failure.Message, OmniKitLogType.ExceptionReport);
     }
 
+    /// <summary>Reports what the disk refuses, so that the routine that writes can go on.</summary>
+    internal static bool TryWriting(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception failure) when (FileUtility.IsFileFailure(failure))
+        {
+            ReportFailure(failure);
+            return false;
+        }
+    }
+
     private static void SetStepText(UpdateText text) => StartUpProcess.Instance.SetCurTextProc(text.Get());
 }
