@@ -3,8 +3,8 @@ using static KeldaClient.Md5Data;
 namespace KeldaClient;
 
 /// <summary>
-/// Compares what is installed with the version record, and sorts the files of its list into installed, needed before play
-/// and fetched during play. It decides and returns; <see cref="UpdateManager"/> applies the result.
+/// Reads the version record, compares what is installed with it, and sorts the files of its list into installed, needed
+/// before play and fetched during play. It decides and returns; <see cref="UpdateManager"/> applies the result.
 /// </summary>
 internal static class VersionCheck
 {
@@ -25,6 +25,25 @@ internal static class VersionCheck
         /// </summary>
         public bool ForcesCore =>
             Forced.Exists(file => file.bScript || file.name is ResourcesManager.abManifestName or NameMap.FileName);
+    }
+
+    /// <summary>A version record as read, or why it is refused.</summary>
+    internal readonly record struct Reading(ServerUpdateData? Record, string? Refusal);
+
+    /// <summary>Refuses, with the reason for the player, a record that does not parse or names a root off the web.</summary>
+    public static Reading ReadRecord(string text)
+    {
+        ServerUpdateData? record = ServerUpdateData.Create(text.TrimStart('\ufeff').Trim());
+        string? badRoot = record is null ? null : ((string[])[record.CDNAddress, record.CDNAddressBack]).FirstOrDefault(
+            address => !IsWebRoot(address));
+        string? refusal = record is null ? "the version record does not parse"
+            : badRoot is not null ? $"the version record names a content root that is not http or https, {Quoted.Clip(badRoot)}"
+            : null;
+        if (refusal is null)
+            return new Reading(record, null);
+
+        Debugger.LogError("Refused the version record: " + refusal);
+        return new Reading(null, refusal);
     }
 
     public static Comparison Compare(ServerUpdateData record, string installedVersion, string installedList, bool isAndroid)
@@ -94,6 +113,10 @@ internal static class VersionCheck
 
         return true;
     }
+
+    /// <summary>Empty stands for the update server itself.</summary>
+    private static bool IsWebRoot(string address) => address.Length == 0
+        || (Uri.TryCreate(address, UriKind.Absolute, out Uri? root) && root.Scheme is "http" or "https");
 
     /// <summary>A copy in the download folder wins over the package and the script archive, even if it is stale.</summary>
     private static bool HasOtherCopy(FileVerInfo info)
