@@ -126,14 +126,11 @@ public sealed partial class UpdateManager
     private bool CaculateAllUpdateInfo(ServerUpdateData record)
     {
         m_UpFileMgr.Clear();
-        string publishedList = IsAndroid ? record.Md5List65 : record.Md5List;
-        Debugger.Log($"publishVersion = {record.CurVersion} ;curVersion = {GetCurVersion()}");
-        Debugger.Log($"publishMd5List = {publishedList} ;curMd5List = {GetCurMd5List()}");
+        VersionCheck.Comparison comparison = VersionCheck.Compare(record, GetCurVersion(), GetCurMd5List(), IsAndroid);
 
         // Also when nothing differs, since a changed package goes on to a download that records them.
-        m_UpFileMgr.m_tgtVersion = record.CurVersion;
-        m_UpFileMgr.m_md5List = publishedList;
-        if (record.CurVersion != GetCurVersion() || publishedList != GetCurMd5List())
+        (m_UpFileMgr.m_tgtVersion, m_UpFileMgr.m_md5List) = (comparison.TargetVersion, comparison.ListDigest);
+        if (comparison.Differs)
             return true;
 
         Debugger.Log($"CaculateAllUpdateInfo isForceUpdate = {isForceUpdate}");

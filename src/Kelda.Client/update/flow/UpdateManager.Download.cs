@@ -1,13 +1,8 @@
-using static KeldaClient.Md5Data;
-
 namespace KeldaClient;
 
 // The forced download, its progress, and the hand-over to the game.
 public sealed partial class UpdateManager
 {
-    /// <summary>Up to this many bytes are downloaded over mobile data without asking.</summary>
-    private const int FreeOnMobileData = 1 << 20;
-
     /// <summary>The bytes of the forced files, and those received so far.</summary>
     public long mTotleBytes, mDownloadBytes;
 
@@ -53,19 +48,18 @@ public sealed partial class UpdateManager
     /// <summary>Starts the forced download, with the player's consent where it would cost mobile data.</summary>
     public void DownloadPackage()
     {
-        Reachability network = DeviceFacts.Current.Reachability;
-        if (network == Reachability.None)
+        switch (ForcedDownload.ConsentFor(DeviceFacts.Current.Reachability, mTotleBytes))
         {
-            UpdateDialogs.Ask(UpdateText.NetworkTitle, UpdateText.NoNetwork.Get(), UpdateText.Ok, null, DownloadPackage, "94");
-        }
-        else if (network == Reachability.Carrier && mTotleBytes > FreeOnMobileData)
-        {
-            string question = UpdateText.DownloadOnMobileData.Get(GetFormatStr(mTotleBytes));
-            UpdateDialogs.Ask(UpdateText.DownloadTitle, question, UpdateText.Ok, UpdateText.Cancel, StartDownload, "95");
-        }
-        else
-        {
-            StartDownload();
+            case ForcedDownload.Consent.NoNetwork:
+                UpdateDialogs.Ask(UpdateText.NetworkTitle, UpdateText.NoNetwork.Get(), UpdateText.Ok, null, DownloadPackage, "94");
+                break;
+            case ForcedDownload.Consent.AskForMobileData:
+                string question = UpdateText.DownloadOnMobileData.Get(GetFormatStr(mTotleBytes));
+                UpdateDialogs.Ask(UpdateText.DownloadTitle, question, UpdateText.Ok, UpdateText.Cancel, StartDownload, "95");
+                break;
+            default:
+                StartDownload();
+                break;
         }
     }
 
@@ -75,26 +69,19 @@ public sealed partial class UpdateManager
         yield return Wait.Until(() => mSU.m_IsShow);
 
         m_lastNetStatus = DeviceFacts.Current.Reachability;
-        ForceDownloadList.ForEach(file => file.errCount = 0);
-        int installed = ForceDownloadList.RemoveAll(file => file.status == EFviStatus.Done);
+        int installed = ForcedDownload.DropInstalled(ForceDownloadList);
         bool hasUpdate = ForceDownloadList.Count > 0;
         if (hasUpdate)
         {
             mEUpdateState = EUpdateState.EUpdateState_DownLoadUpdateFile;
-            float startedAt = Time.Real;
-            long installedBytes = mTotleBytes - ForceDownloadList.Sum(file => (long)file.size);
-            bool? outcome = null;
-            NewDownloader.Instance.Download(
-                ForceDownloadList, success => outcome = success, bytes => mDownloadBytes = installedBytes + bytes);
-            yield return Wait.Until(() => outcome is not null);
-
-            if (outcome == false)
+            bool isInstalled = false;
+            yield return Wait.For(ForcedDownload.Fetch(
+                ForceDownloadList, mTotleBytes, bytes => mDownloadBytes = bytes, success => isInstalled = success));
+            if (!isInstalled)
             {
                 AskToDownloadAgain();
                 yield break;
             }
-
-            Debugger.Log($"New下载 {mTotleBytes / 1024f / 1024}M 完成, 用时:{Time.Real - startedAt}");
         }
 
         ReportStep("115");

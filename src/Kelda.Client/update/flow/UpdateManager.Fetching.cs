@@ -95,33 +95,13 @@ public sealed partial class UpdateManager
             GetURL(sSeverUpdateFile), "version record", UpdateSettings.RecordLimit.Value, TextTimeout, TextAttempts, fetched =>
             {
                 if (fetched.Code == 0)
-                    _serverUpdateData = ReadRecord(fetched.Text);
+                    (_serverUpdateData, _refusal) = VersionCheck.ReadRecord(fetched.Text);
                 else if ((_refusal = fetched.Refusal) is not null)
                     _serverUpdateData = null;
                 else
                     Debugger.LogError("获取更新服务器失败!!!");
             }));
     }
-
-    /// <summary>Null, with the reason kept for the player, when the record does not parse or names a root off the web.</summary>
-    private ServerUpdateData? ReadRecord(string text)
-    {
-        ServerUpdateData? record = ServerUpdateData.Create(text.TrimStart('\ufeff').Trim());
-        string? badRoot = record is null ? null : ((string[])[record.CDNAddress, record.CDNAddressBack]).FirstOrDefault(
-            address => !IsWebRoot(address));
-        _refusal = record is null ? "the version record does not parse"
-            : badRoot is not null ? $"the version record names a content root that is not http or https, {Quoted.Clip(badRoot)}"
-            : null;
-        if (_refusal is null)
-            return record;
-
-        Debugger.LogError("Refused the version record: " + _refusal);
-        return null;
-    }
-
-    /// <summary>Empty stands for the update server itself.</summary>
-    private static bool IsWebRoot(string address) => address.Length == 0
-        || (Uri.TryCreate(address, UriKind.Absolute, out Uri? root) && root.Scheme is "http" or "https");
 
     private static string? FindBaseUrl()
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using static KeldaClient.StartUpProcess;
 
 namespace KeldaClient;
@@ -8,7 +7,6 @@ public sealed partial class UpdateManager
 {
     private const string ManifestName = ResourcesManager.abManifestName;
     internal const string PackagedManifest = $"{Define.PlatformCode}/AllResources/{ManifestName}";
-    private const string IconName = "GameIcon.png";
 
     private string m_packageVer = "";
 
@@ -23,15 +21,10 @@ public sealed partial class UpdateManager
         ? $"file:///{Define.DownLoadPath}{ManifestName}"
         : Define.StreamingPathForWeb + PackagedManifest;
 
-    private static string FirstRunFile => LocalSave.GetLocalPath() + "game.txt";
-
-    private static string FirstRunTypeFile => LocalSave.GetLocalPath() + "VersionType.txt";
-
     public IEnumerator<Wait> GetPackageVer()
     {
         m_packageVer = DefaultVersion;
-        string path = $"{Define.AppContentPath}{Define.PlatformCode}/version.txt";
-        yield return Wait.For(ReadPackaged(path, bytes => m_packageVer = Encoding.UTF8.GetString(bytes)));
+        yield return Wait.For(FirstRun.ReadPackageVersion(version => m_packageVer = version));
     }
 
     /// <summary>On a first run, forgets what was installed: the package may hold other versions of it now.</summary>
@@ -47,30 +40,23 @@ public sealed partial class UpdateManager
 
     public bool IsFirstLoadGame()
     {
-        bool isFirst = true;
-        if (File.Exists(FirstRunFile))
+        FirstRun.Finding finding = FirstRun.Find(m_packageVer, CurVersionType);
+        if (finding.RecordedPackage is { } recorded)
+            m_FullPackageVer = recorded;
+
+        if (finding.PackageChanged)
         {
-            m_FullPackageVer = File.ReadAllText(FirstRunFile);
-            Debugger.Log($"packageVer = {m_packageVer} gameVer = {m_FullPackageVer}");
-            if (m_packageVer == m_FullPackageVer)
-            {
-                isFirst = !File.Exists(FirstRunTypeFile) || File.ReadAllText(FirstRunTypeFile).Trim() != CurVersionType;
-            }
-            else
-            {
-                isForceUpdate |= !isUpdateOver;
-                Debugger.Log($"set  isForceUpdate{isForceUpdate}");
-            }
+            isForceUpdate |= !isUpdateOver;
+            Debugger.Log($"set  isForceUpdate{isForceUpdate}");
         }
 
-        Debugger.Log($"isFirst  {isFirst}");
-        return isFirst;
+        Debugger.Log($"isFirst  {finding.IsFirst}");
+        return finding.IsFirst;
     }
 
     public void SetFirstLoadGame()
     {
-        FileUtility.WriteAllText(FirstRunFile, m_packageVer);
-        FileUtility.WriteAllText(FirstRunTypeFile, CurVersionType);
+        FirstRun.Record(m_packageVer, CurVersionType);
         m_FullPackageVer = m_packageVer;
     }
 
@@ -109,19 +95,14 @@ public sealed partial class UpdateManager
 
         SetStepText(UpdateText.CopyingFiles);
         Debugger.Log("开始解压Lua文件");
-        string manifest = Define.DownLoadPath + ManifestName;
-        if (!File.Exists(manifest))
-        {
-            Debugger.Log("开始拷贝AllResource文件");
-            yield return Wait.For(CopyFromPackage(Define.AppContentPath + PackagedManifest, manifest));
-        }
+        yield return Wait.For(FirstRun.CopyManifest());
 
         if (isForceUpdate)
             FileUtility.DeleteFile(ResVersionTypeFile);
 
         ReportExtraction(0.4f);
         Debugger.Log("开始拷贝GameIcon文件");
-        yield return Wait.For(CopyFromPackage(Define.AppContentPath + IconName, LocalSave.GetLocalPath() + IconName));
+        yield return Wait.For(FirstRun.CopyIcon());
 
         ReportExtraction(0.6f);
         ReportStep("30");
@@ -134,7 +115,7 @@ public sealed partial class UpdateManager
         RecordFirstRun();
         mEUpdateState = EUpdateState.EUpdateState_ExtractFirstOver;
         SetStepText(UpdateText.Checking);
-        DropOldStringTable();
+        FirstRun.DropStringTable(GetCurLanguage());
         yield return Wait.Frame;
         yield return Wait.For(KVconfig.LoadNativeStringConf(GetCurLanguage()));
 
@@ -142,49 +123,12 @@ public sealed partial class UpdateManager
         yield return Wait.For(ShowUpdateUI(true));
     }
 
-    /// <summary>A file that cannot be read or written is logged and left out.</summary>
+    /// <inheritdoc cref="FirstRun.Copy"/>
     [LuaHidden]
-    public IEnumerator<Wait> CopyFromPackage(string srcFile, string dstFile) => ReadPackaged(srcFile, bytes =>
-        TryWriting(() => FileUtility.WriteAllBytes(dstFile, bytes)));
-
-    private static IEnumerator<Wait> ReadPackaged(string path, Action<byte[]> take)
-    {
-        using WebRequest request = WebRequest.Get(path);
-        yield return request;
-
-        if (request.Error is null)
-            take(request.Bytes);
-        else
-            Debugger.LogError("not find file " + path);
-    }
-
-    /// <summary>Reports what the disk refuses, so that the routine that writes can go on.</summary>
-    private static bool TryWriting(Action write)
-    {
-        try
-        {
-            write();
-            return true;
-        }
-        catch (Exception failure) when (FileUtility.IsFileFailure(failure))
-        {
-            ReportFailure(failure);
-            return false;
-        }
-    }
+    public IEnumerator<Wait> CopyFromPackage(string srcFile, string dstFile) => FirstRun.Copy(srcFile, dstFile);
 
     private static void ReportExtraction(float progress) =>
         StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.ExtractAllRes, progress);
-
-    private static void DropOldStringTable()
-    {
-        string name = $"local_{GetCurLanguage()}.conf";
-        if (!File.Exists(LocalSave.GetLocalPath() + name))
-            return;
-
-        File.Delete(LocalSave.GetLocalPath() + name);
-        Debugger.Log($"清除旧的{name}文件");
-    }
 
     private void RecordFirstRun() => TryWriting(() =>
     {

@@ -3,11 +3,10 @@ using static KeldaClient.Md5Data;
 
 namespace KeldaClient;
 
-// Obtains the MD5 list, and sorts its files into installed, needed before play and fetched during play.
+// Obtains the MD5 list, and takes up how its files are sorted.
 public sealed partial class UpdateManager
 {
     private const int ListPasses = 3;
-    private const string LanguageMarker = "language_extract_";
 
     private readonly HashSet<string> ForceDownloadABList = [ManifestName, NameMap.FileName];
     private readonly List<FileVerInfo> ForceDownloadList = [];
@@ -19,30 +18,7 @@ public sealed partial class UpdateManager
     private static string LocalListFile => Define.DataPath + sMd5ListFile;
 
     /// <summary>Whether a listed file must be fetched. One that the package holds is registered on the way.</summary>
-    public static bool NeedDownload(FileVerInfo info)
-    {
-        if (AutoSaveDict.GetString(info.saveName) == info.md5)
-            return false;
-
-        if (info.bScript && Instance.m_LuaBundleVer is { } archiveVersion)
-        {
-            if (VersionUtil.Compare(info.ver, archiveVersion) <= 0 && !HasOtherCopy(info))
-                return false;
-        }
-        else if (Md5ABData.GetMd5ById(info.name) == info.md5 && !HasOtherCopy(info))
-        {
-            AutoSaveDict.SetString(info.saveName, info.md5);
-            return false;
-        }
-
-        foreach (string variant in ResourcesManager.GetNotNeedVariants())
-        {
-            if (PerformanceUtils.EndsWithIgnoreCase(info.saveName, variant))
-                return false;
-        }
-
-        return true;
-    }
+    public static bool NeedDownload(FileVerInfo info) => VersionCheck.NeedsDownload(info, Instance.m_LuaBundleVer);
 
     /// <summary>Listed files are forced for as long as their running total stays within the record's budget.</summary>
     internal void ProcessResPriority(FileVerInfo fvi)
@@ -53,27 +29,6 @@ public sealed partial class UpdateManager
         _curForceDownloadSize += (ulong)fvi.size;
         if (_curForceDownloadSize <= _forceDownloadSize)
             ForceDownloadABList.Add(fvi.name);
-    }
-
-    /// <summary>A copy in the download folder wins over the package and the script archive, even if it is stale.</summary>
-    private static bool HasOtherCopy(FileVerInfo info)
-    {
-        string path = Define.DownLoadPath + info.saveName;
-        return File.Exists(path) && !FileInstaller.IsCopyOf(info, path);
-    }
-
-    /// <summary>False for a file of another language.</summary>
-    private static bool CheckPushUpFileInUpFileMgr(string path)
-    {
-        if (!path.Contains(LanguageMarker))
-            return true;
-
-        string language = GetCurLanguage();
-        if (!path.Contains(LanguageMarker + language) && !path.Contains("." + language))
-            return false;
-
-        Debugger.Log("v.Value.name = " + path);
-        return true;
     }
 
     /// <summary>Sets the result of the check, unless the list cannot be had.</summary>
@@ -115,13 +70,12 @@ public sealed partial class UpdateManager
 
         ResPackageMgr.Instance.Initialize(list);
         Debugger.Log("AddUpFile begin");
-        Classify(list);
+        VersionCheck.Classification classification = Classify(list);
         ReportCheck(1);
         Debugger.Log($"AddUpFile end, force:{ForceDownloadList.Count} bg:{BgDownloadQueue.Count} "
             + $"size:{mTotleBytes / 1024f / 1024}M usedTime:{Time.Real - startedAt}");
 
-        // The versions also match after half an update to a release that has since been withdrawn.
-        hasUpdate |= ForceDownloadList.Exists(file => file.bScript || file.name is ManifestName or NameMap.FileName);
+        hasUpdate |= classification.ForcesCore;
         m_RequestWebStatus = hasUpdate ? WebResponseState.HAS_UPDATE : WebResponseState.NO_UPDATE;
     }
 
@@ -132,10 +86,8 @@ public sealed partial class UpdateManager
             return null;
 
         string text = FileUtility.ReadAllText(LocalListFile).Trim();
-        return VerifyMd5List(record, text) || VerifyMd5List(record, text + "\n") ? ParseList(record, text, out _) : null;
+        return VersionCheck.IsListOf(record, text) || VersionCheck.IsListOf(record, text + "\n") ? ParseList(record, text, out _) : null;
     }
-
-    private static bool VerifyMd5List(ServerUpdateData record, string data) => Md5.Of(data) == record.Md5List65;
 
     private Md5Data? ParseList(ServerUpdateData record, string text, out string? refusal) =>
         Read(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack), out refusal);
@@ -151,7 +103,7 @@ public sealed partial class UpdateManager
             yield return Wait.For(FetchText(url, "file list", limit, TextTimeout, TextAttempts, fetched =>
             {
                 _refusal = fetched.Refusal;
-                bool isAccepted = fetched.Code == 0 && VerifyMd5List(record, fetched.Text);
+                bool isAccepted = fetched.Code == 0 && VersionCheck.IsListOf(record, fetched.Text);
                 isOver = isAccepted || _refusal is not null;
                 if (isAccepted)
                     accept(fetched.Text);
@@ -176,30 +128,18 @@ public sealed partial class UpdateManager
     }
 
     /// <summary>Makes the list the current one. That is one step, so no bundle is ever asked for while it is unsorted.</summary>
-    private void Classify(Md5Data list)
+    private VersionCheck.Classification Classify(Md5Data list)
     {
         ReplaceList(list);
-        ForceDownloadList.Clear();
-        BgDownloadQueue.Clear();
-        mTotleBytes = mDownloadBytes = 0;
         m_LuaBundleVer = GetLuaBundleVer();
-        foreach (FileVerInfo file in list.mDic.Values)
-        {
-            if (!NeedDownload(file) || !CheckPushUpFileInUpFileMgr(file.name))
-            {
-                file.status = EFviStatus.Done;
-            }
-            else if (file.bScript || ForceDownloadABList.Contains(file.name))
-            {
-                file.status = EFviStatus.ForceDownload;
-                ForceDownloadList.Add(file);
-                mTotleBytes += file.size;
-            }
-            else
-            {
-                file.status = EFviStatus.BgDownload;
-                BgDownloadQueue.Enqueue(file);
-            }
-        }
+        VersionCheck.Classification classification = VersionCheck.Classify(list, ForceDownloadABList, m_LuaBundleVer);
+
+        // In place: the background downloader consumes the very queue that it was given.
+        ForceDownloadList.Clear();
+        ForceDownloadList.AddRange(classification.Forced);
+        BgDownloadQueue.Clear();
+        classification.Background.ForEach(BgDownloadQueue.Enqueue);
+        (mTotleBytes, mDownloadBytes) = (classification.ForcedBytes, 0);
+        return classification;
     }
 }

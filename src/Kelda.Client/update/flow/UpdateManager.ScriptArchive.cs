@@ -1,17 +1,11 @@
-using System.Globalization;
 using static KeldaClient.Md5Data;
 
 namespace KeldaClient;
 
-// The archive of all scripts never comes with the package. It is fetched once, and later scripts arrive as loose files.
+// The archive of all scripts is fetched once, on the first check that finds it missing. Later scripts arrive as loose files.
 public sealed partial class UpdateManager
 {
-    private const int ArchiveChunks = 2;
-    private const int ArchiveTimeout = 2;
-
-    private static string ArchiveName => LuaScriptMgr.ArchiveName;
-
-    private static bool HasScriptArchive => File.Exists(Define.DownLoadPath + ArchiveName);
+    private static bool HasScriptArchive => ScriptArchive.IsInstalled;
 
     public IEnumerator<Wait> CheckLuaFileExist()
     {
@@ -27,20 +21,25 @@ public sealed partial class UpdateManager
         if (_serverUpdateData is null)
             yield return Wait.For(RequestVersion(isBackgroud: true));
 
-        if (_serverUpdateData is null)
+        if (_serverUpdateData is not { } record)
         {
             Debugger.LogError("DownloadLua获取版控失败！");
             yield break;
         }
 
-        if (GetLuaFvi(_serverUpdateData) is not { } archive)
+        ScriptArchive.Listing listing =
+            ScriptArchive.Find(record, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack));
+        if (listing.Archive is not { } archive)
+        {
+            _refusal = listing.Refusal;
             yield break;
+        }
 
-        List<FileVerInfo> chunks = archive.SplitFvi(ArchiveChunks);
+        List<FileVerInfo> chunks = ScriptArchive.Split(archive);
         float startedAt = Time.Real;
         while (true)
         {
-            yield return Wait.For(DownloadChunks(archive, chunks));
+            yield return Wait.For(ScriptArchive.Fetch(archive, chunks, ReportExtraction));
             if (archive.status == EFviStatus.Done)
                 break;
 
@@ -53,58 +52,5 @@ public sealed partial class UpdateManager
 
         TryWriting(() => SetLuaBundleVer(archive.ver));
         Debugger.Log($"lua下载 {archive.size / 1024f / 1024} 完成, 用时:{Time.Real - startedAt}");
-    }
-
-    private static IEnumerator<Wait> DownloadChunks(FileVerInfo archive, List<FileVerInfo> chunks)
-    {
-        archive.completedCount = 0;
-        archive.status = EFviStatus.ForceDownload;
-        foreach (FileVerInfo chunk in chunks)
-            (chunk.errCount, chunk.status) = (0, EFviStatus.ForceDownload);
-
-        NewDownloader downloader = NewDownloader.Instance;
-        int usualTimeout = downloader.timeout;
-        downloader.timeout = ArchiveTimeout;
-        bool isOver = false;
-        downloader.Download(chunks, _ => isOver = true, bytes => ReportExtraction((float)bytes / archive.size));
-        yield return Wait.Until(() => isOver);
-
-        downloader.timeout = usualTimeout;
-    }
-
-    /// <summary>Null, with an error logged, when the record does not list this process's archive.</summary>
-    private FileVerInfo? GetLuaFvi(ServerUpdateData record)
-    {
-        string[]? fields = record.LuaVer.Split('|', StringSplitOptions.TrimEntries)
-            .Select(piece => piece.Split(':'))
-            .FirstOrDefault(piece => piece[0] == ArchiveName);
-        if (fields is not [_, var md5, var sizeText, var version, ..]
-            || !int.TryParse(sizeText, CultureInfo.InvariantCulture, out int size)
-            || size < ArchiveChunks
-            || !VersionUtil.IsComparable(version))
-        {
-            Debugger.LogError("解析LuaVer失败:" + Quoted.Clip(record.LuaVer));
-            _refusal = "the version record names no script archive that this client can use";
-            return null;
-        }
-
-        if (size > UpdateSettings.ScriptLimit.Value)
-        {
-            _refusal = $"the version record names the script archive at {size} bytes, more than this client takes";
-            Debugger.LogError("Refused the version record: " + _refusal);
-            return null;
-        }
-
-        return new FileVerInfo
-        {
-            name = ArchiveName,
-            saveName = ArchiveName,
-            md5 = md5,
-            size = size,
-            ver = version,
-            bScript = true,
-            downloadRootUrl = ContentRoot(record.CDNAddress),
-            downloadRootUrlBack = ContentRoot(record.CDNAddressBack),
-        };
     }
 }

@@ -60,8 +60,8 @@ public sealed partial class UpdateManager : Behaviour
         ReversionException,
     }
 
-    /// <summary>Not alive before the application root has been created.</summary>
-    public static UpdateManager Instance { get; private set; } = null!;
+    /// <summary>Not alive before the application root of the current engine has been created.</summary>
+    public static UpdateManager Instance => Engine.CurrentOrNull?.Module<Current>().Manager!;
 
     private static bool IsAndroid => DeviceFacts.Current.Platform == PlatformKind.Android;
 
@@ -87,7 +87,7 @@ public sealed partial class UpdateManager : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Engine.Current.Module<Current>().Manager = this;
         if (!GetComponent<ShowUpdate>().IsAlive)
             Debugger.LogError("not find ShowUpdate");
 
@@ -102,5 +102,26 @@ public sealed partial class UpdateManager : Behaviour
         GameEvent.Instance.SendGameEvent(failure.Message, OmniKitLogType.ExceptionReport);
     }
 
+    /// <summary>Reports what the disk refuses, so that the routine that writes can go on.</summary>
+    internal static bool TryWriting(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception failure) when (FileUtility.IsFileFailure(failure))
+        {
+            ReportFailure(failure);
+            return false;
+        }
+    }
+
     private static void SetStepText(UpdateText text) => StartUpProcess.Instance.SetCurTextProc(text.Get());
+
+    /// <summary>The manager of one engine, so that each engine, and each test, starts without one.</summary>
+    private sealed class Current
+    {
+        public UpdateManager? Manager;
+    }
 }
