@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Kelda.Runtime;
 using Kelda.Servers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -13,12 +14,16 @@ public sealed class FaultySite : IDisposable
     private readonly ConcurrentDictionary<string, int> _attempts = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public FaultySite(string folder) => _server = new LoopbackWebServer(routes =>
+    public FaultySite(string folder)
     {
-        routes.Use(Intercept);
-        new UpdateServer(folder).AddRoutes(routes);
-        new UpdateServer(folder).AddRoutes(routes.MapGroup("/backup"));
-    });
+        _server = new LoopbackWebServer(routes =>
+        {
+            routes.Use(Intercept);
+            new UpdateServer(folder).AddRoutes(routes);
+            new UpdateServer(folder).AddRoutes(routes.MapGroup("/backup"));
+        });
+        WarmUp();
+    }
 
     public enum Fault
     {
@@ -78,6 +83,23 @@ public sealed class FaultySite : IDisposable
     public void Release() => _release.TrySetResult();
 
     public void Dispose() => _server.Dispose();
+
+    /// <summary>
+    /// Serves one request to the end, without a time limit, and forgets it. The first request of a process compiles the
+    /// server's code and the client's, which on a busy machine takes longer than the clients under test wait for an answer.
+    /// </summary>
+    private void WarmUp()
+    {
+        using (var client = new BlockingWebClient { Timeout = Timeout.InfiniteTimeSpan })
+        {
+            client.Headers["Range"] = "bytes=0-1";
+            using HttpResponseMessage response = client.Get(Address + "/warm-up");
+            response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+        }
+
+        _requests.Clear();
+        _attempts.Clear();
+    }
 
     private async Task Intercept(HttpContext context, RequestDelegate serve)
     {

@@ -39,7 +39,11 @@ internal static unsafe partial class LuaApi
         {
             nint library = dlopen(Library, BindNowAndShareSymbols | IfLoaded);
             if (library == 0)
-                library = RoomForCode.Load(() => dlopen(Library, BindNowAndShareSymbols));
+            {
+                library = RoomForCode.Load(
+                    () => dlopen(Library, BindNowAndShareSymbols), loaded => dlsym(loaded, "luaL_newstate"),
+                    loaded => _ = dlclose(loaded));
+            }
 
             return library != 0 ? library : throw new DllNotFoundException(
                 "LuaJIT is missing: install the Debian package libluajit-5.1-2.");
@@ -158,4 +162,10 @@ internal static unsafe partial class LuaApi
 
     [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint dlopen(string file, int flags);
+
+    [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint dlsym(nint library, string symbol);
+
+    [LibraryImport("libdl.so.2")]
+    private static partial int dlclose(nint library);
 }

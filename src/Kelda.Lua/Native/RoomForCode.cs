@@ -10,7 +10,9 @@ namespace Kelda.Lua;
 /// between .NET's 2 GB code reservation above and the GC's reservation of tens of GB below; malloc's 64 MB arenas fill
 /// what is left of that gap, so nearly every address within reach is taken. New mappings go into the highest hole that
 /// fits them, and so fill any hole from its top. While the library loads, the holes above the middle of the largest free
-/// stretch are therefore held, so that it lands where terabytes of free space lie above it and below it.
+/// stretch are therefore held, so that it lands where terabytes of free space lie above it and below it. What other threads
+/// map meanwhile lands beside it, though: a burst of new threads, each given a 64 MB arena by malloc, can fill its reach. A
+/// library that finds itself so crowded is unloaded and loaded again in another stretch.
 /// </summary>
 internal static partial class RoomForCode
 {
@@ -23,11 +25,36 @@ internal static partial class RoomForCode
     /// <summary>The stack and the kernel's pages, which come after every mapping that the loader makes.</summary>
     private static readonly string[] SystemAreas = ["[stack]", "[vvar]", "[vvar_vclock]", "[vdso]", "[vsyscall]"];
 
-    /// <summary>Runs the loading with the space held, if this is a system where that matters.</summary>
-    public static nint Load(Func<nint> load)
+    /// <summary>How far from the library its machine code may go.</summary>
+    private const ulong Reach = 1UL << 30;
+
+    /// <summary>Loads that may be tried before a crowded library is kept.</summary>
+    private const int Attempts = 4;
+
+    /// <summary>
+    /// Runs the loading with the space held, if this is a system where that matters, until the library has room around it.
+    /// </summary>
+    /// <param name="load">Loads the library and gives its handle, or 0.</param>
+    /// <param name="locate">An address inside the loaded library.</param>
+    /// <param name="unload">Unloads it again.</param>
+    public static nint Load(Func<nint> load, Func<nint, nint> locate, Action<nint> unload)
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64
-            || Boundary(Holes(Maps())) is not { } boundary)
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+            return load();
+
+        for (int attempt = 1; ; attempt++)
+        {
+            nint library = LoadHeld(load);
+            if (library == 0 || attempt == Attempts || TakenWithinReach(Maps(), (ulong)locate(library)) < Reach)
+                return library;
+
+            unload(library);
+        }
+    }
+
+    private static nint LoadHeld(Func<nint> load)
+    {
+        if (Boundary(Holes(Maps())) is not { } boundary)
             return load();
 
         // Other threads map and unmap meanwhile, so the holes are looked at again until none is left above.
@@ -76,6 +103,22 @@ internal static partial class RoomForCode
         holes.MaxBy(hole => hole.End - hole.Start) is var (start, end) && end - start >= StretchNeeded
             ? (start + (end - start) / 2) & ~0xFFFFUL
             : null;
+
+    /// <summary>The bytes mapped within reach of an address.</summary>
+    private static ulong TakenWithinReach(string[] maps, ulong address)
+    {
+        ulong taken = 0, low = address - Math.Min(address, Reach), high = address + Reach;
+        foreach (string line in maps)
+        {
+            int dash = line.IndexOf('-'), space = line.IndexOf(' ');
+            ulong start = Math.Max(low, Hex(line.AsSpan(0, dash)));
+            ulong end = Math.Min(high, Hex(line.AsSpan(dash + 1, space - dash - 1)));
+            if (end > start)
+                taken += end - start;
+        }
+
+        return taken;
+    }
 
     /// <summary>The free space above the boundary.</summary>
     private static IEnumerable<(ulong Start, ulong End)> Above(List<(ulong Start, ulong End)> holes, ulong boundary) =>
