@@ -15,7 +15,9 @@ public sealed class CharacterEffectTests : IDisposable
         _studio = new Studio(_game, 256, 144);
         _status = Shader.Find("Kelda/CharacterStatus")!;
         Studio.AddCamera();
-        new Actor("Sun") { Transform = { EulerAngles = new Vector3(40, 30, 0) } }.AddComponent<Light>();
+        // Shadows, so that the status shader is drawn into the shadow map too.
+        var sun = new Actor("Sun") { Transform = { EulerAngles = new Vector3(40, 30, 0) } }.AddComponent<Light>();
+        sun.Shadows = ShadowKind.Hard;
     }
 
     public void Dispose() => _game.Dispose();
