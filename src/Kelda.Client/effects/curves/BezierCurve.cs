@@ -79,8 +79,10 @@ public class BezierCurve : BaseCurve
         if (m_startTrans.IsAlive)
         {
             DebugDraw.Ray(m_startTrans.Position, m_startTrans.Forward, Color.Red);
+            Color former = DebugDraw.Color;
             DebugDraw.Color = Color.White;
             DebugDraw.Sphere(m_startTrans.Position, 0.1f);
+            DebugDraw.Color = former;
         }
 
         if (!m_endTrans.IsAlive)
