@@ -60,11 +60,10 @@ public sealed class BatchMeshTests : WorldTest
         (batch._material, batch._instanceCount) = (Studio.Paint(Color.White, "Kelda/BatchMeshFixedOrientation"), 4);
         Game.Step();
 
-        BatchMeshInstanceData gone = Marker(new Vector3(0, 0.5f, 0), 1);
-        gone.Actor.DestroyNow();
-        batch._instanceDataArray![0] = Marker(new Vector3(-1, 0, 0), 1);
-        batch._instanceDataArray[1] = gone;
-        batch._instanceDataArray[2] = Marker(new Vector3(1, 0, 0), 0.5f);
+        BatchMeshInstanceData[] cells = batch._instanceDataArray!;
+        (cells[0], cells[1], cells[2]) = (Marker(new(-1, 0, 0), 1), Marker(new(0, 0.5f, 0), 1), Marker(new(1, 0, 0), 0.5f));
+        Shoot().Shows(Color.White, 0.5f, 0.75f);
+        cells[1].Actor.DestroyNow();
 
         Picture picture = Shoot();
 
