@@ -13,7 +13,7 @@ public sealed class CameraBubbleTests : IDisposable
     {
         _studio = new Studio(_game, 256, 144);
         RandomSource.Shared.Reseed(7);
-        _draws = new DrawCounter(_game.Engine);
+        _draws = DrawCounter.Attach(_game.Engine);
         _camera = Studio.AddCamera();
         (_camera.Orthographic, _camera.Transform.Position) = (false, Vector3.Zero);
     }
@@ -44,7 +44,7 @@ public sealed class CameraBubbleTests : IDisposable
     {
         CameraBubble bubbles = AddBubbles(241, bubbles => bubbles.scaleRange = new Vector2(0.1f, 0.2f));
         Mesh mesh = Settle(bubbles);
-        Assert.Equal(2, _draws.TakeDrawsOf(mesh));
+        Assert.Equal(2, TakeDrawsOf(mesh));
 
         Vector3 step = new Vector3(1, 0, 1).Normalized * 0.5f;
         for (int frame = 1; frame <= 200; frame++)
@@ -54,10 +54,10 @@ public sealed class CameraBubbleTests : IDisposable
             Assert.InRange(InView(bubbles), 100, 241);
         }
 
-        _draws.TakeDrawsOf(mesh);
+        _draws.Reset();
         Picture picture = _studio.Shoot();
         Shots.Keep(picture, "bubbles-travelled");
-        Assert.Equal(2, _draws.TakeDrawsOf(mesh));
+        Assert.Equal(2, TakeDrawsOf(mesh));
         Assert.InRange(picture.Texture.GetPixels().Count(pixel => pixel.R > 0), 500, 256 * 144);
         Assert.Equal(100, _camera.Transform.Position.Length(), 2);
     }
@@ -165,9 +165,16 @@ public sealed class CameraBubbleTests : IDisposable
     {
         _game.Step(60);
         Mesh mesh = bubbles.meshRender!.Mesh!;
-        _draws.TakeDrawsOf(mesh);
+        _draws.Reset();
         _game.Step();
         return mesh;
+    }
+
+    private int TakeDrawsOf(Mesh mesh)
+    {
+        int draws = _draws.DrawsOf.GetValueOrDefault(mesh);
+        _draws.Reset();
+        return draws;
     }
 
     private int InView(CameraBubble bubbles) => bubbles.batchs.SelectMany(batch => batch.position).Count(bubble =>

@@ -97,16 +97,16 @@ public sealed class ReflectionTests : IDisposable
     [Fact]
     public void The_picture_is_of_the_screen_size_in_sixteen_bits_and_is_drawn_once_a_frame()
     {
-        var counter = new DrawCounter(_game.Engine);
+        DrawCounter counter = DrawCounter.Attach(_game.Engine);
         _reflection.Actor.SetActive(true);
         _game.Step();
-        counter.TakeDrawsOf(_block.Mesh!);
+        counter.Reset();
         _game.Step();
 
         RenderTexture texture = _reflection.m_reflectCamera!.Target!;
         Assert.Equal((256, 256, TargetFormat.Rgb565), (texture.Width, texture.Height, texture.Format));
         Assert.Equal(texture, _floor.SharedMaterial!.GetTexture("_ReflectTex"));
-        Assert.Equal(2, counter.TakeDrawsOf(_block.Mesh!));
+        Assert.Equal(2, counter.DrawsOf[_block.Mesh!]);
     }
 
     [Theory]
