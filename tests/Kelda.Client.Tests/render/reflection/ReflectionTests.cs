@@ -51,12 +51,15 @@ public sealed class ReflectionTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact]
-    public void A_mirror_floor_shows_the_blocks_upside_down_below_their_base_and_nothing_from_under_the_floor()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.5f)]
+    public void A_mirror_floor_shows_the_blocks_upside_down_below_their_base_and_nothing_from_under_the_floor(float left)
     {
+        _main.Viewport = new Rect(left, 0, 1 - left, 1);
         _reflection.Actor.SetActive(true);
         Picture picture = _studio.Shoot();
-        Shots.Keep(picture, "reflection");
+        Shots.Keep(picture, left == 0 ? "reflection" : "reflection-in-half-view");
 
         Transform mirror = _reflection.m_reflectCamera!.Transform;
         Assert.Equal(-5, mirror.Position.Y, 3);
@@ -66,11 +69,30 @@ public sealed class ReflectionTests : IDisposable
         // mirrored block shows its lit front too, not its dark back.
         float[] heights = [.. new[] { 2.3f, 1, -1, -2.3f }.Select(y => _main.WorldToViewport(new Vector3(0, y, -1)).Y)];
         Assert.True(heights.SequenceEqual(heights.OrderDescending()));
-        picture.Shows(Color.Yellow, 0.5f, heights[0]);
-        picture.Shows(Color.Red, 0.5f, heights[1], tolerance: 0.1f);
-        picture.Shows(Color.Red, 0.5f, heights[2], tolerance: 0.1f);
-        picture.Shows(Color.Yellow, 0.5f, heights[3]);
+        float middle = (1 + left) / 2;
+        picture.Shows(Color.Yellow, middle, heights[0]);
+        picture.Shows(Color.Red, middle, heights[1], tolerance: 0.1f);
+        picture.Shows(Color.Red, middle, heights[2], tolerance: 0.1f);
+        picture.Shows(Color.Yellow, middle, heights[3]);
         Assert.Equal(0, picture.ShareOf(Color.Green, tolerance: 0.3f));
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f, -4)]
+    [InlineData(1, 0, -3)]
+    [InlineData(1, -0.5f, -4)]
+    public void The_mirror_camera_lies_as_far_below_the_plane_as_the_main_camera_lies_above_it(
+        float surfaceHeight, float offset, float mirrorHeight)
+    {
+        _floor.Transform.Position = new Vector3(0, surfaceHeight, 0);
+        _reflection.m_clipPlaneOffset = offset;
+        _reflection.Actor.SetActive(true);
+        _game.Step();
+
+        Camera mirror = _reflection.m_reflectCamera!;
+        Assert.Equal(mirrorHeight, mirror.Transform.Position.Y, 3);
+        Assert.Equal(mirrorHeight, mirror.ViewMatrix.Inverse.Position.Y, 3);
+        Assert.Equal(330, mirror.Transform.EulerAngles.X, 2);
     }
 
     [Fact]
@@ -140,6 +162,7 @@ public sealed class ReflectionTests : IDisposable
 
         Assert.Single(_game.Log, entry => entry.Kind == LogKind.Warning);
         picture.Shows(Color.Red, 0.5f, _main.WorldToViewport(new Vector3(0, 1, -1)).Y, tolerance: 0.1f);
+
     }
 
     private static MeshRenderer Block(Material material, Vector3 centre, Vector3 size, Shape shape = Shape.Cube)
