@@ -34,6 +34,10 @@ public sealed class Reflection : Behaviour
     public float m_clipPlaneOffset;
 
     private RenderTexture? m_reflectTexture;
+
+    /// <summary>The material that was given the picture, which may since have left the renderer.</summary>
+    private Material? _receiver;
+
     private bool _toldMissing;
 
     protected override void OnEnabled()
@@ -86,11 +90,11 @@ public sealed class Reflection : Behaviour
         m_reflectCamera.OrNull()?.Target = null;
 
         // The pool lends the texture to others from now on, so the surface must stop showing it.
-        if (m_renderer.OrNull()?.SharedMaterial.OrNull() is { } material && material.GetTexture(ReflectTexId) == m_reflectTexture)
-            material.SetTexture(ReflectTexId, null);
+        if (_receiver.IsAlive && _receiver.GetTexture(ReflectTexId) == m_reflectTexture)
+            _receiver.SetTexture(ReflectTexId, null);
 
         RenderTexture.GiveBack(m_reflectTexture);
-        m_reflectTexture = null;
+        (m_reflectTexture, _receiver) = (null, null);
     }
 
     /// <summary>Takes the texture and sets the mirror camera up. False, having said why once, if something is missing.</summary>
@@ -107,7 +111,8 @@ public sealed class Reflection : Behaviour
         mirror.CopyFrom(m_mainCamera!);
         (mirror.Clear, mirror.Background, mirror.Target) = (ClearMode.Sky, Color.Black, m_reflectTexture);
         (mirror.CullingMask, mirror.Enabled) = (m_layerMask, false);
-        m_renderer!.SharedMaterial!.SetTexture(ReflectTexId, m_reflectTexture);
+        _receiver = m_renderer!.SharedMaterial!;
+        _receiver.SetTexture(ReflectTexId, m_reflectTexture);
         return true;
     }
 

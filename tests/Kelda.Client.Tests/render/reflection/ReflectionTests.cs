@@ -135,6 +135,7 @@ public sealed class ReflectionTests : IDisposable
     [InlineData("main camera")]
     [InlineData("mirror camera")]
     [InlineData("surface")]
+    [InlineData("renderer")]
     [InlineData("material")]
     public void A_missing_or_destroyed_part_is_told_once_and_the_scene_still_draws(string part)
     {
@@ -151,6 +152,9 @@ public sealed class ReflectionTests : IDisposable
             case "surface":
                 _reflection.m_reflectiveSurface = null;
                 break;
+            case "renderer":
+                _reflection.m_renderer = null;
+                break;
             default:
                 _floor.SharedMaterial!.DestroyNow();
                 break;
@@ -163,6 +167,9 @@ public sealed class ReflectionTests : IDisposable
         Assert.Single(_game.Log, entry => entry.Kind == LogKind.Warning);
         picture.Shows(Color.Red, 0.5f, _main.WorldToViewport(new Vector3(0, 1, -1)).Y, tolerance: 0.1f);
 
+        // The texture went back to the pool, where others may draw into it.
+        if (_floor.SharedMaterial.IsAlive)
+            Assert.Null(_floor.SharedMaterial.GetTexture("_ReflectTex"));
     }
 
     private static MeshRenderer Block(Material material, Vector3 centre, Vector3 size, Shape shape = Shape.Cube)
