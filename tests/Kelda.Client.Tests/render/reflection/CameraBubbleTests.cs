@@ -97,6 +97,23 @@ public sealed class CameraBubbleTests : IDisposable
         Assert.InRange(changed.Count, 6 * 13 * 13, 6 * 17 * 17);
     }
 
+    [Fact]
+    public void The_second_batch_draws_its_bubble_where_its_own_offsets_put_it()
+    {
+        CameraBubble bubbles = AddBubbles(241, bubbles => (bubbles.swing, bubbles.speed) = (0, 0));
+        _game.Step();
+        foreach (CameraBubble.Batch batch in bubbles.batchs)
+            Array.Fill(batch.position, new Vector4(0, 0, 5, 0));
+
+        Vector3 last = new(1, 0, 5);
+        bubbles.batchs[1].position[0] = new Vector4(last, 0.6f);
+        Picture picture = _studio.Shoot();
+
+        Vector3 seen = _camera.WorldToViewport(last);
+        picture.Shows(Color.White, seen.X, seen.Y);
+        Assert.InRange(picture.Texture.GetPixels().Count(pixel => pixel.R > 0), 13 * 13, 17 * 17);
+    }
+
     [Theory]
     [InlineData(1.2f, 0.5f, 5, 0.1f, 0.5f, 5)]
     [InlineData(-0.2f, 0.5f, 5, 0.9f, 0.5f, 5)]
