@@ -77,6 +77,22 @@ public sealed class ReflectionTests : IDisposable
         Assert.Equal(0, picture.ShareOf(Color.Green, tolerance: 0.3f));
     }
 
+    [Fact]
+    public void Where_nothing_stands_on_the_floor_it_shows_the_sky_above_and_not_the_ground_below()
+    {
+        var sky = new Material(Shader.Find("Kelda/Sky"));
+        (sky.Name, SceneEnvironment.Current.Sky) = ("Sky", sky);
+        sky.SetColor("_SkyTint", Color.Cyan);
+        sky.SetColor("_HorizonColor", Color.Cyan);
+        sky.SetColor("_GroundColor", Color.Magenta);
+        sky.SetFloat("_Exposure", 0.5f);
+        _reflection.Actor.SetActive(true);
+        Picture picture = _studio.Shoot();
+        Shots.Keep(picture, "reflection-of-the-sky");
+
+        picture.Shows(Color.Cyan * 0.5f, new Rect(0.05f, 0.05f, 0.2f, 0.4f), tolerance: 0.05f);
+    }
+
     [Theory]
     [InlineData(0, 0.5f, -4)]
     [InlineData(1, 0, -3)]
