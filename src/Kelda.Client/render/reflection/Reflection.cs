@@ -111,6 +111,9 @@ public sealed class Reflection : Behaviour
         mirror.CopyFrom(m_mainCamera!);
         (mirror.Clear, mirror.Background, mirror.Target) = (ClearMode.Sky, Color.Black, m_reflectTexture);
         (mirror.CullingMask, mirror.Enabled) = (m_layerMask, false);
+
+        // The texture holds the view alone, however much of the screen it covers and however the screen is later resized.
+        mirror.Viewport = new Rect(0, 0, 1, 1);
         _receiver = m_renderer!.SharedMaterial!;
         _receiver.SetTexture(ReflectTexId, m_reflectTexture);
         return true;

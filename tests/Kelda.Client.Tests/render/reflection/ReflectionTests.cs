@@ -51,15 +51,21 @@ public sealed class ReflectionTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <param name="left">Where the main camera's view starts across the screen.</param>
+    /// <param name="resolution">The screen's size once the reflection has taken its texture.</param>
     [Theory]
-    [InlineData(0)]
-    [InlineData(0.5f)]
-    public void A_mirror_floor_shows_the_blocks_upside_down_below_their_base_and_nothing_from_under_the_floor(float left)
+    [InlineData(0, 256)]
+    [InlineData(0.5f, 256)]
+    [InlineData(0, 160)]
+    public void A_mirror_floor_shows_the_blocks_upside_down_below_their_base_and_nothing_from_under_the_floor(
+        float left, int resolution)
     {
         _main.Viewport = new Rect(left, 0, 1 - left, 1);
         _reflection.Actor.SetActive(true);
+        _game.Step();
+        Screen.SetResolution(resolution, resolution);
         Picture picture = _studio.Shoot();
-        Shots.Keep(picture, left == 0 ? "reflection" : "reflection-in-half-view");
+        Shots.Keep(picture, (left, resolution) == (0, 256) ? "reflection" : $"reflection-{left}-{resolution}");
 
         Transform mirror = _reflection.m_reflectCamera!.Transform;
         Assert.Equal(-5, mirror.Position.Y, 3);
