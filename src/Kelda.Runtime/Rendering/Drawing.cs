@@ -38,6 +38,13 @@ public static class Drawing
     /// <summary>Like <see cref="Copy"/>, into whatever the target is.</summary>
     public static void Fill(Texture? source, Material? material = null, int pass = -1) => Painter.Copy(source, material, pass);
 
+    /// <summary>
+    /// Like <see cref="Fill"/>, but the cover lies at a depth of 0 (near) to 1 (far) and is drawn with the pass's depth test,
+    /// depth write and culling, so that it keeps to what the depth buffer of the target holds.
+    /// </summary>
+    public static void FillAtDepth(Texture? source, Material material, int pass, float depth) =>
+        Painter.Copy(source, material, pass, depth: Math.Clamp(depth, 0, 1));
+
     /// <summary>A copy whose shader finds up to four offsets in "_Taps", turned from texels into texture coordinates.</summary>
     public static void CopyWithTaps(
         Texture source, RenderTexture? destination, Material material, params ReadOnlySpan<Vector2> offsets)

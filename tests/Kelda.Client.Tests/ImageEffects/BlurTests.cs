@@ -36,6 +36,23 @@ public sealed class BlurTests : EffectStage
         ShowsAsWithout(plain);
     }
 
+    [Fact]
+    public void The_effects_find_the_shaders_of_their_fixed_names_and_forget_them_again()
+    {
+        BaseImageEffect[] effects =
+            [AddEffect<BloomEffect2>(), AddEffect<BokehEffect>(), AddEffect<RadialBlurEffect>(), AddEffect<GaussianBlurEffect>()];
+        Array.ForEach(effects, effect => effect.Reset());
+
+        string[] names = [.. effects.Select(effect => effect.m_shader.OrNull()?.Name ?? "none")];
+        Assert.Equal(["Hidden/BloomEffect", "Hidden/BokehEffect", "Hidden/RadialBlurEffect", "none"], names);
+        GaussianBlurEffect[] blurs = [.. effects.OfType<GaussianBlurEffect>()];
+        Assert.All(blurs, blur => Assert.Equal("Hidden/GaussianBlurEffect", blur.m_blurShader!.Name));
+
+        Array.ForEach(effects, effect => effect.Deserialize());
+        Assert.All(effects, effect => Assert.False(effect.m_shader.IsAlive));
+        Assert.All(blurs, blur => Assert.False(blur.m_blurShader.IsAlive));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0.5f, 960, 540)]
     [InlineData(1023, 767, 0.25f, 256, 192)]
