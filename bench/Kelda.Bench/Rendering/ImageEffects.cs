@@ -42,7 +42,7 @@ public sealed unsafe class ImageEffects : Benchmark
         report.AtMost("that pass against the bare copy", seconds[1] / seconds[0], 1.3);
 
         Picture plain = Studio.Shoot(engine);
-        AddChain(camera);
+        Behaviour[] chain = AddChain(camera);
         engine.Step(2);
         Picture effected = Studio.Shoot(engine);
         Check.That(!Picture.Matches(plain.At(0.37f, 0.5f), effected.At(0.37f, 0.5f)), "The effects left the picture as it was.");
@@ -55,6 +55,7 @@ public sealed unsafe class ImageEffects : Benchmark
                 held = Math.Max(held, RenderTexture.LoanCount);
             },
             SteadyFrames);
+        Check.That(Array.TrueForAll(chain, effect => effect.IsActiveAndEnabled), "An effect of the chain switched itself off.");
         report.AtMost("a steady frame of eight effects allocates", bytes, 0, "bytes");
         report.AtMost("and holds borrowed textures across frames", held, 0, "textures");
     }
@@ -105,22 +106,9 @@ public sealed unsafe class ImageEffects : Benchmark
             $"{copy} did not leave the white square on black.");
     }
 
-    private static void AddChain(Camera camera)
+    private static Behaviour[] AddChain(Camera camera)
     {
-        camera.MakesDepthTexture = true;
-        Actor actor = camera.Actor;
-        actor.SetActive(false);
-        actor.AddComponent<GaussianBlurEffect>().m_shader = Shader.Find(GaussianBlurEffect.BlurShaderName);
-        actor.AddComponent<BloomEffect2>().m_shader = Shader.Find(BloomEffect2.ShaderName);
-        BokehEffect bokeh = actor.AddComponent<BokehEffect>();
-        (bokeh.m_shader, bokeh.m_camera, bokeh.m_targetTrans, bokeh.m_depthOfField) =
-            (Shader.Find(BokehEffect.ShaderName), camera, actor.Transform, 5);
-        RadialBlurEffect radial = actor.AddComponent<RadialBlurEffect>();
-        (radial.m_shader, radial.m_sampleDistance, radial.m_sampleStrength) = (Shader.Find(RadialBlurEffect.ShaderName), 1, 1);
-        actor.AddComponent<CustomRadialBlurEffect>();
-        actor.AddComponent<BloomEffect>().bloomShader = Shader.Find("Hidden/BoxBloom");
-        actor.AddComponent<BlurEffect>().blurShader = Shader.Find("Hidden/GlowShader");
-        actor.SetActive(true);
+        IImageStep[] steps = BlurChain.AddTo(camera);
 
         // The glow draws its layer apart and lays it onto a texture of its own.
         var glowing = new Actor("Glow camera");
@@ -131,5 +119,6 @@ public sealed unsafe class ImageEffects : Benchmark
         (glow.mainCamera, glow.renderTextureMain) = (main, main.Target);
         glowing.SetActive(true);
         Studio.Add(Studio.Quad(0.5f), Studio.Paint(Color.White), new Vector3(0.5f, 0.5f, 0)).Actor.Layer = Layers.Find("Glow");
+        return [.. steps.Cast<Behaviour>(), glow, glow.GetComponent<Camera>()!];
     }
 }

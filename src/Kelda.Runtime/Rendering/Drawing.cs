@@ -14,6 +14,9 @@ public static class Drawing
 
     public static int MaxTextureSize => Painter.Device?.MaxTextureSize ?? 4096;
 
+    /// <summary>Whether a camera's finished image can be drawn over again: false with no device, which draws nothing.</summary>
+    public static bool SupportsImageEffects => Painter.Device is not null;
+
     /// <summary>What is cleared, filled and read back; null for the screen. A copy leaves its destination here.</summary>
     public static RenderTexture? Target { get => Painter.Target.Color; set => Painter.Target = (value, null); }
 

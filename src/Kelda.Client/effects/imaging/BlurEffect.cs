@@ -65,7 +65,11 @@ public sealed class BlurEffect : Behaviour, IImageStep
 
     protected override void OnStarted()
     {
-        if (!blurShader.IsAlive)
+        if (!Drawing.SupportsImageEffects)
+        {
+            Enabled = false;
+        }
+        else if (!blurShader.IsAlive)
         {
             EngineLog.Warning("BlurEffect blurShader is null ");
             Enabled = false;

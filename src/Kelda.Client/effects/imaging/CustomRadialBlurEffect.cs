@@ -55,7 +55,10 @@ public sealed class CustomRadialBlurEffect : Behaviour, IImageStep
     protected override void OnStarted()
     {
         _isStarted = true;
-        FindShader();
+        if (Drawing.SupportsImageEffects)
+            FindShader();
+        else
+            Enabled = false;
     }
 
     protected override void OnDisabled() => EffectMaterial.Drop(ref mMat);
