@@ -13,6 +13,7 @@ public sealed class BadInputTests : EffectStage
     [InlineData("glow with nothing to lay itself onto", true, 1)]
     [InlineData("glow of negative iterations", false, 0)]
     [InlineData("glow onto a texture without a depth buffer", false, 0)]
+    [InlineData("glow onto a texture destroyed after its start", false, 0)]
     public void Missing_inputs_and_sizes_below_one_still_draw_a_frame_with_at_most_one_error(
         string input, bool leavesTheFrame, int errors)
     {
@@ -51,6 +52,15 @@ public sealed class BadInputTests : EffectStage
                 GlowCamera glow = glowing.AddComponent<GlowCamera>();
                 (glow.mainCamera, glow.renderTextureMain, glow.glowIteration) = (Camera, new RenderTexture(128, 128, 24), -1);
                 glowing.SetActive(true);
+                break;
+            case "glow onto a texture destroyed after its start":
+                var late = new Actor();
+                late.SetActive(false);
+                GlowCamera lost = late.AddComponent<GlowCamera>();
+                (lost.mainCamera, lost.renderTextureMain) = (Camera, Camera.Target = new RenderTexture(128, 128, 24));
+                late.SetActive(true);
+                Shoot();
+                lost.renderTextureMain.DestroyNow();
                 break;
             case "glow onto a texture without a depth buffer":
                 var flat = new Actor();

@@ -30,6 +30,12 @@ public sealed class GlowTests : EffectStage
         Assert.True(Difference(glowing, Shot()) <= 1);
         Assert.Equal(0, Layers.Mask("Glow") & Camera.CullingMask);
 
+        // Without the glow, the main camera draws what glowed as it draws the rest.
+        glowActor.DestroyNow();
+        Picture after = Shot();
+        after.Shows(Color.White, 0.25f, 0.5f);
+        after.Shows(Color.Black, 0.1f, 0.5f);
+
         Picture Shot(string? look = null)
         {
             Shoot(look);

@@ -48,6 +48,8 @@ public sealed class GlowCamera : Behaviour, IImageStep
 
     public Vector4 bright = new(0.1f, 0.2f, 0.1f, 0.1f);
 
+    private int _takenMask;
+
     public RenderTexture? RenderTextureMain { get => renderTextureMain; set => renderTextureMain = value; }
 
     /// <summary>Also sets "_Bright" on the glow and bright-pass materials, which until then keep their shaders' own.</summary>
@@ -113,6 +115,7 @@ public sealed class GlowCamera : Behaviour, IImageStep
         renderTextureGlow = new RenderTexture(Screen.Width, Screen.Height) { Name = "Glow" };
         glowCamera.CopyFrom(mainCamera);
         (glowCamera.CullingMask, glowCamera.Clear, glowCamera.Depth) = (GlowMask, ClearMode.Nothing, Depth);
+        _takenMask = mainCamera.CullingMask & GlowMask;
         mainCamera.CullingMask &= ~GlowMask;
 
         // What the glow layer draws is hidden wherever the main picture is nearer.
@@ -126,6 +129,10 @@ public sealed class GlowCamera : Behaviour, IImageStep
     {
         if (commandBuffer is not null)
             glowCamera.OrNull()?.RemoveBeforeOpaque(commandBuffer);
+
+        // Otherwise what glows would be drawn by nobody once the glow is gone.
+        if (mainCamera.IsAlive)
+            mainCamera.CullingMask |= _takenMask;
 
         foreach (Material? material in (Material?[])[materialGlow, materialBlend, materialAdditive, materialBrightPass])
             material.OrNull()?.Destroy();
