@@ -48,6 +48,7 @@ public sealed class GlowCamera : Behaviour, IImageStep
 
     public Vector4 bright = new(0.1f, 0.2f, 0.1f, 0.1f);
 
+    /// <summary>The bits of the glow layer that the main camera gave up to this one, and gets back when it goes.</summary>
     private int _takenMask;
 
     public RenderTexture? RenderTextureMain { get => renderTextureMain; set => renderTextureMain = value; }
