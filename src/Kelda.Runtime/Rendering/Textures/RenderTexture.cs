@@ -28,6 +28,9 @@ public sealed class RenderTexture : Texture
     public static RenderTexture Borrow(int width, int height, int depthBits = 0, TargetFormat format = TargetFormat.Rgba) =>
         Engine.Current.Module<TargetPool>().Borrow(Math.Max(width, 1), Math.Max(height, 1), depthBits, format);
 
+    /// <summary>How many borrowed textures have not been given back.</summary>
+    public static int LoanCount => Engine.Current.Module<TargetPool>().Lent;
+
     /// <summary>Does nothing for null, or for a texture that is not on loan.</summary>
     public static void GiveBack(RenderTexture? texture) => Engine.Current.Module<TargetPool>().GiveBack(texture);
 

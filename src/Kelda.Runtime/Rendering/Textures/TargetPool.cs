@@ -9,6 +9,9 @@ internal sealed class TargetPool
 
     public TargetPool() => Engine.Current.On(FramePhase.Present, Trim);
 
+    /// <summary>The textures borrowed and not yet given back.</summary>
+    public int Lent { get; private set; }
+
     public RenderTexture Borrow(int width, int height, int depthBits, TargetFormat format)
     {
         for (int i = _idle.Count - 1; i >= 0; i--)
@@ -22,9 +25,11 @@ internal sealed class TargetPool
             texture.Filter = TextureFilter.Bilinear;
             texture.Wrap = TextureWrap.Clamp;
             texture.IsOnLoan = true;
+            Lent++;
             return texture;
         }
 
+        Lent++;
         return new RenderTexture(width, height, depthBits, format) { Name = "Borrowed", IsOnLoan = true };
     }
 
@@ -34,6 +39,7 @@ internal sealed class TargetPool
             return;
 
         texture.IsOnLoan = false;
+        Lent--;
         _idle.Add((texture, Time.Frame));
     }
 

@@ -1,0 +1,118 @@
+namespace KeldaClient;
+
+/// <summary>
+/// A separable blur with its own blur material: on its own a full-screen blur, and the base of the effects that blur a
+/// part of the picture. Its blur shader is "Hidden/GaussianBlurEffect": pass 0 for colour, 1 for depth, 2 the final copy.
+/// </summary>
+public class GaussianBlurEffect : BaseImageEffect, IImageStep
+{
+    public const string BlurShaderName = "Hidden/GaussianBlurEffect";
+
+    /// <summary>The steps are measured in 1/512 of the texture.</summary>
+    private const float StepUnit = 512;
+
+    private const int FinalCopyPass = 2;
+
+    [Stored]
+    public Shader? m_blurShader;
+
+    public Material? m_blurMat;
+
+    /// <summary>The scale of the blurred copy against the source.</summary>
+    [Stored]
+    public float m_blurResolution = 0.5f;
+
+    /// <summary>The blur step, in 1/512 of the texture.</summary>
+    [Stored]
+    public float m_blurRange = 2;
+
+    /// <summary>The number of vertical and horizontal step pairs.</summary>
+    [Stored]
+    public int m_blurIteration = 3;
+
+    /// <summary>The value is the pass of the blur material that the steps draw with.</summary>
+#pragma warning disable IDE1006 // Named as scripts know it.
+    public enum eBlurType
+#pragma warning restore IDE1006
+    {
+        /// <summary>For colour images.</summary>
+        Normal = 0,
+
+        /// <summary>For depth images, and for blurs that keep to the depths in the blur material's "_DepthTex".</summary>
+        Depth = 1,
+    }
+
+    /// <summary>Looked up by its fixed name while missing.</summary>
+    public Shader? BlurShader => m_blurShader = Found(m_blurShader, BlurShaderName);
+
+    /// <summary>Made from <see cref="BlurShader"/> on first use; null while there is no blur shader.</summary>
+    public Material? BlurMat => EffectMaterial.Of(ref m_blurMat, BlurShader);
+
+    void IImageStep.OnImage(RenderTexture source, RenderTexture destination) => OnRenderImage(source, destination);
+
+    /// <summary>Blurs a texture in place, through a scratch texture of its size, depth bits and format.</summary>
+    public void Blur(RenderTexture texture, eBlurType blurType)
+    {
+        RenderTexture scratch = CreateTexture(texture, copySource: false);
+        Blur(texture, scratch, blurType);
+        RenderTexture.GiveBack(scratch);
+    }
+
+    /// <summary>
+    /// Blurs back and forth between two textures of one size. The step pairs leave their result in the source; the
+    /// destination gets one step more, with the offset last set.
+    /// </summary>
+    public void Blur(RenderTexture source, RenderTexture destination, eBlurType blurType)
+    {
+        if (BlurMat is not { IsAlive: true } material)
+            return;
+
+        int pass = (int)blurType;
+        float aspect = (float)source.Width / source.Height;
+        for (int i = 0; i < m_blurIteration; i++)
+        {
+            float range = (1 + 0.25f * i) * m_blurRange;
+            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(0, range / StepUnit, 0, 0));
+            Drawing.Copy(source, destination, material, pass);
+            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(range / aspect / StepUnit, 0, 0, 0));
+            Drawing.Copy(destination, source, material, pass);
+        }
+
+        Drawing.Copy(source, destination, material, pass);
+    }
+
+    public override void Serialize()
+    {
+        base.Serialize();
+        m_blurShader = Found(m_blurShader, BlurShaderName);
+    }
+
+    public override void Deserialize()
+    {
+        base.Deserialize();
+        m_blurShader = null;
+    }
+
+    /// <summary>The plain blur: a reduced copy of the source, blurred and stretched over the destination.</summary>
+    protected virtual void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        if (BlurMat is not { IsAlive: true } material)
+        {
+            Drawing.Copy(source, destination);
+            return;
+        }
+
+        int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
+        RenderTexture reduced = CreateTexture(width, height, 0, source.Format);
+        Drawing.Copy(source, reduced);
+        Blur(reduced, eBlurType.Normal);
+        Drawing.Copy(reduced, destination, material, FinalCopyPass);
+        RenderTexture.GiveBack(reduced);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        EffectMaterial.Drop(ref m_blurMat);
+    }
+}
