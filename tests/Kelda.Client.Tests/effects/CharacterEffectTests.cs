@@ -81,6 +81,22 @@ public sealed class CharacterEffectTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_look_whose_definition_is_destroyed_as_it_plays_still_gives_the_character_back_its_own()
+    {
+        Actor character = Character(Studio.Paint(Skin, "Kelda/Lit"), 0);
+        Picture before = _studio.Shoot();
+        CharacterEffectBaseData data = Definition("Rim");
+        character.AddComponent<CharacterEffectControl>().Play(data);
+        _game.StepSeconds(0.5);
+        Assert.True(Difference(before, _studio.Shoot(), All) > 0.1f);
+
+        data.Actor.DestroyNow();
+        _game.StepSeconds(1);
+
+        Assert.Equal(0, Difference(before, _studio.Shoot(), All));
+    }
+
     public static TheoryData<string, string, Vector4, Vector4> Values => new()
     {
         // Kind, value, at weight 0 (during the delay), at weight 1 (during the hold).
