@@ -1,0 +1,34 @@
+using Silk.NET.OpenGL;
+using Xunit.Abstractions;
+using Shader = Kelda.Runtime.Shader;
+
+namespace Kelda.Desktop.Tests;
+
+public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
+{
+    /// <summary>What the client's components find by name, or make their materials from.</summary>
+    private static readonly string[] Named =
+    [
+        "Hidden/Clear", "Hidden/FinalCombine",
+        "Hidden/GaussianBlurEffect", "Hidden/BloomEffect", "Hidden/BokehEffect", "Hidden/RadialBlurEffect",
+        "Hidden/DepthFogEffect", "Hidden/OutlineEffect", "Hidden/OutlineEffectReplace", "Hidden/CutoutEffect",
+        "Hidden/CutoutEffectReplace", "Hidden/ColorTuningEffect",
+        "Hidden/GlowShader", "Hidden/CharacterBlendShader", "Hidden/Additive", "Hidden/BrightPassFilter",
+        "Custom/CustomRadialBlur",
+        "Hidden/RenderTypeEffect", "Hidden/RenderTypeEffectReplace_Mipmap", "Hidden/RenderTypeEffectReplace_Overdraw",
+        "Custom/Water", "Zr/Transparent/Diffuse", "Transparent/Diffuse",
+        "Hidden/MotionBlur", "Mobile/BRDFLit_Alpha",
+        "UI/Unlit/FlowlightX", "UI/Unlit/FlowlightY", "UI/Unlit/AddFlowTex", "UI/Unlit/SideFlowLight",
+    ];
+
+    [Fact]
+    public void Every_named_shader_of_the_base_content_compiles_and_links()
+    {
+        output.WriteLine($"{Gl.GetStringS(StringName.Renderer)}, OpenGL {Gl.GetStringS(StringName.Version)}");
+        string[] absent = [.. Named.Where(name => Shader.Find(name) is null)];
+        if (absent.Length > 0)
+            output.WriteLine($"Not in the base content: {string.Join(", ", absent)}");
+
+        Assert.All(Named.Except(absent), name => Assert.True(Shader.Find(name)!.IsSupported, name));
+    }
+}
