@@ -44,8 +44,11 @@ public sealed class BackdropTests : WorldTest
         _camera.Transform.EulerAngles = new Vector3(20, 40, 0);
         CoversTheCorners(Shoot());
 
+        backdrop.SetPlaneMat(Studio.Paint(Color.Blue, "Kelda/Backdrop"));
+        CoversTheCorners(Shoot(), Color.Blue);
+        Material copy = backdrop.mPlane.GetComponent<MeshRenderer>()!.Material!;
         backdrop.DestroyNow();
-        Assert.False(quad.IsAlive);
+        Assert.False(quad.IsAlive || copy.IsAlive);
     }
 
     [Fact]
@@ -80,10 +83,10 @@ public sealed class BackdropTests : WorldTest
         return backdrop;
     }
 
-    private static void CoversTheCorners(Picture picture)
+    private static void CoversTheCorners(Picture picture, Color? color = null)
     {
         float last = 1 - 0.5f / picture.Texture.Width, top = 1 - 0.5f / picture.Texture.Height;
         foreach ((float x, float y) in new[] { (0f, 0f), (last, 0f), (0f, top), (last, top) })
-            picture.Shows(Color.Red, x, y);
+            picture.Shows(color ?? Color.Red, x, y);
     }
 }
