@@ -140,8 +140,8 @@ public sealed class CreateBackGround : Behaviour
     }
 
     /// <summary>
-    /// Builds the first quad, when there is none, on the camera's frustum at <see cref="Zdelta"/>. The distance given is not
-    /// used, as scripts have always had it.
+    /// Builds the first quad, when there is none, on the camera's frustum at <see cref="Zdelta"/>; the distance given is
+    /// ignored.
     /// </summary>
     public void CreatePlaneWithDiatance(float distance)
     {
