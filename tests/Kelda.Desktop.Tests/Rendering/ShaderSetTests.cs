@@ -1,6 +1,7 @@
 using Silk.NET.OpenGL;
 using Xunit.Abstractions;
 using Shader = Kelda.Runtime.Shader;
+using Texture2D = Kelda.Runtime.Texture2D;
 
 namespace Kelda.Desktop.Tests;
 
@@ -30,5 +31,24 @@ public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
             output.WriteLine($"Not in the base content: {string.Join(", ", absent)}");
 
         Assert.All(Named.Except(absent), name => Assert.True(Shader.Find(name)!.IsSupported, name));
+    }
+
+    [Fact]
+    public void Every_pass_of_every_base_shader_compiles_with_each_of_its_keywords()
+    {
+        var target = new RenderTexture(4, 4);
+        string folder = Path.Join(Repository.Root, "content", "base", "Shaders");
+        foreach (string file in Directory.EnumerateFiles(folder, "*.glsl", SearchOption.AllDirectories))
+        {
+            string[] lines = File.ReadAllLines(file);
+            Shader shader = Shader.Find(lines.First(line => line.StartsWith("#shader ")).Split('"')[1])!;
+            IEnumerable<string> keywords = lines.Where(line => line.StartsWith("#keywords "))
+                .SelectMany(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1));
+            foreach (string keyword in keywords)
+                Drawing.Copy(Texture2D.White, target, new Material(shader) { Keywords = [keyword] });
+        }
+
+        string[] faults = [.. Engine.TakeFaults()];
+        Assert.True(faults.Length == 0, string.Join('\n', faults));
     }
 }
