@@ -32,9 +32,11 @@ public sealed class BackdropTests : WorldTest
     {
         (_camera.Orthographic, _camera.FieldOfView) = (false, 60);
         CreateBackGround backdrop = Backdrop();
+        Lua.SetGlobal("Backdrop", backdrop);
 
-        backdrop.InitWithDiatance(3);
+        Run("Backdrop:InitWithDiatance(3)");
 
+        Assert.Same(backdrop.mPlane, Eval<Actor>("Backdrop.mPlane"));
         Mesh quad = backdrop.mPlane!.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.Equal(2 * 11.547f, quad.Bounds.Size.Y, 0.001f);
         Assert.Equal(10, quad.Bounds.Center.Z, 0.001f);

@@ -16,15 +16,15 @@ public sealed class SceneLightTests() : WorldTest(draws: true)
         };
         content.LoadScene("Warm");
         Studio.AddCamera();
-        Studio.Add(Studio.Quad(1), Studio.Paint(Color.White, "Kelda/SceneLit"));
+        Studio.Add(Shapes.Of(Shape.Sphere), Studio.Paint(Color.White, "Kelda/SceneLit"));
 
-        Color warm = Shoot().Mean(Model);
+        Color warm = Shoot().Keep("SceneLights").Mean(Model);
         Assert.Equal(new Color(2, 1, 0, 2), Shader.Globals.GetColor("_Light1Color"));
         Assert.Equal((2, 0.55f), (Shader.Globals.GetFloat("_IBLIntensity"), Shader.Globals.GetFloat("_Exposure")));
         Assert.True(warm.R > warm.B + 0.5f, $"{warm}");
 
         Load("Cold");
-        Color cold = Shoot().Mean(Model);
+        Color cold = Shoot().Keep("SceneLights-second").Mean(Model);
         Assert.True(cold.B > cold.R + 0.3f, $"{cold}");
 
         Unload("Cold");

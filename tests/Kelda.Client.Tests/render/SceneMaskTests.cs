@@ -25,6 +25,7 @@ public sealed class SceneMaskTests : WorldTest
         _mask.maskColor = new Color(0.2f, 0.2f, 0.2f, 0.8f);
         Array.ForEach(kept, square => _mask.AddWhitelist(square.Actor));
         _kept = [.. kept.Select(square => square.Material!)];
+        Lua.SetGlobal("Mask", _mask);
         Game.Step();
     }
 
@@ -34,7 +35,7 @@ public sealed class SceneMaskTests : WorldTest
         Darken(2);
         Assert.Equal(0.4f, StepTo(0.24), 0.05f);
         Assert.Equal(0.8f, StepTo(0.5), 0.01f);
-        Picture dark = Look();
+        Picture dark = Look().Keep("SceneMask");
         dark.Shows(new Color(0.16f, 0.16f, 0.36f), Middle);
         dark.Shows(Color.Red, Left);
         dark.Shows(Color.Green, Right);
@@ -99,7 +100,7 @@ public sealed class SceneMaskTests : WorldTest
         if (!_mask.isBlack)
             _elapsed = TestEngine.FrameSeconds;
 
-        _mask.StartToBlack(seconds);
+        Run($"Mask:StartToBlack({seconds})");
     }
 
     /// <summary>The tint's alpha once so long has gone by since the darkening began.</summary>
