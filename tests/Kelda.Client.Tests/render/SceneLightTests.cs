@@ -58,6 +58,15 @@ public sealed class SceneLightTests() : WorldTest(draws: true)
         Near.Equal(Vector4.UnitX, Shader.Globals.GetVector("_Light4Pos"));
         Assert.False(Shader.Globals.Has(Shader.PropertyId("_Light5Pos")));
         Assert.Same(controller, LightManager.CurrentLight);
+
+        // With no lights only the two values go out, and with no array at all nothing does.
+        (controller.m_lights, controller.IBLIntensity) = ([], 3);
+        controller.UpdateLights();
+        Assert.Equal(3, Shader.Globals.GetFloat("_IBLIntensity"));
+        Assert.Equal(new Color(1, 0, 0), Shader.Globals.GetColor("_Light2Color"));
+        (controller.m_lights, controller.IBLIntensity) = (null, 4);
+        controller.UpdateLights();
+        Assert.Equal(3, Shader.Globals.GetFloat("_IBLIntensity"));
     }
 
     private static string Lit(double[] color, float intensity) => $$"""

@@ -42,9 +42,23 @@ public sealed class SceneMaskTests : WorldTest
 
         Assert.Equal(0.8f, StepTo(1.48), 0.01f);
         Assert.Equal(0.4f, StepTo(1.76), 0.05f);
-        StepTo(2.06);
+        Assert.Equal(0, StepTo(2.06));
         Look().Shows(Color.Blue, Middle);
         AssertOver();
+    }
+
+    [Fact]
+    public void Clearing_the_whitelist_while_dark_puts_back_hidden_objects_too()
+    {
+        Darken(2);
+        StepTo(1);
+        _mask.whitelist[0]!.SetActive(false);
+
+        Run("Mask:ClearWhitlist()");
+
+        Assert.Empty(_mask.whitelist);
+        Assert.All(_kept, material => Assert.Equal(Queues.Opaque, material.Queue));
+        Look().Shows(new Color(0.16f, 0.36f, 0.16f), Right);
     }
 
     [Fact]

@@ -140,7 +140,8 @@ public sealed class SceneMask : Behaviour
         while (material.IsAlive && timeCount < totalTime)
         {
             timeCount += Time.Delta;
-            tint.A = maskColor.A * (timeCount < fadeTime ? timeCount / fadeTime
+            // The last step may pass the end, and would otherwise give a negative alpha for its one frame.
+            tint.A = maskColor.A * MathF.Max(0, timeCount < fadeTime ? timeCount / fadeTime
                 : timeCount > totalTime - fadeTime ? (totalTime - timeCount) / fadeTime
                 : 1);
             material.SetColor(TintColorID, tint);
