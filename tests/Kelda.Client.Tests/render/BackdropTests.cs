@@ -75,6 +75,13 @@ public sealed class BackdropTests : WorldTest
         backdrop.InitWithDiatance(20);
 
         Assert.False(backdrop.Enabled || backdrop.mPlane.IsAlive);
+
+        // A quad built straight away has no camera to be laid on.
+        var lines = new List<string>();
+        WriterLog.OnLog = lines.Add;
+        backdrop.CreatePlane();
+        backdrop.SetPlaneToFitCameraView();
+        Assert.Contains("has no camera", Assert.Single(lines));
         Shoot();
     }
 
