@@ -11,6 +11,7 @@ public sealed class BadInputTests : EffectStage
     [InlineData("radial blur of negative strength", false, 0)]
     [InlineData("blur at no resolution", false, 0)]
     [InlineData("glow with nothing to lay itself onto", true, 1)]
+    [InlineData("glow without its shaders", true, 0)]
     [InlineData("glow of negative iterations", false, 0)]
     [InlineData("glow onto a texture without a depth buffer", false, 0)]
     [InlineData("glow onto a texture destroyed after its start", false, 0)]
@@ -45,6 +46,15 @@ public sealed class BadInputTests : EffectStage
                 break;
             case "glow with nothing to lay itself onto":
                 new Actor().AddComponent<GlowCamera>();
+                break;
+            case "glow without its shaders":
+                square.Actor.Layer = Layers.Find("Glow");
+                Named("Hidden/BrightPassFilter").DestroyNow();
+                var unlit = new Actor();
+                unlit.SetActive(false);
+                GlowCamera dark = unlit.AddComponent<GlowCamera>();
+                (dark.mainCamera, dark.renderTextureMain) = (Camera, new RenderTexture(128, 128, 24));
+                unlit.SetActive(true);
                 break;
             case "glow of negative iterations":
                 var glowing = new Actor();
