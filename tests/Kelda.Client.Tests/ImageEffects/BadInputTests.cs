@@ -5,6 +5,7 @@ public sealed class BadInputTests : EffectStage
     [Theory]
     [InlineData("bloom without its shader", true, 0)]
     [InlineData("bloom of no iterations", false, 0)]
+    [InlineData("bloom through a shader without its passes", true, 1)]
     [InlineData("bloom on a camera without a depth buffer", false, 0)]
     [InlineData("depth of field without camera or target", true, 0)]
     [InlineData("depth of field on a camera that makes no depth", false, 0)]
@@ -27,6 +28,9 @@ public sealed class BadInputTests : EffectStage
                 break;
             case "bloom of no iterations":
                 AddEffect<BloomEffect>(bloom => (bloom.bloomShader, bloom.iterations) = (Named("Hidden/BoxBloom"), -3));
+                break;
+            case "bloom through a shader without its passes":
+                AddEffect<BloomEffect>(bloom => bloom.bloomShader = Named("Kelda/Unlit"));
                 break;
             case "bloom on a camera without a depth buffer":
                 Camera.Target = new RenderTexture(128, 128);
