@@ -8,13 +8,22 @@ using Texture = Kelda.Runtime.Texture;
 
 namespace Kelda.Desktop;
 
-/// <summary>The runtime's graphics device on a window's OpenGL 3.3 context.</summary>
+/// <summary>
+/// The runtime's graphics device on a window's OpenGL 3.3 context. A back buffer of the window's size is drawn straight into
+/// the window's framebuffer, where the window has the buffers that it needs, so that presenting copies nothing. A use that
+/// only a texture serves moves it, with what it holds, into a target of its own for good.
+/// </summary>
 internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 {
     private const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
 
     private readonly ConcurrentQueue<GlObject> _collected = new();
     private readonly Engine _engine;
+    private readonly bool _isWindowFit;
+    private readonly bool _isDoubleBuffered;
+
+    /// <summary>Whether the window's framebuffer has been shown since it was last drawn in, so that its back half is void.</summary>
+    private bool _isShown;
 
     public GlDevice(Engine engine, Window window)
     {
@@ -27,6 +36,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
         Gl.Enable(EnableCap.ScissorTest);
         Gl.Enable(EnableCap.TextureCubeMapSeamless);
         GlMesh.SetAbsentAttributes(Gl);
+        (_isWindowFit, _isDoubleBuffered) = (HasBackBufferBuffers(Gl), Gl.GetBoolean(GetPName.Doublebuffer));
 
         _engine = engine;
         Presenting.Begin(engine);
@@ -84,9 +94,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     public void Read(in Surface surface, Span<Color32> pixels)
     {
         (int x, int y, int width, int height) = surface.Box;
-        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Framebuffer(surface));
+        bool isFront = ReadFrom(Framebuffer(surface));
         fixed (Color32* first = pixels[..(width * height)])
             Gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
+
+        if (isFront)
+            Gl.ReadBuffer(ReadBufferMode.Back);
     }
 
     public void Dispose() => IsDisposed = true;
@@ -98,7 +111,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     public GlTexture CopyOf(Texture texture)
     {
         if (texture is RenderTexture target)
-            return CopyOf(target);
+        {
+            GlTarget copy = CopyOf(target);
+            return copy.IsWindow ? MoveOutOfWindow(target) : copy;
+        }
 
         GlPicture picture = Known<GlPicture>(texture) ?? Keep(texture, new GlPicture(this, texture));
         if (texture is Texture2D { Pending.IsEmpty: false } changed)
@@ -117,36 +133,115 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private T? Known<T>(DeviceAsset asset) where T : GlObject => asset.DeviceCopy is T copy && copy.Device == this ? copy : null;
 
-    private GlTarget CopyOf(RenderTexture texture) => Known<GlTarget>(texture) ?? Keep(texture, new GlTarget(this, texture));
+    /// <summary>
+    /// The depth, stencil and colour formats of the window's framebuffer are those of a target's, so that copies between
+    /// them are allowed and drawing looks the same in both.
+    /// </summary>
+    private static bool HasBackBufferBuffers(GL gl)
+    {
+        int Size(GLEnum buffer, GLEnum size)
+        {
+            gl.GetFramebufferAttachmentParameter(FramebufferTarget.DrawFramebuffer, buffer, size, out int bits);
+            return bits;
+        }
+
+        bool hasAll = Size(GLEnum.BackLeft, GLEnum.FramebufferAttachmentRedSize) == 8
+            && Size(GLEnum.BackLeft, GLEnum.FramebufferAttachmentAlphaSize) == 8
+            && Size(GLEnum.Depth, GLEnum.FramebufferAttachmentDepthSize) == 24
+            && Size(GLEnum.Stencil, GLEnum.FramebufferAttachmentStencilSize) == 8;
+        return gl.GetError() == GLEnum.NoError && hasAll;
+    }
+
+    private GlTarget CopyOf(RenderTexture texture) => Known<GlTarget>(texture) ?? Keep(texture, MakeTarget(texture));
+
+    private GlTarget MakeTarget(RenderTexture texture) =>
+        _isWindowFit && texture == Presenting.Finished(_engine) && FitsWindow(texture)
+            ? GlTarget.Window(this)
+            : new GlTarget(this, texture);
+
+    private static bool FitsWindow(RenderTexture texture) =>
+        (texture.Width, texture.Height) == (Screen.NativeWidth, Screen.NativeHeight);
+
+    /// <summary>Gives the back buffer a target of its own in place of the window's framebuffer, holding what it held.</summary>
+    private GlTarget MoveOutOfWindow(RenderTexture texture)
+    {
+        texture.DeviceCopy?.Dispose();
+        GlTarget own = Keep(texture, new GlTarget(this, texture));
+        PixelBox whole = new Surface(texture).Box;
+        State.BindFramebuffer(own.WithDepthOf(own));
+        State.SetBoxes(whole, whole);
+        Blit(0, whole, whole, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        return own;
+    }
 
     private GlShader CopyOf(Shader shader) => Known<GlShader>(shader) ?? Keep(shader, new GlShader(this));
 
-    private uint Framebuffer(in Surface surface) => CopyOf(surface.Color).WithDepthOf(CopyOf(surface.Depth));
+    private uint Framebuffer(in Surface surface)
+    {
+        GlTarget color = CopyOf(surface.Color);
+        if (surface.Depth == surface.Color)
+            return color.WithDepthOf(color);
+
+        GlTarget depth = CopyOf(surface.Depth);
+        if (color.IsWindow)
+            color = MoveOutOfWindow(surface.Color);
+
+        if (depth.IsWindow)
+            depth = MoveOutOfWindow(surface.Depth);
+
+        return color.WithDepthOf(depth);
+    }
 
     private void Bind(in Surface surface, PixelBox scissor)
     {
-        State.BindFramebuffer(Framebuffer(surface));
+        uint framebuffer = Framebuffer(surface);
+        _isShown &= framebuffer != 0;
+        State.BindFramebuffer(framebuffer);
         State.SetBoxes(surface.Box, scissor);
     }
 
     private void Blit(uint source, PixelBox from, PixelBox to, ClearBufferMask buffers)
     {
         bool isStretched = (from.Width, from.Height) != (to.Width, to.Height);
-        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, source);
+        bool isFront = ReadFrom(source);
         Gl.BlitFramebuffer(
             from.X, from.Y, from.X + from.Width, from.Y + from.Height,
             to.X, to.Y, to.X + to.Width, to.Y + to.Height,
             buffers, isStretched ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
+
+        if (isFront)
+            Gl.ReadBuffer(ReadBufferMode.Back);
+    }
+
+    /// <summary>True if that is the window's front buffer, which then holds the last frame; the caller turns back.</summary>
+    private bool ReadFrom(uint framebuffer)
+    {
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
+        bool isFront = framebuffer == 0 && _isShown && _isDoubleBuffered;
+        if (isFront)
+            Gl.ReadBuffer(ReadBufferMode.Front);
+
+        return isFront;
     }
 
     private void Present()
     {
-        var screen = new Surface(Presenting.Finished(_engine));
-        var window = new PixelBox(0, 0, Screen.NativeWidth, Screen.NativeHeight);
-        uint source = Framebuffer(screen);
-        State.BindFramebuffer(0);
-        State.SetBoxes(window, window);
-        Blit(source, screen.Box, window, ClearBufferMask.ColorBufferBit);
+        RenderTexture finished = Presenting.Finished(_engine);
+        GlTarget shown = CopyOf(finished);
+        if (shown.IsWindow && !FitsWindow(finished))
+            shown = MoveOutOfWindow(finished);
+
+        if (!shown.IsWindow)
+        {
+            var screen = new Surface(finished);
+            var window = new PixelBox(0, 0, Screen.NativeWidth, Screen.NativeHeight);
+            uint source = Framebuffer(screen);
+            State.BindFramebuffer(0);
+            State.SetBoxes(window, window);
+            Blit(source, screen.Box, window, ClearBufferMask.ColorBufferBit);
+        }
+
+        _isShown = true;
 
         Units.Forget();
         while (_collected.TryDequeue(out GlObject? collected))
