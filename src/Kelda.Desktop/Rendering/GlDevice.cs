@@ -10,8 +10,8 @@ namespace Kelda.Desktop;
 
 /// <summary>
 /// The runtime's graphics device on a window's OpenGL 3.3 context. A back buffer of the window's size is drawn straight into
-/// the window's framebuffer, where the window has the buffers that it needs, so that presenting copies nothing. A use that
-/// only a texture serves moves it, with what it holds, into a target of its own for good.
+/// the window's framebuffer where that can stand in for it, so that presenting copies nothing. A use that only a texture
+/// serves moves it, with what it holds, into a target of its own for good.
 /// </summary>
 internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 {
@@ -20,10 +20,6 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     private readonly ConcurrentQueue<GlObject> _collected = new();
     private readonly Engine _engine;
     private readonly bool _isWindowFit;
-    private readonly bool _isDoubleBuffered;
-
-    /// <summary>Whether the window's framebuffer has been shown since it was last drawn in, so that its back half is void.</summary>
-    private bool _isShown;
 
     public GlDevice(Engine engine, Window window)
     {
@@ -36,7 +32,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
         Gl.Enable(EnableCap.ScissorTest);
         Gl.Enable(EnableCap.TextureCubeMapSeamless);
         GlMesh.SetAbsentAttributes(Gl);
-        (_isWindowFit, _isDoubleBuffered) = (HasBackBufferBuffers(Gl), Gl.GetBoolean(GetPName.Doublebuffer));
+        _isWindowFit = CanStandInForBackBuffer(Gl);
 
         _engine = engine;
         Presenting.Begin(engine);
@@ -94,12 +90,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     public void Read(in Surface surface, Span<Color32> pixels)
     {
         (int x, int y, int width, int height) = surface.Box;
-        bool isFront = ReadFrom(Framebuffer(surface));
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Framebuffer(surface));
         fixed (Color32* first = pixels[..(width * height)])
             Gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
-
-        if (isFront)
-            Gl.ReadBuffer(ReadBufferMode.Back);
     }
 
     public void Dispose() => IsDisposed = true;
@@ -134,10 +127,11 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     private T? Known<T>(DeviceAsset asset) where T : GlObject => asset.DeviceCopy is T copy && copy.Device == this ? copy : null;
 
     /// <summary>
-    /// The depth, stencil and colour formats of the window's framebuffer are those of a target's, so that copies between
+    /// The window's framebuffer keeps its picture once shown, as the back buffer must until the next frame is drawn, which
+    /// one with a front and a back half does not. Its colour, depth and stencil are those of a target, so that copies between
     /// them are allowed and drawing looks the same in both.
     /// </summary>
-    private static bool HasBackBufferBuffers(GL gl)
+    private static bool CanStandInForBackBuffer(GL gl)
     {
         int Size(GLEnum buffer, GLEnum size)
         {
@@ -149,7 +143,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
             && Size(GLEnum.BackLeft, GLEnum.FramebufferAttachmentAlphaSize) == 8
             && Size(GLEnum.Depth, GLEnum.FramebufferAttachmentDepthSize) == 24
             && Size(GLEnum.Stencil, GLEnum.FramebufferAttachmentStencilSize) == 8;
-        return gl.GetError() == GLEnum.NoError && hasAll;
+        return gl.GetError() == GLEnum.NoError && hasAll && !gl.GetBoolean(GetPName.Doublebuffer);
     }
 
     private GlTarget CopyOf(RenderTexture texture) => Known<GlTarget>(texture) ?? Keep(texture, MakeTarget(texture));
@@ -194,34 +188,18 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 
     private void Bind(in Surface surface, PixelBox scissor)
     {
-        uint framebuffer = Framebuffer(surface);
-        _isShown &= framebuffer != 0;
-        State.BindFramebuffer(framebuffer);
+        State.BindFramebuffer(Framebuffer(surface));
         State.SetBoxes(surface.Box, scissor);
     }
 
     private void Blit(uint source, PixelBox from, PixelBox to, ClearBufferMask buffers)
     {
         bool isStretched = (from.Width, from.Height) != (to.Width, to.Height);
-        bool isFront = ReadFrom(source);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, source);
         Gl.BlitFramebuffer(
             from.X, from.Y, from.X + from.Width, from.Y + from.Height,
             to.X, to.Y, to.X + to.Width, to.Y + to.Height,
             buffers, isStretched ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
-
-        if (isFront)
-            Gl.ReadBuffer(ReadBufferMode.Back);
-    }
-
-    /// <summary>True if that is the window's front buffer, which then holds the last frame; the caller turns back.</summary>
-    private bool ReadFrom(uint framebuffer)
-    {
-        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
-        bool isFront = framebuffer == 0 && _isShown && _isDoubleBuffered;
-        if (isFront)
-            Gl.ReadBuffer(ReadBufferMode.Front);
-
-        return isFront;
     }
 
     private void Present()
@@ -240,8 +218,6 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
             State.SetBoxes(window, window);
             Blit(source, screen.Box, window, ClearBufferMask.ColorBufferBit);
         }
-
-        _isShown = true;
 
         Units.Forget();
         while (_collected.TryDequeue(out GlObject? collected))
