@@ -21,6 +21,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     private readonly Engine _engine;
     private readonly bool _isWindowFit;
 
+    /// <summary>The program of the last draw, while nothing else has been done since; see <see cref="DrawAgain"/>.</summary>
+    private GlProgram? _lastDrawn;
+
     public GlDevice(Engine engine, Window window)
     {
         Gl = window.Gl;
@@ -54,11 +57,16 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>Whatever is left then goes with the context.</summary>
     public bool IsDisposed { get; private set; }
 
-    public bool Compiles(Shader shader) => Enumerable.Range(0, shader.PassCount)
-        .All(pass => CopyOf(shader).ProgramFor(new ShaderVariant(shader, pass, 0)) is not null);
+    public bool Compiles(Shader shader)
+    {
+        _lastDrawn = null;
+        return Enumerable.Range(0, shader.PassCount)
+            .All(pass => CopyOf(shader).ProgramFor(new ShaderVariant(shader, pass, 0)) is not null);
+    }
 
     public void Clear(in Surface surface, Color? color, bool depth)
     {
+        _lastDrawn = null;
         Bind(surface, surface.Box);
         State.Apply(new RenderState(), isMirrored: false);
         if (color is { } fill)
@@ -70,18 +78,32 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 
     public bool Draw(in Surface surface, in DeviceDraw draw, ShaderInputs inputs)
     {
+        _lastDrawn = null;
         if (CopyOf(draw.Variant.Shader).ProgramFor(draw.Variant) is not { } program)
             return false;
 
         program.Use(inputs, draw.Matrix);
         Bind(surface, draw.Scissor);
         State.Apply(draw.State, draw.IsMirrored);
-        (Known<GlMesh>(draw.Mesh) ?? Keep(draw.Mesh, new GlMesh(this))).Draw(draw.Mesh, draw.SubMesh);
+        DrawMesh(draw.Mesh, draw.SubMesh);
+        _lastDrawn = program;
+        return true;
+    }
+
+    public bool DrawAgain(Mesh mesh, int subMesh, in Matrix matrix, bool isMirrored)
+    {
+        if (_lastDrawn is not { } program)
+            return false;
+
+        program.Place(matrix);
+        State.Mirror(isMirrored);
+        DrawMesh(mesh, subMesh);
         return true;
     }
 
     public void Transfer(in Surface from, in Surface to, bool depth)
     {
+        _lastDrawn = null;
         uint source = Framebuffer(from);
         Bind(to, to.Box);
         Blit(source, from.Box, to.Box, depth ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit);
@@ -89,6 +111,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 
     public void Read(in Surface surface, Span<Color32> pixels)
     {
+        _lastDrawn = null;
         (int x, int y, int width, int height) = surface.Box;
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Framebuffer(surface));
         fixed (Color32* first = pixels[..(width * height)])
@@ -159,6 +182,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>Gives the back buffer a target of its own in place of the window's framebuffer, holding what it held.</summary>
     private GlTarget MoveOutOfWindow(RenderTexture texture)
     {
+        _lastDrawn = null;
         texture.DeviceCopy?.Dispose();
         GlTarget own = Keep(texture, new GlTarget(this, texture));
         PixelBox whole = new Surface(texture).Box;
@@ -167,6 +191,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
         Blit(0, whole, whole, ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
         return own;
     }
+
+    private void DrawMesh(Mesh mesh, int subMesh) => (Known<GlMesh>(mesh) ?? Keep(mesh, new GlMesh(this))).Draw(mesh, subMesh);
 
     private GlShader CopyOf(Shader shader) => Known<GlShader>(shader) ?? Keep(shader, new GlShader(this));
 
@@ -204,6 +230,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice, IDisposable
 
     private void Present()
     {
+        _lastDrawn = null;
         RenderTexture finished = Presenting.Finished(_engine);
         GlTarget shown = CopyOf(finished);
         if (shown.IsWindow && !FitsWindow(finished))

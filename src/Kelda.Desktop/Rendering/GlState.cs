@@ -63,12 +63,18 @@ internal sealed class GlState(GL gl)
         (_viewport, _scissor) = (viewport, scissor);
     }
 
-    public void Apply(in RenderState state, bool isMirrored)
+    /// <summary>Counter-clockwise triangles face front if mirrored.</summary>
+    public void Mirror(bool isMirrored)
     {
         if (_isMirrored != isMirrored || !_isStateKnown)
             gl.FrontFace(isMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
 
         _isMirrored = isMirrored;
+    }
+
+    public void Apply(in RenderState state, bool isMirrored)
+    {
+        Mirror(isMirrored);
         if (_state == state && _isStateKnown)
             return;
 
