@@ -68,10 +68,12 @@ public sealed class Rendering : Benchmark
             return differing < pixels.Length / 100 ? seconds : throw new InvalidOperationException("The two pictures differ.");
         }
 
+        // The frames of the warm-up are finished first, so that the time of the first measured frame is its own alone.
         double Frames(bool withCrowd)
         {
             crowd.SetActive(withCrowd);
             engine.Step(2);
+            gl.Finish();
             return Measure.Seconds(Frame, FramesPerTrial);
         }
 
