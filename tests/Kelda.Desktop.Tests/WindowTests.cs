@@ -22,6 +22,16 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_capture_reads_the_frame_that_the_window_showed_last()
+    {
+        using var screen = new VirtualScreen();
+        using ChildProcess stage = screen.StartStage("CaptureStage");
+        string[] captures = [.. Enumerable.Range(0, 10).Select(_ => stage.WaitForLine("capture"))];
+
+        Assert.Equal(Enumerable.Repeat("capture as shown", 10), captures);
+    }
+
+    [Fact]
     public void Every_way_of_closing_runs_the_quit_hooks_and_saves_preferences()
     {
         using var screen = new VirtualScreen();

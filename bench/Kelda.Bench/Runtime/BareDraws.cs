@@ -1,11 +1,13 @@
 using Kelda.Runtime;
+using SDL;
 using Silk.NET.OpenGL;
 
 namespace Kelda.Bench.Runtime;
 
 /// <summary>
-/// The least OpenGL that draws some renderers of one mesh, already grouped by material: a matrix and a draw for each. It
-/// borrows the program, vertex array and target that the renderer has just drawn them with, so the driver does the same work.
+/// The least OpenGL that draws some renderers of one mesh, already grouped by material: a matrix and a draw for each, and then
+/// the window's swap. It borrows the program, vertex array and target that the renderer has just drawn them with, so the
+/// driver does the same work.
 /// </summary>
 internal sealed unsafe class BareDraws
 {
@@ -63,6 +65,7 @@ internal sealed unsafe class BareDraws
             }
         }
 
+        SDL3.SDL_GL_SwapWindow(SDL3.SDL_GL_GetCurrentWindow());
         _gl.Finish();
     }
 }

@@ -42,10 +42,12 @@ public sealed class Rendering : Benchmark
         double[] frame = Measure.Medians(15, () => Bare(), () => Frames(withCrowd: false), () => Frames(withCrowd: true));
 
         // Counted afterwards, since a query of the device may slow the draws that follow it.
+        int triangles = Visible * cubes[0].Mesh!.Indices.Length / 3;
+        CheckDrawn(gl, "The bare loop", () => bare.Seconds(1, out _), triangles);
         foreach (bool withCrowd in new[] { false, true })
         {
             crowd.SetActive(withCrowd);
-            CheckDrawn(gl, engine, Visible * cubes[0].Mesh!.Indices.Length / 3);
+            CheckDrawn(gl, "A frame", () => engine.Step(), triangles);
         }
 
         report.Time("2,000 draws in a bare OpenGL loop", frame[0]);
@@ -68,10 +70,12 @@ public sealed class Rendering : Benchmark
             return differing < pixels.Length / 100 ? seconds : throw new InvalidOperationException("The two pictures differ.");
         }
 
+        // The frames of the warm-up are finished first, so that the time of the first measured frame is its own alone.
         double Frames(bool withCrowd)
         {
             crowd.SetActive(withCrowd);
             engine.Step(2);
+            gl.Finish();
             return Measure.Seconds(Frame, FramesPerTrial);
         }
 
@@ -83,15 +87,15 @@ public sealed class Rendering : Benchmark
     }
 
     /// <summary>Counts, on the device, the triangles of one more frame.</summary>
-    private static void CheckDrawn(GL gl, TestEngine engine, int triangles)
+    private static void CheckDrawn(GL gl, string drawer, Action frame, int triangles)
     {
         uint query = gl.GenQuery();
         gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
-        engine.Step();
+        frame();
         gl.EndQuery(QueryTarget.PrimitivesGenerated);
         gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
         gl.DeleteQuery(query);
         if (drawn != triangles)
-            throw new InvalidOperationException($"A frame drew {drawn:#,0} triangles, where its renderers have {triangles:#,0}.");
+            throw new InvalidOperationException($"{drawer} drew {drawn:#,0} triangles, where the renderers have {triangles:#,0}.");
     }
 }

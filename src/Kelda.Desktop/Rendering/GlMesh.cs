@@ -37,7 +37,8 @@ internal sealed unsafe class GlMesh(GlDevice device) : GlObject(device)
             UploadPatch(mesh, patch);
         }
 
-        mesh.PendingPatch = null;
+        if (mesh.PendingPatch is not null)
+            mesh.PendingPatch = null;
         (int offset, int count) = _subMeshes[subMesh];
         PrimitiveType primitive = mesh.Topology == MeshTopology.Lines ? PrimitiveType.Lines : PrimitiveType.Triangles;
         if (count > 0)

@@ -62,7 +62,14 @@ internal sealed unsafe class GlProgram
             _gl.Uniform4(location, 1f / texture.Width, 1f / texture.Height, texture.Width, texture.Height);
         }
 
-        _gl.UniformMatrix4(_objectToWorld, 1, false, (float*)&objectToWorld);
+        Place(objectToWorld);
+    }
+
+    /// <summary>Sets the pose that the next draw with the program has.</summary>
+    public void Place(in Matrix objectToWorld)
+    {
+        fixed (Matrix* matrix = &objectToWorld)
+            _gl.UniformMatrix4(_objectToWorld, 1, false, (float*)matrix);
     }
 
     public void Delete()

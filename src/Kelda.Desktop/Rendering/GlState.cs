@@ -18,10 +18,14 @@ internal sealed class GlState(GL gl)
         GLEnum.SrcAlpha, GLEnum.OneMinusSrcAlpha, GLEnum.DstAlpha, GLEnum.OneMinusDstAlpha,
     ];
 
-    private RenderState? _state;
-    private bool? _isMirrored;
-    private PixelBox? _viewport;
-    private PixelBox? _scissor;
+    // Nothing asked for has a negative size, so the first boxes go to the driver.
+    private static readonly PixelBox Unknown = new(0, 0, -1, -1);
+
+    private RenderState _state;
+    private bool _isMirrored;
+    private bool _isStateKnown;
+    private PixelBox _viewport = Unknown;
+    private PixelBox _scissor = Unknown;
     private uint _framebuffer;
     private uint _vertexArray;
     private uint _program;
@@ -59,16 +63,22 @@ internal sealed class GlState(GL gl)
         (_viewport, _scissor) = (viewport, scissor);
     }
 
-    public void Apply(in RenderState state, bool isMirrored)
+    /// <summary>Counter-clockwise triangles face front if mirrored.</summary>
+    public void Mirror(bool isMirrored)
     {
-        if (_isMirrored != isMirrored)
+        if (_isMirrored != isMirrored || !_isStateKnown)
             gl.FrontFace(isMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
 
         _isMirrored = isMirrored;
-        if (_state == state)
+    }
+
+    public void Apply(in RenderState state, bool isMirrored)
+    {
+        Mirror(isMirrored);
+        if (_state == state && _isStateKnown)
             return;
 
-        _state = state;
+        (_state, _isStateKnown) = (state, true);
         (BlendFactor, BlendFactor) replace = (BlendFactor.One, BlendFactor.Zero);
         Switch(EnableCap.Blend, state.ColorBlend != replace || state.AlphaBlend != replace);
         gl.BlendFuncSeparate(

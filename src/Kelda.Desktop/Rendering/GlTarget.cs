@@ -4,7 +4,10 @@ using Silk.NET.OpenGL;
 
 namespace Kelda.Desktop;
 
-/// <summary>A render texture: its colour, its depth and stencil, and the framebuffer over them.</summary>
+/// <summary>
+/// A render texture: its colour, its depth and stencil, and the framebuffer over them. The back buffer may instead be the
+/// window's own framebuffer, which has no textures to sample and takes no other depth.
+/// </summary>
 internal sealed unsafe class GlTarget : GlTexture
 {
     private readonly uint _framebuffer;
@@ -41,7 +44,14 @@ internal sealed unsafe class GlTarget : GlTexture
         Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 
-    /// <summary>The framebuffer, with this or another target's depth attached.</summary>
+    private GlTarget(GlDevice device) : base(device, hasTexture: false) => _depthOwner = this;
+
+    /// <summary>Framebuffer 0, whose drawing the window shows as it is.</summary>
+    public bool IsWindow => _framebuffer == 0;
+
+    public static GlTarget Window(GlDevice device) => new(device);
+
+    /// <summary>The framebuffer, with this or another target's depth attached; the window takes only its own.</summary>
     public uint WithDepthOf(GlTarget owner)
     {
         if (_depthOwner == owner)

@@ -17,17 +17,20 @@ internal sealed class GlTextureUnits(GL gl)
 
     public void Bind(int unit, Texture texture, GlTexture copy, bool comparesDepth)
     {
-        if (_bound[unit].Texture != copy)
+        ref (GlTexture? Texture, Sampling? Sampling) bound = ref _bound[unit];
+        if (bound.Texture != copy)
         {
             gl.ActiveTexture(TextureUnit.Texture0 + unit);
             gl.BindTexture(texture is CubeTexture ? TextureTarget.TextureCubeMap : TextureTarget.Texture2D, copy.Handle);
+            bound.Texture = copy;
         }
 
         var sampling = new Sampling(texture.Filter, texture.Wrap, texture is Texture2D { HasMips: true }, comparesDepth);
-        if (_bound[unit].Sampling != sampling)
+        if (bound.Sampling != sampling)
+        {
             gl.BindSampler((uint)unit, SamplerFor(sampling));
-
-        _bound[unit] = (copy, sampling);
+            bound.Sampling = sampling;
+        }
     }
 
     public void BindForUpload(TextureTarget target, uint handle)

@@ -18,6 +18,11 @@ public sealed unsafe partial class Window : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+
+        // An offscreen window keeps its picture once shown, so with a render texture's depth and stencil the renderer can
+        // draw the back buffer straight into it. Other windows keep the library's defaults.
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, isOffscreen ? 24 : 16);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, isOffscreen ? 8 : 0);
         Handle = SDL_CreateWindow(
             WindowSettings.Title.Value,
             WindowSettings.Width.Value,

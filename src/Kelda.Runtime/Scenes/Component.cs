@@ -6,7 +6,8 @@ public abstract class Component : EngineObject
     /// <summary>Set right after construction, so field initialisers and constructors cannot use it.</summary>
     public Actor Actor { get; internal set; } = null!;
 
-    public Transform Transform => Actor.Transform;
+    /// <summary>Kept here too, since renderers read it for every draw and the actor is one more object to reach.</summary>
+    public Transform Transform => field ??= Actor.Transform;
 
     /// <summary>The actor's name.</summary>
     public sealed override string Name

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Kelda.Runtime;
 
@@ -11,5 +12,6 @@ public static class Liveness
     }
 
     /// <summary>The object if it is alive and null otherwise, for use before <c>?.</c> and <c>??</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T? OrNull<T>(this T? subject) where T : EngineObject => subject.IsAlive ? subject : null;
 }

@@ -135,10 +135,34 @@ public sealed class LightingTests : PictureTest
         picture.Shows(Color.Yellow, 0.5f, 0.5f);
     }
 
-    private static MeshRenderer Wall()
+    [Fact]
+    public void Renderers_that_share_a_material_keep_their_own_mesh_pose_winding_and_light()
+    {
+        _sun.CullingMask = ~(1 << 9);
+        Material matt = Matt();
+
+        // Drawn in this order, each right after one of the same material.
+        Quarter(Studio.Quad(1), x: -1, y: -1);
+        Quarter(Studio.Quad(1), x: -1, y: 1).Transform.LocalScale = new Vector3(-1, 1, 1);
+        Quarter(Studio.Quad(0.5f), x: 1, y: 1);
+        Quarter(Studio.Quad(1), x: 1, y: -1).Actor.Layer = 9;
+
+        Picture picture = Studio.Shoot();
+
+        picture.Shows(Sunny, new Rect(0, 0, 0.5f, 1));
+        picture.Shows(Shade, new Rect(0.5f, 0, 0.5f, 0.5f));
+        picture.Shows(Sunny, new Rect(0.65f, 0.65f, 0.2f, 0.2f));
+        picture.Shows(Color.Black, new Rect(0.5f, 0.5f, 0.1f, 0.1f));
+
+        MeshRenderer Quarter(Mesh mesh, float x, float y) => Studio.Add(mesh, matt, new Vector3(x / 2, y / 2, 0));
+    }
+
+    private static MeshRenderer Wall() => Sheet(Matt());
+
+    private static Material Matt()
     {
         Material matt = Studio.Paint(Color.White, "Kelda/Lit");
         matt.SetFloat("_Specular", 0);
-        return Sheet(matt);
+        return matt;
     }
 }

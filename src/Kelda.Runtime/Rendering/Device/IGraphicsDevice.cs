@@ -22,6 +22,13 @@ public interface IGraphicsDevice
     /// <summary>False, with nothing drawn, if the shader does not compile.</summary>
     bool Draw(in Surface surface, in DeviceDraw draw, ShaderInputs inputs);
 
+    /// <summary>
+    /// Draws as the last <see cref="Draw"/> did, on its surface with its program, values and state, but with another mesh,
+    /// pose and winding. The caller vouches that none of those values has changed. False, with nothing drawn, if the
+    /// device has done anything else since that draw, or if it failed.
+    /// </summary>
+    bool DrawAgain(Mesh mesh, int subMesh, in Matrix matrix, bool isMirrored);
+
     /// <summary>Copies colour or depth between boxes of one size.</summary>
     void Transfer(in Surface from, in Surface to, bool depth);
 

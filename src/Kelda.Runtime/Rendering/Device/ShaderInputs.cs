@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kelda.Runtime.Devices;
@@ -15,8 +16,11 @@ public sealed class ShaderInputs
     private Shader? _shader;
 
     /// <summary>The same for two draws of a shader only if they read the same values.</summary>
-    public (long, long, long, long, long) Stamp =>
-        (_layers[0].Stamp, _layers[1].Stamp, _layers[2].Stamp, _layers[4].Stamp, _globals.Stamp);
+    public (long, long, long, long, long) Stamp
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (_layers[0].Stamp, _layers[1].Stamp, _layers[2].Stamp, _layers[4].Stamp, _globals.Stamp);
+    }
 
     internal void Set(ShaderValues? draw, ShaderValues? overrides, ShaderValues material, Shader shader, ShaderValues view)
     {

@@ -83,11 +83,9 @@ internal sealed class Sunlight
         }
 
         _painter.Clear(surface, null, depth: true);
-        foreach (DrawKey key in _list.Sort())
-        {
-            if (key.IsOpaque)
-                _painter.Draw(surface, _lightView, _list[key]);
-        }
+        ReadOnlySpan<DrawKey> keys = _list.Sort();
+        int opaque = DrawList.CountOpaque(keys);
+        _painter.Draw(surface, _lightView, _list, keys[..opaque]);
 
         Matrix clipToMap = Matrix.Compose(new Vector3(0.5f), Quaternion.Identity, new Vector3(0.5f));
         view.Values.SetMatrix("_WorldToShadow", clipToMap * _lightView.WorldToClip);

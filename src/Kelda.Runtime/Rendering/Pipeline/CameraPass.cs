@@ -95,9 +95,8 @@ internal sealed class CameraPass(CameraLoop loop)
         }
 
         ReadOnlySpan<DrawKey> keys = _list.Sort();
-        int next = 0;
-        for (; next < keys.Length && keys[next].IsOpaque; next++)
-            _painter.Draw(surface, _view, _list[keys[next]]);
+        int opaque = DrawList.CountOpaque(keys);
+        _painter.Draw(surface, _view, _list, keys[..opaque]);
 
         if (camera.MakesDepthTexture && surface.Depth.HasDepth)
         {
@@ -110,8 +109,7 @@ internal sealed class CameraPass(CameraLoop loop)
         if (camera.Clear == ClearMode.Sky && _view.Replacement is null)
             DrawSky(surface, camera.ReversesWinding);
 
-        for (; next < keys.Length; next++)
-            _painter.Draw(surface, _view, _list[keys[next]]);
+        _painter.Draw(surface, _view, _list, keys[opaque..]);
     }
 
     private void Gather(Camera camera)

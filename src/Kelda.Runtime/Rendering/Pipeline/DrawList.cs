@@ -1,11 +1,15 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Kelda.Runtime;
 
 /// <summary>What one camera is about to draw.</summary>
 internal sealed class DrawList
 {
+    private const int CacheLine = 64;
+
     private readonly RendererSet _renderers = Engine.Current.Module<RendererSet>();
     private readonly List<Draw> _draws = [];
     private readonly List<DrawKey> _keys = [];
@@ -19,6 +23,21 @@ internal sealed class DrawList
     public bool ReceivesShadows { get; private set; }
 
     public ref readonly Draw this[DrawKey key] => ref CollectionsMarshal.AsSpan(_draws)[key.Index];
+
+    /// <summary>
+    /// Starts reading a draw into the cache. Sorted draws are read out of the order in which they were written, and the
+    /// driver's work between two of them pushes the rest out of the cache, so without this each would wait on memory.
+    /// </summary>
+    public unsafe void Prefetch(DrawKey key)
+    {
+        if (!Sse.IsSupported)
+            return;
+
+        // Only a hint to the processor: the address is not kept, so the collector may move the list at any time.
+        byte* first = (byte*)Unsafe.AsPointer(ref CollectionsMarshal.AsSpan(_draws)[key.Index]);
+        for (int offset = 0; offset < Unsafe.SizeOf<Draw>(); offset += CacheLine)
+            Sse.Prefetch0(first + offset);
+    }
 
     public void Begin(Camera camera)
     {
@@ -54,6 +73,16 @@ internal sealed class DrawList
             _spare = new DrawKey[keys.Length * 2];
 
         return SortByRank(keys, _spare.AsSpan(0, keys.Length));
+    }
+
+    /// <summary>How many of the sorted keys, which come first, are opaque.</summary>
+    public static int CountOpaque(ReadOnlySpan<DrawKey> sorted)
+    {
+        int count = 0;
+        while (count < sorted.Length && sorted[count].IsOpaque)
+            count++;
+
+        return count;
     }
 
     /// <summary>Also lets go of the assets, which might otherwise count as in use.</summary>
@@ -101,8 +130,12 @@ internal sealed class DrawList
 
     private void Add(in Draw draw, int queue, Vector3 position)
     {
-        _keys.Add(new DrawKey(draw, queue, Vector3.Dot(position - _eye, _forward), _draws.Count));
-        _draws.Add(draw);
+        int index = _draws.Count;
+        _keys.Add(new DrawKey(draw, queue, Vector3.Dot(position - _eye, _forward), index));
+
+        // Written in place: a draw is large, and a copy made for the call would be one more for each.
+        CollectionsMarshal.SetCount(_draws, index + 1);
+        CollectionsMarshal.AsSpan(_draws)[index] = draw;
         ReceivesShadows |= draw is { Material.Shader.Source.IsLit: true, Renderer: not { ReceiveShadows: false } };
     }
 }

@@ -20,9 +20,12 @@ internal sealed class KeywordSet
     /// <summary>Has bit n set if the shader's keyword n is on.</summary>
     public int MaskFor(Shader shader)
     {
+        if (_on.Count == 0)
+            return 0;
+
         int mask = 0;
         List<string> declared = shader.Source.Keywords;
-        for (int i = 0; _on.Count > 0 && i < declared.Count; i++)
+        for (int i = 0; i < declared.Count; i++)
             mask |= _on.Contains(declared[i]) ? 1 << i : 0;
 
         return mask;

@@ -14,4 +14,22 @@ public record struct RenderState()
 
     /// <summary>Pushes fragments away by a multiple of the face's slope, and by a number of the smallest depth steps.</summary>
     public (float Slope, float Steps) DepthOffset;
+
+    // Compared for every draw, so field by field rather than through a comparer for each.
+    public readonly bool Equals(RenderState other) =>
+        ColorBlend == other.ColorBlend
+        && AlphaBlend == other.AlphaBlend
+        && DepthTest == other.DepthTest
+        && WritesDepth == other.WritesDepth
+        && WritesColor == other.WritesColor
+        && WritesAlpha == other.WritesAlpha
+        && Cull == other.Cull
+        && Stencil.Test == other.Stencil.Test
+        && Stencil.Reference == other.Stencil.Reference
+        && Stencil.OnPass == other.Stencil.OnPass
+        && DepthOffset.Slope.Equals(other.DepthOffset.Slope)
+        && DepthOffset.Steps.Equals(other.DepthOffset.Steps);
+
+    public override readonly int GetHashCode() =>
+        HashCode.Combine(ColorBlend, AlphaBlend, DepthTest, (WritesDepth, WritesColor, WritesAlpha), Cull, Stencil, DepthOffset);
 }

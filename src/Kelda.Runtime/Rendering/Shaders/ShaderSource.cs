@@ -7,6 +7,8 @@ internal sealed class ShaderSource
 {
     public const int MostKeywords = 24;
 
+    private (int Limit, int Best)? _bestLod;
+
     public string Name { get; set; } = "";
 
     public int Queue { get; set; } = Queues.Opaque;
@@ -29,12 +31,17 @@ internal sealed class ShaderSource
     public StringBuilder Declarations { get; } = new();
 
     /// <summary>The highest level of detail among the passes that is within a limit; −1 if none is.</summary>
+    /// <remarks>Asked for every draw, once the parser is done with the passes, so the last answer is kept.</remarks>
     public int BestLod(int limit)
     {
+        if (_bestLod is { } last && last.Limit == limit)
+            return last.Best;
+
         int best = -1;
         foreach (ShaderPass pass in Passes)
             best = pass.Lod <= limit ? Math.Max(best, pass.Lod) : best;
 
+        _bestLod = (limit, best);
         return best;
     }
 }
