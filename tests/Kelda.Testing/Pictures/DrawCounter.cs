@@ -44,6 +44,16 @@ public sealed class DrawCounter : IGraphicsDevice
         return _device.Draw(surface, draw, inputs);
     }
 
+    public bool DrawAgain(Mesh mesh, int subMesh, in Matrix matrix, bool isMirrored)
+    {
+        if (!_device.DrawAgain(mesh, subMesh, matrix, isMirrored))
+            return false;
+
+        Draws++;
+        DrawsOf[mesh] = DrawsOf.GetValueOrDefault(mesh) + 1;
+        return true;
+    }
+
     public void Transfer(in Surface from, in Surface to, bool depth) => _device.Transfer(from, to, depth);
 
     public void Read(in Surface surface, Span<Color32> pixels) => _device.Read(surface, pixels);
