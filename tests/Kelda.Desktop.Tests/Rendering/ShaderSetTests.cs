@@ -42,10 +42,12 @@ public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
         {
             string[] lines = File.ReadAllLines(file);
             Shader shader = Shader.Find(lines.First(line => line.StartsWith("#shader ")).Split('"')[1])!;
-            IEnumerable<string> keywords = lines.Where(line => line.StartsWith("#keywords "))
-                .SelectMany(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1));
-            foreach (string keyword in keywords)
-                Drawing.Copy(Texture2D.White, target, new Material(shader) { Keywords = [keyword] });
+            IEnumerable<string[]> variants = lines.Where(line => line.StartsWith("#keywords "))
+                .SelectMany(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1))
+                .Select(keyword => new[] { keyword })
+                .Prepend([]);
+            foreach (string[] keywords in variants)
+                Drawing.Copy(Texture2D.White, target, new Material(shader) { Keywords = keywords });
         }
 
         string[] faults = [.. Engine.TakeFaults()];
