@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using KELDA;
 
 namespace KeldaClient;
@@ -43,7 +44,8 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
 
     void ITriggerListener.OnTriggerEntered(Collider other)
     {
-        if (other.Name != OcclusionTransparentPlayer.ViewBoxName || !render.IsAlive)
+        // Streaming places an occluder, box and all, before its first frame, and so it may be entered before it has started.
+        if (other.Name != OcclusionTransparentPlayer.ViewBoxName || !FindRenderer())
             return;
 
         materials ??= [.. render.Materials.Where(material => material.IsAlive).Select(material => new FadingMaterial(material!))];
@@ -68,15 +70,28 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
 
     protected override void OnStarted()
     {
-        render = GetComponent<Renderer>();
-        if (!render.IsAlive)
+        if (!FindRenderer())
         {
             EngineLog.Info("Renderer must't null");
             return;
         }
 
-        transparentShader = transparentShader.OrNull() ?? ShaderManager.Find("Zr/Transparent/Diffuse");
         InitBoxCollider();
+    }
+
+    /// <summary>Takes the renderer and the stand-in shader, once. False without a renderer.</summary>
+    [MemberNotNullWhen(true, nameof(render))]
+    private bool FindRenderer()
+    {
+        if (render.IsAlive)
+            return true;
+
+        render = GetComponent<Renderer>().OrNull();
+        if (!render.IsAlive)
+            return false;
+
+        transparentShader = transparentShader.OrNull() ?? ShaderManager.Find("Zr/Transparent/Diffuse");
+        return true;
     }
 
     private IEnumerator<Wait> LaterDisableRenderer()
