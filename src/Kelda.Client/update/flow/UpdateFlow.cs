@@ -31,6 +31,9 @@ internal sealed class UpdateFlow
     /// <summary>The package has changed, so the files are classified even if the versions match.</summary>
     public bool PackageChanged { get; set; }
 
+    /// <summary>Whether a forced download is under way, from the wait for its screen to its end.</summary>
+    public bool IsDownloading { get; set; }
+
     /// <summary>Whether the update has handed over to the game.</summary>
     public bool IsOver { get; set; }
 

@@ -51,7 +51,13 @@ public sealed partial class UpdateManager
         if (++Flow.ServerIndex >= Flow.ServerOrder.Count)
             Flow.ServerIndex = 0;
 
-        yield return Wait.For(RequestVersion(false));
+        // A forced download under way is the update that the check would find. Sorting the list again under it, or acting
+        // on the result, would start a second download and a second hand-over, so only the record is fetched then.
+        bool isDownloading = Flow.IsDownloading;
+        yield return Wait.For(RequestVersion(isBackgroud: isDownloading));
+        if (isDownloading)
+            yield break;
+
         yield return Wait.For(CheckServerUpdate(bSendEvent: false));
         yield return Wait.For(ActOnResult(isRetry: true));
     }

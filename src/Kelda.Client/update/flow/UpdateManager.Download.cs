@@ -68,34 +68,42 @@ public sealed partial class UpdateManager
     /// <summary>Installs every forced file, and only then records the new version.</summary>
     public IEnumerator<Wait> BeginDownload()
     {
-        yield return Wait.Until(() => mSU.m_IsShow);
-
-        Flow.LastNetwork = DeviceFacts.Current.Reachability;
-        int installed = ForcedDownload.DropInstalled(Flow.Forced);
-        bool hasUpdate = Flow.Forced.Count > 0;
-        if (hasUpdate)
+        Flow.IsDownloading = true;
+        try
         {
-            Flow.Step = EUpdateState.EUpdateState_DownLoadUpdateFile;
-            bool isInstalled = false;
-            yield return Wait.For(ForcedDownload.Fetch(
-                Flow.Forced, mTotleBytes, bytes => mDownloadBytes = bytes, success => isInstalled = success));
-            if (!isInstalled)
+            yield return Wait.Until(() => mSU.m_IsShow);
+
+            Flow.LastNetwork = DeviceFacts.Current.Reachability;
+            int installed = ForcedDownload.DropInstalled(Flow.Forced);
+            bool hasUpdate = Flow.Forced.Count > 0;
+            if (hasUpdate)
             {
-                AskToDownloadAgain();
-                yield break;
+                Flow.Step = EUpdateState.EUpdateState_DownLoadUpdateFile;
+                bool isInstalled = false;
+                yield return Wait.For(ForcedDownload.Fetch(
+                    Flow.Forced, mTotleBytes, bytes => mDownloadBytes = bytes, success => isInstalled = success));
+                if (!isInstalled)
+                {
+                    AskToDownloadAgain();
+                    yield break;
+                }
             }
+
+            ReportStep("115");
+            RecordUpdate();
+            DispposeRequestState();
+
+            // Files that arrived after an earlier attempt had failed count too: the manifest may be among them.
+            hasUpdate |= installed > 0;
+            if (hasUpdate)
+                GlobalLua.Instance.OrNull()?.OnDestory();
+
+            UpdateOver(hasUpdate);
         }
-
-        ReportStep("115");
-        RecordUpdate();
-        DispposeRequestState();
-
-        // Files that arrived after an earlier attempt had failed count too: the manifest may be among them.
-        hasUpdate |= installed > 0;
-        if (hasUpdate)
-            GlobalLua.Instance.OrNull()?.OnDestory();
-
-        UpdateOver(hasUpdate);
+        finally
+        {
+            Flow.IsDownloading = false;
+        }
     }
 
     /// <summary>Hands over to the game with the message "UpdateFinish", and starts the background downloads.</summary>
