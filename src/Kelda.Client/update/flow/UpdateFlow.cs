@@ -1,5 +1,3 @@
-using static KeldaClient.Md5Data;
-
 namespace KeldaClient;
 
 /// <summary>
@@ -40,17 +38,8 @@ internal sealed class UpdateFlow
     /// <summary>The installed version before the last upgrade.</summary>
     public string PreviousVersion { get; set; } = UpdateManager.NoVersion;
 
-    /// <summary>The bytes of the forced files, and those received so far.</summary>
-    public long ForcedBytes { get; set; }
-
-    /// <inheritdoc cref="ForcedBytes"/>
-    public long ReceivedBytes { get; set; }
-
-    /// <summary>The files that play needs first, in the order of the list.</summary>
-    public List<FileVerInfo> Forced { get; } = [];
-
-    /// <summary>The files fetched during play. The background downloader consumes this very queue.</summary>
-    public Queue<FileVerInfo> Background { get; } = [];
+    /// <summary>The files that play needs first, and those fetched during play.</summary>
+    public ForcedDownload Download { get; } = new();
 
     /// <summary>The network when downloading last went on: consent to mobile data is asked once for each change.</summary>
     public Reachability LastNetwork { get; set; }

@@ -150,7 +150,7 @@ public sealed partial class UpdateManager
         // Scripts that do not start may be a bad release, or half of an update that was cut short. Giving up before the
         // check would keep the mending ones out for good.
         bool mayMend = result == WebResponseState.TIMEOUT
-            || (result == WebResponseState.HAS_UPDATE && Flow.Forced.Count > 0);
+            || (result == WebResponseState.HAS_UPDATE && Flow.Download.Files.Count > 0);
         if (mSU.exceptionError.Length > 0 && !mayMend)
         {
             UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);

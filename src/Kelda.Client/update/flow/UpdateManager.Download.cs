@@ -4,10 +4,10 @@ namespace KeldaClient;
 public sealed partial class UpdateManager
 {
     /// <summary>The bytes of the forced files.</summary>
-    public long mTotleBytes { get => Flow.ForcedBytes; set => Flow.ForcedBytes = value; }
+    public long mTotleBytes { get => Flow.Download.TotalBytes; set => Flow.Download.TotalBytes = value; }
 
     /// <summary>The bytes of the forced files received so far.</summary>
-    public long mDownloadBytes { get => Flow.ReceivedBytes; set => Flow.ReceivedBytes = value; }
+    public long mDownloadBytes { get => Flow.Download.ReceivedBytes; set => Flow.Download.ReceivedBytes = value; }
 
     /// <summary>Whether the last hand-over followed a download.</summary>
     public bool curHasUpdate;
@@ -74,14 +74,14 @@ public sealed partial class UpdateManager
             yield return Wait.Until(() => mSU.m_IsShow);
 
             Flow.LastNetwork = DeviceFacts.Current.Reachability;
-            int installed = ForcedDownload.DropInstalled(Flow.Forced);
-            bool hasUpdate = Flow.Forced.Count > 0;
+            ForcedDownload download = Flow.Download;
+            int installed = download.DropInstalled();
+            bool hasUpdate = download.Files.Count > 0;
             if (hasUpdate)
             {
                 Flow.Step = EUpdateState.EUpdateState_DownLoadUpdateFile;
                 bool isInstalled = false;
-                yield return Wait.For(ForcedDownload.Fetch(
-                    Flow.Forced, mTotleBytes, bytes => mDownloadBytes = bytes, success => isInstalled = success));
+                yield return Wait.For(download.Fetch(success => isInstalled = success));
                 if (!isInstalled)
                 {
                     AskToDownloadAgain();
@@ -126,8 +126,8 @@ public sealed partial class UpdateManager
             StartRoutine(_DelaySendUpdateFinish());
         }
 
-        if (Flow.Background.Count > 0)
-            NewDownloader.Instance.BgDownload(Flow.Background);
+        if (Flow.Download.Background.Count > 0)
+            NewDownloader.Instance.BgDownload(Flow.Download.Background);
 
         ReportStep("120");
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static KeldaClient.Md5Data;
 
 namespace KeldaClient;
@@ -8,9 +7,6 @@ public sealed partial class UpdateManager
 {
     private const int ListPasses = 3;
 
-    private readonly HashSet<string> ForceDownloadABList = [ManifestName, NameMap.FileName];
-    private ulong _forceDownloadSize;
-    private ulong _curForceDownloadSize;
     private string? m_LuaBundleVer;
 
     private static string LocalListFile => Define.DataPath + sMd5ListFile;
@@ -18,16 +14,8 @@ public sealed partial class UpdateManager
     /// <summary>Whether a listed file must be fetched. One that the package holds is registered on the way.</summary>
     public static bool NeedDownload(FileVerInfo info) => VersionCheck.NeedsDownload(info, Instance.m_LuaBundleVer);
 
-    /// <summary>Listed files are forced for as long as their running total stays within the record's budget.</summary>
-    internal void ProcessResPriority(FileVerInfo fvi)
-    {
-        if (_forceDownloadSize == 0)
-            ulong.TryParse(Flow.Record?.ForceDownloadSize, CultureInfo.InvariantCulture, out _forceDownloadSize);
-
-        _curForceDownloadSize += (ulong)fvi.size;
-        if (_curForceDownloadSize <= _forceDownloadSize)
-            ForceDownloadABList.Add(fvi.name);
-    }
+    /// <inheritdoc cref="ForcedDownload.Budget"/>
+    internal void ProcessResPriority(FileVerInfo fvi) => Flow.Download.Budget(fvi, Flow.Record);
 
     /// <summary>Makes the record's list the current one, and tells what it came to.</summary>
     /// <param name="isUpdate">Whether the check found an update, so that a stored copy of the list is not enough.</param>
@@ -74,7 +62,7 @@ public sealed partial class UpdateManager
         Debugger.Log("AddUpFile begin");
         VersionCheck.Classification classification = Classify(list);
         ReportCheck(1);
-        Debugger.Log($"AddUpFile end, force:{Flow.Forced.Count} bg:{Flow.Background.Count} "
+        Debugger.Log($"AddUpFile end, force:{Flow.Download.Files.Count} bg:{Flow.Download.Background.Count} "
             + $"size:{mTotleBytes / 1024f / 1024}M usedTime:{Time.Real - startedAt}");
 
         onFound(classification.ForcesCore ? CheckDecision.ListFinding.ForcesCore : CheckDecision.ListFinding.Sorted);
@@ -133,14 +121,6 @@ public sealed partial class UpdateManager
     {
         ReplaceList(list);
         m_LuaBundleVer = GetLuaBundleVer();
-        VersionCheck.Classification classification = VersionCheck.Classify(list, ForceDownloadABList, m_LuaBundleVer);
-
-        // In place: the background downloader consumes the very queue that it was given.
-        Flow.Forced.Clear();
-        Flow.Forced.AddRange(classification.Forced);
-        Flow.Background.Clear();
-        classification.Background.ForEach(Flow.Background.Enqueue);
-        (mTotleBytes, mDownloadBytes) = (classification.ForcedBytes, 0);
-        return classification;
+        return Flow.Download.Take(list, m_LuaBundleVer);
     }
 }
