@@ -27,11 +27,14 @@ public sealed class GamePeer
     /// <summary>The body is compressed when that makes it smaller.</summary>
     public void Send(ushort opcode, ReadOnlySpan<byte> body)
     {
-        byte[] block = BlockCodec.Compress(body);
-        if (block.Length < body.Length)
-            Queue(opcode, 0, PacketHeaderSize + body.Length, block);
+        byte[] block = ArrayPool<byte>.Shared.Rent(BlockCodec.MaxBlockSize(body.Length));
+        int blockSize = BlockCodec.Compress(body, block);
+        if (blockSize < body.Length)
+            Queue(opcode, 0, PacketHeaderSize + body.Length, block.AsSpan(0, blockSize));
         else
             Queue(opcode, 0, 0, body);
+
+        ArrayPool<byte>.Shared.Return(block);
     }
 
     public void SendError(ushort opcode, ushort errorCode) => Queue(opcode, errorCode, 0, []);
@@ -69,10 +72,13 @@ public sealed class GamePeer
             ArrayPool<byte>.Shared.Return(packet);
     }
 
+    /// <summary>Ends once the queue is closed, which stopping the server does too, since it ends the reading.</summary>
     private async Task WriteAll(Stream stream, CancellationToken stopping)
     {
         uint serial = 0;
-        await foreach ((byte[] packet, int length) in _outgoing.Reader.ReadAllAsync(stopping))
+
+        // Without a token the queue reuses one waiter, where a wait that can be cancelled would make a new one each time.
+        await foreach ((byte[] packet, int length) in _outgoing.Reader.ReadAllAsync())
         {
             _tables.Scramble(packet.AsSpan(PacketLayout.LengthSize, length - PacketLayout.LengthSize), ++serial, 0);
             await stream.WriteAsync(packet.AsMemory(0, length), stopping);
