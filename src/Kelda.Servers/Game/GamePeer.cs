@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using System.Threading.Channels;
 using Kelda.Wire;
 
@@ -49,7 +50,7 @@ public sealed class GamePeer
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         _socket.NoDelay = true;
         Task writing = WriteAll(stream, stopping);
-        Task reading = ReadAll(new BufferedStream(stream), deliver, ending.Token);
+        Task reading = ReadAll(stream, deliver, ending.Token);
 
         // A broken connection shows as a failure of either task, and ends like any other.
         await Task.WhenAny(writing, reading);
@@ -92,13 +93,13 @@ public sealed class GamePeer
         byte[][] frame = [header, []];
         for (uint serial = 1; ; serial++)
         {
-            await stream.ReadExactlyAsync(header, ending);
+            await Fill(stream, header, ending);
             int total = BinaryPrimitives.ReadUInt16LittleEndian(header);
             if (total < FrameHeaderSize)
                 return;
 
             byte[] body = new byte[total - FrameHeaderSize];
-            await stream.ReadExactlyAsync(body, ending);
+            await Fill(stream, body, ending);
             _tables.Descramble(header.AsSpan(FrameLayout.LengthSize), serial, 0);
             _tables.Descramble(body, serial, FrameHeaderSize - FrameLayout.LengthSize);
 
@@ -107,6 +108,23 @@ public sealed class GamePeer
                 return;
 
             deliver(BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(FrameLayout.OpcodeOffset)), body);
+        }
+    }
+
+    /// <summary>
+    /// Reads until the buffer is full. The socket's own reads wait without garbage, where a read through a wrapper stream
+    /// boxes its state each time that it has to wait.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask Fill(Stream stream, Memory<byte> buffer, CancellationToken ending)
+    {
+        while (!buffer.IsEmpty)
+        {
+            int count = await stream.ReadAsync(buffer, ending);
+            if (count == 0)
+                throw new EndOfStreamException();
+
+            buffer = buffer[count..];
         }
     }
 }
