@@ -4,11 +4,16 @@ namespace Kelda.Lua.Tests;
 
 public sealed class JitTests
 {
-    /// <summary>Each loop is a function of its own, and so a trace of its own.</summary>
+    /// <summary>
+    /// Each loop is a function of its own, and so a trace of its own. The functions are kept: the collector frees the traces
+    /// of a function that it has freed, and then which traces are left would depend on when it last ran.
+    /// </summary>
     private const string ManyLoops = """
         local sum = 0
+        loops = {}
         for k = 1, 600 do
-            sum = sum + loadstring("local x = 0 for i = 1, 500 do x = x + i * " .. k .. " end return x")()
+            loops[k] = loadstring("local x = 0 for i = 1, 500 do x = x + i * " .. k .. " end return x")
+            sum = sum + loops[k]()
         end
         return sum
         """;

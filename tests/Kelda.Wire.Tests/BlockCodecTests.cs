@@ -23,9 +23,17 @@ public sealed class BlockCodecTests
     [InlineData("a", 20, "4D1014 08000080 616161 EA00 61616161")] // never from fewer than 3 back
     [InlineData("abc", 1, "4C0603 616263")]
     [InlineData("", 0, "4C0300")]
-    public void Encoding_gives_the_bytes_worked_out_by_hand(string text, int times, string block) => Assert.Equal(
-        block.Replace(" ", ""),
-        Convert.ToHexString(BlockCodec.Compress(Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(text, times))))));
+    public void Encoding_gives_the_bytes_worked_out_by_hand(string text, int times, string block)
+    {
+        byte[] data = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(text, times)));
+        byte[] used = new byte[BlockCodec.MaxBlockSize(data.Length) + 5];
+        Array.Fill(used, (byte)0xEE);
+
+        int size = BlockCodec.Compress(data, used);
+
+        Assert.Equal(block.Replace(" ", ""), Convert.ToHexString(BlockCodec.Compress(data)));
+        Assert.Equal(block.Replace(" ", ""), Convert.ToHexString(used, 0, size));
+    }
 
     [Fact]
     public void Repeats_of_every_length_and_distance_survive_a_round_trip()

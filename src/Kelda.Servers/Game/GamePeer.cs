@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using System.Threading.Channels;
 using Kelda.Wire;
 
@@ -27,11 +28,14 @@ public sealed class GamePeer
     /// <summary>The body is compressed when that makes it smaller.</summary>
     public void Send(ushort opcode, ReadOnlySpan<byte> body)
     {
-        byte[] block = BlockCodec.Compress(body);
-        if (block.Length < body.Length)
-            Queue(opcode, 0, PacketHeaderSize + body.Length, block);
+        byte[] block = ArrayPool<byte>.Shared.Rent(BlockCodec.MaxBlockSize(body.Length));
+        int blockSize = BlockCodec.Compress(body, block);
+        if (blockSize < body.Length)
+            Queue(opcode, 0, PacketHeaderSize + body.Length, block.AsSpan(0, blockSize));
         else
             Queue(opcode, 0, 0, body);
+
+        ArrayPool<byte>.Shared.Return(block);
     }
 
     public void SendError(ushort opcode, ushort errorCode) => Queue(opcode, errorCode, 0, []);
@@ -46,7 +50,7 @@ public sealed class GamePeer
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         _socket.NoDelay = true;
         Task writing = WriteAll(stream, stopping);
-        Task reading = ReadAll(new BufferedStream(stream), deliver, ending.Token);
+        Task reading = ReadAll(stream, deliver, ending.Token);
 
         // A broken connection shows as a failure of either task, and ends like any other.
         await Task.WhenAny(writing, reading);
@@ -69,10 +73,13 @@ public sealed class GamePeer
             ArrayPool<byte>.Shared.Return(packet);
     }
 
+    /// <summary>Ends once the queue is closed, which stopping the server does too, since it ends the reading.</summary>
     private async Task WriteAll(Stream stream, CancellationToken stopping)
     {
         uint serial = 0;
-        await foreach ((byte[] packet, int length) in _outgoing.Reader.ReadAllAsync(stopping))
+
+        // Without a token the queue reuses one waiter, where a wait that can be cancelled would make a new one each time.
+        await foreach ((byte[] packet, int length) in _outgoing.Reader.ReadAllAsync())
         {
             _tables.Scramble(packet.AsSpan(PacketLayout.LengthSize, length - PacketLayout.LengthSize), ++serial, 0);
             await stream.WriteAsync(packet.AsMemory(0, length), stopping);
@@ -86,13 +93,13 @@ public sealed class GamePeer
         byte[][] frame = [header, []];
         for (uint serial = 1; ; serial++)
         {
-            await stream.ReadExactlyAsync(header, ending);
+            await Fill(stream, header, ending);
             int total = BinaryPrimitives.ReadUInt16LittleEndian(header);
             if (total < FrameHeaderSize)
                 return;
 
             byte[] body = new byte[total - FrameHeaderSize];
-            await stream.ReadExactlyAsync(body, ending);
+            await Fill(stream, body, ending);
             _tables.Descramble(header.AsSpan(FrameLayout.LengthSize), serial, 0);
             _tables.Descramble(body, serial, FrameHeaderSize - FrameLayout.LengthSize);
 
@@ -101,6 +108,23 @@ public sealed class GamePeer
                 return;
 
             deliver(BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(FrameLayout.OpcodeOffset)), body);
+        }
+    }
+
+    /// <summary>
+    /// Reads until the buffer is full. The socket's own reads wait without garbage, where a read through a wrapper stream
+    /// boxes its state each time that it has to wait.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask Fill(Stream stream, Memory<byte> buffer, CancellationToken ending)
+    {
+        while (!buffer.IsEmpty)
+        {
+            int count = await stream.ReadAsync(buffer, ending);
+            if (count == 0)
+                throw new EndOfStreamException();
+
+            buffer = buffer[count..];
         }
     }
 }

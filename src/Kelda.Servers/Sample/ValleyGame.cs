@@ -16,10 +16,10 @@ public sealed class ValleyGame : IDisposable
         server.Handle((ushort)Opcode.Attack, (peer, _) => InTurn(() => _world.Attack(peer)));
         server.Disconnected += peer => InTurn(() => _world.Leave(peer));
 
-        // Moves come many times a second, so they take the turn without making a closure each.
+        // Moves come many times a second, so they take the turn without making a closure or a reader each.
         server.Handle((ushort)Opcode.Move, (peer, body) =>
         {
-            Move move = Move.Parser.ParseFrom(body);
+            Move move = Move.Parser.ParseFrom(new ReadOnlySpan<byte>(body));
             lock (_turn)
                 _world.Move(peer, move);
         });

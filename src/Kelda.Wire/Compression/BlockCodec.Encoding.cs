@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 
 namespace Kelda.Wire;
@@ -23,7 +24,16 @@ public static partial class BlockCodec
         // For each slot the latest position, and for each position the one before it in its slot.
         Span<int> latest = stackalloc int[SlotCount];
         latest.Fill(-1);
-        int[] earlier = new int[data.Length];
+
+        // Only the entries of positions already passed are read, so a rented array need not be cleared.
+        int[] earlier = ArrayPool<int>.Shared.Rent(data.Length);
+        int size = Shrink(data, body, latest, earlier);
+        ArrayPool<int>.Shared.Return(earlier);
+        return size;
+    }
+
+    private static int Shrink(ReadOnlySpan<byte> data, Span<byte> body, Span<int> latest, int[] earlier)
+    {
         int matchStartsEnd = data.Length - TailWithoutMatchStart;
         int position = 0;
         int written = 0;

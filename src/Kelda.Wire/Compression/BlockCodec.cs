@@ -51,22 +51,35 @@ public static partial class BlockCodec
     /// <summary>Data that compressing does not shrink is stored as it is, behind the header.</summary>
     public static byte[] Compress(ReadOnlySpan<byte> data)
     {
-        // Below 216 bytes both sizes fit a byte for any encoder, so that is where the short header ends.
-        int headerSize = data.Length < 216 ? ShortHeaderSize : LongHeaderSize;
-        byte[] block = new byte[headerSize + LongestBody(data.Length)];
-        int bodySize = Shrink(data, block.AsSpan(headerSize));
+        byte[] block = new byte[MaxBlockSize(data.Length)];
+        return block[..Compress(data, block)];
+    }
+
+    /// <summary>The same into a buffer of at least <see cref="MaxBlockSize"/> bytes, returning the size of the block.</summary>
+    public static int Compress(ReadOnlySpan<byte> data, Span<byte> block)
+    {
+        int headerSize = HeaderSizeFor(data.Length);
+        Span<byte> room = block[..MaxBlockSize(data.Length)];
+        room.Clear();
+        int bodySize = Shrink(data, room[headerSize..]);
         bool isCompressed = bodySize < data.Length;
         if (!isCompressed)
         {
-            data.CopyTo(block.AsSpan(headerSize));
+            data.CopyTo(room[headerSize..]);
             bodySize = data.Length;
         }
 
         int flags = AlwaysSetFlag | 3 << LevelShift
             | (isCompressed ? CompressedFlag : 0) | (headerSize == LongHeaderSize ? LongHeaderFlag : 0);
-        new Header(flags, headerSize + bodySize, data.Length).Write(block);
-        return block[..(headerSize + bodySize)];
+        new Header(flags, headerSize + bodySize, data.Length).Write(room);
+        return headerSize + bodySize;
     }
+
+    /// <summary>The most that the block of data of a size can take, before its size is known.</summary>
+    public static int MaxBlockSize(int dataSize) => HeaderSizeFor(dataSize) + LongestBody(dataSize);
+
+    /// <summary>Below 216 bytes both sizes fit a byte for any encoder, so that is where the short header ends.</summary>
+    private static int HeaderSizeFor(int dataSize) => dataSize < 216 ? ShortHeaderSize : LongHeaderSize;
 
     private readonly record struct Header(int Flags, long BlockSize, long DataSize)
     {

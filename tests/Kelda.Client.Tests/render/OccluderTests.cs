@@ -50,6 +50,19 @@ public sealed class OccluderTests : WorldTest
         }
     }
 
+    [Fact]
+    public void A_wall_that_streaming_places_round_the_player_fades_too()
+    {
+        Game.Step(1);
+
+        // Streaming fits the box as it places the wall, and so the player is inside before the wall's first frame.
+        MeshRenderer wall = Wall(size: 2);
+        wall.GetComponent<OcclusionTransparent>()!.InitBoxCollider();
+        Game.StepSeconds(0.86);
+
+        Shoot().Shows(new Color(0.7f, 0, 0.3f), 0.5f, 0.5f);
+    }
+
     [Theory]
     [InlineData(8, 3, 1.1)]
     [InlineData(2, 1, 0.1)]

@@ -54,6 +54,18 @@ public sealed class QualityTests : WorldTest
         Assert.False(Eval<bool>("pcall(PerfTuner.SetResolutionLevel, -1) or pcall(PerfTuner.InitSetResolutionLevel, 4)"));
     }
 
+    [Fact]
+    public void What_scripts_set_on_the_tuner_ends_with_its_engine()
+    {
+        AddTuner();
+        Run("PerfTuner.targetFrameRate = 60 PerfTuner.shadowMapEnabled = true PerfTuner.screenMaxWidth = 999");
+        Assert.Equal((60, true, 999), (PerfTuner.targetFrameRate, PerfTuner.shadowMapEnabled, PerfTuner.screenMaxWidth));
+
+        Game.Restart();
+        Assert.False(PerfTuner.Instance.IsAlive);
+        Assert.Equal((30, false, 0), (PerfTuner.targetFrameRate, PerfTuner.shadowMapEnabled, PerfTuner.screenMaxWidth));
+    }
+
     [Theory]
     [InlineData(16, 62)]
     [InlineData(30, 0)]

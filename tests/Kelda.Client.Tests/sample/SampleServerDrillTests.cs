@@ -56,7 +56,7 @@ public sealed class SampleServerDrillTests : WireTest
         }
 
         double perTick = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / (rounds * TicksPerRound);
-        Assert.True(perTick < 3_000, $"The process allocated {perTick:#,0} bytes a tick.");
+        Assert.True(perTick < 1_000, $"The process allocated {perTick:#,0} bytes a tick.");
 
         // The full drill plays ten minutes, and resident memory must not creep up over them.
         string megabytes = string.Join(", ", resident.Select(bytes => $"{bytes >> 20}"));

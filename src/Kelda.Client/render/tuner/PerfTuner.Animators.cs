@@ -4,8 +4,6 @@ namespace KeldaClient;
 
 public sealed partial class PerfTuner
 {
-    private static readonly ConditionalWeakTable<Animator, StrongBox<int>> s_AnimatorLastTrigger = [];
-
     /// <summary>An actor's animator, with its warnings switched off.</summary>
     public static Animator? GetAnimator(Actor? go)
     {
@@ -29,7 +27,7 @@ public sealed partial class PerfTuner
 
     /// <summary>A hash, or 0 if no trigger has gone through the tuner.</summary>
     public static int LastTrigger(Animator animator) =>
-        s_AnimatorLastTrigger.TryGetValue(animator, out StrongBox<int>? last) ? last.Value : 0;
+        LastTriggers.Current.Table.TryGetValue(animator, out StrongBox<int>? last) ? last.Value : 0;
 
     /// <summary>Loads "Model@triggerFBX" for the controller "Ctl_Model", to play in place of the clip "trigger".</summary>
     public static void PreLoadAnimationClip(Animator animator, string triggerName)
@@ -61,7 +59,7 @@ public sealed partial class PerfTuner
     }
 
     private static int Remember(Animator animator, int id) =>
-        s_AnimatorLastTrigger.GetOrCreateValue(animator).Value = ActionHashMgr.GetActionHash(id);
+        LastTriggers.Current.Table.GetOrCreateValue(animator).Value = ActionHashMgr.GetActionHash(id);
 
     private static void Trigger(Animator animator, int hash)
     {
@@ -76,4 +74,12 @@ public sealed partial class PerfTuner
         yield return Wait.Until(() => !animator.IsAlive || animator.IsInitialized);
         animator.OrNull()?.SetTrigger(hash);
     }
+}
+
+/// <summary>The last trigger that went to each animator of one engine, held no longer than the animator.</summary>
+file sealed class LastTriggers
+{
+    public readonly ConditionalWeakTable<Animator, StrongBox<int>> Table = [];
+
+    public static LastTriggers Current => Engine.Current.Module<LastTriggers>();
 }

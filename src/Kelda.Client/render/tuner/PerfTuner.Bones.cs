@@ -6,18 +6,17 @@ public sealed partial class PerfTuner
 
     private static readonly Vector3 hurtPointVec3 = Vector3.Up;
 
-    private static string[]? optimizeTransformKeepNames;
-
     /// <summary>The bones that things hang on, from the scripts' table of this name. Null while there is no such table.</summary>
     public static string[]? OptimizeTransformKeepNames()
     {
-        if (optimizeTransformKeepNames is null)
+        KeptBones kept = KeptBones.Current;
+        if (kept.Names is null)
         {
             using LuaTable? names = LuaScriptMgr.Instance?.GetTable("OptimizeTransformKeepNames");
-            optimizeTransformKeepNames = names?.ToArray<object?>().Select(name => name as string ?? "").ToArray();
+            kept.Names = names?.ToArray<object?>().Select(name => name as string ?? "").ToArray();
         }
 
-        return optimizeTransformKeepNames;
+        return kept.Names;
     }
 
     /// <summary>Takes all but the kept bones out of the scene. What hangs on those is back a frame later.</summary>
@@ -100,4 +99,12 @@ public sealed partial class PerfTuner
         animator.ResetTrigger(trigger);
         Trigger(animator, trigger);
     }
+}
+
+/// <summary>The kept bones' names of one engine, read from the scripts once they have them.</summary>
+file sealed class KeptBones
+{
+    public string[]? Names;
+
+    public static KeptBones Current => Engine.Current.Module<KeptBones>();
 }

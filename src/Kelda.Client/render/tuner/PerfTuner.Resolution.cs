@@ -8,29 +8,43 @@ public sealed partial class PerfTuner
     private const float s_aspectRatio169 = 16f / 9;
 
     /// <summary>The share of the full width at each level of <see cref="InitSetResolutionLevel"/>.</summary>
-    public static float[] ScreenRes = [0.8f, 0.8f, 0.8f];
+    public static float[] ScreenRes { get => Sizes.Current.ScreenRes; set => Sizes.Current.ScreenRes = value; }
 
     /// <summary>The share of the full width at each level of <see cref="SetResolutionLevel"/>, on iOS.</summary>
-    public static float[] LODResolution = [0.6f, 0.8f, 1];
+    public static float[] LODResolution { get => Sizes.Current.LODResolution; set => Sizes.Current.LODResolution = value; }
 
     /// <summary>The same on other platforms.</summary>
-    public static float[] LOD_AndroidResolution = [0.6f, 0.8f, 1];
+    public static float[] LOD_AndroidResolution
+    {
+        get => Sizes.Current.LOD_AndroidResolution;
+        set => Sizes.Current.LOD_AndroidResolution = value;
+    }
 
-    public static int StandardMaxWidth = 1920;
-    public static int StandardMinWidth = 1134;
-    public static int Standerd_AndroidMinWidth = 854;
+    public static int StandardMaxWidth { get => Sizes.Current.StandardMaxWidth; set => Sizes.Current.StandardMaxWidth = value; }
+
+    public static int StandardMinWidth { get => Sizes.Current.StandardMinWidth; set => Sizes.Current.StandardMinWidth = value; }
+
+    public static int Standerd_AndroidMinWidth
+    {
+        get => Sizes.Current.Standerd_AndroidMinWidth;
+        set => Sizes.Current.Standerd_AndroidMinWidth = value;
+    }
 
     /// <summary>The size of the screen before it was first reduced.</summary>
-    public static int screenMaxWidth;
+    public static int screenMaxWidth
+    {
+        get => Sizes.Current.Full.Width;
+        set => Sizes.Current.Full = Sizes.Current.Full with { Width = value };
+    }
 
     /// <inheritdoc cref="screenMaxWidth"/>
-    public static int screenMaxHeight;
-
-    private static Vector2? _recordedWindow;
+    public static int screenMaxHeight
+    {
+        get => Sizes.Current.Full.Height;
+        set => Sizes.Current.Full = Sizes.Current.Full with { Height = value };
+    }
 
     private static int MinWidth => LODManager.IsIOS() ? StandardMinWidth : Standerd_AndroidMinWidth;
-
-    private static ResolutionSizing.FullSize FullSize => new(screenMaxWidth, screenMaxHeight, _recordedWindow ?? default);
 
     /// <summary>Notes the full size, unless it is known, and reduces the screen from that.</summary>
     /// <param name="level">From 1 to 3.</param>
@@ -42,7 +56,7 @@ public sealed partial class PerfTuner
         Debugger.Log($"cur Level is {level} target Level is {ScreenRes[level - 1]}");
 
         (float width, float height) =
-            ResolutionSizing.Initial(ScreenRes[level - 1], FullSize, StandardMaxWidth, MinWidth, Debugger.Log);
+            ResolutionSizing.Initial(ScreenRes[level - 1], Sizes.Current.Full, StandardMaxWidth, MinWidth, Debugger.Log);
         Debugger.Log($"curScreenW is {Screen.Width}");
         Debugger.Log($"curTargetW is {width}");
         Debugger.Log($"curScreenH is {Screen.Height}");
@@ -66,7 +80,7 @@ public sealed partial class PerfTuner
         }
 
         float share = (LODManager.IsIOS() ? LODResolution : LOD_AndroidResolution)[level];
-        (int width, int height) = ResolutionSizing.Reduced(share, FullSize, StandardMaxWidth, MinWidth);
+        (int width, int height) = ResolutionSizing.Reduced(share, Sizes.Current.Full, StandardMaxWidth, MinWidth);
         if (width == Screen.Width && height == Screen.Height)
             return;
 
@@ -82,9 +96,21 @@ public sealed partial class PerfTuner
     }
 
     /// <inheritdoc cref="ResolutionSizing.Record"/>
-    internal static void RecordFullSize()
-    {
-        ResolutionSizing.FullSize full = ResolutionSizing.Record(screenMaxWidth, screenMaxHeight, _recordedWindow);
-        (screenMaxWidth, screenMaxHeight, _recordedWindow) = (full.Width, full.Height, full.Window);
-    }
+    internal static void RecordFullSize() => Sizes.Current.Full = ResolutionSizing.Record(Sizes.Current.Full);
+}
+
+/// <summary>The figures of one engine's screen sizing, which scripts read and set.</summary>
+file sealed class Sizes
+{
+    public float[] ScreenRes = [0.8f, 0.8f, 0.8f];
+    public float[] LODResolution = [0.6f, 0.8f, 1];
+    public float[] LOD_AndroidResolution = [0.6f, 0.8f, 1];
+    public int StandardMaxWidth = 1920;
+    public int StandardMinWidth = 1134;
+    public int Standerd_AndroidMinWidth = 854;
+
+    /// <summary>Scripts may set the size before the first record, which then scales it to the window.</summary>
+    public ResolutionSizing.FullSize Full;
+
+    public static Sizes Current => Engine.Current.Module<Sizes>();
 }

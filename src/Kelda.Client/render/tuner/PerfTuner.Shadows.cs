@@ -6,20 +6,20 @@ public sealed partial class PerfTuner
     private const string ShadowPieceName = "ShadowPiece";
     private const string miniShadowName = "MiniShadowReceiver";
 
+    private Actor? shadowGo;
+
     /// <summary>Takes effect with the next <see cref="Init"/>.</summary>
-    public static bool shadowMapEnabled;
+    public static bool shadowMapEnabled { get => Shadowing.Current.IsMapEnabled; set => Shadowing.Current.IsMapEnabled = value; }
 
     /// <summary>The template of the blob, once it has loaded.</summary>
-    public static Actor? _shadowPieceGo;
+    public static Actor? _shadowPieceGo { get => Shadowing.Current.Piece; set => Shadowing.Current.Piece = value; }
 
     /// <summary>The scenery that was authored to receive shadows. Null until first needed in a scene.</summary>
-    public static List<Renderer>? _shadowedSceneMeshRenderers;
-
-    private static readonly RefSet _shadowPieceRefSet = new();
-    private static readonly RefSet _miniShadowRefSet = new();
-    private static Template? _miniShadowTemplate;
-
-    private Actor? shadowGo;
+    public static List<Renderer>? _shadowedSceneMeshRenderers
+    {
+        get => Shadowing.Current.SceneReceivers;
+        set => Shadowing.Current.SceneReceivers = value;
+    }
 
     /// <summary>Takes effect at once.</summary>
     public static bool ShadowMapEnabled { get => shadowMapEnabled; set => SetShadowMapEnabled(value); }
@@ -57,7 +57,7 @@ public sealed partial class PerfTuner
     public static void SetRendererShadowMapEnabled(bool self, Renderer? renderer, bool enabled)
     {
         if (!_shadowPieceGo.IsAlive)
-            Load<Template>(ShadowPieceName, _shadowPieceRefSet, template => _shadowPieceGo = template.OrNull()?.Root);
+            Load<Template>(ShadowPieceName, Shadowing.Current.PieceHolder, template => _shadowPieceGo = template.OrNull()?.Root);
 
         if (renderer.IsAlive && renderer is SkinnedRenderer or MeshRenderer)
             ShadowSwitches.SetCasting(renderer, enabled);
@@ -84,10 +84,11 @@ public sealed partial class PerfTuner
         }
         else if (needNew || !tuner.shadowGo.IsAlive)
         {
-            if (_miniShadowTemplate.IsAlive)
-                tuner.PutMiniShadowUnder(go, _miniShadowTemplate);
+            Shadowing shadowing = Shadowing.Current;
+            if (shadowing.MiniTemplate.IsAlive)
+                tuner.PutMiniShadowUnder(go, shadowing.MiniTemplate);
             else
-                Load<Template>(miniShadowName, _miniShadowRefSet, template => tuner.PutMiniShadowUnder(go, template));
+                Load<Template>(miniShadowName, shadowing.MiniHolder, template => tuner.PutMiniShadowUnder(go, template));
         }
     }
 
@@ -119,7 +120,7 @@ public sealed partial class PerfTuner
 
     private void PutMiniShadowUnder(Actor go, Template? template)
     {
-        _miniShadowTemplate = template;
+        Shadowing.Current.MiniTemplate = template;
         if (!template.IsAlive || !go.IsAlive)
             return;
 
@@ -143,9 +144,23 @@ public sealed partial class PerfTuner
             return;
 
         shadowGo.Destroy();
-        _miniShadowRefSet.ReleaseRef();
+        Shadowing shadowing = Shadowing.Current;
+        shadowing.MiniHolder.ReleaseRef();
 
         // Nothing holds the template's bundle now, so the next receiver must take a reference again.
-        (shadowGo, _miniShadowTemplate) = (null, null);
+        (shadowGo, shadowing.MiniTemplate) = (null, null);
     }
+}
+
+/// <summary>What one engine's shadows hold: the switch, the loaded templates and the bundles under them.</summary>
+file sealed class Shadowing
+{
+    public bool IsMapEnabled;
+    public Actor? Piece;
+    public List<Renderer>? SceneReceivers;
+    public readonly RefSet PieceHolder = new();
+    public readonly RefSet MiniHolder = new();
+    public Template? MiniTemplate;
+
+    public static Shadowing Current => Engine.Current.Module<Shadowing>();
 }

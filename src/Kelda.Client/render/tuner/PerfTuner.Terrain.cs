@@ -11,12 +11,6 @@ public sealed partial class PerfTuner
 
     private static readonly int terrainMask = Layers.Mask("Terrain");
     private static readonly int modelRttLayer = Layers.Find("ModelRTT");
-    private static readonly List<RaycastObjectRecord> raycastGoes = [];
-
-    private static int raycastStartY = 100;
-    private static Vector3 raycastDir = Vector3.Down;
-    private static int raycastMaxDis = 1000;
-    private static int raycastMask;
 
     private int raycastGoCursor;
 
@@ -26,9 +20,10 @@ public sealed partial class PerfTuner
         if (!go.IsAlive || Controller.IsRigOn(go))
             return;
 
-        RaycastObjectRecord? record = RecordOf(go) ?? raycastGoes.Find(slot => !slot.go.IsAlive);
+        List<RaycastObjectRecord> snapped = Snapping.Current.Records;
+        RaycastObjectRecord? record = RecordOf(go) ?? snapped.Find(slot => !slot.go.IsAlive);
         if (record is null)
-            raycastGoes.Add(record = new RaycastObjectRecord(go));
+            snapped.Add(record = new RaycastObjectRecord(go));
 
         record.go = go;
         Snap(record, isForced: true);
@@ -48,16 +43,17 @@ public sealed partial class PerfTuner
     }
 
     public static void SetCheckHeightParam(int startY, Vector3 dir, int maxDis, int mask) =>
-        (raycastStartY, raycastDir, raycastMaxDis, raycastMask) = (startY, dir, maxDis, mask);
+        Snapping.Current.Probe = new Snapping.HeightProbe(startY, dir, maxDis, mask);
 
     /// <summary>-999 where nothing is hit, as everywhere until <see cref="SetCheckHeightParam"/> has given a mask.</summary>
     public static float CheckTerrainHeight(float x, float z)
     {
-        var probe = new Ray(new Vector3(x, raycastStartY, z), raycastDir);
-        return Physics.CastRay(probe, out CastHit hit, raycastMaxDis, raycastMask) ? hit.Point.Y : NoHeight;
+        Snapping.HeightProbe probe = Snapping.Current.Probe;
+        var ray = new Ray(new Vector3(x, probe.StartY, z), probe.Direction);
+        return Physics.CastRay(ray, out CastHit hit, probe.Reach, probe.Mask) ? hit.Point.Y : NoHeight;
     }
 
-    private static RaycastObjectRecord? RecordOf(Actor go) => raycastGoes.Find(record => record.go == go);
+    private static RaycastObjectRecord? RecordOf(Actor go) => Snapping.Current.Records.Find(record => record.go == go);
 
     private static Vector3 OnGround(Vector3 place)
     {
@@ -83,13 +79,25 @@ public sealed partial class PerfTuner
 
     private void SnapNextMoved()
     {
-        if (raycastGoCursor >= raycastGoes.Count)
+        List<RaycastObjectRecord> snapped = Snapping.Current.Records;
+        if (raycastGoCursor >= snapped.Count)
             raycastGoCursor = 0;
 
-        while (raycastGoCursor < raycastGoes.Count)
+        while (raycastGoCursor < snapped.Count)
         {
-            if (Snap(raycastGoes[raycastGoCursor++], isForced: false))
+            if (Snap(snapped[raycastGoCursor++], isForced: false))
                 return;
         }
     }
+}
+
+/// <summary>The actors that one engine keeps on the ground, and how scripts probe its height.</summary>
+file sealed class Snapping
+{
+    public readonly List<RaycastObjectRecord> Records = [];
+    public HeightProbe Probe = new(100, Vector3.Down, 1000, 0);
+
+    public static Snapping Current => Engine.Current.Module<Snapping>();
+
+    public readonly record struct HeightProbe(int StartY, Vector3 Direction, int Reach, int Mask);
 }

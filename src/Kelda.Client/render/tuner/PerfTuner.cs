@@ -10,16 +10,21 @@ public sealed partial class PerfTuner : Behaviour
     /// <summary>Below this frame rate the main thread sleeps as well.</summary>
     private const int LeastRateWithoutSleep = 30;
 
-    /// <summary>Takes effect with the next <see cref="Init"/>.</summary>
-    public static int targetFrameRate = 30;
-
     public Actor? PlayerSelf;
 
     private float lastSleepTouch;
 
     public delegate void DelayInvokeCb();
 
-    public static PerfTuner? Instance { get => field.OrNull(); private set; }
+    /// <summary>Takes effect with the next <see cref="Init"/>.</summary>
+    public static int targetFrameRate { get => Tuning.Current.TargetFrameRate; set => Tuning.Current.TargetFrameRate = value; }
+
+    /// <summary>The tuner of the current engine, once its root has made one.</summary>
+    public static PerfTuner? Instance
+    {
+        get => Engine.CurrentOrNull?.Module<Tuning>().Tuner.OrNull();
+        private set => Tuning.Current.Tuner = value;
+    }
 
     /// <summary>Calls back in the next frame. Without a tuner the call is dropped.</summary>
     public static void DelayInvoke(DelayInvokeCb? cb) => Instance.OrNull()?.StartRoutine(_DelayInvoke(cb));
@@ -123,4 +128,13 @@ public sealed partial class PerfTuner : Behaviour
         if (remainder > 0)
             Time.Clock.Sleep(TimeSpan.FromMilliseconds(2 * (int)(remainder * 1000)));
     }
+}
+
+/// <summary>The tuner of one engine and the frame rate that it sets, so that each engine, and each test, starts anew.</summary>
+file sealed class Tuning
+{
+    public PerfTuner? Tuner;
+    public int TargetFrameRate = 30;
+
+    public static Tuning Current => Engine.Current.Module<Tuning>();
 }

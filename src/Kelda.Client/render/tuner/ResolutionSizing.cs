@@ -3,16 +3,15 @@ namespace KeldaClient;
 /// <summary>Works out screen sizes for <see cref="PerfTuner"/>, which keeps the figures that scripts read and set.</summary>
 internal static class ResolutionSizing
 {
-    /// <summary>The full size of the screen, and the window that it was measured in.</summary>
-    internal readonly record struct FullSize(int Width, int Height, Vector2 Window);
+    /// <summary>The full size of the screen, and the window that it was last recorded in, if it has been.</summary>
+    internal readonly record struct FullSize(int Width, int Height, Vector2? Window);
 
     /// <summary>The first record stands, except that it grows and shrinks with the window.</summary>
-    /// <param name="recordedWindow">The window of the last record, if there was one.</param>
-    public static FullSize Record(int width, int height, Vector2? recordedWindow)
+    public static FullSize Record(FullSize last)
     {
         var window = new Vector2(Screen.NativeWidth, Screen.NativeHeight);
-        Vector2 full = width > 0 && height > 0
-            ? Vector2.Round(new Vector2(width, height) * window / (recordedWindow ?? window))
+        Vector2 full = last is { Width: > 0, Height: > 0 }
+            ? Vector2.Round(new Vector2(last.Width, last.Height) * window / (last.Window ?? window))
             : new Vector2(Screen.Width, Screen.Height);
         return new FullSize((int)full.X, (int)full.Y, window);
     }

@@ -20,16 +20,23 @@ public sealed partial class NewDownloader : Behaviour
     public int timeout = 3;
     public bool isBgDownloadPause;
 
-    private static NewDownloader? _instance;
-
     private readonly Dictionary<string, Action<byte[]?>?> abFinishActions = [];
     private readonly ConcurrentQueue<Action> _mainThreadActions = new();
     private Queue<FileVerInfo> waitQueue = [];
     private Queue<FileVerInfo> bgQueue = [];
     private Batch? _batch;
 
-    public static NewDownloader Instance =>
-        _instance.IsAlive ? _instance : _instance = UpdateManager.Instance.Actor.GetOrAddComponent<NewDownloader>();
+    /// <summary>The downloader on the update manager's actor, which is added the first time it is asked for.</summary>
+    public static NewDownloader Instance
+    {
+        get
+        {
+            Current current = Engine.Current.Module<Current>();
+            return current.Downloader.IsAlive
+                ? current.Downloader
+                : current.Downloader = UpdateManager.Instance.Actor.GetOrAddComponent<NewDownloader>();
+        }
+    }
 
     /// <summary>
     /// Starts a forced batch in place of any earlier one. It reports once: true when all its files are installed, or false
@@ -184,4 +191,10 @@ public sealed partial class NewDownloader : Behaviour
 
     private sealed record Batch(
         HashSet<FileVerInfo> Outstanding, Action<bool>? OnDownloadFinish, Action<long>? OnForceDownloadProgress);
+
+    /// <summary>The downloader of one engine.</summary>
+    private sealed class Current
+    {
+        public NewDownloader? Downloader;
+    }
 }

@@ -7,10 +7,6 @@ public sealed partial class UpdateManager
 {
     private const string UpdatePanel = "UIPnlUpdateLoading";
 
-    /// <summary>Only the length counts: failed checks are retried silently until the index wraps to 0.</summary>
-    private List<int> m_IndexURLArray = [];
-    private int m_curIndexURL = 1;
-
     /// <summary>The check, from the network test to acting on its result.</summary>
     public IEnumerator<Wait> ShowUpdateUI(bool bIsFirst)
     {
@@ -25,13 +21,13 @@ public sealed partial class UpdateManager
         // With no archive there is no script to start, and the cause is the server's, so it is worth another try.
         if (!HasScriptArchive)
         {
-            _serverUpdateData = null;
+            Flow.Record = null;
             AskToCheckAgain(UpdateText.ConnectionFailed);
             yield break;
         }
 
         // After a return from the game, the scripts that start now must not take the last hand-over for this one's.
-        mEUpdateState = EUpdateState.EUpdateState_GetVersionUpdateFile;
+        Flow.Step = EUpdateState.EUpdateState_GetVersionUpdateFile;
         mSU.InitConfig();
         ReportStep("35");
         ReportCheck(0.2f);
@@ -52,10 +48,16 @@ public sealed partial class UpdateManager
     /// <summary>The check once more, after it has failed.</summary>
     public IEnumerator<Wait> LuaRequestVersion()
     {
-        if (++m_curIndexURL >= m_IndexURLArray.Count)
-            m_curIndexURL = 0;
+        if (++Flow.ServerIndex >= Flow.ServerOrder.Count)
+            Flow.ServerIndex = 0;
 
-        yield return Wait.For(RequestVersion(false));
+        // A forced download under way is the update that the check would find. Sorting the list again under it, or acting
+        // on the result, would start a second download and a second hand-over, so only the record is fetched then.
+        bool isDownloading = Flow.IsDownloading;
+        yield return Wait.For(RequestVersion(isBackgroud: isDownloading));
+        if (isDownloading)
+            yield break;
+
         yield return Wait.For(CheckServerUpdate(bSendEvent: false));
         yield return Wait.For(ActOnResult(isRetry: true));
     }
@@ -66,21 +68,22 @@ public sealed partial class UpdateManager
         RefusalTitle, Explain(reason), UpdateText.Retry, UpdateText.Quit, () => StartRoutine(ShowUpdateUI(false)));
 
     /// <summary>A failure is put down to the connection unless the server's answer was refused.</summary>
-    private string Explain(UpdateText failure) => _refusal is { } refusal ? UpdateText.UpdateRefused.Get(refusal) : failure.Get();
+    private string Explain(UpdateText failure) =>
+        Flow.Refusal is { } refusal ? UpdateText.UpdateRefused.Get(refusal) : failure.Get();
 
-    private UpdateText RefusalTitle => _refusal is null ? UpdateText.NetworkTitle : UpdateText.ErrorTitle;
+    private UpdateText RefusalTitle => Flow.Refusal is null ? UpdateText.NetworkTitle : UpdateText.ErrorTitle;
 
     private IEnumerator<Wait> CheckServerUpdate(bool bSendEvent)
     {
-        m_RequestWebStatus = WebResponseState.TIMEOUT;
-        if (_serverUpdateData is not { } record || !HasReadableVersions(record))
+        Flow.Result = WebResponseState.TIMEOUT;
+        if (Flow.Record is not { } record || !CheckDecision.IsReadable(record))
         {
             ReportStep("61");
             yield break;
         }
 
         Debugger.Log("curVersion  " + GetCurVersion());
-        Debugger.Log("fullPackageVersion  " + m_FullPackageVer);
+        Debugger.Log("fullPackageVersion  " + Flow.FullPackageVersion);
         if (bResetCurLanguage)
         {
             Debugger.Log("----------First Load Game Reset Language");
@@ -89,63 +92,65 @@ public sealed partial class UpdateManager
             bResetCurLanguage = false;
         }
 
-        if (record.IsStandAloneVer(m_FullPackageVer))
+        CheckDecision.Decision decision =
+            CheckDecision.Decide(record, Flow.FullPackageVersion, IsAndroid, () => Compare(record), Flow.PackageChanged);
+        if (decision.Comparison is { } comparison)
+            KeepTarget(comparison);
+
+        CheckDecision.Route route = decision.Route;
+        mIsVerifServer |= route == CheckDecision.Route.StandAlone;
+        CheckDecision.ListFinding? list = null;
+        bool hasSpace = true;
+        if (decision.NeedsList)
         {
-            mIsVerifServer = true;
-            m_RequestWebStatus = WebResponseState.NO_UPDATE;
-        }
-        else if (HasNewPackage())
-        {
-            m_RequestWebStatus = WebResponseState.HAS_NEWPAKCAGE;
-        }
-        else if (CaculateAllUpdateInfo(record))
-        {
-            yield return Wait.For(CheckMd5list(record, hasUpdate: true));
-            ReportStep("64");
-            if (!HostActivity.IsEnoughSpace(0))
+            yield return Wait.For(CheckMd5list(record, route == CheckDecision.Route.Update, found => list = found));
+            if (route == CheckDecision.Route.Update)
             {
-                m_RequestWebStatus = WebResponseState.NO_ENOUGTH_SPACE;
-                ReportStep("65");
+                ReportStep("64");
+                hasSpace = HostActivity.IsEnoughSpace(0);
+                if (!hasSpace)
+                    ReportStep("65");
             }
         }
-        else
-        {
-            yield return Wait.For(CheckMd5list(record, hasUpdate: false));
-            if (m_RequestWebStatus == WebResponseState.NO_UPDATE)
-                ResPackageMgr.Instance.Initialize(record);
-        }
 
-        if (bSendEvent && m_RequestWebStatus == WebResponseState.NO_UPDATE)
+        Flow.Result = CheckDecision.Settle(route, list, hasSpace);
+        if (route == CheckDecision.Route.Current && Flow.Result == WebResponseState.NO_UPDATE)
+            ResPackageMgr.Instance.Initialize(record);
+
+        if (bSendEvent && Flow.Result == WebResponseState.NO_UPDATE)
             ReportStep("100");
     }
 
-    private static bool HasReadableVersions(ServerUpdateData record) =>
-        VersionUtil.IsComparable(record.CurNewPackageVer) && VersionUtil.IsComparable(record.CurNewPackageVer65);
-
     /// <summary>Whether the installed version or list differs from the record's, or the package has changed.</summary>
-    private bool CaculateAllUpdateInfo(ServerUpdateData record)
+    private bool IsUpdate(ServerUpdateData record)
+    {
+        VersionCheck.Comparison comparison = Compare(record);
+        KeepTarget(comparison);
+        return CheckDecision.ByComparison(comparison, Flow.PackageChanged) == CheckDecision.Route.Update;
+    }
+
+    private VersionCheck.Comparison Compare(ServerUpdateData record) =>
+        VersionCheck.Compare(record, GetCurVersion(), GetCurMd5List(), IsAndroid);
+
+    /// <summary>
+    /// Keeps the version and list to record once the update is installed. Also when nothing differs, since a changed package
+    /// goes on to a download that records them.
+    /// </summary>
+    private void KeepTarget(VersionCheck.Comparison comparison)
     {
         m_UpFileMgr.Clear();
-        VersionCheck.Comparison comparison = VersionCheck.Compare(record, GetCurVersion(), GetCurMd5List(), IsAndroid);
-
-        // Also when nothing differs, since a changed package goes on to a download that records them.
         (m_UpFileMgr.m_tgtVersion, m_UpFileMgr.m_md5List) = (comparison.TargetVersion, comparison.ListDigest);
-        if (comparison.Differs)
-            return true;
-
-        Debugger.Log($"CaculateAllUpdateInfo isForceUpdate = {isForceUpdate}");
-        return isForceUpdate;
     }
 
     /// <param name="isRetry">A retry shows the update screen only if it is not up already.</param>
     private IEnumerator<Wait> ActOnResult(bool isRetry)
     {
-        WebResponseState result = m_RequestWebStatus;
+        WebResponseState result = Flow.Result;
 
         // Scripts that do not start may be a bad release, or half of an update that was cut short. Giving up before the
         // check would keep the mending ones out for good.
         bool mayMend = result == WebResponseState.TIMEOUT
-            || (result == WebResponseState.HAS_UPDATE && ForceDownloadList.Count > 0);
+            || (result == WebResponseState.HAS_UPDATE && Flow.Download.Files.Count > 0);
         if (mSU.exceptionError.Length > 0 && !mayMend)
         {
             UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);
@@ -193,7 +198,7 @@ public sealed partial class UpdateManager
 
     private void Retry(UpdateText reason, UpdateText yes)
     {
-        if (m_curIndexURL != 0)
+        if (Flow.ServerIndex != 0)
             RequestUpdateInfo();
         else
             UpdateDialogs.Ask(RefusalTitle, Explain(reason), yes, UpdateText.Cancel, RequestUpdateInfo);

@@ -3,14 +3,16 @@ namespace KeldaClient;
 // The forced download, its progress, and the hand-over to the game.
 public sealed partial class UpdateManager
 {
-    /// <summary>The bytes of the forced files, and those received so far.</summary>
-    public long mTotleBytes, mDownloadBytes;
+    /// <summary>The bytes of the forced files.</summary>
+    public long mTotleBytes { get => Flow.Download.TotalBytes; set => Flow.Download.TotalBytes = value; }
+
+    /// <summary>The bytes of the forced files received so far.</summary>
+    public long mDownloadBytes { get => Flow.Download.ReceivedBytes; set => Flow.Download.ReceivedBytes = value; }
 
     /// <summary>Whether the last hand-over followed a download.</summary>
     public bool curHasUpdate;
 
     private readonly RefSet m_updatePnlRefSet = new();
-    private bool isUpdateOver;
 
     public float ProgressTxt => 0;
 
@@ -23,11 +25,11 @@ public sealed partial class UpdateManager
         _ => FormattableString.Invariant($"{allBytes / 1048576.0:F2}M"),
     };
 
-    public bool IsUpdateOver() => isUpdateOver;
+    public bool IsUpdateOver() => Flow.IsOver;
 
-    public int GetUpdateState() => (int)mEUpdateState;
+    public int GetUpdateState() => (int)Flow.Step;
 
-    public int GetUpdateResponse() => (int)m_RequestWebStatus;
+    public int GetUpdateResponse() => (int)Flow.Result;
 
     public long GetTotleDownloadBytes() => mTotleBytes;
 
@@ -36,7 +38,7 @@ public sealed partial class UpdateManager
     public float GetUpdateExtractProc() => mTotleBytes == 0 ? 0 : (float)mDownloadBytes / mTotleBytes;
 
     /// <summary>How far the current state has come, from 0 to 1.</summary>
-    public float GetLoadProcess() => mEUpdateState switch
+    public float GetLoadProcess() => Flow.Step switch
     {
         EUpdateState.EUpdateState_GetVersionUpdateFile =>
             StartUpProcess.Instance.GetProcessByID(StartUpProcess.FUNC_PROC_ID.CheckUpdate),
@@ -66,58 +68,66 @@ public sealed partial class UpdateManager
     /// <summary>Installs every forced file, and only then records the new version.</summary>
     public IEnumerator<Wait> BeginDownload()
     {
-        yield return Wait.Until(() => mSU.m_IsShow);
-
-        m_lastNetStatus = DeviceFacts.Current.Reachability;
-        int installed = ForcedDownload.DropInstalled(ForceDownloadList);
-        bool hasUpdate = ForceDownloadList.Count > 0;
-        if (hasUpdate)
+        Flow.IsDownloading = true;
+        try
         {
-            mEUpdateState = EUpdateState.EUpdateState_DownLoadUpdateFile;
-            bool isInstalled = false;
-            yield return Wait.For(ForcedDownload.Fetch(
-                ForceDownloadList, mTotleBytes, bytes => mDownloadBytes = bytes, success => isInstalled = success));
-            if (!isInstalled)
+            yield return Wait.Until(() => mSU.m_IsShow);
+
+            Flow.LastNetwork = DeviceFacts.Current.Reachability;
+            ForcedDownload download = Flow.Download;
+            int installed = download.DropInstalled();
+            bool hasUpdate = download.Files.Count > 0;
+            if (hasUpdate)
             {
-                AskToDownloadAgain();
-                yield break;
+                Flow.Step = EUpdateState.EUpdateState_DownLoadUpdateFile;
+                bool isInstalled = false;
+                yield return Wait.For(download.Fetch(success => isInstalled = success));
+                if (!isInstalled)
+                {
+                    AskToDownloadAgain();
+                    yield break;
+                }
             }
+
+            ReportStep("115");
+            RecordUpdate();
+            DispposeRequestState();
+
+            // Files that arrived after an earlier attempt had failed count too: the manifest may be among them.
+            hasUpdate |= installed > 0;
+            if (hasUpdate)
+                GlobalLua.Instance.OrNull()?.OnDestory();
+
+            UpdateOver(hasUpdate);
         }
-
-        ReportStep("115");
-        RecordUpdate();
-        DispposeRequestState();
-
-        // Files that arrived after an earlier attempt had failed count too: the manifest may be among them.
-        hasUpdate |= installed > 0;
-        if (hasUpdate)
-            GlobalLua.Instance.OrNull()?.OnDestory();
-
-        UpdateOver(hasUpdate);
+        finally
+        {
+            Flow.IsDownloading = false;
+        }
     }
 
     /// <summary>Hands over to the game with the message "UpdateFinish", and starts the background downloads.</summary>
     public void UpdateOver(bool bHasUpdate)
     {
-        mEUpdateState = EUpdateState.EUpdateState_InitShared;
-        m_RequestWebStatus = WebResponseState.NO_UPDATE;
+        Flow.Step = EUpdateState.EUpdateState_InitShared;
+        Flow.Result = WebResponseState.NO_UPDATE;
         SetStepText(UpdateText.HandingOver);
         Debugger.Log($"下载更新完成!!!:{Time.Real}");
         Debugger.Log($"bHasUpdate  {bHasUpdate}");
-        (isForceUpdate, isUpdateOver, curHasUpdate) = (false, true, bHasUpdate);
+        (Flow.PackageChanged, Flow.IsOver, curHasUpdate) = (false, true, bHasUpdate);
         if (bHasUpdate)
         {
             ResourcesManager.Instance.LoadMainfest("file:///" + Define.DownLoadPath, Define.DownLoadPath);
             PlatformInterface2.OnGameCheckVersionEnd(true);
-            mEUpdateState = EUpdateState.EUpdateState_FinishAll;
+            Flow.Step = EUpdateState.EUpdateState_FinishAll;
         }
         else
         {
             StartRoutine(_DelaySendUpdateFinish());
         }
 
-        if (BgDownloadQueue.Count > 0)
-            NewDownloader.Instance.BgDownload(BgDownloadQueue);
+        if (Flow.Download.Background.Count > 0)
+            NewDownloader.Instance.BgDownload(Flow.Download.Background);
 
         ReportStep("120");
     }
@@ -153,7 +163,7 @@ public sealed partial class UpdateManager
         yield return Wait.Frame;
 
         Debugger.Log($"_DelaySendUpdateFinish  {Time.Real}");
-        mEUpdateState = EUpdateState.EUpdateState_FinishAll;
+        Flow.Step = EUpdateState.EUpdateState_FinishAll;
         Actor.Send("UpdateFinish");
     }
 }

@@ -12,9 +12,6 @@ public sealed partial class UpdateManager
 
     private string? m_BaseUrl;
 
-    /// <summary>Why the last record or list was refused, for the player; null when neither was.</summary>
-    private string? _refusal;
-
     private string? BaseUrl => m_BaseUrl ??= FindBaseUrl();
 
     /// <summary>Whether a version type uses the test update server and reports which bundles it opens.</summary>
@@ -86,18 +83,18 @@ public sealed partial class UpdateManager
     public IEnumerator<Wait> RequestVersion(bool isBackgroud)
     {
         if (!isBackgroud)
-            mEUpdateState = EUpdateState.EUpdateState_GetVersionUpdateFile;
+            Flow.Step = EUpdateState.EUpdateState_GetVersionUpdateFile;
 
-        _refusal = null;
+        Flow.Refusal = null;
         ReportStep("40");
         Debugger.Log("READY TO REQUEST ServerUpdate.txt");
         yield return Wait.For(FetchText(
             GetURL(sSeverUpdateFile), "version record", UpdateSettings.RecordLimit.Value, TextTimeout, TextAttempts, fetched =>
             {
                 if (fetched.Code == 0)
-                    (_serverUpdateData, _refusal) = VersionCheck.ReadRecord(fetched.Text);
-                else if ((_refusal = fetched.Refusal) is not null)
-                    _serverUpdateData = null;
+                    (Flow.Record, Flow.Refusal) = VersionCheck.ReadRecord(fetched.Text);
+                else if ((Flow.Refusal = fetched.Refusal) is not null)
+                    Flow.Record = null;
                 else
                     Debugger.LogError("获取更新服务器失败!!!");
             }));

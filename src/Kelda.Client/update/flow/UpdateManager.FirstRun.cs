@@ -8,14 +8,6 @@ public sealed partial class UpdateManager
     private const string ManifestName = ResourcesManager.abManifestName;
     internal const string PackagedManifest = $"{Define.PlatformCode}/AllResources/{ManifestName}";
 
-    private string m_packageVer = "";
-
-    /// <summary>The package version at the last first run.</summary>
-    private string m_FullPackageVer = "";
-
-    /// <summary>The package has changed, so the files are classified even if the versions match.</summary>
-    private bool isForceUpdate;
-
     /// <summary>The address of the downloaded manifest if there is one, and else that of the package's.</summary>
     internal static string ManifestLocation => File.Exists(Define.DownLoadPath + ManifestName)
         ? $"file:///{Define.DownLoadPath}{ManifestName}"
@@ -23,8 +15,8 @@ public sealed partial class UpdateManager
 
     public IEnumerator<Wait> GetPackageVer()
     {
-        m_packageVer = DefaultVersion;
-        yield return Wait.For(FirstRun.ReadPackageVersion(version => m_packageVer = version));
+        Flow.PackageVersion = DefaultVersion;
+        yield return Wait.For(FirstRun.ReadPackageVersion(version => Flow.PackageVersion = version));
     }
 
     /// <summary>On a first run, forgets what was installed: the package may hold other versions of it now.</summary>
@@ -40,14 +32,14 @@ public sealed partial class UpdateManager
 
     public bool IsFirstLoadGame()
     {
-        FirstRun.Finding finding = FirstRun.Find(m_packageVer, CurVersionType);
+        FirstRun.Finding finding = FirstRun.Find(Flow.PackageVersion, CurVersionType);
         if (finding.RecordedPackage is { } recorded)
-            m_FullPackageVer = recorded;
+            Flow.FullPackageVersion = recorded;
 
         if (finding.PackageChanged)
         {
-            isForceUpdate |= !isUpdateOver;
-            Debugger.Log($"set  isForceUpdate{isForceUpdate}");
+            Flow.PackageChanged |= !Flow.IsOver;
+            Debugger.Log($"set  isForceUpdate{Flow.PackageChanged}");
         }
 
         Debugger.Log($"isFirst  {finding.IsFirst}");
@@ -56,8 +48,8 @@ public sealed partial class UpdateManager
 
     public void SetFirstLoadGame()
     {
-        FirstRun.Record(m_packageVer, CurVersionType);
-        m_FullPackageVer = m_packageVer;
+        FirstRun.Record(Flow.PackageVersion, CurVersionType);
+        Flow.FullPackageVersion = Flow.PackageVersion;
     }
 
     /// <summary>The way into the update.</summary>
@@ -83,7 +75,7 @@ public sealed partial class UpdateManager
     public IEnumerator<Wait> OnExtractResource()
     {
         float startedAt = Time.Real;
-        mEUpdateState = EUpdateState.EUpdateState_ExtractFirstEnter;
+        Flow.Step = EUpdateState.EUpdateState_ExtractFirstEnter;
         ReportExtraction(0);
         Debugger.Log("开始更新资源!!!");
         SetStepText(UpdateText.FetchingScripts);
@@ -97,7 +89,7 @@ public sealed partial class UpdateManager
         Debugger.Log("开始解压Lua文件");
         yield return Wait.For(FirstRun.CopyManifest());
 
-        if (isForceUpdate)
+        if (Flow.PackageChanged)
             FileUtility.DeleteFile(ResVersionTypeFile);
 
         ReportExtraction(0.4f);
@@ -113,7 +105,7 @@ public sealed partial class UpdateManager
         yield return Wait.Frame;
 
         RecordFirstRun();
-        mEUpdateState = EUpdateState.EUpdateState_ExtractFirstOver;
+        Flow.Step = EUpdateState.EUpdateState_ExtractFirstOver;
         SetStepText(UpdateText.Checking);
         FirstRun.DropStringTable(GetCurLanguage());
         yield return Wait.Frame;
@@ -134,7 +126,7 @@ public sealed partial class UpdateManager
     {
         SetFirstLoadGame();
         ReportExtraction(0.7f);
-        UpdateCurVersion(m_packageVer);
+        UpdateCurVersion(Flow.PackageVersion);
         ReportExtraction(0.8f);
     });
 }

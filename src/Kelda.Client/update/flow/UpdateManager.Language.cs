@@ -10,7 +10,7 @@ public sealed partial class UpdateManager
     /// <summary>Chooses the first language from the device's. The string table follows at its next load.</summary>
     public void ResetLanguage()
     {
-        if (_serverUpdateData?.IsStandAloneVer(m_FullPackageVer) == true)
+        if (Flow.Record?.IsStandAloneVer(Flow.FullPackageVersion) == true)
         {
             StoreLanguage(English);
             return;
@@ -27,10 +27,10 @@ public sealed partial class UpdateManager
         Debugger.Log("UpdateCurLanguage m_OldLanguage: " + m_OldLanguage);
         StoreLanguage(newLanguage);
         StartRoutine(KVconfig.LoadNativeStringConf(newLanguage));
-        Debugger.Log("m_OldVersion: " + m_OldVersion);
-        UpdateCurVersion(m_OldVersion);
+        Debugger.Log("m_OldVersion: " + Flow.PreviousVersion);
+        UpdateCurVersion(Flow.PreviousVersion);
         Debugger.Log($"新语言写入 {LanguageFile}   {newLanguage}");
-        isUpdateOver = false;
+        Flow.IsOver = false;
         GameFlow.TurnToUpdate();
     }
 

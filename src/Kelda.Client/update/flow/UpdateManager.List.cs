@@ -1,4 +1,3 @@
-using System.Globalization;
 using static KeldaClient.Md5Data;
 
 namespace KeldaClient;
@@ -8,11 +7,6 @@ public sealed partial class UpdateManager
 {
     private const int ListPasses = 3;
 
-    private readonly HashSet<string> ForceDownloadABList = [ManifestName, NameMap.FileName];
-    private readonly List<FileVerInfo> ForceDownloadList = [];
-    private readonly Queue<FileVerInfo> BgDownloadQueue = [];
-    private ulong _forceDownloadSize;
-    private ulong _curForceDownloadSize;
     private string? m_LuaBundleVer;
 
     private static string LocalListFile => Define.DataPath + sMd5ListFile;
@@ -20,46 +14,42 @@ public sealed partial class UpdateManager
     /// <summary>Whether a listed file must be fetched. One that the package holds is registered on the way.</summary>
     public static bool NeedDownload(FileVerInfo info) => VersionCheck.NeedsDownload(info, Instance.m_LuaBundleVer);
 
-    /// <summary>Listed files are forced for as long as their running total stays within the record's budget.</summary>
-    internal void ProcessResPriority(FileVerInfo fvi)
-    {
-        if (_forceDownloadSize == 0)
-            ulong.TryParse(_serverUpdateData?.ForceDownloadSize, CultureInfo.InvariantCulture, out _forceDownloadSize);
+    /// <inheritdoc cref="ForcedDownload.Budget"/>
+    internal void ProcessResPriority(FileVerInfo fvi) => Flow.Download.Budget(fvi, Flow.Record);
 
-        _curForceDownloadSize += (ulong)fvi.size;
-        if (_curForceDownloadSize <= _forceDownloadSize)
-            ForceDownloadABList.Add(fvi.name);
-    }
-
-    /// <summary>Sets the result of the check, unless the list cannot be had.</summary>
-    private IEnumerator<Wait> CheckMd5list(ServerUpdateData record, bool hasUpdate)
+    /// <summary>Makes the record's list the current one, and tells what it came to.</summary>
+    /// <param name="isUpdate">Whether the check found an update, so that a stored copy of the list is not enough.</param>
+    private IEnumerator<Wait> CheckMd5list(ServerUpdateData record, bool isUpdate, Action<CheckDecision.ListFinding> onFound)
     {
         SetStepText(UpdateText.Checking);
         float startedAt = Time.Real;
         Debugger.Log("READY TO REQUEST Md5ListFile");
-        Md5Data? list = hasUpdate ? null : ReadLocalList(record);
+        Md5Data? list = isUpdate ? null : ReadLocalList(record);
         if (list is null)
         {
             string? text = null;
             yield return Wait.For(FetchList(record, fetched => text = fetched.Trim()));
 
             Debugger.LogWarning($"request md5List cost: {Time.Real - startedAt}");
-            list = text is null ? null : ParseList(record, text, out _refusal);
+            string? refusal = Flow.Refusal;
+            list = text is null ? null : ParseList(record, text, out refusal);
+            Flow.Refusal = refusal;
             if (list is null)
             {
                 ReportStep("63");
-                Debugger.LogError(text is null ? "获取更新服务器失败!!!" : "md5Data数据解析失败!!! " + _refusal);
+                Debugger.LogError(text is null ? "获取更新服务器失败!!!" : "md5Data数据解析失败!!! " + Flow.Refusal);
 
                 // The list of an earlier check describes another release, which nothing may act on any more.
                 if (text is not null)
                     ReplaceList(null);
 
+                onFound(CheckDecision.ListFinding.Missing);
                 yield break;
             }
 
             if (!TryWriting(() => FileUtility.WriteAllText(LocalListFile, text!)))
             {
-                m_RequestWebStatus = WebResponseState.NO_ENOUGTH_SPACE;
+                onFound(CheckDecision.ListFinding.NoRoom);
                 yield break;
             }
         }
@@ -72,11 +62,10 @@ public sealed partial class UpdateManager
         Debugger.Log("AddUpFile begin");
         VersionCheck.Classification classification = Classify(list);
         ReportCheck(1);
-        Debugger.Log($"AddUpFile end, force:{ForceDownloadList.Count} bg:{BgDownloadQueue.Count} "
+        Debugger.Log($"AddUpFile end, force:{Flow.Download.Files.Count} bg:{Flow.Download.Background.Count} "
             + $"size:{mTotleBytes / 1024f / 1024}M usedTime:{Time.Real - startedAt}");
 
-        hasUpdate |= classification.ForcesCore;
-        m_RequestWebStatus = hasUpdate ? WebResponseState.HAS_UPDATE : WebResponseState.NO_UPDATE;
+        onFound(classification.ForcesCore ? CheckDecision.ListFinding.ForcesCore : CheckDecision.ListFinding.Sorted);
     }
 
     /// <summary>Null when the copy is missing, damaged or of another release. It was stored without its last line end.</summary>
@@ -92,7 +81,7 @@ public sealed partial class UpdateManager
     private Md5Data? ParseList(ServerUpdateData record, string text, out string? refusal) =>
         Read(text, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack), out refusal);
 
-    /// <summary>A list that is refused is not fetched again, and <see cref="_refusal"/> says why.</summary>
+    /// <summary>A list that is refused is not fetched again, and <see cref="UpdateFlow.Refusal"/> says why.</summary>
     private IEnumerator<Wait> FetchList(ServerUpdateData record, Action<string> accept)
     {
         string? url = GetURL(sMd5ListFile);
@@ -102,9 +91,9 @@ public sealed partial class UpdateManager
             long limit = UpdateSettings.ListLimit.Value;
             yield return Wait.For(FetchText(url, "file list", limit, TextTimeout, TextAttempts, fetched =>
             {
-                _refusal = fetched.Refusal;
+                Flow.Refusal = fetched.Refusal;
                 bool isAccepted = fetched.Code == 0 && VersionCheck.IsListOf(record, fetched.Text);
-                isOver = isAccepted || _refusal is not null;
+                isOver = isAccepted || Flow.Refusal is not null;
                 if (isAccepted)
                     accept(fetched.Text);
             }));
@@ -114,7 +103,7 @@ public sealed partial class UpdateManager
     /// <summary>Withdraws what the old list names and the new one does not, at the same version and digest.</summary>
     private void ReplaceList(Md5Data? list)
     {
-        if (_md5Data is { } old && old != list)
+        if (Flow.List is { } old && old != list)
         {
             foreach (FileVerInfo file in old.mDic.Values)
             {
@@ -124,7 +113,7 @@ public sealed partial class UpdateManager
             }
         }
 
-        _md5Data = list;
+        Flow.List = list;
     }
 
     /// <summary>Makes the list the current one. That is one step, so no bundle is ever asked for while it is unsorted.</summary>
@@ -132,14 +121,6 @@ public sealed partial class UpdateManager
     {
         ReplaceList(list);
         m_LuaBundleVer = GetLuaBundleVer();
-        VersionCheck.Classification classification = VersionCheck.Classify(list, ForceDownloadABList, m_LuaBundleVer);
-
-        // In place: the background downloader consumes the very queue that it was given.
-        ForceDownloadList.Clear();
-        ForceDownloadList.AddRange(classification.Forced);
-        BgDownloadQueue.Clear();
-        classification.Background.ForEach(BgDownloadQueue.Enqueue);
-        (mTotleBytes, mDownloadBytes) = (classification.ForcedBytes, 0);
-        return classification;
+        return Flow.Download.Take(list, m_LuaBundleVer);
     }
 }

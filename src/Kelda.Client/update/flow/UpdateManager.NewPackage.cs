@@ -21,16 +21,8 @@ public sealed partial class UpdateManager
 
     private string? m_appServerIP => UpdateSettings.PackageUrl.Value is { Length: > 0 } address ? address : BaseUrl;
 
-    public bool HasNewPackage()
-    {
-        if (_serverUpdateData is not { } record)
-            return false;
-
-        string newest = IsAndroid ? record.CurNewPackageVer65 : record.CurNewPackageVer;
-        Debugger.Log($"HasNewPackage serverUpdateData.CurNewPackageVer{(IsAndroid ? "65" : "")}  {newest}");
-        Debugger.Log("HasNewPackage m_FullPackageVer  " + m_FullPackageVer);
-        return VersionUtil.Compare(newest, m_FullPackageVer) > 0;
-    }
+    public bool HasNewPackage() =>
+        Flow.Record is { } record && CheckDecision.HasNewPackage(record, Flow.FullPackageVersion, IsAndroid);
 
     /// <summary>
     /// Has the scripts show the server's notices, in a fresh Lua world. They call <see cref="DownloadNewPackage"/>.
@@ -52,7 +44,7 @@ public sealed partial class UpdateManager
 
     public void NoticeCallBack()
     {
-        if (m_RequestWebStatus == WebResponseState.HAS_NEWPAKCAGE)
+        if (Flow.Result == WebResponseState.HAS_NEWPAKCAGE)
             OpenNewPackageNotice();
     }
 
@@ -112,7 +104,7 @@ public sealed partial class UpdateManager
             if (!isFormal)
                 Debugger.LogError("Can't find NewPackage Config File");
 
-            DealRequestWebStatus(m_RequestWebStatus = WebResponseState.CANT_FIND_URL);
+            DealRequestWebStatus(Flow.Result = WebResponseState.CANT_FIND_URL);
         }
     }
 

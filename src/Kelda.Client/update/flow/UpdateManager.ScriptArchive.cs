@@ -16,12 +16,12 @@ public sealed partial class UpdateManager
 
     private IEnumerator<Wait> DownloadLua()
     {
-        mEUpdateState = EUpdateState.EUpdateState_ExtractFirstEnter;
+        Flow.Step = EUpdateState.EUpdateState_ExtractFirstEnter;
         SetStepText(UpdateText.FetchingScripts);
-        if (_serverUpdateData is null)
+        if (Flow.Record is null)
             yield return Wait.For(RequestVersion(isBackgroud: true));
 
-        if (_serverUpdateData is not { } record)
+        if (Flow.Record is not { } record)
         {
             Debugger.LogError("DownloadLua获取版控失败！");
             yield break;
@@ -31,7 +31,7 @@ public sealed partial class UpdateManager
             ScriptArchive.Find(record, ContentRoot(record.CDNAddress), ContentRoot(record.CDNAddressBack));
         if (listing.Archive is not { } archive)
         {
-            _refusal = listing.Refusal;
+            Flow.Refusal = listing.Refusal;
             yield break;
         }
 

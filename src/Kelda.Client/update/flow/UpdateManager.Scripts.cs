@@ -5,8 +5,6 @@ public sealed partial class UpdateManager
 {
     private const int MIN_DOWNLOAD_COUNT = 100;
 
-    private Reachability m_lastNetStatus;
-
     /// <summary>False while a dialog of <see cref="CheckNetEnvironment"/> is open.</summary>
     private bool m_bAllowDownload = true;
 
@@ -19,10 +17,10 @@ public sealed partial class UpdateManager
         File.Exists(GetPatchFilePath(inFileName)) && FileUtility.GetFileSize(GetPatchFilePath(inFileName)) == inFileSize;
 
     /// <summary>Null without a version record.</summary>
-    public string? BuildPatchURL(string inPatchFileName) => PatchUrl(_serverUpdateData?.CDNAddress, inPatchFileName);
+    public string? BuildPatchURL(string inPatchFileName) => PatchUrl(Flow.Record?.CDNAddress, inPatchFileName);
 
     /// <inheritdoc cref="BuildPatchURL"/>
-    public string? BuildPatchURLBack(string inPatchFileName) => PatchUrl(_serverUpdateData?.CDNAddressBack, inPatchFileName);
+    public string? BuildPatchURLBack(string inPatchFileName) => PatchUrl(Flow.Record?.CDNAddressBack, inPatchFileName);
 
     public bool CheckVersionCorrect() => true;
 
@@ -57,7 +55,7 @@ public sealed partial class UpdateManager
         }
 
         m_appServerIPArray = packaged.ServersFor(GetCurResVersionType())?.Replace("\r", "").Split('\n') ?? [];
-        m_IndexURLArray = ServerList.ShufflePro(m_appServerIPArray.Length);
+        Flow.ServerOrder = ServerList.ShufflePro(m_appServerIPArray.Length);
         Debugger.Log($"m_appServerIPArray  length is{m_appServerIPArray.Length}");
         ApplyDownloadedConfig();
     }
@@ -74,11 +72,11 @@ public sealed partial class UpdateManager
             ResourcesManager.Instance.ClearResourceQueue();
             yield return Wait.For(RequestVersion(false));
 
-            m_RequestWebStatus = _serverUpdateData is not { } record ? WebResponseState.TIMEOUT
-                : CaculateAllUpdateInfo(record) ? WebResponseState.HAS_UPDATE
+            Flow.Result = Flow.Record is not { } record ? WebResponseState.TIMEOUT
+                : IsUpdate(record) ? WebResponseState.HAS_UPDATE
                 : WebResponseState.NO_UPDATE;
-            Debugger.Log($"CheckNeedUpdateRe m_RequestWebStatus {m_RequestWebStatus}");
-            LuaFunction? answer = m_RequestWebStatus == WebResponseState.HAS_UPDATE ? updateCallback : noUpdateCallback;
+            Debugger.Log($"CheckNeedUpdateRe m_RequestWebStatus {Flow.Result}");
+            LuaFunction? answer = Flow.Result == WebResponseState.HAS_UPDATE ? updateCallback : noUpdateCallback;
             if (answer is { IsValid: true })
                 answer.Invoke();
         }
@@ -91,8 +89,8 @@ public sealed partial class UpdateManager
             return false;
 
         Reachability network = DeviceFacts.Current.Reachability;
-        bool isAllowed = network == Reachability.Local || (network == Reachability.Carrier && m_lastNetStatus == network);
-        m_lastNetStatus = network;
+        bool isAllowed = network == Reachability.Local || (network == Reachability.Carrier && Flow.LastNetwork == network);
+        Flow.LastNetwork = network;
         if (isAllowed)
             return true;
 

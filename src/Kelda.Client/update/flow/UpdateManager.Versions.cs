@@ -4,13 +4,10 @@ namespace KeldaClient;
 public sealed partial class UpdateManager
 {
     /// <summary>Differs from every published version, so that installing it forces a new classification.</summary>
-    private const string NoVersion = "0.0.0.001";
+    internal const string NoVersion = "0.0.0.001";
     private const string LuaBundleVerKey = "LuaBundleVer";
 
     private string m_CurVersion = "";
-
-    /// <summary>The version before the last upgrade.</summary>
-    private string m_OldVersion = NoVersion;
 
     private static string VersionFile => LocalSave.GetLocalPath() + "version.txt";
 
@@ -22,14 +19,14 @@ public sealed partial class UpdateManager
     public string GetCurVersion()
     {
         if (m_CurVersion.Length == 0)
-            m_CurVersion = ReadOrCreate(VersionFile, m_packageVer);
+            m_CurVersion = ReadOrCreate(VersionFile, Flow.PackageVersion);
 
         return m_CurVersion;
     }
 
     public void UpdateCurVersion(string newVersion)
     {
-        m_OldVersion = string.CompareOrdinal(GetCurVersion(), newVersion) < 0 ? GetCurVersion() : NoVersion;
+        Flow.PreviousVersion = string.CompareOrdinal(GetCurVersion(), newVersion) < 0 ? GetCurVersion() : NoVersion;
         FileUtility.WriteAllText(VersionFile, newVersion);
         m_CurVersion = newVersion;
         Debugger.Log($"版本号写入 {VersionFile}   {newVersion}");
@@ -38,9 +35,9 @@ public sealed partial class UpdateManager
     public string GetCurMd5List() => AutoSaveDict.GetString(Md5ListKey);
 
     /// <summary>The published version; empty without a record.</summary>
-    public string GetRecentVer() => _serverUpdateData?.CurVersion ?? "";
+    public string GetRecentVer() => Flow.Record?.CurVersion ?? "";
 
-    public string GetFullPackageVer() => m_FullPackageVer;
+    public string GetFullPackageVer() => Flow.FullPackageVersion;
 
     /// <summary>Moves the data folder at once. Bundles go on loading from the old one until the next start.</summary>
     public void UpdateCurResVersionType(string resVersionType)

@@ -30,10 +30,6 @@ public sealed partial class UpdateManager : Behaviour
     public bool mIsVerifServer;
 
     private ShowUpdate mSU = null!;
-    private ServerUpdateData? _serverUpdateData;
-    private Md5Data? _md5Data;
-    private EUpdateState mEUpdateState;
-    private WebResponseState m_RequestWebStatus;
 
     public enum EUpdateState
     {
@@ -83,11 +79,15 @@ public sealed partial class UpdateManager : Behaviour
     public bool IsAbNeedDownload(string abName) => FindListed(abName) is { status: not EFviStatus.Done };
 
     internal FileVerInfo? FindListed(string name) =>
-        _md5Data is not null && _md5Data.mDic.TryGetValue(name, out FileVerInfo? file) ? file : null;
+        Flow.List is { } list && list.mDic.TryGetValue(name, out FileVerInfo? file) ? file : null;
+
+    /// <summary>What the flows of this manager share.</summary>
+    private UpdateFlow Flow => Engine.Current.Module<Current>().Flow;
 
     protected override void OnCreated()
     {
-        Engine.Current.Module<Current>().Manager = this;
+        Current current = Engine.Current.Module<Current>();
+        (current.Manager, current.Flow) = (this, new UpdateFlow());
         if (!GetComponent<ShowUpdate>().IsAlive)
             Debugger.LogError("not find ShowUpdate");
 
@@ -119,9 +119,10 @@ public sealed partial class UpdateManager : Behaviour
 
     private static void SetStepText(UpdateText text) => StartUpProcess.Instance.SetCurTextProc(text.Get());
 
-    /// <summary>The manager of one engine, so that each engine, and each test, starts without one.</summary>
+    /// <summary>The manager of one engine and what its flows share, so that each engine, and each test, starts anew.</summary>
     private sealed class Current
     {
         public UpdateManager? Manager;
+        public UpdateFlow Flow = new();
     }
 }

@@ -7,7 +7,7 @@ public sealed partial class UpdateManager
     public float mDownLoadSpeed;
 
     [LuaHidden]
-    public UpdateFileMgr m_UpFileMgr { get; private set; } = new();
+    public UpdateFileMgr m_UpFileMgr { get => Flow.Files; private set => Flow.Files = value; }
 
     [LuaHidden]
     public List<RequestState> mReqStateList { get; private set; } = [];
@@ -31,7 +31,7 @@ public sealed partial class UpdateManager
     public IEnumerator<Wait> UpdateDownloadProcess()
     {
         (float measuredAt, long measured) = (Time.Real, mDownloadBytes);
-        while (mEUpdateState == EUpdateState.EUpdateState_DownLoadUpdateFile)
+        while (Flow.Step == EUpdateState.EUpdateState_DownLoadUpdateFile)
         {
             if (Time.Real - measuredAt > 1)
             {

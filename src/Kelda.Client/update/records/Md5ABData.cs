@@ -5,17 +5,17 @@ public static class Md5ABData
 {
     public const string FileName = "md5ab.conf";
 
-    private static readonly Dictionary<string, string> m_dicStr = [];
-    private static bool s_isLoaded;
+    private static Dictionary<string, string> Md5s => Engine.Current.Module<Loaded>().Md5s;
 
-    /// <summary>Loads once in a process, even if that fails. A file of this name in the data folder keeps it empty.</summary>
+    /// <summary>Loads once for an engine, even if that fails. A file of this name in the data folder keeps it empty.</summary>
     public static IEnumerator<Wait> LoadABMd5Conf()
     {
-        if (s_isLoaded)
+        Loaded loaded = Engine.Current.Module<Loaded>();
+        if (loaded.IsLoaded)
             yield break;
 
-        s_isLoaded = true;
-        m_dicStr.Clear();
+        loaded.IsLoaded = true;
+        Md5s.Clear();
         string local = $"{DeviceFacts.Current.PersistentDataPath}/{FileName}";
         if (File.Exists(local))
             yield break;
@@ -42,22 +42,22 @@ public static class Md5ABData
                 continue;
 
             if (line.Split('=') is [var name, var md5, ..])
-                m_dicStr[name] = md5;
+                Md5s[name] = md5;
             else
                 Debugger.LogError($"int md5ab.conf line = {index + 1}\nExpected a name, \"=\" and a short MD5.");
         }
 
-        Debugger.Log($"Md5ABData OnLoad End:{m_dicStr.Count}");
+        Debugger.Log($"Md5ABData OnLoad End:{Md5s.Count}");
     }
 
     /// <summary>Never fails: a stand-in, which equals no MD5, says what went wrong.</summary>
     public static string GetMd5ById(string? id)
     {
-        if (m_dicStr.Count == 0)
+        if (Md5s.Count == 0)
             return "No Load Conf";
 
         if (id is not null)
-            return m_dicStr.GetValueOrDefault(id, "No File");
+            return Md5s.GetValueOrDefault(id, "No File");
 
         Debugger.LogError("can't find md5ab.conf key = \nThere is no name.");
         return "Unknown:";
@@ -66,7 +66,7 @@ public static class Md5ABData
     /// <summary>Stops at the first name that the target already has.</summary>
     public static void CopyMd5(Dictionary<string, string> targetDic)
     {
-        foreach ((string name, string md5) in m_dicStr)
+        foreach ((string name, string md5) in Md5s)
         {
             if (!targetDic.TryAdd(name, md5))
             {
@@ -78,5 +78,12 @@ public static class Md5ABData
         }
     }
 
-    public static void ClearAll() => m_dicStr.Clear();
+    public static void ClearAll() => Md5s.Clear();
+
+    /// <summary>What one engine has loaded.</summary>
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, string> Md5s = [];
+        public bool IsLoaded;
+    }
 }
