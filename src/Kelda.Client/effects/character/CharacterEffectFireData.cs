@@ -1,0 +1,4 @@
+namespace KeldaClient;
+
+/// <summary>The look of a character that is burning.</summary>
+public sealed class CharacterEffectFireData : CharacterEffectAlphaData;
