@@ -3,6 +3,11 @@
 #property texture _MainTex white
 #property float _Cutoff 0.5
 
+#ifndef VERTEX
+// Leaves out what the object's own cut-out material leaves out.
+void clipCutout() { if (texture(_MainTex, vUv).a < _Cutoff) discard; }
+#endif
+
 #pass solid
 #tag RenderType Opaque
 #fragment
@@ -12,10 +17,4 @@ void main() { fragColor = vec4(1.0); }
 #tag RenderType TransparentCutout
 #cull off
 #fragment
-void main()
-{
-    if (texture(_MainTex, vUv).a < _Cutoff)
-        discard;
-
-    fragColor = vec4(1.0);
-}
+void main() { clipCutout(); fragColor = vec4(1.0); }

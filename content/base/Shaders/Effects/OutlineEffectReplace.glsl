@@ -4,6 +4,11 @@
 #property texture _MainTex white
 #property float _Cutoff 0.5
 
+#ifndef VERTEX
+// Leaves out what the object's own cut-out material leaves out.
+void clipCutout() { if (texture(_MainTex, vUv).a < _Cutoff) discard; }
+#endif
+
 #pass solid
 #tag RenderType Opaque
 #fragment
@@ -16,10 +21,4 @@ void main()
 #tag RenderType TransparentCutout
 #cull off
 #fragment
-void main()
-{
-    if (texture(_MainTex, vUv).a < _Cutoff)
-        discard;
-
-    fragColor = vec4(_OutlineColor.rgb * _OutlineColor.a, _OutlineColor.a);
-}
+void main() { clipCutout(); fragColor = vec4(_OutlineColor.rgb * _OutlineColor.a, _OutlineColor.a); }
