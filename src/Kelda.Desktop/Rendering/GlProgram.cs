@@ -103,8 +103,9 @@ internal sealed unsafe class GlProgram
         {
             _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.BlockIndex, out int block);
             _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.Offset, out int offset);
+            _gl.GetActiveUniforms(_handle, 1, in index, UniformPName.ArrayStride, out int stride);
             (int place, uint buffer) = block < 0 ? (location, 0) : (offset, _blocks[block]);
-            _uniforms.Add(new GlUniform(Shader.PropertyId(name), type, length, place, buffer));
+            _uniforms.Add(new GlUniform(Shader.PropertyId(name), type, length, place, buffer, stride));
         }
     }
 }

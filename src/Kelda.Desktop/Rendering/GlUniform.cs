@@ -9,7 +9,8 @@ namespace Kelda.Desktop;
 /// <summary>A number, vector, matrix or array of a program.</summary>
 /// <param name="place">Its location, or its offset in its block.</param>
 /// <param name="block">The buffer of the uniform block that it lies in; 0 for none.</param>
-internal sealed unsafe class GlUniform(int id, UniformType type, int length, int place, uint block)
+/// <param name="stride">The bytes from one entry of an array in a block to the next; 0 otherwise.</param>
+internal sealed unsafe class GlUniform(int id, UniformType type, int length, int place, uint block, int stride = 0)
 {
     private readonly int _width = type switch
     {
@@ -23,6 +24,9 @@ internal sealed unsafe class GlUniform(int id, UniformType type, int length, int
     private long _stamp;
     private Vector4 _vector;
     private int _filled;
+
+    /// <summary>An array in a block laid out with its padding, for entries narrower than their stride.</summary>
+    private float[]? _spread;
 
     public void Feed(GL gl, ShaderInputs inputs)
     {
@@ -65,7 +69,7 @@ internal sealed unsafe class GlUniform(int id, UniformType type, int length, int
         if (block != 0)
         {
             gl.BindBuffer(BufferTargetARB.UniformBuffer, block);
-            gl.BufferSubData(BufferTargetARB.UniformBuffer, place, floats);
+            gl.BufferSubData(BufferTargetARB.UniformBuffer, place, Spread(floats));
             return;
         }
 
@@ -94,5 +98,22 @@ internal sealed unsafe class GlUniform(int id, UniformType type, int length, int
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// In a block, each entry of an array of floats or of short vectors takes a whole vector, so the entries are spread out.
+    /// </summary>
+    private ReadOnlySpan<float> Spread(ReadOnlySpan<float> floats)
+    {
+        int step = stride / sizeof(float);
+        if (step <= _width)
+            return floats;
+
+        _spread ??= new float[length * step];
+        int count = Math.Min(floats.Length / _width, length);
+        for (int i = 0; i < count; i++)
+            floats.Slice(i * _width, _width).CopyTo(_spread.AsSpan(i * step));
+
+        return _spread.AsSpan(0, count * step);
     }
 }

@@ -118,4 +118,17 @@ public sealed class ShaderTests : PictureTest
         picture.Shows(Color.Blue, RightHalf);
         Studio.Shoot().Shows(Color.Black, Everywhere);
     }
+
+    [Fact]
+    public void Each_float_of_an_array_in_a_block_reaches_its_own_entry()
+    {
+        Material material = Computing(
+            "vec4(_Data[1], _Data[998], _Data[999], 1)", "layout(std140) uniform Batch { float _Data[1000]; };");
+        float[] data = new float[1000];
+        (data[1], data[998], data[999]) = (1, 0.5f, 0);
+        material.SetFloats(Shader.PropertyId("_Data"), data);
+        Studio.Add(Studio.Quad(2), material);
+
+        Studio.Shoot().Shows(new Color(1, 0.5f, 0), Everywhere);
+    }
 }

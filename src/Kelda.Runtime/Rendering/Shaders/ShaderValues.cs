@@ -32,6 +32,9 @@ public sealed class ShaderValues
 
     public Texture? GetTexture(int id) => Read(id).Texture.OrNull();
 
+    /// <summary>The floats of an array or a matrix; empty for a single value, or for none.</summary>
+    public ReadOnlySpan<float> GetFloats(int id) => Read(id).Span;
+
     public void SetFloat(int id, float value) => Write(id).Vector = new Vector4(value, 0, 0, 0);
 
     public void SetVector(int id, Vector4 value) => Write(id).Vector = value;
