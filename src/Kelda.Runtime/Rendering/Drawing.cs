@@ -14,6 +14,9 @@ public static class Drawing
 
     public static int MaxTextureSize => Painter.Device?.MaxTextureSize ?? 4096;
 
+    /// <summary>Whether a camera's finished image can be drawn over again: false with no device, which draws nothing.</summary>
+    public static bool SupportsImageEffects => Painter.Device is not null;
+
     /// <summary>What is cleared, filled and read back; null for the screen. A copy leaves its destination here.</summary>
     public static RenderTexture? Target { get => Painter.Target.Color; set => Painter.Target = (value, null); }
 
@@ -37,6 +40,13 @@ public static class Drawing
 
     /// <summary>Like <see cref="Copy"/>, into whatever the target is.</summary>
     public static void Fill(Texture? source, Material? material = null, int pass = -1) => Painter.Copy(source, material, pass);
+
+    /// <summary>
+    /// Like <see cref="Fill"/>, but the cover lies at a depth of 0 (near) to 1 (far) and is drawn with the pass's depth test,
+    /// depth write and culling, so that it keeps to what the depth buffer of the target holds.
+    /// </summary>
+    public static void FillAtDepth(Texture? source, Material material, int pass, float depth) =>
+        Painter.Copy(source, material, pass, depth: Math.Clamp(depth, 0, 1));
 
     /// <summary>A copy whose shader finds up to four offsets in "_Taps", turned from texels into texture coordinates.</summary>
     public static void CopyWithTaps(

@@ -36,6 +36,40 @@ public sealed class BlurTests : EffectStage
         ShowsAsWithout(plain);
     }
 
+    [Fact]
+    public void The_effects_find_the_shaders_of_their_fixed_names_and_forget_them_again()
+    {
+        BaseImageEffect[] effects =
+            [AddEffect<BloomEffect2>(), AddEffect<BokehEffect>(), AddEffect<RadialBlurEffect>(), AddEffect<GaussianBlurEffect>()];
+        Array.ForEach(effects, effect => effect.Reset());
+
+        string[] names = [.. effects.Select(effect => effect.m_shader.OrNull()?.Name ?? "none")];
+        Assert.Equal(["Hidden/BloomEffect", "Hidden/BokehEffect", "Hidden/RadialBlurEffect", "none"], names);
+        GaussianBlurEffect[] blurs = [.. effects.OfType<GaussianBlurEffect>()];
+        Assert.All(blurs, blur => Assert.Equal("Hidden/GaussianBlurEffect", blur.m_blurShader!.Name));
+
+        Array.ForEach(effects, effect => effect.Deserialize());
+        Assert.All(effects, effect => Assert.False(effect.m_shader.IsAlive));
+        Assert.All(blurs, blur => Assert.False(blur.m_blurShader.IsAlive));
+    }
+
+    [Fact]
+    public void Each_step_of_the_backdrop_blur_spreads_the_square_further_and_the_last_one_written_is_shown()
+    {
+        AddSquare();
+        BlurEffect blur = AddEffect<BlurEffect>(effect => effect.blurShader = Named("Hidden/GlowShader"));
+
+        // The light that leaks out to the left of the square, at 0 to 4 steps.
+        float[] spread = [.. Enumerable.Range(0, 5).Select(steps =>
+        {
+            blur.iterations = steps;
+            return Shoot().Mean(new Rect(0.1f, 0.3f, 0.15f, 0.4f)).R;
+        })];
+
+        for (int i = 1; i < spread.Length; i++)
+            Assert.True(spread[i] > spread[i - 1] + 0.002f, $"{i} steps spread no further: {string.Join(", ", spread)}.");
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0.5f, 960, 540)]
     [InlineData(1023, 767, 0.25f, 256, 192)]

@@ -28,7 +28,7 @@ void main()
 #fragment
 // "_DepthTex" holds how far each pixel lies from what is in focus. Taps that lie in focus weigh little, so a sharp object
 // does not bleed into the blurred background around it. Where nobody sets it, every tap weighs as in the colour pass.
-float weightAt(vec2 uv) { return 0.05 + texture(_DepthTex, uv).r; }
+float weightAt(vec2 uv) { return 0.01 + texture(_DepthTex, uv).r; }
 
 void main()
 {

@@ -15,6 +15,9 @@ public class BaseImageEffect : Behaviour
     /// <summary>Made from <see cref="m_shader"/> when missing; null while that shader is missing or destroyed.</summary>
     public Material? Mat => EffectMaterial.Of(ref m_mat, m_shader);
 
+    /// <summary>The name by which <see cref="Serialize"/> finds <see cref="m_shader"/>; null for none.</summary>
+    protected virtual string? FixedShaderName => null;
+
     /// <summary>A temporary texture of the source's size, depth bits and format.</summary>
     public static RenderTexture CreateTexture(RenderTexture source, bool copySource) =>
         Filled(RenderTexture.Borrow(source.Width, source.Height, source.DepthBits, source.Format), source, copySource);
@@ -37,11 +40,15 @@ public class BaseImageEffect : Behaviour
     /// <summary>Fills every missing shader reference from the shaders that are loaded, by their fixed names.</summary>
     public virtual void Serialize()
     {
+        if (FixedShaderName is { } name)
+            m_shader = Found(m_shader, name);
     }
 
     /// <summary>Clears the shader references that <see cref="Serialize"/> fills.</summary>
     public virtual void Deserialize()
     {
+        if (FixedShaderName is not null)
+            m_shader = null;
     }
 
     /// <summary>Trunc(scale × size + 0.5), as the blurred copies are sized.</summary>

@@ -5,6 +5,9 @@ namespace Kelda.Runtime;
 /// </summary>
 public interface IImageStep
 {
-    /// <summary>A step that leaves the destination unwritten passes the source on. Neither may be kept.</summary>
+    /// <summary>
+    /// A step that leaves the destination unwritten passes the source on. Neither may be kept. Where the camera has a depth
+    /// buffer, the source holds a copy of it.
+    /// </summary>
     void OnImage(RenderTexture source, RenderTexture destination);
 }

@@ -186,7 +186,14 @@ internal sealed class CameraPass(CameraLoop loop)
 
         RenderTexture.GiveBack(image);
 
-        static RenderTexture Borrow(in Surface like) =>
-            RenderTexture.Borrow(like.Box.Width, like.Box.Height, like.Depth.DepthBits, like.Color.Format);
+        // Each image carries the camera's depth too, for steps that draw against it.
+        RenderTexture Borrow(in Surface like)
+        {
+            var image = RenderTexture.Borrow(like.Box.Width, like.Box.Height, like.Depth.DepthBits, like.Color.Format);
+            if (image.HasDepth && like.Depth.HasDepth)
+                _painter.Device?.Transfer(like, new Surface(image), depth: true);
+
+            return image;
+        }
     }
 }

@@ -94,7 +94,10 @@ internal sealed partial class Painter
     }
 
     /// <summary>Fills the target through one pass of a material, or through all for a pass of −1.</summary>
-    public void Copy(Texture? source, Material? material, int pass, ReadOnlySpan<Vector4> taps = default)
+    /// <param name="depth">
+    /// Null ignores depth. Otherwise the cover lies at this depth of 0 to 1, and the pass's own depth test and depth write hold.
+    /// </param>
+    public void Copy(Texture? source, Material? material, int pass, ReadOnlySpan<Vector4> taps = default, float? depth = null)
     {
         Surface surface = TargetSurface;
         if (source == surface.Color)
@@ -102,7 +105,7 @@ internal sealed partial class Painter
             // A texture cannot be read while it is drawn to.
             RenderTexture spare = RenderTexture.Borrow(source.Width, source.Height, 0, surface.Color.Format);
             Device?.Transfer(surface, new Surface(spare), depth: false);
-            Copy(spare, material, pass, taps);
+            Copy(spare, material, pass, taps, depth);
             RenderTexture.GiveBack(spare);
             return;
         }
@@ -117,11 +120,14 @@ internal sealed partial class Painter
 
         _drawValues.SetMatrix(View.WorldToClipId, Matrix.Identity);
         _drawValues.SetVectors(TapsId, taps);
-        var draw = new Draw(Cover, material, Matrix.Identity);
+        Matrix placement = depth is { } z
+            ? Matrix.Compose(new Vector3(0, 0, 2 * z - 1), Quaternion.Identity, Vector3.One)
+            : Matrix.Identity;
+        var draw = new Draw(Cover, material, placement);
         for (int index = 0; index < shader.PassCount; index++)
         {
             if (pass < 0 || index == Math.Min(pass, shader.PassCount - 1))
-                Issue(surface, View, draw, new ShaderVariant(shader, index, 0), isFlat: true);
+                Issue(surface, View, draw, new ShaderVariant(shader, index, 0), isFlat: depth is null);
         }
 
         _drawValues.Clear();

@@ -1,0 +1,54 @@
+namespace KeldaClient;
+
+/// <summary>
+/// A bloom through the blur base: the parts of the picture at or above a threshold are blurred at reduced size and added
+/// back in a colour. Its shader is "Hidden/BloomEffect": pass 0 takes the bright part, pass 1 adds the blurred part.
+/// </summary>
+public class BloomEffect2 : GaussianBlurEffect
+{
+    public const string ShaderName = "Hidden/BloomEffect";
+
+    [Stored]
+    public Color m_bloomThreshold = Color.White;
+
+    [Stored]
+    public Color m_bloomColor = Color.White;
+
+    [Stored]
+    public float m_bloomSaturation = 1;
+
+    [Stored]
+    public float m_bloomIntensity;
+
+    public float BloomSaturation => m_bloomSaturation;
+
+    public float BloomIntensity => m_bloomIntensity;
+
+    public void SetData(float saturation, float intensity) => (m_bloomSaturation, m_bloomIntensity) = (saturation, intensity);
+
+    protected override string? FixedShaderName => ShaderName;
+
+    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        if (Mat is not { IsAlive: true } material)
+        {
+            Drawing.Copy(source, destination);
+            return;
+        }
+
+        int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
+        RenderTexture bright = CreateTexture(width, height, 0, source.Format);
+        material.SetColor(ShaderPropertyID.BloomColor, m_bloomColor);
+        material.SetFloat(ShaderPropertyID.BloomSaturation, m_bloomSaturation);
+        material.SetColor(ShaderPropertyID.BloomThreshold, m_bloomThreshold);
+
+        // The intensity goes to the blur material, whose steps brighten by it.
+        BlurMat.OrNull()?.SetFloat(ShaderPropertyID.BloomIntensity, m_bloomIntensity);
+
+        Drawing.Copy(source, bright, material, 0);
+        Blur(bright, eBlurType.Normal);
+        material.SetTexture(ShaderPropertyID.BlurTex, bright);
+        Drawing.Copy(source, destination, material, 1);
+        RenderTexture.GiveBack(bright);
+    }
+}
