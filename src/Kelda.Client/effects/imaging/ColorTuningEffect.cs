@@ -31,12 +31,6 @@ public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
         m_shader = Found(m_shader, ShaderName);
     }
 
-    public override void Deserialize()
-    {
-        base.Deserialize();
-        m_shader = null;
-    }
-
     void IImageStep.OnImage(RenderTexture source, RenderTexture destination)
     {
         if (!m_shader.IsAlive || !Mat.IsAlive)

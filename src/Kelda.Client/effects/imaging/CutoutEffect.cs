@@ -29,17 +29,18 @@ public sealed class CutoutEffect : BaseImageEffect, IBeforeCulling, IImageStep
     [Stored]
     public CutoutData m_cutoutShapeData = new();
 
+    protected override string? FixedShaderName => ShaderName;
+
     public override void Serialize()
     {
         base.Serialize();
-        m_shader = Found(m_shader, ShaderName);
         m_cutoutReplaceShader = Found(m_cutoutReplaceShader, ReplaceShaderName);
     }
 
     public override void Deserialize()
     {
         base.Deserialize();
-        (m_shader, m_cutoutReplaceShader) = (null, null);
+        m_cutoutReplaceShader = null;
     }
 
     void IBeforeCulling.OnBeforeCulling()

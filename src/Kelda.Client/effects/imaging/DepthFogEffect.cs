@@ -27,17 +27,7 @@ public sealed class DepthFogEffect : GaussianBlurEffect
 
     private bool _toldOfDepth;
 
-    public override void Serialize()
-    {
-        base.Serialize();
-        m_shader = Found(m_shader, ShaderName);
-    }
-
-    public override void Deserialize()
-    {
-        base.Deserialize();
-        m_shader = null;
-    }
+    protected override string? FixedShaderName => ShaderName;
 
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {

@@ -32,17 +32,18 @@ public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
     [Stored]
     public OutlineData m_outlineClipData = new();
 
+    protected override string? FixedShaderName => ShaderName;
+
     public override void Serialize()
     {
         base.Serialize();
-        m_shader = Found(m_shader, ShaderName);
         m_outlineReplaceShader = Found(m_outlineReplaceShader, ReplaceShaderName);
     }
 
     public override void Deserialize()
     {
         base.Deserialize();
-        (m_shader, m_outlineReplaceShader) = (null, null);
+        m_outlineReplaceShader = null;
     }
 
     void IBeforeCulling.OnBeforeCulling()

@@ -57,10 +57,11 @@ public sealed class RenderTypeEffect : BaseImageEffect, IBeforeCulling, IImageSt
     /// <summary>Takes effect from the next frame.</summary>
     public void SetRenderType(eRenderType renderType) => m_renderType = renderType;
 
+    protected override string? FixedShaderName => ShaderName;
+
     public override void Serialize()
     {
         base.Serialize();
-        m_shader = Found(m_shader, ShaderName);
         m_mipmapReplaceShader = Found(m_mipmapReplaceShader, MipmapShaderName);
         m_overdrawReplaceShader = Found(m_overdrawReplaceShader, OverdrawShaderName);
     }
@@ -69,7 +70,7 @@ public sealed class RenderTypeEffect : BaseImageEffect, IBeforeCulling, IImageSt
     public override void Deserialize()
     {
         base.Deserialize();
-        (m_shader, m_mipmapReplaceShader) = (null, null);
+        m_mipmapReplaceShader = null;
     }
 
     /// <summary>The frame with the mip view laid over it, in a temporary texture that the caller gives back.</summary>
