@@ -1,0 +1,71 @@
+namespace KeldaClient.Tests;
+
+public sealed class StressPanelTests : IDisposable
+{
+    private static readonly Vector3 Centre = new(35.36069f, 0.9886244f, -11.36721f);
+
+    private readonly TestEngine _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_model_test_adds_models_on_its_ring_counts_them_and_takes_them_away()
+    {
+        var panel = new Actor("Stress");
+        panel.SetActive(false);
+        Text[] labels = [.. Enumerable.Range(0, 5).Select(i => Label(panel, i))];
+        TestModel test = panel.AddComponent<TestModel>();
+        (test.text, test.model1, test.model2, test.model4) = (labels[0], Model("Knight"), Model("Archer"), Model("Mage"));
+        panel.SetActive(true);
+        _game.Step();
+        Assert.Equal(["0", "Knight", "Archer", "", "Mage"], labels.Select(label => label.Value));
+
+        test.OnClickModel1();
+        test.OnClickModel4();
+        test.OnClickAdd();
+        Assert.Equal("3", labels[0].Value);
+        Assert.All(test.models, model => Assert.Equal(8, Vector3.Distance(Centre, model.Transform.Position), 3));
+        Assert.Equal([false, false, true], test.models.Select(model => model.GetComponent<Animator>()!.Enabled));
+
+        test.OnClickMinus();
+        Assert.Equal("2", labels[0].Value);
+        Actor[] left = [.. test.models];
+        test.OnClickClear();
+        test.OnClickMinus();
+        _game.Step();
+        Assert.Equal("0", labels[0].Value);
+        Assert.All(left, model => Assert.False(model.IsAlive));
+    }
+
+    [Fact]
+    public void The_animation_test_runs_again_the_frame_after_its_idle_button_and_says_what_it_found()
+    {
+        var clips = new[] { "DuelWieldRun", "StandIdle" }.Select(name => new AnimationClip { Name = name, Length = 1 }).ToArray();
+        var model = new Actor("Model");
+        model.AddComponent<Animator>().Controller = new StateController
+        {
+            States = [.. clips.Select(clip => new AnimatorState { Name = clip.Name, Clip = clip })],
+        };
+        model.AddComponent<TestAnim>();
+        _game.Step();
+
+        _game.Input.Tap(new Vector2(50, Screen.Height - 160));
+        _game.Step(3);
+        Assert.Single(_game.Log, entry => entry.Text == "StandIdle");
+        Assert.True(model.GetComponent<Animator>()!.CurrentState.IsName("DuelWieldRun"));
+    }
+
+    private static Text Label(Actor panel, int index)
+    {
+        var row = new Actor($"Row {index}");
+        row.Transform.SetParent(panel.Transform, keepWorldPose: false);
+        return row.AddComponent<Text>();
+    }
+
+    private static Template Model(string name)
+    {
+        Actor root = Actor.CreateDormant(name);
+        root.AddComponent<Animator>();
+        return new Template(root);
+    }
+}
