@@ -5,6 +5,7 @@ namespace KeldaClient;
 /// be switched off. Effect shader "Hidden/ColorTuningEffect": pass 0 the base colour, 1 hue, saturation and value (which
 /// the chain does not draw), 2 the temperature.
 /// </summary>
+[LuaBound]
 public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
 {
     public const string ShaderName = "Hidden/ColorTuningEffect";
