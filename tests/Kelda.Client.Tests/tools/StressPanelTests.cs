@@ -55,6 +55,18 @@ public sealed class StressPanelTests : IDisposable
         Assert.True(model.GetComponent<Animator>()!.CurrentState.IsName("DuelWieldRun"));
     }
 
+    [Fact]
+    public void The_obstacle_drawer_gives_itself_and_a_second_actor_empty_meshes_to_draw()
+    {
+        DrawObstacle obstacle = new Actor("Obstacles").AddComponent<DrawObstacle>();
+        _game.Step();
+
+        MeshRenderer[] renderers = [.. obstacle.FindAllInChildren<MeshRenderer>()];
+        Assert.Equal(["Obstacles", "Mesh2"], renderers.Select(renderer => renderer.Actor.Name));
+        Assert.Equal([obstacle.mesh, obstacle.mesh2], renderers.Select(renderer => renderer.Mesh));
+        Assert.All(renderers, renderer => Assert.Equal(0, renderer.Mesh!.VertexCount));
+    }
+
     private static Text Label(Actor panel, int index)
     {
         var row = new Actor($"Row {index}");
