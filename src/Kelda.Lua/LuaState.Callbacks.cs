@@ -1,10 +1,15 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kelda.Lua;
 
 public sealed unsafe partial class LuaState
 {
+    /// <summary>
+    /// The open state whose callback ran last, on any thread. A callback on its main coroutine is its own: no other
+    /// coroutine can have that address until the state frees it, and closing forgets the state before that.
+    /// </summary>
+    private static LuaState? _lastServed;
+
     private readonly List<GCHandle<Callback>> _callbacks = [];
 
     /// <summary>The last exception that a callback threw, and the Lua error that it became.</summary>
@@ -35,13 +40,16 @@ public sealed unsafe partial class LuaState
         call.End();
     }
 
-    /// <summary>Pushes the bare callback, which reports failure by its results; only the prelude may call it.</summary>
-    internal void PushCallback(LuaStack stack, string name, LuaCallback body, bool hasSelf = false)
+    /// <summary>
+    /// Pushes the bare callback, which reports failure by its results; only the prelude may call it. Lua calls the entry
+    /// point where there is one, and otherwise the body through its delegate.
+    /// </summary>
+    internal void PushCallback(LuaStack stack, string name, LuaCallback body, bool hasSelf = false, nint entry = 0)
     {
         var handle = new GCHandle<Callback>(new Callback(this, name, body, hasSelf));
         _callbacks.Add(handle);
         lua_pushlightuserdata(stack.Thread, GCHandle<Callback>.ToIntPtr(handle));
-        lua_pushcclosure(stack.Thread, &Dispatch, 1);
+        lua_pushcclosure(stack.Thread, entry != 0 ? (delegate* unmanaged<nint, int>)entry : &Dispatch, 1);
     }
 
     /// <summary>Makes the exception for the error on top of the stack.</summary>
@@ -54,13 +62,16 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>
-    /// The one way from Lua into managed code. No exception leaves it: failure is a result, which Lua then raises.
+    /// The one way from Lua into managed code. No exception leaves it: failure is a result, which Lua then raises. A bound
+    /// member's generated entry point hands over its body:
+    /// <c>[UnmanagedCallersOnly] static int Enter(nint thread) => LuaState.Dispatch(thread, &amp;Body);</c>. Lua must call it
+    /// as a callback that <see cref="PushCallback"/> pushed.
     /// </summary>
-    [UnmanagedCallersOnly, SkipLocalsInit]
-    private static int Dispatch(nint thread)
+    public static int Dispatch(nint thread, delegate*<LuaStack, int> body)
     {
-        Callback callback = GCHandle<Callback>.FromIntPtr(lua_touserdata(thread, FirstUpvalue)).Target;
-        LuaState state = callback.State;
+        // Reading the callback from its upvalue costs as much as one of the body's own calls into LuaJIT, and the body
+        // needs only the state; so a callback on the main coroutine of the state that was served last skips it.
+        LuaState state = _lastServed is { } last && last._main == thread ? last : Served(CallbackAt(thread).State);
         nint outer = state._running;
 
         // Finalizers still run while the state closes.
@@ -71,16 +82,38 @@ public sealed unsafe partial class LuaState
         state._running = thread;
         try
         {
-            results = callback.Body(new LuaStack(state, thread));
+            // Called through a pointer, the body is never inlined here, where its native calls could not be inlined.
+            results = body(new LuaStack(state, thread));
         }
         catch (Exception exception)
         {
-            results = state.Fail(new LuaStack(state, thread), callback, exception);
+            results = state.Fail(new LuaStack(state, thread), CallbackAt(thread), exception);
         }
 
         state._running = outer;
         return results;
     }
+
+    /// <summary>Where Lua calls a callback that has no entry point of its own.</summary>
+    [UnmanagedCallersOnly]
+    private static int Dispatch(nint thread) => Dispatch(thread, &CallBody);
+
+    private static int CallBody(LuaStack stack) => CallbackAt(stack.Thread).Body(stack);
+
+    private static Callback CallbackAt(nint thread) =>
+        GCHandle<Callback>.FromIntPtr(lua_touserdata(thread, FirstUpvalue)).Target;
+
+    /// <summary>Remembers a state that is open; while it closes, its finalizers must not bring it back.</summary>
+    private static LuaState Served(LuaState state)
+    {
+        if (state._running != 0)
+            _lastServed = state;
+
+        return state;
+    }
+
+    /// <summary>Forgets the state before it frees its main coroutine.</summary>
+    private void Unserve() => Interlocked.CompareExchange(ref _lastServed, null, this);
 
     private int Fail(LuaStack stack, Callback callback, Exception exception)
     {

@@ -206,6 +206,7 @@ public sealed partial class LuaState : IDisposable
         lock (_interruptGate)
         {
             _running = 0;
+            Unserve();
             lua_close(_main);
         }
 

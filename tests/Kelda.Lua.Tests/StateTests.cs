@@ -46,6 +46,29 @@ public sealed class StateTests : StateTest
     }
 
     [Fact]
+    public void States_alive_together_or_one_after_another_each_reach_their_own_objects()
+    {
+        const string hits = "wolf:Hit(1) coroutine.wrap(function() wolf:Hit(2) end)() return wolf.Health";
+        using var other = new LuaState();
+        other.Bind(LuaBindings.All);
+        Lua.SetGlobal("wolf", new Wolf());
+        other.SetGlobal("wolf", new Wolf());
+        for (int round = 1; round <= 3; round++)
+        {
+            Assert.Equal([100.0 - 3 * round], Lua.DoString(hits));
+            Assert.Equal([100.0 - 3 * round], other.DoString(hits));
+        }
+
+        // Each new state is likely to be given the memory of the one before.
+        for (int i = 0; i < 4; i++)
+        {
+            using var next = new LuaState();
+            next.Bind(LuaBindings.All);
+            Assert.Equal([97.0], next.DoString("wolf = Wolf() " + hits));
+        }
+    }
+
+    [Fact]
     public void Closed_states_keep_nothing_alive()
     {
         WeakReference[] remains = [.. Enumerable.Range(0, Drill.Rounds(20, 200)).SelectMany(_ => UseOneState())];

@@ -16,7 +16,7 @@ public sealed unsafe class ImageEffects : Benchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int PassesPerTrial = 20;
+    private const int PassesPerTrial = 50;
     private const int SteadyFrames = 20;
 
     public override void Run(Report report)
@@ -34,12 +34,16 @@ public sealed unsafe class ImageEffects : Benchmark
         var bright = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bright part" };
         bright.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
 
-        double[] seconds = Measure.Medians(
-            9, () => BareCopies(gl, source, target), () => EffectPasses(gl, source, target, bright));
+        double Bare() => BareCopies(gl, source, target);
+        double Pass() => EffectPasses(gl, source, target, bright);
+        double[] seconds = Measure.Medians(9, Bare, Pass);
+
+        // Each ratio is of two trials run one after the other, which a machine busy with other work disturbs the least.
+        double ratio = Measure.Medians(21, () => Pass() / Bare())[0];
         CheckDrawn(gl, source, target, bright);
         report.Time("a full-screen copy, drawn bare", seconds[0]);
         report.Time("a full-screen pass of an effect", seconds[1]);
-        report.AtMost("that pass against the bare copy", seconds[1] / seconds[0], 1.3);
+        report.AtMost("that pass against the bare copy", ratio, 1.3);
 
         Picture plain = Studio.Shoot(engine);
         Behaviour[] chain = AddChain(camera);

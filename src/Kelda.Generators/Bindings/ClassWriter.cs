@@ -3,7 +3,7 @@ using Microsoft.CodeAnalysis;
 namespace Kelda.Generators.Bindings;
 
 /// <summary>Writes the method that lists one class's members, each as a callback that reads, calls and pushes.</summary>
-internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter code)
+internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter code, CallbackWriter callbacks)
 {
     /// <summary>What every object has already, or what only the compiler should call.</summary>
     private static readonly string[] Universal =
@@ -28,7 +28,8 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
 
         string takeSelf = _type.IsValueType ? $"ref var self = ref {Self};" : $"var self = {Self};";
         foreach (var group in _overloads.GroupBy(overload => (overload.Name, overload.HasSelf)))
-            Overload.WriteGroup([.. group, .. InheritedOverloads(group.Key.Name, group.Key.HasSelf)], takeSelf, code);
+            Overload.WriteGroup(
+                [.. group, .. InheritedOverloads(group.Key.Name, group.Key.HasSelf)], takeSelf, code, callbacks);
 
         code.Close();
     }
@@ -118,10 +119,10 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
         string place = $"{owner}.@{member.Name}";
         string value = type.Read(member.IsStatic ? 1 : 2);
         if (canGet)
-            code.Line($"m.{kind}Getter(\"{member.Name}\", static s => s.Return<{type.Code()}>({place}));");
+            code.Line($"m.{kind}Getter(\"{member.Name}\", {callbacks.Add($"return s.Return<{type.Code()}>({place});")});");
 
         if (canSet)
-            code.Line($"m.{kind}Setter(\"{member.Name}\", static s => {{ {place} = {value}; return 0; }});");
+            code.Line($"m.{kind}Setter(\"{member.Name}\", {callbacks.Add($"{place} = {value}; return 0;")});");
 
         if (canGet && canSet && type.TypeKind == TypeKind.Delegate)
             WriteHandlerSlot(member, type, owner);
@@ -131,8 +132,11 @@ internal sealed class ClassWriter(Catalog catalog, BoundType bound, CodeWriter c
     {
         string kind = member.IsStatic ? "Function" : "Method";
         string handler = $"s.Read<{type.Code()}>({(member.IsStatic ? 1 : 2)})";
-        code.Line($"m.{kind}(\"add_{member.Name}\", 0, static s => {{ {owner}.@{member.Name} += {handler}; return 0; }});");
-        code.Line($"m.{kind}(\"remove_{member.Name}\", 0, static s => {{ {owner}.@{member.Name} -= {handler}; return 0; }});");
+        foreach ((string name, string change) in new[] { ("add", "+="), ("remove", "-=") })
+        {
+            string callback = callbacks.Add($"{owner}.@{member.Name} {change} {handler}; return 0;");
+            code.Line($"m.{kind}(\"{name}_{member.Name}\", 0, {callback});");
+        }
     }
 
     /// <summary>

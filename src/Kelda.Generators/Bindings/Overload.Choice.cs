@@ -24,32 +24,34 @@ internal sealed partial class Overload
         _ => 21,
     });
 
-    public static void WriteGroup(IReadOnlyList<Overload> group, string takeSelf, CodeWriter code)
+    public static void WriteGroup(IReadOnlyList<Overload> group, string takeSelf, CodeWriter code, CallbackWriter callbacks)
     {
         Overload any = group[0];
         int results = group.Max(overload => overload.ResultCount);
-        code.Open($"m.{(any.HasSelf ? "Method" : "Function")}(\"{any.Name}\", {results}, static s =>");
-        if (any.HasSelf)
-            code.Line(takeSelf);
+        string callback = callbacks.Add(body =>
+        {
+            if (any.HasSelf)
+                body.Line(takeSelf);
 
-        if (group.Count == 1)
-        {
-            any.WriteCall(code);
-        }
-        else
-        {
-            code.Line("int n = s.Count;");
-            foreach (Overload overload in group.OrderBy(overload => overload.Generality))
+            if (group.Count == 1)
             {
-                code.Open($"if ({string.Join(" && ", overload.Conditions(group))})");
-                overload.WriteCall(code);
-                code.Close();
+                any.WriteCall(body);
+                return;
             }
 
-            code.Line($"throw s.NoOverload({any.First});");
-        }
+            body.Line("int n = s.Count;");
+            foreach (Overload overload in group.OrderBy(overload => overload.Generality))
+            {
+                body.Open($"if ({string.Join(" && ", overload.Conditions(group))})");
+                overload.WriteCall(body);
+                body.Close();
+            }
 
-        code.Close(group.Count == 1 && any.Most != int.MaxValue ? $", {any.Most});" : ");");
+            body.Line($"throw s.NoOverload({any.First});");
+        });
+
+        string arguments = group.Count == 1 && any.Most != int.MaxValue ? $", arguments: {any.Most}" : "";
+        code.Line($"m.{(any.HasSelf ? "Method" : "Function")}(\"{any.Name}\", {results}, {callback}{arguments});");
     }
 
     private static bool IsReal(ITypeSymbol type) => type.SpecialType is SpecialType.System_Single or SpecialType.System_Double;

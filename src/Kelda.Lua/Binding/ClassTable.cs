@@ -119,7 +119,8 @@ internal sealed class ClassTable(LuaState state)
             stack.PopIntoItem(-2, ++position);
             stack.Push(member.Arguments ?? -1);
             stack.PopIntoItem(-2, ++position);
-            state.PushCallback(stack, $"{className}.{member.Name}", member.Body, hasSelf: member.Kind <= LuaMemberKind.Setter);
+            bool hasSelf = member.Kind <= LuaMemberKind.Setter;
+            state.PushCallback(stack, $"{className}.{member.Name}", member.Body, hasSelf, member.Entry);
             stack.PopIntoItem(-2, ++position);
         }
 

@@ -2,7 +2,9 @@ namespace KeldaClient;
 
 /// <summary>
 /// Draws the layer "Glow" apart from the main camera, against the main picture's depth, and lays it back onto
-/// <see cref="renderTextureMain"/> together with a blur of its bright parts. Its own image is left as it was.
+/// <see cref="renderTextureMain"/> together with a blur of its bright parts. Its own image is left as it was. It takes the
+/// main camera's settings and pose once, before its first frame, so content puts it on a child of the main camera to
+/// move with it.
 /// </summary>
 [Requires(typeof(Camera))]
 public sealed class GlowCamera : Behaviour, IImageStep
