@@ -31,7 +31,7 @@ public sealed class RenderControlTests : IDisposable
 
         main.Actor.SetActive(false);
         BloomEffect2 bloom = main.Actor.AddComponent<BloomEffect2>();
-        (bloom.m_shader, bloom.m_bloomThreshold) = (Shader.Find("Hidden/BloomEffect"), new Color(0.55f, 0.55f, 0.55f));
+        (bloom.m_shader, bloom.m_bloomThreshold) = (Shader.Find("Hidden/BloomEffect"), new Color(0.8f, 0.8f, 0.8f));
         bloom.SetData(1, 0.2f);
         bloom.Enabled = false;
         CameraDepthControl depth = main.Actor.AddComponent<CameraDepthControl>();
