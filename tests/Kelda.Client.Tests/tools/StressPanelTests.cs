@@ -56,6 +56,37 @@ public sealed class StressPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_animator_test_plays_its_clips_and_stops_and_starts_the_animator()
+    {
+        Screen.SetResolution(800, 800);
+        var clips = new[] { "idle_001", "attack_001", "die_001", "hurt_001" }
+            .Select(name => new AnimationClip { Name = name, Length = 1 }).ToArray();
+        var model = new Actor("Model");
+        Animator animator = model.AddComponent<Animator>();
+        animator.Controller = new StateController
+        {
+            States = [.. clips.Select(clip => new AnimatorState { Name = clip.Name, Clip = clip })],
+        };
+        model.AddComponent<AnimatorTest>();
+        _game.Step();
+
+        (float Y, string State)[] buttons = [(540, "die_001"), (440, "attack_001"), (640, "hurt_001")];
+        foreach ((float y, string state) in buttons)
+        {
+            _game.Input.Tap(new Vector2(110, Screen.Height - y));
+            _game.Step();
+            Assert.True(animator.CurrentState.IsName(state), state);
+        }
+
+        _game.Input.Tap(new Vector2(310, Screen.Height - 340));
+        _game.Step();
+        Assert.False(animator.Enabled);
+        _game.Input.Tap(new Vector2(110, Screen.Height - 340));
+        _game.Step();
+        Assert.True(animator.Enabled && animator.CurrentState.IsName("idle_001"));
+    }
+
+    [Fact]
     public void The_obstacle_drawer_gives_itself_and_a_second_actor_empty_meshes_to_draw()
     {
         DrawObstacle obstacle = new Actor("Obstacles").AddComponent<DrawObstacle>();
