@@ -1,31 +1,8 @@
 namespace KeldaClient;
 
 /// <summary>Plays a colour grading from one set of base colour values to another, switching the grading on as it starts.</summary>
-public sealed class ColorTuningEffectControl : BaseImageEffectControl
+public sealed class ColorTuningEffectControl : EffectControl<ColorTuningEffect, ColorTuningEffectControl.ControlData>
 {
-    [Stored]
-    public ColorTuningEffect? m_effect;
-
-    [Stored]
-    public ControlData m_controlDataFrom = new();
-
-    [Stored]
-    public ControlData m_controlDataTo = new();
-
-    public override void Play()
-    {
-        base.Play();
-        if (m_effect.IsAlive)
-            m_effect.Enabled = true;
-    }
-
-    public override void Stop()
-    {
-        base.Stop();
-        if (m_autoClose && m_effect.IsAlive)
-            m_effect.Enabled = false;
-    }
-
     public override void UpdateEffect(float time)
     {
         if (!m_effect.IsAlive)
