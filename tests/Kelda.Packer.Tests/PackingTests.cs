@@ -128,6 +128,8 @@ public sealed class PackingTests : ContentTest
     [InlineData("a.asset.json", "{ '$type': 'LootTable', 'Refuses': true }", "No loot today.")]
     [InlineData("a.asset.json", "", "not valid JSON")]
     [InlineData("a.material.json", "{ 'Shader': 'Kelda/Lit', 'Values': { '_Colour': 1 } }", "Did you mean '_Color'?")]
+    [InlineData("a.material.json", "{ 'Shader': 'Kelda/Lt' }", "Did you mean 'Kelda/Lit'?")]
+    [InlineData("a.material.json", "{ 'Shader': 'Kelda/Lit', 'Pass': 1 }", "Material has no stored member 'Pass'")]
     [InlineData("a.glsl", "#shader 'A'\n#queue soon", "2: ")]
     [InlineData("a.gltf", "{ 'asset': 3", "")]
     [InlineData("a.png.json", "{}", "No resource uses this file")]

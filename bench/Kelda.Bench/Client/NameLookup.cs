@@ -3,30 +3,47 @@ using KeldaClient;
 namespace Kelda.Bench.Client;
 
 /// <summary>
-/// The name map at several sizes, each against a plain dictionary of the same entries that is given the keys already
-/// hashed, and, for the record, against the same dictionary that hashes each name itself.
+/// The name map at several sizes, each against a plain dictionary of the same entries that hashes each name as the map must,
+/// and, for the record, against that dictionary given the keys already hashed, with the hashing alone beside it: that is
+/// what a lookup by name costs beyond a lookup by key, in the map and in the dictionary alike.
 /// </summary>
 public sealed class NameLookup : Benchmark
 {
     private const int Lookups = 100_000;
     private static readonly int[] Sizes = [1_000, 10_000, 100_000];
 
+    /// <summary>Where the hashes alone go, so that they must be worked out.</summary>
+    private static ulong s_hashes;
+
     public override void Run(Report report)
     {
         Func<int>[] works = [.. Sizes.SelectMany(LookUpAmong)];
         int[] found = new int[works.Length];
-        double[] seconds = Measure.Interleaved(21, [.. works.Select((work, index) => (Action)(() => found[index] = work()))]);
 
-        string[] ways = ["by the map", "by the dictionary, from keys", "by the dictionary, from names"];
+        // Each is timed on its second pass, so that none finds the caches as another left them: the dictionary of names
+        // would otherwise follow the dictionary of keys, and the map the other sizes.
+        double[] seconds = Measure.Medians(
+            21,
+            [
+                .. works.Select((work, index) => (Func<double>)(() =>
+                {
+                    work();
+                    return Measure.Seconds(() => found[index] = work());
+                })),
+            ]);
+
+        string[] ways = ["by the map", "by the dictionary, from keys", "by the dictionary, from names", "by their hashes alone"];
         for (int i = 0; i < works.Length; i++)
             Check.Count($"names found among {Sizes[i / ways.Length]:#,0} {ways[i % ways.Length]}", found[i], Lookups);
 
         report.Time("a lookup among 1,000 names", seconds[0] / Lookups);
         for (int i = 0; i < Sizes.Length; i++)
         {
-            double map = seconds[i * ways.Length];
-            report.AtMost($"among {Sizes[i]:#,0}, against a dictionary of keys", map / seconds[(i * ways.Length) + 1], 1.5);
-            report.Figure("and against that dictionary hashing each name", map / seconds[(i * ways.Length) + 2], "times");
+            double map = seconds[i * ways.Length], keys = seconds[(i * ways.Length) + 1];
+            double names = seconds[(i * ways.Length) + 2], hashes = seconds[(i * ways.Length) + 3];
+            report.AtMost($"among {Sizes[i]:#,0}, against a dictionary hashing each name", map / names, 1.5);
+            report.Figure("and against that dictionary given the keys", map / keys, "times");
+            report.Figure("hashing the names alone, against the same", hashes / keys, "times");
         }
     }
 
@@ -73,6 +90,15 @@ public sealed class NameLookup : Benchmark
                     found += plain.TryGetValue(CRC64.GetCRC64I(name), out var entry) && entry.Bundle.Length > 0 ? 1 : 0;
 
                 return found;
+            },
+            () =>
+            {
+                ulong all = 0;
+                foreach (string name in asked)
+                    all ^= CRC64.GetCRC64I(name);
+
+                s_hashes = all;
+                return asked.Length;
             },
         ];
     }

@@ -7,8 +7,9 @@ using KeldaClient;
 namespace Kelda.Bench.Net;
 
 /// <summary>
-/// Cutting a stream into packets and descrambling them, against descrambling the same bytes with the same vector code where
-/// each packet lies in the stream, with nothing else: the difference is the cost of framing.
+/// Cutting a stream into packets and descrambling them, against descrambling the same bytes with the same vector code into one
+/// header and one body that every packet reuses, with nothing else: the difference is the cost of framing. Both read each byte
+/// once.
 /// </summary>
 public sealed class PacketParsing : Benchmark
 {
@@ -31,19 +32,22 @@ public sealed class PacketParsing : Benchmark
         var tables = new ScrambleTables(file);
         byte[] plain = Plain();
         byte[] stream = Scrambled(tables, plain);
-        byte[] output = new byte[stream.Length];
+        (byte[] head, byte[] body) = (new byte[NetworkPacket.HeaderSize], new byte[PacketSize - NetworkPacket.HeaderSize]);
         var parser = new NetworkPacketParser();
         Check.Count("packets parsed whole", Parse(parser, stream, plain), Packets);
-        int parsed = 0;
+        (int parsed, int descrambled) = (0, 0);
         double[] seconds = Measure.Medians(
             15,
             () => Measure.Seconds(() => parsed += Parse(parser, stream, plain: null), Repeats),
-            () => Measure.Seconds(() => Descramble(tables, stream, output), Repeats));
+            () => Measure.Seconds(() => descrambled += Descramble(tables, stream, head, body), Repeats));
 
         Check.Count("packets parsed", parsed, 16L * Repeats * Packets);
-        Check.That(output.AsSpan().SequenceEqual(plain), "the bare loop did not descramble the stream");
+        Check.Count("packets descrambled by the bare loop", descrambled, 16L * Repeats * Packets);
+        Check.That(
+            plain.AsSpan(^PacketSize..).SequenceEqual([.. head, .. body]),
+            "the bare loop did not descramble the last packet");
         report.Time("a packet of 1 KB, parsed and descrambled", seconds[0] / Packets);
-        report.Time("the same bytes descrambled where each packet lies", seconds[1] / Packets);
+        report.Time("the same bytes descrambled into one header and one body", seconds[1] / Packets);
         report.AtMost("parsing against the bare descrambling", seconds[0] / seconds[1], 1.5);
         double bytes = Measure.AllocatedBytes(() => Parse(parser, stream, plain: null)) / Packets;
         report.AtMost("allocated for a packet", bytes, 0, "bytes");
@@ -93,20 +97,27 @@ public sealed class PacketParsing : Benchmark
         return count;
     }
 
-    /// <summary>The least that gets the plain packets out: a copy, and the client's descrambling from each length on.</summary>
-    private static void Descramble(ScrambleTables tables, byte[] stream, byte[] output)
+    /// <summary>
+    /// The least that gets each plain packet out, into the same two arrays as the one before, as the parser has them: its
+    /// length copied, and the rest descrambled in the one pass that the client's descrambling takes. The count of packets.
+    /// </summary>
+    private static int Descramble(ScrambleTables tables, byte[] stream, byte[] head, byte[] body)
     {
-        stream.CopyTo(output);
-        uint serial = 0;
-        for (int offset = 0; offset < output.Length;)
+        int count = 0;
+        for (int offset = 0; offset < stream.Length; count++)
         {
-            int length = BinaryPrimitives.ReadInt32LittleEndian(output.AsSpan(offset));
-            tables.Descramble(output.AsSpan(offset + sizeof(int), NetworkPacket.HeaderSize - sizeof(int)), ++serial, 0);
+            int length = BinaryPrimitives.ReadInt32LittleEndian(stream.AsSpan(offset));
+            BinaryPrimitives.WriteInt32LittleEndian(head, length);
+            const int scrambledHead = NetworkPacket.HeaderSize - sizeof(int);
+            tables.Descramble(stream.AsSpan(offset + sizeof(int), scrambledHead), head.AsSpan(sizeof(int)), (uint)count + 1, 0);
             tables.Descramble(
-                output.AsSpan(offset + NetworkPacket.HeaderSize, length - NetworkPacket.HeaderSize),
-                serial,
-                NetworkPacket.HeaderSize - sizeof(int));
+                stream.AsSpan(offset + NetworkPacket.HeaderSize, length - NetworkPacket.HeaderSize),
+                body,
+                (uint)count + 1,
+                scrambledHead);
             offset += length;
         }
+
+        return count;
     }
 }

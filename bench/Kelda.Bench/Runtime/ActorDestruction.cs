@@ -11,18 +11,21 @@ public sealed class ActorDestruction : Benchmark
 
     public override void Run(Report report)
     {
+        // The few are destroyed as many times over as it takes to make up the many, so that both are timed for as long and
+        // a busy machine interrupts both as often.
+        const int times = Many / Few;
         double[] seconds = Measure.Medians(
             5,
-            () => InOneFrame(Few),
+            () => Enumerable.Range(0, times).Sum(_ => InOneFrame(Few)),
             () => InOneFrame(Many),
-            () => Disposing(Few),
+            () => Enumerable.Range(0, times).Sum(_ => Disposing(Few)),
             () => Disposing(Many));
-        report.Time($"destroying one of {Few:#,0} roots in a frame", seconds[0] / Few);
+        report.Time($"destroying one of {Few:#,0} roots in a frame", seconds[0] / Many);
         report.Time($"destroying one of {Many:#,0} roots in a frame", seconds[1] / Many);
-        report.AtMost("cost per root, in a frame, 40,000 against 4,000", seconds[1] / Many / (seconds[0] / Few), 1.2);
-        report.Time($"closing an engine, for each of {Few:#,0} behaviours", seconds[2] / Few);
+        report.AtMost("cost per root, in a frame, 40,000 against 4,000", seconds[1] / seconds[0], 1.2);
+        report.Time($"closing an engine, for each of {Few:#,0} behaviours", seconds[2] / Many);
         report.Time($"closing an engine, for each of {Many:#,0} behaviours", seconds[3] / Many);
-        report.AtMost("cost per behaviour, closing, 40,000 against 4,000", seconds[3] / Many / (seconds[2] / Few), 1.2);
+        report.AtMost("cost per behaviour, closing, 40,000 against 4,000", seconds[3] / seconds[2], 1.2);
     }
 
     /// <summary>The seconds of the frame at whose end the roots are destroyed, in the order they were made.</summary>

@@ -1,3 +1,6 @@
+// Every status look of a character draws with this one shader, and a look leaves its values on the character's materials
+// when it ends, where the next look finds them. So each look's own terms are nothing at the values that it writes at weight
+// 0, and looks that do not write them are not touched by them.
 #shader "Kelda/CharacterStatus"
 #tag RenderType Opaque
 #lit
@@ -9,19 +12,20 @@
 #property texture _AlphaTex white
 #property color _AlphaColor 1 1 1 1
 
-// Ice: a reflection that covers more of the body towards its edges.
+// Ice: a reflection that covers more of the body towards its edges. _IceAlphaFade 1 shows none of it, 0 all of it, and
+// _IceAlphaAdd past 1 spreads it from the edges over the whole body.
 #property cube _IceCube white
 #property float _IceLuminance 1
-#property float _IceAlphaFade 0
+#property float _IceAlphaFade 1
 #property float _IceAlphaAdd 1
 
 // Lightning: sparks reflected from a cube map, added on top.
 #property cube _LightningCube black
 
-// A glow at the edges; _FresnelScale is its strength and _FresnelIntensity its brightness.
+// A glow at the edges, which starts once _FresnelScale passes 1 and grows with it; _FresnelIntensity brightens it.
 #property color _FresnelColor 1 1 1 1
 #property float _FresnelScale 0
-#property float _FresnelIntensity 1
+#property float _FresnelIntensity 0
 
 varying vec2 vAlphaUv;
 
@@ -47,11 +51,11 @@ void main()
     vec4 pattern = texture(_AlphaTex, vAlphaUv);
     color = mix(color, color * pattern.rgb * _AlphaColor.rgb, strength * pattern.a);
 
-    float frost = saturate(_IceAlphaAdd - 1.0 + grazing * _IceAlphaFade) * strength;
+    float frost = saturate(_IceAlphaAdd - 1.0 + grazing) * (1.0 - saturate(_IceAlphaFade));
     color = mix(color, texture(_IceCube, mirrored).rgb * _IceLuminance, frost);
 
     color += texture(_LightningCube, mirrored).rgb * strength;
-    color += _FresnelColor.rgb * (_FresnelIntensity * saturate(_FresnelScale * grazing * grazing));
+    color += _FresnelColor.rgb * ((1.0 + _FresnelIntensity) * saturate((_FresnelScale - 1.0) * grazing * grazing));
 
     fragColor = vec4(fogged(color), 1);
 }

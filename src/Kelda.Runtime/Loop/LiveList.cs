@@ -6,36 +6,71 @@ namespace Kelda.Runtime;
 /// </summary>
 public sealed class LiveList<T> where T : class
 {
-    private readonly Dictionary<T, int> _places = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<T, int>? _places;
+    private readonly PlaceOf<T>? _placeOf;
     private T?[] _items = new T?[8];
     private int _end;
     private int _walks;
 
-    public int Count => _places.Count;
+    /// <summary>A list that keeps its members' places in a table of its own.</summary>
+    public LiveList() => _places = new(ReferenceEqualityComparer.Instance);
 
-    public bool Contains(T item) => _places.ContainsKey(item);
+    /// <summary>
+    /// A list that keeps each member's place in the member, where removing reads nothing else: with many members, each
+    /// further place read is a cache miss. No member may be in two lists that share a field.
+    /// </summary>
+    public LiveList(PlaceOf<T> placeOf) => _placeOf = placeOf;
+
+    public int Count { get; private set; }
+
+    public bool Contains(T item) => _placeOf is null ? _places!.ContainsKey(item) : _placeOf(item) != 0;
 
     public bool Add(T item)
     {
         if (_end == _items.Length)
             CloseGaps();
 
-        if (!_places.TryAdd(item, _end))
-            return false;
+        if (_placeOf is null)
+        {
+            if (!_places!.TryAdd(item, _end))
+                return false;
+        }
+        else
+        {
+            ref int place = ref _placeOf(item);
+            if (place != 0)
+                return false;
+
+            place = _end + 1;
+        }
 
         if (_end == _items.Length)
             Array.Resize(ref _items, _end * 2);
 
         _items[_end++] = item;
+        Count++;
         return true;
     }
 
     public bool Remove(T item)
     {
-        if (!_places.Remove(item, out int place))
-            return false;
+        int place;
+        if (_placeOf is null)
+        {
+            if (!_places!.Remove(item, out place))
+                return false;
+        }
+        else
+        {
+            ref int kept = ref _placeOf(item);
+            if (kept == 0)
+                return false;
+
+            (place, kept) = (kept - 1, 0);
+        }
 
         _items[place] = null;
+        Count--;
         return true;
     }
 
@@ -57,7 +92,11 @@ public sealed class LiveList<T> where T : class
             if (_items[i] is not { } item)
                 continue;
 
-            _places[item] = kept;
+            if (_placeOf is null)
+                _places![item] = kept;
+            else
+                _placeOf(item) = kept + 1;
+
             _items[kept++] = item;
         }
 

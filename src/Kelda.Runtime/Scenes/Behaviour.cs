@@ -6,6 +6,9 @@ public abstract partial class Behaviour : Component
     private bool _enabled = true;
     private bool _isBeingCreated;
 
+    /// <summary>Kept by the runner's lists, which a behaviour is in while it is active and enabled.</summary>
+    internal BehaviourRunner.Places RunnerPlaces;
+
     [Stored]
     public bool Enabled
     {

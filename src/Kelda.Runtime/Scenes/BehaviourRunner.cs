@@ -6,10 +6,10 @@ namespace Kelda.Runtime;
 /// </summary>
 internal sealed class BehaviourRunner
 {
-    private readonly LiveList<Behaviour> _enabled = new();
-    private readonly LiveList<Behaviour> _fixedStep = new();
-    private readonly LiveList<Behaviour> _frame = new();
-    private readonly LiveList<Behaviour> _lateFrame = new();
+    private readonly LiveList<Behaviour> _enabled = new(static behaviour => ref behaviour.RunnerPlaces.Enabled);
+    private readonly LiveList<Behaviour> _fixedStep = new(static behaviour => ref behaviour.RunnerPlaces.FixedStep);
+    private readonly LiveList<Behaviour> _frame = new(static behaviour => ref behaviour.RunnerPlaces.Frame);
+    private readonly LiveList<Behaviour> _lateFrame = new(static behaviour => ref behaviour.RunnerPlaces.LateFrame);
     private readonly Queue<Behaviour> _unstarted = new();
 
     public BehaviourRunner()
@@ -94,5 +94,14 @@ internal sealed class BehaviourRunner
     {
         foreach (Behaviour behaviour in _lateFrame)
             behaviour.RunLateFrame();
+    }
+
+    /// <summary>Where a behaviour stands in each list of one runner, so that many can be removed without a lookup each.</summary>
+    internal struct Places
+    {
+        public int Enabled;
+        public int FixedStep;
+        public int Frame;
+        public int LateFrame;
     }
 }

@@ -65,28 +65,43 @@ public sealed class ScrambleTables
     public void Scramble(Span<byte> bytes, uint serial, int position)
     {
         Substitute(bytes, dictionary, serial);
-        MixPositions(bytes, position);
+        MixPositions(bytes, bytes, position);
     }
 
     /// <inheritdoc cref="Scramble"/>
-    public void Descramble(Span<byte> bytes, uint serial, int position)
+    public void Descramble(Span<byte> bytes, uint serial, int position) => Descramble(bytes, bytes, serial, position);
+
+    /// <summary>
+    /// Descrambles the source into the destination as it copies, so that received bytes are read once. The two are the same
+    /// bytes or lie apart.
+    /// </summary>
+    /// <inheritdoc cref="Scramble"/>
+    /// <exception cref="ArgumentException">The destination is shorter than the source.</exception>
+    public void Descramble(ReadOnlySpan<byte> source, Span<byte> destination, uint serial, int position)
     {
-        MixPositions(bytes, position);
-        Substitute(bytes, reversed_dictionary, serial);
+        if (destination.Length < source.Length)
+            throw new ArgumentException($"{source.Length} bytes do not fit into {destination.Length}.", nameof(destination));
+
+        destination = destination[..source.Length];
+        MixPositions(source, destination, position);
+        Substitute(destination, reversed_dictionary, serial);
     }
 
     /// <summary>A pass of its own, since this half of the work can be done a vector at a time.</summary>
-    private static void MixPositions(Span<byte> bytes, int position)
+    private static void MixPositions(ReadOnlySpan<byte> source, Span<byte> destination, int position)
     {
         Vector<byte> positions = Vector<byte>.Indices + new Vector<byte>((byte)position);
-        foreach (ref Vector<byte> run in MemoryMarshal.Cast<byte, Vector<byte>>(bytes))
+        int whole = source.Length - (source.Length % Vector<byte>.Count);
+        ref byte from = ref MemoryMarshal.GetReference(source);
+        ref byte to = ref MemoryMarshal.GetReference(destination);
+        for (int i = 0; i < whole; i += Vector<byte>.Count)
         {
-            run ^= positions;
+            (Vector.LoadUnsafe(ref from, (nuint)i) ^ positions).StoreUnsafe(ref to, (nuint)i);
             positions += new Vector<byte>((byte)Vector<byte>.Count);
         }
 
-        for (int i = bytes.Length - bytes.Length % Vector<byte>.Count; i < bytes.Length; i++)
-            bytes[i] ^= (byte)(position + i);
+        for (int i = whole; i < source.Length; i++)
+            destination[i] = (byte)(source[i] ^ (position + i));
     }
 
     private static void Substitute(Span<byte> bytes, byte[] tables, uint serial)

@@ -5,12 +5,14 @@ public sealed class BadInputTests : EffectStage
     [Theory]
     [InlineData("bloom without its shader", true, 0)]
     [InlineData("bloom of no iterations", false, 0)]
+    [InlineData("bloom through a shader without its passes", true, 1)]
     [InlineData("bloom on a camera without a depth buffer", false, 0)]
     [InlineData("depth of field without camera or target", true, 0)]
     [InlineData("depth of field on a camera that makes no depth", false, 0)]
     [InlineData("radial blur of negative strength", false, 0)]
     [InlineData("blur at no resolution", false, 0)]
     [InlineData("glow with nothing to lay itself onto", true, 1)]
+    [InlineData("glow without its shaders", true, 0)]
     [InlineData("glow of negative iterations", false, 0)]
     [InlineData("glow onto a texture without a depth buffer", false, 0)]
     [InlineData("glow onto a texture destroyed after its start", false, 0)]
@@ -26,6 +28,9 @@ public sealed class BadInputTests : EffectStage
                 break;
             case "bloom of no iterations":
                 AddEffect<BloomEffect>(bloom => (bloom.bloomShader, bloom.iterations) = (Named("Hidden/BoxBloom"), -3));
+                break;
+            case "bloom through a shader without its passes":
+                AddEffect<BloomEffect>(bloom => bloom.bloomShader = Named("Kelda/Unlit"));
                 break;
             case "bloom on a camera without a depth buffer":
                 Camera.Target = new RenderTexture(128, 128);
@@ -45,6 +50,15 @@ public sealed class BadInputTests : EffectStage
                 break;
             case "glow with nothing to lay itself onto":
                 new Actor().AddComponent<GlowCamera>();
+                break;
+            case "glow without its shaders":
+                square.Actor.Layer = Layers.Find("Glow");
+                Named("Hidden/BrightPassFilter").DestroyNow();
+                var unlit = new Actor();
+                unlit.SetActive(false);
+                GlowCamera dark = unlit.AddComponent<GlowCamera>();
+                (dark.mainCamera, dark.renderTextureMain) = (Camera, new RenderTexture(128, 128, 24));
+                unlit.SetActive(true);
                 break;
             case "glow of negative iterations":
                 var glowing = new Actor();

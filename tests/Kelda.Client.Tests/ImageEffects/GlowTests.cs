@@ -12,6 +12,7 @@ public sealed class GlowTests : EffectStage
         AddSquare(0.9f, new Vector3(0.5f, 0, -1), Color.Blue);
         MeshRenderer hidden = AddSquare(0.5f, new Vector3(0.5f, 0, 1));
         hidden.Actor.Layer = glowLayer;
+        Picture plain = Shot();
 
         var glowActor = new Actor("Glow camera");
         glowActor.SetActive(false);
@@ -29,6 +30,16 @@ public sealed class GlowTests : EffectStage
         hidden.Actor.SetActive(false);
         Assert.True(Difference(glowing, Shot()) <= 1);
         Assert.Equal(0, Layers.Mask("Glow") & Camera.CullingMask);
+
+        // Switched off, by itself or with its actor, the frame is the one without the glow; switched on, it glows again.
+        hidden.Actor.SetActive(true);
+        foreach (Action<bool> turn in (Action<bool>[])[on => glow.Enabled = on, glowActor.SetActive])
+        {
+            turn(false);
+            Assert.True(Difference(plain, Shot()) <= 1);
+            turn(true);
+            Assert.True(Difference(glowing, Shot()) <= 1);
+        }
 
         // Without the glow, the main camera draws what glowed as it draws the rest.
         glowActor.DestroyNow();

@@ -55,6 +55,48 @@ public sealed class CharacterEffectTests : IDisposable
         Assert.Same(shared, other.FindInChildren<MeshRenderer>()!.SharedMaterial);
     }
 
+    /// <remarks>A look leaves its values on the character's materials at weight 0, where the next look finds them.</remarks>
+    [Theory]
+    [InlineData("Ice")]
+    [InlineData("Rim")]
+    [InlineData("PureColor")]
+    public void A_look_shows_the_same_whatever_look_the_character_had_before(string earlier)
+    {
+        CharacterEffectMgr library = Library();
+        Actor character = Character(Studio.Paint(Skin, "Kelda/Lit"), 0);
+        Picture fresh = Burning();
+        _game.StepSeconds(3);
+
+        library.Play(character, earlier);
+        _game.StepSeconds(4);
+        Picture after = Burning();
+
+        Assert.Equal(0, Difference(fresh, after, All));
+
+        Picture Burning()
+        {
+            library.Play(character, "Fire");
+            _game.StepSeconds(1);
+            return _studio.Shoot();
+        }
+    }
+
+    [Fact]
+    public void A_look_whose_definition_is_destroyed_as_it_plays_still_gives_the_character_back_its_own()
+    {
+        Actor character = Character(Studio.Paint(Skin, "Kelda/Lit"), 0);
+        Picture before = _studio.Shoot();
+        CharacterEffectBaseData data = Definition("Rim");
+        character.AddComponent<CharacterEffectControl>().Play(data);
+        _game.StepSeconds(0.5);
+        Assert.True(Difference(before, _studio.Shoot(), All) > 0.1f);
+
+        data.Actor.DestroyNow();
+        _game.StepSeconds(1);
+
+        Assert.Equal(0, Difference(before, _studio.Shoot(), All));
+    }
+
     public static TheoryData<string, string, Vector4, Vector4> Values => new()
     {
         // Kind, value, at weight 0 (during the delay), at weight 1 (during the hold).

@@ -31,6 +31,25 @@ public sealed class OccluderTests : WorldTest
         Shoot().Shows(Color.Blue, 0.5f, 0.5f);
     }
 
+    [Fact]
+    public void A_wall_that_comes_where_the_view_box_already_stands_fades_too()
+    {
+        // Made late in a frame, as streaming may, the wall meets the view box in the next frame's fixed steps, which
+        // come before its own first-frame set-up.
+        RoutineManager.StartRoutine(WallLater());
+        Game.Step(1);
+        Game.Step(1, frameSeconds: 0.1);
+        Game.StepSeconds(0.8);
+
+        Shoot().Shows(new Color(0.7f, 0, 0.3f), 0.5f, 0.5f);
+
+        static IEnumerator<Wait> WallLater()
+        {
+            yield return Wait.Frame;
+            Wall(size: 2);
+        }
+    }
+
     [Theory]
     [InlineData(8, 3, 1.1)]
     [InlineData(2, 1, 0.1)]

@@ -173,6 +173,24 @@ public sealed class LifeCycleTests : EngineTest
             "e.disabled e.destroyed g.disabled g.destroyed", trace.Take());
     }
 
+    [Fact]
+    public void Frame_hooks_keep_their_order_after_most_behaviours_are_disabled_and_the_rest_close_up()
+    {
+        Probe[] probes = [.. "abcdefghij".Select(name => Spawn(name.ToString()))];
+        Game.Step();
+        foreach (Probe probe in probes[1..8])
+            probe.Enabled = false;
+
+        Game.Step();
+        probes[8].Enabled = false;
+        probes[2].Enabled = true;
+        Trace.Take();
+
+        Game.Step();
+        string[] frames = [.. Trace.Take().Split(' ').Where(entry => entry.EndsWith(".frame"))];
+        Assert.Equal("a.frame j.frame c.frame", string.Join(' ', frames));
+    }
+
     private static Probe Spawn(string name, Actor? parent = null)
     {
         var actor = new Actor(name);

@@ -44,6 +44,15 @@ public sealed class Picture(Texture2D texture)
 
     public void Save(string path) => File.WriteAllBytes(path, texture.EncodePng());
 
+    /// <summary>Saves the picture as artifacts/looks/<paramref name="look"/>.png, for a person to look at.</summary>
+    public Picture Keep(string look)
+    {
+        string folder = Path.Join(Repository.Root, "artifacts", "looks");
+        Directory.CreateDirectory(folder);
+        Save(Path.Join(folder, $"{look}.png"));
+        return this;
+    }
+
     private IEnumerable<Color> Within(Rect region) =>
         from y in Span(region.Y, region.YMax, texture.Height)
         from x in Span(region.X, region.XMax, texture.Width)

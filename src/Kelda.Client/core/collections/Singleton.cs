@@ -7,5 +7,7 @@ public abstract class Singleton<T> where T : class, new()
     private static object? _creating;
 
     /// <summary>Made at the first read, once, whichever threads get there together.</summary>
-    public static T Instance => LazyInitializer.EnsureInitialized(ref ms_instance, ref _creating, static () => new T());
+    public static T Instance => Volatile.Read(ref ms_instance) ?? Create();
+
+    private static T Create() => LazyInitializer.EnsureInitialized(ref ms_instance, ref _creating, static () => new T());
 }

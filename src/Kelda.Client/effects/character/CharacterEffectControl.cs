@@ -21,13 +21,16 @@ public partial class CharacterEffectControl : Behaviour
         m_fadeRoutine = StartRoutine(Fade(data));
     }
 
-    /// <summary>Writes weight 0 and restores the materials of the look in progress or held. Idle, it does nothing.</summary>
+    /// <summary>
+    /// Writes weight 0 and restores the materials of the look in progress or held, even when its definition has since been
+    /// destroyed. Idle, it does nothing.
+    /// </summary>
     public void Stop()
     {
-        if (m_data.IsAlive && m_matDataList is not null)
+        if (m_data is CharacterEffectBaseData data && m_matDataList is not null)
         {
-            m_data.UpdateEffect(m_matDataList, 0);
-            m_data.ResetEffect(m_matDataList);
+            data.UpdateEffect(m_matDataList, 0);
+            data.ResetEffect(m_matDataList);
         }
 
         m_data = null;

@@ -50,7 +50,7 @@ public sealed class GlowCamera : Behaviour, IImageStep
 
     public Vector4 bright = new(0.1f, 0.2f, 0.1f, 0.1f);
 
-    /// <summary>The bits of the glow layer that the main camera gave up to this one, and gets back when it goes.</summary>
+    /// <summary>The bits of the glow layer that the main camera gave up to this one, and gets back when it is off.</summary>
     private int _takenMask;
 
     public RenderTexture? RenderTextureMain { get => renderTextureMain; set => renderTextureMain = value; }
@@ -100,6 +100,12 @@ public sealed class GlowCamera : Behaviour, IImageStep
 
     protected override void OnCreated() => Engine.Current.Module<Latest>().Camera = this;
 
+    protected override void OnEnabled()
+    {
+        if (commandBuffer is not null)
+            TakeGlowLayer();
+    }
+
     protected override void OnStarted()
     {
         materialGlow = Made("Hidden/GlowShader");
@@ -115,27 +121,40 @@ public sealed class GlowCamera : Behaviour, IImageStep
             return;
         }
 
+        // Without its shaders the glow could not be laid back, so the main camera keeps drawing what glows.
+        if (!materialGlow.IsAlive || !materialBlend.IsAlive || !materialAdditive.IsAlive || !materialBrightPass.IsAlive)
+        {
+            glowCamera.Enabled = false;
+            return;
+        }
+
         renderTextureGlow = new RenderTexture(Screen.Width, Screen.Height) { Name = "Glow" };
         glowCamera.CopyFrom(mainCamera);
         (glowCamera.CullingMask, glowCamera.Clear, glowCamera.Depth) = (GlowMask, ClearMode.Nothing, Depth);
-        _takenMask = mainCamera.CullingMask & GlowMask;
-        mainCamera.CullingMask &= ~GlowMask;
 
         // What the glow layer draws is hidden wherever the main picture is nearer.
         glowCamera.SetTargets(renderTextureGlow, renderTextureMain);
         commandBuffer = new CommandList("Glow");
         commandBuffer.ClearColor(Color.Clear);
         glowCamera.AddBeforeOpaque(commandBuffer);
+        TakeGlowLayer();
+    }
+
+    // Switched off, the glow leaves the main camera to draw what glows as it draws the rest.
+    protected override void OnDisabled()
+    {
+        if (mainCamera.IsAlive)
+            mainCamera.CullingMask |= _takenMask;
+
+        _takenMask = 0;
+        if (commandBuffer is not null && glowCamera.IsAlive)
+            glowCamera.Enabled = false;
     }
 
     protected override void OnDestroyed()
     {
         if (commandBuffer is not null)
             glowCamera.OrNull()?.RemoveBeforeOpaque(commandBuffer);
-
-        // Otherwise what glows would be drawn by nobody once the glow is gone.
-        if (mainCamera.IsAlive)
-            mainCamera.CullingMask |= _takenMask;
 
         foreach (Material? material in (Material?[])[materialGlow, materialBlend, materialAdditive, materialBrightPass])
             material.OrNull()?.Destroy();
@@ -145,6 +164,16 @@ public sealed class GlowCamera : Behaviour, IImageStep
 
     private static Material? Made(string shader) =>
         ShaderManager.Find(shader) is { IsAlive: true } found ? new Material(found) : null;
+
+    private void TakeGlowLayer()
+    {
+        if (!mainCamera.IsAlive || !glowCamera.IsAlive)
+            return;
+
+        _takenMask = mainCamera.CullingMask & GlowMask;
+        mainCamera.CullingMask &= ~GlowMask;
+        glowCamera.Enabled = true;
+    }
 
     private void Cone(RenderTexture source, RenderTexture destination, float offset) =>
         FourTapCone.Draw(source, destination, materialGlow!, offset);

@@ -24,4 +24,8 @@ public static class Encryption
 
     public static void decryptBody(byte[] data, int headsize, int len, uint serialno) =>
         Tables.Descramble(data.AsSpan(0, len), serialno, headsize - IncomingLengthSize);
+
+    /// <summary>Descrambles received body bytes into the body from <paramref name="at"/> on, in one pass with the copy.</summary>
+    public static void DescrambleBodyInto(ReadOnlySpan<byte> received, byte[] body, int at, uint serialno) =>
+        Tables.Descramble(received, body.AsSpan(at), serialno, PacketLayout.HeaderSize - IncomingLengthSize + at);
 }

@@ -72,7 +72,9 @@ public sealed partial class NetworkPacketParser
         private static ThreadSpares<byte[]> Spares(int power)
         {
             ThreadSpares<byte[]>?[] spares = t_spares ??= new ThreadSpares<byte[]>?[BitOperations.Log2(LargestKeptByThread) + 1];
-            return spares[power] ??= new(KeptByThread);
+
+            // Read before it is written, so as to take no reference into the array, which would have its type checked.
+            return spares[power] ?? (spares[power] = new(KeptByThread));
         }
     }
 }

@@ -26,8 +26,32 @@ public sealed partial class NetworkPacketParser
     /// <summary>Descrambles a packet in place and takes its body over. Null, and logged, if it does not decompress.</summary>
     public static NetworkPacket? Parse(byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
     {
-        Encryption.decrypt(headBuff, HeadSize, parseCounter, OpcodeOffset);
         Encryption.decryptBody(bodyBuff, HeadSize, bodySize, parseCounter);
+        return Decode(headBuff, bodyBuff, bodySize, parseCounter, largestTotal);
+    }
+
+    /// <summary>Takes the next bytes of the stream, cut anywhere.</summary>
+    /// <exception cref="InvalidDataException">The stream is broken. Packets before the break can still be fetched.</exception>
+    public void ParsePacket(byte[] data, int offset, int length)
+    {
+        ReadOnlySpan<byte> input = data.AsSpan(offset, length);
+        while (!input.IsEmpty)
+        {
+            if (m_stage == Stage.FillHead && FillHead(ref input))
+                BeginBody();
+
+            if (m_stage == Stage.FillBody && FillBody(ref input))
+                CompletePacket();
+        }
+    }
+
+    /// <summary>The oldest completed packet, if any.</summary>
+    public NetworkPacket? FatchPacket() => m_queue.TryDequeue(out NetworkPacket? packet) ? packet : null;
+
+    /// <summary>The rest of <see cref="Parse"/>, once the body is plain: the header is descrambled here.</summary>
+    private static NetworkPacket? Decode(byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
+    {
+        Encryption.decrypt(headBuff, HeadSize, parseCounter, OpcodeOffset);
 
         int uncompressedTotal = BigEndianUIntHelper.ToInt32NormalOffSet(headBuff, UncompressedTotalOffset);
         if (uncompressedTotal > 0)
@@ -46,24 +70,6 @@ public sealed partial class NetworkPacketParser
         packet.SetBuffData((uint)opcode, (ushort)errorCode, bodyBuff, bodySize);
         return packet;
     }
-
-    /// <summary>Takes the next bytes of the stream, cut anywhere.</summary>
-    /// <exception cref="InvalidDataException">The stream is broken. Packets before the break can still be fetched.</exception>
-    public void ParsePacket(byte[] data, int offset, int length)
-    {
-        ReadOnlySpan<byte> input = data.AsSpan(offset, length);
-        while (!input.IsEmpty)
-        {
-            if (m_stage == Stage.FillHead && Fill(m_headBuff, ref input))
-                BeginBody();
-
-            if (m_stage == Stage.FillBody && Fill(m_bodyBuff.AsSpan(0, m_bodySize), ref input))
-                CompletePacket();
-        }
-    }
-
-    /// <summary>The oldest completed packet, if any.</summary>
-    public NetworkPacket? FatchPacket() => m_queue.TryDequeue(out NetworkPacket? packet) ? packet : null;
 
     private static byte[]? Decompress(ReadOnlySpan<byte> block, int uncompressedTotal, int largestTotal)
     {
@@ -87,14 +93,24 @@ public sealed partial class NetworkPacketParser
         }
     }
 
-    /// <summary>Moves input to where the target has got to, and says whether that filled it.</summary>
-    private bool Fill(Span<byte> target, ref ReadOnlySpan<byte> input)
+    /// <summary>Moves input to where the header has got to, and says whether that filled it.</summary>
+    private bool FillHead(ref ReadOnlySpan<byte> input)
     {
-        int count = Math.Min(input.Length, target.Length - m_position);
-        input[..count].CopyTo(target[m_position..]);
+        int count = Math.Min(input.Length, HeadSize - m_position);
+        input[..count].CopyTo(m_headBuff.AsSpan(m_position));
         input = input[count..];
         m_position += count;
-        return m_position == target.Length;
+        return m_position == HeadSize;
+    }
+
+    /// <summary>Descrambles input into the body as it copies it, and says whether that filled the body.</summary>
+    private bool FillBody(ref ReadOnlySpan<byte> input)
+    {
+        int count = Math.Min(input.Length, m_bodySize - m_position);
+        Encryption.DescrambleBodyInto(input[..count], m_bodyBuff, m_position, m_parseCounter + 1);
+        input = input[count..];
+        m_position += count;
+        return m_position == m_bodySize;
     }
 
     private void BeginBody()
@@ -111,7 +127,7 @@ public sealed partial class NetworkPacketParser
     /// <summary>A packet that is dropped still uses up its serial, so later packets descramble correctly.</summary>
     private void CompletePacket()
     {
-        if (Parse(m_headBuff, m_bodyBuff, m_bodySize, ++m_parseCounter, _largestTotal) is { } packet)
+        if (Decode(m_headBuff, m_bodyBuff, m_bodySize, ++m_parseCounter, _largestTotal) is { } packet)
             m_queue.Enqueue(packet);
 
         (m_stage, m_position, m_bodySize, m_bodyBuff) = (Stage.FillHead, 0, 0, EmptyBuffer);

@@ -25,6 +25,7 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
     private FadingMaterial[]? materials;
     private bool isTransparent;
     private bool isFading;
+    private bool isSetUp;
 
     /// <summary>Seconds since the view box last came or went.</summary>
     private float timeCount;
@@ -43,7 +44,12 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
 
     void ITriggerListener.OnTriggerEntered(Collider other)
     {
-        if (other.Name != OcclusionTransparentPlayer.ViewBoxName || !render.IsAlive)
+        if (other.Name != OcclusionTransparentPlayer.ViewBoxName)
+            return;
+
+        // Triggers come before the first frame's set-up, and the view box may already stand where an occluder streams in.
+        SetUp();
+        if (!render.IsAlive)
             return;
 
         materials ??= [.. render.Materials.Where(material => material.IsAlive).Select(material => new FadingMaterial(material!))];
@@ -66,8 +72,14 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
             (timeCount, isTransparent) = (0, false);
     }
 
-    protected override void OnStarted()
+    protected override void OnStarted() => SetUp();
+
+    private void SetUp()
     {
+        if (isSetUp)
+            return;
+
+        isSetUp = true;
         render = GetComponent<Renderer>();
         if (!render.IsAlive)
         {

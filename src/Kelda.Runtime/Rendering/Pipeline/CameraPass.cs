@@ -9,6 +9,7 @@ internal sealed class CameraPass(CameraLoop loop)
 {
     private readonly Painter _painter = Engine.Current.Module<Painter>();
     private readonly RendererSet _renderers = Engine.Current.Module<RendererSet>();
+    private readonly TargetPool _pool = Engine.Current.Module<TargetPool>();
     private readonly List<Renderer> _seen = [];
     private readonly DrawList _list = new();
     private readonly View _view = new();
@@ -165,7 +166,7 @@ internal sealed class CameraPass(CameraLoop loop)
             bool isFinal = i == steps.Items.Count - 1 && surface.IsWhole;
             RenderTexture destination = isFinal ? surface.Color : Borrow(surface);
             int writes = destination.Writes;
-            EngineLog.Guard(static run => run.step.OnImage(run.image, run.destination), (step, image, destination));
+            Run(step, image, destination);
 
             bool isWritten = destination.Writes != writes;
             if (isFinal && isWritten)
@@ -185,6 +186,21 @@ internal sealed class CameraPass(CameraLoop loop)
             _painter.Device?.Transfer(new Surface(image), surface, depth: false);
 
         RenderTexture.GiveBack(image);
+
+        // What a step that fails borrowed would otherwise stay lent for good, and more of it every frame.
+        void Run(IImageStep step, RenderTexture image, RenderTexture destination)
+        {
+            int loans = RenderTexture.LoanCount;
+            try
+            {
+                step.OnImage(image, destination);
+            }
+            catch (Exception exception)
+            {
+                _pool.GiveBackAfter(loans);
+                EngineLog.Report(exception);
+            }
+        }
 
         // Each image carries the camera's depth too, for steps that draw against it.
         RenderTexture Borrow(in Surface like)

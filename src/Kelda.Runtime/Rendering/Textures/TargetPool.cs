@@ -6,11 +6,12 @@ internal sealed class TargetPool
     private const int IdleFrames = 15;
 
     private readonly List<(RenderTexture Texture, int Since)> _idle = [];
+    private readonly List<RenderTexture> _lent = [];
 
     public TargetPool() => Engine.Current.On(FramePhase.Present, Trim);
 
     /// <summary>The textures borrowed and not yet given back.</summary>
-    public int Lent { get; private set; }
+    public int Lent => _lent.Count;
 
     public RenderTexture Borrow(int width, int height, int depthBits, TargetFormat format)
     {
@@ -24,13 +25,10 @@ internal sealed class TargetPool
             _idle.RemoveAt(i);
             texture.Filter = TextureFilter.Bilinear;
             texture.Wrap = TextureWrap.Clamp;
-            texture.IsOnLoan = true;
-            Lent++;
-            return texture;
+            return Lend(texture);
         }
 
-        Lent++;
-        return new RenderTexture(width, height, depthBits, format) { Name = "Borrowed", IsOnLoan = true };
+        return Lend(new RenderTexture(width, height, depthBits, format) { Name = "Borrowed" });
     }
 
     public void GiveBack(RenderTexture? texture)
@@ -39,8 +37,22 @@ internal sealed class TargetPool
             return;
 
         texture.IsOnLoan = false;
-        Lent--;
+        _lent.Remove(texture);
         _idle.Add((texture, Time.Frame));
+    }
+
+    /// <summary>Takes back what is still lent beyond the first <paramref name="kept"/> loans, newest first.</summary>
+    public void GiveBackAfter(int kept)
+    {
+        for (int i = _lent.Count - 1; i >= kept; i--)
+            GiveBack(_lent[i]);
+    }
+
+    private RenderTexture Lend(RenderTexture texture)
+    {
+        texture.IsOnLoan = true;
+        _lent.Add(texture);
+        return texture;
     }
 
     private void Trim()
