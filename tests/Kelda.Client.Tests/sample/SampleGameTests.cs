@@ -26,6 +26,31 @@ public sealed class SampleGameTests
     }
 
     [Fact]
+    public void At_the_high_quality_level_the_picture_blooms_and_is_graded_and_the_monster_in_reach_is_outlined()
+    {
+        using var session = new GameSession();
+        session.Until(() => Actor.Find("title_panel/Notice").IsAlive);
+        TestGame.Lua.DoString("require('Logic.Options').Set('quality', 3)");
+        session.EnterWorld();
+        Actor eye = Actor.Find("CameraControl/WorldCamera")!;
+        BloomEffect2 bloom = eye.GetComponent<BloomEffect2>()!;
+        ColorTuningEffect grade = eye.GetComponent<ColorTuningEffect>()!;
+        Assert.True(bloom.Enabled && grade.Enabled);
+        Assert.False(Actor.Find("RenderTest/Switches").IsAlive);
+
+        // The first bogling lives straight up the road.
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:WalkTo(0, 12)");
+        OutlineEffect outline = eye.GetComponent<OutlineEffect>()!;
+        session.Until(() => outline.Enabled);
+        Assert.Single(Scenes.Active.Roots, actor => actor.Layer == Layers.Find("Outline"));
+
+        TestGame.Lua.DoString("require('Logic.Options').Set('quality', 2)");
+        session.Until(() => !outline.Enabled);
+        Assert.False(bloom.Enabled || grade.Enabled);
+        Assert.DoesNotContain(Scenes.Active.Roots, actor => actor.Layer == Layers.Find("Outline"));
+    }
+
+    [Fact]
     public void A_script_published_while_the_game_runs_is_live_after_a_return_to_the_update_check()
     {
         using var session = new GameSession();

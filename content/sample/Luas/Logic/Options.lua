@@ -8,10 +8,11 @@ Options.CHOICES = {
     language = { "english", "chinese" },
 }
 
+-- The high level adds the camera's effects: a bloom on what shines, a livelier grade, and an outline on the target.
 local QUALITY = {
-    { scale = 60, shadows = ShadowKind.None },
-    { scale = 100, shadows = ShadowKind.Hard },
-    { scale = 100, shadows = ShadowKind.Soft },
+    { scale = 60, shadows = ShadowKind.None, effects = false },
+    { scale = 100, shadows = ShadowKind.Hard, effects = false },
+    { scale = 100, shadows = ShadowKind.Soft, effects = true },
 }
 local VOLUME = { 0, 0.4, 1 }
 
@@ -39,6 +40,8 @@ function Options.Apply()
     sounds:SetUIAudioSourceVolume(VOLUME[Options.sound])
 end
 
+function Options.HasEffects() return QUALITY[Options.quality].effects end
+
 -- The client calls this whenever the quality level is applied.
 function LodManager.StaticRefreshLod()
     local quality, camera, sun = QUALITY[Options.quality], MainCamera.GetInstance(), Actor.Find "/Sun"
@@ -47,6 +50,10 @@ function LodManager.StaticRefreshLod()
     camera:SetResolution(quality.scale)
     sun:GetComponent(Light).Shadows = quality.shadows
     PerfTuner.SetShadowMapEnabled(quality.shadows ~= ShadowKind.None)
+    local eye = camera.MyCamera.Actor
+    for _, effect in ipairs { eye:GetComponent(BloomEffect2), eye:GetComponent(ColorTuningEffect) } do
+        effect.Enabled = quality.effects
+    end
 end
 
 return Options

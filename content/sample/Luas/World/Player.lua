@@ -40,17 +40,21 @@ function Player:Report()
     Server.Send("Move", { x = self.Position.x, z = self.Position.z, facing = self.goalFacing })
 end
 
+-- The nearest living monster in reach, or nil.
+function Player:AimedAt(units)
+    local range, aimed = AIM_RANGE, nil
+    for _, unit in pairs(units) do
+        local distance = self.Position:Distance(unit.Position)
+        if not unit.isHero and unit.health > 0 and distance < range then range, aimed = distance, unit end
+    end
+    return aimed
+end
+
 -- Turns to the nearest monster and swings at once. The server says what was hit.
 function Player:Attack(units)
     if self.health == 0 or self.swingLeft > 0 then return end
-    local range = AIM_RANGE
-    for _, unit in pairs(units) do
-        local distance = self.Position:Distance(unit.Position)
-        if not unit.isHero and unit.health > 0 and distance < range then
-            range = distance
-            self:Face(unit.Position.x, unit.Position.z)
-        end
-    end
+    local aimed = self:AimedAt(units)
+    if aimed then self:Face(aimed.Position.x, aimed.Position.z) end
 
     self.swingLeft = SWING_SECONDS
     self:StopMove()

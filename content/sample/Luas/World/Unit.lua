@@ -6,6 +6,7 @@ local Unit = {}
 Unit.__index = Unit
 
 local CATCH_UP, TURN = 10, 14
+local OUTLINE = Color(1, 0.3, 0.15, 1)
 local moveTo, turnTo, groundAt = PerfTuner.TranslateObject, PerfTuner.SetObjectYaw, PerfTuner.CheckTerrainHeight
 
 function Unit.New(state, actor, plate)
@@ -26,9 +27,18 @@ function Unit.New(state, actor, plate)
 end
 
 function Unit:Destroy()
+    self:Outline(false)
     HUDManager.Instance:RemoveHUD(self.plate.Transform)
     self.plate:Destroy()
     self.actor:Destroy()
+end
+
+-- Its model gets a material of its own, so that one monster's outline colour is not every monster's.
+function Unit:Outline(on)
+    if on == (self.isOutlined == true) then return end
+    self.isOutlined = on
+    self.skin = self.skin or self.actor:FindInChildren(Renderer).Material
+    OutlineEffectMgr.Instance:EnableOutline(self.actor, self.skin, OUTLINE, on, true)
 end
 
 function Unit:Place(x, z)

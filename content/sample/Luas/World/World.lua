@@ -18,9 +18,19 @@ local function attack()
     if stay.player then stay.player:Attack(stay.units) end
 end
 
+-- At the high quality level, the monster that an attack would turn to is outlined.
+local function markTarget()
+    local target = Options.HasEffects() and stay.player and stay.player:AimedAt(stay.units) or nil
+    if target == stay.target then return end
+    if stay.target then stay.target:Outline(false) end
+    if target then target:Outline(true) end
+    stay.target = target
+end
+
 local function update(delta)
     if Input.KeyWentDown(Key.Space) then attack() end
     for _, unit in pairs(stay.units) do unit:Update(delta) end
+    markTarget()
 end
 
 local function spawn(state)
@@ -53,6 +63,7 @@ function World.Enter(heroName, host, port, onShown)
         if stay ~= entering then return end
         PerfTuner.SetCheckHeightParam(100, Vector3.Down, 200, Layers.Mask "Terrain")
         SceneLoadManager.Instance:LoadSceneConfig(SCENE)
+        Actor.Find("/RenderTest").Transform:Find("Switches").Actor:SetActive(GameSetting "developer" == "true")
         FightPanel.Open(heroName, attack, function(overhead)
             stay.overhead = overhead
             Options.Apply()
@@ -66,6 +77,7 @@ end
 function World.Leave()
     if not stay then return end
     local left = stay
+    if left.target then left.target:Outline(false) end
     stay, UnitManager.LocalPlayer = nil, nil
     UpdateBeat:Remove(update)
     HUDManager.Instance:ClearAll()

@@ -11,7 +11,7 @@ public static class ResPkgLog
     public const string IOSFolder = "IOS";
     public const string LebianPrefix = "Lebian";
 
-    private const string TemplateEnding = ".template.json";
+    internal const string TemplateEnding = ".template.json";
 
     private static bool debugResPkgLoadState = true;
 

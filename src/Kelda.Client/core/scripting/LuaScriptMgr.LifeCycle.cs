@@ -54,7 +54,8 @@ public sealed partial class LuaScriptMgr
     private static object? LiveObjectOnTop(LuaStack stack) =>
         stack.Count > 0 ? (stack.ObjectAt(stack.Count) as EngineObject).OrNull() : null;
 
-    private void Init()
+    /// <summary>A loader of the installed scripts: their downloaded copies first, then the archive.</summary>
+    internal static LuaLoader OpenLoader()
     {
         string root = Define.DataPath + "AllResources/";
         var loader = new LuaLoader();
@@ -63,8 +64,12 @@ public sealed partial class LuaScriptMgr
 
         // Before the base script runs, since an update may have replaced that too.
         loader.GetLuasFile();
+        return loader;
+    }
 
-        lua = RuntimeScripting.CreateState(loader);
+    private void Init()
+    {
+        lua = RuntimeScripting.CreateState(OpenLoader());
         OpenLibs(lua);
         Bind(lua);
         OnLoadFinished();

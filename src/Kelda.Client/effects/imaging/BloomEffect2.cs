@@ -4,6 +4,7 @@ namespace KeldaClient;
 /// A bloom through the blur base: the parts of the picture at or above a threshold are blurred at reduced size and added
 /// back in a colour. Its shader is "Hidden/BloomEffect": pass 0 takes the bright part, pass 1 adds the blurred part.
 /// </summary>
+[LuaBound]
 public class BloomEffect2 : GaussianBlurEffect
 {
     public const string ShaderName = "Hidden/BloomEffect";

@@ -1,31 +1,8 @@
 namespace KeldaClient;
 
 /// <summary>Plays a radial blur from one pair of values to another, switching it on to play.</summary>
-public class RadialBlurEffectControl : BaseImageEffectControl
+public class RadialBlurEffectControl : EffectControl<RadialBlurEffect, RadialBlurEffectControl.ControlData>
 {
-    [Stored]
-    public RadialBlurEffect? m_effect;
-
-    [Stored]
-    public ControlData m_controlDataFrom = new();
-
-    [Stored]
-    public ControlData m_controlDataTo = new();
-
-    public override void Play()
-    {
-        base.Play();
-        if (m_effect.IsAlive)
-            m_effect.Enabled = true;
-    }
-
-    public override void Stop()
-    {
-        base.Stop();
-        if (m_autoClose && m_effect.IsAlive)
-            m_effect.Enabled = false;
-    }
-
     public override void UpdateEffect(float time)
     {
         if (!m_effect.IsAlive)

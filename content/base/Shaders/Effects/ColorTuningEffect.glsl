@@ -1,0 +1,66 @@
+// Colour grading, one step a pass. Every value's default leaves the picture as it is.
+#shader "Hidden/ColorTuningEffect"
+#property texture _MainTex black
+#property color _TintColor 1 1 1 1
+#property color _AddColor 0 0 0 0
+#property float _Brightness 1
+#property float _Saturation 1
+#property float _Contrast 1
+#property float _HueOffset 0
+#property float _SaturationOffset 0
+#property float _ValueOffset 0
+#property float _Kelvins 6500
+
+#pass base
+#fragment
+void main()
+{
+    vec4 frame = texture(_MainTex, vUv);
+    vec3 color = (frame.rgb * _TintColor.rgb + _AddColor.rgb) * _Brightness;
+    color = mix(vec3(luminance(color)), color, _Saturation);
+    color = mix(vec3(0.5), color, _Contrast);
+    fragColor = vec4(color, frame.a);
+}
+
+#pass hsv
+#fragment
+vec3 toHsv(vec3 c)
+{
+    vec4 k = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
+    vec4 p = mix(vec4(c.bg, k.wz), vec4(c.gb, k.xy), step(c.b, c.g));
+    vec4 q = mix(vec4(p.xyw, c.r), vec4(c.r, p.yzx), step(p.x, c.r));
+    float d = q.x - min(q.w, q.y);
+    return vec3(abs(q.z + (q.w - q.y) / (6.0 * d + 1e-10)), d / (q.x + 1e-10), q.x);
+}
+
+vec3 toRgb(vec3 c)
+{
+    vec3 p = abs(fract(c.xxx + vec3(1.0, 2.0 / 3.0, 1.0 / 3.0)) * 6.0 - 3.0);
+    return c.z * mix(vec3(1.0), clamp(p - 1.0, 0.0, 1.0), c.y);
+}
+
+void main()
+{
+    vec4 frame = texture(_MainTex, vUv);
+    vec3 hsv = toHsv(frame.rgb) + vec3(_HueOffset, _SaturationOffset, _ValueOffset);
+    fragColor = vec4(toRgb(vec3(fract(hsv.x), saturate(hsv.y), max(hsv.z, 0.0))), frame.a);
+}
+
+#pass temperature
+#fragment
+// The colour of a black body at a temperature, fitted in three pieces, from 1000 K to 40000 K.
+vec3 blackBody(float kelvins)
+{
+    float t = clamp(kelvins, 1000.0, 40000.0) / 100.0;
+    float red = t <= 66.0 ? 1.0 : 1.2929362 * pow(t - 60.0, -0.1332048);
+    float green = t <= 66.0 ? 0.3900816 * log(t) - 0.6318414 : 1.1298909 * pow(t - 60.0, -0.0755148);
+    float blue = t >= 66.0 ? 1.0 : t <= 19.0 ? 0.0 : 0.5432068 * log(t - 10.0) - 1.1962541;
+    return clamp(vec3(red, green, blue), 0.0, 1.0);
+}
+
+// Against the colour of 6500 K, so that daylight leaves white as it is.
+void main()
+{
+    vec4 frame = texture(_MainTex, vUv);
+    fragColor = vec4(frame.rgb * blackBody(_Kelvins) / blackBody(6500.0), frame.a);
+}
