@@ -15,8 +15,9 @@ public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
         "Hidden/DepthFogEffect", "Hidden/OutlineEffect", "Hidden/OutlineEffectReplace", "Hidden/CutoutEffect",
         "Hidden/CutoutEffectReplace", "Hidden/ColorTuningEffect",
         "Hidden/GlowShader", "Hidden/CharacterBlendShader", "Hidden/Additive", "Hidden/BrightPassFilter",
-        "Custom/CustomRadialBlur",
+        "Custom/CustomRadialBlur", "Hidden/BoxBloom",
         "Hidden/RenderTypeEffect", "Hidden/RenderTypeEffectReplace_Mipmap", "Hidden/RenderTypeEffectReplace_Overdraw",
+        "Hidden/OverdrawVisualizer",
         "Custom/Water", "Zr/Transparent/Diffuse", "Transparent/Diffuse",
         "Hidden/MotionBlur", "Mobile/BRDFLit_Alpha",
         "UI/Unlit/FlowlightX", "UI/Unlit/FlowlightY", "UI/Unlit/AddFlowTex", "UI/Unlit/SideFlowLight",
@@ -27,10 +28,9 @@ public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
     {
         output.WriteLine($"{Gl.GetStringS(StringName.Renderer)}, OpenGL {Gl.GetStringS(StringName.Version)}");
         string[] absent = [.. Named.Where(name => Shader.Find(name) is null)];
-        if (absent.Length > 0)
-            output.WriteLine($"Not in the base content: {string.Join(", ", absent)}");
+        Assert.True(absent.Length == 0, $"Not in the base content: {string.Join(", ", absent)}");
 
-        Assert.All(Named.Except(absent), name => Assert.True(Shader.Find(name)!.IsSupported, name));
+        Assert.All(Named, name => Assert.True(Shader.Find(name)!.IsSupported, name));
     }
 
     [Fact]
