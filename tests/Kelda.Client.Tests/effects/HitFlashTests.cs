@@ -2,13 +2,21 @@ using KeldaEngine;
 
 namespace KeldaClient.Tests;
 
+[Collection(nameof(DrawsWithOpenGl))]
+[Trait("Kind", "Picture")]
 public sealed class HitFlashTests : ScriptTest
 {
     private static readonly Color Red = new(0.5f, 0, 0, 1);
     private static readonly Color Blue = new(0, 0, 0.5f, 1);
     private static readonly Color Grey = new(90 / 255f, 90 / 255f, 90 / 255f, 1);
 
-    public HitFlashTests() => Studio.LoadBaseShaders();
+    private readonly Studio _studio;
+
+    public HitFlashTests()
+    {
+        _studio = new Studio(Game, 128, 128);
+        Studio.AddCamera();
+    }
 
     [Fact]
     public void A_monster_flash_eases_its_edge_and_gives_each_material_its_own_rim_back()
@@ -47,6 +55,25 @@ public sealed class HitFlashTests : ScriptTest
         // Both take the thickness and power of the material captured last.
         Assert.All(new[] { body, head }, part => Assert.Equal((0.5f, 6f), (Float(part, "_EdgeThickness"), Float(part, "_Power"))));
         Assert.False((bool)Lua.DoString("return monster:GetComponent(KeldaEngine.OnHitEffect).Enabled")[0]!);
+    }
+
+    [Fact]
+    public void A_flashing_monster_glows_at_its_outline_and_looks_as_before_afterwards()
+    {
+        Actor monster = new("Monster");
+        MeshRenderer body = Part(monster, Edged(Color.Black, 1, 5));
+        (body.Mesh, body.Transform.LocalScale) = (Shapes.Of(Shape.Sphere), new Vector3(1.6f));
+        Rect outline = new(0.5f - 0.78f / 2, 0.45f, 0.03f, 0.1f);
+        Rect middle = new(0.45f, 0.45f, 0.1f, 0.1f);
+        Picture before = _studio.Shoot();
+
+        monster.AddComponent<OnHitEffect>();
+        Picture during = _studio.Shoot().Keep("monster flash");
+
+        Assert.True(during.Mean(outline).R > before.Mean(outline).R + 0.1f, $"{before.Mean(outline)} then {during.Mean(outline)}");
+        Assert.Equal(before.Mean(middle).R, during.Mean(middle).R, 0.03f);
+        Game.StepSeconds(0.3);
+        Assert.Equal(before.Mean(outline).R, _studio.Shoot().Mean(outline).R, 0.01f);
     }
 
     [Fact]
