@@ -124,7 +124,7 @@ public sealed class HitFlashTests : ScriptTest
 
     private static Material Edged(Color rim, float thickness, float power)
     {
-        var material = new Material(Shader.Find("Kelda/CharacterEdge"));
+        var material = new Material(Shader.Find("Kelda/Lit"));
         material.SetColor(Shader.PropertyId("_RimColor"), rim);
         material.SetColor(Shader.PropertyId("_EdgeColor"), rim);
         material.SetFloat(Shader.PropertyId("_EdgeThickness"), thickness);
