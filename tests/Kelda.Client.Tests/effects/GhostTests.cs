@@ -2,15 +2,12 @@ namespace KeldaClient.Tests;
 
 [Collection(nameof(DrawsWithOpenGl))]
 [Trait("Kind", "Picture")]
-public sealed class GhostTests : ScriptTest
+public sealed class GhostTests : WorldTest
 {
     private static readonly int TintColor = Shader.PropertyId("_TintColor");
 
-    private readonly Studio _studio;
-
-    public GhostTests()
+    public GhostTests() : base(draws: true)
     {
-        _studio = new Studio(Game, 128, 128);
         Camera camera = Studio.AddCamera();
         (camera.OrthographicSize, camera.Transform.Position) = (3, new Vector3(0, 1.5f, -10));
     }
@@ -44,9 +41,9 @@ public sealed class GhostTests : ScriptTest
             Baked(merged, clone.Transform.Position),
             (a, b) => Vector3.Distance(a, b) < 1e-3f);
         hero.Transform.Position = new Vector3(-1.5f, 0, 0);
-        Picture picture = _studio.Shoot().Keep("ghost");
-        Assert.True(picture.Mean(new Rect(0.675f, 0.28f, 0.025f, 0.1f)).B > 0.3f);
-        Assert.True(picture.Mean(new Rect(0.258f, 0.28f, 0.025f, 0.1f)).R > 0.2f);
+        Picture picture = Shoot().Keep("ghost");
+        Assert.True(picture.Mean(new Rect(0.598f, 0.28f, 0.015f, 0.1f)).B > 0.3f);
+        Assert.True(picture.Mean(new Rect(0.362f, 0.28f, 0.015f, 0.1f)).R > 0.2f);
 
         Game.StepSeconds(1);
         Assert.Equal(65 / 255f / 2, merged.SharedMaterial!.GetColor(TintColor).A, 0.01f);
@@ -114,6 +111,25 @@ public sealed class GhostTests : ScriptTest
         hero.DestroyNow();
         Game.Step();
         Assert.False(fresh.IsAlive);
+    }
+
+    [Fact]
+    public void A_skin_without_a_mesh_stops_the_merge_says_which_and_leaves_the_clone_unmerged()
+    {
+        Run("UIPnlDialog = { ShowCombineMeshError = function(text) note(text) end }");
+        (Actor hero, SkinnedRenderer[] skins) = Hero();
+        skins[1].Actor.Name = "Cloak";
+        skins[1].Mesh = null;
+        var ghost = hero.AddComponent<Ghost>();
+        ghost.SetGhostMat(new Material(Shader.Find("Kelda/Ghost")));
+
+        ghost.CreateGhost(1, true, false, null, false);
+
+        Assert.Equal(["Missing Mesh the equip name is Cloak"], Game.TakeFaults());
+        Assert.Equal("Missing Mesh the equip name is Cloak", TakeNotes());
+        Actor clone = Assert.Single(ghost.mGhostList).oneGhost!;
+        Assert.Null(clone.Transform.Find("CombineMesh"));
+        Assert.Equal(2, clone.FindAllInChildren<SkinnedRenderer>().Length);
     }
 
     /// <summary>

@@ -94,6 +94,12 @@ public sealed class HitFlashTests : ScriptTest
         Game.Step(2, 0.05);
         Assert.Equal(Red, body.SharedMaterial!.GetColor(Shader.PropertyId("_RimColor")));
         Assert.Equal((3f, 4f), (Float(body, "_EdgeThickness"), Float(body, "_Power")));
+
+        // A body destroyed in mid-flash takes its material copies with it, and the flash ends quietly.
+        Lua.DoString("flash:Reset()");
+        body.Actor.DestroyNow();
+        Game.Step(6, 0.05);
+        Assert.False((bool)Lua.DoString("return flash.Enabled")[0]!);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class GrassCollisition : Behaviour
 {
+    [LuaHidden]
     public const int maxCollisitionPoint = 8;
 
     private const string GrassShaderName = "Custom/Grass01";
