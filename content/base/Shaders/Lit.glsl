@@ -6,6 +6,11 @@
 #property texture _MainTex white
 #property color _EmissionColor 0 0 0 1
 #property color _RimColor 0 0 0 1
+// The rim and edge colours glow towards the outline: the power narrows the glow, the thickness brightens it. A hit
+// flash raises them for a moment.
+#property color _EdgeColor 0 0 0 1
+#property float _EdgeThickness 1
+#property float _Power 15
 #property float _Specular 0.15
 #property float _Gloss 0.4
 
@@ -40,5 +45,7 @@ void main()
     emission *= texture(_EmissionTex, vUv).rgb;
 #endif
 
-    fragColor = vec4(fogged(shade(albedo, normal, _Specular, _Gloss, _RimColor.rgb) + emission), 1);
+    float grazing = 1.0 - saturate(dot(normal, normalize(_CameraPosition - vPosition)));
+    vec3 rim = (_RimColor.rgb + _EdgeColor.rgb) * (_EdgeThickness * pow(grazing, max(_Power, 0.01) * 0.2));
+    fragColor = vec4(fogged(shade(albedo, normal, _Specular, _Gloss, vec3(0)) + rim + emission), 1);
 }

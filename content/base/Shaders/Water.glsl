@@ -10,6 +10,8 @@
 #property float _RippleSize 1.6
 #property float _RippleHeight 0.06
 #property float _RippleSpeed 1.2
+// Below 1 where the water is faded out to show the ground beneath it.
+#property float _Alpha 1
 
 #pass ripples
 #lod 400
@@ -27,7 +29,7 @@ void main()
     vec3 normal = normalize(vec3(tilt.x * _RippleHeight, 1, tilt.y * _RippleHeight));
     float mirror = pow(1.0 - saturate(dot(normal, normalize(_CameraPosition - vPosition))), 4.0);
     vec3 color = mix(shade(_Color.rgb, normal, 1.0, 0.9, vec3(0)), _SkyColor.rgb, mirror);
-    fragColor = vec4(fogged(color), mix(_Color.a, 1.0, mirror));
+    fragColor = vec4(fogged(color), mix(_Color.a, 1.0, mirror) * _Alpha);
 }
 
 #pass still
@@ -35,5 +37,5 @@ void main()
 #fragment
 void main()
 {
-    fragColor = vec4(fogged(shade(mix(_Color.rgb, _SkyColor.rgb, 0.2))), _Color.a);
+    fragColor = vec4(fogged(shade(mix(_Color.rgb, _SkyColor.rgb, 0.2))), _Color.a * _Alpha);
 }

@@ -113,6 +113,30 @@ public sealed class SampleGameTests
     }
 
     [Fact]
+    public void A_monster_that_the_sword_hits_flashes_and_then_looks_as_before()
+    {
+        using var session = new GameSession(monsters: 1);
+        session.EnterWorld();
+
+        // The only monster lives at (0, 13).
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 11, facing = 0 }");
+        Actor monster = Actor.Find("bogling_unit")!;
+        for (int swing = 0; swing < 20 && !monster.GetComponent<KeldaEngine.OnHitEffect>().IsAlive; swing++)
+        {
+            session.Tap("fight_panel/Attack");
+            session.Game.StepSeconds(0.5);
+        }
+
+        var flash = monster.GetComponent<KeldaEngine.OnHitEffect>()!;
+        Material body = Assert.Single(flash.mBaseColor).Material;
+        flash.Reset();
+        session.Game.Step(1, 0.05);
+        Assert.Equal(flash.EffectColor, body.GetColor(Shader.PropertyId("_RimColor")));
+        session.Game.StepSeconds(0.5);
+        Assert.Equal(Color.Black, body.GetColor(Shader.PropertyId("_RimColor")));
+    }
+
+    [Fact]
     public void A_streamed_tree_fades_while_it_hides_the_hero()
     {
         using var session = new GameSession(monsters: 1);

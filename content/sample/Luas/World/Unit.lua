@@ -79,6 +79,12 @@ function Unit:Act(action)
     if self.health > 0 then self.animator:Play(action, 0) end
 end
 
+-- Lights up the rim of its body for a moment.
+function Unit:Flash()
+    local flash = self.actor:GetComponent(KeldaEngine.OnHitEffect)
+    if IsAlive(flash) then flash:Reset() else self.actor:AddComponent(KeldaEngine.OnHitEffect) end
+end
+
 function Unit:SetRunning(isRunning)
     if isRunning == self.isRunning then return end
     self.isRunning = isRunning

@@ -128,7 +128,10 @@ local function showHit(hit, target, isOwnBlow)
     local place = target.Position + Vector3.Up * (target.isHero and 1.3 or 0.7)
     flash(isOwnBlow and "sword_hit" or "sparks", nil, function(effect) effect.Transform.Position = place end)
     flash("damage_number", stay.overhead, function(number) FightPanel.ShowDamage(number, hit, place, target.isPlayer) end)
-    if not target.isHero then target:Act "hit" end
+    if not target.isHero then
+        target:Act "hit"
+        target:Flash()
+    end
     if target.isPlayer and target.health == target.maxHealth then print(stay.name .. " is under attack") end
     target:SetHealth(hit.health_left)
 

@@ -34,6 +34,9 @@ internal static class Wiring
         SceneLoadManager.TransformPlaced = place => place.GetComponent<OcclusionTransparent>().OrNull()?.InitBoxCollider();
         SceneLoadManager.ObjectPlaced = TuneSceneEffects;
         RigTuning.TuneFor = TuneFor;
+        GhostTuning.RestoreBones = PerfTuner.DeoptimizeTransformHierarchy;
+        GhostTuning.FlattenBones = PerfTuner.OptimizeTransformHierarchy;
+        GhostTuning.IsEquipment = piece => piece.GetComponent<EquipInfo>().IsAlive;
     }
 
     private static void ShowTips(
