@@ -73,6 +73,26 @@ public sealed class MissingInputTests : EffectStage
             Assert.True(Difference(plain, drawn) <= 1);
     }
 
+    [Theory]
+    [InlineData("outline")]
+    [InlineData("cut-out")]
+    public void A_view_effect_without_its_shader_switches_itself_off_and_keeps_no_view_texture(string effect)
+    {
+        Behaviour added = effect == "outline"
+            ? AddEffect<OutlineEffect>(outline => outline.m_outlineReplaceShader = Named(OutlineEffect.ReplaceShaderName))
+            : AddEffect<CutoutEffect>(cutout => cutout.m_cutoutReplaceShader = Named(CutoutEffect.ReplaceShaderName));
+        ViewCameraData[] views = added switch
+        {
+            OutlineEffect outline => [outline.m_outlineData, outline.m_outlineClipData],
+            CutoutEffect cutout => [cutout.m_cutoutData, cutout.m_cutoutShapeData],
+            _ => [],
+        };
+
+        Shoot();
+        Assert.False(added.Enabled);
+        Assert.All(views, view => Assert.False(view.RenderTexture.IsAlive));
+    }
+
     private OutlineEffect AddOutline(bool replacement) => AddEffect<OutlineEffect>(effect =>
     {
         effect.m_shader = Named(OutlineEffect.ShaderName);

@@ -75,7 +75,8 @@ public sealed class CutoutEffect : BaseImageEffect, IBeforeCulling, IImageStep
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        CheckCameras();
+        if (Enabled)
+            CheckCameras();
     }
 
     protected override void OnDisabled()

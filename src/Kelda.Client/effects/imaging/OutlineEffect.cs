@@ -67,7 +67,8 @@ public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        CheckCameras();
+        if (Enabled)
+            CheckCameras();
     }
 
     protected override void OnDisabled()
