@@ -5,7 +5,7 @@ namespace KeldaClient;
 /// drifts towards far ones, slows behind others and speeds up ahead of them, and a panic sends the whole school off faster.
 /// Every fish is one copy of the object's <see cref="BatchMesh"/>.
 /// </summary>
-public sealed class FishFlock : Behaviour
+public sealed class FishFlock : Behaviour, IDrawsDebug
 {
     public FishInstance[] _fishArray = [];
 
@@ -118,6 +118,16 @@ public sealed class FishFlock : Behaviour
 
     /// <summary>A direction in the level plane at a random heading.</summary>
     internal Vector3 Heading() => Quaternion.Euler(0, _random.Range(0f, 360f), 0) * Vector3.Forward;
+
+    /// <summary>The flock's place, and the way to its goal.</summary>
+    void IDrawsDebug.OnDrawDebug()
+    {
+        DebugDraw.Color = Color.White;
+        DebugDraw.WireSphere(Transform.Position, _goalRadius);
+        DebugDraw.Color = Color.Green;
+        DebugDraw.Line(Transform.Position, _goal);
+        DebugDraw.WireSphere(_goal, _goalRadius);
+    }
 
     protected override void OnStarted()
     {

@@ -4,7 +4,7 @@ namespace KeldaClient;
 /// Spawns flocks in front of the close-up camera, calls them back when the view moves away from them, and makes one of them
 /// panic every few seconds.
 /// </summary>
-public sealed class FishFlockGenerator : Behaviour
+public sealed class FishFlockGenerator : Behaviour, IDrawsDebug
 {
     private const string CameraName = "Camera-CloseUp";
 
@@ -42,6 +42,19 @@ public sealed class FishFlockGenerator : Behaviour
         Vector3 from = _cameraGo.Transform.Position, along = _cameraGo.Transform.Forward;
         float distance = along.Y == 0 ? -1 : -from.Y / along.Y;
         return from + (along * (distance > 0 ? distance : 6));
+    }
+
+    /// <summary>The close-up camera and what it looks at.</summary>
+    void IDrawsDebug.OnDrawDebug()
+    {
+        if (!_cameraGo.IsAlive)
+            return;
+
+        Vector3 target = Target();
+        DebugDraw.Color = Color.White;
+        DebugDraw.Sphere(_cameraGo.Transform.Position, 0.7f);
+        DebugDraw.Line(_cameraGo.Transform.Position, target);
+        DebugDraw.WireBox(target, Vector3.One);
     }
 
     public void GenPanicCd() => _panicCd = _random.Range(5, 10);

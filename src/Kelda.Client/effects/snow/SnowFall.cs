@@ -8,7 +8,7 @@ namespace KeldaClient;
 /// by one tile. There is one snowfall at a time.
 /// </summary>
 [LuaBound]
-public sealed partial class SnowFall : Behaviour
+public sealed partial class SnowFall : Behaviour, IDrawsDebug
 {
     /// <summary>What every emitter is called, which the visibility culling leaves alone.</summary>
     public const string EmitterName = "SNOWFALL";
@@ -63,6 +63,21 @@ public sealed partial class SnowFall : Behaviour
 
         new Actor("SNOW_FALL") { Transform = { Position = Vector3.Zero, Rotation = Quaternion.Identity } }
             .AddComponent<SnowFall>();
+    }
+
+    /// <summary>The base, and the box of every emitter, a little above the ground.</summary>
+    void IDrawsDebug.OnDrawDebug()
+    {
+        DebugDraw.Color = Color.Green;
+        DebugDraw.WireBox(new Vector3(basePosition.X, 1, basePosition.Z), new Vector3(3));
+        foreach (ParticleSystem? emitter in effArray)
+        {
+            if (emitter.IsAlive)
+            {
+                Vector3 at = emitter.Transform.Position, box = emitter.Shape.BoxSize;
+                DebugDraw.WireBox(new Vector3(at.X, 1, at.Z), new Vector3(box.X, 2, box.Z));
+            }
+        }
     }
 
     protected override void OnCreated()
