@@ -159,6 +159,22 @@ public sealed class SnowAndCloudTests : IDisposable
         Assert.Equal(sent, snow.batchs[0].matrixs);
     }
 
+    [Theory]
+    [InlineData("CameraSnow", "[0.5, 2]")]
+    [InlineData("Clouds", "[4, 0]")]
+    public void Content_with_a_sprite_sheet_of_no_cells_is_refused_when_it_is_packed(string component, string sheet)
+    {
+        ContentTypes.Register(typeof(CameraSnow).Assembly);
+        var content = new TestContent(_game)
+        {
+            ["Sky.template.json"] = $$"""{ "Components": { "{{component}}": { "sliceSize": {{sheet}} } } }""",
+        };
+
+        string error = Assert.Single(Assert.Throws<ContentException>(content.Pack).Errors).ToString();
+        Assert.Contains("Sky.template.json", error);
+        Assert.Contains("needs at least one column and one row", error);
+    }
+
     private static CameraSnow AddSnow(int count, Action<CameraSnow>? setUp = null)
     {
         var holder = new Actor("Snow");

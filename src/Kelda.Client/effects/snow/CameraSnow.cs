@@ -6,7 +6,7 @@ namespace KeldaClient;
 /// into it. All flakes are one mesh, drawn once for each batch of 60, placed by the matrices of "_Matrices".
 /// </summary>
 [Requires(typeof(MeshRenderer))]
-public sealed partial class CameraSnow : Behaviour
+public sealed partial class CameraSnow : Behaviour, ICheckedRecord
 {
     /// <summary>Four-float registers of the shader's array: a matrix takes four.</summary>
     public const int maxConstRegister = 240;
@@ -60,6 +60,8 @@ public sealed partial class CameraSnow : Behaviour
 
     private readonly RandomSource _random = RandomSource.Shared;
     private Material[] _materials = [];
+
+    string? ICheckedRecord.FindProblem() => QuadSheet.FindProblem(sliceSize);
 
     protected override void OnStarted()
     {

@@ -6,7 +6,7 @@ namespace KeldaClient;
 /// in "_Radius".
 /// </summary>
 [Requires(typeof(MeshRenderer))]
-public sealed partial class Clouds : Behaviour
+public sealed partial class Clouds : Behaviour, ICheckedRecord
 {
     /// <summary>Four-float registers of the shader's array: one for each cloud.</summary>
     public const int maxConstRegister = 240;
@@ -53,6 +53,8 @@ public sealed partial class Clouds : Behaviour
 
     private readonly RandomSource _random = RandomSource.Shared;
     private Material[] _materials = [];
+
+    string? ICheckedRecord.FindProblem() => QuadSheet.FindProblem(sliceSize);
 
     protected override void OnStarted()
     {

@@ -43,10 +43,15 @@ public static class QuadSheet
         return mesh;
     }
 
+    /// <summary>What content is refused for: a sheet of less than one column or row.</summary>
+    public static string? FindProblem(Vector2 sliceSize) => sliceSize.X >= 1 && sliceSize.Y >= 1
+        ? null
+        : $"A sprite sheet of {sliceSize.X} by {sliceSize.Y} cells has none: it needs at least one column and one row.";
+
     /// <summary>A sheet size that <see cref="Build"/> can take, told once when it had to be mended.</summary>
     public static Vector2 Checked(Component owner, Vector2 sliceSize)
     {
-        if (sliceSize.X >= 1 && sliceSize.Y >= 1)
+        if (FindProblem(sliceSize) is null)
             return sliceSize;
 
         EngineLog.Warning($"{owner} takes a sprite sheet of {sliceSize} cells for one of 1 by 1.");
