@@ -159,6 +159,18 @@ public sealed class SnowAndCloudTests : IDisposable
         Assert.Equal(sent, snow.batchs[0].matrixs);
     }
 
+    [Fact]
+    public void Snow_and_clouds_without_a_shader_each_say_so_once_and_the_frame_still_draws()
+    {
+        Studio.Add(Studio.Quad(1), Studio.Paint(Color.Blue), new Vector3(0, 0, 5));
+        AddSnow(60, snow => snow.snowShader = null);
+        AddClouds(10, clouds => clouds.cloudShader = null);
+        _game.Step(5);
+
+        _studio.Shoot().Shows(Color.Blue, 0.5f, 0.5f, tolerance: 0.3f);
+        Assert.Equal(2, _game.Log.Count(entry => entry.Kind == LogKind.Warning));
+    }
+
     [Theory]
     [InlineData("CameraSnow", "[0.5, 2]")]
     [InlineData("Clouds", "[4, 0]")]
