@@ -137,6 +137,25 @@ public sealed class SampleGameTests
     }
 
     [Fact]
+    public void Snow_made_from_a_script_falls_round_the_hero_and_follows_it_along_the_valley()
+    {
+        using var session = new GameSession(monsters: 1);
+        session.EnterWorld();
+        TestGame.Lua.DoString("SnowFall.Create()");
+        session.Until(() => Holds("SnowFall.Instance.inited"));
+
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 35, z = -20, facing = 0 }");
+        session.Game.StepSeconds(1);
+
+        Vector3 hero = SnowFall.Instance!.followGo!.Transform.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(hero.X, hero.Z), new Vector2(35, -20)), 0, 0.5f);
+        ParticleSystem[] emitters = [.. SnowFall.Instance!.effArray.Select(emitter => emitter!)];
+        Assert.Contains(emitters, emitter => emitter.ParticleCount > 50
+            && MathF.Abs(emitter.Transform.Position.X - hero.X) <= 10 && MathF.Abs(emitter.Transform.Position.Z - hero.Z) <= 10);
+        Assert.All(emitters, emitter => Assert.Equal(7, emitter.Transform.Position.Y));
+    }
+
+    [Fact]
     public void A_streamed_tree_fades_while_it_hides_the_hero()
     {
         using var session = new GameSession(monsters: 1);

@@ -12,6 +12,7 @@ local SWING_SECONDS, AIM_RANGE, REPORT_SECONDS = 0.45, 4, 0.1
 function Player.From(unit)
     unit.isPlayer, unit.Guid, unit.Listener = true, 1, {}
     unit.swingLeft, unit.sinceReport = 0, 0
+    unit.DisplayObject = { GetSceneObject = function() return unit.actor end }
     UnitManager.LocalPlayer = setmetatable(unit, Player)
 
     local rig = unit.actor:AddComponent(KeldaEngine.Controller)

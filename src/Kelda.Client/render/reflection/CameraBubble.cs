@@ -84,13 +84,7 @@ public sealed partial class CameraBubble : Behaviour
     private void Move(Camera camera, ref Vector4 position, ref Vector3 velocity)
     {
         Vector3 seen = camera.WorldToViewport(position.AsVector3());
-        bool isMoved = true;
-        if (seen.X < -0.1f)
-            seen.X += 1.1f;
-        else if (seen.X > 1.1f)
-            seen.X -= 1.1f;
-        else
-            isMoved = false;
+        bool isMoved = ViewBand.WrapSideways(ref seen);
 
         if (seen.Y > 1.1f)
         {
@@ -103,16 +97,7 @@ public sealed partial class CameraBubble : Behaviour
             isMoved = true;
         }
 
-        if (seen.Z < near - 0.1f)
-        {
-            Respawn(camera, seen with { Z = far }, ref position, ref velocity);
-        }
-        else if (seen.Z > far + 0.1f)
-        {
-            var anywhere = new Vector3(_random.Range(-0.01f, 1.11f), _random.Range(-0.01f, 1.11f), _random.Range(near, far));
-            Respawn(camera, anywhere, ref position, ref velocity);
-        }
-        else if (isMoved)
+        if (ViewBand.Restarts(ref seen, isMoved, near, far, _random))
         {
             Respawn(camera, seen, ref position, ref velocity);
         }

@@ -87,7 +87,7 @@ public sealed partial class PerfTuner : Behaviour
     /// <summary>Has scenery's particles pause while they are out of view. Snow falls everywhere, so it is left alone.</summary>
     public static void AddSceneEffect(ParticleSystem? particles)
     {
-        if (particles.IsAlive && particles.Name != "SNOWFALL")
+        if (particles.IsAlive && particles.Name != SnowFall.EmitterName)
             AddCulingGroup([particles]);
     }
 

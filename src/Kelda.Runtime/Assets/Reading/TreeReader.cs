@@ -41,7 +41,10 @@ internal sealed class TreeReader(StoredReader reader)
         foreach ((Component component, ContentNode members) in _unread)
         {
             reader.Here = component.Actor;
+            int known = reader.Errors.Count;
             reader.Fill(component, members);
+            if (reader.Errors.Count == known && (component as ICheckedRecord)?.FindProblem() is { } problem)
+                reader.Fail(members, problem);
         }
 
         reader.FailUnusedShared();
