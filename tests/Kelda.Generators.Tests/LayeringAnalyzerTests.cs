@@ -38,6 +38,37 @@ public sealed class LayeringAnalyzerTests
             errors.Order());
     }
 
+    [Theory]
+    [InlineData("class Clock { Session.Part part; }", "Part")]
+    [InlineData("class Clock { System.Collections.Generic.List<Session[]> all; }", "Session")]
+    [InlineData("[Mark] class Clock { }", "MarkAttribute")]
+    [InlineData("class Clock { System.Type type = typeof(Session); }", "Session")]
+    [InlineData("class Clock<T> where T : IPeer { }", "IPeer")]
+    [InlineData("class Clock { int twice = 2.Twice(); }", "Sessions")]
+    [InlineData("class Clock { class Hand { object hand = default(Session); } }", "Session")]
+    public async Task Every_way_of_naming_a_type_counts(string clock, string named)
+    {
+        string[] errors = await Errors(
+            ("core/Clock.cs", clock),
+            ("net/Session.cs", """
+                class Session { public class Part { } }
+                class MarkAttribute : System.Attribute { }
+                interface IPeer { }
+                static class Sessions { public static int Twice(this int value) => value * 2; }
+                """));
+        Assert.Contains(errors, error => error.Contains($"refers to net type '{named}'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_file_in_no_area_is_refused_rather_than_left_unchecked()
+    {
+        string[] errors = await Errors(
+            ("net/Session.cs", "class Session { }"),
+            ("misc/Lower.cs", "static class Lower { public static Session Make() => new(); }"),
+            ("core/Clock.cs", "class Clock { object made = Lower.Make(); }"));
+        Assert.Equal("'misc/Lower.cs' lies in no area; list its folder in areas.txt: core → net → core/root", Assert.Single(errors));
+    }
+
     [Fact]
     public async Task A_type_belongs_to_one_area()
     {

@@ -11,7 +11,8 @@ namespace Kelda.Generators.Layering;
 /// <summary>
 /// Keeps the areas of a project in order: a type may use types of its own area and of the areas below it, never above.
 /// The order comes from an additional file named <c>areas.txt</c>, lowest area first, one folder a line; its folder is
-/// the project's root, and a file belongs to the longest listed folder that holds it.
+/// the project's root, and a file belongs to the longest listed folder that holds it. A file of the project that no listed
+/// folder holds is refused too, or a new folder would slip past the order unseen.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class LayeringAnalyzer : DiagnosticAnalyzer
@@ -34,7 +35,15 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
 
-    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule, Split);
+    private static readonly DiagnosticDescriptor Outside = new(
+        "KELDA003",
+        "A file lies in no area",
+        "'{0}' lies in no area; list its folder in " + OrderFile + ": {1}",
+        "Design",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
+
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule, Split, Outside);
 
     public override void Initialize(AnalysisContext context)
     {
@@ -49,6 +58,7 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             start.RegisterSyntaxNodeAction(
                 found => Check(found, order, areas), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
             start.RegisterSymbolAction(found => CheckParts(found, order), SymbolKind.NamedType);
+            start.RegisterSyntaxTreeAction(found => CheckPlace(found, order));
         });
     }
 
@@ -75,6 +85,13 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             ?? Path.GetFileNameWithoutExtension(name.SyntaxTree.FilePath);
         context.ReportDiagnostic(Diagnostic.Create(
             Rule, name.GetLocation(), order.Names[from], user, order.Names[to], target.Name, order.Text));
+    }
+
+    private static void CheckPlace(SyntaxTreeAnalysisContext context, Order order)
+    {
+        if (order.Inner(context.Tree.FilePath) is { } inner && order.AreaOf(context.Tree.FilePath) is null)
+            context.ReportDiagnostic(Diagnostic.Create(
+                Outside, Location.Create(context.Tree, default), inner, order.Text));
     }
 
     private static void CheckParts(SymbolAnalysisContext context, Order order)
@@ -153,11 +170,9 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
         /// <summary>The index of the area that holds a file, or null for a file outside every area.</summary>
         public int? AreaOf(string path)
         {
-            string file = Normal(path);
-            if (!file.StartsWith(root + "/", StringComparison.Ordinal))
+            if (Inner(path) is not { } inner)
                 return null;
 
-            string inner = file.Substring(root.Length + 1);
             int best = -1;
             for (int area = 0; area < Names.Length; area++)
             {
@@ -167,6 +182,13 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
                     best = area;
             }
             return best < 0 ? null : best;
+        }
+
+        /// <summary>A file's path within the project's root, or null for a file outside it.</summary>
+        public string? Inner(string path)
+        {
+            string file = Normal(path);
+            return file.StartsWith(root + "/", StringComparison.Ordinal) ? file.Substring(root.Length + 1) : null;
         }
 
         /// <summary>The lowest area that declares part of a type; -1 for a type that only generated code declares.</summary>

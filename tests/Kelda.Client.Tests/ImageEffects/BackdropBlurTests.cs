@@ -19,8 +19,7 @@ public sealed class BackdropBlurTests() : WorldTest(draws: true)
             Same = blur == Camera.Main.Actor:GetComponent(BlurEffect)
             """);
 
-        Picture blurred = Shoot();
-        blurred.Save(Path.Join(Repository.Root, "artifacts", "looks", "BlurEffect.png"));
+        Picture blurred = Shoot().Keep("BlurEffect");
         Assert.True(blur.Enabled && Eval<bool>("Same"));
         Assert.Equal(2, blur.iterations);
         Assert.Equal(0, RenderTexture.LoanCount);

@@ -51,10 +51,7 @@ public sealed class GlowTests : EffectStage
         {
             Shoot(look);
             Picture picture = Picture.Of(main);
-            if (look is not null)
-                picture.Save(Path.Join(Repository.Root, "artifacts", "looks", $"{look}.png"));
-
-            return picture;
+            return look is null ? picture : picture.Keep(look);
         }
     }
 }

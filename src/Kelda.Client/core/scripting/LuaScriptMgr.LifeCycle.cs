@@ -20,10 +20,10 @@ public sealed partial class LuaScriptMgr
         EnableGCLog(false);
     }
 
-    /// <summary>The name of this process's script archive, in the download folder and on the update server.</summary>
     /// <summary>The names of the script archive that the update server publishes, for 64 and 32 bits.</summary>
     internal const string Archive64 = "lua65", Archive32 = "lua32";
 
+    /// <summary>The name of this process's script archive, in the download folder and on the update server.</summary>
     internal static string ArchiveName => Util.Is64Bit() ? Archive64 : Archive32;
 
     /// <summary>Closes the Lua world, and with it the loader. A script may call this; it then runs on until it returns.</summary>
