@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using KELDA;
 using KeldaEngine;
+using WeatherSystem;
 
 namespace KeldaClient;
 
@@ -34,6 +35,7 @@ internal static class Wiring
         SceneLoadManager.TransformPlaced = place => place.GetComponent<OcclusionTransparent>().OrNull()?.InitBoxCollider();
         SceneLoadManager.ObjectPlaced = TuneSceneEffects;
         RigTuning.TuneFor = TuneFor;
+        WeatherParticleData.ReleaseFromVisibility = system => system.GetComponent<ParticleVisibilityGroup>().OrNull()?.Destroy();
     }
 
     private static void ShowTips(

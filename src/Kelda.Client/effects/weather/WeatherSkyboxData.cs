@@ -52,6 +52,14 @@ public struct WeatherSkyboxData
         CloudSpeed = CloudSpeed * weight,
     };
 
+    /// <summary>The floats and the colours, each in field order, as the sky's tracks hold them.</summary>
+    internal readonly void Split(Span<float> floats, Span<Color> colors)
+    {
+        (floats[0], floats[1], floats[2], floats[3], floats[4], floats[5]) =
+            (SunSize, AtmosphereThickness, Exposure, SkyFactor, CloudFactor, CloudSpeed);
+        (colors[0], colors[1], colors[2], colors[3], colors[4]) = (SkyTint, GroundColor, TintColor, AddColor, CloudColor);
+    }
+
     public static WeatherSkyboxData operator +(WeatherSkyboxData a, WeatherSkyboxData b) => new()
     {
         SunSize = a.SunSize + b.SunSize,
