@@ -8,6 +8,7 @@ public abstract class WeatherStage : ScriptTest
     protected WeatherStage()
     {
         ContentTypes.Register(typeof(WeatherControl).Assembly);
+        Studio.LoadBaseShaders();
         Camera = new Actor("Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
         Sun = new Actor("Sun").AddComponent<Light>();
     }
@@ -25,6 +26,7 @@ public abstract class WeatherStage : ScriptTest
         root.SetActive(false);
         WeatherControl control = root.AddComponent<WeatherControl>();
         (control.m_duration, control.WeatherName, control.m_realtimeLight) = (duration, start, Sun);
+        control.m_weatherEffectData.CheckShader();
         foreach ((string name, Action<WeatherControlData> setUp) in weathers)
         {
             var child = new Actor(name);
