@@ -20,12 +20,17 @@ public abstract class WeatherStage : ScriptTest
     protected static float Global(string name) => Shader.Globals.GetFloat(name);
 
     /// <summary>A controller whose weathers are children named for them, with its stored fields set before it wakes.</summary>
-    protected WeatherControl Controller(float duration, string start, params (string Name, Action<WeatherControlData> SetUp)[] weathers)
+    protected WeatherControl Controller(float duration, string start, params (string Name, Action<WeatherControlData> SetUp)[] weathers) =>
+        Build(Sun, duration, start, weathers);
+
+    /// <inheritdoc cref="Controller"/>
+    internal static WeatherControl Build(
+        Light sun, float duration, string start, params (string Name, Action<WeatherControlData> SetUp)[] weathers)
     {
         var root = new Actor("Weather");
         root.SetActive(false);
         WeatherControl control = root.AddComponent<WeatherControl>();
-        (control.m_duration, control.WeatherName, control.m_realtimeLight) = (duration, start, Sun);
+        (control.m_duration, control.WeatherName, control.m_realtimeLight) = (duration, start, sun);
         control.m_weatherEffectData.CheckShader();
         foreach ((string name, Action<WeatherControlData> setUp) in weathers)
         {
