@@ -114,7 +114,10 @@ public class WeatherGlobalPropertyData
     }
 
     /// <summary>Back to a dry, clear scene; colours, depths, wetness and direction stay as they are.</summary>
-    public void Reset()
+    public void Reset() => ClearGlobals();
+
+    /// <summary>How scenery is drawn before any weather: dry, and at the full light of its lightmaps.</summary>
+    public static void ClearGlobals()
     {
         Shader.Globals.SetFloat(ShaderPropertyID.Lightmap, 1);
         Shader.Globals.SetFloat(ShaderPropertyID.Rain, 0);
