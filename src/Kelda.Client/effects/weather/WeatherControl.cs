@@ -6,6 +6,7 @@ namespace WeatherSystem;
 /// The scene's weathers, one child object per weather named for it. Plays a weather by name with a timed linear
 /// transition, keeps the weather particles over the player, and runs the time of day and the thunder.
 /// </summary>
+[LuaBound]
 public sealed partial class WeatherControl : Behaviour
 {
     /// <summary>Seconds of every transition.</summary>

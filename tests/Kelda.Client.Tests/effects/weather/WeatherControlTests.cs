@@ -107,7 +107,9 @@ public sealed class WeatherControlTests : WeatherStage
         WeatherControl control = Controller(1, "Snow", ("Snow", data => data.GlobalPropertyData = new() { SnowIntensity = 1, LightmapIntensity = 0.2f }));
         Game.Step();
         Assert.Equal((1f, 0.2f), (Global("_Snow"), Global("_Lightmap")));
-        Assert.True((bool)Lua.DoString("return WeatherSystem.WeatherManager.Control ~= nil")[0]!);
+        Lua.DoString("WeatherSystem.WeatherManager.Control:PlayWeather('Snow', function() done = true end)");
+        Game.StepSeconds(1.1);
+        Assert.True(Lua.Get<bool>("done"));
 
         control.Actor.Destroy();
         Game.Step();
