@@ -48,7 +48,7 @@ public abstract class WeatherStage : ScriptTest
     protected static void Wet(WeatherControlData data, float rain) =>
         data.GlobalPropertyData = new WeatherGlobalPropertyData { RainIntensity = rain, LightmapIntensity = 1 - rain / 2 };
 
-    protected static ParticleSystem Emitter(WeatherControlData data, int rate, float height = 0, bool follow = false)
+    internal static ParticleSystem Emitter(WeatherControlData data, int rate, float height = 0, bool follow = false)
     {
         ParticleSystem system = new Actor("Drops").AddComponent<ParticleSystem>();
         system.Stop();
