@@ -31,8 +31,6 @@ public sealed class WeatherAmbient(Behaviour host)
     /// </summary>
     private float? m_thunderBase;
 
-    public bool IsThundering => m_thunder is { IsRunning: true };
-
     public void InitData(WeatherAmbientData ambientData, WeatherTimeData timeData, WeatherEffect? weatherEffect, Light? light)
     {
         (m_weatherEffect, m_light) = (weatherEffect, light);
