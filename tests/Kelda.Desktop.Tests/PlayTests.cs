@@ -67,12 +67,13 @@ public sealed class PlayTests : IDisposable
         Picture snow = Reach("The weather is Snow", "snow");
 
         float Brightness(Picture picture) => picture.Mean(ground) is var mean ? (mean.R + mean.G + mean.B) / 3 : 0;
-        Assert.True(Brightness(rain) < 0.85f * Brightness(sunny), $"The rain leaves the ground at {Brightness(rain)} of {Brightness(sunny)}.");
+        Assert.True(Brightness(rain) < 0.85f * Brightness(sunny), $"Rain: {Brightness(rain)}, sun: {Brightness(sunny)}.");
         Assert.True(snow.Mean(ground).B > sunny.Mean(ground).B + 0.15f, $"The snow leaves the ground {snow.Mean(ground)}.");
         foreach (Picture weather in (Picture[])[rain, snow])
         {
             Vector4 difference = Vector4.Abs((Vector4)weather.Mean(bar) - (Vector4)sunny.Mean(bar));
-            Assert.True(Math.Max(difference.X, Math.Max(difference.Y, difference.Z)) < 0.02f, $"The health bar changed by {difference}.");
+            float most = Math.Max(difference.X, Math.Max(difference.Y, difference.Z));
+            Assert.True(most < 0.02f, $"The health bar changed by {difference}.");
         }
     }
 

@@ -4,7 +4,7 @@ using WeatherSystem;
 
 namespace Kelda.Bench.Client;
 
-/// <summary>A scene in the middle of going from sun to rain: globals, sky, light, fog, emission and the camera's effect.</summary>
+/// <summary>A scene halfway from sun to rain: globals, sky, light, fog, emission and the camera's effect.</summary>
 public sealed class WeatherTransition : Benchmark
 {
     public override void Run(Report report)
@@ -48,12 +48,24 @@ public sealed class WeatherTransition : Benchmark
         data.GlobalPropertyData = global;
         data.AmbientData = new WeatherAmbientData
         {
-            Use = true, MainLightColor = Color.White, MainLightIntensity = light, AmbientColor = Color.Gray, FogEndDistance = 200,
+            Use = true,
+            MainLightColor = Color.White,
+            MainLightIntensity = light,
+            AmbientColor = Color.Gray,
+            FogEndDistance = 200,
         };
         data.TimeData = new WeatherTimeData { Use = true, AutoTime = true, Time = 0.3f, TimeSpeed = 0.001f };
-        data.SkyboxData = new WeatherSkyboxData { SkyTint = new Color(0.3f, 0.5f, 0.9f) * light, Exposure = 1, SkyFactor = light };
+        data.SkyboxData = new WeatherSkyboxData
+        {
+            SkyTint = new Color(0.3f, 0.5f, 0.9f) * light,
+            Exposure = 1,
+            SkyFactor = light,
+        };
         if (particles.IsAlive)
-            data.ParticleData!.ParticleDataList.Add(new WeatherParticleData.ParticleData { m_particle = particles, m_emissionRate = 200 });
+        {
+            data.ParticleData!.ParticleDataList.Add(
+                new WeatherParticleData.ParticleData { m_particle = particles, m_emissionRate = 200 });
+        }
 
         control.m_datas.Add(data);
     }

@@ -45,11 +45,13 @@ public sealed class CylinderRange : iAreaRange
         if (!GizmosMesh.IsAlive)
             return;
 
-        DebugDraw.Color = color1;
-        DebugDraw.WireMesh(GizmosMesh, placement.Position, placement.Rotation, new Vector3(2 * AreaRadius, 2 * AreaHeight, 2 * AreaRadius));
-        DebugDraw.Color = color2;
         float inner = 2 * (AreaRadius - BlendDistance);
-        DebugDraw.WireMesh(GizmosMesh, placement.Position, placement.Rotation, new Vector3(inner, 2 * AreaHeight - BlendDistance, inner));
+        DebugDraw.Color = color1;
+        var outerSize = new Vector3(2 * AreaRadius, 2 * AreaHeight, 2 * AreaRadius);
+        DebugDraw.WireMesh(GizmosMesh, placement.Position, placement.Rotation, outerSize);
+        DebugDraw.Color = color2;
+        var innerSize = new Vector3(inner, 2 * AreaHeight - BlendDistance, inner);
+        DebugDraw.WireMesh(GizmosMesh, placement.Position, placement.Rotation, innerSize);
     }
 
     private static float Across(Transform placement, Vector3 position) =>

@@ -140,7 +140,10 @@ public sealed class WeatherAmbient(Behaviour host)
     private void PlaceSun(Light light)
     {
         if (m_timeData.Use)
-            light.Transform.Rotation = Quaternion.Euler(0, 0, m_timeData.SunAngle) * Quaternion.Euler(0, m_timeData.Time * 360 + 90, 0);
+        {
+            Quaternion tilt = Quaternion.Euler(0, 0, m_timeData.SunAngle);
+            light.Transform.Rotation = tilt * Quaternion.Euler(0, m_timeData.Time * 360 + 90, 0);
+        }
     }
 
     private static WeatherAmbientData Blend(WeatherAmbientData from, WeatherAmbientData to, float t) => new()

@@ -76,5 +76,6 @@ public class WeatherArea
 
     public bool CheckInRange(Transform placement, Vector3 position) => GetAreaRange()?.CheckInRange(placement, position) ?? false;
 
-    public float GetBlendWeight(Transform placement, Vector3 position) => GetAreaRange()?.GetBlendWeight(placement, position) ?? 0;
+    public float GetBlendWeight(Transform placement, Vector3 position) =>
+        GetAreaRange()?.GetBlendWeight(placement, position) ?? 0;
 }

@@ -96,8 +96,8 @@ public sealed partial class WeatherControl
             yield return Wait.Frame;
 
         m_weatherEffect = ComponentTool.CheckComponent<WeatherEffect>(Camera.Main.Actor);
-        m_weatherEffect.SetDatas(
-            m_weatherEffectData.Shader, m_weatherEffectData.RainData, m_weatherEffectData.SnowData, m_weatherEffectData.ExposureData);
+        WeatherEffectData settings = m_weatherEffectData;
+        m_weatherEffect.SetDatas(settings.Shader, settings.RainData, settings.SnowData, settings.ExposureData);
         m_weatherEffect.Enabled = true;
         InitWeatherDatas(data);
         BeforePlayWeather();

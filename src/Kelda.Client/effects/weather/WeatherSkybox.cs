@@ -2,7 +2,7 @@ using KeldaClient;
 
 namespace WeatherSystem;
 
-/// <summary>Blends the sky material's values towards those of the weather being brought in; idle without a sky material.</summary>
+/// <summary>Blends the sky material's values towards those of the weather being brought in; idle without one.</summary>
 public sealed class WeatherSkybox
 {
     private const int FloatCount = 6, ColorCount = 5;
@@ -24,7 +24,8 @@ public sealed class WeatherSkybox
         m_colors = Array.ConvertAll(colors, id => new ShaderPropertyColor(id, skyboxMat));
     }
 
-    public void InitData(WeatherSkyboxData data) => Apply(data, static (track, value) => track.Init(value), static (track, value) => track.Init(value));
+    public void InitData(WeatherSkyboxData data) =>
+        Apply(data, static (track, value) => track.Init(value), static (track, value) => track.Init(value));
 
     public void UpdateByTime(float time)
     {
@@ -42,7 +43,8 @@ public sealed class WeatherSkybox
     public void SetData(WeatherSkyboxData data) =>
         Apply(data, static (track, value) => track.SetData(value), static (track, value) => track.SetData(value));
 
-    private void Apply(WeatherSkyboxData data, Action<ShaderPropertyFloat, float> toFloat, Action<ShaderPropertyColor, Color> toColor)
+    private void Apply(
+        WeatherSkyboxData data, Action<ShaderPropertyFloat, float> toFloat, Action<ShaderPropertyColor, Color> toColor)
     {
         if (!m_skyboxMat.IsAlive)
             return;

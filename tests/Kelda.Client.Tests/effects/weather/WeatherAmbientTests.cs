@@ -16,7 +16,8 @@ public sealed class WeatherAmbientTests : WeatherStage
             data.ThunderData = WeatherControlTests.Strikes(3, 2);
             if (weatherSetsLight)
                 data.AmbientData = WeatherControlTests.Lit(1);
-        }));
+        }
+        ));
         Game.Step(1, 0);
         WeatherEffect.ExposureData exposure = control.m_weatherEffectData.ExposureData;
 
@@ -42,12 +43,13 @@ public sealed class WeatherAmbientTests : WeatherStage
     }
 
     [Fact]
-    public void A_thunder_that_outlasts_a_weather_change_leaves_the_camera_effect_to_the_blend_and_then_to_the_weather_brought_in()
+    public void A_thunder_that_outlasts_a_weather_leaves_the_camera_effect_to_the_blend_and_then_to_the_weather_brought_in()
     {
         WeatherControl control = Controller(
             1,
             "Storm",
-            ("Storm", data => (data.ThunderData, data.AmbientData) = (WeatherControlTests.Strikes(3, 1), WeatherControlTests.Lit(1))),
+            ("Storm", data => (data.ThunderData, data.AmbientData) =
+                (WeatherControlTests.Strikes(3, 1), WeatherControlTests.Lit(1))),
             ("Clear", data => data.UseImageEffect = true));
         Game.StepSeconds(1.1);
         WeatherEffect effect = control.WeatherImageEffect!;
@@ -78,8 +80,9 @@ public sealed class WeatherAmbientTests : WeatherStage
             "Dawn",
             ("Dawn", data => data.TimeData = new WeatherTimeData { Use = true, Time = 0.9f }),
             ("Noon", data => data.TimeData = new WeatherTimeData { Use = true, Time = 0.1f }),
-            ("Running", data => data.TimeData = new WeatherTimeData { Use = true, AutoTime = true, Time = 0.995f, TimeSpeed = 0.01f }),
-            ("Unset", _ => { }));
+            ("Running", data => data.TimeData = new() { Use = true, AutoTime = true, Time = 0.995f, TimeSpeed = 0.01f }),
+            ("Unset", _ => { }
+        ));
         Game.Step(1, 0);
 
         control.Ambient.m_timeData.Time = 0;
@@ -115,9 +118,10 @@ public sealed class WeatherAmbientTests : WeatherStage
     [InlineData(0, 0.25, 0, 0, -1)]
     [InlineData(0, 0.5, -1, 0, 0)]
     [InlineData(90, 0, 0, 1, 0)]
-    public void The_sun_shines_along_its_time_of_day_on_a_path_tilted_by_its_angle(float angle, float time, float x, float y, float z)
+    public void The_sun_shines_by_the_time_of_day_on_a_tilted_path(float angle, float time, float x, float y, float z)
     {
-        WeatherControl control = Controller(0, "Day", ("Day", data => data.TimeData = new WeatherTimeData { Use = true, SunAngle = angle, Time = time }));
+        WeatherControl control = Controller(
+            0, "Day", ("Day", data => data.TimeData = new WeatherTimeData { Use = true, SunAngle = angle, Time = time }));
         Game.Step(1, 0);
         Near.Equal(new Vector3(x, y, z), Sun.Transform.Forward);
         Assert.Same(Sun, control.GetLight());

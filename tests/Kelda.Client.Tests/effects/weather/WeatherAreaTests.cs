@@ -23,7 +23,7 @@ public sealed class WeatherAreaTests : IDisposable
         Assert.Equal(inRange, area.CheckInRange(place, point));
     }
 
-    /// <remarks>Its height fades between twice its height less the blend and twice its height, beyond where it is in range.</remarks>
+    /// <remarks>In height it fades from twice its height less the blend to twice its height, past where it is in range.</remarks>
     [Theory]
     [InlineData(0, 4, 1, true)]
     [InlineData(0, 7, 1, false)]
@@ -34,7 +34,8 @@ public sealed class WeatherAreaTests : IDisposable
     [InlineData(10.5, 0, 0, false)]
     public void A_cylinder_fades_across_and_in_height(float across, float height, float weight, bool inRange)
     {
-        WeatherArea area = Area(eAreaType.Cylinder, range: new CylinderRange { AreaRadius = 10, AreaHeight = 5, BlendDistance = 2 });
+        var range = new CylinderRange { AreaRadius = 10, AreaHeight = 5, BlendDistance = 2 };
+        WeatherArea area = Area(eAreaType.Cylinder, range);
         Transform place = Place(new Vector3(0, 1, 0));
         Vector3 point = new(across * 0.6f, 1 - height, across * 0.8f);
 
@@ -73,7 +74,8 @@ public sealed class WeatherAreaTests : IDisposable
         // Exactly on a face of an unturned box is outside.
         area.AreaType = eAreaType.Cube;
         area.m_cubeRange!.AreaSize = new Vector3(10, 10, 10);
-        Assert.Equal((0f, false), (area.GetBlendWeight(place, new Vector3(5, 0, 0)), area.CheckInRange(place, new Vector3(5, 0, 0))));
+        var face = new Vector3(5, 0, 0);
+        Assert.Equal((0f, false), (area.GetBlendWeight(place, face), area.CheckInRange(place, face)));
 
         area.AreaType = (eAreaType)7;
         Assert.Equal((0f, false), (area.GetBlendWeight(place, Vector3.Zero), area.CheckInRange(place, Vector3.Zero)));

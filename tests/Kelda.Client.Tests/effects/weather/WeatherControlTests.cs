@@ -11,7 +11,8 @@ public sealed class WeatherControlTests : WeatherStage
     {
         ParticleSystem? drops = null;
         WeatherControl control = Controller(
-            1, "Sunny", ("Sunny", data => Wet(data, 0)), ("Rain", data => { Wet(data, 1); drops = Emitter(data, 200); }));
+            1, "Sunny", ("Sunny", data => Wet(data, 0)), ("Rain", data => { Wet(data, 1); drops = Emitter(data, 200); }
+        ));
         Game.Step(5, 0.25);
         Assert.False(Shader.HasGlobalKeyword(RainOn));
 
@@ -25,7 +26,10 @@ public sealed class WeatherControlTests : WeatherStage
         }
 
         Assert.Equal(
-            [(0, 0, false), (0.25f, 50, true), (0.5f, 100, true), (0.75f, 150, true), (1, 200, true), (1, 200, true), (1, 200, true)],
+            [
+                (0, 0, false), (0.25f, 50, true), (0.5f, 100, true), (0.75f, 150, true), (1, 200, true), (1, 200, true),
+                (1, 200, true),
+            ],
             seen);
         Assert.Equal((1, 0.5f), (completions, Global("_Lightmap")));
         Assert.True(Shader.HasGlobalKeyword(RainOn));
@@ -47,9 +51,12 @@ public sealed class WeatherControlTests : WeatherStage
     }
 
     [Fact]
-    public void The_camera_effect_is_on_during_a_blend_and_then_as_the_weather_wants_and_a_zero_or_negative_duration_comes_in_at_once()
+    public void The_camera_effect_is_on_in_a_blend_then_as_the_weather_wants_and_a_zero_or_negative_duration_comes_in_at_once()
     {
-        WeatherControl control = Controller(0, "Clear", ("Clear", _ => { }), ("Rain", data => { Wet(data, 1); data.UseImageEffect = true; }));
+        WeatherControl control = Controller(
+            0, "Clear", ("Clear", _ => { }
+        ), ("Rain", data => { Wet(data, 1); data.UseImageEffect = true; }
+        ));
         Game.Step(1, 0);
         WeatherEffect effect = Assert.IsType<WeatherEffect>(control.WeatherImageEffect);
         Assert.Same(Camera.Actor, effect.Actor);
@@ -72,14 +79,15 @@ public sealed class WeatherControlTests : WeatherStage
     }
 
     [Fact]
-    public void The_cycle_replays_the_current_weather_then_walks_the_list_and_the_weather_brought_in_owns_its_behaviours_and_thunder()
+    public void The_cycle_replays_the_current_weather_then_walks_the_list_and_the_weather_brought_in_owns_behaviours_and_thunder()
     {
         Behaviour[] looks = [.. Enumerable.Range(0, 3).Select(i => new Actor($"Look {i}").AddComponent<Light>())];
         WeatherControl control = Controller(
             0.5f,
             "A",
             ("A", data => data.Behaviours.Add(looks[0])),
-            ("B", data => { data.Behaviours.Add(looks[1]); data.ThunderData = Strikes(3, 1); data.AmbientData = Lit(1); }),
+            ("B", data => { data.Behaviours.Add(looks[1]); data.ThunderData = Strikes(3, 1); data.AmbientData = Lit(1); }
+        ),
             ("C", data => data.Behaviours.Add(looks[2])));
         control.PlayRandomWeather(2);
         var names = new List<string>();
@@ -104,7 +112,8 @@ public sealed class WeatherControlTests : WeatherStage
     [Fact]
     public void Destroying_the_controller_dries_the_scene_and_leaves_the_registry()
     {
-        WeatherControl control = Controller(1, "Snow", ("Snow", data => data.GlobalPropertyData = new() { SnowIntensity = 1, LightmapIntensity = 0.2f }));
+        WeatherControl control = Controller(
+            1, "Snow", ("Snow", data => data.GlobalPropertyData = new() { SnowIntensity = 1, LightmapIntensity = 0.2f }));
         Game.Step();
         Assert.Equal((1f, 0.2f), (Global("_Snow"), Global("_Lightmap")));
         Lua.DoString("WeatherSystem.WeatherManager.Control:PlayWeather('Snow', function() done = true end)");
@@ -138,12 +147,21 @@ public sealed class WeatherControlTests : WeatherStage
 
     internal static WeatherThunderData Strikes(float intensity, int count) => new()
     {
-        Use = true, Intensity = intensity, Duration = 0.1f, IntervalIntensity = 1, IntervalDuration = 0.2f, FadeOutDuration = 0.5f,
+        Use = true,
+        Intensity = intensity,
+        Duration = 0.1f,
+        IntervalIntensity = 1,
+        IntervalDuration = 0.2f,
+        FadeOutDuration = 0.5f,
         ThunderCount = count,
     };
 
     internal static WeatherAmbientData Lit(float intensity) => new()
     {
-        Use = true, MainLightColor = Color.White, MainLightIntensity = intensity, AmbientColor = Color.Gray, FogEndDistance = 300,
+        Use = true,
+        MainLightColor = Color.White,
+        MainLightIntensity = intensity,
+        AmbientColor = Color.Gray,
+        FogEndDistance = 300,
     };
 }

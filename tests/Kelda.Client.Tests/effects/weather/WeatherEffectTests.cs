@@ -15,7 +15,8 @@ public sealed class WeatherEffectTests : EffectStage
         {
             data.ThunderData = WeatherControlTests.Strikes(3, 1);
             data.UseImageEffect = true;
-        }));
+        }
+        ));
         Game.Step(1, 0);
 
         // The thunder clock strikes in the first frame that takes time.
@@ -38,7 +39,7 @@ public sealed class WeatherEffectTests : EffectStage
         Picture plain = Shoot();
         WeatherEffect effect = AddEffect<WeatherEffect>(effect => effect.Serialize());
         Assert.Same(Named(WeatherEffect.SavedShaderName), effect.m_shader);
-        effect.m_rainData = new WeatherEffect.RainData { m_normalTex = Ripples(), m_intensity = 1, m_scale1 = new Vector2(2, 2), m_scale2 = Vector2.One };
+        effect.m_rainData = new WeatherEffect.RainData { m_normalTex = Ripples(), m_intensity = 1, m_scale1 = new Vector2(2, 2) };
         ShowsAsWithout(plain);
         Assert.False(effect.Mat!.HasKeyword(WeatherEffect.Keyword));
         Assert.Equal(new Vector4(0, 0, 2, 2), effect.Mat.GetVector(ShaderPropertyID.RainNormalTex1ST));

@@ -40,7 +40,8 @@ public sealed class WeatherSceneTests : IDisposable
             0.5f,
             "Sunny",
             ("Sunny", data => (data.GlobalPropertyData, data.SkyboxData) = (new(), Skybox(new Color(0.3f, 0.5f, 0.9f), 1))),
-            ("Rain", data => (data.GlobalPropertyData, data.SkyboxData) = (new() { RainIntensity = 1, LightmapIntensity = 0.7f }, Skybox(new Color(0.4f, 0.4f, 0.45f), 0.7f))),
+            ("Rain", data => (data.GlobalPropertyData, data.SkyboxData) =
+                (new() { RainIntensity = 1, LightmapIntensity = 0.7f }, Skybox(new Color(0.4f, 0.4f, 0.45f), 0.7f))),
             ("Snow", data => data.GlobalPropertyData = new() { SnowIntensity = 1 }),
             ("Dust", data => data.GlobalPropertyData = new() { DustIntensity = 0.8f, DustColor = new Color(0.8f, 0.6f, 0.3f) }));
         Color sharedTint = _sky.GetColor(ShaderPropertyID.SkyTint);
@@ -71,15 +72,24 @@ public sealed class WeatherSceneTests : IDisposable
             control.PlayWeather(weather, null);
             _game.StepSeconds(0.6);
             Picture picture = Studio.Shoot(_game);
-            picture.Save(Path.Join(Directory.CreateDirectory(Path.Join(Repository.Root, "artifacts", "looks")).FullName, $"Weather {weather}.png"));
+            string looks = Directory.CreateDirectory(Path.Join(Repository.Root, "artifacts", "looks")).FullName;
+            picture.Save(Path.Join(looks, $"Weather {weather}.png"));
             return picture;
         }
     }
 
     private static WeatherSkyboxData Skybox(Color tint, float factor) => new()
     {
-        SunSize = 0.04f, AtmosphereThickness = 1, SkyTint = tint, GroundColor = Color.Gray, Exposure = 1, TintColor = Color.White,
-        SkyFactor = factor, CloudColor = Color.White, CloudFactor = 0.3f, CloudSpeed = 0.1f,
+        SunSize = 0.04f,
+        AtmosphereThickness = 1,
+        SkyTint = tint,
+        GroundColor = Color.Gray,
+        Exposure = 1,
+        TintColor = Color.White,
+        SkyFactor = factor,
+        CloudColor = Color.White,
+        CloudFactor = 0.3f,
+        CloudSpeed = 0.1f,
     };
 
     private static float Brightness(Picture picture, Rect region)

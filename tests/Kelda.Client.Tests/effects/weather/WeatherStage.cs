@@ -20,7 +20,8 @@ public abstract class WeatherStage : ScriptTest
     protected static float Global(string name) => Shader.Globals.GetFloat(name);
 
     /// <summary>A controller whose weathers are children named for them, with its stored fields set before it wakes.</summary>
-    protected WeatherControl Controller(float duration, string start, params (string Name, Action<WeatherControlData> SetUp)[] weathers) =>
+    protected WeatherControl Controller(
+        float duration, string start, params (string Name, Action<WeatherControlData> SetUp)[] weathers) =>
         Build(Sun, duration, start, weathers);
 
     /// <inheritdoc cref="Controller"/>
@@ -53,7 +54,13 @@ public abstract class WeatherStage : ScriptTest
         ParticleSystem system = new Actor("Drops").AddComponent<ParticleSystem>();
         system.Stop();
         data.ParticleData!.ParticleDataList.Add(
-            new WeatherParticleData.ParticleData { m_particle = system, m_emissionRate = rate, m_height = height, m_followTarget = follow });
+            new WeatherParticleData.ParticleData
+            {
+                m_particle = system,
+                m_emissionRate = rate,
+                m_height = height,
+                m_followTarget = follow,
+            });
         return system;
     }
 }
