@@ -1,5 +1,5 @@
-// A gradient sky that the weather drives. "_SkyTint" above and "_GroundColor" below meet in a haze whose width
-// "_AtmosphereThickness" sets; the light is the sun, "_SunSize" across. Bands of "_CloudColor" drift at "_CloudSpeed" and
+// A gradient sky that the weather drives. "_SkyTint" above and "_GroundColor" below meet in a haze that
+// "_AtmosphereThickness" thickens; the light is the sun, "_SunSize" across. Bands of "_CloudColor" drift at "_CloudSpeed" and
 // cover "_CloudFactor" of it. "_SkyFactor" scales the gradient, the whole is tinted by "_TintColor", "_AddColor" is added, and
 // "_Exposure" scales the result.
 #shader "Kelda/WeatherSky"
@@ -25,14 +25,20 @@ void main() { skyVertex(); }
 void main()
 {
     vec3 direction = normalize(vNormal);
-    float haze = pow(1.0 - abs(direction.y), 4.0 / max(_AtmosphereThickness, 0.05));
+    float haze = 1.0 - abs(direction.y);
+    haze *= haze;
+    haze = saturate(haze * haze * _AtmosphereThickness);
     vec3 horizon = mix(_SkyTint.rgb, vec3(1.0), 0.5);
     vec3 color = mix(direction.y > 0.0 ? _SkyTint.rgb : _GroundColor.rgb, horizon, haze) * _SkyFactor;
 
-    vec2 across = direction.xz / max(direction.y + 0.3, 0.05);
-    float bands = 0.5 + 0.25 * sin(across.x * 3.0 + _Time * _CloudSpeed * 6.0) + 0.25 * sin(across.y * 5.0 - _Time * _CloudSpeed * 4.0);
-    float cloud = saturate(_CloudFactor) * smoothstep(0.35, 0.75, bands) * saturate(direction.y * 4.0);
-    color = mix(color, _CloudColor.rgb, cloud);
+    float cloud = 0.0;
+    if (_CloudFactor > 0.0 && direction.y > 0.0)
+    {
+        vec2 across = direction.xz / (direction.y + 0.3);
+        float bands = sin(across.x * 3.0 + across.y * 5.0 + _Time * _CloudSpeed * 6.0);
+        cloud = saturate(_CloudFactor) * saturate(bands * 2.0 - 0.2) * saturate(direction.y * 4.0);
+        color = mix(color, _CloudColor.rgb, cloud);
+    }
 
     float away = length(direction - _SunDirection) / max(_SunSize, 1e-4);
     float sun = (1.0 - smoothstep(0.7, 1.0, away)) * (1.0 - cloud);
