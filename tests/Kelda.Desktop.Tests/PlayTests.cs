@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Kelda.Desktop.Tests;
 
@@ -52,6 +53,30 @@ public sealed class PlayTests : IDisposable
             File.ReadLines(_data["ZrLog.txt"]), line => line.StartsWith("Error") || line.StartsWith("Exception"));
     }
 
+    /// <remarks>The ground near the hero takes the weather; the hero's health bar must not.</remarks>
+    [Fact]
+    public void The_valley_turns_to_rain_and_to_snow_on_its_key_and_its_interface_stays_the_same()
+    {
+        var ground = new Rect(0.3f, 0.12f, 0.4f, 0.12f);
+        var bar = new Rect(0.09f, 0.885f, 0.14f, 0.015f);
+        Picture sunny = EnterWorld();
+
+        _screen.Xdotool("windowfocus", "--sync", _screen.FindWindow("Kelda: Bogling Valley"), "key", "r");
+        Picture rain = Reach("The weather is Rain", "rain");
+        _screen.Xdotool("key", "r");
+        Picture snow = Reach("The weather is Snow", "snow");
+
+        float Brightness(Picture picture) => picture.Mean(ground) is var mean ? (mean.R + mean.G + mean.B) / 3 : 0;
+        Assert.True(Brightness(rain) < 0.85f * Brightness(sunny), $"Rain: {Brightness(rain)}, sun: {Brightness(sunny)}.");
+        Assert.True(snow.Mean(ground).B > sunny.Mean(ground).B + 0.15f, $"The snow leaves the ground {snow.Mean(ground)}.");
+        foreach (Picture weather in (Picture[])[rain, snow])
+        {
+            Vector4 difference = Vector4.Abs((Vector4)weather.Mean(bar) - (Vector4)sunny.Mean(bar));
+            float most = Math.Max(difference.X, Math.Max(difference.Y, difference.Z));
+            Assert.True(most < 0.02f, $"The health bar changed by {difference}.");
+        }
+    }
+
     public void Dispose()
     {
         _game.Dispose();
@@ -59,13 +84,13 @@ public sealed class PlayTests : IDisposable
         _data.Dispose();
     }
 
-    private void EnterWorld()
+    private Picture EnterWorld()
     {
         Reach("Opened title_panel", "title");
         Click(640, 563);
         Reach("Logged in", "roles");
         Click(640, 484);
-        Reach("Astrid is in the valley", "village");
+        return Reach("Astrid is in the valley", "village");
     }
 
     private void OpenSettings()
@@ -76,7 +101,7 @@ public sealed class PlayTests : IDisposable
 
     private void Click(int x, int y) => _screen.Xdotool("mousemove", $"{x}", $"{y}", "click", "1");
 
-    private void Reach(string line, string picture)
+    private Picture Reach(string line, string picture)
     {
         _game.WaitForLine(line);
 
@@ -86,5 +111,6 @@ public sealed class PlayTests : IDisposable
         var texture = new Texture2D(VirtualScreen.Width, VirtualScreen.Height);
         texture.SetPixels([.. _screen.Screenshot().Chunk(VirtualScreen.Width).Reverse().SelectMany(row => row)]);
         AtomicFile.Write(Path.Join(Repository.Root, $"artifacts/screenshots/{++_steps}-{picture}.png"), texture.EncodePng());
+        return new Picture(texture);
     }
 }

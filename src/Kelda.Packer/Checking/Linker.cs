@@ -35,6 +35,7 @@ internal sealed class Linker
             trial.Load();
 
         linker.CheckStreamedTemplates();
+        linker.CheckWeathers();
         foreach (Trial trial in linker._trials)
             trial.Load().OrNull()?.DestroyNow();
 
@@ -69,6 +70,21 @@ internal sealed class Linker
                 if (!keys.Contains(CRC64.GetCRC64I(name)))
                     Fail(trial.Asset, $"Node {index}: there is no template \"{name}\".{Spelling.Hint(name, templates)}");
             }
+        }
+    }
+
+    private void CheckWeathers()
+    {
+        foreach (Trial trial in _trials)
+        {
+            IReadOnlyList<Actor> roots = trial.Load() switch
+            {
+                Template template => [template.Root],
+                StoredScene scene => scene.Roots,
+                _ => [],
+            };
+            foreach (string problem in roots.SelectMany(WeatherCheck.Problems))
+                Fail(trial.Asset, problem);
         }
     }
 

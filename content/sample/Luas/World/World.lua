@@ -27,8 +27,23 @@ local function markTarget()
     stay.target = target
 end
 
+-- The valley's weathers, in the order that R and the passing of time walk through them.
+local WEATHERS = { "Sunny", "Rain", "Snow" }
+local WEATHER_SECONDS = 90
+
+local function changeWeather()
+    local control = WeatherSystem.WeatherManager.Control
+    if not control then return end
+    stay.weather, stay.weatherTime = stay.weather % #WEATHERS + 1, 0
+    local name = WEATHERS[stay.weather]
+    print("The weather turns to " .. name)
+    control:PlayWeather(name, function() print("The weather is " .. name) end)
+end
+
 local function update(delta)
     if Input.KeyWentDown(Key.Space) then attack() end
+    stay.weatherTime = stay.weatherTime + delta
+    if Input.KeyWentDown(Key.R) or stay.weatherTime > WEATHER_SECONDS then changeWeather() end
     for _, unit in pairs(stay.units) do unit:Update(delta) end
     markTarget()
 end
@@ -55,7 +70,7 @@ end
 function World.Enter(heroName, host, port, onShown)
     if stay then return end -- a gate that was asked before a logout may answer late
     local resources = ResourcesManager.Instance
-    stay = { name = heroName, units = {}, templates = {}, holds = RefSet(), pool = LRUGoCache(nil, 4) }
+    stay = { name = heroName, units = {}, templates = {}, holds = RefSet(), pool = LRUGoCache(nil, 4), weather = 1, weatherTime = 0 }
     for _, name in ipairs(TEMPLATES) do stay.templates[name] = resources:DirectLoadResource(name, stay.holds) end
 
     local entering = stay

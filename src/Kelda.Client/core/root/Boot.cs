@@ -11,6 +11,7 @@ public static class Boot
     {
         CheckDataFolder(DeviceFacts.Current.PersistentDataPath);
         ContentTypes.Register(typeof(Boot).Assembly);
+        WeatherSystem.WeatherGlobalPropertyData.ClearGlobals();
         try
         {
             Scenes.Load(FirstScene);

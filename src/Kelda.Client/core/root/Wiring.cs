@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using KELDA;
 using KeldaEngine;
+using WeatherSystem;
 
 namespace KeldaClient;
 
@@ -37,6 +38,7 @@ internal static class Wiring
         GhostTuning.RestoreBones = PerfTuner.DeoptimizeTransformHierarchy;
         GhostTuning.FlattenBones = PerfTuner.OptimizeTransformHierarchy;
         GhostTuning.IsEquipment = piece => piece.GetComponent<EquipInfo>().IsAlive;
+        WeatherParticleData.ReleaseFromVisibility = system => system.GetComponent<ParticleVisibilityGroup>().OrNull()?.Destroy();
     }
 
     private static void ShowTips(

@@ -5,6 +5,9 @@ internal sealed class StoredScene(Actor[] roots) : Asset
 {
     private Actor[] _roots = roots;
 
+    /// <summary>For reading only; they stay the scene's.</summary>
+    public IReadOnlyList<Actor> Roots => _roots;
+
     public Actor[] TakeRoots() => Interlocked.Exchange(ref _roots, []);
 
     protected override void OnReleased()
