@@ -35,6 +35,7 @@ internal sealed class Linker
             trial.Load();
 
         linker.CheckStreamedTemplates();
+        linker.CheckFrameSheets();
         foreach (Trial trial in linker._trials)
             trial.Load().OrNull()?.DestroyNow();
 
@@ -68,6 +69,24 @@ internal sealed class Linker
                 string name = node?.name ?? "";
                 if (!keys.Contains(CRC64.GetCRC64I(name)))
                     Fail(trial.Asset, $"Node {index}: there is no template \"{name}\".{Spelling.Hint(name, templates)}");
+            }
+        }
+    }
+
+    /// <summary>A sheet without rows, columns or time to play them in could show no cell.</summary>
+    private void CheckFrameSheets()
+    {
+        foreach (Trial trial in _trials)
+        {
+            if ((trial.Load() as Template).OrNull()?.Root.OrNull() is not { } root)
+                continue;
+            foreach (FX_UVAnimFrames sheet in root.FindAllInChildren<FX_UVAnimFrames>(includeInactive: true))
+            {
+                if (sheet.Row <= 0 || sheet.Col <= 0 || !(sheet.TotalTime > 0))
+                {
+                    Fail(trial.Asset, $"{sheet.Actor.Name}: a frame sheet needs a positive Row, Col and TotalTime, " +
+                        $"not {sheet.Row}, {sheet.Col} and {sheet.TotalTime}.");
+                }
             }
         }
     }

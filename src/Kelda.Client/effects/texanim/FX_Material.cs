@@ -9,14 +9,19 @@ namespace KeldaClient;
 public sealed class FX_Material : Behaviour
 {
     /// <summary>Seconds; 0 or less keeps the object.</summary>
+    [Stored]
     public float life;
 
+    [Stored]
     public Color _TintColor = new(0.5f, 0.5f, 0.5f, 0.5f);
 
+    [Stored]
     public Curve alphaCurve = new(new CurveKey(0, 1), new CurveKey(2, 1));
 
+    [Stored]
     public Vector2 UVTile = Vector2.One;
 
+    [Stored]
     public Vector2 UVSpeed;
 
     public Vector2 UIOffset;

@@ -11,18 +11,24 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class FX_UVAnim : Behaviour
 {
+    [Stored]
     public Vector2 UVOffsetStart;
 
+    [Stored]
     public Vector2 UVOffsetEnd;
 
     /// <summary>Offset change per second at a coefficient of 1.</summary>
+    [Stored]
     public Vector2 UVMoveDir;
 
+    [Stored]
     public float MoveSpeedCoef = 1;
 
+    [Stored]
     public bool Loop;
 
     /// <summary>Kept for the scripts; the scroll always follows the scaled frame time.</summary>
+    [Stored]
     public bool IgnoreTimeScale;
 
     [LuaHidden]

@@ -11,16 +11,21 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class FX_UVAnimFrames : Behaviour
 {
+    [Stored]
     public int Row = 1;
 
+    [Stored]
     public int Col = 1;
 
     /// <summary>Seconds for one pass through every cell.</summary>
+    [Stored]
     public float TotalTime = 1;
 
     /// <summary>Seconds held after each pass.</summary>
+    [Stored]
     public float OverTime;
 
+    [Stored]
     public int Cycles;
 
     public float curTime;

@@ -14,12 +14,15 @@ public sealed class TexAnimation : Behaviour
     private static readonly int TransformBuffer = Shader.PropertyId("_TransformBuffer");
     private static readonly int ColorBuffer = Shader.PropertyId("_ColorBuffer");
 
+    [Stored]
     public List<TexAnimationInfo> animationInfos = [];
 
     public Material? material;
 
+    [Stored]
     public Color[] colorArray = [];
 
+    [Stored]
     public Matrix[] matrixArray = [];
 
     /// <summary>The material is the renderer's own copy, which the renderer destroys with itself.</summary>
