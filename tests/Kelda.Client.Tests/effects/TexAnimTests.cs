@@ -150,8 +150,12 @@ public sealed class TexAnimTests : ScriptTest
         var sliding = new TexAnimationInfo { moveValue = 1, lifeTime = 0.5f };
         var late = new TexAnimationInfo
         {
-            startTime = 0.3f, isLoop = false, lifeTime = 0.1f, rotationSpeed = 90,
-            useColorGradient = true, colorGradient = new(new GradientKey(0, Color.Red), new GradientKey(1, Color.Blue)),
+            startTime = 0.3f,
+            isLoop = false,
+            lifeTime = 0.1f,
+            rotationSpeed = 90,
+            useColorGradient = true,
+            colorGradient = new(new GradientKey(0, Color.Red), new GradientKey(1, Color.Blue)),
         };
         layers.animationInfos.AddRange([sliding, late]);
         layers.matrixArray = [Matrix.Identity];   // shorter than the layers: grown with identity and white

@@ -1,7 +1,6 @@
 namespace KeldaClient;
 
 /// <summary>Feeds the seconds since it started into "_CurTime" of its renderer's own material, for a dissolve shader.</summary>
-[LuaBound]
 public sealed class DissolveTime : Behaviour
 {
     private static readonly int CurTime = Shader.PropertyId("_CurTime");

@@ -1,7 +1,6 @@
 namespace KeldaClient;
 
 /// <summary>Tints its renderer's own material once, when it starts: "_TintColor" where the shader has it, else the colour.</summary>
-[LuaBound]
 public sealed class FX_ModifyShaderColor : Behaviour
 {
     [Stored]

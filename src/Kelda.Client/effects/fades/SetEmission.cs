@@ -5,7 +5,6 @@ namespace KeldaClient;
 /// <see cref="Low"/> to <see cref="High"/> times <see cref="color"/> over <see cref="LowToHigh"/>, back down over
 /// <see cref="HighToLow"/>, then holding until the next period.
 /// </summary>
-[LuaBound]
 public sealed class SetEmission : Behaviour
 {
     [Stored]

@@ -5,7 +5,6 @@ namespace KeldaClient;
 /// texture at <see cref="UVSpeed"/>, and destroys the object <see cref="life"/> seconds after it starts when that is above 0.
 /// </summary>
 /// <remarks>The curve is read at the game's clock, so effects started at different times fade in step.</remarks>
-[LuaBound]
 public sealed class FX_Material : Behaviour
 {
     /// <summary>Seconds; 0 or less keeps the object.</summary>
@@ -26,16 +25,12 @@ public sealed class FX_Material : Behaviour
 
     public Vector2 UIOffset;
 
-    [LuaHidden]
     public Renderer? myRender;
 
-    [LuaHidden]
     public Transform? myTransform;
 
-    [LuaHidden]
     public ShaderValues? m_block;
 
-    [LuaHidden]
     public Vector4 m_blockVec;
 
     protected override void OnStarted()

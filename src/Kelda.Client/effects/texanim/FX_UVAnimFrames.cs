@@ -8,7 +8,6 @@ namespace KeldaClient;
 /// <see cref="Cycles"/> 0 plays without end; N plays N + 1 passes and then disables the component on the last cell. A
 /// frame long enough to run past the end of a pass still shows the last cell and ends the pass there.
 /// </remarks>
-[LuaBound]
 public sealed class FX_UVAnimFrames : Behaviour
 {
     [Stored]
@@ -40,10 +39,8 @@ public sealed class FX_UVAnimFrames : Behaviour
 
     public int curCycle;
 
-    [LuaHidden]
     public Renderer? mRenderer;
 
-    [LuaHidden]
     public ShaderValues? m_block;
 
     protected override void OnStarted()

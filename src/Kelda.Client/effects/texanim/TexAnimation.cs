@@ -8,7 +8,6 @@ namespace KeldaClient;
 /// Writes to the renderer's own material copy, or to the material of an interface raw image on the same object. Arrays
 /// shorter than the layer list grow with identity transforms and white.
 /// </remarks>
-[LuaBound]
 public sealed class TexAnimation : Behaviour
 {
     private static readonly int TransformBuffer = Shader.PropertyId("_TransformBuffer");

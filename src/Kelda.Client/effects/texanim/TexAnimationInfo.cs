@@ -1,7 +1,6 @@
 namespace KeldaClient;
 
 /// <summary>One texture layer of a <see cref="TexAnimation"/>: how it moves, turns, scales and colours over a pass.</summary>
-[LuaBound]
 public sealed class TexAnimationInfo
 {
     [Stored]
