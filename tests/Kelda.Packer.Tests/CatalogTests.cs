@@ -1,3 +1,5 @@
+using KeldaClient;
+
 namespace Kelda.Packer.Tests;
 
 public sealed class CatalogTests : ContentTest
@@ -17,6 +19,12 @@ public sealed class CatalogTests : ContentTest
         "Yard_conf.asset.json: Node 0: there is no template \"crat\". Did you mean \"crate\"?",
         "crate.template.json", "{}",
         "Yard_conf.asset.json", """{ "$type": "SceneObject", "AllObjectArray": [{ "name": "crat" }] }""")]
+    [InlineData(
+        "sparks.template.json: Sheet: a frame sheet needs a positive Row, Col and TotalTime, not 2, 0 and 1.",
+        "sparks.template.json", """{ "Children": [{ "Name": "Sheet", "Components": { "FX_UVAnimFrames": { "Row": 2, "Col": 0 } } }] }""")]
+    [InlineData(
+        "not 2, 2 and 0.",
+        "sparks.template.json", """{ "Components": { "FX_UVAnimFrames": { "Row": 2, "Col": 2, "TotalTime": 0 } } }""")]
     public void Content_that_the_depot_could_not_serve_is_refused(string problem, params string[] files)
     {
         foreach (string[] file in files.Chunk(2))
@@ -24,6 +32,27 @@ public sealed class CatalogTests : ContentTest
 
         ContentException refusal = Assert.Throws<ContentException>(Content.PackCatalog);
         Assert.Contains(problem, Assert.Single(refusal.Errors).ToString());
+    }
+
+    [Fact]
+    public void An_effect_template_keeps_its_frame_sheet_and_texture_layers()
+    {
+        Content["sparks.template.json"] = """
+            {
+              "Components": {
+                "FX_UVAnimFrames": { "Row": 2, "Col": 4, "TotalTime": 0.5, "Cycles": 1 },
+                "TexAnimation": { "animationInfos": [{ "lifeTime": 2, "moveDir": [0, 1] }, { "isLoop": false }] },
+              },
+            }
+            """;
+
+        Actor root = Content.Load<Template>("sparks").Root;
+        FX_UVAnimFrames sheet = root.GetComponent<FX_UVAnimFrames>()!;
+        Assert.Equal((2, 4, 0.5f, 1), (sheet.Row, sheet.Col, sheet.TotalTime, sheet.Cycles));
+        List<TexAnimationInfo> layers = root.GetComponent<TexAnimation>()!.animationInfos;
+        Assert.Equal(
+            [(2f, new Vector2(0, 1), true), (1f, new Vector2(1, 0), false)],
+            layers.Select(layer => (layer.lifeTime, layer.moveDir, layer.isLoop)));
     }
 
     [Fact]

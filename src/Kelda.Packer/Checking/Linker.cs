@@ -36,6 +36,7 @@ internal sealed class Linker
 
         linker.CheckStreamedTemplates();
         linker.CheckWeathers();
+        linker.CheckFrameSheets();
         foreach (Trial trial in linker._trials)
             trial.Load().OrNull()?.DestroyNow();
 
@@ -85,6 +86,24 @@ internal sealed class Linker
             };
             foreach (string problem in roots.SelectMany(WeatherCheck.Problems))
                 Fail(trial.Asset, problem);
+        }
+    }
+
+    /// <summary>A sheet without rows, columns or time to play them in could show no cell.</summary>
+    private void CheckFrameSheets()
+    {
+        foreach (Trial trial in _trials)
+        {
+            if ((trial.Load() as Template).OrNull()?.Root.OrNull() is not { } root)
+                continue;
+            foreach (FX_UVAnimFrames sheet in root.FindAllInChildren<FX_UVAnimFrames>(includeInactive: true))
+            {
+                if (sheet.Row <= 0 || sheet.Col <= 0 || !(sheet.TotalTime > 0))
+                {
+                    Fail(trial.Asset, $"{sheet.Actor.Name}: a frame sheet needs a positive Row, Col and TotalTime, " +
+                        $"not {sheet.Row}, {sheet.Col} and {sheet.TotalTime}.");
+                }
+            }
         }
     }
 
