@@ -1,11 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
+using WeatherSystem;
 
 namespace KeldaClient;
 
 /// <summary>
 /// A developer's panel of switches for what the picture is made of: shadows, the models, bloom, depth of field,
-/// reflection, the PBR weather look and the camera's depth texture. Its buttons are bound in the scene, but for the PBR
-/// one, which it binds itself.
+/// reflection, the weather, the PBR weather look and the camera's depth texture. The weather and PBR buttons it binds
+/// itself; the others are bound in the scene. The weathers are played on the controller the scene registered.
 /// </summary>
 public sealed class RenderControl : Behaviour
 {
@@ -27,6 +28,21 @@ public sealed class RenderControl : Behaviour
     public Button? m_reflectionButton;
 
     [Stored]
+    public Button? m_rainButton;
+
+    [Stored]
+    public Button? m_snowButton;
+
+    [Stored]
+    public Button? m_sunnyButton;
+
+    [Stored]
+    public Button? m_dustButton;
+
+    [Stored]
+    public Button? m_thunderButton;
+
+    [Stored]
     public Button? m_pbrButton;
 
     [Stored]
@@ -43,6 +59,10 @@ public sealed class RenderControl : Behaviour
 
     [Stored]
     public BokehEffect? m_bokehEffect;
+
+    /// <summary>The weather's camera effect, kept with the panel's other references; no switch reads it.</summary>
+    [Stored]
+    public WeatherEffect? m_weatherEffect;
 
     [Stored]
     public Reflection? m_reflection;
@@ -68,6 +88,20 @@ public sealed class RenderControl : Behaviour
 
     public void ClickReflectionButton() => Toggle(m_reflection, "reflection");
 
+    public void ClickRainButton() => PlayWeather("Rain");
+
+    public void ClickSnowButton() => PlayWeather("Snow");
+
+    public void ClickSunnyButton() => PlayWeather("Sunny");
+
+    public void ClickDustButton() => PlayWeather("Dust");
+
+    public void ClickThunderButton()
+    {
+        if (Has(WeatherManager.Control, "weather controller"))
+            WeatherManager.Control.PlayThunder();
+    }
+
     public void ClickPbrButton() => Shader.SetGlobalKeyword(PbrKeyword, !Shader.HasGlobalKeyword(PbrKeyword));
 
     public void ClickDepthControlButton()
@@ -76,7 +110,21 @@ public sealed class RenderControl : Behaviour
             m_depthControl.SetDepthMode(m_depthControl.DepthMode == 0 ? 1 : 0);
     }
 
-    protected override void OnStarted() => m_pbrButton.OrNull()?.Clicked.Add(ClickPbrButton);
+    protected override void OnStarted()
+    {
+        m_rainButton.OrNull()?.Clicked.Add(ClickRainButton);
+        m_snowButton.OrNull()?.Clicked.Add(ClickSnowButton);
+        m_sunnyButton.OrNull()?.Clicked.Add(ClickSunnyButton);
+        m_dustButton.OrNull()?.Clicked.Add(ClickDustButton);
+        m_thunderButton.OrNull()?.Clicked.Add(ClickThunderButton);
+        m_pbrButton.OrNull()?.Clicked.Add(ClickPbrButton);
+    }
+
+    private void PlayWeather(string weatherName)
+    {
+        if (Has(WeatherManager.Control, "weather controller"))
+            WeatherManager.Control.PlayWeather(weatherName, null);
+    }
 
     private void Toggle(Behaviour? behaviour, string what)
     {
