@@ -70,4 +70,25 @@ public sealed class OrbitCameraTests : WorldTest
 
         Assert.Equal(chosen, _rig.m_targetTrans == chest.Transform);
     }
+
+    [Fact]
+    public void A_tap_on_the_ground_walks_the_agent_there()
+    {
+        (_rig.m_modeType, _rig.m_fixedAxisX, _rig.m_fixedAxisY) = (eModeType.Fixed, 45, 0);
+        Block(new Vector3(0, -1, 0), new Vector3(40, 2, 40), "Terrain");
+        var walker = new Actor("walker") { Transform = { Position = new Vector3(-3, 0, -3) } };
+        NavigationAgent agent = walker.AddComponent<NavigationAgent>();
+        var control = new Actor("control").AddComponent<MoveControl>();
+        (control.m_agent, control.m_camera) = (agent, _eye);
+        Game.Step();
+
+        Physics.CastRay(_eye.ScreenToRay(Middle), out CastHit ground, 999, Layers.Mask("Terrain"));
+        Game.Input.Press(Middle);
+        Game.StepSeconds(0.15);
+        Game.Input.Release();
+        Game.StepSeconds(5);
+
+        Near.Equal(ground.Point, walker.Transform.Position, 0.1f);
+        Assert.Equal(eMoveType.Idle, control.m_moveType);
+    }
 }

@@ -45,6 +45,8 @@ public class InputData(AutoCamera autoCamera)
 
         if (Physics.CastRay(camera.ScreenToRay(screenPoint), out CastHit hit, TargetRayLength, TargetLayer))
             m_autoCamera.SetTarget(hit.Actor.Transform);
+
+        MoveControl.Active.OrNull()?.MoveByScreenPoint(screenPoint);
     }
 
     protected Vector3 ToViewport(Vector2 screenPoint) =>
