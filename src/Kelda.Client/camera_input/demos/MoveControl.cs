@@ -8,8 +8,8 @@ public enum eMoveType
 }
 
 /// <summary>
-/// Walks the demo scene's agent to the ground under a tap, running while it moves. The orbit camera's taps reach the one
-/// that was made last, through <see cref="Active"/>.
+/// Walks the demo scene's agent to the ground under a tap, running while it moves. It registers itself with the weather
+/// manager, through which the orbit camera's taps reach the one that was made last.
 /// </summary>
 public sealed class MoveControl : Behaviour
 {
@@ -36,11 +36,7 @@ public sealed class MoveControl : Behaviour
     public NavigationPath? m_path { get; private set; }
 
     /// <summary>The demo scene's control, while it lives.</summary>
-    public static MoveControl? Active
-    {
-        get => Engine.Current.Module<Holder>().Control;
-        private set => Engine.Current.Module<Holder>().Control = value;
-    }
+    public static MoveControl? Active => WeatherSystem.WeatherManager.MoveControl as MoveControl;
 
     /// <summary>Sends the agent to the ground under a screen point; a point with no ground under it is ignored.</summary>
     public void MoveByScreenPoint(Vector2 screenPoint)
@@ -56,7 +52,7 @@ public sealed class MoveControl : Behaviour
     protected override void OnCreated()
     {
         m_path = new NavigationPath();
-        Active = this;
+        WeatherSystem.WeatherManager.SetMoveControl(this);
         if (m_agent.IsAlive)
             m_priorPosition = m_agent.Transform.Position;
     }
@@ -78,12 +74,7 @@ public sealed class MoveControl : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (Active == this)
-            Active = null;
-    }
-
-    private sealed class Holder
-    {
-        public MoveControl? Control { get; set; }
+        if (WeatherSystem.WeatherManager.MoveControl == this)
+            WeatherSystem.WeatherManager.SetMoveControl(null);
     }
 }
