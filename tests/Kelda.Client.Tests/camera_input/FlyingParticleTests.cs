@@ -19,8 +19,9 @@ public sealed class FlyingParticleTests : AssetTest
         Assert.Equal((new Vector3(5, 5, 0), true), (particle.Transform.Position, particle.ActiveSelf));
         Assert.InRange(particle.Transform.LocalScale.X, 0.3f, 1.5f);
 
+        // It sets off in a random direction in the screen plane, so only its leaving is sure this early.
         Game.StepSeconds(0.5);
-        Assert.True(particle.Transform.Position.X > 20, $"it went to {particle.Transform.Position}");
+        Assert.True(Vector3.Distance(particle.Transform.Position, new Vector3(5, 5, 0)) > 1, $"it went to {particle.Transform.Position}");
         Assert.Equal(0, particle.Transform.Position.Z, 0.001f);
 
         Game.StepSeconds(1.1);
