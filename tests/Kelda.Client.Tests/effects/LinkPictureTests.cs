@@ -23,7 +23,7 @@ public sealed class LinkPictureTests : IDisposable
         string[] files =
         [
             "base/Shaders/Link.glsl", "base/Shaders/ParticleAdditive.glsl", "sample/Effects/link.template.json",
-            "sample/Effects/link.material.json", "sample/Effects/link_chain.material.json", "sample/Effects/glow.material.json",
+            "sample/Effects/link_beam.material.json", "sample/Effects/link_strand.material.json", "sample/Effects/glow.material.json",
         ];
         foreach (string file in files)
             content.Add(file[(file.IndexOf('/') + 1)..], File.ReadAllBytes(Path.Join(Repository.Root, "content", file)));
