@@ -19,16 +19,7 @@ public sealed class LinkPictureTests : IDisposable
         _camera.Orthographic = false;
         _camera.Transform.Position = new Vector3(0, 0.5f, -7);
 
-        var content = new TestContent(_game);
-        string[] files =
-        [
-            "base/Shaders/Link.glsl", "base/Shaders/ParticleAdditive.glsl", "sample/Effects/link.template.json",
-            "sample/Effects/link_beam.material.json", "sample/Effects/link_strand.material.json", "sample/Effects/glow.material.json",
-        ];
-        foreach (string file in files)
-            content.Add(file[(file.IndexOf('/') + 1)..], File.ReadAllBytes(Path.Join(Repository.Root, "content", file)));
-
-        _link = content.Load<Template>("link").Instantiate().GetComponent<AlphaLinkControl>()!;
+        _link = LinkEffect.Load(_game).Instantiate().GetComponent<AlphaLinkControl>()!;
         _game.Step();
     }
 
