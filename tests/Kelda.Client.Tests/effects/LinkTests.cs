@@ -149,6 +149,37 @@ public sealed class LinkTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_link_plays_its_tenth_reuse_as_its_first_though_each_went_back_mid_pass()
+    {
+        AlphaLinkControl link = Control(delay: 0.1f, duration: 0.2f);
+        (link.m_updateTransPosition, link.m_transOffset, link.m_transDuration) = (true, 1, 0.2f);
+        Transform start = Place(Vector3.Zero), end = Place(Vector3.Zero);
+        start.SetParent(link.Transform);
+        end.SetParent(link.Transform);
+        (link.m_startTrans, link.m_endTrans) = (start, end);
+        var uses = new List<(float, float)[]>();
+        for (int use = 0; use < 10; use++)
+        {
+            link.Actor.SetActive(true);
+            link.Play(link.StartTrans, link.EndTrans);
+            uses.Add([.. Enumerable.Range(0, 20).Select(_ => Frame())]);
+            link.Actor.SetActive(false);
+        }
+
+        Assert.Equal(uses[0], uses[9]);
+        // 5 frames of delay, 10 of spread and 5 of the link's 10.
+        (float spread, float time) = uses[0][^1];
+        Assert.Equal(1, spread, 1e-4f);
+        Assert.Equal(0.5f, time, 1e-4f);
+
+        (float, float) Frame()
+        {
+            _game.Step();
+            return (end.Position.X, link.m_time);
+        }
+    }
+
+    [Fact]
     public void A_bounce_turns_back_at_each_end_and_never_leaves_the_segment()
     {
         Transform start = Place(Vector3.Zero), end = Place(new Vector3(2, 0, 0));
