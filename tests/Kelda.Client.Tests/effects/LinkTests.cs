@@ -78,6 +78,27 @@ public sealed class LinkTests : IDisposable
         Assert.Equal([new Vector3(0, 0.5f, 0), new Vector3(0, 0.5f, 4)], chain.m_lineRenderer.Points);
     }
 
+    [Fact]
+    public void A_pass_takes_its_centre_with_the_last_passes_offsets_and_pushes_the_noise_up_one_pass_in_four()
+    {
+        AlphaLinkControl link = Control(0, 0);
+        link.m_linePointOffsetRange = 0.5f;
+        AlphaLinkChainData chain = Part<AlphaLinkChainData>(link);
+        Transform start = Place(Vector3.Zero), end = Place(new Vector3(2, 0, 0));
+        link.Play(start, end);
+        Assert.Equal(new Vector3(1, 0, 0), chain.GetCenterPoint());
+        link.Play(start, end);
+        Assert.Equal(new Vector3(1, 0.5f, 0), chain.GetCenterPoint());
+
+        RandomSource.Shared.Reseed(7);
+        int up = Enumerable.Range(0, 2000).Count(_ =>
+        {
+            link.Play(start, end);
+            return chain.m_offsetDirection == 1;
+        });
+        Assert.InRange(up, 440, 560);
+    }
+
     [Theory]
     [InlineData(0.1f, 0f)]   // ends as the delay does
     [InlineData(0f, -1f)]    // ends inside the call
@@ -287,7 +308,7 @@ public sealed class LinkTests : IDisposable
         Assert.Equal(2, points.Length);
         Assert.Equal(points, line.m_lineRenderer.Points);
         Assert.Equal(spark, bounce.Transform.Position);
-        Assert.Single(_game.Log, entry => entry.Text.Contains("asks for 1 points a line, and gets 2"));
+        Assert.Single(_game.Log, entry => entry.Text.Contains("gives its lines a point count of 1, and draws them with 2."));
         Assert.Empty(_game.TakeFaults());
     }
 

@@ -14,7 +14,7 @@ public class AlphaLinkControl : Behaviour
     [Stored]
     public float m_duration = 1;
 
-    /// <summary>From the link phase's progress, and from the spread's, to the value the parts follow.</summary>
+    /// <summary>From the progress of the link phase, and of the spread, to what the parts follow. None passes it on.</summary>
     [Stored]
     public Curve? m_curve = Curve.Linear(0, 0, 1, 1);
 
@@ -98,7 +98,7 @@ public class AlphaLinkControl : Behaviour
         if (lineCount < 2)
         {
             if (!_hasWarnedOfPoints)
-                EngineLog.Warning($"The link {Actor.Name} asks for {lineCount} points a line, and gets 2.");
+                EngineLog.Warning($"The link {Actor.Name} gives its lines a point count of {lineCount}, and draws them with 2.");
             _hasWarnedOfPoints = true;
             lineCount = 2;
         }
