@@ -86,6 +86,25 @@ public sealed class SpeedAndScaleTests : ScriptTest
     }
 
     [Fact]
+    public void Negative_factors_and_a_spark_destroyed_meanwhile_leave_the_frames_running_and_undo_cleanly()
+    {
+        ParticleSystem spark = Spark(), doomed = Spark("Doomed");
+        LineRenderer line = Add<LineRenderer>("Line");
+        DestroyCallBack wayBack = _host.AddComponent<DestroyCallBack>();
+        Lua.DoString("FX_SpeedChanger.Do(host, -2) FX_ScaleChanger.Do(host, -1)");
+        Game.Step(3);
+        doomed.Actor.Destroy();
+        Game.Step(3);
+        Lua.DoString("FX_SpeedChanger.Do(host, 1)");
+        Game.Step(3);
+        _host.GetComponent<FX_ScaleChanger>()!.Enabled = false;
+
+        Assert.Equal((1f, 1f, Vector3.One), (wayBack.TimeOut, line.StartWidth, _host.Transform.LocalScale));
+        Assert.Equal(0.06f, Age(spark), 1e-4f);
+        Assert.Empty(Game.TakeFaults());
+    }
+
+    [Fact]
     public void Particles_run_at_the_speed_by_hand_and_give_way_to_a_spent_budget_for_two_frames_at_most()
     {
         ParticleSystem spark = Spark();

@@ -62,12 +62,12 @@ public sealed partial class EffectAnimSubControl : Behaviour
 
     public void InitData()
     {
-        InitData(m_visibleEffectCurve);
-        InitData(m_colorEffectCurve);
-        InitData(m_mainTexEffectCurve);
-        InitData(m_strengthEffectCurve);
-        InitData(m_lineRendererEffectCurve);
-        InitData(m_transformEffectCurve);
+        m_visibleEffectCurve.Init(m_renderer);
+        m_colorEffectCurve.Init(m_renderer);
+        m_mainTexEffectCurve.Init(m_renderer);
+        m_strengthEffectCurve.Init(m_renderer);
+        m_lineRendererEffectCurve.Init(m_renderer);
+        m_transformEffectCurve.Init(m_renderer);
     }
 
     /// <summary>Applies every track at a time in seconds from the start.</summary>
@@ -98,12 +98,6 @@ public sealed partial class EffectAnimSubControl : Behaviour
     {
         m_go = Actor;
         m_trans = Transform;
-    }
-
-    private void InitData(BaseEffectCurve track)
-    {
-        if (track.Use)
-            track.Init(m_renderer);
     }
 
     private IEnumerator<Wait> Playing(float delay)
