@@ -42,7 +42,9 @@ public sealed class ControlledEffects : Benchmark
         Check.Count("effects doubled in size", effects.Count(effect => effect.Transform.LocalScale == new Vector3(2)), Effects);
         Check.Count("effects turned", effects.Count(effect => effect.Transform.LocalEulerAngles.Y > 1), Effects);
         Check.Count(
-            "effects with sparks", effects.Count(effect => effect.FindAllInChildren<ParticleSystem>()[0].ParticleCount > 0), Effects);
+            "effects with sparks",
+            effects.Count(effect => effect.FindAllInChildren<ParticleSystem>()[0].ParticleCount > 0),
+            Effects);
         Check.That(
             controls.All(control => control.m_lastTime == time), "The effects' time was not scrubbed in the last frame.");
         Check.Count(

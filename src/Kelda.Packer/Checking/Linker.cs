@@ -117,11 +117,10 @@ internal sealed class Linker
                 continue;
             foreach (EffectAnimControl control in root.FindAllInChildren<EffectAnimControl>(includeInactive: true))
             {
-                foreach (EffectAnimSubControl sub in control.FindAllInChildren<EffectAnimSubControl>(includeInactive: true))
-                {
-                    if (!control.m_effectAnimSubControls.Contains(sub))
-                        Fail(trial.Asset, $"{control.Actor.Name}: m_effectAnimSubControls leaves out the one of {sub.Actor.Name}.");
-                }
+                IEnumerable<EffectAnimSubControl> left = control.FindAllInChildren<EffectAnimSubControl>(includeInactive: true)
+                    .Where(sub => !control.m_effectAnimSubControls.Contains(sub));
+                foreach (EffectAnimSubControl sub in left)
+                    Fail(trial.Asset, $"{control.Actor.Name}: m_effectAnimSubControls leaves out the one of {sub.Actor.Name}.");
             }
         }
     }

@@ -25,7 +25,8 @@ public sealed class EffectAnimPictureTests : WorldTest
 
         Game.Step(framesPerSecond / 2, 1.0 / framesPerSecond);
         Shot().Shows(Color.Blue, 0.5f, 0.5f);
-        Assert.Equal(Color.Green, glow.Transform.GetChild(0).GetComponent<MeshRenderer>()!.SharedMaterial!.GetColor(ShaderPropertyID.TintColor));
+        Material asset = glow.Transform.GetChild(0).GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(Color.Green, asset.GetColor(ShaderPropertyID.TintColor));
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public sealed class EffectAnimTests : ScriptTest
 
     private static Color Tint(Renderer body) => body.Overrides.GetColor(ShaderPropertyID.TintColor);
 
+    private static (float X, float Y) Strength(Renderer body) =>
+        (body.Overrides.GetFloat(ShaderPropertyID.StrengthX), body.Overrides.GetFloat(ShaderPropertyID.StrengthY));
+
     [Fact]
     public void A_packed_effect_names_its_sub_controls_and_their_renderers()
     {
@@ -57,7 +60,8 @@ public sealed class EffectAnimTests : ScriptTest
         EffectAnimSubControl sub = Assert.Single(glow.GetComponent<EffectAnimControl>()!.m_effectAnimSubControls)!;
 
         Assert.Same(glow.Transform.GetChild(0).GetComponent<MeshRenderer>(), sub.m_renderer);
-        Assert.Equal((30, 60, 1.5f), (sub.m_colorEffectCurve.DelayFrame, sub.m_colorEffectCurve.DurationFrame, sub.GetDuration()));
+        EffectAnimSubControl.ColorEffectCurve tint = sub.m_colorEffectCurve;
+        Assert.Equal((30, 60, 1.5f), (tint.DelayFrame, tint.DurationFrame, sub.GetDuration()));
         Assert.Equal(Color.Red, Tint(sub.m_renderer!));
     }
 
@@ -91,7 +95,9 @@ public sealed class EffectAnimTests : ScriptTest
         (EffectAnimControl control, EffectAnimSubControl sub) = Effect(body);
         sub.m_visibleEffectCurve = new EffectAnimSubControl.VisibleEffectCurve
         {
-            Use = true, DurationFrame = 30, InvisibleAfterDuration = invisibleAfter,
+            Use = true,
+            DurationFrame = 30,
+            InvisibleAfterDuration = invisibleAfter,
             Curve = new Curve([.. values.Select((value, i) => new CurveKey(i / (values.Length - 1f), value))]),
         };
         control.Actor.SetActive(true);
@@ -110,21 +116,29 @@ public sealed class EffectAnimTests : ScriptTest
         EffectAnimSubControl lineSub = line.Actor.AddComponent<EffectAnimSubControl>();
         lineSub.Reset();
         control.SerializeSubControls();
-        foreach (EffectAnimSubControl each in control.m_effectAnimSubControls!)
+        Curve beyond = Curve.Linear(0, -1, 1, 5);
+        foreach (EffectAnimSubControl? each in control.m_effectAnimSubControls)
         {
-            each!.m_lineRendererEffectCurve = new() { Use = true, DurationFrame = 6, WidthFrom = 1, WidthTo = 3, Curve = Curve.Linear(0, -1, 1, 5) };
-            each.m_mainTexEffectCurve = new() { Use = true, DurationFrame = 6, MainTexSTTo = new Vector4(2, 2, 0.5f, 0), Curve = Curve.Linear(0, -1, 1, 5) };
-            each.m_strengthEffectCurve = new() { Use = true, DurationFrame = 6, StrengthFrom = new(1, 2), StrengthTo = new(3, 4), Curve = Curve.Linear(0, -1, 1, 5) };
+            each!.m_lineRendererEffectCurve = new() { Use = true, DurationFrame = 6, WidthTo = 3, Curve = beyond };
+            each.m_mainTexEffectCurve = new() { Use = true, DurationFrame = 6, MainTexSTTo = new(2, 2, 0.5f, 0), Curve = beyond };
+            each.m_strengthEffectCurve = new()
+            {
+                Use = true,
+                DurationFrame = 6,
+                StrengthFrom = new(1, 2),
+                StrengthTo = new(3, 4),
+                Curve = beyond,
+            };
         }
 
         control.Actor.SetActive(true);
         Assert.Equal(1, line.WidthMultiplier);
-        Assert.Equal((1f, 2f), (body.Overrides.GetFloat(ShaderPropertyID.StrengthX), body.Overrides.GetFloat(ShaderPropertyID.StrengthY)));
+        Assert.Equal((1f, 2f), Strength(body));
         Game.Step(10);
 
         Assert.Equal(3, line.WidthMultiplier);
         Assert.Equal(new Vector4(2, 2, 0.5f, 0), body.Overrides.GetVector(ShaderPropertyID.MainTexST));
-        Assert.Equal((3f, 4f), (body.Overrides.GetFloat(ShaderPropertyID.StrengthX), body.Overrides.GetFloat(ShaderPropertyID.StrengthY)));
+        Assert.Equal((3f, 4f), Strength(body));
         Assert.Same(sub, control.m_effectAnimSubControls![0]);
     }
 
@@ -177,7 +191,14 @@ public sealed class EffectAnimTests : ScriptTest
         MeshRenderer body = Body();
         (EffectAnimControl control, EffectAnimSubControl sub) = Effect(body);
         TransformEffectCurveFor(sub, duration: 30);
-        sub.m_colorEffectCurve = new() { Use = true, DelayFrame = 6, DurationFrame = 12, ColorFrom = Color.Red, ColorTo = Color.Blue };
+        sub.m_colorEffectCurve = new()
+        {
+            Use = true,
+            DelayFrame = 6,
+            DurationFrame = 12,
+            ColorFrom = Color.Red,
+            ColorTo = Color.Blue,
+        };
 
         var seen = new List<(Vector3 Place, Color Tint)>();
         for (int use = 1; use <= 10; use++)
@@ -206,7 +227,8 @@ public sealed class EffectAnimTests : ScriptTest
         var panel = new Actor("Panel");
         panel.SetActive(false);
         EffectAnimTest test = panel.AddComponent<EffectAnimTest>();
-        (test.m_newEffect1, test.m_newEffect2, test.m_newEffect3, test.m_renderTypeEffect) = (effects[0], effects[1], effects[2], view);
+        (test.m_newEffect1, test.m_newEffect2, test.m_newEffect3) = (effects[0], effects[1], effects[2]);
+        test.m_renderTypeEffect = view;
         (test.m_oldEffectButton1, test.m_oldEffectButton2, test.m_oldEffectButton3) = (buttons[0], buttons[1], buttons[2]);
         (test.m_newEffectButton1, test.m_newEffectButton2, test.m_newEffectButton3) = (buttons[3], buttons[4], buttons[5]);
         test.m_infoText = new Actor("Info").AddComponent<Text>();
@@ -231,6 +253,9 @@ public sealed class EffectAnimTests : ScriptTest
     private static void TransformEffectCurveFor(EffectAnimSubControl sub, int duration) =>
         sub.m_transformEffectCurve = new()
         {
-            Use = true, DurationFrame = duration, UpdatePosition = true, PositionTo = new Vector3(1, 2, 3),
+            Use = true,
+            DurationFrame = duration,
+            UpdatePosition = true,
+            PositionTo = new Vector3(1, 2, 3),
         };
 }

@@ -67,7 +67,8 @@ public sealed class SpeedAndScaleTests : ScriptTest
         Game.Step();
         Assert.True(spark.IsPaused);
         _host.GetComponent<FX_SpeedChanger>()!.DestroyNow();
-        Assert.Equal(new Snapshot(1, 1, 0.4f, 1, 1, 1, 1, 1), Snapshot.Of(animator, player, shake, wayBack, scroll, layers, sheet, rotation));
+        Snapshot restored = Snapshot.Of(animator, player, shake, wayBack, scroll, layers, sheet, rotation);
+        Assert.Equal(new Snapshot(1, 1, 0.4f, 1, 1, 1, 1, 1), restored);
         Assert.True(spark.IsPlaying);
     }
 
@@ -77,7 +78,8 @@ public sealed class SpeedAndScaleTests : ScriptTest
     public void A_zero_or_missing_factor_changes_nothing_and_adds_no_changer(string factor)
     {
         DestroyCallBack wayBack = _host.AddComponent<DestroyCallBack>();
-        Lua.DoString($"FX_SpeedChanger.Do(host, {factor}) FX_ScaleChanger.Do(host, {factor}) FX_ScaleChanger.Do(host, {factor}, false)");
+        Lua.DoString($"FX_SpeedChanger.Do(host, {factor}) FX_ScaleChanger.Do(host, {factor})");
+        Lua.DoString($"FX_ScaleChanger.Do(host, {factor}, false)");
         Lua.DoString("FX_SpeedChanger.Do(nil, 2) FX_ScaleChanger.Do(nil, 2)");
 
         Assert.False(_host.GetComponent<FX_SpeedChanger>().IsAlive);
@@ -169,7 +171,8 @@ public sealed class SpeedAndScaleTests : ScriptTest
         local.Actor.SetActive(false);
         var shown = new List<(Vector3 Root, float Local, float Inherited, float Start, float End)>();
         void Look() => shown.Add((
-            _host.Transform.LocalScale, local.Transform.LocalScale.X, inherited.Transform.LocalScale.X, line.StartWidth, line.EndWidth));
+            _host.Transform.LocalScale, MathF.Round(local.Transform.LocalScale.X, 4), inherited.Transform.LocalScale.X,
+            MathF.Round(line.StartWidth, 4), MathF.Round(line.EndWidth, 4)));
 
         Lua.DoString("FX_ScaleChanger.Do(host, 2)");
         Look();
@@ -187,7 +190,7 @@ public sealed class SpeedAndScaleTests : ScriptTest
                 (new Vector3(1, 2, 1), 1, 1, 0.2f, 0.1f),
                 (new Vector3(1, 2, 1), 1, 1, 0.2f, 0.1f),
             ],
-            shown.Select(look => (look.Root, MathF.Round(look.Local, 4), look.Inherited, MathF.Round(look.Start, 4), MathF.Round(look.End, 4))));
+            shown);
         Assert.Equal(Vector3.One, own.Transform.LocalScale / new Vector3(1, 2, 1));
         Assert.Equal(1, Speed("host:GetComponent(FX_ScaleChanger).scale"));
     }
