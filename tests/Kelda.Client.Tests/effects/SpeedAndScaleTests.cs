@@ -103,6 +103,8 @@ public sealed class SpeedAndScaleTests : ScriptTest
 
         Assert.Equal((1f, 1f, Vector3.One), (wayBack.TimeOut, line.StartWidth, _host.Transform.LocalScale));
         Assert.Equal(0.06f, Age(spark), 1e-4f);
+        _host.Destroy();   // the changers go with all that they changed
+        Game.Step();
         Assert.Empty(Game.TakeFaults());
     }
 
