@@ -36,7 +36,8 @@ public sealed class ValleyThunderTests
         Picture Quiet(string name)
         {
             session.Game.StepUntil(
-                () => sun.Intensity == rainLight && effect.m_exposureData.m_addExposure == 0, frameSeconds: 0.02);
+                () => MathF.Abs(sun.Intensity - rainLight) < 1e-4f && effect.m_exposureData.m_addExposure == 0,
+                frameSeconds: 0.02);
             return Shot(name);
         }
 
