@@ -14,7 +14,6 @@ public enum eButtonType
 /// </summary>
 public sealed class InputData_PC(AutoCamera autoCamera) : InputData(autoCamera)
 {
-    private const float TapSeconds = 0.2f;
     private const string WheelAxis = "Mouse ScrollWheel";
 
     public eButtonType m_buttonType { get; private set; }
@@ -27,10 +26,7 @@ public sealed class InputData_PC(AutoCamera autoCamera) : InputData(autoCamera)
         eButtonType was = m_buttonType;
         CheckButtons();
         if (m_buttonType != was)
-        {
-            m_isPointerOverUI = IsPointerOverInterface();
-            ResetRotate();
-        }
+            BeginGesture();
 
         if (m_isPointerOverUI)
             return;
