@@ -83,11 +83,12 @@ public sealed class LineRenderer : Renderer
             side *= Maths.Lerp(StartWidth, EndWidth, along) * WidthMultiplier / 2;
             Color32 color = Maths.Lerp(StartColor, EndColor, along);
 
-            positions.Items.AddRange([point - side, point + side]);
-            colors.Items.AddRange([color, color]);
-            uv.Items.AddRange([new Vector2(along, 0), new Vector2(along, 1)]);
+            // Spans, so that a line drawn every frame makes no garbage.
+            positions.Items.AddRange((ReadOnlySpan<Vector3>)[point - side, point + side]);
+            colors.Items.AddRange((ReadOnlySpan<Color32>)[color, color]);
+            uv.Items.AddRange((ReadOnlySpan<Vector2>)[new Vector2(along, 0), new Vector2(along, 1)]);
             if (i < last)
-                indices.Items.AddRange([2 * i, 2 * i + 1, 2 * i + 3, 2 * i, 2 * i + 3, 2 * i + 2]);
+                indices.Items.AddRange((ReadOnlySpan<int>)[2 * i, 2 * i + 1, 2 * i + 3, 2 * i, 2 * i + 3, 2 * i + 2]);
         }
 
         _ribbon = _ribbon.OrNull() ?? new Mesh { Name = "Line" };
