@@ -19,9 +19,6 @@ public sealed class ArrowRain : Benchmark
     private const int Few = 100;
     private const int Many = 1_000;
 
-    private static readonly string[] SampleFiles =
-        ["arrow_drop.template.json", "arrow.material.json", "arrow_flash.material.json", "arrow_impact.material.json"];
-
     public override void Run(Report report)
     {
         using var engine = new TestEngine();
@@ -32,8 +29,7 @@ public sealed class ArrowRain : Benchmark
             ["BatchMeshFixedOrientation.glsl"] =
                 File.ReadAllText(Path.Join(Repository.Root, "content/base/Shaders/BatchMeshFixedOrientation.glsl")),
         };
-        foreach (string file in SampleFiles)
-            content[file] = File.ReadAllText(Path.Join(Repository.Root, "content/sample/Effects", file));
+        content["arrow_drop.template.json"] = File.ReadAllText(Path.Join(Repository.Root, "content/sample/Effects/arrow_drop.template.json"));
 
         Const.InPackageRes.UnionWith([.. content.PackCatalog().Files.Keys, "AnimationCurveInfo"]);
         TestDepot.Start(engine, content, new Actor("Root"));

@@ -9,7 +9,10 @@ public sealed class ArrowRainTests : AssetTest
     private const double Frame = 1 / 60.0;
 
     private static readonly string[] SampleFiles =
-        ["arrow_rain.template.json", "arrow_drop.template.json", "arrow.material.json", "arrow_flash.material.json", "arrow_impact.material.json"];
+    [
+        "arrow_rain.template.json", "arrow_drop.template.json", "arrow.material.json", "arrow_flash.material.json",
+        "arrow_impact.material.json", "impact_ring.png",
+    ];
 
     private readonly Studio _studio;
     private readonly DrawCounter _counter;
@@ -25,7 +28,7 @@ public sealed class ArrowRainTests : AssetTest
         Content["BatchMeshFixedOrientation.glsl"] =
             File.ReadAllText(Path.Join(Repository.Root, "content/base/Shaders/BatchMeshFixedOrientation.glsl"));
         foreach (string file in SampleFiles)
-            Content[$"Effects/{file}"] = File.ReadAllText(Path.Join(Repository.Root, "content/sample/Effects", file));
+            Content.Add($"Effects/{file}", File.ReadAllBytes(Path.Join(Repository.Root, "content/sample/Effects", file)));
     }
 
     [Fact]
