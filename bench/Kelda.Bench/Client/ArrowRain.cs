@@ -29,7 +29,8 @@ public sealed class ArrowRain : Benchmark
             ["BatchMeshFixedOrientation.glsl"] =
                 File.ReadAllText(Path.Join(Repository.Root, "content/base/Shaders/BatchMeshFixedOrientation.glsl")),
         };
-        content["arrow_drop.template.json"] = File.ReadAllText(Path.Join(Repository.Root, "content/sample/Effects/arrow_drop.template.json"));
+        content["arrow_drop.template.json"] =
+            File.ReadAllText(Path.Join(Repository.Root, "content/sample/Effects/arrow_drop.template.json"));
 
         Const.InPackageRes.UnionWith([.. content.PackCatalog().Files.Keys, "AnimationCurveInfo"]);
         TestDepot.Start(engine, content, new Actor("Root"));
@@ -65,10 +66,12 @@ public sealed class ArrowRain : Benchmark
             var holder = new Actor($"rain of {arrows}");
             holder.SetActive(false);
             _rain = holder.AddComponent<RainFall>();
-            (_rain.SkillName, _rain.AreaSize, _rain.MaxSpawn, _rain.Duration) = ("arrow_drop", 20, arrows, 2 * (float)Frame * arrows);
+            (_rain.SkillName, _rain.AreaSize, _rain.MaxSpawn) = ("arrow_drop", 20, arrows);
+            _rain.Duration = 2 * (float)Frame * arrows;
             _rain._arrowBatch = Batch("arrows", Shapes.Of(Shape.Quad), new Vector3(0.06f, 1.4f, 1), Color.White);
             _rain._flashBatch = Batch("flashes", null, Vector3.One, new Color(1, 0.85f, 0.5f, 0.4f));
-            _rain._circleBatch = Batch("circles", Shapes.Of(Shape.Plane), new Vector3(0.9f, 1, 0.9f), new Color(0.9f, 0.5f, 0.2f));
+            _rain._circleBatch =
+                Batch("circles", Shapes.Of(Shape.Plane), new Vector3(0.9f, 1, 0.9f), new Color(0.9f, 0.5f, 0.2f));
             _rain.Enabled = false;
             holder.SetActive(true);
 

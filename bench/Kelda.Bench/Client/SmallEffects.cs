@@ -84,10 +84,12 @@ public sealed class SmallEffects : Benchmark
         Check.Count("effects live", live.Count(effect => effect.IsActive), Effects);
         Check.Count(
             "lines drawn between their ends",
-            live.Count(effect => effect.FindInChildren<LineRenderer>() is { Enabled: true } line && line.GetPoint(0) != line.GetPoint(1)),
+            live.Count(effect =>
+                effect.FindInChildren<LineRenderer>() is { Enabled: true } line && line.GetPoint(0) != line.GetPoint(1)),
             Effects);
         Check.Count("models whose wait is over", live.Count(effect => effect.FindInChildren<ClipPlayer>()!.IsPlaying), Effects);
 
-        report.AtMost($"a frame of {Effects} live small effects allocates", Measure.AllocatedBytes(() => engine.Step(), Frames), 0, "bytes");
+        double bytes = Measure.AllocatedBytes(() => engine.Step(), Frames);
+        report.AtMost($"a frame of {Effects} live small effects allocates", bytes, 0, "bytes");
     }
 }

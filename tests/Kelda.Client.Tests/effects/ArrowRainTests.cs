@@ -32,7 +32,7 @@ public sealed class ArrowRainTests : AssetTest
     }
 
     [Fact]
-    public void Late_answers_of_the_pool_fill_a_slot_each_and_a_hundred_arrows_draw_in_three_batches_and_come_back_for_the_next_rain()
+    public void Late_answers_of_the_pool_fill_a_slot_each_and_a_hundred_arrows_draw_in_three_batches_and_come_back_for_more()
     {
         Start();
         var holder = new Actor("holder");
@@ -63,7 +63,9 @@ public sealed class ArrowRainTests : AssetTest
 
         _counter.Reset();
         Picture picture = _studio.Shoot().Keep("arrow rain");
-        Assert.All(new[] { rain._arrowBatch, rain._flashBatch, rain._circleBatch }, batch => Assert.Equal(1, _counter.DrawsOf[batch._bigMesh!]));
+        Assert.All(
+            new[] { rain._arrowBatch, rain._flashBatch, rain._circleBatch },
+            batch => Assert.Equal(1, _counter.DrawsOf[batch._bigMesh!]));
         Assert.InRange(1 - picture.ShareOf(Color.Black), 0.01f, 0.6f);
 
         Game.StepSeconds(3.05);
@@ -110,5 +112,5 @@ public sealed class ArrowRainTests : AssetTest
     private static int Filled(BatchMeshWithFixedOrientation batch) => batch._instanceDataArray!.Count(record => record.IsAlive);
 
     private static Actor[] Drops(RainFall rain) =>
-        [.. rain._arrowBatch!._instanceDataArray!.Where(record => record.IsAlive).Select(arrow => arrow!.Transform.Parent!.Actor)];
+        [.. rain._arrowBatch!._instanceDataArray!.Where(arrow => arrow.IsAlive).Select(arrow => arrow!.Transform.Parent!.Actor)];
 }

@@ -130,7 +130,8 @@ public sealed class SmallEffectTests : AssetTest
 
         Lua.DoString("bolt:SetTargetPoint(caster, victim)");
         Game.Step();
-        Assert.Equal((true, caster.Transform.Position, victim.Transform.Position), (line.Enabled, line.GetPoint(0), line.GetPoint(1)));
+        Assert.Equal(
+            (true, caster.Transform.Position, victim.Transform.Position), (line.Enabled, line.GetPoint(0), line.GetPoint(1)));
 
         caster.Transform.Position = new Vector3(0, 5, 0);
         Lua.DoString("bolt:SetTargetPoint(gone, caster) bolt:SetTargetPoint(victim, nil)");

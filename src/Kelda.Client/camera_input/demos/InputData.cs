@@ -40,7 +40,7 @@ public class InputData(AutoCamera autoCamera)
 
     public void ResetRotate() => m_lastViewportPoint = DefaultScreenPoint;
 
-    /// <summary>What a change between turning, zooming and resting does: the interface is asked again, and the turn starts afresh.</summary>
+    /// <summary>Where a gesture changes: the interface is asked again, and the turn starts afresh.</summary>
     protected void BeginGesture()
     {
         m_isPointerOverUI = IsPointerOverInterface();

@@ -28,7 +28,7 @@ public sealed class PhotoController : Behaviour, IDragReceiver, IPressReceiver, 
     /// <summary>The orbit pivot.</summary>
     public Vector3 targetPos { get; private set; }
 
-    /// <summary>The local player's table, borrowed from <see cref="GlobalLua"/>, which releases it when the session ends.</summary>
+    /// <summary>The local player's table, borrowed from <see cref="GlobalLua"/>, which releases it with the session.</summary>
     public LuaTable? mOwner { get; set; }
 
     public Vector3 cachePosition { get; private set; }

@@ -25,7 +25,9 @@ public sealed class ObjectActivityWatch
 
     public Actor Watched => _go;
 
-    /// <summary>The live particles, and one for each enabled renderer that is new to the watch or has moved since the last estimate.</summary>
+    /// <summary>
+    /// The live particles, and one for each enabled renderer that is new to the watch or has moved since the last estimate.
+    /// </summary>
     public int Estimate()
     {
         int activity = 0;

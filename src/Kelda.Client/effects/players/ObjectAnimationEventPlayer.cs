@@ -34,7 +34,7 @@ public sealed class ObjectAnimationEventPlayer : IObjectPlayer
     /// </summary>
     public static ObjectAnimationEventPlayer Create(string name, IEnumerable<ClipEvent> events, Action<Actor, bool>? callback)
     {
-        ObjectAnimationEventPlayer player = new Actor(nameof(ObjectAnimationEventPlayer)).AddComponent<ObjectAnimationEventPlayer>();
+        var player = new Actor(nameof(ObjectAnimationEventPlayer)).AddComponent<ObjectAnimationEventPlayer>();
         (player._spawnCb, player._name) = (callback, name);
         foreach (ClipEvent clipEvent in events)
         {
@@ -42,7 +42,8 @@ public sealed class ObjectAnimationEventPlayer : IObjectPlayer
                 continue;
 
             string[] fields = clipEvent.Text.Split(',');
-            float length = fields.Length >= 3 && float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float read) ? read : 0;
+            float length = fields.Length >= 3
+                && float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float read) ? read : 0;
             if (fields[0].Length > 0)
                 player._fabPlayList.Add(new FabPlayInfo { _name = fields[0], _time = clipEvent.Time, _length = length });
         }

@@ -61,7 +61,8 @@ public sealed class ObjectArrayPlayer : IObjectPlayer
         while (++_index < entries.Length)
         {
             string entry = entries[_index];
-            if (entry.Length == 0 || !GoPaths.HasPrefix(entry) || Actor.Find(GoPaths.WithoutPrefix(entry)) is not { IsAlive: true } found)
+            Actor? found = GoPaths.HasPrefix(entry) ? Actor.Find(GoPaths.WithoutPrefix(entry)) : null;
+            if (!found.IsAlive)
                 continue;
 
             (_startTime, _zeroDuration, _phase) = (Time.Game, 0, 0);

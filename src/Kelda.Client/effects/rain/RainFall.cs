@@ -141,7 +141,9 @@ public sealed class RainFall : Behaviour
     }
 
     private static BatchMeshInstanceData? RecordOf(Actor instance, string name) =>
-        instance.Transform.GetChildByName(name) is { IsAlive: true } part ? part.Actor.GetComponent<BatchMeshInstanceData>().OrNull() : null;
+        instance.Transform.GetChildByName(name) is { IsAlive: true } part
+            ? part.Actor.GetComponent<BatchMeshInstanceData>().OrNull()
+            : null;
 
     private static void Place(BatchMeshWithFixedOrientation? batch, int slot, BatchMeshInstanceData record)
     {

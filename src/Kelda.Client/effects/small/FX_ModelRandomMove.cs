@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>Holds a model's animation back for a random number of seconds, so that copies of one effect fall out of step.</summary>
+/// <summary>Holds a model's animation back a random number of seconds, so that copies of an effect fall out of step.</summary>
 public sealed class FX_ModelRandomMove : Behaviour
 {
     [Stored]

@@ -1,6 +1,6 @@
 namespace KeldaClient;
 
-/// <summary>Restarts a target now and then, by switching it off and on again, which replays whatever it plays when enabled.</summary>
+/// <summary>Restarts a target now and then, switching it off and on again, which replays what it plays when enabled.</summary>
 public sealed class ReActiveByTime : Behaviour
 {
     [Stored]
