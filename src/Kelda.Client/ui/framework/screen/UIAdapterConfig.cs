@@ -39,7 +39,7 @@ public sealed class UIAdapterConfig : Behaviour
         }
     }
 
-    /// <returns>0 on a 16:9 screen; otherwise 1 when the panel asks for a blurred background, and −1 when it does not.</returns>
+    /// <returns>0 on a 16:9 screen; otherwise 1 when the panel asks for a blurred background, and −1 if not.</returns>
     public int NeedBlur() => ScreenShape.Compare169() == 0 ? 0 : m_blureWhenNot169 ? 1 : -1;
 
     /// <summary>Gives the border back, unless another panel has taken it meanwhile.</summary>
