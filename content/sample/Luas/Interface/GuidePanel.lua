@@ -1,4 +1,5 @@
--- Four pages of advice, shown by three recycled pages. A swipe flips a page; the tips on a page scroll up and down.
+-- Four pages of advice, shown by three recycled pages. A swipe flips a page; the tips on a page scroll up and down, with
+-- a mark while there are more below.
 
 local Options = require "Logic.Options"
 local Panel = require "Interface.Panel"
@@ -74,13 +75,13 @@ function GuidePanel.Open()
         panel:Get("Box/Pages", UIScrollRectLoop).m_Callback = function(page) print("Guide page " .. page) end
 
         for i = 0, POOL - 1 do
-            local tips = grid.Transform:GetChild(i):Find("Tips").Actor:GetComponent(ScrollRect)
-            local isDown = false
-            tips.ValueChanged:Add(function(at)
-                if (at.y < 0.9) == isDown then return end
+            local tips, isDown = grid.Transform:GetChild(i):Find("Tips").Actor:GetComponent(UIScrollRectEvent), false
+            tips.luafuc = function(at)
+                if (at < 0.9) == isDown then return end
                 isDown = not isDown
                 if isDown then print "Scrolled down the tips" end
-            end)
+            end
+            tips.ValueChanged:Add(function() tips:TriggerValueChanged() end)
         end
         ScreenFit.Apply(panel)
     end)
