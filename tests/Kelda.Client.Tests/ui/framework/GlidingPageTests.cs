@@ -28,18 +28,8 @@ public sealed class GlidingPageTests : InterfaceTest
     public void Pages_flip_on_a_short_swipe_else_follow_the_nearest_and_glide_there_telling_every_frame(
         int startPage, float dragged, float swipe, int page)
     {
-        foreach (int each in Enumerable.Range(0, 3))
-            _panel.AddChild<Image>(each * PageWidth, 0, PageWidth, 400);
-
-        _panel.AnchoredPosition = Vector2.Zero;
-        UIScrollRect pages = _view.Actor.AddComponent<UIScrollRect>();
-        (pages.m_Panel, pages.m_IsHorizontal) = (_panel, true);
-        Run("""
-            pages = view:GetComponent(UIScrollRect)
-            pages:SetMaxPageNum(3)
-            for i = 0, 2 do pages:SettingPage(panel.Transform:GetChild(i).RectTransform, i) end
-            pages.m_Callback, pages.m_DragEndCallback = note "page", note "end"
-            """);
+        ThreeGlidingPages();
+        Run("pages.m_Callback, pages.m_DragEndCallback = note 'page', note 'end'");
         Run($"pages:MovePage({startPage})");
         Heard();
         Lua.DoString("event = PointerEvent(); event.Position = Vector2(500, 400); pages:OnBeginDrag(event)");
@@ -52,6 +42,24 @@ public sealed class GlidingPageTests : InterfaceTest
         Assert.Equal($"end(Image,{page}) page({page}) page({page})", Heard());
         Game.StepSeconds(2);
         Assert.Equal((page - 1) * -PageWidth, _panel.AnchoredPosition.X, 0.5f);
+    }
+
+    [Fact]
+    public void A_page_destroyed_during_a_drag_is_passed_over_and_a_page_out_of_range_is_not_set()
+    {
+        ThreeGlidingPages();
+        Run("""
+            pages:SettingPage(panel.Transform:GetChild(0).RectTransform, 3)
+            pages:SettingPage(nil, -1)
+            event = PointerEvent(); event.Position = Vector2(500, 400); pages:OnBeginDrag(event)
+            """);
+        _panel.AnchoredPosition = new Vector2(-800, 0);
+        _panel.Transform.GetChild(1).Actor.DestroyNow();
+        Game.Step();
+
+        Run("pages.m_DragEndCallback = note 'end'; pages:OnEndDrag(event)");
+
+        Assert.Equal("end(Image,3)", Heard());
     }
 
     [Fact]
@@ -150,6 +158,22 @@ public sealed class GlidingPageTests : InterfaceTest
 
         Assert.Equal(horizontal, scroll.bottomImageGO!.ActiveSelf);
         Assert.Equal(!horizontal, scroll.TopImageGO!.ActiveSelf);
+    }
+
+    /// <summary>Three pages side by side on the panel, which Lua knows as <c>pages</c>.</summary>
+    private void ThreeGlidingPages()
+    {
+        foreach (int page in Enumerable.Range(0, 3))
+            _panel.AddChild<Image>(page * PageWidth, 0, PageWidth, 400);
+
+        _panel.AnchoredPosition = Vector2.Zero;
+        UIScrollRect pages = _view.Actor.AddComponent<UIScrollRect>();
+        (pages.m_Panel, pages.m_IsHorizontal) = (_panel, true);
+        Run("""
+            pages = view:GetComponent(UIScrollRect)
+            pages:SetMaxPageNum(3)
+            for i = 0, 2 do pages:SettingPage(panel.Transform:GetChild(i).RectTransform, i) end
+            """);
     }
 
     private UIScrollRectEvent Scrolling(bool horizontal, Vector2 contentSize)
