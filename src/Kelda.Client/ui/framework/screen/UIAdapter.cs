@@ -1,7 +1,7 @@
 namespace KeldaClient;
 
 /// <summary>Margins that a panel keeps from the sides of the screen. Templates carry it; nothing reads it yet.</summary>
-public sealed class UIAdapter : Behaviour
+public sealed class UIAdapter : Component
 {
     public enum AlignType
     {

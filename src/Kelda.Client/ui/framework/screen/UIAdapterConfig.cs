@@ -5,7 +5,7 @@ namespace KeldaClient;
 /// on a wider screen, the shared side border in front; when it is hidden it gives the border back.
 /// </summary>
 [LuaBound]
-public sealed class UIAdapterConfig : Behaviour
+public sealed class UIAdapterConfig : Component
 {
     private const string BlockerName = "OnlyColliderBG";
 
