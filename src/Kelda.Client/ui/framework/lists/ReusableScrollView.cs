@@ -271,10 +271,11 @@ public sealed partial class ReusableScrollView : Behaviour
             y -= entry.ItemHeight + m_verticalSpacing;
         }
 
-        foreach (ReusableScrollViewItem spare in m_itemList.Free)
+        IReadOnlyList<ReusableScrollViewItem> spares = m_itemList.Free;
+        for (int i = 0; i < spares.Count; i++)
         {
-            if (spare.IsAlive)
-                spare.Transform.LocalPosition = Parked;
+            if (spares[i].IsAlive)
+                spares[i].Transform.LocalPosition = Parked;
         }
 
         Vector3 place = m_scrollViewContent.Transform.LocalPosition;

@@ -37,27 +37,9 @@ public sealed class VariableHeightListTests : InterfaceTest
             end
             """);
 
-        _view = Canvas.AddChild<Image>(width: 300, height: 600).RectTransform;
-        (_view.Pivot, _view.AnchoredPosition) = (new Vector2(0.5f), Middle);
-        Actor actor = _view.Actor;
-        actor.SetActive(false);
-        var content = new Actor("Content").AddComponent<RectTransform>();
-        content.Transform.SetParent(actor.Transform, keepWorldPose: false);
-        (content.Pivot, content.SizeDelta) = (new Vector2(0.5f, 1), new Vector2(300, 0));
-
-        var template = new Actor("Item");
-        template.Transform.SetParent(content.Transform, keepWorldPose: false);
-        template.AddComponent<Image>().RectTransform.Pivot = new Vector2(0.5f, 1);
-        template.AddComponent<LayoutElement>().MinHeight = 40;
-        var item = template.AddComponent<LuaSVItem>();
-        item.LuaClassName = "Entry";
-        template.SetActive(false);
-
-        _list = actor.AddComponent<ReusableScrollView>();
-        (_list.m_scrollViewContent, _list.m_scrollViewViewport, _list.m_itemTemplate) = (content, _view, item);
-        actor.AddComponent<LuaSVController>().m_rsv = _list;
-        Lua.SetGlobal("list", actor.GetComponent<LuaSVController>());
-        actor.SetActive(true);
+        _list = VariableList.Add(Canvas, Middle, new Vector2(300, 600), "Entry");
+        _view = _list.m_scrollViewViewport!;
+        Lua.SetGlobal("list", _list.GetComponent<LuaSVController>());
     }
 
     [Fact]
