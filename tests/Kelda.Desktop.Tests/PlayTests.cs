@@ -107,10 +107,6 @@ public sealed class PlayTests : IDisposable
 
         // Only so that the picture shows the step: the game prints before it draws.
         _screen.Xdotool("sleep", "0.5");
-        using var engine = new TestEngine();
-        var texture = new Texture2D(VirtualScreen.Width, VirtualScreen.Height);
-        texture.SetPixels([.. _screen.Screenshot().Chunk(VirtualScreen.Width).Reverse().SelectMany(row => row)]);
-        AtomicFile.Write(Path.Join(Repository.Root, $"artifacts/screenshots/{++_steps}-{picture}.png"), texture.EncodePng());
-        return new Picture(texture);
+        return _screen.Save($"{++_steps}-{picture}");
     }
 }
