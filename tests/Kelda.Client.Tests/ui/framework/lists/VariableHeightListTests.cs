@@ -174,6 +174,44 @@ public sealed class VariableHeightListTests : InterfaceTest
         Assert.Equal(200, AssertStacked().Max());
         Run("for i = 151, 200 do list:Remove(entries[i]) end list:Refresh()");
         Assert.Empty(AssertStacked());
+
+        Run("fill(100); list:ValueTo(0.5, 1)");
+        Game.Step(10);
+        _view.Actor.Destroy();
+        Game.Step(60);
+    }
+
+    [Fact]
+    public void A_short_list_with_a_bar_is_dragged_as_it_is_and_springs_back()
+    {
+        Image track = Canvas.AddChild<Image>(500, 20, 20, 600);
+        track.Actor.AddComponent<Scrollbar>();
+        _list.m_scrollbarAttach = track.Actor.AddComponent<ReusableScrollViewBar>();
+        Assert.True(_list.Initialize());
+        Run("fill(3, function() return 60 end); list:ValueTo(1, 0)");
+        float rest = ContentY;
+
+        Game.Input.Drag(Middle, Middle + new Vector2(0, 120), steps: 4, release: false);
+        Assert.Equal((rest + 120, 0f), (ContentY, _list.GetLastItemValue()));
+        Game.Input.Release();
+        Game.Step(100);
+        Assert.Equal((rest, 0), (MathF.Round(ContentY), _list.Value));
+    }
+
+    [Fact]
+    public void An_entry_added_on_top_leaves_the_entries_in_view_where_they_were()
+    {
+        _list.m_isAddFront = true;
+        Assert.True(_list.Initialize());
+        Run("fill(100); list:ValueTo(0.3051, 0)");
+        List<int> before = AssertStacked();
+        float top = _list.Items.Single(item => Index(item) == before[0]).Transform.Position.Y;
+
+        _list.Add(new LuaContent(Evaluate<LuaTable>("{ index = 0, height = 90 }")));
+        Game.Step();
+
+        Assert.Equal(before, AssertStacked());
+        Assert.Equal(top, _list.Items.Single(item => Index(item) == before[0]).Transform.Position.Y, 2);
     }
 
     [Fact]
