@@ -25,6 +25,13 @@ public sealed class CatalogTests : ContentTest
     [InlineData(
         "not 2, 2 and 0.",
         "sparks.template.json", """{ "Components": { "FX_UVAnimFrames": { "Row": 2, "Col": 2, "TotalTime": 0 } } }""")]
+    [InlineData(
+        "glow.template.json: glow: m_effectAnimSubControls leaves out the one of Spark.",
+        "glow.template.json", """
+            { "Components": { "EffectAnimControl": { "m_effectAnimSubControls": ["Ring"] } }, "Children": [
+              { "Name": "Ring", "Components": { "EffectAnimSubControl": {} } },
+              { "Name": "Spark", "Active": false, "Components": { "EffectAnimSubControl": {} } }] }
+            """)]
     public void Content_that_the_depot_could_not_serve_is_refused(string problem, params string[] files)
     {
         foreach (string[] file in files.Chunk(2))

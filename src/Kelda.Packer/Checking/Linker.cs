@@ -37,6 +37,7 @@ internal sealed class Linker
         linker.CheckStreamedTemplates();
         linker.CheckWeathers();
         linker.CheckFrameSheets();
+        linker.CheckEffectAnimations();
         foreach (Trial trial in linker._trials)
             trial.Load().OrNull()?.DestroyNow();
 
@@ -103,6 +104,23 @@ internal sealed class Linker
                     Fail(trial.Asset, $"{sheet.Actor.Name}: a frame sheet needs a positive Row, Col and TotalTime, " +
                         $"not {sheet.Row}, {sheet.Col} and {sheet.TotalTime}.");
                 }
+            }
+        }
+    }
+
+    /// <summary>Nothing gathers the sub-controls of an effect at run time, so one that its list leaves out never plays.</summary>
+    private void CheckEffectAnimations()
+    {
+        foreach (Trial trial in _trials)
+        {
+            if ((trial.Load() as Template).OrNull()?.Root.OrNull() is not { } root)
+                continue;
+            foreach (EffectAnimControl control in root.FindAllInChildren<EffectAnimControl>(includeInactive: true))
+            {
+                IEnumerable<EffectAnimSubControl> left = control.FindAllInChildren<EffectAnimSubControl>(includeInactive: true)
+                    .Where(sub => !control.m_effectAnimSubControls.Contains(sub));
+                foreach (EffectAnimSubControl sub in left)
+                    Fail(trial.Asset, $"{control.Actor.Name}: m_effectAnimSubControls leaves out the one of {sub.Actor.Name}.");
             }
         }
     }

@@ -9,17 +9,46 @@ public sealed class DeveloperPanelTests
     [Fact]
     public void In_a_developer_build_the_render_panel_brings_the_rain_into_the_valley()
     {
-        using var session = new GameSession(display: DisplayKind.Offscreen);
+        using GameSession session = DeveloperValley();
+        Picture sunny = new(Drawing.CaptureScreen());
+
+        Picture rain = Press(session, "Rain", 5);
+
+        Assert.Equal(("Rain", 1f), (WeatherManager.Control!.WeatherName, Shader.Globals.GetFloat("_Rain")));
+        Assert.True(Shots.Differences(sunny, rain).Count > 1000, "The rain changed too little.");
+    }
+
+    [Fact]
+    public void In_a_developer_build_the_render_panel_spreads_the_spark_over_the_waystone_into_a_beam()
+    {
+        using GameSession session = DeveloperValley();
+        Picture spark = new(Drawing.CaptureScreen());
+
+        Picture beam = Press(session, "Link", 2);
+
+        var link = Actor.Find("Village/Link")!.GetComponent<AlphaLinkControl>()!;
+        Assert.Equal((null, 1f), (link.m_playRoutine, link.m_time));
+        Assert.Equal(5, Vector3.Distance(link.StartTrans!.Position, link.EndTrans!.Position), 1e-4f);
+        Assert.True(Shots.Differences(spark, beam).Count > 300, "The beam changed too little.");
+    }
+
+    /// <summary>The valley of a developer build, a second after entering it.</summary>
+    private static GameSession DeveloperValley()
+    {
+        var session = new GameSession(display: DisplayKind.Offscreen);
         session.Game.Settings.Set(Settings.GamePrefix + "developer", "true");
         session.EnterWorld();
         session.Game.StepSeconds(1);
-        Picture sunny = new(Drawing.CaptureScreen());
+        return session;
+    }
 
-        Actor.Find("RenderTest/Switches/Rain")!.GetComponent<Button>()!.Clicked.Raise();
-        session.Game.StepSeconds(5);
-        Assert.Equal(("Rain", 1f), (WeatherManager.Control!.WeatherName, Shader.Globals.GetFloat("_Rain")));
-        Picture rain = new(Drawing.CaptureScreen());
-        Shots.Keep(rain, "DeveloperPanel.Rain");
-        Assert.True(Shots.Differences(sunny, rain).Count > 1000, "The rain changed too little.");
+    /// <summary>Presses a switch of the panel and keeps the picture some seconds later.</summary>
+    private static Picture Press(GameSession session, string button, double seconds)
+    {
+        Actor.Find($"RenderTest/Switches/{button}")!.GetComponent<Button>()!.Clicked.Raise();
+        session.Game.StepSeconds(seconds);
+        Picture picture = new(Drawing.CaptureScreen());
+        Shots.Keep(picture, $"DeveloperPanel.{button}");
+        return picture;
     }
 }

@@ -5,8 +5,9 @@ namespace KeldaClient;
 
 /// <summary>
 /// A developer's panel of switches for what the picture is made of: shadows, the models, bloom, depth of field,
-/// reflection, the weather, the PBR weather look and the camera's depth texture. The weather and PBR buttons it binds
-/// itself; the others are bound in the scene. The weathers are played on the controller the scene registered.
+/// reflection, the weather, a link effect, the PBR weather look and the camera's depth texture. The weather, link and
+/// PBR buttons it binds itself; the others are bound in the scene. The weathers are played on the controller the scene
+/// registered.
 /// </summary>
 public sealed class RenderControl : Behaviour
 {
@@ -42,6 +43,10 @@ public sealed class RenderControl : Behaviour
     [Stored]
     public Button? m_thunderButton;
 
+    /// <summary>Replays the link effect; named for the weather, as the panel's scenes have it.</summary>
+    [Stored]
+    public Button? m_weatherEffectButton;
+
     [Stored]
     public Button? m_pbrButton;
 
@@ -69,6 +74,9 @@ public sealed class RenderControl : Behaviour
 
     [Stored]
     public CameraDepthControl? m_depthControl;
+
+    [Stored]
+    public AlphaLinkControl? m_alphaLineEffect;
 
     public void ClickShadowButton()
     {
@@ -102,6 +110,13 @@ public sealed class RenderControl : Behaviour
             WeatherManager.Control.PlayThunder();
     }
 
+    /// <summary>Plays the link again between the ends it has now.</summary>
+    public void ClickWeatherEffectButton()
+    {
+        if (Has(m_alphaLineEffect, "link effect"))
+            m_alphaLineEffect.Play(m_alphaLineEffect.StartTrans, m_alphaLineEffect.EndTrans);
+    }
+
     public void ClickPbrButton() => Shader.SetGlobalKeyword(PbrKeyword, !Shader.HasGlobalKeyword(PbrKeyword));
 
     public void ClickDepthControlButton()
@@ -117,6 +132,7 @@ public sealed class RenderControl : Behaviour
         m_sunnyButton.OrNull()?.Clicked.Add(ClickSunnyButton);
         m_dustButton.OrNull()?.Clicked.Add(ClickDustButton);
         m_thunderButton.OrNull()?.Clicked.Add(ClickThunderButton);
+        m_weatherEffectButton.OrNull()?.Clicked.Add(ClickWeatherEffectButton);
         m_pbrButton.OrNull()?.Clicked.Add(ClickPbrButton);
     }
 

@@ -1,0 +1,54 @@
+using Kelda.Desktop;
+using WeatherSystem;
+
+namespace KeldaClient.Tests;
+
+[Trait("Kind", "Picture")]
+public sealed class ValleyThunderTests
+{
+    [Fact]
+    public void A_thunder_lights_up_the_rainy_valley_and_gives_the_same_picture_back()
+    {
+        using var session = new GameSession(display: DisplayKind.Offscreen, monsters: 1);
+        session.EnterWorld();
+        WeatherControl control = WeatherManager.Control!;
+        control.PlayWeather("Rain", null);
+        session.Game.StepSeconds(control.m_duration + 0.5f);
+        Light sun = control.RealtimeLight!;
+        WeatherEffect effect = control.WeatherImageEffect!;
+        float rainLight = control.GetWeatherControlData("Rain")!.AmbientData.MainLightIntensity;
+
+        Picture before = Quiet("before");
+        control.PlayThunder();
+        session.Game.Step(1, 0.001);
+        Picture flash = Shot("flash");
+        Picture after = Quiet("after");
+
+        // The drops fall on, so only the picture's larger parts are the same again.
+        Rect[] parts = [new(0, 0, 0.5f, 0.5f), new(0.5f, 0, 0.5f, 0.5f), new(0, 0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f, 0.5f)];
+        foreach (Rect part in parts)
+        {
+            Assert.True(Brightness(flash, part) > Brightness(before, part) + 0.15f, $"The thunder left {part} dark.");
+            Assert.InRange(Brightness(after, part) - Brightness(before, part), -0.01f, 0.01f);
+        }
+
+        // Between one thunder and the next the light is the rain's own and the picture takes no added exposure.
+        Picture Quiet(string name)
+        {
+            session.Game.StepUntil(
+                () => MathF.Abs(sun.Intensity - rainLight) < 1e-4f && effect.m_exposureData.m_addExposure == 0,
+                frameSeconds: 0.02);
+            return Shot(name);
+        }
+
+        static Picture Shot(string name)
+        {
+            var picture = new Picture(Drawing.CaptureScreen());
+            Shots.Keep(picture, $"ValleyThunder.{name}");
+            return picture;
+        }
+    }
+
+    private static float Brightness(Picture picture, Rect region) =>
+        picture.Mean(region) is var mean ? (mean.R + mean.G + mean.B) / 3 : 0;
+}
