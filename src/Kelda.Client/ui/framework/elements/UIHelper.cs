@@ -57,7 +57,11 @@ public static class UIHelper
     public static void EnableChildCollider(Transform transform, bool enable)
     {
         for (int i = 0; i < transform.ChildCount; i++)
-            EnableCollider(transform.GetChild(i), enable, recursive: true);
+        {
+            Transform child = transform.GetChild(i);
+            if (child.Actor.ActiveSelf)
+                EnableCollider(child, enable, recursive: true);
+        }
     }
 
     /// <inheritdoc cref="EnableChildCollider(Transform, bool)"/>
@@ -72,18 +76,9 @@ public static class UIHelper
     /// <summary>Switches the box collider of a transform and, if recursive, of every active actor under it.</summary>
     public static void EnableCollider(Transform transform, bool enable, bool recursive)
     {
-        if (!recursive)
-        {
-            EnableCollider(transform, enable);
-            return;
-        }
-
-        if (!transform.Actor.ActiveSelf)
-            return;
-
         EnableCollider(transform, enable);
-        for (int i = 0; i < transform.ChildCount; i++)
-            EnableCollider(transform.GetChild(i), enable, recursive: true);
+        if (recursive)
+            EnableChildCollider(transform, enable);
     }
 
     public static T? Find<T>(Actor actor) where T : class => actor.GetComponent<T>();
