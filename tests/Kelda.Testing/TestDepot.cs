@@ -14,7 +14,8 @@ public static class TestDepot
     public static void Start(TestEngine game, TestContent content, Actor root)
     {
         // Every start loads and releases the table of camera shakes.
-        content["AnimationCurveInfo.txt"] = "";
+        if (!content.Has("AnimationCurveInfo.txt"))
+            content["AnimationCurveInfo.txt"] = "";
         content.PackCatalog();
         root.AddComponent<TimeSliceManager>();
         root.AddComponent<LODManager>();
