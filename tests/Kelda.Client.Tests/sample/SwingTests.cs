@@ -11,8 +11,6 @@ public sealed class SwingTests
     public void Mid_swing_the_sword_leaves_a_trail_and_a_glint_and_after_the_swing_neither_shows()
     {
         using var session = new GameSession(display: DisplayKind.Offscreen, monsters: 1);
-        session.Until(() => Actor.Find("title_panel/Notice").IsAlive);
-        TestGame.Lua.DoString("require('Logic.Options').Set('quality', 3)");
         session.EnterWorld();
         session.Game.StepSeconds(1);
         Actor hero = Actor.Find("hero_unit")!;
@@ -21,12 +19,12 @@ public sealed class SwingTests
         session.Tap("fight_panel/Attack");
         session.Until(() => Holds("UnitManager.LocalPlayer.swingLeft > 0"));
         session.Game.Step(13, 0.02);
-        Assert.True(trail.Emitting && Glint(hero).IsAlive);
+        Assert.True(trail.Emitting && Glint().IsAlive);
         (int trailed, int glinted) = Shown(session, hero, "Swing.Mid");
         Assert.True(trailed > 100 && glinted > 100, $"The trail showed in {trailed} pixels, the glint in {glinted}.");
 
         session.Game.StepSeconds(1.5);
-        Assert.Equal((0, false), (trail.PointCount, Glint(hero).IsAlive));
+        Assert.Equal((0, false), (trail.PointCount, Glint().IsAlive));
         Assert.Equal((0, 0), Shown(session, hero, "Swing.After"));
     }
 
@@ -75,8 +73,9 @@ public sealed class SwingTests
         Assert.Equal(PerfTuner.CheckTerrainHeight(back.X, back.Z), monster.Transform.Position.Y, 0.01f);
     }
 
-    private static Actor? Glint(Actor hero) =>
-        hero.Transform.GetChildByName("sword_swing") is { IsAlive: true, Actor.ActiveSelf: true } glint ? glint.Actor : null;
+    /// <summary>The glint that shows, which is left in the world where the swing began.</summary>
+    private static Actor? Glint() =>
+        Array.Find(Scenes.FindAll<ParticleSystem>(), system => system.Actor.Name == "sword_swing").OrNull()?.Actor;
 
     private static void Swing(GameSession session)
     {
@@ -93,7 +92,7 @@ public sealed class SwingTests
         session.Game.Step(1, 0);
         Picture whole = new Picture(Drawing.CaptureScreen()).Keep(look);
         Actor[] glints = [.. Scenes.Active.Roots.Where(root => root.Name.StartsWith("GhostShadow_"))];
-        if (Glint(hero) is { } glint)
+        if (Glint() is { } glint)
             glints = [.. glints, glint];
 
         Array.ForEach(glints, actor => actor.SetActive(false));
