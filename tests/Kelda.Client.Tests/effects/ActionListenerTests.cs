@@ -151,6 +151,25 @@ public sealed class ActionListenerTests : AssetTest
     }
 
     [Fact]
+    public void An_after_image_of_a_model_whose_bones_are_flattened_holds_its_pose()
+    {
+        (Actor knight, ActionListener listener) = Knight();
+        Play(knight, "swing");
+        Game.Step(5);
+        knight.GetComponent<Animator>()!.FlattenBones("Hand");
+        Assert.False(knight.Transform.Find("Bone0").IsAlive);
+
+        listener.GhostShadow("1,100,50,200,300,,glass");
+        Await(() => Scenes.Active.Roots.Any(root => root.Name == "GhostShadow_Knight"));
+        SkinnedRenderer skin = knight.FindInChildren<SkinnedRenderer>()!;
+        SkinnedRenderer image = Scenes.Active.Roots.First(root => root.Name == "GhostShadow_Knight").FindInChildren<SkinnedRenderer>()!;
+        var posed = new Mesh();
+        skin.Bake(posed);
+        Assert.Equal(posed.Positions, image.Mesh!.Positions);
+        Assert.Equal(skin.Transform.Position, image.Transform.Position);
+    }
+
+    [Fact]
     public void The_trail_emits_for_the_state_that_carried_its_event_and_stops_when_the_model_is_switched_off()
     {
         (Actor knight, _) = Knight(new ClipEvent { Time = 0.1f, Function = "Trail" });
