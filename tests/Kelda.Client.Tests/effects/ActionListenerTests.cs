@@ -222,6 +222,14 @@ public sealed class ActionListenerTests : AssetTest
         Assert.Equal("swing", source.Clip!.Name);
         Assert.True(source.IsPlaying);
 
+        // Another's model, under a parent off the local player's layer, never sounds its steps, even once it is the local one.
+        source.Stop();
+        source.Clip = null;
+        knight.Transform.SetParent(new Actor("Crowd").Transform, keepWorldPose: false);
+        Lua.DoString("listener.Guid = 8 listener:WalkSound 'swing' listener.Guid = 7 listener:WalkSound 'swing'");
+        Game.Step(20, 0);
+        Assert.False(source.Clip.IsAlive);
+
         Animator animator = knight.GetComponent<Animator>()!;
         Lua.DoString("listener:RandAnimation 'taunt,0'");
         Assert.Equal(0, animator.GetNumber("taunt"));
@@ -304,6 +312,14 @@ public sealed class ActionListenerTests : AssetTest
         Lua.DoString("listener:Effect 'spark,Hand,1,False'");
         Await(() => knight.Transform.GetChildByName("spark").IsAlive);
         Assert.False(_camera.GetComponent<MotionBlur>().IsAlive);
+
+        // A model that is gone by the time its effect comes hands the effect straight back.
+        (Actor other, ActionListener gone) = Knight();
+        gone.Effect("marked,Hand,1,False");
+        other.DestroyNow();
+        Await(() => Scenes.FindAll<DestroyCallBack>(includeInactive: true).Any(effect => effect.Actor.Name == "marked"));
+        Assert.DoesNotContain(Scenes.FindAll<DestroyCallBack>(), effect => effect.Actor.Name == "marked");
+        Assert.DoesNotContain(Errors, line => !line.Contains("'nothing'") && !line.Contains("'silence'"));
     }
 
     private (Actor Knight, ActionListener Listener) Knight(params ClipEvent[] events)
