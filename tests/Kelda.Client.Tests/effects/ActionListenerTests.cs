@@ -90,7 +90,11 @@ public sealed class ActionListenerTests : AssetTest
         Game.Step();
         (Actor knight, _) = Knight();
         Lua.DoString($"listener.mTypeID, listener.Guid = {kind}, {(isLocal ? 7 : 8)} listener:Effect 'spark,Hand,1,False'");
-        Game.Step(20, 0);
+
+        // Asked after the listener, and so answered after it.
+        bool isAnswered = false;
+        PreLoadManager.Instance.CreateResInstance("spark", (_, _) => isAnswered = true, null);
+        Await(() => isAnswered);
         Assert.Equal(isShown, knight.Transform.GetChildByName("spark").IsAlive);
 
         static LOD Entry(LodType type, int value) => new($"{type}", value, value, value) { lodType = type };
@@ -303,8 +307,7 @@ public sealed class ActionListenerTests : AssetTest
             listener:RandAnimation "taunt"
             listener:Sound "silence"
             """);
-        Game.Step(20, 0);
-        Assert.Subset(Errors.ToHashSet(), new HashSet<string> { "load 'nothing' failed", "load 'silence' failed" });
+        Await(() => Errors.Contains("load 'nothing' failed") && Errors.Contains("load 'silence' failed"));
         Assert.All(Errors, line => Assert.Matches("'(nothing|silence)'", line));
         Assert.Equal([6.0, true], Lua.DoString("return listener.cutRe.Count, listener.cutRe['spark'] == nil"));
         Game.TakeFaults();
