@@ -68,6 +68,10 @@ public sealed class ActionListenerTests : AssetTest
         Await(() => knight.Transform.Find("spark").IsAlive);
         Assert.Equal(2, Scenes.FindAll<DestroyCallBack>().Length);
 
+        // A point that was missing stays missing for good, and texts are split at any of the separators asked for.
+        new Actor("Nowhere").Transform.SetParent(knight.Transform, keepWorldPose: false);
+        Assert.Equal([true, "b"], Lua.DoString("return listener:GetAttachPoint('Nowhere') == nil, listener:CutStringEffect('a;b', { (';'):byte() })[1]"));
+
         // An effect of no time is not begun while one of its name shows under the model.
         Lua.DoString("listener:Effect 'spark,Hand,0,False'");
         Game.Step(5);
