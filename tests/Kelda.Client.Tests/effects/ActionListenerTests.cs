@@ -202,6 +202,17 @@ public sealed class ActionListenerTests : AssetTest
         Play(knight, "swing");
         Game.Step(10, 0.02);
         Assert.True(trail.Emitting);
+        Game.StepUntil(() => !trail.Emitting, frameSeconds: 0.02);
+
+        // Begun during a cross-fade, it follows the state being faded to, not the one being left.
+        Game.Step(25);
+        Animator animator = knight.GetComponent<Animator>()!;
+        animator.CrossFade("swing", 0.3f);
+        Game.Step();
+        float faded = Time.Game;
+        Lua.DoString("listener:Trail()");
+        Game.StepUntil(() => !trail.Emitting, frameSeconds: 0.02);
+        Assert.Equal(1.05, Time.Game - faded, 0.08);
     }
 
     [Fact]
