@@ -68,9 +68,9 @@ public sealed class SwingTests
         Assert.Equal(slain - 0.9f, monster.Transform.Position.Y, 0.01f);
 
         session.Game.StepUntil(() => !body.isDead, frameSeconds: 0.02);
-        Vector3 back = monster.Transform.Position;
         session.Game.Step(10);
-        Assert.Equal(PerfTuner.CheckTerrainHeight(back.X, back.Z), monster.Transform.Position.Y, 0.01f);
+        Vector3 back = monster.Transform.Position;
+        Assert.Equal(PerfTuner.CheckTerrainHeight(back.X, back.Z), back.Y, 0.01f);
     }
 
     /// <summary>The glint that shows, which is left in the world where the swing began.</summary>
