@@ -1,0 +1,81 @@
+using KeldaEngine;
+
+namespace KeldaClient.Tests;
+
+[Collection(nameof(DrawsWithOpenGl))]
+[Trait("Kind", "Picture")]
+public sealed class TabTests : InterfaceTest
+{
+    private const int Width = 256;
+    private const int Height = 144;
+
+    private static readonly Color[] PageColors = [new(0.8f, 0.1f, 0.1f), new(0.1f, 0.7f, 0.2f), new(0.2f, 0.3f, 0.9f)];
+
+    /// <summary>A white tab tinted as switched off, over black.</summary>
+    private static readonly Color Inert = new(0.375f, 0.375f, 0.375f);
+
+    private static readonly Rect PageArea = new(0.1f, 0.1f, 0.8f, 0.5f);
+
+    private readonly Studio _studio;
+    private readonly UITabControl _tabs;
+
+    /// <summary>Three tabs along the top, over the pages that they show.</summary>
+    public TabTests()
+    {
+        _studio = new Studio(Game, Width, Height);
+        Studio.AddCamera();
+        _tabs = Canvas.Actor.AddComponent<UITabControl>();
+        for (int i = 0; i < PageColors.Length; i++)
+        {
+            Image page = Canvas.AddChild<Image>(8, 8, 240, 88);
+            page.Color = PageColors[i];
+            LuaButton tab = Canvas.AddChild<Image>(8 + 84 * i, 104, 76, 32).Actor.AddComponent<LuaButton>();
+            _tabs.m_TabsList.Add(new TabEntry { m_Tab = tab, m_Page = page.Actor });
+        }
+    }
+
+    [Fact]
+    public void A_click_on_a_tab_shows_only_its_page_and_makes_its_button_inert()
+    {
+        Game.StepSeconds(0.2);
+        AssertSelected(0, _studio.Shoot());
+
+        Game.Input.Tap(Middle(_tabs.m_TabsList[1].m_Tab!));
+        Game.StepSeconds(0.2);
+        AssertSelected(1, _studio.Shoot().Keep("tabs-second"));
+
+        // The selected tab no longer answers, and the others still do.
+        Game.Input.Tap(Middle(_tabs.m_TabsList[1].m_Tab!));
+        Assert.True(_tabs.m_TabsList[1].m_Page!.ActiveSelf);
+        Game.Input.Tap(Middle(_tabs.m_TabsList[2].m_Tab!));
+        Game.StepSeconds(0.2);
+        AssertSelected(2, _studio.Shoot());
+    }
+
+    [Fact]
+    public void Tabs_without_a_button_or_a_page_and_an_empty_list_leave_the_rest_working()
+    {
+        _tabs.m_TabsList[0].m_Tab!.Actor.Destroy();
+        _tabs.m_TabsList.Insert(1, new TabEntry());
+        new Actor("No tabs").AddComponent<UITabControl>();
+        Game.Step();
+        Assert.True(_tabs.m_TabsList[0].m_Page!.ActiveSelf);
+
+        Game.Input.Tap(Middle(_tabs.m_TabsList[3].m_Tab!));
+
+        Assert.Equal([false, false, true], _tabs.m_TabsList.Where(tab => tab.m_Page.IsAlive).Select(tab => tab.m_Page!.ActiveSelf));
+    }
+
+    private static Vector2 Middle(LuaButton tab) => tab.RectTransform.WorldCorners[0].XY + new Vector2(38, 16);
+
+    private void AssertSelected(int selected, Picture picture)
+    {
+        picture.Shows(PageColors[selected], PageArea, 0.03f);
+        for (int i = 0; i < _tabs.m_TabsList.Count; i++)
+        {
+            var tab = new Rect((18 + 84 * i) / (float)Width, 110 / (float)Height, 56 / (float)Width, 20 / (float)Height);
+            picture.Shows(i == selected ? Inert : Color.White, tab, 0.03f);
+            Assert.Equal(i != selected, _tabs.m_TabsList[i].m_Tab!.Interactable);
+        }
+    }
+}
