@@ -68,7 +68,8 @@ public sealed class LayoutTests : InterfaceTest
     [InlineData(true, 0, -0.5f, 1, 1)]
     [InlineData(true, 0, 25, 0.5f, 0.8f)]
     [InlineData(false, 10.5f, 100, 0.75f, 0.9f)]
-    public void An_item_fades_and_shrinks_with_its_distance_from_the_marker(bool vertical, float x, float y, float alpha, float scale)
+    public void An_item_fades_and_shrinks_with_its_distance_from_the_marker(
+        bool vertical, float x, float y, float alpha, float scale)
     {
         Image marker = Canvas.AddChild<Image>(200, 200, 0, 0);
         SlideZoom item = Canvas.AddChild<Image>(200 + x, 200 + y, 0, 0).Actor.AddComponent<SlideZoom>();

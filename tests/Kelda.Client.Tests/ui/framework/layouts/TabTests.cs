@@ -63,7 +63,8 @@ public sealed class TabTests : InterfaceTest
 
         Game.Input.Tap(Middle(_tabs.m_TabsList[3].m_Tab!));
 
-        Assert.Equal([false, false, true], _tabs.m_TabsList.Where(tab => tab.m_Page.IsAlive).Select(tab => tab.m_Page!.ActiveSelf));
+        IEnumerable<TabEntry> paged = _tabs.m_TabsList.Where(tab => tab.m_Page.IsAlive);
+        Assert.Equal([false, false, true], paged.Select(tab => tab.m_Page!.ActiveSelf));
     }
 
     private static Vector2 Middle(LuaButton tab) => tab.RectTransform.WorldCorners[0].XY + new Vector2(38, 16);
