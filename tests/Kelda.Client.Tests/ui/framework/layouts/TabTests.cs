@@ -9,7 +9,7 @@ public sealed class TabTests : InterfaceTest
     private const int Width = 256;
     private const int Height = 144;
 
-    private static readonly Color[] PageColors = [new(0.8f, 0.1f, 0.1f), new(0.1f, 0.7f, 0.2f), new(0.2f, 0.3f, 0.9f)];
+    private static readonly string[] PageColors = ["#cc1a1a", "#1ab333", "#334de6"];
 
     /// <summary>A white tab tinted as switched off, over black.</summary>
     private static readonly Color Inert = new(0.375f, 0.375f, 0.375f);
@@ -19,19 +19,33 @@ public sealed class TabTests : InterfaceTest
     private readonly Studio _studio;
     private readonly UITabControl _tabs;
 
-    /// <summary>Three tabs along the top, over the pages that they show.</summary>
+    /// <summary>A template of three tabs along the top, over the pages that they show.</summary>
     public TabTests()
     {
         _studio = new Studio(Game, Width, Height);
         Studio.AddCamera();
-        _tabs = Canvas.Actor.AddComponent<UITabControl>();
-        for (int i = 0; i < PageColors.Length; i++)
+        IEnumerable<int> tabs = Enumerable.Range(0, PageColors.Length);
+        string entries = string.Join(", ", tabs.Select(i => $$"""{ "m_Tab": "Tab{{i}}", "m_Page": "Page{{i}}" }"""));
+        string children = string.Join(", ", tabs.Select(i => $$"""
+            {
+              "Name": "Page{{i}}",
+              "Components": { "RectTransform": {{Place(8, 8, 240, 88)}}, "Image": { "Color": "{{PageColors[i]}}" } },
+            },
+            {
+              "Name": "Tab{{i}}",
+              "Components": { "RectTransform": {{Place(8 + 84 * i, 104, 76, 32)}}, "Image": {}, "LuaButton": {} },
+            }
+            """));
+        var content = new TestContent(Game)
         {
-            Image page = Canvas.AddChild<Image>(8, 8, 240, 88);
-            page.Color = PageColors[i];
-            LuaButton tab = Canvas.AddChild<Image>(8 + 84 * i, 104, 76, 32).Actor.AddComponent<LuaButton>();
-            _tabs.m_TabsList.Add(new TabEntry { m_Tab = tab, m_Page = page.Actor });
-        }
+            ["Tabs.template.json"] = $$"""
+                {
+                  "Components": { "RectTransform": { "Margins": [0, 0, 0, 0] }, "UITabControl": { "m_TabsList": [{{entries}}] } },
+                  "Children": [{{children}}]
+                }
+                """,
+        };
+        _tabs = content.Load<Template>("Tabs").Instantiate(Canvas.Transform).GetComponent<UITabControl>()!;
     }
 
     [Fact]
@@ -67,11 +81,16 @@ public sealed class TabTests : InterfaceTest
         Assert.Equal([false, false, true], paged.Select(tab => tab.m_Page!.ActiveSelf));
     }
 
+    private static string Place(int x, int y, int width, int height) =>
+        $$"""{ "Anchor": "BottomLeft", "AnchoredPosition": [{{x}}, {{y}}], "SizeDelta": [{{width}}, {{height}}] }""";
+
+    private static Color Of(string html) => Color.TryParseHtml(html, out Color color) ? color : throw new FormatException(html);
+
     private static Vector2 Middle(LuaButton tab) => tab.RectTransform.WorldCorners[0].XY + new Vector2(38, 16);
 
     private void AssertSelected(int selected, Picture picture)
     {
-        picture.Shows(PageColors[selected], PageArea, 0.03f);
+        picture.Shows(Of(PageColors[selected]), PageArea, 0.03f);
         for (int i = 0; i < _tabs.m_TabsList.Count; i++)
         {
             var tab = new Rect((18 + 84 * i) / (float)Width, 110 / (float)Height, 56 / (float)Width, 20 / (float)Height);
