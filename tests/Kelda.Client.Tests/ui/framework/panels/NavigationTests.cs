@@ -123,17 +123,25 @@ public sealed class NavigationTests : InterfaceTest
         Assert.Equal([null, null, null], new[] { 99, 30, 31 }.Select(index => _navigation.OpenUI(index, null)));
         Assert.Contains(log, line => line.EndsWith("NoSuchPanelnot find", StringComparison.Ordinal));
 
-        _navigation.OpenUI(3, null);
-        _navigation.OpenUI(4, null);
-        Objects(3).Single().DestroyNow();
+        Register(5, typeof(Bag));
+        foreach (int index in (int[])[3, 4, 5])
+            _navigation.OpenUI(index, null);
+
+        Objects(5).Single().DestroyNow();
+        Lua.SetGlobal("panel", Objects(3).Single());
+        Run("TweenHelper.DoScale(panel.Transform, Vector3(2, 2, 2), 1, note 'grown')");
+        Game.StepSeconds(0.5);
         _navigation.Update();
         Assert.Contains("broken panel", Assert.Single(Game.TakeFaults()));
 
         _navigation.CloseUI(3);
+        _navigation.CloseUI(5);
         _navigation.CloseUIModule(42);
         _navigation.Update();
-        Assert.Null(_navigation.GetUIModule(3));
+        Game.StepSeconds(1);
+        Assert.Equal([null, null], new[] { 3, 5 }.Select(_navigation.GetUIModule));
         Assert.Contains("broken panel", Assert.Single(Game.TakeFaults()));
+        Assert.Equal("", Heard());
 
         _navigation.ClearAllUIObjects();
         Game.Step();
