@@ -88,6 +88,13 @@ public sealed class NavigationTests : InterfaceTest
         Assert.Equal((-1000, -10), (labels[989], labels[990]));
         Assert.Null(_navigation.GetUIModule(7));
         Assert.Equal("Top", Objects(7).Single().Transform.Parent!.Name);
+
+        // Not being the navigation's, it closes at once.
+        UIModule notice = _navigation.OpenUI(7, null)!;
+        Actor made = notice.WndObject = new Actor();
+        notice.Close();
+        Game.Step();
+        Assert.Equal((false, null), (made.IsAlive, notice.WndObject));
     }
 
     [Fact]
