@@ -19,32 +19,12 @@ public sealed class TabTests : InterfaceTest
     private readonly Studio _studio;
     private readonly UITabControl _tabs;
 
-    /// <summary>A template of three tabs along the top, over the pages that they show.</summary>
+    /// <summary>Three tabs along the top, over the pages that they show.</summary>
     public TabTests()
     {
         _studio = new Studio(Game, Width, Height);
         Studio.AddCamera();
-        IEnumerable<int> tabs = Enumerable.Range(0, PageColors.Length);
-        string entries = string.Join(", ", tabs.Select(i => $$"""{ "m_Tab": "Tab{{i}}", "m_Page": "Page{{i}}" }"""));
-        string children = string.Join(", ", tabs.Select(i => $$"""
-            {
-              "Name": "Page{{i}}",
-              "Components": { "RectTransform": {{Place(8, 8, 240, 88)}}, "Image": { "Color": "{{PageColors[i]}}" } },
-            },
-            {
-              "Name": "Tab{{i}}",
-              "Components": { "RectTransform": {{Place(8 + 84 * i, 104, 76, 32)}}, "Image": {}, "LuaButton": {} },
-            }
-            """));
-        var content = new TestContent(Game)
-        {
-            ["Tabs.template.json"] = $$"""
-                {
-                  "Components": { "RectTransform": { "Margins": [0, 0, 0, 0] }, "UITabControl": { "m_TabsList": [{{entries}}] } },
-                  "Children": [{{children}}]
-                }
-                """,
-        };
+        var content = new TestContent(Game) { ["Tabs.template.json"] = Panels.TabsTemplate(PageColors) };
         _tabs = content.Load<Template>("Tabs").Instantiate(Canvas.Transform).GetComponent<UITabControl>()!;
     }
 
@@ -81,19 +61,20 @@ public sealed class TabTests : InterfaceTest
         Assert.Equal([false, false, true], paged.Select(tab => tab.m_Page!.ActiveSelf));
     }
 
-    private static string Place(int x, int y, int width, int height) =>
-        $$"""{ "Anchor": "BottomLeft", "AnchoredPosition": [{{x}}, {{y}}], "SizeDelta": [{{width}}, {{height}}] }""";
-
     private static Color Of(string html) => Color.TryParseHtml(html, out Color color) ? color : throw new FormatException(html);
 
-    private static Vector2 Middle(LuaButton tab) => tab.RectTransform.WorldCorners[0].XY + new Vector2(38, 16);
+    private static Vector2 Middle(LuaButton tab)
+    {
+        Vector3[] corners = tab.RectTransform.WorldCorners;
+        return (corners[0].XY + corners[2].XY) / 2;
+    }
 
     private void AssertSelected(int selected, Picture picture)
     {
         picture.Shows(Of(PageColors[selected]), PageArea, 0.03f);
         for (int i = 0; i < _tabs.m_TabsList.Count; i++)
         {
-            var tab = new Rect((18 + 84 * i) / (float)Width, 110 / (float)Height, 56 / (float)Width, 20 / (float)Height);
+            var tab = new Rect(i / 3f + 0.05f, 0.83f, 1 / 3f - 0.1f, 0.09f);
             picture.Shows(i == selected ? Inert : Color.White, tab, 0.03f);
             Assert.Equal(i != selected, _tabs.m_TabsList[i].m_Tab!.Interactable);
         }
