@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 
 namespace Kelda.Desktop.Tests;
 
@@ -53,28 +52,54 @@ public sealed class PlayTests : IDisposable
             File.ReadLines(_data["ZrLog.txt"]), line => line.StartsWith("Error") || line.StartsWith("Exception"));
     }
 
-    /// <remarks>The ground near the hero takes the weather; the hero's health bar must not.</remarks>
+    /// <remarks>
+    /// The ground and the cottages near the hero take the weather, and drops and flakes fall over them; the interface drawn
+    /// over the valley must not change.
+    /// </remarks>
     [Fact]
     public void The_valley_turns_to_rain_and_to_snow_on_its_key_and_its_interface_stays_the_same()
     {
         var ground = new Rect(0.3f, 0.12f, 0.4f, 0.12f);
-        var bar = new Rect(0.09f, 0.885f, 0.14f, 0.015f);
+        var roof = new Rect(0.12f, 0.68f, 0.11f, 0.1f);
+
+        // A cottage's front, behind which nothing that walks shows.
+        var cottage = new Rect(0.078f, 0.472f, 0.211f, 0.208f);
+        Rect[] face =
+        [
+            new(0.025f, 0.864f, 0.222f, 0.097f), // the hero's panel, with its name and health bar
+            new(0.889f, 0.906f, 0.0125f, 0.028f), // the bag
+            new(0.947f, 0.917f, 0.0047f, 0.0167f), // the settings wheel
+            new(0.905f, 0.18f, 0.004f, 0.007f), // the sword's blade
+        ];
         Picture sunny = EnterWorld();
+        Picture sunnyLater = Reach("", "village later");
 
         _screen.Xdotool("windowfocus", "--sync", _screen.FindWindow("Kelda: Bogling Valley"), "key", "r");
-        Picture rain = Reach("The weather is Rain", "rain");
+        Picture[] rainy =
+            [Reach("The weather is Rain", "rain"), .. Enumerable.Range(2, 3).Select(shot => Reach("", $"rain {shot}"))];
+
+        // A thunder lights the valley up for a second, and the next comes two seconds after it, so that among shots taken
+        // over one and a half seconds the darkest is of the rain alone.
+        Picture rain = rainy.MinBy(shot => Brightness(shot, ground))!;
         _screen.Xdotool("key", "r");
         Picture snow = Reach("The weather is Snow", "snow");
+        Picture snowLater = Reach("", "snow later");
 
-        float Brightness(Picture picture) => picture.Mean(ground) is var mean ? (mean.R + mean.G + mean.B) / 3 : 0;
-        Assert.True(Brightness(rain) < 0.85f * Brightness(sunny), $"Rain: {Brightness(rain)}, sun: {Brightness(sunny)}.");
+        Assert.True(Brightness(rain, ground) < 0.85f * Brightness(sunny, ground), $"The rain leaves {rain.Mean(ground)}.");
+        Assert.True(Brightness(rain, roof) < 0.8f * Brightness(sunny, roof), $"The rain leaves the roof {rain.Mean(roof)}.");
         Assert.True(snow.Mean(ground).B > sunny.Mean(ground).B + 0.15f, $"The snow leaves the ground {snow.Mean(ground)}.");
-        foreach (Picture weather in (Picture[])[rain, snow])
+        Assert.True(snow.Mean(roof).B > sunny.Mean(roof).B + 0.3f, $"The snow leaves the roof {snow.Mean(roof)}.");
+        Assert.True(Moving(sunny, sunnyLater) < 0.003f, $"The sunny valley moved by {Moving(sunny, sunnyLater)}.");
+        Assert.True(Moving(rainy[0], rainy[1]) > 0.006f, $"No rain falls: {Moving(rainy[0], rainy[1])}.");
+        Assert.True(Moving(snow, snowLater) > 0.006f, $"No snow falls: {Moving(snow, snowLater)}.");
+        // Thunder and all, over whatever the valley shows.
+        foreach (Picture weather in (Picture[])[.. rainy, snow])
         {
-            Vector4 difference = Vector4.Abs((Vector4)weather.Mean(bar) - (Vector4)sunny.Mean(bar));
-            float most = Math.Max(difference.X, Math.Max(difference.Y, difference.Z));
-            Assert.True(most < 0.02f, $"The health bar changed by {difference}.");
+            foreach (Rect part in face)
+                Assert.True(weather.ShareAlike(sunny, part, 0.05f) == 1, $"The interface changed at {part}.");
         }
+
+        float Moving(Picture first, Picture second) => 1 - first.ShareAlike(second, cottage, 0.05f);
     }
 
     public void Dispose()
@@ -99,18 +124,19 @@ public sealed class PlayTests : IDisposable
         _game.WaitForLine("Opened settings_panel");
     }
 
+    private static float Brightness(Picture picture, Rect region) =>
+        picture.Mean(region) is var mean ? (mean.R + mean.G + mean.B) / 3 : 0;
+
     private void Click(int x, int y) => _screen.Xdotool("mousemove", $"{x}", $"{y}", "click", "1");
 
+    /// <param name="line">Empty to take the next picture at once.</param>
     private Picture Reach(string line, string picture)
     {
-        _game.WaitForLine(line);
+        if (line.Length > 0)
+            _game.WaitForLine(line);
 
         // Only so that the picture shows the step: the game prints before it draws.
         _screen.Xdotool("sleep", "0.5");
-        using var engine = new TestEngine();
-        var texture = new Texture2D(VirtualScreen.Width, VirtualScreen.Height);
-        texture.SetPixels([.. _screen.Screenshot().Chunk(VirtualScreen.Width).Reverse().SelectMany(row => row)]);
-        AtomicFile.Write(Path.Join(Repository.Root, $"artifacts/screenshots/{++_steps}-{picture}.png"), texture.EncodePng());
-        return new Picture(texture);
+        return _screen.Keep($"{++_steps}-{picture}");
     }
 }

@@ -11,10 +11,10 @@ public static class TestDepot
         $"{Define.AppContentPath}{BundleFileManager.InPackageBasePath}{ResourcesManager.abManifestName}";
 
     /// <summary>Packs the content, puts the managers on an actor, and runs frames until the depot is ready and idle.</summary>
-    public static void Start(TestEngine game, TestContent content, Actor root)
+    /// <param name="shakeTable">The table of camera shakes, which every start loads and releases.</param>
+    public static void Start(TestEngine game, TestContent content, Actor root, string shakeTable = "")
     {
-        // Every start loads and releases the table of camera shakes.
-        content["AnimationCurveInfo.txt"] = "";
+        content["AnimationCurveInfo.txt"] = shakeTable;
         content.PackCatalog();
         root.AddComponent<TimeSliceManager>();
         root.AddComponent<LODManager>();

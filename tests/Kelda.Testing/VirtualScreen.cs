@@ -46,6 +46,16 @@ public sealed partial class VirtualScreen : IDisposable
         return Array.ConvertAll(pixels, pixel => new Color32((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255));
     }
 
+    /// <summary>The screen as a picture, which is also saved as artifacts/screenshots/NAME.png.</summary>
+    public Picture Keep(string name)
+    {
+        using var engine = new TestEngine();
+        var texture = new Texture2D(Width, Height);
+        texture.SetPixels([.. Screenshot().Chunk(Width).Reverse().SelectMany(row => row)]);
+        AtomicFile.Write(Path.Join(Repository.Root, $"artifacts/screenshots/{name}.png"), texture.EncodePng());
+        return new Picture(texture);
+    }
+
     public void Dispose()
     {
         // Asked rather than killed, so that it removes its socket.

@@ -15,6 +15,7 @@ Write("Scenes/Valley_conf.asset.json", Woods.Make());
 Write("Interface/kit.png", atlas);
 Write("Interface/kit.png.json", sprites);
 Write("Interface/dawn.png", Backdrop.Make());
+Write("Effects/impact_ring.png", ImpactRing.Make());
 
 foreach ((string name, byte[] wave) in Music.Make().Concat(Effects.Make()))
     Write($"Sounds/{name}.wav", wave);

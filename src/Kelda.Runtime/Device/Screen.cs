@@ -24,6 +24,8 @@ public static class Screen
     /// <summary>Such as "1280 x 720 @ 60Hz".</summary>
     public static string Resolution => $"{Width} x {Height} @ {RefreshRate}Hz";
 
+    public static ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+
     private static State Current => Engine.Current.Module<State>();
 
     /// <summary>Sizes the back buffer. When the window is resized later, the buffer keeps its proportion to it.</summary>

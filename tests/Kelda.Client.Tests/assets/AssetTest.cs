@@ -46,9 +46,10 @@ public abstract class AssetTest : CoreTest
         Content["icons.png.json"] = """{ "Sprites": [{ "Name": "gem", "Rect": [0, 0, 2, 2] }] }""";
     }
 
-    protected void Start()
+    /// <param name="shakeTable">The text of the table of camera shakes.</param>
+    protected void Start(string shakeTable = "")
     {
-        TestDepot.Start(Game, Content, Root);
+        TestDepot.Start(Game, Content, Root, shakeTable);
         Lua.DoString("""
             resources, held, heard = ResourcesManager.Instance, RefSet(), {}
             function OnLoadAssetsFinish(callback, ...) callback(...) end

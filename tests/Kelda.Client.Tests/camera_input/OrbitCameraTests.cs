@@ -91,4 +91,45 @@ public sealed class OrbitCameraTests : WorldTest
         Near.Equal(ground.Point, walker.Transform.Position, 0.1f);
         Assert.Equal(eMoveType.Idle, control.m_moveType);
     }
+
+    [Fact]
+    public void The_mouse_reader_turns_while_a_button_is_held_zooms_by_the_wheel_and_takes_a_quick_left_click_for_a_tap()
+    {
+        (_rig.m_modeType, _rig.m_canSelectTarget) = (eModeType.SemiFixed, false);
+        var mouse = new InputData_PC(_rig) { TargetLayer = Layers.Mask("Default"), CanSelectTarget = true };
+        new Actor("mouse").AddComponent<MouseReader>().Reader = mouse;
+        Game.Step();
+
+        Game.Input.Hover(Middle);
+        Game.Input.SetButton(MouseButton.Right, true);
+        Assert.Equal(eButtonType.Button1, mouse.m_buttonType);
+        Game.Input.Hover(Middle + new Vector2(0.1f * Screen.Width, 0.3f * Screen.Height));
+        Game.Input.SetButton(MouseButton.Right, false);
+        Game.Input.Hover(Middle);
+        Near.Equal(new Vector2(45, 18), new Vector2(_rig.m_angleX, _rig.m_angleY), 0.01f);
+        Assert.Equal(eButtonType.None, mouse.m_buttonType);
+
+        // Five notches are half a unit of the wheel's axis, at 6 units of distance each.
+        Game.Input.Wheel(Middle, 5);
+        Assert.Equal(7, _rig.m_cameraDistance, 0.001f);
+
+        Vector3 ahead = _eye.Transform.Position + _eye.Transform.Forward * 15;
+        MeshRenderer chest = Block(ahead, Vector3.One);
+        Game.Step();
+        Vector2 onChest = _eye.WorldToScreen(ahead).XY;
+        Game.Input.Press(onChest);
+        Assert.Equal(eButtonType.Button0, mouse.m_buttonType);
+        Game.StepSeconds(0.1);
+        Game.Input.Release();
+        Game.Step();
+        Assert.Equal(chest.Transform, _rig.m_targetTrans);
+    }
+
+    /// <summary>Runs a mouse reader each frame, as the orbit camera runs its own touch reader.</summary>
+    private sealed class MouseReader : Behaviour
+    {
+        public InputData_PC? Reader { get; set; }
+
+        protected override void OnFrame() => Reader?.Update();
+    }
 }

@@ -57,11 +57,13 @@ public sealed class SpeedAndScaleTests : ScriptTest
         FX_UVAnimFrames sheet = Add<FX_UVAnimFrames>("Sheet");
         FX_Rotation rotation = Add<FX_Rotation>("Spin");
         rotation.Actor.SetActive(false);   // inactive ones are retimed too
+        Fx_Delay delay = Add<Fx_Delay>("Delay");
         ParticleSystem spark = Spark();
 
         Lua.DoString("FX_SpeedChanger.Do(host, 2) FX_SpeedChanger.Do(host, 2)");
         Snapshot retimed = Snapshot.Of(animator, player, shake, wayBack, scroll, layers, sheet, rotation);
         Assert.Equal(new Snapshot(2, 2, 0.2f, 0.5f, 2, 0.5f, 0.5f, 2), retimed);
+        Assert.Equal(0.5f, delay.delayTime);
         Assert.Equal(2, Speed("host:GetComponent(FX_SpeedChanger).speed"));
 
         Game.Step();
@@ -69,6 +71,7 @@ public sealed class SpeedAndScaleTests : ScriptTest
         _host.GetComponent<FX_SpeedChanger>()!.DestroyNow();
         Snapshot restored = Snapshot.Of(animator, player, shake, wayBack, scroll, layers, sheet, rotation);
         Assert.Equal(new Snapshot(1, 1, 0.4f, 1, 1, 1, 1, 1), restored);
+        Assert.Equal(1, delay.delayTime);
         Assert.True(spark.IsPlaying);
     }
 

@@ -52,7 +52,8 @@ public sealed class CharacterModelTests : WorldTest
         var effect = new Actor();
         EffectLod[] parts = [new Actor().AddComponent<EffectLod>(), new Actor().AddComponent<EffectLod>()];
         Array.ForEach(parts, part => part.Transform.SetParent(effect.Transform));
-        parts[1].mHightEffect = true;
+        Lua.SetGlobal("high", parts[1]);
+        Lua.DoString("high.mHightEffect = true");
 
         PerfTuner.CheckEffectLod(effect, 0);
         PerfTuner.CheckEffectLod(effect, lod);

@@ -27,6 +27,10 @@ public sealed class Picture(Texture2D texture)
     public float ShareOf(Color color, Rect? region = null, float tolerance = 0.02f) =>
         Within(region ?? new Rect(0, 0, 1, 1)).Average(pixel => Matches(color, pixel, tolerance) ? 1f : 0);
 
+    /// <summary>The share of a region whose pixels have the same colour in another picture of the same size.</summary>
+    public float ShareAlike(Picture other, Rect region, float tolerance = 0.02f) => Places(region).Average(
+        place => Matches(texture.GetPixel(place.X, place.Y), other.Texture.GetPixel(place.X, place.Y), tolerance) ? 1f : 0);
+
     public Color Mean(Rect region) => Within(region).Aggregate((sum, pixel) => sum + pixel) * (1f / Within(region).Count());
 
     public void Shows(Color expected, float x, float y, float tolerance = 0.02f)
@@ -53,10 +57,12 @@ public sealed class Picture(Texture2D texture)
         return this;
     }
 
-    private IEnumerable<Color> Within(Rect region) =>
+    private IEnumerable<Color> Within(Rect region) => Places(region).Select(place => texture.GetPixel(place.X, place.Y));
+
+    private IEnumerable<(int X, int Y)> Places(Rect region) =>
         from y in Span(region.Y, region.YMax, texture.Height)
         from x in Span(region.X, region.XMax, texture.Width)
-        select texture.GetPixel(x, y);
+        select (x, y);
 
     private static IEnumerable<int> Span(float start, float end, int size) =>
         Enumerable.Range((int)MathF.Round(start * size), (int)(MathF.Round(end * size) - MathF.Round(start * size)));

@@ -1,6 +1,7 @@
 -- What lies over the world: the hero's health, the stick and the buttons, name plates and damage numbers.
 
 local BagPanel = require "Interface.BagPanel"
+local ChroniclePanel = require "Interface.ChroniclePanel"
 local Panel = require "Interface.Panel"
 local SettingsPanel = require "Interface.SettingsPanel"
 local text = require "Logic.Texts"
@@ -18,6 +19,7 @@ function FightPanel.Open(heroName, attack, onShown)
         panel:Get("Status/Name", Text).Value = heroName
         panel:OnClick("Attack", attack)
         panel:OnClick("Bag", BagPanel.Open)
+        panel:OnClick("Chronicle", ChroniclePanel.Open)
         panel:OnClick("Settings", SettingsPanel.Open)
         onShown(panel:Get "Overhead")
     end)

@@ -1,5 +1,6 @@
 local Options = require "Logic.Options"
 local Panel = require "Interface.Panel"
+local ScreenFit = require "Interface.ScreenFit"
 local text = require "Logic.Texts"
 
 local SettingsPanel = {}
@@ -30,6 +31,7 @@ function SettingsPanel.Open()
     Panel.Open("settings_panel", function(panel)
         panel:OnClick("Box/Close", function() panel:Close() end)
         refresh(panel)
+        ScreenFit.Apply(panel)
     end)
 end
 

@@ -1,6 +1,7 @@
 -- The road into the world: the notice, the platform's login, the choice of a role, and the gate that names the game server.
 
 local json = require "cjson"
+local GuidePanel = require "Interface.GuidePanel"
 local Panel = require "Interface.Panel"
 local World = require "World.World"
 local text = require "Logic.Texts"
@@ -33,6 +34,7 @@ function TitlePanel.Open(onShown)
     Panel.Open("title_panel", function(opened)
         panel = opened
         function panel.OnClose() panel = nil end
+        panel:OnClick("Guide", GuidePanel.Open)
         offerLogin ""
         HttpHelper.instance:LoginNoticeRequest(services .. "/notices")
         if onShown then onShown() end

@@ -6,6 +6,9 @@ public class InputData(AutoCamera autoCamera)
     /// <summary>Stands for no previous point.</summary>
     public static readonly Vector3 DefaultScreenPoint = new(99999, 99999, 99999);
 
+    /// <summary>A press released within this many real seconds is a tap.</summary>
+    protected const float TapSeconds = 0.2f;
+
     private const float TargetRayLength = 999;
 
     private readonly List<InterfaceHit> _hits = [];
@@ -36,6 +39,13 @@ public class InputData(AutoCamera autoCamera)
     public void Zoom(float delta) => m_autoCamera.Zoom(delta);
 
     public void ResetRotate() => m_lastViewportPoint = DefaultScreenPoint;
+
+    /// <summary>Where a gesture changes: the interface is asked again, and the turn starts afresh.</summary>
+    protected void BeginGesture()
+    {
+        m_isPointerOverUI = IsPointerOverInterface();
+        ResetRotate();
+    }
 
     /// <summary>Makes what a tap hits on the target layers the camera's target.</summary>
     public void CheckTarget(Vector2 screenPoint)
@@ -84,7 +94,6 @@ public sealed class InputData_Mobile(AutoCamera autoCamera) : InputData(autoCame
 {
     public const float DefaultFingerDistance = 0;
 
-    private const float TapSeconds = 0.2f;
     private const float PinchScale = 5;
 
     public eTouchType m_touchType { get; private set; }
@@ -102,8 +111,7 @@ public sealed class InputData_Mobile(AutoCamera autoCamera) : InputData(autoCame
         CheckTouch();
         if (m_touchType != was)
         {
-            m_isPointerOverUI = IsPointerOverInterface();
-            ResetRotate();
+            BeginGesture();
             ResetFingerDistance();
         }
 

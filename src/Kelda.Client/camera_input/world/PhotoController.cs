@@ -28,6 +28,7 @@ public sealed class PhotoController : Behaviour, IDragReceiver, IPressReceiver, 
     /// <summary>The orbit pivot.</summary>
     public Vector3 targetPos { get; private set; }
 
+    /// <summary>The local player's table, borrowed from <see cref="GlobalLua"/>, which releases it with the session.</summary>
     public LuaTable? mOwner { get; set; }
 
     public Vector3 cachePosition { get; private set; }
@@ -99,7 +100,7 @@ public sealed class PhotoController : Behaviour, IDragReceiver, IPressReceiver, 
 
     private void FindPlayer()
     {
-        if (GlobalLua.Instance.OrNull()?.LocalPlayerLua is not { } player)
+        if (Owner() is not { } player)
             return;
 
         using LuaTable? display = player.Get<LuaTable>("DisplayObject");
@@ -110,13 +111,22 @@ public sealed class PhotoController : Behaviour, IDragReceiver, IPressReceiver, 
 
     private Vector3 PlayerPosition()
     {
-        if (GlobalLua.Instance.OrNull()?.LocalPlayerLua is not { } player)
+        if (Owner() is not { } player)
             return Vector3.One;
 
         cachePosition = new Vector3(Read("PositionX"), Read("PositionY"), Read("PositionZ"));
         return cachePosition;
 
         float Read(string key) => (float)(player.Get<double?>(key) ?? 0);
+    }
+
+    /// <summary>The local player's table, taken again once the one held has been released.</summary>
+    private LuaTable? Owner()
+    {
+        if (!mOwner.IsSet())
+            mOwner = GlobalLua.Instance.OrNull()?.LocalPlayerLua;
+
+        return mOwner.IsSet() ? mOwner : null;
     }
 
     private sealed class Live

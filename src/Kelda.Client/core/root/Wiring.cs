@@ -38,6 +38,7 @@ internal static class Wiring
         GhostTuning.RestoreBones = PerfTuner.DeoptimizeTransformHierarchy;
         GhostTuning.FlattenBones = PerfTuner.OptimizeTransformHierarchy;
         GhostTuning.IsEquipment = piece => piece.GetComponent<EquipInfo>().IsAlive;
+        ScreenShape.Compare169 = PerfTuner.ScreenAspectRatioCompare169;
         WeatherParticleData.ReleaseFromVisibility = system => system.GetComponent<ParticleVisibilityGroup>().OrNull()?.Destroy();
     }
 

@@ -15,6 +15,9 @@ public sealed partial class FX_SpeedChanger
                 state.Speed *= ratio;
         }
 
+        foreach (Fx_Delay delay in Under<Fx_Delay>())
+            delay.delayTime /= ratio;
+
         foreach (FX_UVAnim scroll in Under<FX_UVAnim>())
             scroll.MoveSpeedCoef *= ratio;
 

@@ -6,8 +6,6 @@ namespace KeldaClient;
 // Lengths and positions count UTF-16 code units, from 0.
 public static partial class KjUtil
 {
-    private const string GoPrefix = "go:";
-
     /// <param name="pos2">A length, not an end.</param>
     public static string SubString(string source, int pos1, int pos2) => source.Substring(pos1, pos2);
 
@@ -36,11 +34,11 @@ public static partial class KjUtil
     }
 
     /// <summary>Whether a text names an actor that is already in the scene.</summary>
-    public static bool DoesHaveGoPrefix(string inPath) => inPath.StartsWith(GoPrefix, StringComparison.Ordinal);
+    public static bool DoesHaveGoPrefix(string inPath) => GoPaths.HasPrefix(inPath);
 
-    public static string RemoveGoPrefix(string inPath) => DoesHaveGoPrefix(inPath) ? inPath[GoPrefix.Length..] : inPath;
+    public static string RemoveGoPrefix(string inPath) => GoPaths.WithoutPrefix(inPath);
 
-    public static string AddGoPrefix(string inPath) => GoPrefix + RemoveGoPrefix(inPath);
+    public static string AddGoPrefix(string inPath) => GoPaths.Prefix + GoPaths.WithoutPrefix(inPath);
 
     /// <summary>Month and unpadded day as one number. January counts as month 13 up to the 19th.</summary>
     public static float AtomConverse(int month, int day) =>

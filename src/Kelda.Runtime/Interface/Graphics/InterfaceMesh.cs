@@ -39,9 +39,14 @@ public sealed class InterfaceMesh
     /// <summary>Adds the corners and the triangles 0, 1, 2 and 2, 3, 0 over them.</summary>
     public void AddQuad(InterfaceVertex a, InterfaceVertex b, InterfaceVertex c, InterfaceVertex d)
     {
+        // One by one: a collection expression here would allocate at every rebuild of a graphic.
         int first = VertexCount;
-        _vertices.AddRange([a, b, c, d]);
-        _indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        _vertices.Add(d);
+        foreach (int corner in (ReadOnlySpan<int>)[0, 1, 2, 2, 3, 0])
+            _indices.Add(first + corner);
     }
 
     /// <summary>Adds a quad that runs clockwise from its bottom left.</summary>

@@ -83,19 +83,12 @@ public sealed class LineRenderer : Renderer
             side *= Maths.Lerp(StartWidth, EndWidth, along) * WidthMultiplier / 2;
             Color32 color = Maths.Lerp(StartColor, EndColor, along);
 
-            // One by one: a list of new items handed over at once would be a new array for every point.
-            positions.Items.Add(point - side);
-            positions.Items.Add(point + side);
-            colors.Items.Add(color);
-            colors.Items.Add(color);
-            uv.Items.Add(new Vector2(along, 0));
-            uv.Items.Add(new Vector2(along, 1));
+            // Spans, so that a line drawn every frame makes no garbage.
+            positions.Items.AddRange((ReadOnlySpan<Vector3>)[point - side, point + side]);
+            colors.Items.AddRange((ReadOnlySpan<Color32>)[color, color]);
+            uv.Items.AddRange((ReadOnlySpan<Vector2>)[new Vector2(along, 0), new Vector2(along, 1)]);
             if (i < last)
-            {
-                ReadOnlySpan<int> corners = [2 * i, 2 * i + 1, 2 * i + 3, 2 * i, 2 * i + 3, 2 * i + 2];
-                foreach (int corner in corners)
-                    indices.Items.Add(corner);
-            }
+                indices.Items.AddRange((ReadOnlySpan<int>)[2 * i, 2 * i + 1, 2 * i + 3, 2 * i, 2 * i + 3, 2 * i + 2]);
         }
 
         _ribbon = _ribbon.OrNull() ?? new Mesh { Name = "Line" };

@@ -136,6 +136,8 @@ public sealed class WeatherControlTests : WeatherStage
         Lua.SetGlobal("player", player);
         Lua.DoString("WeatherSystem.WeatherManager.SetPlayer(player)");
         Assert.Same(player, WeatherManager.Player);
+        Assert.Throws<LuaException>(() => Lua.DoString("WeatherSystem.WeatherManager.Player = nil"));
+        Assert.Same(player, WeatherManager.Player);
 
         player.Transform.Position = new Vector3(5, 1, -3);
         player.Transform.EulerAngles = new Vector3(0, 90, 0);

@@ -16,7 +16,7 @@ public partial class GridAndLoop
         && maskRect.Contains(mScroll.Transform.PointToLocal(item.Position).XY);
 
     /// <summary>Null outside the pool.</summary>
-    public Transform? GetChildItemByIndex(int index) => mChild.ElementAtOrDefault(index).OrNull();
+    public Transform? GetChildItemByIndex(int index) => mChild.Items.ElementAtOrDefault(index).OrNull();
 
     /// <summary>The pool index of the item at the top left.</summary>
     public int GetFirstIndex()

@@ -11,7 +11,7 @@ public partial class GridAndLoop : InterfaceBehaviour
 {
     private static readonly Vector2 TopLeft = new(0, 1);
 
-    private readonly List<Transform> mChild = [];
+    private readonly ItemPool<Transform> mChild = new();
     private LuaFunction? m_delegateLua;
     private LuaTable? m_luaGridObj;
     private LuaFunction? m_updateFinishCallBack;
@@ -169,8 +169,7 @@ public partial class GridAndLoop : InterfaceBehaviour
     private void InitList()
     {
         InitValue();
-        mChild.Clear();
-        mChild.AddRange(Transform.Children);
+        mChild.TakeChildren(Transform);
         ResetChildPosition();
     }
 
@@ -212,7 +211,7 @@ public partial class GridAndLoop : InterfaceBehaviour
     }
 
     /// <summary>A callback that fails is reported and spoils only its own item.</summary>
-    private void UpdateItem(Transform item, int poolIndex, int realIndex) => EngineLog.Guard(
+    private void UpdateItem(Transform item, int poolIndex, int realIndex) => ItemPool<Transform>.Fill(
         static call =>
         {
             call.Grid.onInitializeItem?.Invoke(call.Item, call.poolIndex, call.realIndex);

@@ -2,22 +2,26 @@ using KeldaEngine;
 
 namespace KeldaClient;
 
-/// <summary>Shakes the main camera some time after it is enabled.</summary>
+/// <summary>Shakes the main camera some time after it is enabled, unless shaking has been switched off.</summary>
+[LuaBound]
 public sealed class EffectShake : Behaviour
 {
-    /// <summary>The delay, in seconds.</summary>
+    /// <summary>The delay, in seconds; a negative one is taken as 0 when the component is enabled.</summary>
     [Stored]
     public float time;
 
     /// <summary>The number of a record in the shake table.</summary>
     [Stored]
-    public int shakeType;
+    public int shakeType = 1;
 
+    [LuaHidden]
     [Stored]
     public bool NoShake;
 
     public void SetNoShake(bool flag) => NoShake = flag;
 
+    /// <summary>Asked at the moment of the shake, so that a later <see cref="SetNoShake"/> still stops it.</summary>
+    [LuaHidden]
     public void SendShakeEvent()
     {
         if (!NoShake && Camera.Main is { IsAlive: true } camera)
