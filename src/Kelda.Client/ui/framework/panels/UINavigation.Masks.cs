@@ -5,7 +5,7 @@ namespace KeldaEngine;
 // The masks behind full and blocking panels: one "UIPnlMask" in each of their containers, hidden while a panel opens.
 public sealed partial class UINavigation
 {
-    /// <summary>Opaque cyan: the colour was given on a scale of 0 to 255, which a colour of 0 to 1 saturates.</summary>
+    /// <summary>Opaque cyan, behind every full or blocking panel that is not zoomed to fill the screen.</summary>
     private static readonly Color MaskColor = new(0, 1, 1, 1);
 
     /// <summary>Makes or moves the mask in a full or blocking panel's container, and hides the masks until it opens.</summary>
