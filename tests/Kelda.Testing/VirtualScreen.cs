@@ -47,11 +47,12 @@ public sealed partial class VirtualScreen : IDisposable
     }
 
     /// <summary>The screen as a picture, which is also saved as artifacts/screenshots/NAME.png.</summary>
-    public Picture Keep(string name)
+    /// <param name="screenshot">What <see cref="Screenshot"/> gave earlier, in place of the screen now.</param>
+    public Picture Keep(string name, Color32[]? screenshot = null)
     {
         using var engine = new TestEngine();
         var texture = new Texture2D(Width, Height);
-        texture.SetPixels([.. Screenshot().Chunk(Width).Reverse().SelectMany(row => row)]);
+        texture.SetPixels([.. (screenshot ?? Screenshot()).Chunk(Width).Reverse().SelectMany(row => row)]);
         AtomicFile.Write(Path.Join(Repository.Root, $"artifacts/screenshots/{name}.png"), texture.EncodePng());
         return new Picture(texture);
     }
