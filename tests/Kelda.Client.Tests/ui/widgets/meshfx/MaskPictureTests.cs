@@ -44,7 +44,6 @@ public sealed class MaskPictureTests() : WorldTest(draws: true)
         var material = new Material(Shader.Find("UI/Particles/ClipInPixels"));
         material.SetColor("_TintColor", Color.Red);
         particles.Renderer!.SharedMaterial = material;
-        Picture unmasked = Shoot();
         for (float x = 8; x <= 248; x += 4)
             particles.Emit(new Vector3(x, 72, 0), Vector3.Zero, 16);
 
@@ -54,6 +53,9 @@ public sealed class MaskPictureTests() : WorldTest(draws: true)
         masked.Shows(Color.Red, new Rect(0.26f, 0.47f, 0.48f, 0.06f));
         masked.Shows(Color.Blue, new Rect(0, 0.4f, 0.24f, 0.2f));
         masked.Shows(Color.Blue, new Rect(0.76f, 0.4f, 0.24f, 0.2f));
-        unmasked.Shows(Color.Blue, new Rect(0, 0, 1, 1));
+
+        material.SetFloat("_MinX", -1e9f);
+        material.SetFloat("_MaxX", 1e9f);
+        Shoot().Keep("UIMaskOff").Shows(Color.Red, new Rect(0.06f, 0.47f, 0.88f, 0.06f));
     }
 }
