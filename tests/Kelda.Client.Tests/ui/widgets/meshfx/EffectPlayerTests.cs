@@ -32,6 +32,30 @@ public sealed class EffectPlayerTests : InterfaceTest
     }
 
     [Fact]
+    public void Effects_destroyed_mid_run_are_passed_over()
+    {
+        (Actor first, Actor sweep) = (Effect("first"), Title(2, Layers.Interface));
+        Lua.SetGlobal("first", first);
+        Lua.SetGlobal("title", sweep.AddComponent<UIGoTitleEffectPlay>());
+        Run("""
+            player = Actor("player"):AddComponent(UIEffectsPlay)
+            player:AddEffectArray(first, 0.1, 0, nil, nil)
+            player:AddEffectArray(nil, 0.1, 0, note "after", owner)
+            player:PlayEffect()
+            title.spaceTime = 0.2
+            title:Init()
+            title:PlayEffect()
+            """);
+        first.DestroyNow();
+        sweep.Transform.GetChild(0).Actor.DestroyNow();
+        sweep.Transform.GetChild(0).Actor.DestroyNow();
+
+        Game.StepSeconds(1);
+
+        Assert.Equal(("after(owner)", 0), (Heard(), Game.TakeFaults().Length));
+    }
+
+    [Fact]
     public void A_title_shows_one_sweep_at_a_time_never_the_same_twice_running()
     {
         Actor title = Title(3, Layers.Interface);
