@@ -21,6 +21,7 @@ public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
         "Custom/Water", "Zr/Transparent/Diffuse", "Transparent/Diffuse",
         "Hidden/MotionBlur", "Mobile/BRDFLit_Alpha",
         "UI/Unlit/FlowlightX", "UI/Unlit/FlowlightY", "UI/Unlit/AddFlowTex", "UI/Unlit/SideFlowLight",
+        "UI/Unlit/EraseMask", "UI/Particles/ClipInPixels", "UI/Particles/ClipInWorld",
     ];
 
     [Fact]

@@ -18,9 +18,10 @@
 #property float _YOffset 0
 
 // Two stripes of light, a broad one and a narrow one "_Lengthlitandlar" behind it, sweep along y across the image's
-// sprite, slanted by "_Gradient". A width is the square of the distance at which its stripe is half as bright.
+// sprite, slanted by "_Gradient". Outside the two bands the sprite is as it is.
 #fragment
-float stripe(float distance, float width) { return width / (distance * distance + max(width, 1e-6)); }
+// A plain band: full at its middle, half as bright at the root of its width, and nothing beyond twice that.
+float stripe(float distance, float width) { return 1.0 - smoothstep(0.0, 2.0 * sqrt(max(width, 1e-6)), abs(distance)); }
 
 void main()
 {
