@@ -2,6 +2,8 @@
 
 local BagPanel = require "Interface.BagPanel"
 local Panel = require "Interface.Panel"
+local Purse = require "Interface.Purse"
+local Revival = require "Interface.Revival"
 local SettingsPanel = require "Interface.SettingsPanel"
 local text = require "Logic.Texts"
 
@@ -19,6 +21,7 @@ function FightPanel.Open(heroName, attack, onShown)
         panel:OnClick("Attack", attack)
         panel:OnClick("Bag", BagPanel.Open)
         panel:OnClick("Settings", SettingsPanel.Open)
+        Purse.Show(panel:Get "")
         onShown(panel:Get "Overhead")
     end)
 end
@@ -31,10 +34,14 @@ function FightPanel.CountKill()
     kills = kills + 1
     panel:Get("Status/Kills", Text).Value = text("kills", kills)
     print("Boglings slain: " .. kills)
+    Purse.Earn()
 end
 
 -- Without a key, clears the banner.
-function FightPanel.Announce(key) panel:Get("Banner", Text).Value = key and text(key) or "" end
+function FightPanel.Announce(key)
+    panel:Get("Banner", Text).Value = key and text(key) or ""
+    if key == "fallen" then Revival.Show(panel:Get "") end
+end
 
 function FightPanel.ShowDamage(number, hit, place, isOwn)
     local label = number.Transform:GetChild(0)
