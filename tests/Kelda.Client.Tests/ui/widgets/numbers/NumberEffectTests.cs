@@ -60,6 +60,25 @@ public sealed class NumberEffectTests : InterfaceTest
         Assert.Equal("81 82 83", Frames(3));
     }
 
+    [Theory]
+    [InlineData("roller:AddComponent(KeldaClient.TextNumberRoll):InitData(label, 0.5, 0, 0, 9, note 'end')", "end(roller)")]
+    [InlineData("roller:AddComponent(KeldaClient.TextTimerTick):InitData(label, 1, 0, note 'end')", "end(roller)")]
+    [InlineData("""
+        roll = roller:AddComponent(KeldaClient.ImageSliderRoll)
+        roll.m_AnimCallBack = note "end"
+        roll:ShowSliderAnim(label.Actor:AddComponent(Slider), 0.5, false, 1, 0, nil)
+        """, "")]
+    public void A_number_whose_text_is_destroyed_midway_ends_quietly(string start, string heard)
+    {
+        Lua.DoString($"roller = Actor('roller'); {start}");
+        Game.Step(1, Eighth);
+
+        Lua.DoString("label.Actor:Destroy()");
+        Game.Step(10, Eighth);
+
+        Assert.Equal(heard, Heard());
+    }
+
     [Fact]
     public void A_template_event_counts_its_own_text_up_from_zero()
     {

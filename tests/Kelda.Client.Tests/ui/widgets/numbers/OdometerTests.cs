@@ -121,6 +121,17 @@ public sealed class OdometerTests : InterfaceTest
         Assert.Equal(("end(Number)", false), (Heard(), number.Actor.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(12, 2)]
+    [InlineData(3.25, 3.25)]
+    [InlineData(-13.5, -3.5)]
+    public void A_digit_keeps_only_its_last_place(double value, double kept)
+    {
+        Lua.DoString($"digit = Actor('Digit'):AddComponent(ScrollNumber); digit.Value = {value.ToString(CultureInfo.InvariantCulture)}");
+
+        Assert.Equal(kept, Evaluate<double>("digit.Value"), 1e-6);
+    }
+
     private static ScrollNumberMgr AddNumber()
     {
         ScrollNumberMgr number = new Actor("Number").AddComponent<ScrollNumberMgr>();
