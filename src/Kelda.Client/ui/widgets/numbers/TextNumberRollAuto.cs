@@ -13,13 +13,15 @@ public sealed class TextNumberRollAuto : NumberRoll
     [Stored]
     public float ShowTime { get; set; } = 0.5f;
 
+    /// <summary>A text that is not a number is left as it is, and the error reported.</summary>
     public void InitData()
     {
+        Text text = GetComponent<Text>().OrNull() ?? throw new InvalidOperationException($"{Actor} has no text to count.");
+        mEndValue = float.Parse(text.Value, NumberStyles.Float, CultureInfo.InvariantCulture);
         type = TextNumberRoll.Type.Int;
         Enabled = true;
-        mText = GetComponent<Text>();
+        mText = text;
         mStartValue = mCurValue = 0;
-        mEndValue = float.Parse(mText!.Value, NumberStyles.Float, CultureInfo.InvariantCulture);
         mText.Value = "0";
         m_LeftTime = ShowTime;
         mOnceChange = MathF.Floor(mEndValue / ShowTime);

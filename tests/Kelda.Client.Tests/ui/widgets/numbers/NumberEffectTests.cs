@@ -82,19 +82,8 @@ public sealed class NumberEffectTests : InterfaceTest
     [Fact]
     public void A_template_event_counts_its_own_text_up_from_zero()
     {
-        var content = new TestContent(Game)
-        {
-            ["gold.template.json"] = """
-                { "Components": {
-                    "RectTransform": { "AnchorMin": [0, 0], "AnchorMax": [0, 0], "Pivot": [0, 0], "SizeDelta": [100, 100] },
-                    "Text": { "Value": "250" },
-                    "TextNumberRollAuto": { "ShowTime": 1, "mStrArgs": " gold" },
-                    "Button": { "Clicked": [{ "Target": ".:TextNumberRollAuto", "Method": "InitData" }] } } }
-                """,
-        };
-        Actor gold = content.Load<Template>("gold").Instantiate(Canvas.Transform);
+        Actor gold = AddCounter("250");
         var text = gold.GetComponent<Text>()!;
-        Game.Step();
 
         Game.Input.Tap(Inside);
         Assert.Equal("5", text.Value);
@@ -102,6 +91,18 @@ public sealed class NumberEffectTests : InterfaceTest
         Assert.Equal("130", text.Value);
         Game.Step(4, Eighth);
         Assert.Equal(("250 gold", false), (text.Value, gold.GetComponent<TextNumberRollAuto>()!.Enabled));
+    }
+
+    [Fact]
+    public void A_counter_whose_text_is_no_number_keeps_it_and_reports_once()
+    {
+        Actor gold = AddCounter("plenty");
+
+        Game.Input.Tap(Inside);
+        Game.Step(4, Eighth);
+
+        Assert.Equal("plenty", gold.GetComponent<Text>()!.Value);
+        Assert.Single(Game.TakeFaults());
     }
 
     [Fact]
@@ -210,6 +211,24 @@ public sealed class NumberEffectTests : InterfaceTest
         Assert.All(
             ["Slider", "Slider_01", "Slider_02", "Slider_03"],
             name => Assert.InRange(Evaluate<float>($"Actor.Find('{name}'):GetComponent(UISlider).Value"), 0.02f, 0.9f));
+    }
+
+    /// <summary>A text that counts itself up from 0 when it is clicked.</summary>
+    private Actor AddCounter(string text)
+    {
+        var content = new TestContent(Game)
+        {
+            ["gold.template.json"] = $$"""
+                { "Components": {
+                    "RectTransform": { "AnchorMin": [0, 0], "AnchorMax": [0, 0], "Pivot": [0, 0], "SizeDelta": [100, 100] },
+                    "Text": { "Value": "{{text}}" },
+                    "TextNumberRollAuto": { "ShowTime": 1, "mStrArgs": " gold" },
+                    "Button": { "Clicked": [{ "Target": ".:TextNumberRollAuto", "Method": "InitData" }] } } }
+                """,
+        };
+        Actor counter = content.Load<Template>("gold").Instantiate(Canvas.Transform);
+        Game.Step();
+        return counter;
     }
 
     /// <summary>The label's text after each of a number of frames.</summary>
