@@ -29,11 +29,12 @@ public sealed class RollingNumbers : Benchmark
         int turning = odometers.Count(odometer => Digits(odometer).Any(digit => digit.Value % 1 != 0));
         engine.StepSeconds(1);
         int ended = Enumerable.Range(0, Each).Count(i =>
-            texts[i].Value == $"{1000 + i}" && string.Concat(Digits(odometers[i]).Select(digit => digit.Value)) == $"{120 + i % 10}");
+            texts[i].Value == $"{1000 + i}" && string.Concat(Digits(odometers[i]).Select(d => d.Value)) == $"{120 + i % 10}");
         Check.Count("numbers were halfway through their roll", halfway + turning, 2 * Each);
         Check.Count("numbers ended on their end values", ended, Each);
 
-        report.AtMost("a frame of 200 numbers that have stopped rolling allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
+        double settled = Measure.AllocatedBytes(() => engine.Step());
+        report.AtMost("a frame of 200 numbers that have stopped rolling allocates", settled, 0, "bytes");
 
         foreach (TextNumberRoll roll in rolls)
             roll.InitDataWithStr(roll.mText!, 1000, 0, 0, 1, " gold");

@@ -36,7 +36,8 @@ public sealed class SampleNumberTests
         Assert.False(Actor.Find(Countdown).IsAlive);
     }
 
-    private static string GoldShown() => string.Concat(
-        Actor.Find(Gold).OrNull()?.FindAllInChildren<ScrollNumber>().Select(digit => digit.Value.ToString(CultureInfo.InvariantCulture))
-        ?? []);
+    private static string GoldShown() =>
+        string.Concat(Actor.Find(Gold).OrNull()?.FindAllInChildren<ScrollNumber>().Select(Shown) ?? []);
+
+    private static string Shown(ScrollNumber digit) => digit.Value.ToString(CultureInfo.InvariantCulture);
 }

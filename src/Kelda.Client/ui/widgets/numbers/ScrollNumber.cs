@@ -12,7 +12,8 @@ public sealed class ScrollNumber : Text
     private const float Travel = 0.8f;
 
     /// <summary>The digits from −10 to 9, which a value below 10 in size can show.</summary>
-    private static readonly string[] Digits = [.. Enumerable.Range(-10, 20).Select(d => d.ToString(CultureInfo.InvariantCulture))];
+    private static readonly string[] Digits =
+        [.. Enumerable.Range(-10, 20).Select(digit => digit.ToString(CultureInfo.InvariantCulture))];
 
     private readonly InterfaceVertex[] m_tempVerts = new InterfaceVertex[4];
     private float m_value;
@@ -54,7 +55,7 @@ public sealed class ScrollNumber : Text
         base.OnEnabled();
     }
 
-    /// <summary>The generator lays glyphs on whole pixels in the rectangle's own units, so the quads need only shifting.</summary>
+    /// <summary>The generator lays glyphs on whole pixels, in the rectangle's own units, so quads need only shifting.</summary>
     protected override void BuildMesh(InterfaceMesh mesh)
     {
         AddLayer(mesh, m_upStr, m_fractionalPart, isUpper: true);
@@ -63,7 +64,7 @@ public sealed class ScrollNumber : Text
 
     private static string DigitOf(int digit) => Digits[Math.Clamp(digit, -10, 9) + 10];
 
-    /// <summary>Draws a digit raised by a share of its travel, cut back at the top (upper layer) or bottom (lower layer).</summary>
+    /// <summary>Draws a digit raised by a share of its travel, and cut back at the top (upper layer) or the bottom.</summary>
     private void AddLayer(InterfaceMesh mesh, string digit, float shift, bool isUpper)
     {
         if (Maths.Approximately(shift, 1))

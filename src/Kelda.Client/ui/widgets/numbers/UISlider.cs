@@ -1,6 +1,8 @@
 using KeldaClient;
 
-/// <summary>A slider that steps towards a target on a timer, through whole bars first if asked; see <see cref="FillStepper"/>.</summary>
+/// <summary>
+/// A slider that steps towards a target on a timer, through whole bars first if asked; see <see cref="FillStepper"/>.
+/// </summary>
 [LuaBound]
 public sealed class UISlider : Slider
 {

@@ -144,8 +144,9 @@ public sealed class NumberEffectTests : InterfaceTest
     [InlineData("UIImageFillAmount", "FillAmount", "setTargetBySpeed(0.6, 0.25, 0, 0.125, note 'end')", "0.25 0.5 0.75 0.6")]
     [InlineData("UISlider", "Value", "setTargetBySpeed(0.5, 0.25, 1, 0.125, note 'end')", "0.25 0.5 0.75 1 0 0.25 0.5 0.5")]
     [InlineData("UISlider", "Value", "setTargetByTime(0.5, 0.25, 1, 0.125, note 'end')", "0.75 1 0 0.75 0.75")]
-    [InlineData("UIImageFillAmount", "FillAmount", "setCountDown(true); go.FillAmount = 1; go:setTargetBySpeed(0.5, -0.25, 0, 0.125, note 'end')",
-        "0.75 0.5 0.5")]
+    [InlineData("UIImageFillAmount", "FillAmount", """
+        setCountDown(true); go.FillAmount = 1; go:setTargetBySpeed(0.5, -0.25, 0, 0.125, note 'end')
+        """, "0.75 0.5 0.5")]
     public void A_stepping_bar_heads_for_its_target_and_reports_once(string kind, string reading, string start, string values)
     {
         Lua.DoString($"go = add({kind}); go.{reading} = 0; go:{start}");
@@ -160,7 +161,7 @@ public sealed class NumberEffectTests : InterfaceTest
     [Fact]
     public void A_second_target_adds_a_second_step_and_a_stop_ends_both()
     {
-        Lua.DoString("go = add(UISlider); go:setTargetBySpeed(1, 0.125, 0, 0.125, nil); go:setTargetBySpeed(1, 0.125, 0, 0.125, nil)");
+        Lua.DoString("go = add(UISlider); for _ = 1, 2 do go:setTargetBySpeed(1, 0.125, 0, 0.125, nil) end");
 
         Assert.Equal("0.25 0.5", $"{Reading("go.Value")} {Reading("go.Value")}");
         Lua.DoString("go:Stop()");
@@ -173,13 +174,13 @@ public sealed class NumberEffectTests : InterfaceTest
     {
         Lua.DoString("""
             slider = add(UISlider)
-            local function child(path)
-                local actor = Actor(path:match "[^/]+$")
-                actor.Transform:SetParent(path:find "/" and slider.Transform:Find(path:match "^[^/]+").Transform or slider.Transform, false)
+            local function child(parent, name)
+                local actor = Actor(name)
+                actor.Transform:SetParent(parent.Transform, false)
                 return actor:AddComponent(Image)
             end
-            child "Fill Area"; fill = child "Fill Area/Fill"
-            child "Handle Slide Area"; handle = child "Handle Slide Area/Handle"
+            fill = child(child(slider, "Fill Area"), "Fill")
+            handle = child(child(slider, "Handle Slide Area"), "Handle")
             """);
 
         Game.Step();
@@ -207,7 +208,8 @@ public sealed class NumberEffectTests : InterfaceTest
         Game.Input.Tap(new Vector2(110, Screen.Height - 240));
         Game.Step(4);
 
-        Assert.Equal("参考速度 每一帧增长 0.02f", Evaluate<string>("Actor.Find('Slider_02/Text'):GetComponent(Text).Value"));
+        Assert.Equal(
+            "参考速度 每一帧增长 0.02f", Evaluate<string>("Actor.Find('Slider_02/Text'):GetComponent(Text).Value"));
         Assert.All(
             ["Slider", "Slider_01", "Slider_02", "Slider_03"],
             name => Assert.InRange(Evaluate<float>($"Actor.Find('{name}'):GetComponent(UISlider).Value"), 0.02f, 0.9f));

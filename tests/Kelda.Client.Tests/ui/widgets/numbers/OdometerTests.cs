@@ -65,7 +65,8 @@ public sealed class OdometerTests : InterfaceTest
     public void What_columns_show_and_who_hears_of_the_end(int from, int to, bool autoHide, int frames, string end, string heard)
     {
         Game.Step();
-        Lua.DoString($"column:SetNumChildRoll({from}, {to}, 0.5, {(autoHide ? "true" : "false")}, note 'end'); column:SetStartRoll(true)");
+        string hides = autoHide ? "true" : "false";
+        Lua.DoString($"column:SetNumChildRoll({from}, {to}, 0.5, {hides}, note 'end'); column:SetStartRoll(true)");
 
         Game.Step(frames, Eighth);
 
@@ -127,7 +128,8 @@ public sealed class OdometerTests : InterfaceTest
     [InlineData(-13.5, -3.5)]
     public void A_digit_keeps_only_its_last_place(double value, double kept)
     {
-        Lua.DoString($"digit = Actor('Digit'):AddComponent(ScrollNumber); digit.Value = {value.ToString(CultureInfo.InvariantCulture)}");
+        Lua.SetGlobal("value", value);
+        Lua.DoString("digit = Actor('Digit'):AddComponent(ScrollNumber); digit.Value = value");
 
         Assert.Equal(kept, Evaluate<double>("digit.Value"), 1e-6);
     }
