@@ -1,4 +1,4 @@
--- What lies over the world: the hero's health, the stick and the buttons, name plates and damage numbers.
+-- What lies over the world: the hero's health and gold, the stick and the buttons, name plates and damage numbers.
 
 local BagPanel = require "Interface.BagPanel"
 local Panel = require "Interface.Panel"

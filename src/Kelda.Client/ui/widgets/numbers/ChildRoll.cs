@@ -103,6 +103,7 @@ public sealed class ChildRoll : TimedText
     /// <summary>Shows digits from curNum down the column and waits, disabled, for <see cref="SetStartRoll"/>.</summary>
     public void Init(int curNum, int endNum, bool needRoll, bool autoHide, float showTime, float delay)
     {
+        textList.Clear();
         Actor.FindAllInChildren(textList, includeInactive: true);
         if (textList.Count == 0)
             return;
