@@ -1,8 +1,10 @@
--- What lies over the world: the hero's health, the stick and the buttons, name plates and damage numbers.
+-- What lies over the world: the hero's health and gold, the stick and the buttons, name plates and damage numbers.
 
 local BagPanel = require "Interface.BagPanel"
 local ChroniclePanel = require "Interface.ChroniclePanel"
 local Panel = require "Interface.Panel"
+local Purse = require "Interface.Purse"
+local Revival = require "Interface.Revival"
 local SettingsPanel = require "Interface.SettingsPanel"
 local text = require "Logic.Texts"
 
@@ -21,6 +23,7 @@ function FightPanel.Open(heroName, attack, onShown)
         panel:OnClick("Bag", BagPanel.Open)
         panel:OnClick("Chronicle", ChroniclePanel.Open)
         panel:OnClick("Settings", SettingsPanel.Open)
+        Purse.Show(panel:Get "")
         onShown(panel:Get "Overhead")
     end)
 end
@@ -33,10 +36,14 @@ function FightPanel.CountKill()
     kills = kills + 1
     panel:Get("Status/Kills", Text).Value = text("kills", kills)
     print("Boglings slain: " .. kills)
+    Purse.Earn()
 end
 
 -- Without a key, clears the banner.
-function FightPanel.Announce(key) panel:Get("Banner", Text).Value = key and text(key) or "" end
+function FightPanel.Announce(key)
+    panel:Get("Banner", Text).Value = key and text(key) or ""
+    if key == "fallen" then Revival.Show(panel:Get "") end
+end
 
 function FightPanel.ShowDamage(number, hit, place, isOwn)
     local label = number.Transform:GetChild(0)
