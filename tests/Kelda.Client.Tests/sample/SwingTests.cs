@@ -41,7 +41,9 @@ public sealed class SwingTests
         for (int swing = 1; swing < 200; swing++)
             Swing(session);
 
-        Assert.Equal(actors, Scenes.FindAll<Transform>(includeInactive: true).Length);
+        // The server's monster walks on its own clock and may wander into the swings and fall, taking its actors along,
+        // and the pools answer on theirs, so the count is given time to come back; what the swings leak never does.
+        session.Game.StepUntil(() => Scenes.FindAll<Transform>(includeInactive: true).Length <= actors);
         Assert.DoesNotContain(Scenes.Active.Roots, root => root.Name.StartsWith("GhostShadow_"));
         Assert.Single(Scenes.FindAll<ParticleSystem>(includeInactive: true), system => system.Actor.Name == "sword_swing");
     }
