@@ -196,9 +196,16 @@ public class UIListBase : Behaviour, IDragReceiver, IEndDragReceiver
         m_ItemPools.Move(m_ItemPools.Count - 1, 0);
     }
 
+    /// <remarks>
+    /// Entries removed while the items stood further on can leave a place without an entry; its item then shows none, and
+    /// the list carries on towards the entries that remain.
+    /// </remarks>
     private void Show(UIListItemBase item, int index)
     {
         item.ItemIndex = index;
-        ItemPool<UIListItemBase>.Fill(static call => call.item.SetData(call.data), (item, data: m_AllItemData[index]));
+        if (index >= m_AllItemData.Count)
+            ItemPool<UIListItemBase>.Fill(static item => item.ClearData(), item);
+        else
+            ItemPool<UIListItemBase>.Fill(static call => call.item.SetData(call.data), (item, data: m_AllItemData[index]));
     }
 }

@@ -5,8 +5,9 @@ namespace KeldaEngine;
 public sealed partial class UINavigation
 {
     /// <summary>
-    /// Opens a registered panel after its linked panels, and hides or destroys what it supersedes. A stacked panel that is
-    /// open already is shown again. The callback hears once that the panel has been created or shown.
+    /// Opens a registered panel after its linked panels, and hides or destroys what it supersedes. A stacked or blocking
+    /// panel that is open already is shown again, rather than made twice with the first left beyond reach. The callback
+    /// hears once that the panel has been created or shown.
     /// </summary>
     /// <returns>Null for a number that is not registered or a class that does not exist.</returns>
     public UIModule? OpenUI(int index, UIModule.LoadCompletedNotify? callBack)
@@ -15,7 +16,8 @@ public sealed partial class UINavigation
             return null;
 
         OpenLinkeds(data);
-        bool isNew = !uiModuleDic.TryGetValue(index, out UIModule? panel);
+        UIModule? panel = OpenPanel(index);
+        bool isNew = panel is null;
         if (isNew)
         {
             panel = CreateUIObject(data.s_TemplatePath);

@@ -79,6 +79,41 @@ public sealed class PanelListTests : InterfaceTest
         Assert.Throws<InvalidCastException>(() => _list.Items[0].GetItemData<Actor>());
     }
 
+    [Fact]
+    public void Entries_removed_below_the_items_leave_the_list_scrolling_back_in_order_to_those_that_remain()
+    {
+        Actor template = Canvas.AddChild<Image>(width: 300, height: 50).Actor;
+        template.AddComponent<EntryItem>();
+        LayoutElement line = template.AddComponent<LayoutElement>();
+        (line.PreferredWidth, line.PreferredHeight) = (300, 50);
+        template.SetActive(false);
+        _list.m_ItemData = template;
+        for (int entry = 0; entry < 100; entry++)
+            _list.AddItem(entry);
+
+        _content.AnchoredPosition = new Vector2(0, 700);
+        Game.Step(2);
+        for (int drag = 0; drag < 40 && _list.Items[^1].ItemIndex < 99; drag++)
+        {
+            Game.Input.Drag(Grip, Grip + new Vector2(0, 300));
+            Game.Step(20);
+        }
+
+        // The items show 70 to 99, and the first half of the entries goes.
+        for (int entry = 0; entry < 50; entry++)
+            _list.RemoveItem(entry);
+
+        for (int drag = 0; drag < 40 && _list.Items[0].ItemIndex > 0; drag++)
+        {
+            Game.Input.Drag(Grip, Grip - new Vector2(0, 300));
+            Game.Step(20);
+        }
+
+        Assert.Empty(Game.TakeFaults());
+        Assert.Equal(Enumerable.Range(0, 30), _list.Items.Select(item => item.ItemIndex));
+        Assert.Equal(Enumerable.Range(50, 30).Cast<object>(), _list.Items.Select(item => item.ItemData));
+    }
+
     [Theory]
     [InlineData(5, 110, -600)]
     [InlineData(30, 590, -3000)]
@@ -95,5 +130,10 @@ public sealed class PanelListTests : InterfaceTest
         Assert.Equal(items, _list.Items);
         for (int i = 0; i < items.Length; i++)
             Assert.Equal((items[0].ItemIndex + i, (object)(items[0].ItemIndex + i)), (items[i].ItemIndex, items[i].ItemData));
+    }
+
+    private sealed class EntryItem : UIListItemBase
+    {
+        public override bool ComparedData(object? data) => Equals(ItemData, data);
     }
 }

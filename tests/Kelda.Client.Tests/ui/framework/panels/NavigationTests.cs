@@ -58,7 +58,9 @@ public sealed class NavigationTests : InterfaceTest
         Camera camera = _navigation.UICamera!;
         Assert.Equal((false, 5, 240f, 32), (catcher.ActiveSelf, _root.Layer, camera.OrthographicSize, camera.CullingMask));
 
-        _navigation.OpenUI(20, null);
+        // Opened again while it is open, it is the same panel, which raises the count no further.
+        UIModule alert = _navigation.OpenUI(20, null)!;
+        Assert.Same(alert, _navigation.OpenUI(20, null));
         _navigation.OpenUI(21, null);
         Assert.Equal((true, "Blocking"), (catcher.ActiveSelf, Objects(20).Single().Transform.Parent!.Name));
 
@@ -69,6 +71,9 @@ public sealed class NavigationTests : InterfaceTest
             Assert.False(catcher.ActiveSelf);
             Assert.Null(_navigation.GetUIModuleBlockingUI(index));
         }
+
+        Game.Step();
+        Assert.Empty(Objects(20, 21));
 
         _navigation.OpenUI(20, null);
         Assert.True(catcher.ActiveSelf);
