@@ -81,6 +81,18 @@ public sealed class MaterialFadeTests : WorldTest
     }
 
     [Fact]
+    public void An_instant_property_change_in_a_frame_without_time_writes_its_end_value()
+    {
+        MeshRenderer body = Body(new Material(Shader.Find("Kelda/Lit")));
+        var change = body.Actor.AddComponent<MatProChange>();
+        (change.ProName, change.FromValue, change.EndValue, change.TotalTime) = ("_Gloss", 1, 0.25f, 0);
+        Game.Step(1, 0);
+
+        Assert.Equal(0.25f, body.Material!.GetFloat(Gloss));
+        Assert.False(change.Enabled);
+    }
+
+    [Fact]
     public void Emission_pulses_up_and_down_over_the_first_two_seconds_of_each_period_and_holds_between()
     {
         var lamp = new Actor("Lamp").AddComponent<SetEmission>();

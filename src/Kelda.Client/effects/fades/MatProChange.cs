@@ -54,7 +54,9 @@ public sealed class MatProChange : Behaviour
             return;
 
         goTime += Time.Delta;
-        if (goTime > TotalTime)
+
+        // A change that takes no time is over in its first frame, also when that frame takes none.
+        if (goTime > TotalTime || TotalTime <= 0)
         {
             Write(EndValue);
             Enabled = false;
