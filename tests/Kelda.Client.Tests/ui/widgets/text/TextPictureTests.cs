@@ -38,11 +38,11 @@ public sealed class TextPictureTests : InterfaceTest
     }
 
     [Fact]
-    public void Vertical_chinese_text_stands_in_a_column_and_the_gradient_colours_it_only_while_on()
+    public void Vertical_chinese_and_latin_text_stands_in_a_column_and_the_gradient_colours_it_only_while_on()
     {
         Text text = Canvas.AddChild<Text>(128, 64, 256, 128);
         text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        (text.Value, text.FontSize) = ("天地人", 30);
+        (text.Value, text.FontSize) = ("天A人", 30);
         text.Actor.AddComponent<VirticalText>().spacing = 1.2f;
         Game.Step();
         Picture plain = _studio.Shoot().Keep("vertical-text");
