@@ -1,6 +1,7 @@
 -- What lies over the world: the hero's health, the stick and the buttons, name plates and damage numbers.
 
 local BagPanel = require "Interface.BagPanel"
+local ChatLine = require "Interface.ChatLine"
 local Panel = require "Interface.Panel"
 local SettingsPanel = require "Interface.SettingsPanel"
 local text = require "Logic.Texts"
@@ -19,6 +20,7 @@ function FightPanel.Open(heroName, attack, onShown)
         panel:OnClick("Attack", attack)
         panel:OnClick("Bag", BagPanel.Open)
         panel:OnClick("Settings", SettingsPanel.Open)
+        ChatLine.Show(panel, 1)
         onShown(panel:Get "Overhead")
     end)
 end
