@@ -123,6 +123,18 @@ public sealed class RichLinkTextTests : AssetTest
     }
 
     [Fact]
+    public void A_text_destroyed_while_its_atlas_loads_is_left_alone_when_the_atlas_comes()
+    {
+        AtlasCache.LoadAtlas("signs", Held, (Action<Atlas>?)null);
+        Lua.DoString("chat:SetContent('bye <quad name=signs size=30 width=1 />', 5); chat.Actor:Destroy()");
+        Await(() => AtlasCache.GetSprite("signs", "30").IsAlive);
+        Game.Step(3);
+
+        Assert.False(Chat.IsAlive);
+        Assert.Empty(Game.TakeFaults());
+    }
+
+    [Fact]
     public void Images_animate_only_while_there_is_one_sprite_list_for_each()
     {
         Show($"{Smile}{Smile}{Smile}");

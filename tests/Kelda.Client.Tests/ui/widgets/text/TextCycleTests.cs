@@ -73,6 +73,17 @@ public sealed class TextCycleTests : InterfaceTest
     }
 
     [Fact]
+    public void A_cycle_whose_text_is_destroyed_stops_quietly()
+    {
+        Lua.DoString("cycle = label.Actor:AddComponent(TextScrollingTxt); cycle:SetTxtScrolling({ 'a', 'b' }, 1, 0.125)");
+        Game.Step(1, Step);
+        Lua.DoString("label:Destroy()");
+        Game.Step(3, Step);
+
+        Assert.False(Evaluate<bool>("cycle:HasCalls()"));
+    }
+
+    [Fact]
     public void Without_a_text_nothing_starts()
     {
         var lines = new List<string>();
