@@ -2,7 +2,8 @@ using System.Text.RegularExpressions;
 
 namespace KeldaClient;
 
-// Links are found in the content as given, and their tags are left out of what is shown.
+// Links are found in the content as given, and their tags are left out of what is shown. Clicks go by the links of the
+// mesh that was built last, whatever has been asked since.
 public sealed partial class RichLinkText
 {
     /// <summary>The text that is drawn: the content without its link tags. Empty for the present content.</summary>
@@ -10,13 +11,13 @@ public sealed partial class RichLinkText
     {
         text = string.IsNullOrEmpty(text) ? Value : text;
         s_TextBuilder.Clear();
-        m_HrefInfos.Clear();
+        _foundLinks.Clear();
         int rest = 0;
         foreach (Match match in s_HrefRegex.Matches(text))
         {
             s_TextBuilder.Append(text, rest, match.Index - rest);
             Group shown = match.Groups[2];
-            m_HrefInfos.Add(new HrefInfo
+            _foundLinks.Add(new HrefInfo
             {
                 name = match.Groups[1].Value,
                 TextStart = s_TextBuilder.Length,
@@ -36,6 +37,8 @@ public sealed partial class RichLinkText
     /// </summary>
     private void FindLinkBoxes(InterfaceMesh mesh)
     {
+        m_HrefInfos.Clear();
+        m_HrefInfos.AddRange(_foundLinks);
         foreach (HrefInfo link in m_HrefInfos)
         {
             (link.startIndex, link.endIndex) = (-1, -1);

@@ -13,9 +13,6 @@ public sealed partial class RichLinkText
     {
         m_OutputText = GetOutputText(Value);
         BuildMesh(mesh, m_OutputText);
-        if (mesh.VertexCount == 0)
-            return;
-
         PlaceImages(mesh);
         FindLinkBoxes(mesh);
         if (m_bUseUnderline)

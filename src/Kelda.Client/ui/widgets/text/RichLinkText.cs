@@ -20,7 +20,10 @@ public sealed partial class RichLinkText : Text, IClickReceiver
 
     private readonly StringBuilder s_TextBuilder = new();
     private readonly List<HrefInfo> m_HrefInfos = [];
+    private readonly List<HrefInfo> _foundLinks = [];
     private LuaTable? _luaTable;
+    private bool m_bUseUnderline;
+    private string m_sUnderlineColor = "";
 
     /// <summary>Called with <see cref="m_LuaTable"/> and the name of the link that was clicked.</summary>
     public delegate void OnHrefClick(LuaTable? table, string name);
@@ -49,9 +52,6 @@ public sealed partial class RichLinkText : Text, IClickReceiver
 
     /// <summary>How far images are lowered from their gap, in canvas units.</summary>
     public int posFix { get; private set; } = 5;
-
-    /// <summary>The links as they were found at the last build.</summary>
-    internal IReadOnlyList<HrefInfo> Links => m_HrefInfos;
 
     /// <summary>Draws a line under every link, in <see cref="SetHrefUnderlineColor"/>'s colour or else yellow.</summary>
     public void SetHrefUseUnderline(bool display)
@@ -91,10 +91,6 @@ public sealed partial class RichLinkText : Text, IClickReceiver
             }
         }
     }
-
-    private bool m_bUseUnderline;
-
-    private string m_sUnderlineColor = "";
 
     protected override void OnFrame() => AnimateImages();
 
