@@ -18,6 +18,13 @@ public sealed class ArtFont : Behaviour
         if (m_myFont.OrNull() is not { } font)
             return;
 
+        // Without a description the font keeps the characters that it has, so that its texts still show.
+        if (!data.IsAlive)
+        {
+            Debugger.LogError($"Font '{font.Name}' has no description to read its characters from");
+            return;
+        }
+
         float width = Math.Max(mbFont.texWidth, 1);
         float height = Math.Max(mbFont.texHeight, 1);
         var characters = new FontCharacter[mbFont.glyphs.Count];

@@ -117,6 +117,20 @@ public sealed class TextLookTests : InterfaceTest
     }
 
     [Fact]
+    public void A_font_without_a_description_keeps_its_characters()
+    {
+        var lines = new List<string>();
+        WriterLog.OnLog = lines.Add;
+        FontCharacter own = new(65, new Rect(0, 1, 1, -1), new Rect(0, 0, 8, 8), 8);
+        var font = new Font { Name = "title", Texture = new Texture2D(8, 8), Characters = [own] };
+        Canvas.AddChild<ArtFont>().m_myFont = font;
+        Game.Step();
+
+        Assert.Equal([own], font.Characters);
+        Assert.Contains("Font 'title' has no description", Assert.Single(lines));
+    }
+
+    [Fact]
     public void The_flowing_light_spans_the_rectangle_and_slides_back_to_its_start()
     {
         Studio.LoadBaseShaders();
