@@ -16,6 +16,12 @@ Write("Interface/kit.png", atlas);
 Write("Interface/kit.png.json", sprites);
 Write("Interface/dawn.png", Backdrop.Make());
 Write("Effects/impact_ring.png", ImpactRing.Make());
+(byte[] page, byte[] description) = LevelFont.Make();
+Write("Interface/level_font.png", page);
+Write("Interface/level_font_glyphs.txt", description);
+(byte[] faces, byte[] faceSprites) = Faces.Make();
+Write("Interface/faces.png", faces);
+Write("Interface/faces.png.json", faceSprites);
 
 foreach ((string name, byte[] wave) in Music.Make().Concat(Effects.Make()))
     Write($"Sounds/{name}.wav", wave);

@@ -2,6 +2,7 @@
 
 local BagPanel = require "Interface.BagPanel"
 local ChroniclePanel = require "Interface.ChroniclePanel"
+local NoticeLine = require "Interface.NoticeLine"
 local Panel = require "Interface.Panel"
 local Purse = require "Interface.Purse"
 local Revival = require "Interface.Revival"
@@ -24,6 +25,7 @@ function FightPanel.Open(heroName, attack, onShown)
         panel:OnClick("Chronicle", ChroniclePanel.Open)
         panel:OnClick("Settings", SettingsPanel.Open)
         Purse.Show(panel:Get "")
+        NoticeLine.Show(panel, 1)
         onShown(panel:Get "Overhead")
     end)
 end

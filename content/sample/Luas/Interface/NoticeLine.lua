@@ -1,0 +1,21 @@
+-- A notice line under the hero's status, whose links answer a click, and the hero's level in the gold bitmap font.
+
+local NoticeLine = {}
+
+local NOTICE = "<color=#f2b84b>Astrid:</color> The <a href=waystone>waystone</a> hums <quad name=faces size=24 width=1 />"
+    .. " Mind the <a href=boglings>boglings</a>!"
+
+function NoticeLine.Show(panel, level)
+    ObjectInstanceLoader.LoadObjectInstance("level_badge", panel:Get("Status/Crest"), false, function(badge)
+        badge:GetComponent(Text).Value = "Lv" .. level
+    end)
+    ObjectInstanceLoader.LoadObjectInstance("notice_line", panel:Get(""), false, function(line)
+        local notice = line:GetComponent(RichLinkText)
+        notice:SetHrefUseUnderline(true)
+        notice:SetHrefUnderlineColor("#f2b84b")
+        notice.m_OnHrefClick = function(_, link) print("Link clicked: " .. link) end
+        notice:SetContent(NOTICE, 4)
+    end)
+end
+
+return NoticeLine

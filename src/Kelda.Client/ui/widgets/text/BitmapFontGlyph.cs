@@ -1,0 +1,26 @@
+namespace KeldaClient;
+
+/// <summary>One glyph of a bitmap-font description, in texels of its page.</summary>
+public sealed class BitmapFontGlyph
+{
+    public int id { get; set; }
+
+    public int x { get; set; }
+
+    public int y { get; set; }
+
+    public int width { get; set; }
+
+    public int height { get; set; }
+
+    public int offsetX { get; set; }
+
+    public int offsetY { get; set; }
+
+    public int advance { get; set; }
+
+    public int channel { get; set; }
+
+    /// <summary>The amount by which to move this glyph when it follows another character, by that character.</summary>
+    public Dictionary<int, int> kerning { get; } = [];
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace KeldaClient;
+
+// The images are pooled under the text: made when more tags come than ever before, disabled when fewer follow.
+public sealed partial class RichLinkText
+{
+    private const float AnimationStep = 0.5f;
+    private const int LargeImageSize = 45;
+    private const int LargeImageFix = 10;
+
+    private readonly List<(int Index, Vector2 Size)> _placed = [];
+    private float fPreTime;
+    private bool _isPlacing;
+
+    /// <summary>Marks the mesh for a rebuild, and readies an image for each inline image tag.</summary>
+    public void SetVerticesDirty() => InvalidateMesh();
+
+    public override void InvalidateMesh()
+    {
+        base.InvalidateMesh();
+        if (_isPlacing)
+            return;
+
+        _isPlacing = true;
+        try
+        {
+            ReadyImages(GetOutputText(""));
+        }
+        finally
+        {
+            _isPlacing = false;
+        }
+    }
+
+    private void ReadyImages(string shown)
+    {
+        _placed.Clear();
+        if (shown.Length == 0)
+        {
+            DisableImagesFrom(0);
+            return;
+        }
+
+        MatchCollection tags = s_Regex.Matches(shown);
+        if (tags.Count > 0)
+            FillPool(tags.Count);
+
+        for (int i = 0; i < tags.Count && i < m_ImagesPool.Count; i++)
+        {
+            SequenceImage image = m_ImagesPool[i];
+            Match tag = tags[i];
+            if (!TryNumber(tag.Groups[2].Value, out float size) || !TryNumber(tag.Groups[3].Value, out float width))
+            {
+                image.Actor.SetActive(false);
+                continue;
+            }
+
+            image.Actor.SetActive(true);
+            Sprite? shownSprite = image.Sprite;
+            if ((!shownSprite.IsAlive || shownSprite.Name != tag.Groups[1].Value) && i < m_EmojiInfoList.Count
+                && m_EmojiInfoList[i].Length > 0)
+                image.SpriteSequence = [.. m_EmojiInfoList[i]];
+
+            if (size == LargeImageSize)
+                posFix = LargeImageFix;
+
+            image.RectTransform.SizeDelta = new Vector2(size * width, size);
+            image.Enabled = true;
+            _placed.Add((tag.Index, image.RectTransform.SizeDelta));
+        }
+
+        DisableImagesFrom(tags.Count);
+    }
+
+    /// <summary>Makes sure there is an image for each tag, adopting those already under the text first.</summary>
+    private void FillPool(int count)
+    {
+        m_ImagesPool.RemoveAll(image => !image.IsAlive);
+        if (m_ImagesPool.Count == 0)
+        {
+            foreach (Transform child in Transform.Children)
+            {
+                if (child.Actor.IsActive && child.Actor.GetComponent<SequenceImage>().OrNull() is { } adopted)
+                    m_ImagesPool.Add(adopted);
+            }
+        }
+
+        while (m_ImagesPool.Count < count && m_Img.IsAlive)
+        {
+            Actor made = m_Img.Instantiate(Transform);
+            RectTransform rect = made.GetOrAddComponent<RectTransform>();
+            rect.AnchorMin = rect.AnchorMax = RectTransform.Pivot;
+            rect.AnchoredPosition = Vector2.Zero;
+            made.Transform.LocalRotation = Quaternion.Identity;
+            made.Transform.LocalScale = Vector3.One;
+            m_ImagesPool.Add(made.GetOrAddComponent<SequenceImage>());
+        }
+    }
+
+    private void DisableImagesFrom(int first)
+    {
+        for (int i = first; i < m_ImagesPool.Count; i++)
+        {
+            if (m_ImagesPool[i].IsAlive)
+                m_ImagesPool[i].Enabled = false;
+        }
+    }
+
+    /// <summary>Lays each readied image over its tag's gap, and empties the gap's quad.</summary>
+    private void PlaceImages(InterfaceMesh mesh)
+    {
+        for (int i = 0; i < _placed.Count && i < m_ImagesPool.Count; i++)
+        {
+            (int index, Vector2 size) = _placed[i];
+            int quad = Generator.QuadOf(index);
+            int last = quad * 4 + 3;
+            if (quad < 0 || last >= mesh.VertexCount || !m_ImagesPool[i].IsAlive)
+                continue;
+
+            // The last corner of a gap is its bottom left.
+            Vector3 corner = mesh[last].Position;
+            m_ImagesPool[i].RectTransform.AnchoredPosition =
+                new Vector2(corner.X + size.X / 2, corner.Y + size.Y / 2 - posFix);
+            for (int collapsed = last - 2; collapsed <= last; collapsed++)
+                mesh[collapsed] = mesh[collapsed] with { Position = mesh[last - 3].Position, Uv = default, Uv2 = default };
+        }
+    }
+
+    private void AnimateImages()
+    {
+        float now = Time.Unscaled;
+        if (now - fPreTime <= AnimationStep || m_ImagesPool.Count != m_EmojiInfoList.Count)
+            return;
+
+        fPreTime = now;
+        foreach (SequenceImage image in m_ImagesPool)
+        {
+            if (image.IsAlive && image.SpriteSequence.Count > 0)
+                image.UpdateSpriteSequence();
+        }
+    }
+
+    private static bool TryNumber(string text, out float number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
+}
