@@ -10,7 +10,7 @@ public sealed partial class ChatSDK
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly Action<bool> Ignored = static _ => { };
 
-    public void RegistAccount(string name, string password, string mail, string phone, string oid) =>
+    public void RegistAccount(string name, string? password, string mail, string phone, string oid) =>
         Request(JsonMsgID_RqRegist, Ignored, json =>
         {
             json.WriteString("name", name);
@@ -20,7 +20,7 @@ public sealed partial class ChatSDK
             json.WriteString("oid", oid);
         });
 
-    public void LoginAccount(string name, string password, string oid) =>
+    public void LoginAccount(string name, string? password, string oid) =>
         Request(JsonMsgID_RqLogin, Ignored, json =>
         {
             json.WriteString("name", name);
@@ -28,7 +28,7 @@ public sealed partial class ChatSDK
             json.WriteString("oid", oid);
         });
 
-    public void LoginAccountWithUID(string uid, string password, string oid) =>
+    public void LoginAccountWithUID(string uid, string? password, string oid) =>
         Request(JsonMsgID_RqLogin, Ignored, json =>
         {
             json.WriteString("uid", uid);
@@ -43,14 +43,14 @@ public sealed partial class ChatSDK
             json.WriteString("avatar_url", avatarUrl);
         });
 
-    public void CreateChannel(string channel_name, string password) =>
+    public void CreateChannel(string channel_name, string? password) =>
         Request(JsonMsgID_RqCreateChannel, Ignored, json =>
         {
             json.WriteString("channel_name", channel_name);
             json.WriteString("password", TranslatePassword(password));
         });
 
-    public void JoinChannel(string channel_id, string message, Action<bool> callback, string password) =>
+    public void JoinChannel(string channel_id, string message, Action<bool> callback, string? password) =>
         Request(JsonMsgID_RqJoinChannel, callback, json =>
         {
             json.WriteString("cid", channel_id);
@@ -58,7 +58,7 @@ public sealed partial class ChatSDK
             json.WriteString("password", TranslatePassword(password));
         });
 
-    public void JoinChannel(string channel_id, string message, string password) =>
+    public void JoinChannel(string channel_id, string message, string? password) =>
         Request(JsonMsgID_RqJoinChannel, Ignored, json =>
         {
             json.WriteString("cid", channel_id);
