@@ -67,10 +67,15 @@ public sealed class WebSocketClient : IDisposable
     }
 
     public void SendText(string text, Action<bool>? completed = null) =>
-        Send(new Outgoing(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, completed));
+        SendText(Encoding.UTF8.GetBytes(text), completed);
 
-    public void SendBinary(byte[] bytes, Action<bool>? completed = null) =>
-        Send(new Outgoing(bytes, WebSocketMessageType.Binary, completed));
+    /// <summary>Sends UTF-8 text, which is copied, so the caller may reuse its buffer at once.</summary>
+    public void SendText(ReadOnlySpan<byte> utf8, Action<bool>? completed = null) =>
+        Send(utf8, WebSocketMessageType.Text, completed);
+
+    /// <inheritdoc cref="SendText(ReadOnlySpan{byte}, Action{bool})"/>
+    public void SendBinary(ReadOnlySpan<byte> bytes, Action<bool>? completed = null) =>
+        Send(bytes, WebSocketMessageType.Binary, completed);
 
     /// <summary>Sends a close frame after what is already queued. The close event follows once the peer answers.</summary>
     public void Close()
@@ -103,11 +108,26 @@ public sealed class WebSocketClient : IDisposable
         _socket.Abort();
     }
 
-    private void Send(Outgoing outgoing)
+    private void Send(ReadOnlySpan<byte> bytes, WebSocketMessageType kind, Action<bool>? completed)
     {
-        WebSocketClientState state = State;
-        if (state is not (WebSocketClientState.Connecting or WebSocketClientState.Open) || !_outgoing.Writer.TryWrite(outgoing))
-            Complete(outgoing.Completed, false);
+        if (State is not (WebSocketClientState.Connecting or WebSocketClientState.Open))
+        {
+            Complete(completed, false);
+            return;
+        }
+
+        byte[] copy = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        bytes.CopyTo(copy);
+        var outgoing = new Outgoing(copy, bytes.Length, kind, completed);
+        if (!_outgoing.Writer.TryWrite(outgoing))
+            Drop(outgoing);
+    }
+
+    /// <summary>Gives its buffer back and tells that it was not sent.</summary>
+    private static void Drop(Outgoing outgoing)
+    {
+        ArrayPool<byte>.Shared.Return(outgoing.Bytes);
+        Complete(outgoing.Completed, false);
     }
 
     private static void Complete(Action<bool>? completed, bool success)
@@ -200,14 +220,15 @@ public sealed class WebSocketClient : IDisposable
         ChannelReader<Outgoing> reader = _outgoing.Reader;
         while (await reader.WaitToReadAsync(CancellationToken.None))
         {
-            while (reader.TryRead(out Outgoing? outgoing))
+            while (reader.TryRead(out Outgoing outgoing))
             {
                 bool sent = false;
                 try
                 {
                     if (_socket.State == WebSocketState.Open)
                     {
-                        await _socket.SendAsync(outgoing.Bytes, outgoing.Kind, endOfMessage: true, _ending.Token);
+                        await _socket.SendAsync(
+                            outgoing.Bytes.AsMemory(0, outgoing.Length), outgoing.Kind, endOfMessage: true, _ending.Token);
                         sent = true;
                     }
                 }
@@ -215,6 +236,7 @@ public sealed class WebSocketClient : IDisposable
                 {
                 }
 
+                ArrayPool<byte>.Shared.Return(outgoing.Bytes);
                 Complete(outgoing.Completed, sent);
             }
         }
@@ -234,8 +256,8 @@ public sealed class WebSocketClient : IDisposable
     private async Task FailQueued()
     {
         await Task.Yield();
-        while (_outgoing.Reader.TryRead(out Outgoing? outgoing))
-            Complete(outgoing.Completed, false);
+        while (_outgoing.Reader.TryRead(out Outgoing outgoing))
+            Drop(outgoing);
     }
 
     /// <summary>A handler that throws is reported and ends nothing else.</summary>
@@ -253,5 +275,6 @@ public sealed class WebSocketClient : IDisposable
         }
     }
 
-    private sealed record Outgoing(byte[] Bytes, WebSocketMessageType Kind, Action<bool>? Completed);
+    /// <param name="Bytes">Rented; the first <paramref name="Length"/> are sent.</param>
+    private readonly record struct Outgoing(byte[] Bytes, int Length, WebSocketMessageType Kind, Action<bool>? Completed);
 }

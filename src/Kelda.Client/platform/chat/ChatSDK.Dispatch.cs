@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace KeldaClient;
@@ -15,7 +16,7 @@ public sealed partial class ChatSDK
         SendText(message[0] == '/' ? message[1..] : message, completed);
     }
 
-    public void Send(string? message) => Send(message, static _ => { });
+    public void Send(string? message) => Send(message, Ignored);
 
     /// <summary>What the sockets have queued, handed to the scripts' handlers in order.</summary>
     private void Dispatch()
@@ -46,9 +47,15 @@ public sealed partial class ChatSDK
     }
 
     /// <summary>The completion is called in a later frame, on the main thread; false when nothing could be sent.</summary>
-    private void SendText(string text, Action<bool> completed)
+    private void SendText(string text, Action<bool> completed) => SendUtf8(Encoding.UTF8.GetBytes(text), completed);
+
+    /// <inheritdoc cref="SendText"/>
+    private void SendUtf8(ReadOnlySpan<byte> text, Action<bool> completed)
     {
-        if (Volatile.Read(ref websocket) is { } socket)
+        WebSocketClient? socket = Volatile.Read(ref websocket);
+        if (ReferenceEquals(completed, Ignored))
+            socket?.SendText(text);
+        else if (socket is not null)
             socket.SendText(text, success => completions.Enqueue((completed, success)));
         else
             completions.Enqueue((completed, false));

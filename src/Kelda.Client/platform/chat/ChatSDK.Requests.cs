@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -10,186 +11,222 @@ public sealed partial class ChatSDK
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly Action<bool> Ignored = static _ => { };
 
-    public void RegistAccount(string name, string? password, string mail, string phone, string oid) =>
-        Request(JsonMsgID_RqRegist, Ignored, json =>
-        {
-            json.WriteString("name", name);
-            json.WriteString("password", TranslatePassword(password));
-            json.WriteString("mail", mail);
-            json.WriteString("phone", phone);
-            json.WriteString("oid", oid);
-        });
+    private readonly ArrayBufferWriter<byte> requestBytes = new(256);
+    private readonly Utf8JsonWriter requestWriter = new(Stream.Null, Compact);
 
-    public void LoginAccount(string name, string? password, string oid) =>
-        Request(JsonMsgID_RqLogin, Ignored, json =>
-        {
-            json.WriteString("name", name);
-            json.WriteString("password", TranslatePassword(password));
-            json.WriteString("oid", oid);
-        });
+    public void RegistAccount(string name, string? password, string mail, string phone, string oid)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqRegist);
+        json.WriteString("name", name);
+        json.WriteString("password", TranslatePassword(password));
+        json.WriteString("mail", mail);
+        json.WriteString("phone", phone);
+        json.WriteString("oid", oid);
+        Finish(Ignored);
+    }
 
-    public void LoginAccountWithUID(string uid, string? password, string oid) =>
-        Request(JsonMsgID_RqLogin, Ignored, json =>
-        {
-            json.WriteString("uid", uid);
-            json.WriteString("password", TranslatePassword(password));
-            json.WriteString("oid", oid);
-        });
+    public void LoginAccount(string name, string? password, string oid)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqLogin);
+        json.WriteString("name", name);
+        json.WriteString("password", TranslatePassword(password));
+        json.WriteString("oid", oid);
+        Finish(Ignored);
+    }
 
-    public ErrorCode SetAvatarUrl(string avatarUrl) =>
-        LoggedIn(JsonMsgID_RqUpdateUserBaseInfo, (json, user) =>
-        {
-            json.WriteString("uid", user.uid);
-            json.WriteString("avatar_url", avatarUrl);
-        });
+    public void LoginAccountWithUID(string uid, string? password, string oid)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqLogin);
+        json.WriteString("uid", uid);
+        json.WriteString("password", TranslatePassword(password));
+        json.WriteString("oid", oid);
+        Finish(Ignored);
+    }
 
-    public void CreateChannel(string channel_name, string? password) =>
-        Request(JsonMsgID_RqCreateChannel, Ignored, json =>
-        {
-            json.WriteString("channel_name", channel_name);
-            json.WriteString("password", TranslatePassword(password));
-        });
-
-    public void JoinChannel(string channel_id, string message, Action<bool> callback, string? password) =>
-        Request(JsonMsgID_RqJoinChannel, callback, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteString("message", message);
-            json.WriteString("password", TranslatePassword(password));
-        });
-
-    public void JoinChannel(string channel_id, string message, string? password) =>
-        Request(JsonMsgID_RqJoinChannel, Ignored, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteString("password", TranslatePassword(password));
-            json.WriteString("message", message);
-        });
-
-    public ErrorCode SendMessageToChannel(string channel_id, string message) =>
-        LoggedIn(JsonMsgID_RqSendMsgToChannel, (json, user) =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteString("sender_uid", user.uid);
-            json.WriteString("message", message);
-        });
-
-    public ErrorCode SendToUser(string uid, string message) =>
-        LoggedIn(JsonMsgID_RqSendMsgToUser, (json, _) =>
-        {
-            json.WriteString("target_uid", uid);
-            json.WriteString("message", message);
-        });
-
-    public void SetAutoReciveSpeech(bool auto) =>
-        Request(JsonMsgID_RqAutoReciveSpeech, Ignored, json => json.WriteBoolean("auto", auto));
-
-    public void QuitChannel(string cid) => Request(JsonMsgID_RqQuitChannel, Ignored, json => json.WriteString("cid", cid));
-
-    public void KickUserOutOfChannel(string channel_id, long uid, string reason, Action<bool> callback) =>
-        Request(JsonMsgID_RqKickUserOutOfChannel, callback, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteNumber("kick_uid", uid);
-            json.WriteString("reason", reason);
-        });
-
-    public void BanUser(string channel_id, long uid, string reason, int time, Action<bool> callback) =>
-        Request(JsonMsgID_RqBanUserInChannel, callback, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteNumber("ban_uid", uid);
-            json.WriteString("reason", reason);
-            json.WriteBoolean("ban", true);
-            json.WriteNumber("time", time);
-        });
-
-    public void UnbanUser(string channel_id, long uid, string reason, Action<bool> callback) =>
-        Request(JsonMsgID_RqBanUserInChannel, callback, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteNumber("ban_uid", uid);
-            json.WriteString("reason", reason);
-            json.WriteBoolean("ban", false);
-        });
-
-    public void SetChannelWelcome(string channel_id, string welcome, Action<bool> callback) =>
-        Request(JsonMsgID_RqSetWelcomeOfChannel, callback, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteString("welcome", welcome);
-        });
-
-    public void SetChannelAnnouncement(string channel_id, string announcement, Action<bool> callback) =>
-        Request(JsonMsgID_RqSetAnnouncementOfChannel, callback, json =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteString("announcement", announcement);
-        });
-
-    public void SetReceiveAudioLive(long cid, bool receive) =>
-        Request(JsonMsgID_RqLiveAudio, Ignored, json =>
-        {
-            json.WriteNumber("cid", cid);
-            json.WriteBoolean("receive", receive);
-        });
-
-    public ErrorCode SendChannelNotice(string channel_id, string notice) =>
-        LoggedIn(JsonMsgID_RqSendChannelNotice, (json, _) =>
-        {
-            json.WriteString("cid", channel_id);
-            json.WriteString("notice", notice);
-        });
-
-    public void SendProgrammes(long cid, JsonElement programmes) =>
-        Request(JsonMsgID_RqSetChannelProgrammes, Ignored, json =>
-        {
-            json.WriteNumber("cid", cid);
-            json.WritePropertyName("programmes");
-            programmes.WriteTo(json);
-        });
-
-    public void SetChannelState(string channel_id, ChannelState state) =>
-        Request(JsonMsgID_RqSetChannelState, Ignored, json =>
-        {
-            json.WriteString("cid", channel_id);
-            string? flag = state switch
-            {
-                ChannelState.Normal => "normal",
-                ChannelState.BanChat => "ban_chat",
-                ChannelState.BanSpeek => "ban_speek",
-                ChannelState.BanLive => "ban_live",
-                _ => null,
-            };
-            if (flag is not null)
-                json.WriteBoolean(flag, true);
-        });
-
-    /// <summary>Sends only for a logged-in user, whose uid is not "0".</summary>
-    private ErrorCode LoggedIn(int id, Action<Utf8JsonWriter, User> members)
+    public ErrorCode SetAvatarUrl(string avatarUrl)
     {
         if (currentUser is not { uid: not "0" } user)
             return ErrorCode.NotLogin;
 
-        Request(id, Ignored, json => members(json, user));
+        Utf8JsonWriter json = Begin(JsonMsgID_RqUpdateUserBaseInfo);
+        json.WriteString("uid", user.uid);
+        json.WriteString("avatar_url", avatarUrl);
+        Finish(Ignored);
         return ErrorCode.OK;
     }
 
-    private void Request(int id, Action<bool> completed, Action<Utf8JsonWriter> members) =>
-        SendText(RequestText(id, members), completed);
-
-    /// <summary>The JSON text of a request, "msg" first.</summary>
-    internal static string RequestText(int id, Action<Utf8JsonWriter> members)
+    public void CreateChannel(string channel_name, string? password)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, Compact))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("msg", id);
-            members(json);
-            json.WriteEndObject();
-        }
+        Utf8JsonWriter json = Begin(JsonMsgID_RqCreateChannel);
+        json.WriteString("channel_name", channel_name);
+        json.WriteString("password", TranslatePassword(password));
+        Finish(Ignored);
+    }
 
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    public void JoinChannel(string channel_id, string message, Action<bool> callback, string? password)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqJoinChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("message", message);
+        json.WriteString("password", TranslatePassword(password));
+        Finish(callback);
+    }
+
+    public void JoinChannel(string channel_id, string message, string? password)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqJoinChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("password", TranslatePassword(password));
+        json.WriteString("message", message);
+        Finish(Ignored);
+    }
+
+    public ErrorCode SendMessageToChannel(string channel_id, string message)
+    {
+        if (currentUser is not { uid: not "0" } user)
+            return ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSendMsgToChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("sender_uid", user.uid);
+        json.WriteString("message", message);
+        Finish(Ignored);
+        return ErrorCode.OK;
+    }
+
+    public ErrorCode SendToUser(string uid, string message)
+    {
+        if (currentUser is not { uid: not "0" } user)
+            return ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSendMsgToUser);
+        json.WriteString("target_uid", uid);
+        json.WriteString("message", message);
+        Finish(Ignored);
+        return ErrorCode.OK;
+    }
+
+    public void SetAutoReciveSpeech(bool auto)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqAutoReciveSpeech);
+        json.WriteBoolean("auto", auto);
+        Finish(Ignored);
+    }
+
+    public void QuitChannel(string cid)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqQuitChannel);
+        json.WriteString("cid", cid);
+        Finish(Ignored);
+    }
+
+    public void KickUserOutOfChannel(string channel_id, long uid, string reason, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqKickUserOutOfChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("kick_uid", uid);
+        json.WriteString("reason", reason);
+        Finish(callback);
+    }
+
+    public void BanUser(string channel_id, long uid, string reason, int time, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqBanUserInChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("ban_uid", uid);
+        json.WriteString("reason", reason);
+        json.WriteBoolean("ban", true);
+        json.WriteNumber("time", time);
+        Finish(callback);
+    }
+
+    public void UnbanUser(string channel_id, long uid, string reason, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqBanUserInChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("ban_uid", uid);
+        json.WriteString("reason", reason);
+        json.WriteBoolean("ban", false);
+        Finish(callback);
+    }
+
+    public void SetChannelWelcome(string channel_id, string welcome, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSetWelcomeOfChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("welcome", welcome);
+        Finish(callback);
+    }
+
+    public void SetChannelAnnouncement(string channel_id, string announcement, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSetAnnouncementOfChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("announcement", announcement);
+        Finish(callback);
+    }
+
+    public void SetReceiveAudioLive(long cid, bool receive)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqLiveAudio);
+        json.WriteNumber("cid", cid);
+        json.WriteBoolean("receive", receive);
+        Finish(Ignored);
+    }
+
+    public ErrorCode SendChannelNotice(string channel_id, string notice)
+    {
+        if (currentUser is not { uid: not "0" } user)
+            return ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSendChannelNotice);
+        json.WriteString("cid", channel_id);
+        json.WriteString("notice", notice);
+        Finish(Ignored);
+        return ErrorCode.OK;
+    }
+
+    public void SendProgrammes(long cid, JsonElement programmes)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSetChannelProgrammes);
+        json.WriteNumber("cid", cid);
+        json.WritePropertyName("programmes");
+        programmes.WriteTo(json);
+        Finish(Ignored);
+    }
+
+    public void SetChannelState(string channel_id, ChannelState state)
+    {
+        Utf8JsonWriter json = Begin(JsonMsgID_RqSetChannelState);
+        json.WriteString("cid", channel_id);
+        string? flag = state switch
+        {
+            ChannelState.Normal => "normal",
+            ChannelState.BanChat => "ban_chat",
+            ChannelState.BanSpeek => "ban_speek",
+            ChannelState.BanLive => "ban_live",
+            _ => null,
+        };
+        if (flag is not null)
+            json.WriteBoolean(flag, true);
+
+        Finish(Ignored);
+    }
+
+    /// <summary>Starts a request, "msg" first, in the one writer that the main thread reuses.</summary>
+    private Utf8JsonWriter Begin(int id)
+    {
+        requestBytes.ResetWrittenCount();
+        requestWriter.Reset(requestBytes);
+        requestWriter.WriteStartObject();
+        requestWriter.WriteNumber("msg", id);
+        return requestWriter;
+    }
+
+    private void Finish(Action<bool> completed)
+    {
+        requestWriter.WriteEndObject();
+        requestWriter.Flush();
+        SendUtf8(requestBytes.WrittenSpan, completed);
     }
 }
