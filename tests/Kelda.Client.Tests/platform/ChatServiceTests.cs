@@ -96,6 +96,17 @@ public sealed class ChatServiceTests : ChatTest
         Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
+    [Fact]
+    public void Destroying_the_root_disconnects_the_chat_client()
+    {
+        Run("Client('a') a:Connect(address)");
+        Assert.Equal(["a open"], Hear());
+
+        GameManager.Instance!.Actor.Destroy();
+
+        Game.StepUntil(() => _chat.PeerCount == 0, frameSeconds: 0);
+    }
+
     /// <summary>Clients "a" and "b", logged in as 阿青 and 阿白, in the open channel.</summary>
     private void JoinTwo()
     {
