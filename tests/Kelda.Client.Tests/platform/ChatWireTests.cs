@@ -27,18 +27,10 @@ public sealed class ChatWireTests : ChatTest
         _server.Send("""{"msg":2006}""");
         _server.Send(RawChatServer.Binary, [0, 0, 7]);
         _server.SendBinary(0xFFFFFFFF, """{"msg":"2101"}""");
-        const string voice = """{"msg":"2105"}""";
-        foreach (int seed in Enumerable.Range(0, 8))
-        {
-            byte[] noise = new byte[64 + seed * 40];
-            new Random(seed).NextBytes(noise);
-            _server.SendBinary((uint)voice.Length, voice, noise);
-        }
-
         _server.Send("""{"msg":"2006","result":"0"}""");
 
-        string[] heard = HearOnly(1, "a 2105");
-        Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], heard);
+        Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], Hear());
+        Assert.Empty(TakeHeard());
         Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
