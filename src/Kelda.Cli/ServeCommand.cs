@@ -38,6 +38,7 @@ internal sealed class ServeCommand : Command
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         Console.WriteLine($"Update site and web services: {servers.Address}");
         Console.WriteLine($"Game server: {servers.GameAddress}");
+        Console.WriteLine($"Chat service: {servers.ChatAddress}");
         interrupted.Wait();
 
         void Stop(PosixSignalContext signal)

@@ -2,12 +2,13 @@ using System.Net;
 using Kelda.Runtime;
 using Kelda.Servers.Sample;
 using Kelda.Wire;
-using Microsoft.AspNetCore.Routing;
+using Microsoft.AspNetCore.Builder;
 
 namespace Kelda.Servers;
 
 /// <summary>
-/// All that a packed game talks to, on loopback: its update site, the web services and the sample game's server.
+/// All that a packed game talks to, on loopback: its update site, the web services, the chat service and the sample
+/// game's server.
 /// </summary>
 public sealed class LocalServers : IDisposable
 {
@@ -30,6 +31,7 @@ public sealed class LocalServers : IDisposable
 
         var services =
             new WebServices(Path.Join(folder, "services"), settings) { GameServer = GameAddress };
+        Chat = new ChatServer(settings);
         try
         {
             _web = new LoopbackWebServer(AddRoutes, port);
@@ -40,8 +42,9 @@ public sealed class LocalServers : IDisposable
             throw;
         }
 
-        void AddRoutes(IEndpointRouteBuilder routes)
+        void AddRoutes(WebApplication routes)
         {
+            Chat.AddRoutes(routes);
             new UpdateServer(Path.Join(folder, "site")).AddRoutes(routes);
             services.AddRoutes(routes);
         }
@@ -49,10 +52,15 @@ public sealed class LocalServers : IDisposable
 
     public string Address => _web.Address;
 
+    public ChatServer Chat { get; }
+
+    /// <summary>Such as "ws://127.0.0.1:40123/chat".</summary>
+    public string ChatAddress => "ws" + Address["http".Length..] + "/chat";
+
     public IPEndPoint GameAddress => new(IPAddress.Loopback, _gamePort);
 
     /// <summary>The "KEY=VALUE" settings that point a client at these servers.</summary>
-    public string[] Assignments => [$"update.url={Address}", $"events.url={Address}/events", $"game.services={Address}"];
+    public string[] Assignments => [$"update.url={Address}", $"events.url={Address}/events", $"game.services={Address}", $"game.chat={ChatAddress}"];
 
     /// <summary>Starts a fresh world, on the port that the gate names.</summary>
     public void StartGameServer()

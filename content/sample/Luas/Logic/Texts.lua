@@ -11,6 +11,7 @@ local TEXTS = {
     reconnecting = { "Connection lost. Reconnecting…", "连接已断开，正在重连…" },
     fallen = { "You have fallen. The waystone calls you home…", "你倒下了。路标石正在召唤你…" },
     kills = { "%d slain", "击败 %d" },
+    chatHint = { "Write to the valley…", "对山谷说点什么…" },
     bag = { "Bag", "背包" },
     settings = { "Settings", "设置" },
     quality = { "Quality", "画质" },

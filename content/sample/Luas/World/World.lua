@@ -1,5 +1,6 @@
 -- The valley: loads its scene, and shows what the server says happens in it.
 
+local ChatLine = require "Interface.ChatLine"
 local FightPanel = require "Interface.FightPanel"
 local Options = require "Logic.Options"
 local Player = require "World.Player"
@@ -84,6 +85,7 @@ function World.Enter(heroName, host, port, onShown)
             Options.Apply()
             UpdateBeat:Add(update)
             Server.Connect(host, port, listener)
+            ChatLine.Open(heroName)
             onShown()
         end)
     end)
@@ -94,6 +96,7 @@ function World.Leave()
     local left = stay
     if left.target then left.target:Outline(false) end
     stay, UnitManager.LocalPlayer = nil, nil
+    ChatLine.Close()
     UpdateBeat:Remove(update)
     HUDManager.Instance:ClearAll()
     PerfTuner.ClearSceneMRCache()

@@ -129,6 +129,9 @@ public sealed partial class GameManager : BaseLua, IDrawsDebug
 
     protected override void OnDestroyed()
     {
+        if (ChatSDK.GetInstance() is { IsAlive: true } chat)
+            chat.Disconnect();
+
         CloseLuaWorld();
         UpdateManager.Instance.OrNull()?.DispposeRequestState();
         Scenes.Loaded -= OnSceneLoaded;

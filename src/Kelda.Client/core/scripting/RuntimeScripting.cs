@@ -5,7 +5,7 @@ using System.Text.Json;
 [
     // The plumbing of the frame loop and of threads.
     typeof(Engine), typeof(EngineOptions), typeof(FramePhase), typeof(Clock), typeof(SystemClock), typeof(ManualClock),
-    typeof(BackgroundThread), typeof(AtomicFile), typeof(StoredMember), typeof(ContentTypes), typeof(Setting<>), typeof(Setting),
+    typeof(BackgroundThread), typeof(WebSocketClient), typeof(WebSocketClientState), typeof(AtomicFile), typeof(StoredMember), typeof(ContentTypes), typeof(Setting<>), typeof(Setting),
     typeof(Settings),
 
     // What Lua has in a form of its own.

@@ -9,6 +9,7 @@ public sealed class BoundMemberFuzzTests : ScriptTest
     private static readonly string[] Spared =
     [
         "BlockingWebClient",
+        "ChatSDK.Connect",
         "GameManager",
         "NetworkManager.OnInit",
         "NetworkManager.Retry",

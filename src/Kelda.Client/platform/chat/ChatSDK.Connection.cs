@@ -1,0 +1,205 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace KeldaClient;
+
+public sealed partial class ChatSDK
+{
+    /// <summary>
+    /// Connects to one of the comma-separated addresses, chosen at random. An earlier socket is detached first and then
+    /// closed, so that nothing more of it reaches the scripts.
+    /// </summary>
+    public void Connect(string urls)
+    {
+        string[] pieces = urls.Split(',');
+        serverURL = pieces[RandomSource.Shared.Range(0, pieces.Length)];
+        Detach()?.Close();
+
+        WebSocketClient socket;
+        try
+        {
+            socket = new WebSocketClient(serverURL) { PingInterval = PingInterval };
+        }
+        catch (UriFormatException failure)
+        {
+            OnSocketError(null, failure.Message);
+            return;
+        }
+
+        socket.Opened += OnSocketOpen;
+        socket.Failed += OnSocketError;
+        socket.Closed += OnSocketClose;
+        socket.Received += OnSocketMessage;
+        Volatile.Write(ref websocket, socket);
+        socket.ConnectAsync();
+    }
+
+    /// <summary>Closes the connection, if there is one; the close event follows.</summary>
+    public void Disconnect() => Volatile.Read(ref websocket)?.Close();
+
+    private WebSocketClient? Detach()
+    {
+        WebSocketClient? earlier = Interlocked.Exchange(ref websocket, null);
+        if (earlier is null)
+            return null;
+
+        earlier.Opened -= OnSocketOpen;
+        earlier.Failed -= OnSocketError;
+        earlier.Closed -= OnSocketClose;
+        earlier.Received -= OnSocketMessage;
+        isConnected = false;
+        return earlier;
+    }
+
+    // The socket handlers run on its threads. A detached socket may still be inside one, so each asks first whether its
+    // socket is the current one.
+    private bool IsCurrent(WebSocketClient? socket) => socket is null || ReferenceEquals(socket, Volatile.Read(ref websocket));
+
+    private void OnSocketOpen(WebSocketClient socket)
+    {
+        if (!IsCurrent(socket))
+            return;
+
+        isConnected = true;
+        var record = new Message(MsgID_OnOpen, null);
+        messages.Enqueue(record);
+        Debugger.Log("msg: " + record);
+        Debugger.Log("Server connected:" + serverURL);
+    }
+
+    private void OnSocketError(WebSocketClient? socket, string error)
+    {
+        if (!IsCurrent(socket))
+            return;
+
+        isConnected = false;
+        messages.Enqueue(new Message(MsgID_OnError, error));
+        Debugger.Log("Chat connect error:" + error);
+    }
+
+    private void OnSocketClose(WebSocketClient socket, int code, string reason)
+    {
+        if (!IsCurrent(socket))
+            return;
+
+        isConnected = false;
+        messages.Enqueue(new Message(MsgID_OnClose, reason));
+        Debugger.Log("Chat connect close:" + reason);
+    }
+
+    private void OnSocketMessage(WebSocketClient socket, bool isText, string text, byte[] bytes)
+    {
+        if (!IsCurrent(socket))
+            return;
+
+        try
+        {
+            Receive(isText, text, bytes);
+        }
+        catch (Exception failure) when (failure is FormatException or OverflowException or InvalidDataException
+            or InvalidOperationException or ArgumentException)
+        {
+            Debugger.Log(failure.Message);
+        }
+    }
+
+    private void Receive(bool isText, string text, byte[] bytes)
+    {
+        string json = text;
+        int codecOffset = bytes.Length;
+        if (!isText)
+        {
+            if (bytes.Length < 4)
+                throw new InvalidDataException($"a binary frame of {bytes.Length} bytes has no length");
+
+            long length = BinaryPrimitives.ReadUInt32BigEndian(bytes);
+            if (4 + length > bytes.Length)
+                throw new InvalidDataException($"a binary frame of {bytes.Length} bytes names {length} bytes of JSON");
+
+            json = Encoding.UTF8.GetString(bytes, 4, (int)length);
+            codecOffset = 4 + (int)length;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException)
+        {
+            return;
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            int id = int.Parse(Member(root, "msg", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            var record = new Message(id, json);
+            switch (id)
+            {
+                case JsonMsgID_RsRegist:
+                    Debugger.Log("JsonMsgID_RsRegist: " + id);
+                    break;
+                case JsonMsgID_RsJoinChannel:
+                    Debugger.Log("JsonMsgID_RsJoinChannel: " + id);
+                    break;
+                case JsonMsgID_ErrorMessage:
+                    Debugger.Log("JsonMsgID_ErrorMessage: " + id);
+                    break;
+                case JsonMsgID_RsLogin:
+                    TakeLogin(root, id);
+                    break;
+                case JsonMsgID_ReceivedMessageFromUser or JsonMsgID_ReceivedMessageFromChannel or JsonMsgID_ReceivedChannelNotice:
+                    if (!isText)
+                        record.speechData = DecodeSpeech(bytes, codecOffset);
+                    break;
+                case JsonMsgID_ReceivedLiveAudioFromChannel:
+                    if (!isText)
+                        record.speechData = DecodeLive(bytes, codecOffset);
+                    break;
+                default:
+                    record.message = isText ? text : "Binary";
+                    break;
+            }
+
+            messages.Enqueue(record);
+        }
+    }
+
+    private void TakeLogin(JsonElement reply, int id)
+    {
+        Debugger.Log("JsonMsgID_RsLogin: " + id);
+        string result = Member(reply, "result", "0");
+        if (result == "0")
+        {
+            currentUser = new User(Member(reply, "uid", "0")) { name = Member(reply, "name", "") };
+            return;
+        }
+
+        Debugger.LogError("登录失败 result_msg: " + Member(reply, "result_msg", "") + "  result: " + result);
+    }
+
+    /// <summary>A string member, or the fallback when it is absent. A member of another kind is an error.</summary>
+    private static string Member(JsonElement json, string name, string fallback) =>
+        json.TryGetProperty(name, out JsonElement value) ? value.GetString() ?? fallback : fallback;
+
+    private float[]? DecodeSpeech(byte[] frame, int offset)
+    {
+        if (offset >= frame.Length)
+            return [];
+
+        speechEncoder!.StreamMediaToPCM(frame, offset, out float[]? pcm);
+        return pcm;
+    }
+
+    private float[]? DecodeLive(byte[] frame, int offset)
+    {
+        if (offset >= frame.Length)
+            return [];
+
+        audioEncoder!.StreamMediaToPCM(frame, offset, out float[]? pcm, AudioEncoder.AudioType.Live);
+        return pcm;
+    }
+}

@@ -1,0 +1,80 @@
+namespace KeldaClient;
+
+public sealed partial class ChatSDK
+{
+    public delegate void MessageEvent(object sender, Message msg);
+
+    public delegate void AudioLiveMsgEvent(AudioLiveMsg msg);
+
+    public delegate void OpenEvent(object sender, OpenRecord e);
+
+    public delegate void CloseEvent(object sender, CloseRecord e);
+
+    public delegate void ErrorEvent(object sender, ErrorRecord e);
+
+    /// <summary>What the microphone is used for.</summary>
+    public enum State
+    {
+        Idle = 0,
+        Live = 1,
+        Speeking = 2,
+    }
+
+    public enum ChannelState
+    {
+        Normal = 0,
+        BanChat = 1,
+        BanSpeek = 2,
+        BanLive = 4,
+    }
+
+    /// <summary>A connection event or a service message, on its way to the main thread.</summary>
+    public sealed class Message(int msgID, string? message, float[]? speechData = null)
+    {
+        /// <summary>A local event id or a service message id.</summary>
+        public int msgID { get; set; } = msgID;
+
+        /// <summary>The JSON text, the error text or the close reason.</summary>
+        public string? message { get; set; } = message;
+
+        /// <summary>Decoded voice, if the frame carried any.</summary>
+        public float[]? speechData { get; set; } = speechData;
+    }
+
+    public sealed class User(string uid)
+    {
+        public string uid { get; set; } = uid;
+
+        public string name { get; set; } = "";
+    }
+
+    public sealed class Channel
+    {
+        public string cid { get; set; } = "";
+
+        public string name { get; set; } = "";
+
+        public string password { get; set; } = "";
+    }
+
+    public sealed class AudioLiveMsg
+    {
+        public string cid { get; set; } = "";
+
+        public string senderUID { get; set; } = "";
+
+        public float[]? audioBuffer { get; set; }
+    }
+
+    public sealed class OpenRecord;
+
+    public sealed class CloseRecord(string? reason)
+    {
+        public string? Reason { get; } = reason;
+    }
+
+    public sealed class ErrorRecord(string? message)
+    {
+        public string? Message { get; } = message;
+    }
+}

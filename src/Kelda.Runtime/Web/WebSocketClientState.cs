@@ -1,0 +1,10 @@
+namespace Kelda.Runtime;
+
+public enum WebSocketClientState
+{
+    Created,
+    Connecting,
+    Open,
+    Closing,
+    Closed,
+}

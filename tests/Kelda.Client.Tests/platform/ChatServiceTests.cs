@@ -1,0 +1,120 @@
+using Kelda.Servers;
+
+namespace KeldaClient.Tests;
+
+public sealed class ChatServiceTests : ChatTest
+{
+    private readonly LoopbackWebServer _server;
+    private readonly ChatServer _chat;
+
+    public ChatServiceTests()
+    {
+        var settings = new Settings();
+        settings.Set("chat.passwordSuffix", Suffix);
+        _chat = new ChatServer(settings);
+        _server = new LoopbackWebServer(_chat.AddRoutes);
+        Run($"address = '{"ws" + _server.Address["http".Length..]}/chat'");
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public void Two_heroes_in_one_channel_write_to_each_other_in_chinese_with_every_handler_on_the_main_thread()
+    {
+        JoinTwo();
+
+        Assert.Equal(0.0, Evaluate("a:SendMessageToChannel('10000', '你好，山谷！')"));
+        string[] heard = HearOnly(3);
+        Assert.Contains("a 2006 {\"msg\":\"2006\",\"result\":\"0\"}", heard);
+        Assert.Contains(heard, line => line.StartsWith("a 2101 ", StringComparison.Ordinal));
+        string relayed = Assert.Single(heard, line => line.StartsWith("b 2101 ", StringComparison.Ordinal));
+        Assert.Contains("\"name\":\"阿青\",\"message\":\"你好，山谷！\"", relayed);
+
+        Run("b:SendToUser(a.CurrentUser.uid, '收到')");
+        Assert.Contains(HearOnly(2), line => line.StartsWith("a 2100 ", StringComparison.Ordinal) && line.Contains("收到"));
+        Assert.Equal(0, OffMain);
+    }
+
+    [Fact]
+    public void A_burst_of_a_thousand_messages_arrives_complete_and_in_order()
+    {
+        JoinTwo();
+        Run("""
+            got = {}
+            b:add_onMessage(function(_, m) if m.msgID == 2101 then got[#got + 1] = json.decode(m.message).message end end)
+            for i = 1, 1000 do a:SendMessageToChannel('10000', tostring(i)) end
+            """);
+
+        Game.StepUntil(() => (double)Evaluate("#got")! == 1000, frameSeconds: 0);
+
+        Assert.True((bool)Evaluate("(function() for i = 1, 1000 do if got[i] ~= tostring(i) then return false end end return true end)()")!);
+        Assert.Equal(0, OffMain);
+    }
+
+    [Fact]
+    public void Stopping_the_server_reaches_on_message_before_on_close()
+    {
+        JoinTwo();
+
+        _server.Dispose();
+
+        string[] heard = HearOnly(4, "b");
+        Assert.Equal(["a 2", "a error", "a 3", "a close"], heard.Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Assert.False((bool)Evaluate("a.IsConnected")!);
+    }
+
+    [Fact]
+    public void Completions_run_in_the_frame_and_a_send_on_a_closed_socket_completes_with_false()
+    {
+        JoinTwo();
+        Run("a:SetChannelWelcome('10000', '欢迎', Done('a'))");
+        Assert.Contains("a done true", HearOnly(2));
+
+        Run("a:Disconnect()");
+        Assert.Equal(["a 3", "a close"], HearOnly(2, "b").Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Run("a:BanUser('10000', 9007199254740993LL, 'spam', 60, Done('a'))");
+        Assert.Equal(["a done false"], Hear());
+        Assert.Equal(0, OffMain);
+    }
+
+    [Fact]
+    public void A_second_connect_replaces_the_first_without_a_close_event()
+    {
+        Run("Client('a') a:Connect(address)");
+        Assert.Equal(["a open"], Hear());
+
+        Run("a:Connect(address)");
+        Assert.Equal(["a open"], Hear());
+        Game.StepUntil(() => _chat.PeerCount == 1, frameSeconds: 0);
+        Game.Step(5);
+
+        Assert.Empty(TakeHeard());
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
+    [Fact]
+    public void Destroying_the_root_disconnects_the_chat_client()
+    {
+        Run("Client('a') a:Connect(address)");
+        Assert.Equal(["a open"], Hear());
+
+        GameManager.Instance!.Actor.Destroy();
+
+        Game.StepUntil(() => _chat.PeerCount == 0, frameSeconds: 0);
+    }
+
+    /// <summary>Clients "a" and "b", logged in as 阿青 and 阿白, in the open channel.</summary>
+    private void JoinTwo()
+    {
+        Run("Client('a') Client('b') a:Connect(address) b:Connect(address)");
+        Assert.Equal(["a open", "b open"], HearOnly(2).Order());
+        Run("a:LoginAccount('阿青', 'pw', '1') b:LoginAccount('阿白', 'pw', '1')");
+        Assert.Equal(2, HearOnly(2).Count(line => line.Contains(" 1004 {\"msg\":\"1004\",\"result\":\"0\"")));
+        Run("a:JoinChannel('10000', 'hi', '') b:JoinChannel('10000', 'hi', '')");
+        Assert.Equal(2, HearOnly(2).Count(line => line.Contains(" 2004 {\"msg\":\"2004\",\"result\":\"0\"")));
+    }
+}

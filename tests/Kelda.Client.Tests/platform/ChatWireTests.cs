@@ -1,0 +1,162 @@
+using System.Text;
+
+namespace KeldaClient.Tests;
+
+/// <summary>The client against a server that the test speaks frame by frame.</summary>
+public sealed class ChatWireTests : ChatTest
+{
+    private readonly RawChatServer _server = new();
+
+    public ChatWireTests()
+    {
+        Run($"Client('a') a:Connect('{_server.Address}')");
+        _server.Accept();
+        Assert.Equal(["a open"], Hear());
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public void Bad_frames_are_dropped_and_the_next_message_arrives()
+    {
+        _server.Send("not json");
+        _server.Send("""{"msg":2006}""");
+        _server.Send(RawChatServer.Binary, [0, 0, 7]);
+        _server.SendBinary(0xFFFFFFFF, """{"msg":"2101"}""");
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], Hear());
+        Assert.Empty(TakeHeard());
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
+    [Theory]
+    [InlineData("""{"msg":"2102"}""", true, "a 2102 Binary")]
+    [InlineData("""{"msg":"2104","cid":"1"}""", true, "a 2104 Binary")]
+    [InlineData("""{"msg":"2101","message":"说"}""", false, "a 2101 {\"msg\":\"2101\",\"message\":\"说\"}")]
+    [InlineData("""{"msg":"1"}""", false, "a open")]
+    [InlineData("""{"nothing":"here"}""", false, "a 0 {\"nothing\":\"here\"}")]
+    public void A_message_reaches_the_scripts_by_its_id(string json, bool binary, string heard)
+    {
+        if (binary)
+            _server.SendBinary((uint)Encoding.UTF8.GetByteCount(json), json);
+        else
+            _server.Send(json);
+
+        Assert.Equal([heard], Hear());
+    }
+
+    [Fact]
+    public void A_local_error_id_from_the_service_reaches_on_message_and_then_on_error()
+    {
+        _server.Send("""{"msg":"2"}""");
+
+        Assert.Equal(["a 2 {\"msg\":\"2\"}", "a error"], Hear(2));
+    }
+
+    [Fact]
+    public void A_voice_message_in_a_binary_frame_is_decoded_and_one_in_text_is_not()
+    {
+        var speex = new SpeexCodec();
+        speex.PCMToStreamMedia(Enumerable.Range(0, 3200).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), out byte[]? voice);
+        const string json = """{"msg":"2101","cid":"10000"}""";
+        Run("a:add_onMessage(function(_, m) if m.msgID == 2101 then Note('samples', m.speechData and m.speechData.Length or 'none') end end)");
+
+        _server.SendBinary((uint)json.Length, json, voice!);
+        _server.Send(json);
+
+        string[] heard = Hear(4);
+        Assert.Equal(["samples 3200", "samples none"], heard.Where(line => line.StartsWith("samples", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_login_reply_sets_the_current_user_and_a_failed_one_leaves_it()
+    {
+        _server.Send("""{"msg":"1004","result":"0","uid":"77"}""");
+        Hear();
+        Assert.Equal(("77", ""), ((string)Evaluate("a.CurrentUser.uid")!, (string)Evaluate("a.CurrentUser.name")!));
+
+        _server.Send("""{"msg":"1004","result":"2","result_msg":"bad"}""");
+        Hear();
+        Assert.Equal("77", Evaluate("a.CurrentUser.uid"));
+        Assert.Equal(1, CountLogged("登录失败 result_msg: bad  result: 2"));
+    }
+
+    [Fact]
+    public void Raw_text_goes_without_one_leading_slash_and_in_order()
+    {
+        Run("a:Send('//first') a:Send('') a:Send('second', Done('a'))");
+
+        Assert.Equal("/first", Encoding.UTF8.GetString(_server.Read().Payload));
+        Assert.Equal((RawChatServer.Text, "second"), ReadText());
+        Assert.Equal(["a done true"], Hear());
+    }
+
+    [Fact]
+    public void The_server_closing_reaches_on_message_and_on_close_with_its_reason()
+    {
+        _server.Send(RawChatServer.Close, [0x03, 0xE8, .. "bye"u8]);
+
+        Assert.Equal(["a 3 bye", "a close bye"], Hear(2));
+        Assert.False((bool)Evaluate("a.IsConnected")!);
+    }
+
+    // Digests of "pw", "" and "s3" with the suffix, from md5sum.
+    [Theory]
+    [InlineData("a:RegistAccount('阿青', 'pw', 'm@x', '138', 'o')",
+        """{"msg":1001,"name":"阿青","password":"8fe7799b780ab5aa606da0d47a6415df","mail":"m@x","phone":"138","oid":"o"}""")]
+    [InlineData("a:LoginAccount('n', nil, 'o')", """{"msg":1003,"name":"n","password":"4032af8d61035123906e58e067140cc5","oid":"o"}""")]
+    [InlineData("a:LoginAccountWithUID('9', 'pw', 'o')", """{"msg":1003,"uid":"9","password":"8fe7799b780ab5aa606da0d47a6415df","oid":"o"}""")]
+    [InlineData("a:SetAvatarUrl('http://x/a.png')", """{"msg":1013,"uid":"5","avatar_url":"http://x/a.png"}""")]
+    [InlineData("a:CreateChannel('谷', 's3')", """{"msg":2001,"channel_name":"谷","password":"930664c26eea3066ea846e7ed0a3378c"}""")]
+    [InlineData("a:JoinChannel('7', 'hi', Done('a'), '')",
+        """{"msg":2003,"cid":"7","message":"hi","password":"4032af8d61035123906e58e067140cc5"}""")]
+    [InlineData("a:JoinChannel('7', 'hi', '')", """{"msg":2003,"cid":"7","password":"4032af8d61035123906e58e067140cc5","message":"hi"}""")]
+    [InlineData("a:SendMessageToChannel('7', '\"引号\"')", """{"msg":2005,"cid":"7","sender_uid":"5","message":"\"引号\""}""")]
+    [InlineData("a:SendToUser('8', 'x')", """{"msg":2007,"target_uid":"8","message":"x"}""")]
+    [InlineData("a:SetAutoReciveSpeech(true)", """{"msg":2009,"auto":true}""")]
+    [InlineData("a:QuitChannel('7')", """{"msg":2011,"cid":"7"}""")]
+    [InlineData("a:KickUserOutOfChannel('7', 12, 'r', Done('a'))", """{"msg":2019,"cid":"7","kick_uid":12,"reason":"r"}""")]
+    [InlineData("a:BanUser('7', 9007199254740993LL, 'r', 60, Done('a'))",
+        """{"msg":2021,"cid":"7","ban_uid":9007199254740993,"reason":"r","ban":true,"time":60}""")]
+    [InlineData("a:UnbanUser('7', 3, 'r', Done('a'))", """{"msg":2021,"cid":"7","ban_uid":3,"reason":"r","ban":false}""")]
+    [InlineData("a:SetChannelWelcome('7', 'w', Done('a'))", """{"msg":2023,"cid":"7","welcome":"w"}""")]
+    [InlineData("a:SetChannelAnnouncement('7', 'n', Done('a'))", """{"msg":2025,"cid":"7","announcement":"n"}""")]
+    [InlineData("a:SetReceiveAudioLive(7, false)", """{"msg":2037,"cid":7,"receive":false}""")]
+    [InlineData("a:SendChannelNotice('7', 'n')", """{"msg":2060,"cid":"7","notice":"n"}""")]
+    [InlineData("a:SendProgrammes(7, '{\"a\":[1,{\"b\":null}]}')", """{"msg":2097,"cid":7,"programmes":{"a":[1,{"b":null}]}}""")]
+    [InlineData("a:SetChannelState('7', ChatSDK.ChannelState.BanSpeek)", """{"msg":2203,"cid":"7","ban_speek":true}""")]
+    [InlineData("a:SetChannelState('7', 3)", """{"msg":2203,"cid":"7"}""")]
+    public void Each_request_goes_as_its_exact_text(string call, string wire)
+    {
+        Game.Settings.Set("chat.passwordSuffix", Suffix);
+        _server.Send("""{"msg":"1004","result":"0","uid":"5"}""");
+        Hear();
+
+        Run(call);
+
+        Assert.Equal((RawChatServer.Text, wire), ReadText());
+    }
+
+    [Fact]
+    public void Requests_that_need_a_login_send_nothing_without_one()
+    {
+        Assert.Equal(37.0, Evaluate("a:SendToUser('8', 'x')"));
+        _server.Send("""{"msg":"1004","result":"0","uid":"0"}""");
+        Hear();
+        Assert.Equal(37.0, Evaluate("a:SendMessageToChannel('7', 'x')"));
+        Run("a:Send('last')");
+
+        Assert.Equal((RawChatServer.Text, "last"), ReadText());
+    }
+
+    private (byte, string) ReadText()
+    {
+        (byte opcode, byte[] payload) = _server.Read();
+        return (opcode, Encoding.UTF8.GetString(payload));
+    }
+}
