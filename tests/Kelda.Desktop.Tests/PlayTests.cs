@@ -102,6 +102,32 @@ public sealed class PlayTests : IDisposable
         float Moving(Picture first, Picture second) => 1 - first.ShareAlike(second, cottage, 0.05f);
     }
 
+    /// <remarks>
+    /// Pictures are taken as fast as the screen gives them, so that some fall within the swing. The trail is a light blue
+    /// the hero's steel barely reaches, and the glint is near white.
+    /// </remarks>
+    [Fact]
+    public void A_swing_on_the_space_key_shows_its_trail_and_its_glint_and_leaves_neither_behind()
+    {
+        Picture idle = EnterWorld();
+        _screen.Xdotool("windowfocus", "--sync", _screen.FindWindow("Kelda: Bogling Valley"));
+        idle = Shot("idle");
+        _screen.Xdotool("key", "space");
+        Picture[] swing = [.. Enumerable.Range(0, 8).Select(shot => Shot($"swing-{shot}"))];
+        _screen.Xdotool("sleep", "1.5");
+        Picture after = Shot("after");
+
+        (int Trail, int Glint) Added(Picture picture) =>
+            (Count(picture, IsTrail) - Count(idle, IsTrail), Count(picture, IsGlint) - Count(idle, IsGlint));
+
+        (int Trail, int Glint)[] during = [.. swing.Select(Added)];
+        Assert.True(during.Any(added => added is { Trail: > 150, Glint: > 30 }), $"The swing added {string.Join(", ", during)}.");
+        Assert.True(Added(after) is { Trail: < 60, Glint: < 15 }, $"After the swing, {Added(after)} is left.");
+
+        static bool IsTrail(Color32 pixel) => pixel.B > pixel.R + 15 && pixel.R + pixel.G + pixel.B > 520 && pixel.R < 235;
+        static bool IsGlint(Color32 pixel) => pixel.R > 240 && pixel.G > 225 && pixel.B > 180;
+    }
+
     public void Dispose()
     {
         _game.Dispose();
@@ -137,6 +163,22 @@ public sealed class PlayTests : IDisposable
 
         // Only so that the picture shows the step: the game prints before it draws.
         _screen.Xdotool("sleep", "0.5");
-        return _screen.Keep($"{++_steps}-{picture}");
+        return Shot(picture);
     }
+
+    /// <summary>The pixels about the hero, below its name, that pass a test.</summary>
+    private static int Count(Picture picture, Func<Color32, bool> test)
+    {
+        Color32[] pixels = picture.Texture.GetPixels();
+        int found = 0;
+        for (int y = 250; y < 440; y++)
+        {
+            for (int x = 520; x < 760; x++)
+                found += test(pixels[y * VirtualScreen.Width + x]) ? 1 : 0;
+        }
+
+        return found;
+    }
+
+    private Picture Shot(string picture) => _screen.Keep($"{++_steps}-{picture}");
 }

@@ -17,9 +17,12 @@ public static class BareWorld
         root.AddComponent<TimeSliceManager>();
         root.AddComponent<LuaRefUpdater>();
         root.AddComponent<GlobalLua>();
-        root.AddComponent<GameManager>().Enabled = false;
+        GameManager game = root.AddComponent<GameManager>();
+        game.Enabled = false;
         EngineLog.Enabled = true;
-        return new LuaScriptMgr().lua!;
+
+        // Held where the client holds its world, so that it closes with the engine.
+        return (game.m_ScriptMgr = new LuaScriptMgr()).lua!;
     }
 
     public static void InstallBaseScripts()

@@ -36,6 +36,8 @@ public sealed class TestContent
         return texture.EncodePng();
     }
 
+    public bool Has(string path) => _files.Find(path) is not null;
+
     public TestContent Add(string path, byte[] contents)
     {
         _files.Add(path, contents);

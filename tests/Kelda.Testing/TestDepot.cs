@@ -14,7 +14,9 @@ public static class TestDepot
     /// <param name="shakeTable">The table of camera shakes, which every start loads and releases.</param>
     public static void Start(TestEngine game, TestContent content, Actor root, string shakeTable = "")
     {
-        content["AnimationCurveInfo.txt"] = shakeTable;
+        // Every start loads and releases the table of camera shakes.
+        if (shakeTable.Length > 0 || !content.Has("AnimationCurveInfo.txt"))
+            content["AnimationCurveInfo.txt"] = shakeTable;
         content.PackCatalog();
         root.AddComponent<TimeSliceManager>();
         root.AddComponent<LODManager>();

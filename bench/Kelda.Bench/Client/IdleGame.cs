@@ -1,3 +1,4 @@
+using Kelda.Bench.Scripting;
 using Kelda.Testing;
 
 namespace Kelda.Bench.Client;
@@ -13,8 +14,10 @@ public sealed class IdleGame : Benchmark
         Check.That(TestGame.Lua.DoString("return Started") is [true], "the game's scripts did not start");
 
         // Long enough to take in the sweeps that come round every few seconds.
-        double bytes = Measure.AllocatedBytes(() => engine.Step(), 3000);
+        (double bytes, double seconds) = CompiledLoops.Timed(
+            () => (Measure.AllocatedBytes(() => engine.Step(), 3000), Measure.Seconds(() => engine.Step(), 3000)),
+            CompiledLoops.OfGame(TestGame.Lua));
         report.AtMost("an idle frame of the smallest game allocates", bytes, 0, "bytes");
-        report.Time("that frame, headless", Measure.Seconds(() => engine.Step(), 3000));
+        report.Time("that frame, headless", seconds);
     }
 }

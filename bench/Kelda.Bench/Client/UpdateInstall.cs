@@ -26,6 +26,7 @@ public sealed class UpdateInstall : Benchmark
         report.Figure("2,000 files of 4 KB, against curl and md5sum", Ratio(Publish("small", 2000, 4096)), "times");
 
         string huge = Publish("huge", 1, 800 << 20);
+        ResidentMemory.CheckPeakFollowsSpikes();
         double[] growths = Measure.Medians(3, () => PeakGrowth(large), () => PeakGrowth(huge));
         (double growth, double hugeGrowth) = (growths[0], growths[1]);
         report.Figure("most resident memory added while installing 200 MB", growth, "MB");

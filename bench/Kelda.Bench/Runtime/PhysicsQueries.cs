@@ -59,7 +59,11 @@ public sealed class PhysicsQueries : Benchmark
         using var engine = new TestEngine();
         Transform[] walkers = Populate(1000)[..200];
         Measure.Seconds(Frame, 1000);
+        Listener.Stays = 0;
         double seconds = Measure.Medians(9, () => Measure.Seconds(Frame, 50))[0];
+
+        // The 800 that do not walk stay in their triggers in every one of the 500 frames.
+        Check.That(Listener.Stays >= 800L * 500, $"{Listener.Stays:#,0} stays were heard in 500 frames of 800 resting characters");
         report.Time("a frame of 200 characters walking among 1,000 triggers", seconds);
         report.AtMost("that frame allocates", Measure.AllocatedBytes(Frame), 0, "bytes");
 

@@ -19,7 +19,12 @@ internal static unsafe partial class LuaApi
     private const int BindNowAndShareSymbols = 0x002 | 0x100;
     private const int IfLoaded = 0x004;
 
-    private static readonly Lock Loading = new();
+    /// <summary>
+    /// One for the whole process, as the library is. A process may load this layer into several load contexts, each with
+    /// statics of its own, and one that loaded the library while another still held the space round it for its own load
+    /// would leave a state made meanwhile no room for machine code. An interned string is the one object that all of them see.
+    /// </summary>
+    private static readonly object Loading = string.Intern("Kelda.Lua loads LuaJIT");
 
     /// <summary>Loads the library with its symbols shared, without which Debian's Lua modules cannot find them.</summary>
     public static void Load() => _ = Open();

@@ -143,7 +143,7 @@ public sealed class BatchMeshTests : WorldTest
         Game.Step(3);
         Picture picture = Shoot();
 
-        Assert.Single(Game.Log, IsBatchWarning);
+        Assert.Single(Game.Log, entry => entry.Kind == LogKind.Warning);
         Assert.Equal(heldCount * 4, batch._bigMesh.IsAlive ? batch._bigMesh.VertexCount : 0);
         picture.Shows(Color.Red, 0.5f, 0.5f);
     }
@@ -165,15 +165,8 @@ public sealed class BatchMeshTests : WorldTest
 
         Assert.False(bare._bigMesh.IsAlive || unset._bigMesh.IsAlive);
         Assert.Equal(0, _counter.Draws);
-        Assert.DoesNotContain(Game.Log, IsBatchWarning);
+        Assert.DoesNotContain(Game.Log, entry => entry.Kind == LogKind.Warning);
     }
-
-    /// <summary>
-    /// A warning of the batches', not the one that a world gives when the many Lua states of a full test run have crowded
-    /// LuaJIT out of memory for machine code.
-    /// </summary>
-    private static bool IsBatchWarning(LogEntry entry) =>
-        entry.Kind == LogKind.Warning && !entry.Text.Contains("memory for machine code", StringComparison.Ordinal);
 
     private static float ScreenX(float x) => 0.5f + (x / (2 * HalfWidth));
 

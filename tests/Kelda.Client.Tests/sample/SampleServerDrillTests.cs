@@ -24,7 +24,7 @@ public sealed class SampleServerDrillTests : WireTest
         var tables = new ScrambleTables(ShiftedWire.Tables);
         using var server = new GameServer(tables);
         using var game = new ValleyGame(server, monsters: 24);
-        int rounds = Drill.Rounds(3, 600);
+        int rounds = Drill.Rounds(5, 600);
 
         // Every frame is made before the count begins: the client's own encoding is not what is measured.
         var frames = new NetworkPacketParser();
@@ -46,18 +46,22 @@ public sealed class SampleServerDrillTests : WireTest
 
         int sent = 0;
         var resident = new List<long>();
+        var perTick = new double[rounds];
         WalkTicks(2 * TicksPerRound);
-        long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int round = 1; round <= rounds; round++)
         {
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             WalkTicks(TicksPerRound);
+            perTick[round - 1] = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / TicksPerRound;
             if (round % RoundsPerSample == 0)
                 resident.Add(Environment.WorkingSet);
         }
 
-        double perTick = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / (rounds * TicksPerRound);
-        // Alone the server makes about 600 bytes a tick; in a full run the other tests' lingering threads add up to 1,300 more.
-        Assert.True(perTick < 3_000, $"The process allocated {perTick:#,0} bytes a tick.");
+        // Alone the server makes about 600 bytes a tick, round after round. In a full run the other tests' lingering
+        // threads add theirs in bursts, which the median round leaves out.
+        Array.Sort(perTick);
+        double median = perTick[rounds / 2];
+        Assert.True(median < 3_000, $"The process allocated {median:#,0} bytes a tick in the median round.");
 
         // The full drill plays ten minutes, and resident memory must not creep up over them.
         string megabytes = string.Join(", ", resident.Select(bytes => $"{bytes >> 20}"));

@@ -241,11 +241,13 @@ public sealed class UpdateFlowTests : GameTest
     {
         Game.Folder.Write("site/android/text", "0123456789");
         (int Code, string Text)? result = null;
+
+        // Set before the fetch starts: its first request can reach the site before this thread goes on.
+        Site.Faults = request => request.Range is null ? Fault.Stall : second;
         new Actor().AddComponent<RoutineHost>().StartRoutine(
             UpdateManager.FetchUrlData(Site.Address + "/android/text", 3, 500, (code, text) => result = (code, text)));
 
         // Nothing shows when the first half has arrived, so the stall is repeated until an attempt has had it.
-        Site.Faults = request => request.Range is null ? Fault.Stall : second;
         Game.StepUntil(() => result is not null || Site.Requests.Any(request => request.Range is not null), frameSeconds: 0.05);
         Game.StepUntil(() => result is not null, frameSeconds: 0);
 

@@ -38,6 +38,9 @@ function Options.Apply()
     local sounds = KeldaEngine.SoundManager.Instance
     sounds:SetMusic(VOLUME[Options.sound])
     sounds:SetUIAudioSourceVolume(VOLUME[Options.sound])
+    -- What the characters' own clips play follows the same choice.
+    LocalSave.SetSoundOpen(Options.sound > 1 and 1 or 0)
+    LocalSaveRuntime.SetGlobalVoiceVolume(VOLUME[Options.sound])
 end
 
 function Options.HasEffects() return QUALITY[Options.quality].effects end

@@ -12,6 +12,8 @@ local SWING_SECONDS, AIM_RANGE, REPORT_SECONDS = 0.45, 4, 0.1
 function Player.From(unit)
     unit.isPlayer, unit.Guid, unit.Listener = true, 1, {}
     unit.swingLeft, unit.sinceReport = 0, 0
+    -- Only the local player's model shakes the camera with its swings.
+    unit.listener.Guid, unit.listener.NoShake = unit.Guid, true
     unit.DisplayObject = { GetSceneObject = function() return unit.actor end }
     UnitManager.LocalPlayer = setmetatable(unit, Player)
 
@@ -51,7 +53,8 @@ function Player:AimedAt(units)
     return aimed
 end
 
--- Turns to the nearest monster and swings at once. The server says what was hit.
+-- Turns to the nearest monster and swings at once. The server says what was hit; the swing's own clip brings its sound,
+-- trail, glint and shake.
 function Player:Attack(units)
     if self.health == 0 or self.swingLeft > 0 then return end
     local aimed = self:AimedAt(units)
@@ -62,7 +65,6 @@ function Player:Attack(units)
     self:Act "attack"
     self:Report()
     Server.Send "Attack"
-    KeldaEngine.SoundManager.Instance:PlaySound "swing"
 end
 
 function Player:Update(delta)

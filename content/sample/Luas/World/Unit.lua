@@ -7,6 +7,7 @@ Unit.__index = Unit
 
 local CATCH_UP, TURN = 10, 14
 local OUTLINE = Color(1, 0.3, 0.15, 1)
+local PLAYER_KIND, MONSTER_KIND = 1, 3
 local moveTo, turnTo, groundAt = PerfTuner.TranslateObject, PerfTuner.SetObjectYaw, PerfTuner.CheckTerrainHeight
 
 function Unit.New(state, actor, plate)
@@ -14,11 +15,13 @@ function Unit.New(state, actor, plate)
         actor = actor,
         plate = plate,
         animator = actor:GetComponent(Animator),
+        listener = actor:GetComponent(KeldaEngine.ActionListener),
         bar = plate.Transform:Find("Health/Fill").Actor,
         isHero = state.is_hero,
         Position = Vector3(),
         facing = state.facing,
     }, Unit)
+    unit.listener.mTypeID = state.is_hero and PLAYER_KIND or MONSTER_KIND
     unit:Jump(state)
     unit:Hear(state)
     plate.Transform:Find("Name").Actor:GetComponent(Text).Value = state.is_hero and state.name or ""
@@ -56,6 +59,8 @@ end
 -- Takes in what the server says of it.
 function Unit:Hear(state)
     if self.health == 0 and state.health > 0 then
+        -- The dying clip set the body sinking; one who comes back stands on the ground again.
+        self.listener.isDead = false
         self:Jump(state)
         self.animator:Play "idle"
     end

@@ -39,6 +39,10 @@ internal static class Wiring
         GhostTuning.FlattenBones = PerfTuner.OptimizeTransformHierarchy;
         GhostTuning.IsEquipment = piece => piece.GetComponent<EquipInfo>().IsAlive;
         ScreenShape.Compare169 = PerfTuner.ScreenAspectRatioCompare169;
+        ActionTuning.LodParam = type => LODManager.GetInstance() is { IsAlive: true } quality ? quality.GetLodParam(type) : null;
+        ActionTuning.LodLevel = () => LODManager.GetInstance() is { IsAlive: true } quality ? quality.GetLODLevel() : null;
+        ActionTuning.CheckEffectLod = PerfTuner.CheckEffectLod;
+        ActionTuning.ShowEffect = () => KjUtil.ShowEffect;
         WeatherParticleData.ReleaseFromVisibility = system => system.GetComponent<ParticleVisibilityGroup>().OrNull()?.Destroy();
     }
 

@@ -1,0 +1,109 @@
+using Kelda.Desktop;
+using KeldaEngine;
+using static Kelda.Testing.GameSession;
+
+namespace KeldaClient.Tests;
+
+public sealed class SwingTests
+{
+    [Fact]
+    [Trait("Kind", "Picture")]
+    public void Mid_swing_the_sword_leaves_a_trail_and_a_glint_and_after_the_swing_neither_shows()
+    {
+        using var session = new GameSession(display: DisplayKind.Offscreen, monsters: 1);
+        session.EnterWorld();
+        session.Game.StepSeconds(1);
+        Actor hero = Actor.Find("hero_unit")!;
+        WeaponTrail trail = hero.FindInChildren<WeaponTrail>()!;
+
+        session.Tap("fight_panel/Attack");
+        session.Until(() => Holds("UnitManager.LocalPlayer.swingLeft > 0"));
+        session.Game.Step(13, 0.02);
+        Assert.True(trail.Emitting && Glint().IsAlive);
+        (int trailed, int glinted) = Shown(session, hero, "Swing.Mid");
+        Assert.True(trailed > 100 && glinted > 100, $"The trail showed in {trailed} pixels, the glint in {glinted}.");
+
+        session.Game.StepSeconds(1.5);
+        Assert.Equal((0, false), (trail.PointCount, Glint().IsAlive));
+        Assert.Equal((0, 0), Shown(session, hero, "Swing.After"));
+    }
+
+    [Fact]
+    public void Two_hundred_swings_leave_nothing_but_the_pools()
+    {
+        using var session = new GameSession(monsters: 1);
+        session.Until(() => Actor.Find("title_panel/Notice").IsAlive);
+        TestGame.Lua.DoString("require('Logic.Options').Set('quality', 3)");
+        session.EnterWorld();
+        Swing(session);
+        int actors = Scenes.FindAll<Transform>(includeInactive: true).Length;
+
+        for (int swing = 1; swing < 200; swing++)
+            Swing(session);
+
+        Assert.Equal(actors, Scenes.FindAll<Transform>(includeInactive: true).Length);
+        Assert.DoesNotContain(Scenes.Active.Roots, root => root.Name.StartsWith("GhostShadow_"));
+        Assert.Single(Scenes.FindAll<ParticleSystem>(includeInactive: true), system => system.Actor.Name == "sword_swing");
+    }
+
+    [Fact]
+    public void A_slain_monster_sinks_into_the_ground_and_stands_on_it_again_when_it_comes_back()
+    {
+        using var session = new GameSession(monsters: 1);
+        session.EnterWorld();
+
+        // The only monster lives at (0, 13).
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 11, facing = 0 }");
+        Actor monster = Actor.Find("bogling_unit")!;
+        ActionListener body = monster.GetComponent<ActionListener>()!;
+        for (int swing = 0; swing < 60 && !body.isDead; swing++)
+        {
+            session.Tap("fight_panel/Attack");
+            session.Until(() => Holds("UnitManager.LocalPlayer.swingLeft <= 0"));
+        }
+
+        session.Game.StepUntil(() => body.isDead, frameSeconds: 0.01);
+        float slain = monster.Transform.Position.Y;
+        session.Game.Step(30, 1 / 30.0);
+        Assert.Equal(slain - 0.9f, monster.Transform.Position.Y, 0.01f);
+
+        session.Game.StepUntil(() => !body.isDead, frameSeconds: 0.02);
+        session.Game.Step(10);
+        Vector3 back = monster.Transform.Position;
+        Assert.Equal(PerfTuner.CheckTerrainHeight(back.X, back.Z), back.Y, 0.01f);
+    }
+
+    /// <summary>The glint that shows, which is left in the world where the swing began.</summary>
+    private static Actor? Glint() =>
+        Array.Find(Scenes.FindAll<ParticleSystem>(), system => system.Actor.Name == "sword_swing").OrNull()?.Actor;
+
+    private static void Swing(GameSession session)
+    {
+        TestGame.Lua.DoString("UnitManager.LocalPlayer:Act 'attack'");
+        session.Game.Step(30, 0.03);
+    }
+
+    /// <summary>
+    /// The pixels that the trail adds to the picture, and those that the glint and the after-images add, found by taking
+    /// them away one after the other in frames that take no time.
+    /// </summary>
+    private static (int Trail, int Glint) Shown(GameSession session, Actor hero, string look)
+    {
+        session.Game.Step(1, 0);
+        Picture whole = new Picture(Drawing.CaptureScreen()).Keep(look);
+        Actor[] glints = [.. Scenes.Active.Roots.Where(root => root.Name.StartsWith("GhostShadow_"))];
+        if (Glint() is { } glint)
+            glints = [.. glints, glint];
+
+        Array.ForEach(glints, actor => actor.SetActive(false));
+        session.Game.Step(1, 0);
+        Picture trailOnly = new(Drawing.CaptureScreen());
+        Renderer ribbon = hero.FindInChildren<WeaponTrail>()!.GetComponent<MeshRenderer>()!;
+        ribbon.Enabled = false;
+        session.Game.Step(1, 0);
+        Picture bare = new(Drawing.CaptureScreen());
+        ribbon.Enabled = true;
+        Array.ForEach(glints, actor => actor.SetActive(true));
+        return (Shots.Differences(trailOnly, bare).Count, Shots.Differences(whole, trailOnly).Count);
+    }
+}
