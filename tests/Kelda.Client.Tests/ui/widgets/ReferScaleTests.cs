@@ -9,8 +9,8 @@ public sealed class ReferScaleTests : IDisposable
 
     public ReferScaleTests()
     {
-        _studio = new Studio(_game, 240, 240);
         ContentTypes.Register(typeof(ReferScale).Assembly);
+        _studio = new Studio(_game, 240, 240);
     }
 
     public void Dispose() => _game.Dispose();
