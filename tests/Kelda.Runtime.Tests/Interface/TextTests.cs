@@ -124,6 +124,31 @@ public sealed class TextTests : CanvasTest
         int BlankQuads(Text text) => Triangles(text).Chunk(6).Count(quad => quad[0].Uv == quad[2].Uv);
     }
 
+    [Fact]
+    public void A_text_in_the_world_is_laid_out_again_when_the_atlas_starts_afresh()
+    {
+        Text hog = Root.AddChild<Text>();
+        (hog.FontSize, hog.Value) = (250, "一二三");
+        Game.Step();
+        WorldText label = Label();
+        Vector2[] before = label.Mesh.Uv;
+
+        hog.Value = string.Concat(Enumerable.Range(0x8000, 100).Select(code => (char)code));
+        Game.Step(5);
+        Vector2[] after = Label().Mesh.Uv;
+
+        Assert.NotEqual(before, after);
+        Assert.NotEqual(after[0], after[2]);
+        Assert.Equal(after, label.Mesh.Uv);
+
+        static WorldText Label()
+        {
+            WorldText label = new Actor("Label").AddComponent<WorldText>();
+            (label.Value, label.FontSize) = ("A", 250);
+            return label;
+        }
+    }
+
     /// <summary>A font whose every character is 10 by 10, in an area of 50 by 100.</summary>
     private static TextSettings Cells(string text)
     {

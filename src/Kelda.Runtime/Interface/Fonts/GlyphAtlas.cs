@@ -103,6 +103,9 @@ internal sealed class GlyphAtlas
         Reset(isTooSmall ? Texture.Width * 2 : Texture.Width);
         foreach (Text text in ActiveSet<Text>.Members)
             text.InvalidateMesh();
+
+        foreach (WorldText text in ActiveSet<WorldText>.Members)
+            text.Invalidate();
     }
 
     private void Reset(int side)

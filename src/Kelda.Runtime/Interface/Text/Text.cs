@@ -3,15 +3,14 @@ namespace Kelda.Runtime;
 /// <summary>Shows a string, drawn at the size that it has on the screen under its canvas's scale.</summary>
 public class Text : Graphic, ILayoutSource
 {
-    private readonly Action _fontChanged;
+    private readonly FontWatch _fontWatch;
     private Font? _font;
-    private Font? _watchedFont;
 
-    public Text() => _fontChanged = () =>
+    public Text() => _fontWatch = new FontWatch(() =>
     {
         InvalidateMesh();
         InvalidateLayout();
-    };
+    });
 
     [Stored]
     public virtual string Value { get; set => Resize(ref field, value ?? ""); } = "";
@@ -104,10 +103,5 @@ public class Text : Graphic, ILayoutSource
         base.OnDisabled();
     }
 
-    private void WatchFont()
-    {
-        _watchedFont?.Changed -= _fontChanged;
-        _watchedFont = IsActiveAndEnabled ? Font : null;
-        _watchedFont?.Changed += _fontChanged;
-    }
+    private void WatchFont() => _fontWatch.Follow(IsActiveAndEnabled ? Font : null);
 }

@@ -61,7 +61,7 @@ public sealed partial class RichLinkText
             Sprite? shownSprite = image.Sprite;
             if ((!shownSprite.IsAlive || shownSprite.Name != tag.Groups[1].Value) && i < m_EmojiInfoList.Count
                 && m_EmojiInfoList[i].Length > 0)
-                image.SpriteSequence = [.. m_EmojiInfoList[i]];
+                image.SpriteSequence = [.. m_EmojiInfoList[i].OfType<Sprite>()];
 
             if (size == LargeImageSize)
                 posFix = LargeImageFix;

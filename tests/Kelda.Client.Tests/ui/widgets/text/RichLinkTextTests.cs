@@ -139,12 +139,12 @@ public sealed class RichLinkTextTests : AssetTest
     {
         Show($"{Smile}{Smile}{Smile}");
         Chat.m_EmojiInfoList[0] = [AtlasCache.GetSprite("faces", "30"), AtlasCache.GetSprite("faces", "31")];
-        Chat.m_ImagesPool[0].SpriteSequence = [.. Chat.m_EmojiInfoList[0]];
+        Chat.m_ImagesPool[0].SpriteSequence = [.. Chat.m_EmojiInfoList[0].OfType<Sprite>()];
         Game.StepSeconds(0.6);
         Assert.Equal("31", Chat.m_ImagesPool[0].Sprite?.Name);
 
         Show($"{Smile}{Smile}");
-        Chat.m_ImagesPool[0].SpriteSequence = [AtlasCache.GetSprite("faces", "30"), AtlasCache.GetSprite("faces", "31")];
+        Chat.m_ImagesPool[0].SpriteSequence = [AtlasCache.GetSprite("faces", "30")!, AtlasCache.GetSprite("faces", "31")!];
         Game.StepSeconds(1.2);
         Assert.Equal((3, 2, "30"), (Chat.m_ImagesPool.Count, Chat.m_EmojiInfoList.Count, Chat.m_ImagesPool[0].Sprite?.Name));
     }
