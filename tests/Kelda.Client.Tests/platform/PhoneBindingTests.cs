@@ -32,7 +32,7 @@ public sealed class PhoneBindingTests : PlatformTest
     [Fact]
     public void Scripts_query_send_a_code_bind_and_see_the_status_change()
     {
-        Game.Settings.Set("account.phoneKey", Key);
+        Game.Settings.Set("game.phoneKey", Key);
         string? code = null;
         using var server = new LoopbackWebServer(
             new WebServices(Game.Folder["services"], Game.Settings) { OnSmsCode = (_, sent) => code = sent }.AddRoutes);
@@ -95,8 +95,13 @@ public sealed class PhoneBindingTests : PlatformTest
             HttpHelper.instance:QueryBindStatusRequest(address, "k", AssoPhone.QueryBindStatusData_In())
             """);
 
-        Game.StepUntil(() => !server.Requests.IsEmpty);
-        Game.Step(3);
-        Assert.Equal(heard is null ? [] : [heard], TakeHeard());
+        if (heard is not null)
+            Assert.Equal([heard], Hear());
+        else
+        {
+            Game.StepUntil(() => CountLogged("Post:") == 1);
+            Game.Step(2);
+            Assert.Empty(TakeHeard());
+        }
     }
 }
