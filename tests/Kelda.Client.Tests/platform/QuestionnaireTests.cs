@@ -31,7 +31,13 @@ public sealed class QuestionnaireTests : PlatformTest
 
         Assert.Throws<ArgumentException>(() => ResQuestionnaire("K", "", new QuestionnaireInfo
         {
-            appid = "", qnid = "", sid = "", sname = "", rid = "", rname = "", timeline = "",
+            appid = "",
+            qnid = "",
+            sid = "",
+            sname = "",
+            rid = "",
+            rname = "",
+            timeline = "",
         }));
     }
 

@@ -55,9 +55,17 @@ public sealed class AssoPhone : Behaviour
         /// <summary>The fields under their form names, in the order they are sent.</summary>
         public virtual Dictionary<string, string> Fields() => new()
         {
-            ["gameId"] = gameId, ["userId"] = userId, ["opId"] = opId, ["serverId"] = serverId,
-            ["serverName"] = serverName, ["roleName"] = roleName, ["osType"] = osType, ["deviceId"] = deviceId,
-            ["appId"] = appId, ["ts"] = ts, [SignedQuery.SignKey] = sign,
+            ["gameId"] = gameId,
+            ["userId"] = userId,
+            ["opId"] = opId,
+            ["serverId"] = serverId,
+            ["serverName"] = serverName,
+            ["roleName"] = roleName,
+            ["osType"] = osType,
+            ["deviceId"] = deviceId,
+            ["appId"] = appId,
+            ["ts"] = ts,
+            [SignedQuery.SignKey] = sign,
         };
     }
 

@@ -28,8 +28,16 @@ public sealed class QuestionnaireSDKManager : Behaviour
 
         public Dictionary<string, string> Fields() => new()
         {
-            ["appid"] = appid, ["qnid"] = qnid, ["sid"] = sid, ["sname"] = sname, ["rid"] = rid, ["rname"] = rname,
-            ["timeline"] = timeline, ["did"] = did, ["os"] = os, ["custom_data"] = custom_data,
+            ["appid"] = appid,
+            ["qnid"] = qnid,
+            ["sid"] = sid,
+            ["sname"] = sname,
+            ["rid"] = rid,
+            ["rname"] = rname,
+            ["timeline"] = timeline,
+            ["did"] = did,
+            ["os"] = os,
+            ["custom_data"] = custom_data,
         };
     }
 
