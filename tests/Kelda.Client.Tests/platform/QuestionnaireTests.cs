@@ -26,19 +26,19 @@ public sealed class QuestionnaireTests : PlatformTest
         string tail = ResQuestionnaire("K", "", info);
         Assert.Matches("^[A-Za-z0-9%]+$", tail);
         string full = Encoding.UTF8.GetString(Convert.FromBase64String(
-            tail.Replace("%2b", "+", StringComparison.Ordinal).Replace("%2f", "/", StringComparison.Ordinal).Replace("%3d", "=", StringComparison.Ordinal)));
+            tail.Replace("%2b", "+", StringComparison.Ordinal)
+                .Replace("%2f", "/", StringComparison.Ordinal)
+                .Replace("%3d", "=", StringComparison.Ordinal)));
         Assert.StartsWith("appid=A&qnid=B&rname=剑 客&?>>&sign=", full);
 
-        Assert.Throws<ArgumentException>(() => ResQuestionnaire("K", "", new QuestionnaireInfo
-        {
-            appid = "",
-            qnid = "",
-            sid = "",
-            sname = "",
-            rid = "",
-            rname = "",
-            timeline = "",
-        }));
+        Lua.DoString("""
+            empty = QuestionnaireSDKManager.QuestionnaireInfo()
+            for _, name in ipairs { "appid", "qnid", "sid", "sname", "rid", "rname", "timeline" } do empty[name] = "" end
+            """);
+        var refused = Assert.Throws<LuaException>(
+            () => Lua.DoString("QuestionnaireSDKManager.ResQuestionnaire('K', 'https://survey.test/', empty)"));
+        Assert.Contains("nothing to sign", refused.Message);
+        Assert.Equal(2, browser.Count);
     }
 
     [Theory]
