@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -9,7 +10,10 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Kelda.Servers;
 
-/// <summary>The services that a game asks around login: notices, the gate, role lists and the event log.</summary>
+/// <summary>
+/// The services that a game asks: notices, the gate, role lists, the event log, phone binding, questionnaires and the
+/// HTTP-DNS lookup.
+/// </summary>
 /// <param name="folder">Holds their content, which is read afresh for each request. See docs/platform.md.</param>
 /// <param name="settings">The game's settings, which hold the keys that requests are signed with.</param>
 public sealed class WebServices(string folder, Settings settings)
@@ -20,6 +24,13 @@ public sealed class WebServices(string folder, Settings settings)
     /// <summary>Hears each step that the event log accepts, on a server thread.</summary>
     public Action<string>? OnEvent { get; init; }
 
+    /// <summary>Hears the number and the code of each SMS code sent, on a server thread, as no text message leaves here.</summary>
+    public Action<string, string>? OnSmsCode { get; init; }
+
+    // The bound phone number of each user, and the code last sent to each number.
+    private readonly ConcurrentDictionary<string, string> _boundPhones = new();
+    private readonly ConcurrentDictionary<string, string> _smsCodes = new();
+
     public void AddRoutes(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/notices", () => AsList(Records("notices.json")));
@@ -28,6 +39,11 @@ public sealed class WebServices(string folder, Settings settings)
         routes.MapGet("/gate", Gate);
         routes.MapPost("/roles", Roles);
         routes.MapPost("/events", Event);
+        routes.MapPost("/mobile/queryBindStatus", QueryBindStatus);
+        routes.MapPost("/mobile/sendSmsCode", SendSmsCode);
+        routes.MapPost("/mobile/bindMobile", BindMobile);
+        routes.MapPost("/questionnaires", () => AsList(Records("questionnaires.json")));
+        routes.MapGet("/d", (string? dn) => (string?)Read("dns.json")?[dn ?? ""] ?? "");
     }
 
     private IResult Activities(HttpRequest request)
@@ -63,6 +79,50 @@ public sealed class WebServices(string folder, Settings settings)
         return "0";
     }
 
+    private async Task<IResult> QueryBindStatus(HttpRequest request) =>
+        await ReadFullySigned(request) is not { } form
+            ? PhoneReply(1, "bad sign")
+            : PhoneReply(0, "ok", new { bindStatus = _boundPhones.ContainsKey(form["userId"].ToString()) ? 1 : 0 });
+
+    private async Task<IResult> SendSmsCode(HttpRequest request)
+    {
+        if (await ReadFullySigned(request) is not { } form)
+            return PhoneReply(1, "bad sign");
+
+        string mobile = form["mobile"].ToString(), code = RandomNumberGenerator.GetInt32(1_000_000).ToString("D6");
+        _smsCodes[mobile] = code;
+        OnSmsCode?.Invoke(mobile, code);
+        return PhoneReply(0, "ok", new { sendInterval = "60" });
+    }
+
+    private async Task<IResult> BindMobile(HttpRequest request)
+    {
+        if (await ReadFullySigned(request) is not { } form)
+            return PhoneReply(1, "bad sign");
+
+        string mobile = form["mobile"].ToString();
+        if (!_smsCodes.TryGetValue(mobile, out string? code) || code != form["smsCode"].ToString())
+            return PhoneReply(2, "wrong code");
+
+        _smsCodes.TryRemove(mobile, out _);
+        _boundPhones[form["userId"].ToString()] = mobile;
+        return PhoneReply(0, "ok");
+    }
+
+    private static IResult PhoneReply(int retCode, string retMsg, object? data = null) =>
+        Results.Json(new { retCode, retMsg, data });
+
+    /// <summary>The form, if its "sign" is the MD5 of all its other set fields in key order, followed by the account key.</summary>
+    private async Task<IFormCollection?> ReadFullySigned(HttpRequest request)
+    {
+        if (!request.HasFormContentType)
+            return null;
+
+        IFormCollection form = await request.ReadFormAsync();
+        string[] fields = [.. form.Keys.Where(key => key != "sign" && form[key].ToString() != "").Order(StringComparer.Ordinal)];
+        return fields.Length > 0 && IsSigned(form, fields, "game.phoneKey") ? form : null;
+    }
+
     /// <summary>The form, if its "sign" is the MD5 of "a=1&amp;b=2" for the named fields, followed by a key.</summary>
     private async Task<IFormCollection?> ReadSigned(HttpRequest request, string keySetting, params string[] fields)
     {
@@ -70,9 +130,14 @@ public sealed class WebServices(string folder, Settings settings)
             return null;
 
         IFormCollection form = await request.ReadFormAsync();
+        return IsSigned(form, fields, keySetting) ? form : null;
+    }
+
+    private bool IsSigned(IFormCollection form, string[] fields, string keySetting)
+    {
         string signed = string.Join('&', fields.Select(field => $"{field}={form[field]}")) + settings.Text(keySetting);
         byte[] expected = Encoding.ASCII.GetBytes(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(signed))));
-        return CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(form["sign"].ToString())) ? form : null;
+        return CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(form["sign"].ToString()));
     }
 
     private JsonNode? Read(string file) =>

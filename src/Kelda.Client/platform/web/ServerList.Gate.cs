@@ -29,6 +29,7 @@ public sealed partial class ServerList
     {
         EngineLog.Guard(() => RoutineManager.StartRoutine(ReqGate()));
         ScriptCalls.Call("Network", "ReqGateIpInfoHide");
+        HttpWebResponseUtility.ServerCertificateValidation = null;
     }
 
     public void OnReqGateLua()

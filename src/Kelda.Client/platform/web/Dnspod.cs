@@ -1,0 +1,48 @@
+using System.Text.RegularExpressions;
+
+namespace KeldaClient;
+
+/// <summary>Looks up a host's address over an HTTP-DNS resolver, which answers addresses separated by ";".</summary>
+[DeclaresSettings]
+public sealed partial class Dnspod
+{
+    public delegate void DnsCallBack(string error, string domain);
+
+    /// <summary>The resolver's host and port; its answers come from the path "/d".</summary>
+    public static readonly Setting<string> Resolver = new("web.httpDnsResolver", "");
+
+    /// <summary>A routine for the caller to start. It calls back with an error and the host, or no error and an address.</summary>
+    public static IEnumerator<Wait> GetIP(string domain, DnsCallBack? callback)
+    {
+        if (isIP(domain))
+        {
+            callback?.Invoke("", domain);
+            yield break;
+        }
+
+        WebRequest? request = WebReply.Send($"http://{Resolver.Value}/d?dn={Uri.EscapeDataString(domain ?? "")}");
+        try
+        {
+            yield return request;
+
+            if (WebReply.ErrorOf(request) is { } error)
+            {
+                Debugger.LogError(error);
+                callback?.Invoke(error, domain!);
+                yield break;
+            }
+
+            string first = WebReply.TextOf(request).Split(';')[0];
+            callback?.Invoke("", isIP(first) ? first : "");
+        }
+        finally
+        {
+            DisposableObject.SafeDispose(ref request);
+        }
+    }
+
+    public static bool isIP(string? ip) => ip is not null && Address().IsMatch(ip);
+
+    [GeneratedRegex(@"^((2[0-4]\d|25[0-5]|[01]?\d\d?)\.){3}(2[0-4]\d|25[0-5]|[01]?\d\d?)$")]
+    private static partial Regex Address();
+}
