@@ -144,7 +144,10 @@ public sealed class ActionListenerTests : AssetTest
         Assert.Empty(Images());
         Assert.DoesNotContain(Scenes.FindAll<SkinnedRenderer>(), skin => skin.Mesh is { IsAlive: true, Name: var name } && name.StartsWith("GhostShadow_"));
 
-        // A state that ends first cuts the after-images short.
+        // A state that ends first cuts the after-images short. The swing is played afresh, so that how long the first
+        // after-image waited for its material leaves 0.2 s of it, whatever that wait was.
+        Play(knight, "swing");
+        Game.StepSeconds(0.8);
         Lua.DoString("listener:GhostShadow '10,100,50,200,300,_TintColor,glass'");
         var made = new HashSet<Actor>();
         for (int frame = 0; frame < 150; frame++)
