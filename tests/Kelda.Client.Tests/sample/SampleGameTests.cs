@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
 using static Kelda.Testing.GameSession;
@@ -118,11 +119,13 @@ public sealed class SampleGameTests
         using var session = new GameSession(monsters: 1);
         session.EnterWorld();
 
-        // The only monster lives at (0, 13).
-        TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 11, facing = 0 }");
+        // The only monster wanders on the server's own clock, so the hero steps up behind it, facing it, before each swing.
         Actor monster = Actor.Find("bogling_unit")!;
         for (int swing = 0; swing < 20 && !monster.GetComponent<KeldaEngine.OnHitEffect>().IsAlive; swing++)
         {
+            Vector3 at = monster.Transform.Position;
+            TestGame.Lua.DoString(string.Create(
+                CultureInfo.InvariantCulture, $"UnitManager.LocalPlayer:Jump {{ x = {at.X}, z = {at.Z - 2}, facing = 0 }}"));
             session.Tap("fight_panel/Attack");
             session.Game.StepSeconds(0.5);
         }
