@@ -38,6 +38,9 @@ public sealed partial class LuaState
     /// <summary>Why the last trace was given up, in LuaJIT's words; null before the first.</summary>
     public string? LastAbortReason { get; private set; }
 
+    /// <summary>Every reason, in LuaJIT's words, for which a trace has been given up so far.</summary>
+    public IReadOnlyCollection<string> AbortReasons => _abortReasons.Values;
+
     /// <summary>Whether LuaJIT has failed to get memory for machine code, and so runs much of the code uncompiled.</summary>
     public bool HasLostCodeMemory { get; private set; }
 

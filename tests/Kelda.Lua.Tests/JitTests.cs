@@ -67,7 +67,8 @@ public sealed class JitTests
         state.DoString(ManyLoops);
 
         Assert.True(state.AbortedTraces > 1);
-        Assert.Equal("failed to allocate mcode memory", state.LastAbortReason);
+        // After the flush the loops compile afresh, and some other reason may come last.
+        Assert.Contains("failed to allocate mcode memory", state.AbortReasons);
         Assert.False(state.HasLostCodeMemory);
         Assert.Equal(0, told);
     }
