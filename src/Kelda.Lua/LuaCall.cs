@@ -5,14 +5,19 @@ namespace Kelda.Lua;
 /// <summary>A call into Lua under way: push the arguments, end it once, and dispose it. Nothing is boxed.</summary>
 public readonly ref struct LuaCall
 {
-    // Above the scope's top lie the traceback handler, the function, and the arguments.
+    // Above the scope's top lie the traceback handler, unless it rests lower down, the function, and the arguments.
     private readonly LuaState.Scope _scope;
+    private readonly int _handler;
 
-    internal LuaCall(LuaState.Scope scope) => _scope = scope;
+    internal LuaCall(LuaState.Scope scope, int handler)
+    {
+        _scope = scope;
+        _handler = handler;
+    }
 
     internal LuaStack Stack => _scope.Stack;
 
-    private int FirstResult => _scope.Top + 2;
+    private int FirstResult => _handler > _scope.Top ? _handler + 1 : _scope.Top + 1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Push<T>(T argument) => Stack.Push(argument);
@@ -53,7 +58,7 @@ public readonly ref struct LuaCall
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Run(int results, int arguments)
     {
-        if (lua_pcall(Stack.Thread, arguments, results, _scope.Top + 1) != 0)
+        if (lua_pcall(Stack.Thread, arguments, results, _handler) != 0)
             throw Stack.State.TakeError(Stack);
     }
 }

@@ -18,6 +18,10 @@ public sealed partial class LuaState : IDisposable
     private nint _running;
     private int _depth;
 
+    // Between calls the main coroutine holds the traceback handler in its first slot, so that an outermost call need not
+    // fetch it: that fetch is a fifth of the cost of a small call into Lua.
+    private const int RestingHandler = 1;
+
     public LuaState(LuaOptions? options = null)
     {
         Load();
@@ -31,6 +35,7 @@ public sealed partial class LuaState : IDisposable
         luaL_openlibs(_main);
         RunPrelude();
         WatchTraces();
+        lua_rawgeti(_main, Registry, (int)Prelude.Traceback);
     }
 
     public LuaOptions Options { get; }
@@ -50,7 +55,7 @@ public sealed partial class LuaState : IDisposable
     public int HandleCount => Handles.Count;
 
     /// <summary>0 between calls, unless something has leaked.</summary>
-    public int StackDepth => IsClosed ? 0 : lua_gettop(_running);
+    public int StackDepth => IsClosed ? 0 : lua_gettop(_running) - (_depth == 0 ? RestingHandler : 0);
 
     /// <summary>Whether to print a line for every managed object that Lua lets go of.</summary>
     public bool LogsCollection { get; set; }
@@ -164,20 +169,32 @@ public sealed partial class LuaState : IDisposable
     internal LuaCall Begin(int reference)
     {
         Scope scope = Enter();
-        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
+        int handler = PushHandler(scope);
         lua_rawgeti(_running, Registry, reference);
-        return new LuaCall(scope);
+        return new LuaCall(scope, handler);
     }
 
     private LuaCall Begin(ReadOnlySpan<byte> chunk, string name)
     {
         Scope scope = Enter();
-        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
+        int handler = PushHandler(scope);
         if (scope.Stack.TryPushChunk(chunk, name))
-            return new LuaCall(scope);
+            return new LuaCall(scope, handler);
 
         using (scope)
             throw new LuaException(scope.Stack.Read<string>(-1));
+    }
+
+    /// <summary>Where the traceback handler of a call that has just entered lies, pushing it unless it rests there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int PushHandler(Scope scope)
+    {
+        // Only the outermost call stands on the main coroutine's own frame; a callback's frame starts with its arguments.
+        if (_depth == 1 && _running == _main)
+            return RestingHandler;
+
+        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
+        return scope.Top + 1;
     }
 
     private Exception Refusal() =>
