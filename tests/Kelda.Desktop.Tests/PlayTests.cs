@@ -92,11 +92,11 @@ public sealed class PlayTests : IDisposable
         Assert.True(Moving(sunny, sunnyLater) < 0.003f, $"The sunny valley moved by {Moving(sunny, sunnyLater)}.");
         Assert.True(Moving(rainy[0], rainy[1]) > 0.006f, $"No rain falls: {Moving(rainy[0], rainy[1])}.");
         Assert.True(Moving(snow, snowLater) > 0.006f, $"No snow falls: {Moving(snow, snowLater)}.");
-        // Thunder and all, over whatever the valley shows.
+        // Thunder and all, over whatever the valley shows; the later sunny shot is the one whose panels have surely settled.
         foreach (Picture weather in (Picture[])[.. rainy, snow])
         {
             foreach (Rect part in face)
-                Assert.True(weather.ShareAlike(sunny, part, 0.05f) == 1, $"The interface changed at {part}.");
+                Assert.True(weather.ShareAlike(sunnyLater, part, 0.05f) == 1, $"The interface changed at {part}.");
         }
 
         float Moving(Picture first, Picture second) => 1 - first.ShareAlike(second, cottage, 0.05f);
