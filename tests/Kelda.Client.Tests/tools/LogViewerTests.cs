@@ -5,7 +5,7 @@ public sealed class LogViewerTests : IDisposable
 {
     private const int Rows = 22;
 
-    private static readonly Vector2 ViewMiddle = new(640, 750 - 370);
+    private static readonly Vector2 ViewMiddle = new(640, 750 - 404);
 
     private readonly TestEngine _game = new();
     private readonly Actor _panel;
@@ -30,9 +30,9 @@ public sealed class LogViewerTests : IDisposable
 
     private LogUI Viewer => _panel.GetComponent<LogUI>()!;
 
-    /// <summary>The rows that show a line in the view, which spans 600 pixels below the top bar, from the top down.</summary>
+    /// <summary>The rows that show a line in the view, 600 pixels high under the controls, from the top down.</summary>
     private Text[] Shown => [.. Viewer.mShowItems.Select(row => row!)
-        .Where(row => row.Actor.IsActive && row.Value.Length > 0 && row.Transform.Position.Y is > 80 and < 680)
+        .Where(row => row.Actor.IsActive && row.Value.Length > 0 && row.Transform.Position.Y is > 46 and < 646)
         .OrderByDescending(row => row.Transform.Position.Y)];
 
     public void Dispose() => _game.Dispose();
@@ -106,7 +106,7 @@ public sealed class LogViewerTests : IDisposable
         int Press(string button)
         {
             // The middles of the two buttons, from the bottom left.
-            _game.Input.Tap(new Vector2(button == "FontUp" ? 955 : 1035, 750 - 32));
+            _game.Input.Tap(new Vector2(button == "FontUp" ? 955 : 1035, 750 - 68));
             return Viewer.mShowItems[0]!.FontSize;
         }
     }
