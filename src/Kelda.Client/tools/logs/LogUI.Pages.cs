@@ -51,20 +51,18 @@ public sealed partial class LogUI
     public void ShowData()
     {
         int count = mLogStr.Count;
-        if (count > 0)
-        {
-            mLoopScrollRect.OrNull()?.Actor.SetActive(true);
-            mLoopScrollRect.OrNull()?.VerticalPosition = 1;
-            if (mGridAndLoop.IsAlive)
-            {
-                mGridAndLoop.maxIndex = count;
-                mGridAndLoop.Enabled = true;
-                mGridAndLoop.onInitializeItem = OnInitializeItemCallBack;
-                mGridAndLoop.RePosGridLoop();
-            }
-        }
-
         mLoopScrollRect.OrNull()?.Actor.SetActive(count > 0);
+        if (count == 0)
+            return;
+
+        mLoopScrollRect.OrNull()?.VerticalPosition = 1;
+        if (mGridAndLoop.IsAlive)
+        {
+            mGridAndLoop.maxIndex = count;
+            mGridAndLoop.Enabled = true;
+            mGridAndLoop.onInitializeItem = OnInitializeItemCallBack;
+            mGridAndLoop.RePosGridLoop();
+        }
     }
 
     /// <summary>Fills the row in a slot with a line, counted from the newest.</summary>

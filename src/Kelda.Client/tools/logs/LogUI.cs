@@ -8,6 +8,7 @@ namespace KeldaClient;
 /// </summary>
 public sealed partial class LogUI : Behaviour
 {
+    private const int RowCount = 22;
     private const float ShowAgainDelay = 0.6f;
     private const int LargestFont = 40;
     private const int SmallestFont = 10;
@@ -81,7 +82,7 @@ public sealed partial class LogUI : Behaviour
     [Stored]
     public Actor? m_TemplateItem { get; set; }
 
-    public int mLoopCount { get; } = 22;
+    public int mLoopCount => RowCount;
 
     /// <summary>The lines of the page shown.</summary>
     public List<string> mLogStr { get; private set; } = [];
@@ -90,7 +91,7 @@ public sealed partial class LogUI : Behaviour
     public int logPage { get; private set; }
 
     /// <summary>The text of each row, by its place among the grid's row holders.</summary>
-    public Text?[] mShowItems { get; } = new Text?[22];
+    public Text?[] mShowItems { get; } = new Text?[RowCount];
 
     /// <summary>The viewer that was set up last.</summary>
     public static LogUI? GetInstance() => Engine.Current.Module<Latest>().Viewer.OrNull();

@@ -11,11 +11,11 @@ public sealed partial class OutLog : Behaviour, IImmediateDrawer
     private const float ButtonWidth = 150;
     private const float ButtonHeight = 100;
 
-    /// <summary>More than this many presses, less the game seconds since, open the viewer.</summary>
-    private const float PressesToOpen = 2;
+    /// <summary>The viewer opens once the presses, less the game seconds since each, come to more than this.</summary>
+    private const float OpensAbove = 2;
 
     private readonly ImmediateStyle _labelStyle = new() { FontSize = 22 };
-    private readonly ImmediateStyle mStyle = Immediate.ButtonStyle.Copy();
+    private readonly ImmediateStyle mStyle = new();
 
     /// <summary>Presses of the hidden button, each worth one and losing one a second of game time.</summary>
     private float mShowCount;
@@ -65,7 +65,7 @@ public sealed partial class OutLog : Behaviour, IImmediateDrawer
 
     protected override void OnFrame()
     {
-        if (mShowCount > PressesToOpen && GameFlow.RoutineHost().IsAlive && isNeedShow)
+        if (mShowCount > OpensAbove && GameFlow.RoutineHost().IsAlive && isNeedShow)
         {
             // Read first: a read that fails leaves the presses standing, so the next frame tries again.
             List<string> lines = WriterLog.ReadLog();
