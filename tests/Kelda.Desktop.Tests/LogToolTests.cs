@@ -51,7 +51,7 @@ public sealed class LogToolTests : IDisposable
         _screen.Xdotool("sleep", "1.5");
         Assert.Equal(0, Count(_screen.Screenshot(), FirstPageToggle, IsChosen));
 
-        ClickCorner(delay: 0.15);
+        ClickCorner(delay: 0.25);
         _screen.Keep("log-viewer-sample", Await(shot => Count(shot, FirstPageToggle, IsChosen) > 500, "the open viewer"));
     }
 
@@ -61,7 +61,7 @@ public sealed class LogToolTests : IDisposable
         using ChildProcess game = Play(SmallGame(), "dev");
         game.WaitForLine("logged");
         Await(shot => Count(shot, Label, IsGreen) > 40, "a green version label");
-        ClickCorner(delay: 0.15);
+        ClickCorner(delay: 0.25);
         Color32[] all = Await(shot => Count(shot, Rows, IsCyan) > 500, "cyan lines");
         _screen.Keep("log-viewer-all", all);
         Assert.True(Count(all, Rows, IsYellow) > 100, "No yellow warnings are shown among the lines.");
@@ -90,7 +90,7 @@ public sealed class LogToolTests : IDisposable
         using ChildProcess game = Play(SmallGame(), versionType: null);
         game.WaitForLine("logged");
         _screen.Xdotool("sleep", "1");
-        ClickCorner(delay: 0.15);
+        ClickCorner(delay: 0.25);
         _screen.Xdotool("sleep", "1.5");
 
         Color32[] shot = _screen.Screenshot();
