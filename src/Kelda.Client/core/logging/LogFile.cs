@@ -33,11 +33,14 @@ internal sealed class LogFile : IDisposable
             BackgroundThread.Start("Log writer", Run);
     }
 
-    /// <summary>Lets a reader have the file to itself. The writer's next cycle opens it again.</summary>
+    /// <summary>
+    /// Lets a reader have the file to itself, with every line queued so far in it. The writer's next cycle opens it again.
+    /// </summary>
     public T WhileClosed<T>(Func<string, T> read)
     {
         lock (swLock)
         {
+            Drain();
             Close();
             return read(Path);
         }

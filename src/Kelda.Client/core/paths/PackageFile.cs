@@ -26,8 +26,16 @@ internal static class PackageFile
         take(text);
     }
 
+    /// <summary>A version type given in the settings stands in for the package's file.</summary>
     public static IEnumerator<Wait> ReadVersionType(Action<string?> take)
     {
+        if (PackageSettings.VersionType.Value is { Length: > 0 } given)
+        {
+            Debugger.Log("GetPackageVersionType from the settings " + given);
+            take(given);
+            yield break;
+        }
+
         string path = Define.AppContentPath + "VersionType.txt";
         Debugger.Log("GetPackageVersionType infileVer  " + path);
         string complaint = NeedsRequest ? "not find CurVersionType " : "not find file ";

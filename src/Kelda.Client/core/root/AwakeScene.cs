@@ -123,7 +123,10 @@ public sealed partial class AwakeScene : Behaviour
     {
         bAutoTurn = false;
         if (!_hasLeft)
+        {
+            OutLog.IsNeedShowLog(GetCurVersionType());
             Scenes.Load("Start");
+        }
 
         _hasLeft = true;
     }
