@@ -55,13 +55,16 @@ public sealed partial class TestFPS
         return luaObjectPool ??= LuaScriptMgr.Instance?.lua;
     }
 
-    /// <summary>The heap is measured by each collection, so it is asked again only after one.</summary>
+    /// <summary>
+    /// What the heap held when it was last collected, which is asked again only after a collection; but never less than is
+    /// in use, as it is before the first.
+    /// </summary>
     private long HeapMegabytes()
     {
         int collections = GC.CollectionCount(0);
         if (collections != _collections)
             (_collections, _heapMegabytes) = (collections, GC.GetGCMemoryInfo().TotalCommittedBytes >> 20);
 
-        return _heapMegabytes;
+        return Math.Max(_heapMegabytes, UseMemory);
     }
 }
