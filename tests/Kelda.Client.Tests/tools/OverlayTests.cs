@@ -57,7 +57,25 @@ public sealed class OverlayTests : WorldTest
     }
 
     [Fact]
-    public void The_Lua_object_count_rises_with_objects_that_a_script_holds_and_falls_once_they_are_collected()
+    public void A_script_sets_the_interval_of_an_overlay_that_it_adds_and_has_it_sample_at_once()
+    {
+        Run("""
+            Overlay = Actor("Overlay"):AddComponent(TestFPS)
+            Overlay.updateInterval, Overlay.updateIntervalNet = 1, 3
+            Overlay:GetLuaMem()
+            Overlay:CalNetPack()
+            """);
+        var overlay = Eval<TestFPS>("Overlay");
+        Assert.EndsWith("M", overlay.curMem, StringComparison.Ordinal);
+
+        Game.Step(31, 1.0 / 32);
+        Assert.Equal("", overlay.format);
+        Game.Step(1, 1.0 / 32);
+        Assert.Equal(("32.00", 3f), (overlay.format, Eval<float>("Overlay.updateIntervalNet")));
+    }
+
+    [Fact]
+    public void The_Lua_object_count_rises_with_objects_that_a_script_holds_falls_once_they_are_collected_and_ends_with_its_world()
     {
         var overlay = new Actor("Overlay").AddComponent<TestFPS>();
         Game.Step();
@@ -70,6 +88,12 @@ public sealed class OverlayTests : WorldTest
         Run("for _, held in ipairs(Held) do held:Destroy() end Held = nil");
         Game.StepSeconds(10.5);
         Assert.True(overlay.luaObjectPool.ObjectCount <= before, $"{overlay.luaObjectPool.ObjectCount} are held.");
+
+        // A closed world is no longer counted, and its last memory figure stays.
+        string memory = overlay.curMem;
+        LuaScriptMgr.Instance!.Destroy();
+        Game.StepSeconds(1.5);
+        Assert.Equal((memory, null), (overlay.curMem, overlay.luaObjectPool));
     }
 
     [Theory]

@@ -86,9 +86,10 @@ public sealed partial class TestFPS : Behaviour, IImmediateDrawer
         (LastReceive, LastSend) = (received, sent);
     }
 
+    /// <summary>Asks the script host for Lua's memory; without one, or with one destroyed, the last figure stays.</summary>
     public void GetLuaMem()
     {
-        if (LuaScriptMgr.Instance is { } host)
+        if (LuaScriptMgr.Instance is { lua: not null } host)
             curMem = host.LuaMemReport();
     }
 
