@@ -68,7 +68,9 @@ public sealed partial class TestFPS : Behaviour, IImmediateDrawer
     [LuaHidden]
     public Rect rect;
 
+    /// <summary>Of the labels; a scene may set it.</summary>
     [LuaHidden]
+    [Stored]
     public ImmediateStyle style = new();
 
     /// <summary>The Lua world whose objects are counted, kept until it closes.</summary>
