@@ -38,6 +38,7 @@ public sealed class SkillAreaTests : WorldTest
     [Theory]
     [InlineData("DrawSkillArea.DrawArea(2, Vector3.Zero, 4, 2, Vector3(0, 0, 3), Color.White, 1)", "-1 0 0, -1 0 4, 1 0 0, 1 0 4")]
     [InlineData("DrawSkillArea.DrawArea(2, Vector3.Zero, 4, 2, Vector3(0, 0, 3))", "-1 0 -2, -1 0 2, 1 0 -2, 1 0 2")]
+    [InlineData("DrawSkillArea.DrawArea(2, Vector3.Zero, 4, 2, Vector3(0, 2, 0), Color.White, 1)", "-1 0 0, -1 0 4, 1 0 0, 1 0 4")]
     [InlineData("DrawSkillArea.DrawArea(1, Vector3.Zero, 2, 0, Vector3(0, 0, 3))", "20 lines")]
     [InlineData("DrawSkillArea.DrawArea(3, Vector3.Zero, 2, 90, Vector3(0, 0, 3))", "0 lines")]
     [InlineData("DrawSkillArea.DrawArea(4, Vector3.Zero, 2, 90, Vector3(0, 0, 3), Color.White, 1)", "0 lines")]

@@ -5,7 +5,7 @@ namespace KeldaClient;
 
 public sealed partial class TestFPS
 {
-    private readonly string[] _lines = new string[10];
+    private readonly string[] _lines = [.. Enumerable.Repeat("", 10)];
     private int _collections = -1;
     private long _heapMegabytes;
 
@@ -41,7 +41,7 @@ public sealed partial class TestFPS
     {
         // A line too long for the buffer is cut; none of them comes near it.
         _ = buffer.TryWrite(provider, ref text, out int length);
-        string line = _lines[index] = Reuse(_lines[index] ?? "", buffer[..length]);
+        string line = _lines[index] = Reuse(_lines[index], buffer[..length]);
         rect = new Rect(left, top, Screen.Width, LineHeight);
         Immediate.Label(rect, line, style);
     }

@@ -59,7 +59,7 @@ public static class DrawSkillArea
                 drawer.DrawSector2D(position, dir, width, radius);
                 break;
             case Rectangle:
-                drawer.DrawRect2D(position + dir.Normalized * (radius / 2), radius, width, dir);
+                drawer.DrawRect2D(position + Drawer.Facing(dir).Normalized * (radius / 2), radius, width, dir);
                 break;
             case Circle:
                 drawer.DrawCircle2D(position, radius);

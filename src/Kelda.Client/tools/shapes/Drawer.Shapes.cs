@@ -67,5 +67,5 @@ public abstract partial class Drawer
     }
 
     /// <summary>A direction with nothing across the ground, straight up, down or zero, points the shape along +z.</summary>
-    private static Vector3 Facing(Vector3 dir) => dir with { Y = 0 } == Vector3.Zero ? Vector3.Forward : dir;
+    internal static Vector3 Facing(Vector3 dir) => dir with { Y = 0 } == Vector3.Zero ? Vector3.Forward : dir;
 }
