@@ -135,7 +135,9 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Runs Lua's collector to its end and lets go of every managed object that Lua no longer holds.</summary>
     public void CollectAll()
     {
-        DoString("collectgarbage('collect')");
+        using (LuaCall call = Begin(Prelude.CollectAll))
+            call.End(arguments: 0);
+
         Sweep(int.MaxValue);
     }
 

@@ -11,7 +11,14 @@ if (args is not [var name, var folder] || !stages.TryGetValue(name, out Type? st
     return 1;
 }
 
-using Engine engine = DesktopHost.Start(new EngineOptions { Device = DesktopFacts.Gather(folder, folder) }, DisplayKind.Window);
+var options = new EngineOptions
+{
+    Device = DesktopFacts.Gather(folder, folder),
+    Clock = stage.IsDefined(typeof(SteppedClockAttribute), inherit: false)
+        ? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc))
+        : new SystemClock(),
+};
+using Engine engine = DesktopHost.Start(options, DisplayKind.Window);
 new Actor(name).AddComponent(stage);
 engine.RunFrame();
 Console.WriteLine("ready");

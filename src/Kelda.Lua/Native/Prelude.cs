@@ -18,6 +18,7 @@ internal enum Prelude
     DoFile,
     Unpack,
     Empty,
+    CollectAll,
 
     // The metatables of the value types, in the order of LuaShape, and their keys.
     Vector2,

@@ -379,6 +379,8 @@ function provided.Lookup(path)
     return value
 end
 
+function provided.CollectAll() collectgarbage "collect" end
+
 function provided.Preload(name, module)
     preload[name] = function() return module end
 end

@@ -16,6 +16,22 @@ public sealed partial class LuaScriptMgr
     /// <summary>The newest host, which may have been destroyed.</summary>
     public static LuaScriptMgr? Instance { get; private set; }
 
+    /// <summary>
+    /// Calls the scripts' <c>mem_report</c> and gives its result when it gave exactly one, without boxing the count on
+    /// this side.
+    /// </summary>
+    private const string MemReporter = """
+        local select, type = select, type
+        local function one(...) if select("#", ...) == 1 then return (...) end end
+        return function()
+            local report = _G.mem_report
+            if type(report) == "function" then return one(report()) end
+        end
+        """;
+
+    private LuaFunction? m_memReporter;
+    private string m_memReport = "";
+
     [LuaHidden]
     public LuaState? lua { get; private set; }
 
@@ -94,15 +110,30 @@ public sealed partial class LuaScriptMgr
 
     public void EnableGCLog(bool isEnable) => lua?.LogsCollection = isEnable;
 
-    /// <summary>Lua's memory. What follows the point is kilobytes, not a fraction: 1500 kilobytes are "1.476M".</summary>
+    /// <summary>
+    /// Lua's memory. What follows the point is kilobytes, not a fraction: 1500 kilobytes are "1.476M". While it stays the
+    /// same, the same string is returned, so that an overlay that asks every second allocates nothing.
+    /// </summary>
     public string LuaMemReport()
     {
-        if (CallLuaFunction("_G", "mem_report") is not [var result])
+        if (lua is null)
             return "";
 
-        float kilobytes = Convert.ToSingle(result, CultureInfo.InvariantCulture);
+        m_memReporter ??= (LuaFunction)lua.DoString(MemReporter)[0]!;
+        if (m_memReporter.Evaluate<double?>() is not { } reported)
+            return "";
+
+        float kilobytes = (float)reported;
         float megabytes = kilobytes / 1024;
-        return megabytes > 0 ? $"{(long)megabytes}.{(int)(kilobytes % 1024)}M" : FormattableString.Invariant($"{megabytes}M");
+        Span<char> text = stackalloc char[64];
+        CultureInfo invariant = CultureInfo.InvariantCulture;
+        bool isWritten = megabytes > 0
+            ? text.TryWrite(invariant, $"{(long)megabytes}.{(int)(kilobytes % 1024)}M", out int length)
+            : text.TryWrite(invariant, $"{megabytes}M", out length);
+        if (isWritten && !text[..length].SequenceEqual(m_memReport))
+            m_memReport = new string(text[..length]);
+
+        return m_memReport;
     }
 
     public void PrintSearchPath()

@@ -117,11 +117,12 @@ public sealed partial class TextGenerator
         AddQuad(new Rect(pen + box.Min * unitsPerTexel, box.Size * unitsPerTexel), uv, letter.Color);
     }
 
-    private void AddQuad(Rect rect, Rect uv, Color32 color) => _vertices.AddRange(
-    [
-        new InterfaceVertex(new Vector3(rect.X, rect.YMax, 0), color, new Vector2(uv.X, uv.YMax)),
-        new InterfaceVertex(new Vector3(rect.Max, 0), color, uv.Max),
-        new InterfaceVertex(new Vector3(rect.XMax, rect.Y, 0), color, new Vector2(uv.XMax, uv.Y)),
-        new InterfaceVertex(new Vector3(rect.Min, 0), color, uv.Min),
-    ]);
+    /// <summary>One vertex at a time, since a list takes a range as a sequence, which would be allocated for each quad.</summary>
+    private void AddQuad(Rect rect, Rect uv, Color32 color)
+    {
+        _vertices.Add(new InterfaceVertex(new Vector3(rect.X, rect.YMax, 0), color, new Vector2(uv.X, uv.YMax)));
+        _vertices.Add(new InterfaceVertex(new Vector3(rect.Max, 0), color, uv.Max));
+        _vertices.Add(new InterfaceVertex(new Vector3(rect.XMax, rect.Y, 0), color, new Vector2(uv.XMax, uv.Y)));
+        _vertices.Add(new InterfaceVertex(new Vector3(rect.Min, 0), color, uv.Min));
+    }
 }
