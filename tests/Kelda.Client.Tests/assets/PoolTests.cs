@@ -8,6 +8,7 @@ public sealed class PoolTests : AssetTest
     {
         AddTemplates("a", "b", "c", "d", "e");
         Content["raised.template.json"] = """{ "Position": [0, 1, 0] }""";
+        Content["spent.template.json"] = """{ "Components": { "FX_Material": {}, "MatProChange": { "Enabled": false } } }""";
         Start();
     }
 
@@ -117,6 +118,25 @@ public sealed class PoolTests : AssetTest
         Await(() => Heard() != "" && Lua.DoString("return cache:PreloadProcess()") is [1.0]);
         Assert.Equal("fresh", Heard());
         Assert.Equal(2, Scenes.FindAll<AssetNode>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void A_cached_instance_is_handed_out_again_with_its_behaviours_switched_as_when_it_was_made()
+    {
+        var cache = new LRUGoCache("Shelf", 1);
+        cache.GetSceneObject("spent", _given.Add, null, true);
+        Await(() => _given.Count == 1);
+        Game.Step();
+        Actor spent = _given[0]!;
+        FX_Material tint = spent.GetComponent<FX_Material>()!;
+        MatProChange change = spent.GetComponent<MatProChange>()!;
+        Assert.False(tint.Enabled);   // with no renderer it switches itself off
+        change.Enabled = true;
+
+        cache.RecycleSceneObject(spent);
+        cache.GetSceneObject("spent", _given.Add, null, true);
+        Assert.Same(spent, _given[1]);
+        Assert.Equal((true, false), (tint.Enabled, change.Enabled));
     }
 
     [Fact]

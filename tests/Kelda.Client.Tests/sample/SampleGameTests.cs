@@ -119,16 +119,20 @@ public sealed class SampleGameTests
         using var session = new GameSession(monsters: 1);
         session.EnterWorld();
 
-        // The only monster wanders on the server's own clock, so the hero steps up behind it, facing it, before each swing.
+        // The monster wanders on the server's own clock, so no place picked from the client's picture of it is sure to be in
+        // reach by the time the server takes the swing. Until told otherwise the server has the hero in the village, where
+        // monsters leave it alone; told that the hero stands 2 units beyond the monster, out in the meadow, the monster comes
+        // to bite it, and from then on stands still within reach of the sword.
         Actor monster = Actor.Find("bogling_unit")!;
-        for (int swing = 0; swing < 20 && !monster.GetComponent<KeldaEngine.OnHitEffect>().IsAlive; swing++)
-        {
-            Vector3 at = monster.Transform.Position;
-            TestGame.Lua.DoString(string.Create(
-                CultureInfo.InvariantCulture, $"UnitManager.LocalPlayer:Jump {{ x = {at.X}, z = {at.Z - 2}, facing = 0 }}"));
-            session.Tap("fight_panel/Attack");
-            session.Game.StepSeconds(0.5);
-        }
+        Vector3 at = monster.Transform.Position;
+        TestGame.Lua.DoString(string.Create(CultureInfo.InvariantCulture, $$"""
+            local hero = UnitManager.LocalPlayer
+            hero:Jump { x = {{at.X}}, z = {{at.Z + 2}}, facing = 180 }
+            hero:Report()
+            """));
+        session.Until(() => Holds("UnitManager.LocalPlayer.health < 200"));
+        session.Tap("fight_panel/Attack");
+        session.Until(() => monster.GetComponent<KeldaEngine.OnHitEffect>() is { IsAlive: true, mBaseColor.Count: > 0 });
 
         var flash = monster.GetComponent<KeldaEngine.OnHitEffect>()!;
         Material body = Assert.Single(flash.mBaseColor).Material;

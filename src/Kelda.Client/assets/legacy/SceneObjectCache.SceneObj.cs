@@ -15,6 +15,9 @@ public sealed partial class SceneObjectCache
         {
             if (_idle.TryPop(out Actor? idle))
             {
+                if (idle.IsAlive)
+                    PooledSwitches.Restore(idle);
+
                 idle.OrNull()?.Transform.SetParent(parent.OrNull(), worldPos);
                 HandOut(idle);
             }
@@ -30,7 +33,7 @@ public sealed partial class SceneObjectCache
             void Instantiate()
             {
                 if (_template.IsAlive)
-                    HandOut(_template.InstantiateUnder(parent, worldPos));
+                    HandOut(_template.InstantiateUnder(parent, worldPos).Pooled());
             }
 
             void HandOut(Actor go)
@@ -60,7 +63,7 @@ public sealed partial class SceneObjectCache
             {
                 onAnswered();
                 if (_template.IsAlive && _idle.Count + _used.Count == 0)
-                    _idle.Push(_template.Instantiate(root));
+                    _idle.Push(_template.Instantiate(root).Pooled());
             });
         }
 

@@ -75,7 +75,7 @@ public sealed class CacheUnit
 
     internal Actor? TakeIdle(Transform? parent, bool worldPos)
     {
-        if (m_unusedObjects.PopAlive() is not { IsAlive: true } idle)
+        if (m_unusedObjects.PopForReuse() is not { IsAlive: true } idle)
             return null;
 
         m_usedObjects.Add(idle);
@@ -99,7 +99,7 @@ public sealed class CacheUnit
             }
 
             if (go.IsAlive)
-                m_usedObjects.Add(go);
+                m_usedObjects.Add(go.Pooled());
 
             onCompleted?.Invoke(go);
         }

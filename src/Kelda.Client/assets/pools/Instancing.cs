@@ -12,16 +12,29 @@ internal static class Instancing
         return shelf.Transform;
     }
 
-    /// <summary>The topmost idle actor that is still there. Those above it, destroyed while they lay idle, are dropped.</summary>
-    public static Actor? PopAlive(this Stack<Actor> idle)
+    /// <summary>
+    /// The topmost idle actor that is still there, with its behaviours switched as when it was made. Those above it,
+    /// destroyed while they lay idle, are dropped.
+    /// </summary>
+    public static Actor? PopForReuse(this Stack<Actor> idle)
     {
         while (idle.TryPop(out Actor? actor))
         {
-            if (actor.IsAlive)
-                return actor;
+            if (!actor.IsAlive)
+                continue;
+
+            PooledSwitches.Restore(actor);
+            return actor;
         }
 
         return null;
+    }
+
+    /// <summary>Marks a new instance as pooled, so that each later <see cref="PopForReuse"/> starts it as it starts now.</summary>
+    public static Actor Pooled(this Actor instance)
+    {
+        PooledSwitches.Remember(instance);
+        return instance;
     }
 
     /// <param name="worldPos">Whether the template's pose counts in the world instead of under the parent.</param>

@@ -14,7 +14,7 @@ public sealed class PreloadTemplates(string name, Asset template, RefSet refSet)
     /// <summary>An idle instance or else a new one; null when there is no template to make one from.</summary>
     public Actor? GetOne()
     {
-        if (_idle.PopAlive() is { IsAlive: true } idle)
+        if (_idle.PopForReuse() is { IsAlive: true } idle)
             return idle;
 
         if (Template.OrNull() is not Template source)
@@ -27,7 +27,7 @@ public sealed class PreloadTemplates(string name, Asset template, RefSet refSet)
         DestroyCallBack wayBack = instance.GetOrAddComponent<DestroyCallBack>();
         wayBack.Key = name;
         wayBack.destroyDelegate = PreLoadManager.Instance.Recycle;
-        return instance;
+        return instance.Pooled();
     }
 
     public void PutOne(Actor go) => _idle.Push(go);
