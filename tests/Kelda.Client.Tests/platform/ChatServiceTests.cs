@@ -1,3 +1,4 @@
+using Kelda.Desktop;
 using Kelda.Servers;
 
 namespace KeldaClient.Tests;
@@ -36,6 +37,28 @@ public sealed class ChatServiceTests : ChatTest
 
         Run("b:SendToUser(a.CurrentUser.uid, '收到')");
         Assert.Contains(HearOnly(2), line => line.StartsWith("a 2100 ", StringComparison.Ordinal) && line.Contains("收到"));
+        Assert.Equal(0, OffMain);
+    }
+
+    [Fact]
+    public void A_voice_message_of_five_seconds_reaches_the_other_hero_as_the_tone_that_was_said()
+    {
+        Game.Engine.Attach(StandInMicrophone.Tone(Game.Clock, 440));
+        JoinTwo();
+        Run("""
+            Spy("TranslatorManager")
+            b:add_onMessage(function(_, m) if m.msgID == 2101 then OnMain() heard = m.speechData end end)
+            a.CurrentChatChannel = '10000'
+            a:BeginListen()
+            """);
+
+        Game.StepSeconds(5);
+        Run("a:StopListen(true)");
+        Game.StepUntil(() => Evaluate("heard") is not null, frameSeconds: 0);
+
+        float[] heard = (float[])Evaluate("heard")!;
+        Assert.Equal(80_000, heard.Length);
+        Assert.InRange(Sound.Amplitude(heard[8_000..72_000], 440, 16_000), 0.35, 0.6);
         Assert.Equal(0, OffMain);
     }
 
