@@ -43,6 +43,7 @@ public sealed partial class ChatSDK
             OnJsonMsg(json);
 
         FollowLivePlayback();
+        DispatchTranslation();
 
         while (completions.TryDequeue(out (Action<bool> Callback, bool Success) completion))
             completion.Callback(completion.Success);
