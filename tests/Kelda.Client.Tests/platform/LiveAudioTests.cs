@@ -65,6 +65,41 @@ public sealed class LiveAudioTests : ChatTest
     }
 
     [Fact]
+    public void A_recording_that_takes_the_microphone_ends_live_audio_with_what_was_said_before_it_and_live_audio_starts_again()
+    {
+        Run("TranslatorManager = {} a.CurrentChatChannel = '10000' a:StartAudioLive()");
+        Assert.False((bool)Evaluate("a:IsInAudioLive()")!);
+
+        var microphone = new TestMicrophone(Game);
+        const int step = Rate / 2;
+        float[] ramp = [.. Enumerable.Range(0, 4 * step).Select(i => i % 4801 / 4800f - 0.5f)];
+        var expected = new AudioEncoder();
+        List<int> sizes = [];
+        Run("a:StartAudioLive()");
+        Say(microphone, ramp, 0, step);
+        TakeChunk(expected, ramp, 0, sizes);
+
+        microphone.Say(ramp[step..(step + 6000)]);
+        Game.Step();
+        Run("a:BeginListen()");
+        microphone.Say(new float[step]);
+        Game.Step(2, 0.25);
+        TakeChunk(expected, ramp, sizes[0], sizes);
+        Assert.Equal((true, false), ((bool)Evaluate("a:IsRecording()")!, (bool)Evaluate("a:IsInAudioLive()")!));
+
+        // Live audio starts again from what is said after it starts.
+        Run("a:StopListen(false) a:StartAudioLive()");
+        Say(microphone, ramp, 2 * step, step);
+        TakeChunk(expected, ramp, 2 * step, sizes);
+        Assert.Equal([11520, 5760, 11520], sizes);
+
+        // A client that goes lets the microphone go.
+        Run("a.Actor:Destroy()");
+        Game.Step();
+        Assert.False(microphone.IsOpen);
+    }
+
+    [Fact]
     public void Playback_waits_for_eleven_chunks_plays_them_and_pauses_when_the_queue_runs_dry()
     {
         var speakers = new TestSpeakers(Game);
@@ -110,6 +145,27 @@ public sealed class LiveAudioTests : ChatTest
 
         Assert.Equal(0, Heard(speakers.Take().Left));
         Assert.Equal(string.Join(' ', Enumerable.Repeat(Unit, 12)), Evaluate("table.concat(samples, ' ')"));
+    }
+
+    [Fact]
+    public void Random_bytes_as_live_audio_end_at_worst_in_a_logged_error_and_the_next_message_arrives()
+    {
+        var random = new Random(26);
+        Run("a:PlayLiveAudio(true) a:CallLiveAudioPlay(Actor('speaker'):AddComponent(AudioSource))");
+        const string json = """{"msg":"2103","cid":"10000"}""";
+        for (int i = 0; i < 20; i++)
+        {
+            byte[] noise = new byte[random.Next(1, 600)];
+            random.NextBytes(noise);
+            _server.SendBinary((uint)json.Length, json, noise);
+        }
+
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        Assert.Equal("a 2006 {\"msg\":\"2006\",\"result\":\"0\"}", HearOnly(1, "a 2103").Single());
+        Game.TakeFaults();
+        Game.Step(10);
+        Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
     /// <summary>Each chunk goes in a 2103 frame, and the test waits for the scripts to have heard it.</summary>
