@@ -84,6 +84,45 @@ public sealed class TranslationTests : ChatTest
         Assert.Null(Evaluate("c.TransWebSocket"));
     }
 
+    [Fact]
+    public void An_answer_that_is_not_json_sends_the_whole_recording_to_the_chosen_user_with_no_text()
+    {
+        using var chat = new RawChatServer();
+        using var translator = new RawChatServer();
+        var microphone = new TestMicrophone(Game);
+        Run($"Client('a') a:Connect('{chat.Address}')");
+        chat.Accept();
+        Assert.Equal(["a open"], Hear());
+        Run($"""
+            TranslatorManager.getTranslatorURL = function() return '{translator.Address}' end
+            a.CurrentChatDestUID = '77'
+            a.CurrentSpeechRecordClip = Microphone.Start(nil, false, 1, 16000)
+            """);
+        float[] said = [.. Sound.Tone(300, 0.5, 16_000), .. Sound.Tone(300, 0.5, 16_000, amplitude: 1.5f)];
+        microphone.Say(said);
+        Game.Step();
+
+        Run("ws = a.TransWebSocket");
+        translator.Accept();
+        Assert.Contains($"Translator-Key: {Key}\r\n", translator.Handshake);
+        Game.StepUntil(() => CountLogged("有音频未发送，发送音频") == 1, frameSeconds: 0);
+        byte[] wav = translator.Read().Payload;
+        Assert.Equal(
+            [.. "RIFF"u8, .. BitConverter.GetBytes(32_036), .. "WAVEfmt "u8, 16, 0, 0, 0, 1, 0, 1, 0, .. BitConverter.GetBytes(16_000),
+             .. BitConverter.GetBytes(32_000), 2, 0, 16, 0, .. "data"u8, .. BitConverter.GetBytes(32_000)],
+            wav[..44]);
+        short[] samples = [.. Enumerable.Range(0, 16_000).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i))];
+        Assert.Equal([.. said[..8000].Select(sample => (short)Math.Round(sample * 32767.0))], samples[..8000]);
+        Assert.Equal((short.MaxValue, short.MinValue), (samples.Max(), samples.Min()));
+
+        translator.Send("not json");
+        Game.StepUntil(() => CountLogged("取得译文：") == 1, frameSeconds: 0);
+        byte[] frame = chat.Read().Payload;
+        int end = Array.IndexOf(frame, (byte)0);
+        string json = System.Text.Encoding.UTF8.GetString(frame, 0, end);
+        Assert.Equal($$"""{"msg":2007,"speech_size":{{frame.Length - end - 1}},"target_uid":"77"}""", json);
+    }
+
     /// <summary>Clients "a" and "b", logged in, in the open channel.</summary>
     private void JoinTwo()
     {
