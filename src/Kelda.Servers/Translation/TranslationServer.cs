@@ -108,8 +108,8 @@ public sealed class TranslationServer
     /// <summary>The form of a WAV file with one format chunk and one data chunk that fills the rest, or null.</summary>
     private static TranslationUpload? Inspect(byte[] file)
     {
-        if (file.Length < HeaderBytes || !file.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !file.AsSpan(8, 8).SequenceEqual("WAVEfmt "u8) ||
-            !file.AsSpan(36, 4).SequenceEqual("data"u8))
+        if (file.Length < HeaderBytes || !file.AsSpan(0, 4).SequenceEqual("RIFF"u8) ||
+            !file.AsSpan(8, 8).SequenceEqual("WAVEfmt "u8) || !file.AsSpan(36, 4).SequenceEqual("data"u8))
             return null;
 
         ReadOnlySpan<byte> header = file;

@@ -167,7 +167,8 @@ public sealed class ChatServiceTests : ChatTest
             heard.AddRange(speakers.Take().Left);
         }
 
-        float[] playing = [.. heard.SkipWhile(sample => sample == 0).Reverse().SkipWhile(sample => Math.Abs(sample) < 1e-4).Reverse()];
+        float[] playing =
+            [.. heard.SkipWhile(sample => sample == 0).Reverse().SkipWhile(sample => Math.Abs(sample) < 1e-4).Reverse()];
         Assert.InRange(playing.Length, 2 * (tone.Length - 2880) - 2600, 2 * tone.Length);
         Assert.InRange(Sound.Amplitude(playing, pitch), 0.4, 0.6);
         Assert.InRange(PhaseDrift(playing, pitch), 0, 0.1);

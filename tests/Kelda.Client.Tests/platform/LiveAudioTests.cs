@@ -205,7 +205,7 @@ public sealed class LiveAudioTests : ChatTest
         Game.Step(2, 0.25);
     }
 
-    /// <summary>Reads the next chunk, which must be the samples from the start given, encoded as the client encodes them.</summary>
+    /// <summary>Reads the next chunk, which must be the input from the start given, encoded as the client encodes it.</summary>
     private int TakeChunk(AudioEncoder expected, float[] input, int start, List<int> sizes)
     {
         byte[] frame = NextFrame().Payload;

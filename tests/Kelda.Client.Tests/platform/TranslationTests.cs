@@ -40,7 +40,9 @@ public sealed class TranslationTests : ChatTest
         var microphone = new TestMicrophone(Game);
         JoinTwo();
         Run("""
-            b:add_onMessage(function(_, m) if m.msgID == 2101 then Note('b voice', m.speechData.Length, json.decode(m.message).message) end end)
+            b:add_onMessage(function(_, m)
+                if m.msgID == 2101 then Note('b voice', m.speechData.Length, json.decode(m.message).message) end
+            end)
             a.CurrentChatChannel = '10000'
             a:BeginListen()
             """);
@@ -51,7 +53,7 @@ public sealed class TranslationTests : ChatTest
         Run("first = a.TransWebSocket second = a.TransWebSocket");
         Assert.True((bool)Evaluate("rawequal(first, second)")!);
         string[] heard = HearOnly(1, "a 2006", "a 2101", "b 2101");
-        Assert.Equal([$"b voice 160000 {TranslationServer.Translation}"], heard.Where(line => line.StartsWith("b voice", StringComparison.Ordinal)));
+        Assert.Equal([$"b voice 160000 {TranslationServer.Translation}"], heard);
         Assert.Equal([new TranslationUpload(320_044, 16_000, 1, 16)], _translator.Uploads);
 
         // The service closes after its answer, and the next read connects afresh to the same place.
@@ -59,7 +61,8 @@ public sealed class TranslationTests : ChatTest
         Run("third = a.TransWebSocket");
         Assert.Contains($"b voice 160000 {TranslationServer.Translation}", HearOnly(1, "a 2006", "a 2101", "b 2101"));
         Assert.Equal(2, _translator.Uploads.Count);
-        Assert.Equal((1.0, 2.0, false), (Evaluate("asked.url"), Evaluate("asked.key"), (bool)Evaluate("rawequal(first, third)")!));
+        Assert.Equal((1.0, 2.0), (Evaluate("asked.url"), Evaluate("asked.key")));
+        Assert.False((bool)Evaluate("rawequal(first, third)")!);
         Assert.DoesNotContain(Logged, line => line.Contains(Key, StringComparison.Ordinal));
         Assert.Equal(0, OffMain);
     }
@@ -108,8 +111,11 @@ public sealed class TranslationTests : ChatTest
         Game.StepUntil(() => CountLogged("有音频未发送，发送音频") == 1, frameSeconds: 0);
         byte[] wav = translator.Read().Payload;
         Assert.Equal(
-            [.. "RIFF"u8, .. BitConverter.GetBytes(32_036), .. "WAVEfmt "u8, 16, 0, 0, 0, 1, 0, 1, 0, .. BitConverter.GetBytes(16_000),
-             .. BitConverter.GetBytes(32_000), 2, 0, 16, 0, .. "data"u8, .. BitConverter.GetBytes(32_000)],
+            [
+                .. "RIFF"u8, .. BitConverter.GetBytes(32_036), .. "WAVEfmt "u8, 16, 0, 0, 0, 1, 0, 1, 0,
+                .. BitConverter.GetBytes(16_000), .. BitConverter.GetBytes(32_000), 2, 0, 16, 0, .. "data"u8,
+                .. BitConverter.GetBytes(32_000),
+            ],
             wav[..44]);
         short[] samples = [.. Enumerable.Range(0, 16_000).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i))];
         Assert.Equal([.. said[..8000].Select(sample => (short)Math.Round(sample * 32767.0))], samples[..8000]);

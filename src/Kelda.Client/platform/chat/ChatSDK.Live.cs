@@ -21,14 +21,15 @@ public sealed partial class ChatSDK
     private volatile bool liveDataCaching = true;
     private volatile bool m_bPlayLiveAudio;
 
-    /// <summary>Starts sending the microphone to the current channel. Nothing happens without a microphone, or while live.</summary>
+    /// <summary>Starts sending the microphone to the current channel. Without a microphone, or while live, it does nothing.</summary>
     public void StartAudioLive()
     {
         if (state_ == State.Live || Microphone.Devices.Length == 0)
             return;
 
         audioEncoder ??= new AudioEncoder();
-        if (Microphone.Start(LiveMicrophone, loop: true, LiveRecordSeconds, AudioEncoder.audioLiveSampleRate) is not { IsAlive: true } clip)
+        AudioClip? clip = Microphone.Start(LiveMicrophone, loop: true, LiveRecordSeconds, AudioEncoder.audioLiveSampleRate);
+        if (!clip.IsAlive)
             return;
 
         state_ = State.Live;
