@@ -9,7 +9,7 @@ namespace KeldaClient;
 // by the socket, audio and main threads, always under one lock.
 public sealed partial class ChatSDK
 {
-    /// <summary>In seconds.</summary>
+    // The lengths of the looping recording and of the playback clip, in seconds.
     private const int LiveRecordSeconds = 100;
     private const int LivePlaybackSeconds = 6;
 
@@ -83,13 +83,12 @@ public sealed partial class ChatSDK
     /// <summary>Plays the received live audio on the source. It waits, paused, until enough has come.</summary>
     public void CallLiveAudioPlay(AudioSource? sorce)
     {
-        int rate = AudioEncoder.audioLiveSampleRate;
-        var clip = AudioClip.CreateStream("live_audio", LivePlaybackSeconds * rate, 1, rate, OnAudioRead, ReaderThread.Audio);
         if (sorce is not { IsAlive: true } source)
             return;
 
+        int rate = AudioEncoder.audioLiveSampleRate;
         currentLiveSource = source;
-        source.Clip = clip;
+        source.Clip = AudioClip.CreateStream("live_audio", LivePlaybackSeconds * rate, 1, rate, OnAudioRead, ReaderThread.Audio);
         source.Play();
     }
 
