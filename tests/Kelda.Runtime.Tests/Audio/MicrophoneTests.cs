@@ -45,7 +45,7 @@ public sealed class MicrophoneTests : EngineTest
         AudioClip next = Microphone.Start(null, loop: false, 1, 4)!;
         microphone.Say(6, 7);
         Game.Step();
-        Assert.Equal((2, 1, 0), (Microphone.GetPosition(), Microphone.GetPosition(live), Microphone.GetPosition(earlier)));
+        Assert.Equal((2, 1, 0), (Microphone.GetPosition(), Microphone.PositionOf(live), Microphone.PositionOf(earlier)));
 
         next.DestroyNow();
         live.DestroyNow();

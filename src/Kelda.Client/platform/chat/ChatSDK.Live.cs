@@ -191,7 +191,7 @@ public sealed partial class ChatSDK
             if (!clip.IsAlive)
                 yield break;
 
-            lastSample = SendNewChunk(clip, lastSample, Microphone.GetPosition(clip));
+            lastSample = SendNewChunk(clip, lastSample, Microphone.PositionOf(clip));
         }
 
         yield return Wait.Frame;

@@ -46,7 +46,7 @@ public static class Microphone
     /// The place that the clip's recording writes next, or where it got to, even once another recording has taken its
     /// device. 0 for a clip that no recording wrote.
     /// </summary>
-    public static int GetPosition(AudioClip clip) => ByClip.TryGetValue(clip, out Recording? recording) ? recording.Position : 0;
+    public static int PositionOf(AudioClip clip) => ByClip.TryGetValue(clip, out Recording? recording) ? recording.Position : 0;
 
     private static Recording? Find(string? device) => Recordings.GetValueOrDefault(KeyOf(device));
 
