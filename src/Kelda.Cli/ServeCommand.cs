@@ -39,6 +39,7 @@ internal sealed class ServeCommand : Command
         Console.WriteLine($"Update site and web services: {servers.Address}");
         Console.WriteLine($"Game server: {servers.GameAddress}");
         Console.WriteLine($"Chat service: {servers.ChatAddress}");
+        Console.WriteLine($"Translation stand-in: {servers.TranslatorAddress}");
         interrupted.Wait();
 
         void Stop(PosixSignalContext signal)

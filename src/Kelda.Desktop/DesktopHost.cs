@@ -30,6 +30,7 @@ public static class DesktopHost
             engine.Options.Device.Reachability = ReachabilityOf(DeviceSettings.Reachability.Value);
 
         engine.Attach(new StandInBridge(Battery.Read));
+        StandInMicrophone.Attach(engine);
         if (display == DisplayKind.Headless)
             return;
 

@@ -7,8 +7,8 @@ using Microsoft.AspNetCore.Builder;
 namespace Kelda.Servers;
 
 /// <summary>
-/// All that a packed game talks to, on loopback: its update site, the web services, the chat service and the sample
-/// game's server.
+/// All that a packed game talks to, on loopback: its update site, the web services, the chat service, the translation
+/// stand-in and the sample game's server.
 /// </summary>
 public sealed class LocalServers : IDisposable
 {
@@ -32,6 +32,7 @@ public sealed class LocalServers : IDisposable
         var services =
             new WebServices(Path.Join(folder, "services"), settings) { GameServer = GameAddress };
         Chat = new ChatServer(settings);
+        Translator = new TranslationServer(settings);
         try
         {
             _web = new LoopbackWebServer(AddRoutes, port);
@@ -45,6 +46,7 @@ public sealed class LocalServers : IDisposable
         void AddRoutes(WebApplication routes)
         {
             Chat.AddRoutes(routes);
+            Translator.AddRoutes(routes);
             new UpdateServer(Path.Join(folder, "site")).AddRoutes(routes);
             services.AddRoutes(routes);
         }
@@ -54,13 +56,21 @@ public sealed class LocalServers : IDisposable
 
     public ChatServer Chat { get; }
 
+    public TranslationServer Translator { get; }
+
     /// <summary>Such as "ws://127.0.0.1:40123/chat".</summary>
     public string ChatAddress => "ws" + Address["http".Length..] + "/chat";
+
+    public string TranslatorAddress => "ws" + Address["http".Length..] + "/translate";
 
     public IPEndPoint GameAddress => new(IPAddress.Loopback, _gamePort);
 
     /// <summary>The "KEY=VALUE" settings that point a client at these servers.</summary>
-    public string[] Assignments => [$"update.url={Address}", $"events.url={Address}/events", $"game.services={Address}", $"game.chat={ChatAddress}"];
+    public string[] Assignments =>
+    [
+        $"update.url={Address}", $"events.url={Address}/events", $"game.services={Address}", $"game.chat={ChatAddress}",
+        $"game.translator={TranslatorAddress}",
+    ];
 
     /// <summary>Starts a fresh world, on the port that the gate names.</summary>
     public void StartGameServer()

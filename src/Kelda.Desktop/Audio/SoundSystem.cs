@@ -6,7 +6,10 @@ using static SDL.SDL3;
 
 namespace Kelda.Desktop;
 
-/// <summary>The machine's speakers and microphones. Where it has none, the game runs silently.</summary>
+/// <summary>
+/// The machine's speakers and microphones, unless a stand-in microphone hears for them. Where it has none, the game runs
+/// silently.
+/// </summary>
 public sealed unsafe class SoundSystem : IDisposable
 {
     private SoundSystem()
@@ -24,7 +27,9 @@ public sealed unsafe class SoundSystem : IDisposable
         }
 
         engine.Attach(new SoundSystem());
-        engine.Attach(new Microphones());
+        if (engine.Find<StandInMicrophone>() is null)
+            engine.Attach(new Microphones());
+
         window.EventReceived += engine.Attach(new Speakers(engine.Module<Mixer>())).Serve;
     }
 

@@ -7,7 +7,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kelda.Runtime;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 
 namespace Kelda.Servers;
 
@@ -51,26 +50,14 @@ public sealed partial class ChatServer
         }
     }
 
-    public void AddRoutes(WebApplication application)
-    {
-        application.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
-        application.Map("/chat", Serve);
-    }
+    public void AddRoutes(WebApplication application) => WebSocketRoute.Map(application, "/chat", _ => true, Serve);
 
-    private async Task Serve(HttpContext context)
+    private async Task Serve(WebSocket socket, CancellationToken stopping)
     {
-        if (!context.WebSockets.IsWebSocketRequest)
-        {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
-            return;
-        }
-
-        using WebSocket socket = await context.WebSockets.AcceptWebSocketAsync();
         var peer = new ChatPeer(socket);
         lock (_turn)
             _peers.Add(peer);
 
-        CancellationToken stopping = context.RequestAborted;
         Task writing = peer.Write(stopping);
         try
         {

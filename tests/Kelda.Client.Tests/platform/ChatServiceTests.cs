@@ -1,3 +1,4 @@
+using Kelda.Desktop;
 using Kelda.Servers;
 
 namespace KeldaClient.Tests;
@@ -36,6 +37,28 @@ public sealed class ChatServiceTests : ChatTest
 
         Run("b:SendToUser(a.CurrentUser.uid, '收到')");
         Assert.Contains(HearOnly(2), line => line.StartsWith("a 2100 ", StringComparison.Ordinal) && line.Contains("收到"));
+        Assert.Equal(0, OffMain);
+    }
+
+    [Fact]
+    public void A_voice_message_of_five_seconds_reaches_the_other_hero_as_the_tone_that_was_said()
+    {
+        Game.Engine.Attach(StandInMicrophone.Tone(Game.Clock, 440));
+        JoinTwo();
+        Run("""
+            Spy("TranslatorManager")
+            b:add_onMessage(function(_, m) if m.msgID == 2101 then OnMain() heard = m.speechData end end)
+            a.CurrentChatChannel = '10000'
+            a:BeginListen()
+            """);
+
+        Game.StepSeconds(5);
+        Run("a:StopListen(true)");
+        Game.StepUntil(() => Evaluate("heard") is not null, frameSeconds: 0);
+
+        float[] heard = (float[])Evaluate("heard")!;
+        Assert.Equal(80_000, heard.Length);
+        Assert.InRange(Sound.Amplitude(heard[8_000..72_000], 440, 16_000), 0.35, 0.6);
         Assert.Equal(0, OffMain);
     }
 
@@ -106,6 +129,75 @@ public sealed class ChatServiceTests : ChatTest
 
         Game.StepUntil(() => _chat.PeerCount == 0, frameSeconds: 0);
     }
+
+    [Fact]
+    public void Live_audio_from_a_tone_plays_on_the_other_client_at_its_pitch_with_no_gap_or_repeat()
+    {
+        const double pitch = 430;
+        var microphone = new TestMicrophone(Game);
+        var speakers = new TestSpeakers(Game);
+        JoinTwo();
+        Run("""
+            speaker = Actor('speaker'):AddComponent(AudioSource)
+            b:PlayLiveAudio(true)
+            b:CallLiveAudioPlay(speaker)
+            a.CurrentChatChannel = '10000'
+            a:StartAudioLive()
+            """);
+        float[] tone = Sound.Tone(pitch, 10, 24_000);
+
+        // The playback waits for eleven chunks, which come in with the eleventh half second.
+        List<float> heard = [];
+        for (int step = 0; step < 20; step++)
+        {
+            microphone.Say(tone[(step * 12_000)..((step + 1) * 12_000)]);
+            Game.Step(2, 0.25);
+            Assert.Single(HearOnly(1), line => line.StartsWith("b 2103 ", StringComparison.Ordinal));
+            float[] left = speakers.Take().Left;
+            if (step < 11)
+                Assert.All(left, sample => Assert.Equal(0, sample));
+
+            heard.AddRange(left);
+        }
+
+        Run("a:StopAudioLive()");
+        for (int i = 0; i < 40; i++)
+        {
+            Game.Step(1, 0.25);
+            heard.AddRange(speakers.Take().Left);
+        }
+
+        float[] playing =
+            [.. heard.SkipWhile(sample => sample == 0).Reverse().SkipWhile(sample => Math.Abs(sample) < 1e-4).Reverse()];
+        Assert.InRange(playing.Length, 2 * (tone.Length - 2880) - 2600, 2 * tone.Length);
+        Assert.InRange(Sound.Amplitude(playing, pitch), 0.4, 0.6);
+        Assert.InRange(PhaseDrift(playing, pitch), 0, 0.1);
+        Assert.False((bool)Evaluate("speaker.IsPlaying")!);
+        Assert.Equal(0, OffMain);
+    }
+
+    /// <summary>How far, in turns, the tone's phase wanders over windows of 60 ms: a gap or a repeat moves it.</summary>
+    private static double PhaseDrift(float[] samples, double pitch)
+    {
+        const int window = 2880;
+        List<double> phases = [];
+        for (int start = 0; start + window <= samples.Length; start += window)
+        {
+            double inPhase = 0, across = 0;
+            for (int i = start; i < start + window; i++)
+            {
+                (double sin, double cos) = Math.SinCos(Math.Tau * pitch * i / TestSpeakers.SampleRate);
+                inPhase += samples[i] * sin;
+                across += samples[i] * cos;
+            }
+
+            phases.Add(Math.Atan2(across, inPhase) / Math.Tau);
+        }
+
+        return phases.Max(phase => Math.Abs(Turns(phase - phases[0])));
+    }
+
+    private static double Turns(double difference) => difference - Math.Round(difference);
 
     /// <summary>Clients "a" and "b", logged in as 阿青 and 阿白, in the open channel.</summary>
     private void JoinTwo()

@@ -20,6 +20,9 @@ public sealed class RawChatServer : IDisposable
 
     public string Address => $"ws://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/chat";
 
+    /// <summary>The request that opened the connection, headers and all.</summary>
+    public string Handshake { get; private set; } = "";
+
     public void Accept()
     {
         TcpClient client = _listener.AcceptTcpClientAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
@@ -28,7 +31,8 @@ public sealed class RawChatServer : IDisposable
         while (!request.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
             request.Append((char)_stream.ReadByte());
 
-        string key = request.ToString().Split("\r\n")
+        Handshake = request.ToString();
+        string key = Handshake.Split("\r\n")
             .Single(line => line.StartsWith("Sec-WebSocket-Key:", StringComparison.OrdinalIgnoreCase))["Sec-WebSocket-Key:".Length..].Trim();
         string accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
         _stream.Write(Encoding.ASCII.GetBytes(

@@ -42,6 +42,12 @@ public sealed class MicrophoneTests : EngineTest
         Assert.Equal([5, 2, 3, 4], AudioClipTests.Read(live, 4));
         Assert.Equal([0, 0, 0, 0], AudioClipTests.Read(earlier, 4));
 
+        AudioClip next = Microphone.Start(null, loop: false, 1, 4)!;
+        microphone.Say(6, 7);
+        Game.Step();
+        Assert.Equal((2, 1, 0), (Microphone.GetPosition(), Microphone.PositionOf(live), Microphone.PositionOf(earlier)));
+
+        next.DestroyNow();
         live.DestroyNow();
         Game.Step();
         Assert.False(microphone.IsOpen);

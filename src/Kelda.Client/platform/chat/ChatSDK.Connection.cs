@@ -157,7 +157,11 @@ public sealed partial class ChatSDK
                     break;
                 case JsonMsgID_ReceivedLiveAudioFromChannel:
                     if (!isText)
+                    {
                         record.speechData = DecodeLive(bytes, codecOffset);
+                        EnqueueSpeechDataInVoiceContents(record.speechData);
+                    }
+
                     break;
                 default:
                     record.message = isText ? text : "Binary";

@@ -42,6 +42,9 @@ public sealed partial class ChatSDK
         while (jsonMsgs.Dequeue() is JsonElement json)
             OnJsonMsg(json);
 
+        FollowLivePlayback();
+        DispatchTranslation();
+
         while (completions.TryDequeue(out (Action<bool> Callback, bool Success) completion))
             completion.Callback(completion.Success);
     }

@@ -174,7 +174,13 @@ public sealed partial class ChatSDK : Behaviour
 
     protected override void OnFrame() => Dispatch();
 
-    protected override void OnDestroyed() => Detach()?.Close();
+    // The live recording would otherwise run on with nothing to send it.
+    protected override void OnDestroyed()
+    {
+        Detach()?.Close();
+        StopAudioLive();
+        transWebSocket?.Client.Close();
+    }
 
     private sealed class Shared
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelda.Runtime;
 
 /// <summary>Records mono sound. Wherever a device is named, null or a name that is not listed means the default one.</summary>
@@ -9,6 +11,8 @@ public static class Microphone
     public static string[] Devices => Engine.Current.Find<IAudioInput>()?.Devices ?? [];
 
     private static Dictionary<string, Recording> Recordings => Engine.Current.Module<State>().Recordings;
+
+    private static ConditionalWeakTable<AudioClip, Recording> ByClip => Engine.Current.Module<State>().ByClip;
 
     /// <summary>
     /// Ends the device's earlier recording and starts one into a new clip, which keeps its full length however early the
@@ -25,7 +29,9 @@ public static class Microphone
         if (Engine.Current.Find<IAudioInput>()?.Open(key == DefaultDevice ? null : key, sampleRate) is not { } capture)
             return null;
 
-        Recordings[key] = new Recording(capture, clip, loop);
+        var recording = new Recording(capture, clip, loop);
+        Recordings[key] = recording;
+        ByClip.Add(clip, recording);
         return clip;
     }
 
@@ -35,6 +41,12 @@ public static class Microphone
 
     /// <summary>The place in the clip that is written next. Once the recording has ended, it stays where it got to.</summary>
     public static int GetPosition(string? device = null) => Find(device)?.Position ?? 0;
+
+    /// <summary>
+    /// The place that the clip's recording writes next, or where it got to, even once another recording has taken its
+    /// device. 0 for a clip that no recording wrote.
+    /// </summary>
+    public static int PositionOf(AudioClip clip) => ByClip.TryGetValue(clip, out Recording? recording) ? recording.Position : 0;
 
     private static Recording? Find(string? device) => Recordings.GetValueOrDefault(KeyOf(device));
 
@@ -49,6 +61,8 @@ public static class Microphone
         public State() => Engine.Current.On(FramePhase.DeviceEvents, Collect);
 
         public Dictionary<string, Recording> Recordings { get; } = [];
+
+        public ConditionalWeakTable<AudioClip, Recording> ByClip { get; } = new();
 
         public void Dispose()
         {

@@ -1,0 +1,246 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Text.Json;
+
+namespace KeldaClient;
+
+// A voice message may go with a text translation of what was said. The recording goes to the translation service as a
+// WAV file once its connection opens; the service's answer names the text, and the recording then goes to the chat as a
+// voice message with that text. The service's address and the header that lets us in come from the scripts, and the
+// header is never logged.
+public sealed partial class ChatSDK
+{
+    private const int WavHeaderBytes = 44;
+
+    private readonly LockFreeQueue<TranslationEvent> transWebSocketEventQueue = new(64);
+    private TranslationSocket? transWebSocket;
+    private (string Address, string HeaderName, string HeaderValue)? translator;
+
+    /// <summary>
+    /// The connection to the translation service, made on the first read from what the scripts' TranslatorManager names;
+    /// none when it names nothing. Each read connects it unless it is open or opening: the service closes after each
+    /// answer, and the next read opens a new connection to the same place.
+    /// </summary>
+    public TranslationSocket? TransWebSocket
+    {
+        get
+        {
+            if (transWebSocket is null && translator is null)
+                translator = AskTranslator();
+
+            if (translator is not { } service)
+                return transWebSocket;
+
+            if (transWebSocket?.Client.State is not (WebSocketClientState.Created or WebSocketClientState.Connecting or
+                WebSocketClientState.Open))
+                TransWebSocket = OpenTranslator(service.Address, service.HeaderName, service.HeaderValue);
+
+            transWebSocket?.Client.ConnectAsync();
+            return transWebSocket;
+        }
+        set
+        {
+            if (transWebSocket is { } earlier && !ReferenceEquals(earlier, value))
+                DetachTranslator(earlier.Client);
+
+            transWebSocket = value;
+        }
+    }
+
+    /// <summary>
+    /// Sends the whole of a recording, the held one when none is given, as a voice message with the text: to the chosen
+    /// user, or else to the chosen channel.
+    /// </summary>
+    public void sendToGameServer(string trans, AudioClip? ac = null)
+    {
+        AudioClip? clip = ac.IsAlive ? ac : CurrentSpeechRecordClip;
+        if (!clip.IsAlive)
+            return;
+
+        float[] samples = new float[clip.SampleCount * clip.Channels];
+        clip.GetSamples(samples);
+        if (currentChatDestUID != "0")
+        {
+            Debugger.Log("将译文发送给聊天服务器-个人频道：" + trans);
+            SendSpeechToUser(currentChatDestUID, samples, trans);
+        }
+        else
+        {
+            Debugger.Log("将译文发送给聊天服务器-全频道：" + trans);
+            SendSpeechToChannel(currentChatChannel, samples, trans);
+        }
+    }
+
+    /// <summary>Once a frame, on the main thread: what the translation connection has queued.</summary>
+    private void DispatchTranslation()
+    {
+        while (transWebSocketEventQueue.Dequeue() is { } record)
+        {
+            switch (record.Kind)
+            {
+                case TranslationEventKind.Message:
+                    Debugger.Log("微软返回译文：" + record.Text);
+                    string translation = TranslationOf(record.Text);
+                    Debugger.Log("取得译文：" + translation);
+                    sendToGameServer(translation);
+                    break;
+                case TranslationEventKind.Close:
+                    Debugger.Log("微软关闭连接：" + record.Code.ToString(CultureInfo.InvariantCulture) + " " + record.Text);
+                    break;
+                case TranslationEventKind.Error:
+                    Debugger.Log("微软连接出错：" + record.Text);
+                    break;
+                case TranslationEventKind.Open:
+                    UploadRecording(record.Socket);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The recording goes only once the microphone has finished with it.</summary>
+    private void UploadRecording(WebSocketClient socket)
+    {
+        AudioClip? clip = CurrentSpeechRecordClip;
+        bool recording = Microphone.IsRecording(SpeechMicrophone);
+        Debugger.Log("微软连接成功." + (clip.IsAlive ? clip.ToString() : "") + " " + (recording ? "True" : "False"));
+        if (!clip.IsAlive || recording)
+            return;
+
+        Debugger.Log("有音频未发送，发送音频");
+        socket.SendBinary(Wav(clip));
+    }
+
+    /// <summary>The address and the header that the scripts give, or null when they give too little.</summary>
+    private static (string, string, string)? AskTranslator()
+    {
+        if (LuaScriptMgr.Instance is not { } scripts)
+            return null;
+
+        if (scripts.CallLuaFunction("TranslatorManager", "getTranslatorURL") is not [var address, ..] ||
+            scripts.CallLuaFunction("TranslatorManager", "getTranslatorKey") is not [var name, ..] ||
+            scripts.CallLuaFunction("TranslatorManager", "getTranslatorKey") is not [_, var value, ..])
+            return null;
+
+        return (TextOf(address), TextOf(name), TextOf(value));
+    }
+
+    private static string TextOf(object? result) => Convert.ToString(result, CultureInfo.InvariantCulture) ?? "";
+
+    private TranslationSocket? OpenTranslator(string address, string headerName, string headerValue)
+    {
+        WebSocketClient socket;
+        try
+        {
+            socket = new WebSocketClient(address);
+            socket.SetHeader(headerName, headerValue);
+        }
+        catch (Exception refusal) when (refusal is UriFormatException or ArgumentException)
+        {
+            Debugger.Log("微软连接出错：" + refusal.Message);
+            return null;
+        }
+
+        EngineLog.Info("实例化websocket");
+        socket.Opened += OnTranslatorOpen;
+        socket.Failed += OnTranslatorError;
+        socket.Closed += OnTranslatorClose;
+        socket.Received += OnTranslatorMessage;
+        return new TranslationSocket(socket, address);
+    }
+
+    private void DetachTranslator(WebSocketClient socket)
+    {
+        socket.Opened -= OnTranslatorOpen;
+        socket.Failed -= OnTranslatorError;
+        socket.Closed -= OnTranslatorClose;
+        socket.Received -= OnTranslatorMessage;
+    }
+
+    private void OnTranslatorOpen(WebSocketClient socket) =>
+        transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Open, socket, "", 0));
+
+    private void OnTranslatorError(WebSocketClient socket, string error) =>
+        transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Error, socket, error, 0));
+
+    private void OnTranslatorClose(WebSocketClient socket, int code, string reason) =>
+        transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Close, socket, reason, code));
+
+    private void OnTranslatorMessage(WebSocketClient socket, bool isText, string text, byte[] bytes) =>
+        transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Message, socket, text, 0));
+
+    /// <summary>The answer's "translation"; empty when the answer is not JSON or has none.</summary>
+    private static string TranslationOf(string answer)
+    {
+        try
+        {
+            using JsonDocument json = JsonDocument.Parse(answer);
+            return json.RootElement.ValueKind == JsonValueKind.Object &&
+                json.RootElement.TryGetProperty("translation", out JsonElement translation) &&
+                translation.ValueKind == JsonValueKind.String
+                ? translation.GetString()!
+                : "";
+        }
+        catch (JsonException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>The whole clip as 16-bit PCM in a WAV file.</summary>
+    private static byte[] Wav(AudioClip clip)
+    {
+        float[] samples = new float[clip.SampleCount * clip.Channels];
+        clip.GetSamples(samples);
+        int dataBytes = samples.Length * sizeof(short);
+        byte[] file = new byte[WavHeaderBytes + dataBytes];
+        Span<byte> header = file;
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], file.Length - 8);
+        "WAVEfmt "u8.CopyTo(header[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], clip.SampleRate * clip.Channels * sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)(clip.Channels * sizeof(short)));
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataBytes);
+
+        // Samples past full scale are held at it rather than wrapping round.
+        Span<byte> data = file.AsSpan(WavHeaderBytes);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            short value = (short)Math.Clamp(Math.Round(samples[i] * 32767.0), short.MinValue, short.MaxValue);
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], value);
+        }
+
+        return file;
+    }
+
+    private enum TranslationEventKind
+    {
+        Open,
+        Message,
+        Error,
+        Close,
+    }
+
+    /// <summary>What scripts hold of the connection to the translation service.</summary>
+    public sealed class TranslationSocket
+    {
+        internal TranslationSocket(WebSocketClient client, string url)
+        {
+            Client = client;
+            Url = url;
+        }
+
+        public string Url { get; }
+
+        public bool IsOpen => Client.IsOpen;
+
+        internal WebSocketClient Client { get; }
+    }
+
+    private sealed record TranslationEvent(TranslationEventKind Kind, WebSocketClient Socket, string Text, int Code);
+}
