@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography.X509Certificates;
 using Kelda.Packer;
 using Kelda.Runtime;
 using Kelda.Servers;
@@ -17,12 +18,19 @@ internal sealed class ServeCommand : Command
             HelpName = "N",
             DefaultValueFactory = _ => (ushort)new Uri(GamePacker.LocalUpdateUrl).Port,
         };
+        var certificate = new Option<FileInfo>("--certificate")
+        {
+            Description = "A PEM file with a certificate and its private key, to serve over https.",
+            HelpName = "FILE",
+        }.AcceptExistingOnly();
         Add(folder);
         Add(port);
-        SetAction(parsed => Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port)));
+        Add(certificate);
+        SetAction(parsed =>
+            Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port), parsed.GetValue(certificate)?.FullName));
     }
 
-    private static void Serve(string folder, int port)
+    private static void Serve(string folder, int port, string? certificateFile)
     {
         string site = Path.Join(folder, GamePacker.SiteFolder);
         string package = Path.Join(folder, GamePacker.PackageFolder);
@@ -31,7 +39,8 @@ internal sealed class ServeCommand : Command
 
         var settings = new Settings();
         settings.Read(Path.Join(package, ContentLayout.Settings));
-        using var servers = new LocalServers(folder, settings, port);
+        using X509Certificate2? certificate = certificateFile is null ? null : X509Certificate2.CreateFromPemFile(certificateFile);
+        using var servers = new LocalServers(folder, settings, port, certificate);
 
         using var interrupted = new ManualResetEventSlim();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
