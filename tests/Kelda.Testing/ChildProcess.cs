@@ -14,12 +14,16 @@ public sealed class ChildProcess : IDisposable
     private readonly ConcurrentQueue<string> _errors = new();
 
     /// <param name="display">The X display. Without one the program sees none, not even the developer's own.</param>
-    public ChildProcess(string program, IEnumerable<string> arguments, string? display = null)
+    /// <param name="environment">Variables to set, or to remove where null.</param>
+    public ChildProcess(
+        string program, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        foreach ((string name, string? value) in environment ?? [])
+            start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Hear(line.Data);
         _process.ErrorDataReceived += (_, line) =>
@@ -34,6 +38,8 @@ public sealed class ChildProcess : IDisposable
     public string[] Output => [.. _output];
 
     public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
 
     public string[] Errors => [.. _errors];
 
