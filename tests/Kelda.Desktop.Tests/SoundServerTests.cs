@@ -42,10 +42,52 @@ public sealed class SoundServerTests : IDisposable
         Assert.InRange((end - start) / (double)SoundServer.RecordingRate, 0.08, 0.14);
         Assert.Equal(ClickPitch, LoudestPitch(click[start..(start + SoundServer.RecordingRate / 20)]), ClickPitch / 100);
 
+        Actor.Find("Music")!.GetComponent<AudioSource>()!.Play();
         TestGame.Lua.DoString("require('Logic.Options').Set('sound', 1)");
         session.Game.Step(5);
         float[] silence = Hear(session, 1, "KeldaEngine.SoundManager.Instance:PlaySound 'click'");
         Assert.InRange(silence.Max(Math.Abs), 0, 1e-4);
+    }
+
+    [Fact]
+    public void The_microphone_hears_the_tone_that_reaches_the_output_of_the_sound_server_at_its_pitch()
+    {
+        // SDL leaves monitors out of the recording devices unless it is asked, and the server has no other.
+        SDL_SetHint("SDL_AUDIO_INCLUDE_MONITORS", "1");
+        using var game = Attached();
+        using ChildProcess playing = _server.Play(Sound.Tone(523.25, 2, SoundServer.RecordingRate));
+
+        AudioClip clip = Microphone.Start(null, loop: false, 1, 16_000)!;
+        game.StepUntil(() => !Microphone.IsRecording());
+        float[] heard = new float[clip.SampleCount];
+        clip.GetSamples(heard);
+
+        float[] tone = [.. heard.SkipWhile(level => Math.Abs(level) < 0.05)];
+        Assert.InRange(tone.Length, 8000, 16_000);
+        Assert.Equal(523.25, LoudestPitch(tone[..4000], 16_000), 523.25 / 100);
+        Assert.Equal(0.5, tone.Max(), 0.05);
+    }
+
+    [Fact]
+    public void Without_a_capture_device_the_microphone_says_so_once_and_records_nothing()
+    {
+        // An output's monitor is no microphone unless SDL is asked to count it as one.
+        using var game = Attached();
+
+        Assert.Empty(Microphone.Devices);
+        Assert.Null(Microphone.Start(null, loop: false, 1, 16_000));
+        Assert.StartsWith("The microphone could not be opened: ", Assert.Single(game.Log).Text);
+    }
+
+    [Fact]
+    public void Without_a_sound_server_the_client_says_so_once_and_goes_on_silently()
+    {
+        using var missing = new SoundServer.Variable("PULSE_SERVER", "unix:/nonexistent/native");
+        using var game = Attached();
+        var source = new Actor().AddComponent<AudioSource>();
+        source.PlayOneShot(Sound.Clip(new float[8000]));
+        game.StepUntil(() => !source.IsPlaying);
+        Assert.StartsWith("Running without sound: ", Assert.Single(game.Log).Text);
     }
 
     /// <summary>
@@ -62,22 +104,17 @@ public sealed class SoundServerTests : IDisposable
         return recording.Stop()[(int)(start * SoundServer.RecordingRate)..];
     }
 
-    private static double Loudness(float[] samples) => Math.Sqrt(samples.Average(level => level * level));
-
-    /// <summary>In steps of a hertz, between two octaves on either side of the click.</summary>
-    private static double LoudestPitch(float[] samples) => Enumerable.Range(260, 4000)
-        .MaxBy(pitch => Sound.Amplitude(samples, pitch, SoundServer.RecordingRate));
-
-    [Fact]
-    public void Without_a_sound_server_the_client_says_so_once_and_goes_on_silently()
+    private static TestEngine Attached()
     {
-        using var missing = new SoundServer.Variable("PULSE_SERVER", "unix:/nonexistent/native");
-        using var game = new TestEngine();
+        var game = new TestEngine();
         DesktopHost.AttachDevices(game.Engine, DisplayKind.Offscreen);
         SoundSystem.Attach(game.Engine, game.Engine.Find<Window>()!);
-        var source = new Actor().AddComponent<AudioSource>();
-        source.PlayOneShot(Sound.Clip(new float[8000]));
-        game.StepUntil(() => !source.IsPlaying);
-        Assert.StartsWith("Running without sound: ", Assert.Single(game.Log).Text);
+        return game;
     }
+
+    private static double Loudness(float[] samples) => Math.Sqrt(samples.Average(level => level * level));
+
+    /// <summary>In steps of a hertz, from two octaves below the click to two above.</summary>
+    private static double LoudestPitch(float[] samples, int sampleRate = SoundServer.RecordingRate) =>
+        Enumerable.Range(260, 4000).MaxBy(pitch => Sound.Amplitude(samples, pitch, sampleRate));
 }

@@ -47,11 +47,11 @@ public sealed partial class SoundServer : IDisposable
     /// <summary>Starts recording what the output plays, as mono samples at <see cref="RecordingRate"/>.</summary>
     public Recording Record() => new(this, _folder[$"recording-{Guid.NewGuid():N}.raw"]);
 
-    /// <summary>Plays samples at <see cref="RecordingRate"/> into the output, and so to its monitor, and returns once they are played.</summary>
-    public void Play(float[] samples)
+    /// <summary>Starts playing samples at <see cref="RecordingRate"/> into the output, and so to its monitor.</summary>
+    public ChildProcess Play(float[] samples)
     {
         string file = _folder.Write($"played-{Guid.NewGuid():N}.raw", MemoryMarshal.AsBytes(samples.AsSpan()).ToArray());
-        ChildProcess.Run("pacat", [.. Client, "--playback", "--device=out", file]);
+        return new ChildProcess("pacat", [.. Client, "--playback", "--device=out", file]);
     }
 
     public void Dispose()
