@@ -46,13 +46,15 @@ public sealed class ChildProcess : IDisposable
     private string Transcript => string.Join('\n', [.. _output.TakeLast(40), .. _errors.TakeLast(40)]);
 
     /// <summary>Runs an executable project that the test project references, such as "Kelda.Cli".</summary>
-    public static ChildProcess Project(string name, IEnumerable<string> arguments, string? display = null) =>
-        new("dotnet", [Path.Join(AppContext.BaseDirectory, name + ".dll"), .. arguments], display);
+    public static ChildProcess Project(
+        string name, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null) =>
+        new("dotnet", [Path.Join(AppContext.BaseDirectory, name + ".dll"), .. arguments], display, environment);
 
     /// <summary>Runs a tool to its end and returns what it printed; throws if it fails.</summary>
-    public static string Run(string program, IEnumerable<string> arguments, string? display = null)
+    public static string Run(
+        string program, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null)
     {
-        using var child = new ChildProcess(program, arguments, display);
+        using var child = new ChildProcess(program, arguments, display, environment);
         return child.WaitForExit() == 0
             ? string.Join('\n', child.Output)
             : throw new InvalidOperationException($"{program} failed:\n{child.Transcript}");
