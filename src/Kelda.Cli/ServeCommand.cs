@@ -18,19 +18,13 @@ internal sealed class ServeCommand : Command
             HelpName = "N",
             DefaultValueFactory = _ => (ushort)new Uri(GamePacker.LocalUpdateUrl).Port,
         };
-        var certificate = new Option<FileInfo>("--certificate")
-        {
-            Description = "A PEM file with a certificate and its private key, to serve over https.",
-            HelpName = "FILE",
-        }.AcceptExistingOnly();
         Add(folder);
         Add(port);
-        Add(certificate);
-        SetAction(parsed =>
-            Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port), parsed.GetValue(certificate)?.FullName));
+        var certificate = new CertificateOption(this);
+        SetAction(parsed => Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port), certificate.Load(parsed)));
     }
 
-    private static void Serve(string folder, int port, string? certificateFile)
+    private static void Serve(string folder, int port, X509Certificate2? certificate)
     {
         string site = Path.Join(folder, GamePacker.SiteFolder);
         string package = Path.Join(folder, GamePacker.PackageFolder);
@@ -39,7 +33,7 @@ internal sealed class ServeCommand : Command
 
         var settings = new Settings();
         settings.Read(Path.Join(package, ContentLayout.Settings));
-        using X509Certificate2? certificate = certificateFile is null ? null : X509Certificate2.CreateFromPemFile(certificateFile);
+        using X509Certificate2? owned = certificate;
         using var servers = new LocalServers(folder, settings, port, certificate);
 
         using var interrupted = new ManualResetEventSlim();
