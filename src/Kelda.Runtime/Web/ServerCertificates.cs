@@ -19,13 +19,15 @@ public static class ServerCertificates
     /// <summary>The check as the settings stand now. It may run on any thread, after the engine has gone.</summary>
     public static RemoteCertificateValidationCallback Check()
     {
-        string trusted = Engine.CurrentOrNull is null ? "" : Trusted.Value.Trim();
-        X509Certificate2? file = trusted.Length == 0 || IsThumbprint(trusted) ? null : Read(trusted);
-        Refusals? told = Engine.CurrentOrNull?.Module<Refusals>();
+        State? state = Engine.CurrentOrNull?.Module<State>();
+        string trusted = state is null ? "" : Trusted.Value.Trim();
+        X509Certificate2? file = state is null || trusted.Length == 0 || IsThumbprint(trusted)
+            ? null
+            : state.Files.GetOrAdd(trusted, Read);
         return (_, certificate, chain, errors) => Accepts(certificate, chain, errors, trusted, file) switch
         {
             null => true,
-            var reason => Refuse(told, certificate, reason),
+            var reason => Refuse(state, certificate, reason),
         };
     }
 
@@ -72,10 +74,10 @@ public static class ServerCertificates
         : $"no trusted root vouches for it, and {Trusted.Key} names none";
 
     /// <summary>Told even where the game has switched its log off, since nothing else says why the server is out of reach.</summary>
-    private static bool Refuse(Refusals? told, X509Certificate? certificate, string reason)
+    private static bool Refuse(State? state, X509Certificate? certificate, string reason)
     {
         string line = $"Refused the server's certificate{(certificate is null ? "" : $" \"{certificate.Subject}\"")}: {reason}.";
-        if (told?.Lines.TryAdd(line, 0) ?? true)
+        if (state?.Told.TryAdd(line, 0) ?? true)
             EngineLog.Report(new LogEntry(LogKind.Error, line));
         return false;
     }
@@ -100,9 +102,11 @@ public static class ServerCertificates
         }
     }
 
-    /// <summary>What has been told, since a client retries a server many times over.</summary>
-    private sealed class Refusals
+    /// <summary>The files read, and the refusals told, since a client makes many connections and retries.</summary>
+    private sealed class State
     {
-        public ConcurrentDictionary<string, byte> Lines { get; } = new();
+        public ConcurrentDictionary<string, X509Certificate2?> Files { get; } = new();
+
+        public ConcurrentDictionary<string, byte> Told { get; } = new();
     }
 }
