@@ -20,10 +20,12 @@ public sealed partial class SoundServer : IDisposable
     {
         string socket = _folder["native"];
         Address = "unix:" + socket;
+
+        // Should the test's process die before it is disposed, the server ends once nothing has used it for a minute.
         _server = new ChildProcess(
             "pulseaudio",
             [
-                "--daemonize=no", "--use-pid-file=no", "--exit-idle-time=-1", "--disable-shm=yes", "-n", "-F", "/dev/null",
+                "--daemonize=no", "--use-pid-file=no", "--exit-idle-time=60", "--disable-shm=yes", "-n", "-F", "/dev/null",
                 "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
                 "-L", "module-null-sink sink_name=out",
             ],
