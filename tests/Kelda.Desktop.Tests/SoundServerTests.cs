@@ -28,7 +28,8 @@ public sealed class SoundServerTests : IDisposable
     [Fact]
     public void The_sample_music_and_its_click_reach_the_sound_server_until_sound_is_switched_off()
     {
-        using var session = new GameSession(display: DisplayKind.Offscreen);
+        // A small window, since only its sound is wanted and every frame is drawn.
+        using var session = new GameSession(display: DisplayKind.Offscreen, assignments: ["window.width=320", "window.height=180"]);
         SoundSystem.Attach(session.Game.Engine, session.Game.Engine.Find<Window>()!);
         session.EnterWorld();
 

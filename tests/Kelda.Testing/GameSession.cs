@@ -12,18 +12,18 @@ namespace Kelda.Testing;
 public sealed class GameSession : IDisposable
 {
     /// <param name="files">The sample game if left out.</param>
-    /// <param name="certificate">Has the servers speak https with it; <paramref name="trusted"/> is what the client trusts.</param>
+    /// <param name="certificate">Has the servers speak https with it.</param>
+    /// <param name="assignments">"KEY=VALUE" settings of the client's, after those that point it at the servers.</param>
     public GameSession(
         ContentFiles? files = null, DisplayKind display = DisplayKind.Headless, int monsters = 6,
-        X509Certificate2? certificate = null, string trusted = "")
+        X509Certificate2? certificate = null, string[]? assignments = null)
     {
         Files = files ?? ContentFiles.OverBase(ContentFiles.InCheckout("content/sample"));
         Publish();
         Game.Settings.Read(Game.Folder["package/settings.json"]);
         Game.Settings.Set("game.monsters", $"{monsters}");
         Servers = new LocalServers(Game.Folder.Path, Game.Settings, certificate: certificate);
-        Array.ForEach(Servers.Assignments, Game.Settings.Assign);
-        Game.Settings.Set(ServerCertificates.Trusted.Key, trusted);
+        Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
         WindowTurn.AttachDevices(Game.Engine, display);
         Boot.Begin();
         Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);

@@ -9,7 +9,8 @@ public sealed class SecureSiteTests
     [Fact]
     public void The_sample_updates_and_logs_in_over_https_to_the_certificate_that_it_is_told_to_trust()
     {
-        using var session = new GameSession(certificate: Certificate, trusted: LoopbackCertificate.Thumbprint(Certificate));
+        using var session = new GameSession(
+            certificate: Certificate, assignments: [$"{ServerCertificates.Trusted.Key}={LoopbackCertificate.Thumbprint(Certificate)}"]);
         Assert.StartsWith("https://", session.Servers.Address);
         session.EnterWorld();
     }
