@@ -1,8 +1,10 @@
 using System.CommandLine;
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Kelda.Desktop;
 using Kelda.Packer;
+using Kelda.Runtime;
 using Kelda.Servers;
 
 namespace Kelda.Cli;
@@ -18,6 +20,7 @@ internal sealed class PlayCommand : Command
         };
         Add(game);
         var options = new ClientOptions(this);
+        var certificate = new CertificateOption(this);
         SetAction(parsed =>
         {
             string source = Path.GetFullPath(parsed.GetValue(game)?.ToString() ?? ContentFiles.InCheckout("content/sample"));
@@ -34,9 +37,13 @@ internal sealed class PlayCommand : Command
                 Directory.Delete(run.PackageFolder, recursive: true);
 
             GamePacker.Pack(files, published);
-            using var servers = new LocalServers(published, run.ReadSettings());
+            using X509Certificate2? key = certificate.Load(parsed);
+            using var servers = new LocalServers(published, run.ReadSettings(), certificate: key);
             Console.WriteLine($"Serving {published} at {servers.Address}.");
-            return (run with { Assignments = [.. servers.Assignments, .. run.Assignments] }).Run();
+
+            // The client trusts the certificate that it was given for its own servers.
+            string[] trust = key is null ? [] : [$"{ServerCertificates.Trusted.Key}={certificate.File(parsed)}"];
+            return (run with { Assignments = [.. servers.Assignments, .. trust, .. run.Assignments] }).Run();
         });
     }
 

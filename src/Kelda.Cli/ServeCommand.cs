@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography.X509Certificates;
 using Kelda.Packer;
 using Kelda.Runtime;
 using Kelda.Servers;
@@ -19,10 +20,11 @@ internal sealed class ServeCommand : Command
         };
         Add(folder);
         Add(port);
-        SetAction(parsed => Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port)));
+        var certificate = new CertificateOption(this);
+        SetAction(parsed => Serve(parsed.GetRequiredValue(folder).FullName, parsed.GetValue(port), certificate.Load(parsed)));
     }
 
-    private static void Serve(string folder, int port)
+    private static void Serve(string folder, int port, X509Certificate2? certificate)
     {
         string site = Path.Join(folder, GamePacker.SiteFolder);
         string package = Path.Join(folder, GamePacker.PackageFolder);
@@ -31,7 +33,8 @@ internal sealed class ServeCommand : Command
 
         var settings = new Settings();
         settings.Read(Path.Join(package, ContentLayout.Settings));
-        using var servers = new LocalServers(folder, settings, port);
+        using X509Certificate2? owned = certificate;
+        using var servers = new LocalServers(folder, settings, port, certificate);
 
         using var interrupted = new ManualResetEventSlim();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

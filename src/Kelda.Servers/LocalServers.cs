@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using Kelda.Runtime;
 using Kelda.Servers.Sample;
 using Kelda.Wire;
@@ -22,7 +23,8 @@ public sealed class LocalServers : IDisposable
 
     /// <param name="folder">What the packer wrote.</param>
     /// <param name="port">That of the web server; 0 takes a free one.</param>
-    public LocalServers(string folder, Settings settings, int port = 0)
+    /// <param name="certificate">With its private key, to serve the site and the services over https.</param>
+    public LocalServers(string folder, Settings settings, int port = 0, X509Certificate2? certificate = null)
     {
         _tables = ReadTables(Path.Join(folder, "package"), settings);
         _monsters = int.TryParse(settings.Text("game.monsters"), out int monsters) ? monsters : DefaultMonsters;
@@ -35,7 +37,7 @@ public sealed class LocalServers : IDisposable
         Translator = new TranslationServer(settings);
         try
         {
-            _web = new LoopbackWebServer(AddRoutes, port);
+            _web = new LoopbackWebServer(AddRoutes, port, certificate);
         }
         catch
         {
@@ -58,7 +60,7 @@ public sealed class LocalServers : IDisposable
 
     public TranslationServer Translator { get; }
 
-    /// <summary>Such as "ws://127.0.0.1:40123/chat".</summary>
+    /// <summary>Such as "ws://127.0.0.1:40123/chat", or "wss://…" over https.</summary>
     public string ChatAddress => "ws" + Address["http".Length..] + "/chat";
 
     public string TranslatorAddress => "ws" + Address["http".Length..] + "/translate";

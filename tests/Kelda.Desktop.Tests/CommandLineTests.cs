@@ -23,6 +23,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("client DIR/package --screenshot ", "--screenshot")]
     [InlineData("client DIR/package --set no.such=1", "no.such")]
     [InlineData("client DIR/package --data DIR/data", "--headless")]
+    [InlineData("serve DIR --certificate DIR/package/settings.json", "settings.json holds no certificate")]
     public void Bad_input_gets_one_line_that_names_it(string command, string named)
     {
         using ChildProcess kelda = Start(command);

@@ -14,12 +14,16 @@ public sealed class ChildProcess : IDisposable
     private readonly ConcurrentQueue<string> _errors = new();
 
     /// <param name="display">The X display. Without one the program sees none, not even the developer's own.</param>
-    public ChildProcess(string program, IEnumerable<string> arguments, string? display = null)
+    /// <param name="environment">Variables to set, or to remove where null.</param>
+    public ChildProcess(
+        string program, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        foreach ((string name, string? value) in environment ?? [])
+            start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Hear(line.Data);
         _process.ErrorDataReceived += (_, line) =>
@@ -35,18 +39,22 @@ public sealed class ChildProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     public string[] Errors => [.. _errors];
 
     private string Transcript => string.Join('\n', [.. _output.TakeLast(40), .. _errors.TakeLast(40)]);
 
     /// <summary>Runs an executable project that the test project references, such as "Kelda.Cli".</summary>
-    public static ChildProcess Project(string name, IEnumerable<string> arguments, string? display = null) =>
-        new("dotnet", [Path.Join(AppContext.BaseDirectory, name + ".dll"), .. arguments], display);
+    public static ChildProcess Project(
+        string name, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null) =>
+        new("dotnet", [Path.Join(AppContext.BaseDirectory, name + ".dll"), .. arguments], display, environment);
 
     /// <summary>Runs a tool to its end and returns what it printed; throws if it fails.</summary>
-    public static string Run(string program, IEnumerable<string> arguments, string? display = null)
+    public static string Run(
+        string program, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null)
     {
-        using var child = new ChildProcess(program, arguments, display);
+        using var child = new ChildProcess(program, arguments, display, environment);
         return child.WaitForExit() == 0
             ? string.Join('\n', child.Output)
             : throw new InvalidOperationException($"{program} failed:\n{child.Transcript}");

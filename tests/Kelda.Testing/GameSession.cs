@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Security.Cryptography.X509Certificates;
 using Kelda.Desktop;
 using Kelda.Packer;
 using Kelda.Runtime;
@@ -11,14 +12,18 @@ namespace Kelda.Testing;
 public sealed class GameSession : IDisposable
 {
     /// <param name="files">The sample game if left out.</param>
-    public GameSession(ContentFiles? files = null, DisplayKind display = DisplayKind.Headless, int monsters = 6)
+    /// <param name="certificate">Has the servers speak https with it.</param>
+    /// <param name="assignments">"KEY=VALUE" settings of the client's, after those that point it at the servers.</param>
+    public GameSession(
+        ContentFiles? files = null, DisplayKind display = DisplayKind.Headless, int monsters = 6,
+        X509Certificate2? certificate = null, string[]? assignments = null)
     {
         Files = files ?? ContentFiles.OverBase(ContentFiles.InCheckout("content/sample"));
         Publish();
         Game.Settings.Read(Game.Folder["package/settings.json"]);
         Game.Settings.Set("game.monsters", $"{monsters}");
-        Servers = new LocalServers(Game.Folder.Path, Game.Settings);
-        Array.ForEach(Servers.Assignments, Game.Settings.Assign);
+        Servers = new LocalServers(Game.Folder.Path, Game.Settings, certificate: certificate);
+        Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
         WindowTurn.AttachDevices(Game.Engine, display);
         Boot.Begin();
         Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);

@@ -23,10 +23,13 @@ public sealed partial class VirtualScreen : IDisposable
 
     public string Display { get; }
 
+    /// <summary>A data folder for a program on this screen, gone with it.</summary>
+    public string DataFolder => _folder["data"];
+
     /// <summary>Runs a stage of Kelda.Stage, which the test project must reference, and waits for its first frame.</summary>
     public ChildProcess StartStage(string name, string? dataFolder = null)
     {
-        var stage = ChildProcess.Project("Kelda.Stage", [name, dataFolder ?? _folder["data"]], Display);
+        var stage = ChildProcess.Project("Kelda.Stage", [name, dataFolder ?? DataFolder], Display);
         stage.WaitForLine("ready");
         return stage;
     }

@@ -18,7 +18,8 @@ internal sealed unsafe class Microphones : IAudioInput
         SDL_AudioStream* stream = SDL_OpenAudioDeviceStream(id, &format, null, 0);
         if (stream is null)
         {
-            EngineLog.Warning($"The microphone could not be opened: {SDL_GetError()}");
+            // Told even where the game has switched its log off, since the player is otherwise left talking to nothing.
+            EngineLog.Report(new LogEntry(LogKind.Warning, $"The microphone could not be opened: {SDL_GetError()}"));
             return null;
         }
 

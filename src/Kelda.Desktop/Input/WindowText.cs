@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kelda.Runtime;
 using Kelda.Runtime.Devices;
 using SDL;
@@ -5,21 +6,39 @@ using static SDL.SDL3;
 
 namespace Kelda.Desktop;
 
-/// <summary>The desktop's input method and clipboard.</summary>
-internal sealed unsafe class WindowText(Window window) : ITextDevice
+/// <summary>The desktop's input method and clipboard. Without an input method, keys type as they are.</summary>
+internal sealed unsafe partial class WindowText : ITextDevice
 {
+    /// <summary>About the height of a candidate window, in lines of the caret's height.</summary>
+    private const int CandidateLines = 3;
+
+    private readonly Window _window;
+
+    public WindowText(Window window)
+    {
+        _window = window;
+        if (SDL_GetCurrentVideoDriver() == "x11" && MissingInputMethod() is { } reason)
+            EngineLog.Info($"Typing without an input method: {reason}.");
+    }
+
     public string ClipboardText
     {
         get => SDL_GetClipboardText() ?? "";
         set => SDL_SetClipboardText(value);
     }
 
-    public void StartTyping() => SDL_StartTextInput(window.Handle);
+    public void StartTyping() => SDL_StartTextInput(_window.Handle);
 
+    /// <remarks>
+    /// An input method reached through X learns only the point below the caret, and shows its candidates below that
+    /// point, or above it where they do not fit, over the line. Near the bottom of the display it is told the caret's
+    /// top instead, so that they sit above the line.
+    /// </remarks>
     public void PlaceCaret(Rect caret)
     {
-        int width, height;
-        SDL_GetWindowSize(window.Handle, &width, &height);
+        int width, height, left, top;
+        SDL_GetWindowSize(_window.Handle, &width, &height);
+        SDL_GetWindowPosition(_window.Handle, &left, &top);
         float scaleX = (float)width / Screen.Width;
         float scaleY = (float)height / Screen.Height;
         var area = new SDL_Rect
@@ -29,8 +48,37 @@ internal sealed unsafe class WindowText(Window window) : ITextDevice
             w = 1,
             h = (int)(caret.Height * scaleY),
         };
-        SDL_SetTextInputArea(window.Handle, &area, 0);
+
+        SDL_Rect display;
+        if (SDL_GetDisplayBounds(SDL_GetDisplayForWindow(_window.Handle), &display) &&
+            top + area.y + (CandidateLines * area.h) > display.y + display.h)
+            area.h = 0;
+
+        SDL_SetTextInputArea(_window.Handle, &area, 0);
     }
 
-    public void StopTyping() => SDL_StopTextInput(window.Handle);
+    public void StopTyping() => SDL_StopTextInput(_window.Handle);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XGetSelectionOwner(nint display, nint selection);
+
+    /// <summary>
+    /// Why X has no input method for the window, if it has none: XMODIFIERS names the one to use, and that one, once
+    /// running, owns a selection of its name.
+    /// </summary>
+    private string? MissingInputMethod()
+    {
+        string modifiers = Environment.GetEnvironmentVariable("XMODIFIERS") ?? "";
+        string name = modifiers.Split('@').FirstOrDefault(part => part.StartsWith("im=", StringComparison.Ordinal))?[3..] ?? "";
+        if (name is "" or "none")
+            return "XMODIFIERS names none";
+
+        nint display = SDL_GetPointerProperty(
+            SDL_GetWindowProperties(_window.Handle), SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        nint selection = display == 0 ? 0 : XInternAtom(display, "@server=" + name, onlyIfExists: 1);
+        return selection != 0 && XGetSelectionOwner(display, selection) != 0 ? null : $"none answers to @im={name}";
+    }
 }

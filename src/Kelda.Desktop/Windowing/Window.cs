@@ -63,6 +63,9 @@ public sealed unsafe partial class Window : IDisposable
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
+        // A text field draws the unfinished composition at its caret, so the input method need show only its candidates.
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
         // Left to choose, SDL falls back on its offscreen driver, and the game would run unseen.
         if (isOffscreen)
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);

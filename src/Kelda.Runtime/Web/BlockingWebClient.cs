@@ -12,7 +12,12 @@ public sealed class BlockingWebClient : IDisposable
 
     public BlockingWebClient(CookieCollection? cookies = null, bool useProxy = true)
     {
-        var handler = new SocketsHttpHandler { UseCookies = cookies is not null, UseProxy = useProxy };
+        var handler = new SocketsHttpHandler
+        {
+            UseCookies = cookies is not null,
+            UseProxy = useProxy,
+            SslOptions = { RemoteCertificateValidationCallback = ServerCertificates.Check() },
+        };
         handler.CookieContainer.Add(cookies ?? []);
         _client = new HttpClient(handler);
     }

@@ -23,7 +23,11 @@ public sealed class WebSocketClient : IDisposable
     private int _state = (int)WebSocketClientState.Created;
 
     /// <exception cref="UriFormatException">The address is not an absolute URI.</exception>
-    public WebSocketClient(string address) => _address = new Uri(address, UriKind.Absolute);
+    public WebSocketClient(string address)
+    {
+        _address = new Uri(address, UriKind.Absolute);
+        _socket.Options.RemoteCertificateValidationCallback = ServerCertificates.Check();
+    }
 
     /// <summary>Raised once the handshake has succeeded.</summary>
     public event Action<WebSocketClient>? Opened;

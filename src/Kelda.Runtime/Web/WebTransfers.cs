@@ -9,7 +9,13 @@ internal sealed class WebTransfers : IDisposable
 
     /// <summary>Decompresses nothing, keeps no cookies and sets no limit on the connections to a host.</summary>
     public HttpClient Client { get; } =
-        new(new SocketsHttpHandler { UseCookies = false, MaxResponseDrainSize = 0 }) { Timeout = Timeout.InfiniteTimeSpan };
+        new(new SocketsHttpHandler
+        {
+            UseCookies = false,
+            MaxResponseDrainSize = 0,
+            SslOptions = { RemoteCertificateValidationCallback = ServerCertificates.Check() },
+        })
+        { Timeout = Timeout.InfiniteTimeSpan };
 
     public void Add(WebRequest request) => _running.Add(request);
 

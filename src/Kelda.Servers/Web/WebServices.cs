@@ -49,7 +49,7 @@ public sealed class WebServices(string folder, Settings settings)
     private IResult Activities(HttpRequest request)
     {
         JsonNode[] activities = Records("activities.json");
-        var pictures = new Uri($"http://{IPAddress.Loopback}:{request.HttpContext.Connection.LocalPort}/pictures/");
+        var pictures = new Uri($"{request.Scheme}://{IPAddress.Loopback}:{request.HttpContext.Connection.LocalPort}/pictures/");
         foreach (JsonNode activity in activities)
             activity["web_path"] = new Uri(pictures, (string?)activity["web_path"]).AbsoluteUri;
         return AsList(activities);

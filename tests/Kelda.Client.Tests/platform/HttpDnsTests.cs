@@ -85,6 +85,7 @@ public sealed class HttpDnsTests : PlatformTest
             5000, null, Encoding.UTF8));
 
         Assert.IsType<AuthenticationException>(failure.InnerException);
+        Assert.Single(Game.TakeFaults(), line => line.StartsWith("Refused the server's certificate", StringComparison.Ordinal));
         Assert.NotNull(HttpWebResponseUtility.ServerCertificateValidation);
         Add<ServerList>().OnReqGate();
         Assert.Null(HttpWebResponseUtility.ServerCertificateValidation);

@@ -18,7 +18,7 @@ public sealed class HttpWebResponseUtility
     public static string DefaultUserAgent => UserAgent.Value;
 
     /// <summary>
-    /// How the blocking calls check the servers they reach, for the whole process. Null is the platform's own check; an
+    /// How the blocking calls check the servers they reach, for the whole process. Null is the client's own check; an
     /// https POST installs <see cref="CheckValidationResult"/>, and the gate lookup puts the platform's check back.
     /// </summary>
     public static RemoteCertificateValidationCallback? ServerCertificateValidation { get; set; }
@@ -58,10 +58,13 @@ public sealed class HttpWebResponseUtility
         return Send(request, timeout, userAgent, cookies, useProxy: false);
     }
 
-    /// <summary>Accepts only a certificate that the platform's own check found no fault with.</summary>
+    /// <summary>
+    /// Accepts only a certificate that the platform's own check found no fault with, or one under the root that the
+    /// client is told to trust.
+    /// </summary>
     public static bool CheckValidationResult(
         object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
-        errors == SslPolicyErrors.None;
+        ServerCertificates.Check()(sender, certificate, chain, errors);
 
     private static HttpResponseMessage Send(
         HttpRequestMessage request, int? timeout, string? userAgent, CookieCollection? cookies, bool useProxy)
@@ -69,8 +72,7 @@ public sealed class HttpWebResponseUtility
         var handler = new SocketsHttpHandler { UseProxy = useProxy, UseCookies = cookies is not null };
         if (cookies is not null)
             handler.CookieContainer.Add(cookies);
-        if (ServerCertificateValidation is { } validation)
-            handler.SslOptions.RemoteCertificateValidationCallback = validation;
+        handler.SslOptions.RemoteCertificateValidationCallback = ServerCertificateValidation ?? ServerCertificates.Check();
 
         using var client = new HttpClient(handler);
         if (timeout is { } milliseconds)

@@ -1,0 +1,112 @@
+using System.Collections.Concurrent;
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+
+namespace Kelda.Runtime;
+
+/// <summary>
+/// How every connection checks the server that it reaches. A certificate passes the platform's own check, or else chains
+/// up to the one certificate that <see cref="Trusted"/> names, which then counts as a root; either way its name must
+/// match the address and its dates must hold. Each refusal is logged once, as one line that says why.
+/// </summary>
+[DeclaresSettings]
+public static class ServerCertificates
+{
+    /// <summary>A certificate file, PEM or DER, or the SHA-256 or SHA-1 thumbprint of a certificate in hex.</summary>
+    public static readonly Setting<string> Trusted = new("web.trustedCertificate", "");
+
+    /// <summary>The check as the settings stand now. It may run on any thread, after the engine has gone.</summary>
+    public static RemoteCertificateValidationCallback Check()
+    {
+        State? state = Engine.CurrentOrNull?.Module<State>();
+        string trusted = state is null ? "" : Trusted.Value.Trim();
+        X509Certificate2? file = state is null || trusted.Length == 0 || IsThumbprint(trusted)
+            ? null
+            : state.Files.GetOrAdd(trusted, Read);
+        return (_, certificate, chain, errors) => Accepts(certificate, chain, errors, trusted, file) switch
+        {
+            null => true,
+            var reason => Refuse(state, certificate, reason),
+        };
+    }
+
+    /// <summary>Null if the certificate passes, else why not.</summary>
+    private static string? Accepts(
+        X509Certificate? presented, X509Chain? chain, SslPolicyErrors errors, string trusted, X509Certificate2? file)
+    {
+        if (errors == SslPolicyErrors.None)
+            return null;
+
+        if (presented is null || chain is null || errors != SslPolicyErrors.RemoteCertificateChainErrors)
+            return errors.HasFlag(SslPolicyErrors.RemoteCertificateNameMismatch) ? "it is made out to another name" : "it sent none";
+
+        var leaf = (presented as X509Certificate2) ?? X509CertificateLoader.LoadCertificate(presented.GetRawCertData());
+        X509Certificate2[] sent = [.. chain.ChainElements.Select(element => element.Certificate)];
+        X509Certificate2? anchor = file ?? sent.Prepend(leaf).FirstOrDefault(candidate => HasThumbprint(candidate, trusted));
+        X509ChainStatusFlags faults = anchor is null ? FaultsOf(chain) : FaultsUnder(anchor, leaf, sent);
+
+        return anchor is not null && faults == X509ChainStatusFlags.NoError ? null : Reason(faults, trusted.Length > 0);
+    }
+
+    /// <summary>Revocation is not asked, since a root of one's own naming has no list of revoked certificates.</summary>
+    private static X509ChainStatusFlags FaultsUnder(X509Certificate2 anchor, X509Certificate2 leaf, X509Certificate2[] sent)
+    {
+        using var chain = new X509Chain();
+        chain.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
+        chain.ChainPolicy.CustomTrustStore.Add(anchor);
+        chain.ChainPolicy.ExtraStore.AddRange(sent);
+        chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
+        if (chain.Build(leaf))
+            return X509ChainStatusFlags.NoError;
+
+        X509ChainStatusFlags faults = FaultsOf(chain);
+        return faults == X509ChainStatusFlags.NoError ? X509ChainStatusFlags.UntrustedRoot : faults;
+    }
+
+    private static X509ChainStatusFlags FaultsOf(X509Chain chain) =>
+        chain.ChainStatus.Aggregate(X509ChainStatusFlags.NoError, (all, status) => all | status.Status);
+
+    private static string Reason(X509ChainStatusFlags faults, bool namesOne) =>
+        faults.HasFlag(X509ChainStatusFlags.NotTimeValid) ? "it is out of its dates"
+        : faults.HasFlag(X509ChainStatusFlags.Revoked) ? "it has been revoked"
+        : namesOne ? $"it does not chain up to the certificate that {Trusted.Key} names"
+        : $"no trusted root vouches for it, and {Trusted.Key} names none";
+
+    /// <summary>Told even where the game has switched its log off, since nothing else says why the server is out of reach.</summary>
+    private static bool Refuse(State? state, X509Certificate? certificate, string reason)
+    {
+        string line = $"Refused the server's certificate{(certificate is null ? "" : $" \"{certificate.Subject}\"")}: {reason}.";
+        if (state?.Told.TryAdd(line, 0) ?? true)
+            EngineLog.Report(new LogEntry(LogKind.Error, line));
+        return false;
+    }
+
+    private static bool IsThumbprint(string text) => text.Length is 40 or 64 && text.All(char.IsAsciiHexDigit);
+
+    private static bool HasThumbprint(X509Certificate2 certificate, string thumbprint) => IsThumbprint(thumbprint) &&
+        Convert.ToHexString(thumbprint.Length == 64
+            ? certificate.GetCertHash(HashAlgorithmName.SHA256)
+            : certificate.GetCertHash(HashAlgorithmName.SHA1)).Equals(thumbprint, StringComparison.OrdinalIgnoreCase);
+
+    private static X509Certificate2? Read(string path)
+    {
+        try
+        {
+            return X509CertificateLoader.LoadCertificateFromFile(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or CryptographicException)
+        {
+            EngineLog.Error($"{Trusted.Key} names no certificate that can be read: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The files read, and the refusals told, since a client makes many connections and retries.</summary>
+    private sealed class State
+    {
+        public ConcurrentDictionary<string, X509Certificate2?> Files { get; } = new();
+
+        public ConcurrentDictionary<string, byte> Told { get; } = new();
+    }
+}

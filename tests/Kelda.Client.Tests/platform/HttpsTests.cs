@@ -1,0 +1,72 @@
+using System.Security.Cryptography.X509Certificates;
+using Kelda.Servers;
+using Microsoft.AspNetCore.Builder;
+
+namespace KeldaClient.Tests;
+
+public sealed class HttpsTests : IDisposable
+{
+    private static readonly X509Certificate2 Valid = LoopbackCertificate.Make();
+    private static readonly X509Certificate2 Expired = LoopbackCertificate.Make(daysLeft: -1);
+    private static readonly X509Certificate2 Stranger = LoopbackCertificate.Make(name: "stranger");
+
+    private readonly TestEngine _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    public static TheoryData<string, string, string> Trusts => new()
+    {
+        { "valid", "thumbprint", "" },
+        { "valid", "file", "" },
+        { "valid", "", "no trusted root vouches for it, and web.trustedCertificate names none" },
+        { "valid", "stranger", "it does not chain up to the certificate that web.trustedCertificate names" },
+        { "expired", "", "it is out of its dates" },
+        { "expired", "file", "it is out of its dates" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trusts))]
+    public void A_server_is_reached_only_through_a_certificate_that_is_trusted_and_in_its_dates(
+        string served, string trust, string refusal)
+    {
+        X509Certificate2 certificate = served == "valid" ? Valid : Expired;
+        using var server = new LoopbackWebServer(routes => routes.MapGet("/", () => "hello"), certificate: certificate);
+        _game.Settings.Set(ServerCertificates.Trusted.Key, trust switch
+        {
+            "thumbprint" => LoopbackCertificate.Thumbprint(certificate),
+            "file" => LoopbackCertificate.WritePem(certificate, _game.Folder),
+            "stranger" => LoopbackCertificate.Thumbprint(Stranger),
+            _ => "",
+        });
+
+        using var client = new BlockingWebClient();
+        if (refusal == "")
+        {
+            using HttpResponseMessage response = client.Get(server.Address + "/");
+            Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
+            return;
+        }
+
+        Assert.Throws<HttpRequestException>(() => client.Get(server.Address + "/"));
+        Assert.Equal([$"Refused the server's certificate \"{certificate.Subject}\": {refusal}."], _game.TakeFaults());
+    }
+
+    [Fact]
+    public void A_trusted_certificate_made_out_to_another_name_is_refused_by_frames_and_web_sockets_and_told_once()
+    {
+        using var server = new LoopbackWebServer(routes => routes.MapGet("/", () => "hello"), certificate: Stranger);
+        _game.Settings.Set(ServerCertificates.Trusted.Key, LoopbackCertificate.Thumbprint(Stranger));
+        const string refusal = "Refused the server's certificate \"CN=stranger\": it is made out to another name.";
+
+        var request = WebRequest.Get(server.Address.Replace("127.0.0.1", "localhost") + "/");
+        _game.StepUntil(() => request.IsDone);
+        Assert.NotNull(request.Error);
+
+        using var socket = new WebSocketClient(server.Address.Replace("https://127.0.0.1", "wss://localhost") + "/");
+        string? failure = null;
+        socket.Failed += (_, reason) => failure = reason;
+        socket.ConnectAsync();
+        _game.StepUntil(() => failure is not null);
+        Assert.Equal([refusal], _game.TakeFaults());
+    }
+}

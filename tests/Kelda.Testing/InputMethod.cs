@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace Kelda.Testing;
+
+/// <summary>
+/// An input method framework of the test's own on a virtual screen, with folders of its own and its pinyin engine
+/// switched on. Programs reach it through the X server once <see cref="Environment"/> is theirs.
+/// </summary>
+public sealed class InputMethod : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder _folder = new();
+    private readonly string _display;
+    private readonly ChildProcess _daemon;
+
+    public InputMethod(string display)
+    {
+        _display = display;
+
+        // Its settings live in memory, so that nothing of the machine's own is read or changed.
+        _daemon = new ChildProcess(
+            "ibus-daemon", ["--xim", "--config=/usr/libexec/ibus-memconf", "--panel=/usr/libexec/ibus-ui-gtk3"], display, Own);
+        var waited = Stopwatch.StartNew();
+        while (!IsReady())
+        {
+            if (waited.Elapsed > Patience || _daemon.HasExited)
+                throw new InvalidOperationException($"The input method did not start:\n{string.Join('\n', _daemon.Errors)}");
+
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>What a program needs to type through the input method.</summary>
+    public Dictionary<string, string?> Environment => new(Own) { ["XMODIFIERS"] = "@im=ibus" };
+
+    private Dictionary<string, string?> Own => new()
+    {
+        ["HOME"] = _folder.Path,
+        ["XDG_CONFIG_HOME"] = _folder["config"],
+        ["XDG_CACHE_HOME"] = _folder["cache"],
+        ["XDG_RUNTIME_DIR"] = _folder.Path,
+        ["GSETTINGS_BACKEND"] = "memory",
+        ["DBUS_SESSION_BUS_ADDRESS"] = null,
+    };
+
+    public void Dispose()
+    {
+        _daemon.Dispose();
+        _folder.Dispose();
+    }
+
+    /// <summary>Whether the engine is chosen and the X side of the framework has taken its name.</summary>
+    private bool IsReady()
+    {
+        try
+        {
+            ChildProcess.Run("ibus", ["engine", "libpinyin"], _display, Own);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        return ChildProcess.Run("sh", ["-c", "ibus engine; xprop -root XIM_SERVERS || true"], _display, Own) is var state &&
+            state.StartsWith("libpinyin", StringComparison.Ordinal) && state.Contains("@server=ibus", StringComparison.Ordinal);
+    }
+}
