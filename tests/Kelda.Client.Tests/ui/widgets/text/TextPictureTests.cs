@@ -105,6 +105,14 @@ public sealed class TextPictureTests : InterfaceTest
         Assert.Equal(0, plain.ShareOf(Color.Yellow, null, 0.1f));
         Assert.True(yellow.ShareOf(Color.Yellow, null, 0.5f) > 0.004f);
         Assert.True(green.ShareOf(Color.Green, null, 0.5f) > 0.004f);
+
+        // The line reaches from under the first letter's left foot to under the last one's right, a pixel a unit here.
+        IReadOnlyList<InterfaceVertex> glyphs = chat.Generator.Vertices;
+        float left = Enumerable.Range(0, 4).Min(i => glyphs[chat.Generator.QuadOf(0) * 4 + i].Position.X) + 2;
+        float right = Enumerable.Range(0, 4).Max(i => glyphs[chat.Generator.QuadOf(3) * 4 + i].Position.X) - 2;
+        float middle = Enumerable.Range(0, 16).Min(i => glyphs[i].Position.Y) + 32 * 0.1f;
+        Color[] ends = [yellow.At(left / 256, middle / 128), yellow.At(right / 256, middle / 128)];
+        Assert.True(ends.All(end => Picture.Matches(Color.Yellow, end, 0.35f)), string.Join(", ", ends));
     }
 
     private Picture ShootAfterStep(string look)
