@@ -70,7 +70,7 @@ public sealed class TextPictureTests : InterfaceTest
     }
 
     [Fact]
-    public void The_flowing_light_brightens_only_the_glyphs_under_its_band()
+    public void The_flowing_light_brightens_only_the_glyphs_under_its_band_and_switched_off_leaves_them_as_before()
     {
         Text text = Canvas.AddChild<Text>(0, 0, 256, 128);
         (text.Value, text.FontSize, text.Color) = ("████████", 32, new Color(0.2f, 0.2f, 0.2f));
@@ -78,15 +78,22 @@ public sealed class TextPictureTests : InterfaceTest
         text.Material = new Material(Shader.Find("UI/Unlit/TextFlowlight"));
         text.Material.SetTexture(Shader.PropertyId("_Flowlight"), Band());
         var light = text.Actor.AddComponent<TextFlowLight>();
-        (light.m_startX, light.m_speed, light.m_offset) = (0, 0, Vector2.Zero);
-        Picture lit = ShootAfterStep("flow-light-on");
 
-        // The band covers the left quarter of the rectangle; the glyphs reach past its half.
+        // From its start a unit to the right, the band comes to lie over the left quarter of the rectangle, and stays.
+        light.m_speed = 4;
+        Game.Step(1, 0.25);
+        light.m_speed = 0;
+        Picture lit = _studio.Shoot().Keep("flow-light-on");
+        light.Enabled = false;
+        Picture off = ShootAfterStep("flow-light-disabled");
+
+        // The glyphs reach past the rectangle's half.
         var underBand = new Rect(0.02f, 0.82f, 0.18f, 0.1f);
         var pastBand = new Rect(0.3f, 0.82f, 0.25f, 0.1f);
         Assert.True(lit.Mean(underBand).G > 0.7f, $"{lit.Mean(underBand)}");
         Assert.Equal(1, lit.ShareAlike(plain, pastBand));
         Assert.Equal(1, lit.ShareOf(Color.Black, new Rect(0, 0, 1, 0.6f)));
+        Assert.Equal(1, off.ShareAlike(plain, new Rect(0, 0, 1, 1)));
     }
 
     [Fact]
