@@ -90,6 +90,11 @@ public sealed class SceneBrowserTests : IDisposable
             _game.Log.Select(entry => entry.Text).Where(text => text.StartsWith("test scene") || text.StartsWith("player")));
         Assert.True(manager.m_ScriptMgr!.lua!.Get<double>("Frames") >= 4);
         Assert.Null(manager.CallMethod("NoSuchFunction"));
+
+        // A script asks for the tree again once it has made an object.
+        manager.m_ScriptMgr.lua.DoString("Actor('Added') Actor.Find('Browser'):GetComponent(ShowSceneObject).ShowObject = true");
+        _game.Step();
+        Assert.Contains("Added", Scenes.FindFirst<TreeView>()!.RootItem.Children.Select(item => item.Header));
     }
 
     [Fact]
