@@ -22,29 +22,26 @@ public sealed class GmPanelClickTests : IDisposable
 
     // Three boxes along the top of the screen: the search, the drop-down list, the count. The list's lines open below the
     // middle one, 60 high each, which makes 57.6 pixels in a window of 1280 by 720.
-    private const string Panel = """
+    private static readonly string Panel = $$"""
         {
           "Layer": "UI",
-          "Components": { "RectTransform": {}, "GMTipView": { "cityDropdown": "Items", "cityInput": "Search", "input_num": "Count" } },
+          "Components": {
+            "RectTransform": {}, "GMTipView": { "cityDropdown": "Items", "cityInput": "Search", "input_num": "Count" },
+          },
           "Children": [
             {
               "Name": "Search", "Layer": "UI",
-              "Components": {
-                "RectTransform": { "AnchorMin": [0.05, 0.85], "AnchorMax": [0.35, 0.93], "SizeDelta": [0, 0] },
-                "Image": { "Color": "#2a3140" },
-                "InputField": { "Label": "Label" },
-              },
-              "Children": [{ "Name": "Label", "Layer": "UI", "Components": { "RectTransform": { "Margins": [8, 4, 8, 4] }, "Text": { "FontSize": 26, "Alignment": "Left", "TakesHits": false } } }],
+              "Components": { {{Box(0.05f, 0.35f)}}, "InputField": { "Label": "Label" } },
+              "Children": [{{Label("Label", 8)}}],
             },
             {
               "Name": "Items", "Layer": "UI",
               "Components": {
-                "RectTransform": { "AnchorMin": [0.4, 0.85], "AnchorMax": [0.7, 0.93], "SizeDelta": [0, 0] },
-                "Image": { "Color": "#2a3140" },
+                {{Box(0.4f, 0.7f)}},
                 "Dropdown": { "CaptionText": "Caption", "Template": "List", "ItemText": "List/Line/Text" },
               },
               "Children": [
-                { "Name": "Caption", "Layer": "UI", "Components": { "RectTransform": { "Margins": [8, 4, 8, 4] }, "Text": { "FontSize": 26, "Alignment": "Left", "TakesHits": false } } },
+                {{Label("Caption", 8)}},
                 {
                   "Name": "List", "Layer": "UI", "Active": false,
                   "Components": {
@@ -60,8 +57,11 @@ public sealed class GmPanelClickTests : IDisposable
                         "Toggle": { "CheckGraphic": "Check" },
                       },
                       "Children": [
-                        { "Name": "Check", "Layer": "UI", "Components": { "RectTransform": { "Margins": [0, 2, 376, 2] }, "Image": { "Color": "#e0b040", "TakesHits": false } } },
-                        { "Name": "Text", "Layer": "UI", "Components": { "RectTransform": { "Margins": [14, 4, 8, 4] }, "Text": { "FontSize": 26, "Alignment": "Left", "TakesHits": false } } },
+                        {
+                          "Name": "Check", "Layer": "UI",
+                          "Components": { "RectTransform": { "Margins": [0, 2, 376, 2] }, "Image": { "Color": "#e0b040", "TakesHits": false } },
+                        },
+                        {{Label("Text", 14)}},
                       ],
                     },
                   ],
@@ -70,12 +70,8 @@ public sealed class GmPanelClickTests : IDisposable
             },
             {
               "Name": "Count", "Layer": "UI",
-              "Components": {
-                "RectTransform": { "AnchorMin": [0.75, 0.85], "AnchorMax": [0.95, 0.93], "SizeDelta": [0, 0] },
-                "Image": { "Color": "#2a3140" },
-                "InputField": { "Label": "Label" },
-              },
-              "Children": [{ "Name": "Label", "Layer": "UI", "Components": { "RectTransform": { "Margins": [8, 4, 8, 4] }, "Text": { "FontSize": 26, "Alignment": "Left", "TakesHits": false } } }],
+              "Components": { {{Box(0.75f, 0.95f)}}, "InputField": { "Label": "Label" } },
+              "Children": [{{Label("Label", 8)}}],
             },
           ],
         }
@@ -117,4 +113,19 @@ public sealed class GmPanelClickTests : IDisposable
         _screen.Xdotool("sleep", "0.3");
         _screen.Keep("gm-panel-picked");
     }
+
+    /// <summary>A box across the top of the screen, between two shares of its width.</summary>
+    private static string Box(float left, float right) => FormattableString.Invariant($$"""
+        "RectTransform": { "AnchorMin": [{{left}}, 0.85], "AnchorMax": [{{right}}, 0.93], "SizeDelta": [0, 0] },
+        "Image": { "Color": "#2a3140" }
+        """);
+
+    private static string Label(string name, int left) => $$"""
+        {
+          "Name": "{{name}}", "Layer": "UI",
+          "Components": {
+            "RectTransform": { "Margins": [{{left}}, 4, 8, 4] }, "Text": { "FontSize": 26, "Alignment": "Left", "TakesHits": false },
+          },
+        }
+        """;
 }

@@ -54,7 +54,8 @@ public sealed class GmPanelTests : WorldTest
         _count.Text = "5";
         _count.Text = "five";
         Assert.Equal("asked Long, sent 1002 1, sent 1002 5", TakeNotes());
-        Assert.Contains("not sent: \"Long Sword#1002#blade\" with the count \"five\"", GameTest.LogText, StringComparison.Ordinal);
+        const string NotSent = "not sent: \"Long Sword#1002#blade\" with the count \"five\"";
+        Assert.Contains(NotSent, GameTest.LogText, StringComparison.Ordinal);
 
         _count.Text = "";
         Search("bow");

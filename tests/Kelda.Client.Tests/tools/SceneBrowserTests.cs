@@ -35,7 +35,9 @@ public sealed class SceneBrowserTests : IDisposable
               "Children": [
                 {
                   "Name": "Red", "Position": [0.6, 0.3, 0], "Scale": 0.5,
-                  "Components": { "MeshRenderer": { "Mesh": "shape:quad", "Materials": ["./red.material.json"] }, "BoxCollider": {} },
+                  "Components": {
+                    "MeshRenderer": { "Mesh": "shape:quad", "Materials": ["./red.material.json"] }, "BoxCollider": {},
+                  },
                 },
                 {
                   "Name": "Blue", "Position": [0.6, -0.5, 0], "Scale": 0.5, "Active": false,
@@ -44,7 +46,10 @@ public sealed class SceneBrowserTests : IDisposable
               ],
             },
             { "Name": "Hidden", "Active": false },
-            { "Name": "TestManager", "Position": [0, 2, 0], "Components": { "TimeSliceManager": {}, "TestManager": {}, "TestScene": {} } },
+            {
+              "Name": "TestManager", "Position": [0, 2, 0],
+              "Components": { "TimeSliceManager": {}, "TestManager": {}, "TestScene": {} },
+            },
           ],
         }
         """;
@@ -140,7 +145,8 @@ public sealed class SceneBrowserTests : IDisposable
 
     private void Tap(float x, int line) => _game.Input.Tap(new Vector2(x, Height - (36 + line * 24)));
 
-    private static Actor Prop(string name) => Scenes.FindAll<Transform>(includeInactive: true).Single(place => place.Name == name).Actor;
+    private static Actor Prop(string name) =>
+        Scenes.FindAll<Transform>(includeInactive: true).Single(place => place.Name == name).Actor;
 
     private Picture Shoot(string look) => Studio.Shoot(_game).Keep(look);
 }

@@ -21,7 +21,8 @@ public partial class Dropdown
         if (!IsActiveAndEnabled || Canvas.RootOver(Transform) is not { } root)
             return;
 
-        if (!Template.IsAlive || !ItemText.IsAlive || !ItemText.Transform.IsUnder(Template.Transform) || ItemText.Transform == Template.Transform)
+        if (!Template.IsAlive || !ItemText.IsAlive || ItemText.Transform == Template.Transform
+            || !ItemText.Transform.IsUnder(Template.Transform))
         {
             EngineLog.Warning($"The drop-down list {Actor.Name} has no template with a line's text in it.");
             return;
@@ -32,7 +33,7 @@ public partial class Dropdown
         _list.Name = "Dropdown List";
         Raise(_list, ListOrder);
         _list.SetActive(true);
-        AddLines((Text)_list.Transform.Find(PathBelow(Template.Transform, ItemText.Transform))!.GetComponent<Text>()!);
+        AddLines(_list.Transform.Find(PathBelow(Template.Transform, ItemText.Transform))!.GetComponent<Text>()!);
     }
 
     public void Hide()
@@ -68,7 +69,8 @@ public partial class Dropdown
 
     private void AddLines(Text text)
     {
-        Toggle first = text.FindInParents<Toggle>() is { } toggle && toggle.Transform.IsUnder(_list!.Transform) && toggle.Actor != _list
+        Toggle? toggle = text.FindInParents<Toggle>();
+        Toggle first = toggle is not null && toggle.Actor != _list && toggle.Transform.IsUnder(_list!.Transform)
             ? toggle
             : text.Actor.GetOrAddComponent<Toggle>();
         string textPath = text.Transform == first.Transform ? "" : PathBelow(first.Transform, text.Transform);
@@ -80,14 +82,11 @@ public partial class Dropdown
             line.Actor.Name = $"Item {index}: {Options[index]}";
             line.RectTransform.AnchoredPosition = place.AnchoredPosition - new Vector2(0, index * height);
             line.Transform.Find(textPath)!.GetComponent<Text>()!.Value = Options[index];
-            _lines.Add(line);
-        }
 
-        // Only once all are copied, so that no copy starts with a listener of the first.
-        for (int index = 0; index < _lines.Count; index++)
-        {
+            // A copy takes none of the first line's added listeners.
             int chosen = index;
-            _lines[index].ValueChanged.Add(_ => Choose(chosen));
+            line.ValueChanged.Add(_ => Choose(chosen));
+            _lines.Add(line);
         }
 
         first.Actor.SetActive(Options.Count > 0);

@@ -30,7 +30,7 @@ public partial class Dropdown : Control, IClickReceiver, ISubmitReceiver
     [Stored]
     public List<string> Options { get; private set; } = [];
 
-    /// <summary>The index of the chosen option. Setting it raises <see cref="ValueChanged"/> if it changes, as a choice does.</summary>
+    /// <summary>The chosen option's index. Setting it raises <see cref="ValueChanged"/> on a change, as a choice does.</summary>
     public int Value
     {
         get => _value;

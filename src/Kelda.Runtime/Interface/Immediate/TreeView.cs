@@ -78,7 +78,8 @@ public sealed class TreeView : Behaviour, IImmediateDrawer
     private void DrawLine(TreeViewItem item, int depth, float width, ref int line)
     {
         float top = line++ * LineHeight, left = 4 + depth * Indent;
-        if (item.Children.Count > 0 && Immediate.Button(new Rect(left, top, Indent, LineHeight), item.IsExpanded ? "-" : "+", _signStyle))
+        var sign = new Rect(left, top, Indent, LineHeight);
+        if (item.Children.Count > 0 && Immediate.Button(sign, item.IsExpanded ? "-" : "+", _signStyle))
             item.IsExpanded = !item.IsExpanded;
 
         float boxLeft = left + Indent, boxTop = top + (LineHeight - BoxSize) / 2;

@@ -61,6 +61,6 @@ public sealed class TreeViewItem
         };
 
         if (handler is not null)
-            EngineLog.Guard(static raised => raised.Handler(raised.Item, raised.Kind), (Handler: handler, Item: this, Kind: kind));
+            EngineLog.Guard(static raised => raised.handler(raised.Item, raised.kind), (handler, Item: this, kind));
     }
 }
