@@ -31,8 +31,10 @@ public sealed class GMTest : Behaviour
         GetConfigSVNVersion();
     }
 
-    /// <summary>Has no effect in the client: the developers' tables that it names are read on their own machines.</summary>
-    public void GetConfigSVNVersion() => _ = Define.DataPath + "/../../config-dev/tables";
+    /// <summary>Has no effect in the client: the developers' tables whose version it would read lie on their own machines.</summary>
+    public void GetConfigSVNVersion()
+    {
+    }
 
     protected override void OnStarted()
     {

@@ -4,8 +4,8 @@ namespace KeldaClient;
 
 /// <summary>
 /// Starts a test scene with a Lua world of its own, in place of the client's start-up: it runs "./Logic/TestManager",
-/// gives it the frames, and calls the function "Start" of the global table named after the component's actor. A time
-/// slicer must come before it on its actor, since that is what gives the Lua world its frames.
+/// gives it the frames, and calls the function "Start" of the global table named after the component's actor. The frames
+/// come through the <see cref="TimeSliceManager"/>, which must be there when this wakes: listed before it on its actor, say.
 /// </summary>
 public sealed class TestManager : Behaviour
 {
