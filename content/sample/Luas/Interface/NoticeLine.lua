@@ -6,9 +6,7 @@ local NOTICE = "<color=#f2b84b>Astrid:</color> The <a href=waystone>waystone</a>
     .. " Mind the <a href=boglings>boglings</a>!"
 
 function NoticeLine.Show(panel, level)
-    ObjectInstanceLoader.LoadObjectInstance("level_badge", panel:Get("Status/Crest"), false, function(badge)
-        badge:GetComponent(Text).Value = "Lv" .. level
-    end)
+    panel:Get("Status/Crest/Level", Text).Value = "Lv" .. level
     ObjectInstanceLoader.LoadObjectInstance("notice_line", panel:Get(""), false, function(line)
         local notice = line:GetComponent(RichLinkText)
         notice:SetHrefUseUnderline(true)

@@ -5,11 +5,17 @@ public sealed partial class LuaScriptMgr
     /// <summary>Opens the installed script archive, binds the client and runs the base script.</summary>
     [LuaHidden]
     public LuaScriptMgr()
+        : this(null)
+    {
+    }
+
+    /// <summary>A host whose scripts run their routines on a behaviour of their own, in place of the application root.</summary>
+    internal LuaScriptMgr(Behaviour? routineHost)
     {
         Instance = this;
         try
         {
-            Init();
+            Init(routineHost);
         }
         catch
         {
@@ -67,11 +73,11 @@ public sealed partial class LuaScriptMgr
         return loader;
     }
 
-    private void Init()
+    private void Init(Behaviour? routineHost)
     {
         lua = RuntimeScripting.CreateState(OpenLoader());
         OpenLibs(lua);
-        Bind(lua);
+        Bind(lua, routineHost);
         OnLoadFinished();
 
         Scenes.Loaded += OnSceneLoaded;
@@ -122,8 +128,10 @@ public sealed partial class LuaScriptMgr
         state.SetFunction(nameof(IsExistAudioSource), IsExistAudioSource);
     }
 
-    private static void Bind(LuaState state) => RuntimeScripting.Bind(
-        state, GameFlow.RoutineHost().OrNull() ?? throw new InvalidOperationException("A script host needs the application root."));
+    private static void Bind(LuaState state, Behaviour? routineHost) => RuntimeScripting.Bind(
+        state,
+        routineHost.OrNull() ?? GameFlow.RoutineHost().OrNull()
+            ?? throw new InvalidOperationException("A script host needs the application root."));
 
     private void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {

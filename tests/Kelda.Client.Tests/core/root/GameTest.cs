@@ -13,7 +13,7 @@ public abstract class GameTest : IDisposable
     protected static GameManager Root => GameManager.Instance!;
 
     /// <summary>The client's log file, once its writer has caught up.</summary>
-    protected static string LogText
+    internal static string LogText
     {
         get
         {

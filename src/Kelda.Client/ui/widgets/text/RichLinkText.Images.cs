@@ -10,7 +10,8 @@ public sealed partial class RichLinkText
     private const int LargeImageSize = 45;
     private const int LargeImageFix = 10;
 
-    private readonly List<(int Index, Vector2 Size)> _placed = [];
+    /// <summary>For each image to lay over a gap: its place in the pool, where its tag starts and its size.</summary>
+    private readonly List<(int Image, int Index, Vector2 Size)> _placed = [];
     private float fPreTime;
     private bool _isPlacing;
 
@@ -61,14 +62,14 @@ public sealed partial class RichLinkText
             Sprite? shownSprite = image.Sprite;
             if ((!shownSprite.IsAlive || shownSprite.Name != tag.Groups[1].Value) && i < m_EmojiInfoList.Count
                 && m_EmojiInfoList[i].Length > 0)
-                image.SpriteSequence = [.. m_EmojiInfoList[i].OfType<Sprite>()];
+                ShowSprites(image, m_EmojiInfoList[i]);
 
             if (size == LargeImageSize)
                 posFix = LargeImageFix;
 
             image.RectTransform.SizeDelta = new Vector2(size * width, size);
             image.Enabled = true;
-            _placed.Add((tag.Index, image.RectTransform.SizeDelta));
+            _placed.Add((i, tag.Index, image.RectTransform.SizeDelta));
         }
 
         DisableImagesFrom(tags.Count);
@@ -111,17 +112,16 @@ public sealed partial class RichLinkText
     /// <summary>Lays each readied image over its tag's gap, and empties the gap's quad.</summary>
     private void PlaceImages(InterfaceMesh mesh)
     {
-        for (int i = 0; i < _placed.Count && i < m_ImagesPool.Count; i++)
+        foreach ((int pooled, int index, Vector2 size) in _placed)
         {
-            (int index, Vector2 size) = _placed[i];
             int quad = Generator.QuadOf(index);
             int last = quad * 4 + 3;
-            if (quad < 0 || last >= mesh.VertexCount || !m_ImagesPool[i].IsAlive)
+            if (quad < 0 || last >= mesh.VertexCount || pooled >= m_ImagesPool.Count || !m_ImagesPool[pooled].IsAlive)
                 continue;
 
             // The last corner of a gap is its bottom left.
             Vector3 corner = mesh[last].Position;
-            m_ImagesPool[i].RectTransform.AnchoredPosition =
+            m_ImagesPool[pooled].RectTransform.AnchoredPosition =
                 new Vector2(corner.X + size.X / 2, corner.Y + size.Y / 2 - posFix);
             for (int collapsed = last - 2; collapsed <= last; collapsed++)
                 mesh[collapsed] = mesh[collapsed] with { Position = mesh[last - 3].Position, Uv = default, Uv2 = default };
@@ -140,6 +140,15 @@ public sealed partial class RichLinkText
             if (image.IsAlive && image.SpriteSequence.Count > 0)
                 image.UpdateSpriteSequence();
         }
+    }
+
+    /// <summary>An image whose atlas lacks its sprite shows none, rather than what the image showed before.</summary>
+    private static void ShowSprites(SequenceImage image, Sprite?[] sprites)
+    {
+        List<Sprite> found = [.. sprites.OfType<Sprite>().Where(sprite => sprite.IsAlive)];
+        image.SpriteSequence = found;
+        if (found.Count == 0)
+            image.Sprite = null;
     }
 
     private static bool TryNumber(string text, out float number) =>

@@ -25,9 +25,11 @@ public sealed partial class RichLinkText
         if (_underscore.Vertices.Count < 4)
             return;
 
-        // The glyph's corners run clockwise from its top left.
-        (Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft) =
-            (_underscore.Vertices[0].Uv, _underscore.Vertices[1].Uv, _underscore.Vertices[2].Uv, _underscore.Vertices[3].Uv);
+        // The glyph's corners run clockwise from its top left. Its picture has a clear rim, and the ink of "_" stops short
+        // of its ends, so the whole line is drawn from the middle column of the picture: stretched, the glyph would leave
+        // the first and last letters of a long link bare.
+        float middle = (_underscore.Vertices[0].Uv.X + _underscore.Vertices[1].Uv.X) / 2;
+        (Vector2 top, Vector2 bottom) = (new(middle, _underscore.Vertices[0].Uv.Y), new(middle, _underscore.Vertices[3].Uv.Y));
         Color32 color = Color.TryParseHtml(m_sUnderlineColor, out Color parsed) ? parsed : Color.Yellow;
         var raise = new Vector3(0, FontSize * UnderlineThickness, 0);
         foreach (HrefInfo link in m_HrefInfos)
@@ -40,10 +42,10 @@ public sealed partial class RichLinkText
                 var start = new Vector3(box.X, box.Y, 0);
                 var end = new Vector3(box.XMax, box.Y, 0);
                 mesh.AddQuad(
-                    new InterfaceVertex(start, color, bottomLeft),
-                    new InterfaceVertex(end, color, bottomRight),
-                    new InterfaceVertex(end + raise, color, topRight),
-                    new InterfaceVertex(start + raise, color, topLeft));
+                    new InterfaceVertex(start, color, bottom),
+                    new InterfaceVertex(end, color, bottom),
+                    new InterfaceVertex(end + raise, color, top),
+                    new InterfaceVertex(start + raise, color, top));
             }
         }
     }

@@ -47,6 +47,18 @@ public sealed class TextFlowLight : MeshModifier
         m_offset = m_offset with { X = m_startX };
     }
 
+    /// <summary>
+    /// Without its coordinates every vertex reads the light at a single place, which at the band's start lies beyond the
+    /// band, so the graphic shows as it would with no light.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (m_material.IsAlive && m_material.HasProperty(FlowlightId))
+            m_material.SetTextureOffset(FlowlightId, m_offset with { X = m_startX });
+
+        base.OnDisabled();
+    }
+
     protected override void OnFrame()
     {
         if (!m_material.IsAlive || !m_material.HasProperty(FlowlightId))

@@ -123,6 +123,28 @@ public sealed class RichLinkTextTests : AssetTest
     }
 
     [Fact]
+    public void An_image_after_a_faulty_tag_lies_over_its_own_gap()
+    {
+        Show($"a <quad name=faces size=45% width=1 /> b {Smile}");
+
+        Rect gap = GlyphRect(Chat.m_OutputText.LastIndexOf("<quad", StringComparison.Ordinal));
+        SequenceImage image = Assert.Single(Chat.m_ImagesPool, image => image.IsActiveAndEnabled);
+        Assert.Equal(gap.Center - new Vector2(0, 5), image.RectTransform.AnchoredPosition);
+        Game.TakeFaults();
+    }
+
+    [Fact]
+    public void A_sprite_that_its_atlas_lacks_shows_nothing_where_the_last_line_had_an_image()
+    {
+        Show($"hi {Smile}");
+        Show("hi <quad name=faces size=29 width=1 />");
+
+        SequenceImage image = Assert.Single(Chat.m_ImagesPool);
+        Assert.True(image.IsActiveAndEnabled);
+        Assert.False(image.Sprite.IsAlive, $"The image still shows {image.Sprite?.Name}.");
+    }
+
+    [Fact]
     public void A_text_destroyed_while_its_atlas_loads_is_left_alone_when_the_atlas_comes()
     {
         AtlasCache.LoadAtlas("signs", Held, (Action<Atlas>?)null);

@@ -70,7 +70,7 @@ public sealed class TextPictureTests : InterfaceTest
     }
 
     [Fact]
-    public void The_flowing_light_brightens_only_the_glyphs_under_its_band()
+    public void The_flowing_light_brightens_only_the_glyphs_under_its_band_and_switched_off_leaves_them_as_before()
     {
         Text text = Canvas.AddChild<Text>(0, 0, 256, 128);
         (text.Value, text.FontSize, text.Color) = ("████████", 32, new Color(0.2f, 0.2f, 0.2f));
@@ -78,15 +78,22 @@ public sealed class TextPictureTests : InterfaceTest
         text.Material = new Material(Shader.Find("UI/Unlit/TextFlowlight"));
         text.Material.SetTexture(Shader.PropertyId("_Flowlight"), Band());
         var light = text.Actor.AddComponent<TextFlowLight>();
-        (light.m_startX, light.m_speed, light.m_offset) = (0, 0, Vector2.Zero);
-        Picture lit = ShootAfterStep("flow-light-on");
 
-        // The band covers the left quarter of the rectangle; the glyphs reach past its half.
+        // From its start a unit to the right, the band comes to lie over the left quarter of the rectangle, and stays.
+        light.m_speed = 4;
+        Game.Step(1, 0.25);
+        light.m_speed = 0;
+        Picture lit = _studio.Shoot().Keep("flow-light-on");
+        light.Enabled = false;
+        Picture off = ShootAfterStep("flow-light-disabled");
+
+        // The glyphs reach past the rectangle's half.
         var underBand = new Rect(0.02f, 0.82f, 0.18f, 0.1f);
         var pastBand = new Rect(0.3f, 0.82f, 0.25f, 0.1f);
         Assert.True(lit.Mean(underBand).G > 0.7f, $"{lit.Mean(underBand)}");
         Assert.Equal(1, lit.ShareAlike(plain, pastBand));
         Assert.Equal(1, lit.ShareOf(Color.Black, new Rect(0, 0, 1, 0.6f)));
+        Assert.Equal(1, off.ShareAlike(plain, new Rect(0, 0, 1, 1)));
     }
 
     [Fact]
@@ -105,6 +112,14 @@ public sealed class TextPictureTests : InterfaceTest
         Assert.Equal(0, plain.ShareOf(Color.Yellow, null, 0.1f));
         Assert.True(yellow.ShareOf(Color.Yellow, null, 0.5f) > 0.004f);
         Assert.True(green.ShareOf(Color.Green, null, 0.5f) > 0.004f);
+
+        // The line reaches from under the first letter's left foot to under the last one's right, a pixel a unit here.
+        IReadOnlyList<InterfaceVertex> glyphs = chat.Generator.Vertices;
+        float left = Enumerable.Range(0, 4).Min(i => glyphs[chat.Generator.QuadOf(0) * 4 + i].Position.X) + 2;
+        float right = Enumerable.Range(0, 4).Max(i => glyphs[chat.Generator.QuadOf(3) * 4 + i].Position.X) - 2;
+        float middle = Enumerable.Range(0, 16).Min(i => glyphs[i].Position.Y) + 32 * 0.1f;
+        Color[] ends = [yellow.At(left / 256, middle / 128), yellow.At(right / 256, middle / 128)];
+        Assert.True(ends.All(end => Picture.Matches(Color.Yellow, end, 0.35f)), string.Join(", ", ends));
     }
 
     private Picture ShootAfterStep(string look)
