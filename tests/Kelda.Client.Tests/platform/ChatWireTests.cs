@@ -154,6 +154,25 @@ public sealed class ChatWireTests : ChatTest
         Assert.Equal((RawChatServer.Text, "last"), ReadText());
     }
 
+    [Fact]
+    public void The_server_sees_a_ping_every_twenty_seconds_while_the_connection_is_open()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var pings = new List<double>();
+        while (pings.Count < 2)
+        {
+            (byte opcode, byte[] payload) = _server.Read(waitSeconds: 30);
+            Assert.Equal(RawChatServer.Ping, opcode);
+            pings.Add(waited.Elapsed.TotalSeconds);
+            _server.Send(RawChatServer.Pong, payload);
+        }
+
+        // The socket looks whether a ping is due a few times in each interval, so one may come a little late.
+        Assert.InRange(pings[0], 19, 26);
+        Assert.InRange(pings[1] - pings[0], 19, 26);
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
     private (byte, string) ReadText()
     {
         (byte opcode, byte[] payload) = _server.Read();
