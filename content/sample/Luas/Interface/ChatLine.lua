@@ -22,10 +22,11 @@ local function caption(key)
     if panel then panel:Get("Box/Talk/Caption", Text).Value = text(key) end
 end
 
--- A clip for each message, which goes once it has been heard.
+-- A clip for each message, which goes once it has been heard. It is as loud as the player's choice of sound.
 local function play(samples)
     local clip = AudioClip.Create("voice", samples.Length, 1, AudioConfig.speechSampleRate)
     clip:SetSamples(samples)
+    voice.Volume = LocalSaveRuntime.GetGlobalVoiceVolume()
     voice:PlayOneShot(clip)
     clip:Destroy(clip.Length + 1)
 end
