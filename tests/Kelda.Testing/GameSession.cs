@@ -45,14 +45,26 @@ public sealed class GameSession : IDisposable
     public void Until(Func<bool> condition) => Game.StepUntil(condition, frameSeconds: 0.001);
 
     /// <summary>Waits for the active button under an actor whose caption holds a text, and taps it.</summary>
-    public void Tap(string path, string caption = "")
+    public void Tap(string path, string caption = "") => Game.Input.Tap(ButtonAt(path, caption));
+
+    /// <summary>Presses the button under an actor, holds it for some seconds of stepped frames and lets it go.</summary>
+    public void Hold(string path, double seconds)
+    {
+        Game.Input.Press(ButtonAt(path, ""));
+        Game.StepSeconds(seconds);
+        Game.Input.Release();
+        Game.Step(1, 0.001);
+    }
+
+    /// <summary>Waits for the active button under an actor whose caption holds a text, and finds its middle on the screen.</summary>
+    private Vector2 ButtonAt(string path, string caption)
     {
         Button? button = null;
         Until(() => (button = Actor.Find(path).OrNull()?.FindAllInChildren<Button>().FirstOrDefault(HasCaption)).IsAlive);
         Game.Step(1, 0.001);
         Camera camera = Actor.Find("UICamera")!.GetComponent<Camera>()!;
         Vector3 middle = button!.Transform.PointToWorld(new Vector3(button.GetComponent<RectTransform>()!.Rect.Center, 0));
-        Game.Input.Tap(camera.WorldToScreen(middle).XY);
+        return camera.WorldToScreen(middle).XY;
 
         bool HasCaption(Button candidate) => (candidate.FindInChildren<Text>().OrNull()?.Value ?? "").Contains(caption);
     }

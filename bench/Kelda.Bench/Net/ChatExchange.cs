@@ -12,7 +12,12 @@ namespace Kelda.Bench.Net;
 public sealed class ChatExchange : Benchmark
 {
     private const int RoundTrips = 500;
-    private const int ChatFrames = 600;
+    /// <summary>
+    /// Fifty seconds of chat, warmed up by as many. Every record that reaches a script stays registered until Lua's collector
+    /// comes round, and the registry grows by doubling until then; a shorter run measures mostly that growth, which a
+    /// steady chat has long since paid for.
+    /// </summary>
+    private const int ChatFrames = 3000;
     private const double FrameSeconds = 1.0 / 60;
     private const double MessagesASecond = 100;
     private const string Line = "山谷里的第一句话 the first line in the valley";

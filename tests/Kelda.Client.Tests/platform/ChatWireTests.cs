@@ -34,6 +34,43 @@ public sealed class ChatWireTests : ChatTest
         Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
+    [Fact]
+    public void Noise_as_voice_ends_at_worst_in_a_reported_script_error_and_every_handler_still_hears_it()
+    {
+        Run("""
+            a:add_onMessage(function(_, m)
+                if m.speechData then AudioClip.Create('voice', m.speechData.Length, 1, 16000):SetSamples(m.speechData) end
+            end)
+            a:add_onMessage(function(_, m) if m.speechData then Note('voice', m.msgID) end end)
+            """);
+        var random = new Random(3);
+        int[] ids = [.. Enumerable.Range(0, 64).Select(i => new[] { 2100, 2101, 2103, 2105 }[i % 4])];
+        foreach (int id in ids)
+        {
+            string json = $$"""{"msg":"{{id}}"}""";
+            byte[] noise = new byte[random.Next(3) == 0 ? 0 : random.Next(2000)];
+            random.NextBytes(noise);
+            _server.SendBinary((uint)json.Length, json, noise);
+        }
+
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        var heard = new List<string>();
+        while (heard.LastOrDefault()?.StartsWith("a 2006", StringComparison.Ordinal) != true)
+            heard.AddRange(Hear());
+
+        // A stream that runs past its end is dropped whole; whatever decodes reaches both handlers, in order.
+        string[] voices = [.. heard.Where(line => line.StartsWith("a 21", StringComparison.Ordinal))];
+        Assert.InRange(voices.Length, 8, ids.Length);
+        Assert.Equal([.. voices.SelectMany(line => new[] { line, "voice " + line[2..6] }), "a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], heard);
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+
+        string[] faults = Game.TakeFaults();
+        Assert.InRange(faults.Count(fault => fault.Contains("LuaException", StringComparison.Ordinal)), 1, voices.Length);
+        Assert.All(faults, fault => Assert.True(
+            fault.Contains("LuaException", StringComparison.Ordinal) || fault.StartsWith("not support audiodata", StringComparison.Ordinal), fault));
+    }
+
     [Theory]
     [InlineData("""{"msg":"2102"}""", true, "a 2102 Binary")]
     [InlineData("""{"msg":"2104","cid":"1"}""", true, "a 2104 Binary")]
@@ -152,6 +189,26 @@ public sealed class ChatWireTests : ChatTest
         Run("a:Send('last')");
 
         Assert.Equal((RawChatServer.Text, "last"), ReadText());
+    }
+
+    [Fact]
+    public void The_server_sees_a_ping_every_twenty_seconds_while_the_connection_is_open()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var pings = new List<double>();
+        while (pings.Count < 2)
+        {
+            (byte opcode, byte[] payload) = _server.Read(waitSeconds: 30);
+            Assert.Equal(RawChatServer.Ping, opcode);
+            pings.Add(waited.Elapsed.TotalSeconds);
+            _server.Send(RawChatServer.Pong, payload);
+        }
+
+        // Never sooner than due; but the socket looks whether a ping is due only a few times in each interval, and a busy
+        // machine may look later still.
+        Assert.InRange(pings[0], 10, 40);
+        Assert.InRange(pings[1] - pings[0], 19, 40);
+        Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
     private (byte, string) ReadText()

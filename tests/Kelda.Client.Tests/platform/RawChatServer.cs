@@ -12,6 +12,8 @@ public sealed class RawChatServer : IDisposable
     public const byte Text = 1;
     public const byte Binary = 2;
     public const byte Close = 8;
+    public const byte Ping = 9;
+    public const byte Pong = 10;
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private NetworkStream? _stream;
@@ -71,8 +73,9 @@ public sealed class RawChatServer : IDisposable
     }
 
     /// <summary>The next frame from the client, unmasked.</summary>
-    public (byte Opcode, byte[] Payload) Read()
+    public (byte Opcode, byte[] Payload) Read(int waitSeconds = 20)
     {
+        _stream!.ReadTimeout = waitSeconds * 1000;
         byte[] head = ReadExactly(2);
         long length = head[1] & 0x7F;
         if (length == 126)
@@ -97,8 +100,7 @@ public sealed class RawChatServer : IDisposable
     private byte[] ReadExactly(int count)
     {
         byte[] bytes = new byte[count];
-        _stream!.ReadTimeout = 20000;
-        _stream.ReadExactly(bytes);
+        _stream!.ReadExactly(bytes);
         return bytes;
     }
 }

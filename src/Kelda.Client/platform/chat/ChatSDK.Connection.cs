@@ -98,8 +98,7 @@ public sealed partial class ChatSDK
         {
             Receive(isText, text, bytes);
         }
-        catch (Exception failure) when (failure is FormatException or OverflowException or InvalidDataException
-            or InvalidOperationException or ArgumentException)
+        catch (Exception failure)
         {
             Debugger.Log(failure.Message);
         }

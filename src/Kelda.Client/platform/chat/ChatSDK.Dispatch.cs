@@ -18,35 +18,53 @@ public sealed partial class ChatSDK
 
     public void Send(string? message) => Send(message, Ignored);
 
-    /// <summary>What the sockets have queued, handed to the scripts' handlers in order.</summary>
+    /// <summary>
+    /// What the sockets have queued, handed to the scripts' handlers in order. A handler that fails is reported and ends only
+    /// its own call: the others, and the close or error handlers of the same event, still hear it.
+    /// </summary>
     private void Dispatch()
     {
         while (messages.Dequeue() is { } record)
         {
             if (record.msgID == MsgID_OnOpen)
             {
-                OnOpen?.Invoke(this, Opening);
+                foreach (OpenEvent handler in Delegate.EnumerateInvocationList(OnOpen))
+                    EngineLog.Guard(static call => call.handler(call.sender, Opening), (handler, sender: (object)this));
+
                 continue;
             }
 
-            OnMessage?.Invoke(this, record);
+            foreach (MessageEvent handler in Delegate.EnumerateInvocationList(OnMessage))
+                EngineLog.Guard(static call => call.handler(call.sender, call.record), (handler, sender: (object)this, record));
+
             if (record.msgID == MsgID_OnClose)
-                OnClose?.Invoke(this, new CloseRecord(record.message));
+            {
+                var closing = new CloseRecord(record.message);
+                foreach (CloseEvent handler in Delegate.EnumerateInvocationList(OnClose))
+                    EngineLog.Guard(static call => call.handler(call.sender, call.closing), (handler, sender: (object)this, closing));
+            }
             else if (record.msgID == MsgID_OnError)
-                OnError?.Invoke(this, new ErrorRecord(record.message));
+            {
+                var error = new ErrorRecord(record.message);
+                foreach (ErrorEvent handler in Delegate.EnumerateInvocationList(OnError))
+                    EngineLog.Guard(static call => call.handler(call.sender, call.error), (handler, sender: (object)this, error));
+            }
         }
 
         while (audioLiveMsgs.Dequeue() is { } live)
-            OnAudioLiveEvent?.Invoke(live);
+        {
+            foreach (AudioLiveMsgEvent handler in Delegate.EnumerateInvocationList(OnAudioLiveEvent))
+                EngineLog.Guard(static call => call.handler(call.live), (handler, live));
+        }
 
         while (jsonMsgs.Dequeue() is JsonElement json)
-            OnJsonMsg(json);
+            EngineLog.Guard(static call => call.chat.OnJsonMsg(call.json), (chat: this, json));
 
         FollowLivePlayback();
         DispatchTranslation();
 
         while (completions.TryDequeue(out (Action<bool> Callback, bool Success) completion))
-            completion.Callback(completion.Success);
+            EngineLog.Guard(completion.Callback, completion.Success);
     }
 
     /// <summary>The completion is called in a later frame, on the main thread; false when nothing could be sent.</summary>
