@@ -53,13 +53,13 @@ public sealed class Speex : IDisposable
     public float[]? DecodeInt(byte[] data, int offset)
     {
         short[]? samples = Decode(_integers, data, offset, (packet, frame) =>
-            SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
+            IsNarrowbandFrame(packet) && SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
         return samples is null ? null : Array.ConvertAll(samples, sample => sample * (1 / FullScale));
     }
 
     /// <summary>Gives samples on the scale of 16-bit integers, and skips the packets that cannot be decoded.</summary>
     public float[]? Decode(byte[] data, int offset) => Decode(_floats, data, offset, (packet, frame) =>
-        SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
+        IsNarrowbandFrame(packet) && SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
 
     /// <summary>Waits for a call that is under way.</summary>
     public void Dispose()
@@ -90,6 +90,14 @@ public sealed class Speex : IDisposable
         lock (_turn)
             return isDisposed ? null : stream.Decode(data, offset, FrameSize, decode);
     }
+
+    /// <summary>
+    /// Whether a packet begins as one narrowband frame does: no wideband layer, and one of the nine narrowband modes. The
+    /// library's handling of the rest that a stream may carry (wideband layers, in-band requests) brought the process down
+    /// on damaged data, and these streams carry none of it.
+    /// </summary>
+    private static bool IsNarrowbandFrame(ReadOnlySpan<byte> packet) =>
+        !packet.IsEmpty && (packet[0] & 0x80) == 0 && ((packet[0] >> 3) & 0x0F) <= 8;
 
     private int TakePacket(Span<byte> packet)
     {
