@@ -4,7 +4,7 @@ namespace Kelda.Desktop.Tests;
 public sealed class InputMethodTests : IDisposable
 {
     /// <summary>The chat line's box, and the part of it that its first two Chinese characters take, in screen pixels.</summary>
-    private static readonly (int Left, int Top, int Right, int Bottom) Field = (373, 657, 907, 694), Start = (383, 664, 424, 688);
+    private static readonly (int Left, int Top, int Right, int Bottom) Field = (373, 657, 792, 694), Start = (383, 664, 424, 688);
 
     private readonly VirtualScreen _screen = new();
 
