@@ -20,7 +20,9 @@ public sealed class SoundServerTests : IDisposable
 
     public void Dispose()
     {
-        SDL_ResetHints();
+        // Only the hints set here: the others are the process's, which later tests still need.
+        SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
+        SDL_ResetHint("SDL_AUDIO_INCLUDE_MONITORS");
         _served.Dispose();
         _server.Dispose();
     }
