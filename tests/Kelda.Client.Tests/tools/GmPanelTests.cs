@@ -24,7 +24,7 @@ public sealed class GmPanelTests : WorldTest
         Canvas canvas = Panels.AddCanvas();
         _list = canvas.AddChild<Dropdown>(0, 500, 200, 40);
         RectTransform template = _list.AddChild<RectTransform>(0, 0, 200, 30);
-        template.Pivot = Vector2.UnitY;
+        template.Pivot = new Vector2(0, 1);
         _list.ItemText = template.AddChild<Text>(0, 0, 200, 30);
         _list.Template = template;
         template.Actor.SetActive(false);

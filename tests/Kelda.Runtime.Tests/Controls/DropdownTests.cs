@@ -14,7 +14,8 @@ public sealed class DropdownTests : ControlTest
         Actor template = Box(_dropdown.Actor, 0, 0, 200, 30, "Template");
         RectOf(template).Pivot = new Vector2(0, 1);
         Actor line = Box(template, 0, 0, 200, 30, "Line");
-        (RectOf(line).AnchorMin, RectOf(line).AnchorMax, RectOf(line).Pivot) = (Vector2.UnitY, Vector2.UnitY, Vector2.UnitY);
+        var topLeft = new Vector2(0, 1);
+        (RectOf(line).AnchorMin, RectOf(line).AnchorMax, RectOf(line).Pivot) = (topLeft, topLeft, topLeft);
         line.AddComponent<Toggle>();
         _dropdown.ItemText = Label(line, "Text");
         _dropdown.Template = RectOf(template);
