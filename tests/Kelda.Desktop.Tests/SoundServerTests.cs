@@ -30,9 +30,7 @@ public sealed class SoundServerTests : IDisposable
     [Fact]
     public void The_sample_music_and_its_click_reach_the_sound_server_until_sound_is_switched_off()
     {
-        // A small window, since only its sound is wanted and every frame is drawn.
-        using var session = new GameSession(display: DisplayKind.Offscreen, assignments: ["window.width=320", "window.height=180"]);
-        SoundSystem.Attach(session.Game.Engine, session.Game.Engine.Find<Window>()!);
+        using GameSession session = Session();
         session.EnterWorld();
 
         Assert.InRange(Loudness(Hear(session, 1)), 0.01, 1);
@@ -79,7 +77,23 @@ public sealed class SoundServerTests : IDisposable
 
         Assert.Empty(Microphone.Devices);
         Assert.Null(Microphone.Start(null, loop: false, 1, 16_000));
-        Assert.StartsWith("The microphone could not be opened: ", Assert.Single(game.Log).Text);
+        Assert.Null(Microphone.Start(null, loop: false, 1, 16_000));
+        Assert.Equal("No microphone to record with.", Assert.Single(game.Log).Text);
+    }
+
+    [Fact]
+    public void Without_a_capture_device_the_chat_says_so_once_and_stays_as_it_was()
+    {
+        using GameSession session = Session();
+        session.EnterWorld();
+
+        session.Hold("chat_line/Box/Talk", 0.5);
+        session.Hold("chat_line/Box/Talk", 0.5);
+        TestGame.Lua.DoString("ChatSDK.GetInstance():StartAudioLive()");
+        session.Game.Step(1);
+
+        Assert.Single(session.Game.Log, entry => entry.Text == "No microphone to record with.");
+        Assert.True(GameSession.Holds("ChatSDK.GetInstance().SdkState == ChatSDK.State.Idle"));
     }
 
     [Fact]
@@ -105,6 +119,14 @@ public sealed class SoundServerTests : IDisposable
         TestGame.Lua.DoString(script);
         session.Game.StepUntil(() => recording.Seconds > start + seconds, frameSeconds: 0.005);
         return recording.Stop()[(int)(start * SoundServer.RecordingRate)..];
+    }
+
+    /// <summary>The sample game, heard through the sound server. Its window is small, since every frame is drawn.</summary>
+    private static GameSession Session()
+    {
+        var session = new GameSession(display: DisplayKind.Offscreen, assignments: ["window.width=320", "window.height=180"]);
+        SoundSystem.Attach(session.Game.Engine, session.Game.Engine.Find<Window>()!);
+        return session;
     }
 
     private static TestEngine Attached()

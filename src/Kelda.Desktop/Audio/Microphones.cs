@@ -5,26 +5,56 @@ using static SDL.SDL3;
 
 namespace Kelda.Desktop;
 
-/// <summary>A microphone is open only while it records.</summary>
+/// <summary>
+/// A microphone is open only while it records. The first time there is none, the player is told, once, since a talk
+/// button then does nothing at all.
+/// </summary>
 internal sealed unsafe class Microphones : IAudioInput
 {
-    public string[] Devices => [.. List().Select(device => device.Name)];
+    private bool _toldNone;
+
+    public string[] Devices
+    {
+        get
+        {
+            string[] names = [.. List().Select(device => device.Name)];
+            if (names.Length == 0)
+                TellNone();
+
+            return names;
+        }
+    }
 
     public IAudioCapture? Open(string? device, int sampleRate)
     {
-        SDL_AudioDeviceID id = List().Where(listed => listed.Name == device).Select(listed => listed.Id)
+        List<(SDL_AudioDeviceID Id, string Name)> devices = List();
+        SDL_AudioDeviceID id = devices.Where(listed => listed.Name == device).Select(listed => listed.Id)
             .FirstOrDefault(SDL_AUDIO_DEVICE_DEFAULT_RECORDING);
         SDL_AudioSpec format = SoundSystem.FloatSamples(1, sampleRate);
         SDL_AudioStream* stream = SDL_OpenAudioDeviceStream(id, &format, null, 0);
         if (stream is null)
         {
-            // Told even where the game has switched its log off, since the player is otherwise left talking to nothing.
-            EngineLog.Report(new LogEntry(LogKind.Warning, $"The microphone could not be opened: {SDL_GetError()}"));
+            if (devices.Count == 0)
+                TellNone();
+            else
+                Tell($"The microphone could not be opened: {SDL_GetError()}");
+
             return null;
         }
 
         SDL_ResumeAudioStreamDevice(stream);
         return new Capture(stream);
+    }
+
+    // Told even where the game has switched its log off, since the player is otherwise left talking to nothing.
+    private static void Tell(string text) => EngineLog.Report(new LogEntry(LogKind.Warning, text));
+
+    private void TellNone()
+    {
+        if (!_toldNone)
+            Tell("No microphone to record with.");
+
+        _toldNone = true;
     }
 
     private static List<(SDL_AudioDeviceID Id, string Name)> List()
