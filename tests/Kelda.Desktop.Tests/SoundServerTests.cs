@@ -1,3 +1,4 @@
+using KeldaClient;
 using SDL;
 using static SDL.SDL3;
 
@@ -51,17 +52,19 @@ public sealed class SoundServerTests : IDisposable
     }
 
     [Fact]
-    public void The_microphone_hears_the_tone_that_reaches_the_output_of_the_sound_server_at_its_pitch()
+    public void The_chat_microphone_hears_the_tone_that_reaches_the_output_of_the_sound_server_at_its_pitch()
     {
         // SDL leaves monitors out of the recording devices unless it is asked, and the server has no other.
         SDL_SetHint("SDL_AUDIO_INCLUDE_MONITORS", "1");
         using var game = Attached();
+        var chat = new Actor("Chat").AddComponent<ChatSDK>();
         using ChildProcess playing = _server.Play(Sound.Tone(523.25, 2, SoundServer.RecordingRate));
 
-        AudioClip clip = Microphone.Start(null, loop: false, 1, 16_000)!;
-        game.StepUntil(() => !Microphone.IsRecording());
-        float[] heard = new float[clip.SampleCount];
-        clip.GetSamples(heard);
+        chat.BeginListen();
+        Assert.True(chat.IsRecording());
+        game.StepUntil(() => Microphone.GetPosition() >= AudioConfig.speechSampleRate);
+        float[] heard = new float[AudioConfig.speechSampleRate];
+        chat.CurrentSpeechRecordClip!.GetSamples(heard);
 
         float[] tone = [.. heard.SkipWhile(level => Math.Abs(level) < 0.05)];
         Assert.InRange(tone.Length, 8000, 16_000);
