@@ -8,13 +8,16 @@ namespace Kelda.Runtime;
 /// <summary>
 /// How every connection checks the server that it reaches. A certificate passes the platform's own check, or else chains
 /// up to the one certificate that <see cref="Trusted"/> names, which then counts as a root; either way its name must
-/// match the address and its dates must hold. Each refusal is logged once, as one line that says why.
+/// match the address, its dates must hold and it must be made out for a server. Each refusal is logged once, as one line
+/// that says why.
 /// </summary>
 [DeclaresSettings]
 public static class ServerCertificates
 {
     /// <summary>A certificate file, PEM or DER, or the SHA-256 or SHA-1 thumbprint of a certificate in hex.</summary>
     public static readonly Setting<string> Trusted = new("web.trustedCertificate", "");
+
+    private static readonly Oid ServerUse = new("1.3.6.1.5.5.7.3.1");
 
     /// <summary>The check as the settings stand now. It may run on any thread, after the engine has gone.</summary>
     public static RemoteCertificateValidationCallback Check()
@@ -49,13 +52,17 @@ public static class ServerCertificates
         return anchor is not null && faults == X509ChainStatusFlags.NoError ? null : Reason(faults, trusted.Length > 0);
     }
 
-    /// <summary>Revocation is not asked, since a root of one's own naming has no list of revoked certificates.</summary>
+    /// <summary>
+    /// The platform's check asks for a server's certificate, so this one does too. Revocation is not asked, since a root of
+    /// one's own naming has no list of revoked certificates.
+    /// </summary>
     private static X509ChainStatusFlags FaultsUnder(X509Certificate2 anchor, X509Certificate2 leaf, X509Certificate2[] sent)
     {
         using var chain = new X509Chain();
         chain.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
         chain.ChainPolicy.CustomTrustStore.Add(anchor);
         chain.ChainPolicy.ExtraStore.AddRange(sent);
+        chain.ChainPolicy.ApplicationPolicy.Add(ServerUse);
         chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
         if (chain.Build(leaf))
             return X509ChainStatusFlags.NoError;
@@ -70,6 +77,7 @@ public static class ServerCertificates
     private static string Reason(X509ChainStatusFlags faults, bool namesOne) =>
         faults.HasFlag(X509ChainStatusFlags.NotTimeValid) ? "it is out of its dates"
         : faults.HasFlag(X509ChainStatusFlags.Revoked) ? "it has been revoked"
+        : faults.HasFlag(X509ChainStatusFlags.NotValidForUsage) ? "it is not made out for a server"
         : namesOne ? $"it does not chain up to the certificate that {Trusted.Key} names"
         : $"no trusted root vouches for it, and {Trusted.Key} names none";
 

@@ -1,9 +1,5 @@
 using System.Net;
-using System.Net.Security;
-using System.Net.Sockets;
 using System.Security.Authentication;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Kelda.Servers;
 
@@ -76,12 +72,10 @@ public sealed class HttpDnsTests : PlatformTest
     [Fact]
     public void An_https_server_with_a_self_signed_certificate_is_refused()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        _ = ServeTls(listener);
+        using var server = new BareTlsServer(LoopbackCertificate.Make());
 
         var failure = Assert.Throws<HttpRequestException>(() => HttpWebResponseUtility.CreatePostHttpResponse(
-            $"https://localhost:{((IPEndPoint)listener.LocalEndpoint).Port}/", new Dictionary<string, string> { ["a"] = "1" },
+            $"https://localhost:{server.Port}/", new Dictionary<string, string> { ["a"] = "1" },
             5000, null, Encoding.UTF8));
 
         Assert.IsType<AuthenticationException>(failure.InnerException);
@@ -97,21 +91,5 @@ public sealed class HttpDnsTests : PlatformTest
         RoutineManager.StartRoutine(Dnspod.GetIP(domain, (error, result) => answer = (error, result)));
         Game.StepUntil(() => answer is not null);
         return answer!.Value;
-    }
-
-    private static async Task ServeTls(TcpListener listener)
-    {
-        using var key = RSA.Create(2048);
-        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        using X509Certificate2 certificate = request.CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
-        using TcpClient connection = await listener.AcceptTcpClientAsync();
-        using var tls = new SslStream(connection.GetStream());
-        try
-        {
-            await tls.AuthenticateAsServerAsync(certificate);
-        }
-        catch (Exception exception) when (exception is AuthenticationException or IOException)
-        {
-        }
     }
 }

@@ -10,6 +10,9 @@ public sealed class HttpsTests : IDisposable
     private static readonly X509Certificate2 Expired = LoopbackCertificate.Make(daysLeft: -1);
     private static readonly X509Certificate2 Stranger = LoopbackCertificate.Make(name: "stranger");
 
+    /// <summary>Made out for a client to prove who it is, and so no server's.</summary>
+    private static readonly X509Certificate2 ForClients = LoopbackCertificate.Make(extendedUse: "1.3.6.1.5.5.7.3.2");
+
     private readonly TestEngine _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -49,6 +52,19 @@ public sealed class HttpsTests : IDisposable
 
         Assert.Throws<HttpRequestException>(() => client.Get(server.Address + "/"));
         Assert.Equal([$"Refused the server's certificate \"{certificate.Subject}\": {refusal}."], _game.TakeFaults());
+    }
+
+    [Fact]
+    public void A_trusted_certificate_that_is_not_made_out_for_a_server_is_refused()
+    {
+        // The web server will not serve such a certificate.
+        using var server = new BareTlsServer(ForClients);
+        _game.Settings.Set(ServerCertificates.Trusted.Key, LoopbackCertificate.Thumbprint(ForClients));
+
+        using var client = new BlockingWebClient();
+        Assert.Throws<HttpRequestException>(() => client.Get($"https://127.0.0.1:{server.Port}/"));
+        Assert.Equal(
+            [$"Refused the server's certificate \"{ForClients.Subject}\": it is not made out for a server."], _game.TakeFaults());
     }
 
     [Fact]

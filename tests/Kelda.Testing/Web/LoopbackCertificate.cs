@@ -7,8 +7,12 @@ namespace Kelda.Testing;
 /// <summary>A self-signed certificate for "127.0.0.1" and "localhost", made afresh, with its private key.</summary>
 public static class LoopbackCertificate
 {
+    /// <summary>The use that a server's certificate is made out for.</summary>
+    public const string ServerUse = "1.3.6.1.5.5.7.3.1";
+
     /// <param name="daysLeft">Negative for one that has run out.</param>
-    public static X509Certificate2 Make(int daysLeft = 30, string name = "localhost")
+    /// <param name="extendedUse">The one use that it is made out for.</param>
+    public static X509Certificate2 Make(int daysLeft = 30, string name = "localhost", string extendedUse = ServerUse)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest($"CN={name}", key, HashAlgorithmName.SHA256);
@@ -18,7 +22,7 @@ public static class LoopbackCertificate
         request.CertificateExtensions.Add(names.Build());
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, true));
         request.CertificateExtensions.Add(
-            new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], critical: false));
+            new X509EnhancedKeyUsageExtension([new Oid(extendedUse)], critical: false));
 
         DateTimeOffset end = DateTimeOffset.UtcNow.AddDays(daysLeft);
         return request.CreateSelfSigned(end.AddDays(-60), end);
