@@ -49,7 +49,7 @@ public static class ServerCertificates
         X509Certificate2? anchor = file ?? sent.Prepend(leaf).FirstOrDefault(candidate => HasThumbprint(candidate, trusted));
         X509ChainStatusFlags faults = anchor is null ? FaultsOf(chain) : FaultsUnder(anchor, leaf, sent);
 
-        return anchor is not null && faults == X509ChainStatusFlags.NoError ? null : Reason(faults, trusted.Length > 0);
+        return anchor is not null && faults == X509ChainStatusFlags.NoError ? null : Reason(faults, trusted, file);
     }
 
     /// <summary>
@@ -74,12 +74,13 @@ public static class ServerCertificates
     private static X509ChainStatusFlags FaultsOf(X509Chain chain) =>
         chain.ChainStatus.Aggregate(X509ChainStatusFlags.NoError, (all, status) => all | status.Status);
 
-    private static string Reason(X509ChainStatusFlags faults, bool namesOne) =>
+    private static string Reason(X509ChainStatusFlags faults, string trusted, X509Certificate2? file) =>
         faults.HasFlag(X509ChainStatusFlags.NotTimeValid) ? "it is out of its dates"
         : faults.HasFlag(X509ChainStatusFlags.Revoked) ? "it has been revoked"
         : faults.HasFlag(X509ChainStatusFlags.NotValidForUsage) ? "it is not made out for a server"
-        : namesOne ? $"it does not chain up to the certificate that {Trusted.Key} names"
-        : $"no trusted root vouches for it, and {Trusted.Key} names none";
+        : trusted.Length == 0 ? $"no trusted root vouches for it, and {Trusted.Key} names none"
+        : file is null && !IsThumbprint(trusted) ? $"{Trusted.Key} names no certificate that can be read"
+        : $"it does not chain up to the certificate that {Trusted.Key} names";
 
     /// <summary>Told even where the game has switched its log off, since nothing else says why the server is out of reach.</summary>
     private static bool Refuse(State? state, X509Certificate? certificate, string reason)
@@ -97,6 +98,7 @@ public static class ServerCertificates
             ? certificate.GetCertHash(HashAlgorithmName.SHA256)
             : certificate.GetCertHash(HashAlgorithmName.SHA1)).Equals(thumbprint, StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Null for a file that cannot be read, which the refusals that follow then say.</summary>
     private static X509Certificate2? Read(string path)
     {
         try
@@ -105,7 +107,6 @@ public static class ServerCertificates
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or CryptographicException)
         {
-            EngineLog.Error($"{Trusted.Key} names no certificate that can be read: {exception.Message}");
             return null;
         }
     }

@@ -23,6 +23,8 @@ public sealed class HttpsTests : IDisposable
         { "valid", "file", "" },
         { "valid", "", "no trusted root vouches for it, and web.trustedCertificate names none" },
         { "valid", "stranger", "it does not chain up to the certificate that web.trustedCertificate names" },
+        { "valid", "missing", "web.trustedCertificate names no certificate that can be read" },
+        { "valid", "no certificate", "web.trustedCertificate names no certificate that can be read" },
         { "expired", "", "it is out of its dates" },
         { "expired", "file", "it is out of its dates" },
     };
@@ -39,6 +41,8 @@ public sealed class HttpsTests : IDisposable
             "thumbprint" => LoopbackCertificate.Thumbprint(certificate),
             "file" => LoopbackCertificate.WritePem(certificate, _game.Folder),
             "stranger" => LoopbackCertificate.Thumbprint(Stranger),
+            "missing" => _game.Folder["missing.pem"],
+            "no certificate" => _game.Folder.Write("words.pem", "-----BEGIN CERTIFICATE-----\nwords\n-----END CERTIFICATE-----\n"),
             _ => "",
         });
 
