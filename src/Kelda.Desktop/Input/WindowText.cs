@@ -36,9 +36,9 @@ internal sealed unsafe partial class WindowText : ITextDevice
     /// </remarks>
     public void PlaceCaret(Rect caret)
     {
-        int width, height, left, top;
+        int width, height, top;
         SDL_GetWindowSize(_window.Handle, &width, &height);
-        SDL_GetWindowPosition(_window.Handle, &left, &top);
+        SDL_GetWindowPosition(_window.Handle, null, &top);
         float scaleX = (float)width / Screen.Width;
         float scaleY = (float)height / Screen.Height;
         var area = new SDL_Rect

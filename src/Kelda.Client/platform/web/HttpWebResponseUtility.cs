@@ -19,7 +19,7 @@ public sealed class HttpWebResponseUtility
 
     /// <summary>
     /// How the blocking calls check the servers they reach, for the whole process. Null is the client's own check; an
-    /// https POST installs <see cref="CheckValidationResult"/>, and the gate lookup puts the platform's check back.
+    /// https POST installs <see cref="CheckValidationResult"/>, and the gate lookup puts the client's own check back.
     /// </summary>
     public static RemoteCertificateValidationCallback? ServerCertificateValidation { get; set; }
 
