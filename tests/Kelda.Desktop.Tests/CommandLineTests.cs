@@ -33,6 +33,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_game_played_with_a_certificate_is_served_over_https_and_the_client_trusts_it()
+    {
+        LoopbackCertificate.WritePemWithKey(LoopbackCertificate.Make(), _folder);
+        using ChildProcess kelda = Start("play DIR/game --data DIR/data --headless --seconds 60 --certificate DIR/server.pem");
+
+        Assert.StartsWith("https://", kelda.WaitForLine("Serving ").Split(" at ")[1]);
+        kelda.WaitForLine("started");
+        Assert.DoesNotContain(kelda.Errors, line => line.Contains("Refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_port_in_use_gets_one_line_that_names_it()
     {
         using var other = new LoopbackWebServer(_ => { });

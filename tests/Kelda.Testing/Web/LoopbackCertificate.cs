@@ -32,6 +32,13 @@ public static class LoopbackCertificate
     public static string WritePem(X509Certificate2 certificate, TempFolder folder, string name = "trusted.pem") =>
         folder.Write(name, certificate.ExportCertificatePem());
 
+    /// <summary>The certificate and its private key, as one PEM file in a folder, as a server is given them.</summary>
+    public static string WritePemWithKey(X509Certificate2 certificate, TempFolder folder, string name = "server.pem")
+    {
+        using ECDsa key = certificate.GetECDsaPrivateKey()!;
+        return folder.Write(name, certificate.ExportCertificatePem() + "\n" + key.ExportPkcs8PrivateKeyPem());
+    }
+
     public static string Thumbprint(X509Certificate2 certificate) =>
         Convert.ToHexString(certificate.GetCertHash(HashAlgorithmName.SHA256));
 }
