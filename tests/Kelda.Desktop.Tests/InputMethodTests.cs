@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Kelda.Desktop.Tests;
 
 /// <summary>Types into the sample's chat line with real keys, through a real input method or none.</summary>
@@ -18,10 +20,9 @@ public sealed class InputMethodTests : IDisposable
         Color32[] empty = _screen.Screenshot();
 
         _screen.Xdotool("type", "--delay", "100", "nihao");
-        _screen.Xdotool("sleep", "1");
-        Color32[] composing = Shot("composing pinyin");
-        _screen.Xdotool("key", "space", "sleep", "1");
-        Color32[] written = Shot("written in chinese");
+        Color32[] composing = ShotWhen("composing pinyin", (shot, still) => Window(shot) != default && still > TimeSpan.FromSeconds(1));
+        _screen.Xdotool("key", "space");
+        Color32[] written = ShotWhen("written in chinese", (shot, _) => Window(shot) == default);
 
         // A light window on the line's top edge where the caret is: the candidates, gone once one is chosen.
         var candidates = Window(composing);
@@ -77,6 +78,19 @@ public sealed class InputMethodTests : IDisposable
         return found;
     }
 
+    private static bool AreSame(Color32[] first, Color32[] second, (int Left, int Top, int Right, int Bottom) region)
+    {
+        int width = region.Right - region.Left;
+        for (int y = region.Top; y < region.Bottom; y++)
+        {
+            int start = (y * VirtualScreen.Width) + region.Left;
+            if (!first.AsSpan(start, width).SequenceEqual(second.AsSpan(start, width)))
+                return false;
+        }
+
+        return true;
+    }
+
     /// <summary>Text on the line's dark blue, whether white or the grey of its hint.</summary>
     private static bool IsInk(Color32 pixel) => pixel.R > 110 && pixel.G > 110;
 
@@ -109,6 +123,29 @@ public sealed class InputMethodTests : IDisposable
         Click(Field.Right - 15, (Field.Top + Field.Bottom) / 2);
         _screen.Xdotool("sleep", "1");
         return game;
+    }
+
+    /// <summary>
+    /// Screenshots until one shows what is awaited, or for a minute, since the input method takes keys and draws its window
+    /// in its own time. The condition is also told how long the window of the input method has stood still.
+    /// </summary>
+    private Color32[] ShotWhen(string name, Func<Color32[], TimeSpan, bool> shows)
+    {
+        var waited = Stopwatch.StartNew();
+        var still = Stopwatch.StartNew();
+        Color32[] screenshot = _screen.Screenshot();
+        while (!shows(screenshot, still.Elapsed) && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(100);
+            Color32[] next = _screen.Screenshot();
+            if (Window(next) is var window && (window != Window(screenshot) || !AreSame(next, screenshot, window)))
+                still.Restart();
+
+            screenshot = next;
+        }
+
+        _screen.Keep(name, screenshot);
+        return screenshot;
     }
 
     private Color32[] Shot(string name)
