@@ -142,6 +142,23 @@ public sealed class ChatWireTests : ChatTest
         Assert.False((bool)Evaluate("a.IsConnected")!);
     }
 
+    [Fact]
+    public void Destroying_the_client_while_its_queue_is_full_still_ends_the_connection()
+    {
+        // The client is disabled, so nothing takes from its queue; each of these is logged just before it is queued.
+        Run("a.Enabled = false");
+        for (int i = 0; i < 200; i++)
+            _server.Send("""{"msg":"1002"}""");
+
+        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
+        Run("a.Actor:Destroy()");
+        Game.Step();
+
+        Assert.Equal(RawChatServer.Close, _server.Read().Opcode);
+        _server.Send(RawChatServer.Close, []);
+        Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
+    }
+
     // Digests of "pw", "" and "s3" with the suffix, from md5sum.
     [Theory]
     [InlineData("a:RegistAccount('阿青', 'pw', 'm@x', '138', 'o')",

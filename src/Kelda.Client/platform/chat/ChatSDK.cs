@@ -174,12 +174,30 @@ public sealed partial class ChatSDK : Behaviour
 
     protected override void OnFrame() => Dispatch();
 
-    // The live recording would otherwise run on with nothing to send it.
+    // The live recording would otherwise run on with nothing to send it. Nothing takes from the queues after this, so they
+    // are emptied once the sockets are detached: a socket thread that waits for room goes on, and its read loop can finish
+    // the close.
     protected override void OnDestroyed()
     {
         Detach()?.Close();
         StopAudioLive();
-        transWebSocket?.Client.Close();
+        if (transWebSocket is { } translation)
+        {
+            DetachTranslator(translation.Client);
+            translation.Client.Close();
+        }
+
+        Drain(messages);
+        Drain(audioLiveMsgs);
+        Drain(jsonMsgs);
+        Drain(transWebSocketEventQueue);
+    }
+
+    private static void Drain<T>(LockFreeQueue<T> queue) where T : class
+    {
+        while (queue.Dequeue() is not null)
+        {
+        }
     }
 
     private sealed class Shared
