@@ -104,11 +104,14 @@ public sealed class ChatServiceTests : ChatTest
         Assert.Equal(0, OffMain);
     }
 
-    [Fact]
-    public void A_second_connect_replaces_the_first_without_a_close_event()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_connect_replaces_the_first_without_a_close_event(bool firstOpen)
     {
         Run("Client('a') a:Connect(address)");
-        Assert.Equal(["a open"], Hear());
+        if (firstOpen)
+            Assert.Equal(["a open"], Hear());
 
         Run("a:Connect(address)");
         Assert.Equal(["a open"], Hear());

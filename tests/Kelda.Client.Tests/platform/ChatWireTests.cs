@@ -159,6 +159,25 @@ public sealed class ChatWireTests : ChatTest
         Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
     }
 
+    [Fact]
+    public void Nothing_that_a_replaced_socket_queued_reaches_the_scripts()
+    {
+        // Its queue full, the first socket's thread waits inside a handler while the client connects elsewhere.
+        Run("a.Enabled = false");
+        for (int i = 0; i < 80; i++)
+            _server.Send("""{"msg":"1002"}""");
+
+        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
+        using var other = new RawChatServer();
+        Run($"a:Connect('{other.Address}') a.Enabled = true");
+        other.Accept();
+
+        Assert.Equal(["a open"], Hear());
+        Game.Step(5);
+        Assert.Empty(TakeHeard());
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
     // Digests of "pw", "" and "s3" with the suffix, from md5sum.
     [Theory]
     [InlineData("a:RegistAccount('阿青', 'pw', 'm@x', '138', 'o')",

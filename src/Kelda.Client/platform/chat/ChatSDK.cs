@@ -32,7 +32,9 @@ public sealed partial class ChatSDK : Behaviour
     private string currentChatDestUID = "0";
     private string currentChatChannel = "0";
     private WebSocketClient? websocket;
-    private volatile bool isConnected;
+
+    // The socket whose open event came last and that has not closed since; the connection is up while it is the current one.
+    private WebSocketClient? connectedSocket;
     private volatile User? currentUser;
     private State state_ = State.Idle;
     private MessageEvent? onMessageHandlers;
@@ -62,7 +64,8 @@ public sealed partial class ChatSDK : Behaviour
 
     public string? serverURL { get; private set; }
 
-    public bool IsConnected => isConnected;
+    public bool IsConnected =>
+        Volatile.Read(ref connectedSocket) is { } socket && ReferenceEquals(socket, Volatile.Read(ref websocket));
 
     public State SdkState
     {
