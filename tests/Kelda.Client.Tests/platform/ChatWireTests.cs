@@ -145,12 +145,7 @@ public sealed class ChatWireTests : ChatTest
     [Fact]
     public void Destroying_the_client_while_its_queue_is_full_still_ends_the_connection()
     {
-        // The client is disabled, so nothing takes from its queue; each of these is logged just before it is queued.
-        Run("a.Enabled = false");
-        for (int i = 0; i < 200; i++)
-            _server.Send("""{"msg":"1002"}""");
-
-        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
+        FillTheQueue();
         Run("a.Actor:Destroy()");
         Game.Step();
 
@@ -162,12 +157,7 @@ public sealed class ChatWireTests : ChatTest
     [Fact]
     public void Nothing_that_a_replaced_socket_queued_reaches_the_scripts()
     {
-        // Its queue full, the first socket's thread waits inside a handler while the client connects elsewhere.
-        Run("a.Enabled = false");
-        for (int i = 0; i < 80; i++)
-            _server.Send("""{"msg":"1002"}""");
-
-        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
+        FillTheQueue();
         using var other = new RawChatServer();
         Run($"a:Connect('{other.Address}') a.Enabled = true");
         other.Accept();
@@ -245,6 +235,19 @@ public sealed class ChatWireTests : ChatTest
         Assert.InRange(pings[0], 10, 40);
         Assert.InRange(pings[1] - pings[0], 19, 40);
         Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
+    /// <summary>
+    /// Disables the client, so that nothing takes from its queue, and returns once the socket's thread waits for room in it.
+    /// Each of these messages is logged just before it is queued.
+    /// </summary>
+    private void FillTheQueue()
+    {
+        Run("a.Enabled = false");
+        for (int i = 0; i < 80; i++)
+            _server.Send("""{"msg":"1002"}""");
+
+        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
     }
 
     private (byte, string) ReadText()
