@@ -129,7 +129,7 @@ public sealed class ChatWireTests : ChatTest
         Run("a:Send('//first') a:Send('') a:Send('second', Done('a'))");
 
         Assert.Equal("/first", Encoding.UTF8.GetString(_server.Read().Payload));
-        Assert.Equal((RawChatServer.Text, "second"), ReadText());
+        Assert.Equal((RawChatServer.Text, "second"), _server.ReadText());
         Assert.Equal(["a done true"], Hear());
     }
 
@@ -202,7 +202,7 @@ public sealed class ChatWireTests : ChatTest
 
         Run(call);
 
-        Assert.Equal((RawChatServer.Text, wire), ReadText());
+        Assert.Equal((RawChatServer.Text, wire), _server.ReadText());
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class ChatWireTests : ChatTest
         Assert.Equal(37.0, Evaluate("a:SendMessageToChannel('7', 'x')"));
         Run("a:Send('last')");
 
-        Assert.Equal((RawChatServer.Text, "last"), ReadText());
+        Assert.Equal((RawChatServer.Text, "last"), _server.ReadText());
     }
 
     [Fact]
@@ -250,9 +250,4 @@ public sealed class ChatWireTests : ChatTest
         Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
     }
 
-    private (byte, string) ReadText()
-    {
-        (byte opcode, byte[] payload) = _server.Read();
-        return (opcode, Encoding.UTF8.GetString(payload));
-    }
 }
