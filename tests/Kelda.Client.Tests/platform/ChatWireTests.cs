@@ -88,6 +88,32 @@ public sealed class ChatWireTests : ChatTest
     }
 
     [Fact]
+    public void A_json_listener_hears_only_the_objects_of_its_id_that_are_passed_on_to_it()
+    {
+        _server.Send("""{"msg":"2006","result":"0"}""");
+        Run("""
+            a:AddJsonListen(2006, function(json) Note('replaced', json) end)
+            a:AddJsonListen(2006, function(json) Note('json', json) end)
+            a:AddJsonListen(0, function(json) Note('no id', json) end)
+            """);
+        Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], Hear());
+
+        Run("""a:OnJsonMsg('{"msg":"2006","n":1}') a:OnJsonMsg('{"msg":"2004"}') a:OnJsonMsg('{"n":2}')""");
+        Assert.Equal(["json {\"msg\":\"2006\",\"n\":1}", "no id {\"n\":2}"], TakeHeard());
+    }
+
+    [Theory]
+    [InlineData(1.0f, "3F800000")]
+    [InlineData(-2.5f, "C0200000")]
+    public void A_float_goes_most_significant_byte_first_and_comes_back_whole(float value, string bytes)
+    {
+        byte[] network = ChatSDK.HostToNetworkOrder(value);
+
+        Assert.Equal(bytes, Convert.ToHexString(network));
+        Assert.Equal(value, ChatSDK.NetworkToHostOrder(BitConverter.ToSingle(network)));
+    }
+
+    [Fact]
     public void A_local_error_id_from_the_service_reaches_on_message_and_then_on_error()
     {
         _server.Send("""{"msg":"2"}""");
