@@ -35,7 +35,7 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>Raised once the handshake has succeeded.</summary>
     public event Action<WebSocketClient>? Opened;
 
-    /// <summary>Raised with a reason when connecting, reading or writing fails; a close follows unless nothing was open.</summary>
+    /// <summary>Raised with a reason when connecting fails or the connection breaks; the close event follows.</summary>
     public event Action<WebSocketClient, string>? Failed;
 
     /// <summary>A whole frame: whether it is text, its text (empty for a binary one) and its bytes.</summary>
