@@ -2,7 +2,7 @@ using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace KeldaClient.Tests.Isolation;
+namespace Kelda.Isolation;
 
 /// <summary>A test case that runs its counterpart in a fresh context and reports as the original.</summary>
 #pragma warning disable xUnit3001 // Made after discovery, and so never serialised.

@@ -2,11 +2,12 @@ using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-[assembly: TestFramework("KeldaClient.Tests.Isolation.IsolatingFramework", "Kelda.Client.Tests")]
+namespace Kelda.Isolation;
 
-namespace KeldaClient.Tests.Isolation;
-
-/// <summary>Runs every fact, and every row of a theory, in a <see cref="FreshContext"/>. Classes run side by side.</summary>
+/// <summary>
+/// Runs every fact, and every row of a theory, in a <see cref="FreshContext"/>. A test project takes it with
+/// <c>[assembly: TestFramework("Kelda.Isolation.IsolatingFramework", "Kelda.Isolation")]</c>.
+/// </summary>
 public sealed class IsolatingFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
 {
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.Loader;
 
-namespace KeldaClient.Tests.Isolation;
+namespace Kelda.Isolation;
 
 /// <summary>
 /// Loads Kelda's assemblies anew and shares all others. The client keeps much in static fields, as a program that runs once
