@@ -16,6 +16,9 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>The status of a connection that ended without a close frame.</summary>
     private const int Abnormal = 1006;
 
+    /// <summary>A frame larger than this ends the connection.</summary>
+    private const int MaxFrameBytes = 16 << 20;
+
     private readonly Uri _address;
     private readonly ClientWebSocket _socket = new();
     private readonly Channel<Outgoing> _outgoing = System.Threading.Channels.Channel.CreateUnbounded<Outgoing>(new() { SingleReader = true });
@@ -32,7 +35,7 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>Raised once the handshake has succeeded.</summary>
     public event Action<WebSocketClient>? Opened;
 
-    /// <summary>Raised with a reason when connecting, reading or writing fails; a close follows unless nothing was open.</summary>
+    /// <summary>Raised with a reason when connecting fails or the connection breaks; the close event follows.</summary>
     public event Action<WebSocketClient, string>? Failed;
 
     /// <summary>A whole frame: whether it is text, its text (empty for a binary one) and its bytes.</summary>
@@ -44,9 +47,6 @@ public sealed class WebSocketClient : IDisposable
     public WebSocketClientState State => (WebSocketClientState)Volatile.Read(ref _state);
 
     public bool IsOpen => State == WebSocketClientState.Open;
-
-    /// <summary>A frame larger than this ends the connection.</summary>
-    public int MaxFrameBytes { get; init; } = 16 << 20;
 
     /// <summary>How often a ping goes out while the connection is open; zero sends none. Set it before connecting.</summary>
     public TimeSpan PingInterval { get; init; }

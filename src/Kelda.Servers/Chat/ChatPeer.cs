@@ -16,6 +16,9 @@ internal sealed class ChatPeer(WebSocket socket)
 
     public HashSet<string> Channels { get; } = [];
 
+    /// <summary>The channels whose live audio it has asked not to receive.</summary>
+    public HashSet<string> LiveMuted { get; } = [];
+
     public void SendText(byte[] utf8) => _outgoing.Writer.TryWrite((utf8, WebSocketMessageType.Text));
 
     public void SendBinary(byte[] frame) => _outgoing.Writer.TryWrite((frame, WebSocketMessageType.Binary));

@@ -53,6 +53,7 @@ public sealed partial class ChatServer
                 Configure(peer, request, id + 1, _ => { });
                 break;
             case 2037:
+                ReceiveLive(peer, request);
                 break;
             case 2060:
                 Notice(peer, request);
@@ -86,10 +87,20 @@ public sealed partial class ChatServer
             byte[] frame = VoiceFrame(Encode(2103, [("cid", channel.Cid), ("sender_uid", sender.Uid)]), voice.Span);
             foreach (ChatPeer member in channel.Members)
             {
-                if (member != peer)
+                if (member != peer && !member.LiveMuted.Contains(channel.Cid))
                     member.SendBinary(frame);
             }
         }
+    }
+
+    /// <summary>Receiving is the default; the request has no answer.</summary>
+    private static void ReceiveLive(ChatPeer peer, JsonObject request)
+    {
+        string cid = Text(request, "cid");
+        if (request["receive"] is JsonValue receive && receive.TryGetValue(out bool on) && !on)
+            peer.LiveMuted.Add(cid);
+        else
+            peer.LiveMuted.Remove(cid);
     }
 
     private static (string, string) Result(int code) => ("result", code.ToString(CultureInfo.InvariantCulture));

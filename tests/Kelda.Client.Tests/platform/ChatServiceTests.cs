@@ -104,11 +104,14 @@ public sealed class ChatServiceTests : ChatTest
         Assert.Equal(0, OffMain);
     }
 
-    [Fact]
-    public void A_second_connect_replaces_the_first_without_a_close_event()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_connect_replaces_the_first_without_a_close_event(bool firstOpen)
     {
         Run("Client('a') a:Connect(address)");
-        Assert.Equal(["a open"], Hear());
+        if (firstOpen)
+            Assert.Equal(["a open"], Hear());
 
         Run("a:Connect(address)");
         Assert.Equal(["a open"], Hear());
@@ -176,6 +179,37 @@ public sealed class ChatServiceTests : ChatTest
         Assert.Equal(0, OffMain);
     }
 
+    [Fact]
+    public void A_client_that_turns_live_audio_off_hears_none_of_it_until_it_turns_it_on()
+    {
+        var microphone = new TestMicrophone(Game);
+        Join(("a", "阿青"), ("b", "阿白"), ("c", "阿红"));
+        Run("a.CurrentChatChannel = '10000' a:StartAudioLive()");
+        float[] tone = Sound.Tone(430, 10, 24_000);
+
+        // Once "c" has heard a chunk, the service has passed it on; b's next answer comes after it in b's stream.
+        string[] Chunk(int step)
+        {
+            microphone.Say(tone[(step * 12_000)..((step + 1) * 12_000)]);
+            Game.Step(2, 0.25);
+            var heard = new List<string>();
+            while (!heard.Contains("c 2103"))
+                heard.AddRange(Hear().Select(line => line[..6]));
+
+            Run("b:SetAutoReciveSpeech(true)");
+            while (!heard.Contains("b 2010"))
+                heard.AddRange(Hear().Select(line => line[..6]));
+
+            return [.. heard.Where(line => line[0] == 'b')];
+        }
+
+        Assert.Equal(["b 2103", "b 2010"], Chunk(0));
+        Run("b:SetReceiveAudioLive(10000, false)");
+        Assert.Equal(["b 2010"], Chunk(1));
+        Run("b:SetReceiveAudioLive(10000, true)");
+        Assert.Equal(["b 2103", "b 2010"], Chunk(2));
+    }
+
     /// <summary>How far, in turns, the tone's phase wanders over windows of 60 ms: a gap or a repeat moves it.</summary>
     private static double PhaseDrift(float[] samples, double pitch)
     {
@@ -198,15 +232,4 @@ public sealed class ChatServiceTests : ChatTest
     }
 
     private static double Turns(double difference) => difference - Math.Round(difference);
-
-    /// <summary>Clients "a" and "b", logged in as 阿青 and 阿白, in the open channel.</summary>
-    private void JoinTwo()
-    {
-        Run("Client('a') Client('b') a:Connect(address) b:Connect(address)");
-        Assert.Equal(["a open", "b open"], HearOnly(2).Order());
-        Run("a:LoginAccount('阿青', 'pw', '1') b:LoginAccount('阿白', 'pw', '1')");
-        Assert.Equal(2, HearOnly(2).Count(line => line.Contains(" 1004 {\"msg\":\"1004\",\"result\":\"0\"")));
-        Run("a:JoinChannel('10000', 'hi', '') b:JoinChannel('10000', 'hi', '')");
-        Assert.Equal(2, HearOnly(2).Count(line => line.Contains(" 2004 {\"msg\":\"2004\",\"result\":\"0\"")));
-    }
 }

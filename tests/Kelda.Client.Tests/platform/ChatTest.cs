@@ -53,4 +53,20 @@ public abstract class ChatTest : PlatformTest
 
         return [.. kept];
     }
+
+    /// <summary>Clients "a" and "b", logged in as 阿青 and 阿白, in the open channel.</summary>
+    protected void JoinTwo() => Join(("a", "阿青"), ("b", "阿白"));
+
+    /// <summary>Clients of these names, each logged in as its hero, in the open channel of the service at "address".</summary>
+    protected void Join(params (string Client, string Hero)[] clients)
+    {
+        void Each(string call) => Run(string.Concat(clients.Select(client => call.Replace("@", client.Client).Replace("#", client.Hero))));
+
+        Each("Client('@') @:Connect(address) ");
+        Assert.Equal(clients.Select(client => client.Client + " open").Order(), HearOnly(clients.Length).Order());
+        Each("@:LoginAccount('#', 'pw', '1') ");
+        Assert.Equal(clients.Length, HearOnly(clients.Length).Count(line => line.Contains(" 1004 {\"msg\":\"1004\",\"result\":\"0\"")));
+        Each("@:JoinChannel('10000', 'hi', '') ");
+        Assert.Equal(clients.Length, HearOnly(clients.Length).Count(line => line.Contains(" 2004 {\"msg\":\"2004\",\"result\":\"0\"")));
+    }
 }

@@ -46,7 +46,7 @@ public sealed class ChatVoiceTests : ChatTest
         Assert.Equal(json.Replace("*", $"{stream.Length}"), Encoding.UTF8.GetString(frame, 0, end));
         Assert.Equal(packets, CountPackets(stream));
         Run("a:Send('after')");
-        Assert.Equal((RawChatServer.Text, "after"), ReadText());
+        Assert.Equal((RawChatServer.Text, "after"), _server.ReadText());
         Assert.False((bool)Evaluate("a:IsRecording() or a.CurrentSpeechRecordClip ~= nil")!);
         Assert.Empty(TakeHeard());
     }
@@ -82,7 +82,7 @@ public sealed class ChatVoiceTests : ChatTest
         Game.Engine.Attach(new NoMicrophone());
         Run("a:BeginListen() a:StopListen(true) a:Send('after')");
 
-        Assert.Equal((RawChatServer.Text, "after"), ReadText());
+        Assert.Equal((RawChatServer.Text, "after"), _server.ReadText());
         Assert.Empty(TakeHeard());
     }
 
@@ -106,11 +106,6 @@ public sealed class ChatVoiceTests : ChatTest
         return count;
     }
 
-    private (byte, string) ReadText()
-    {
-        (byte opcode, byte[] payload) = _server.Read();
-        return (opcode, Encoding.UTF8.GetString(payload));
-    }
 
     private sealed class NoMicrophone : IAudioInput
     {

@@ -88,6 +88,32 @@ public sealed class ChatWireTests : ChatTest
     }
 
     [Fact]
+    public void A_json_listener_hears_only_the_objects_of_its_id_that_are_passed_on_to_it()
+    {
+        _server.Send("""{"msg":"2006","result":"0"}""");
+        Run("""
+            a:AddJsonListen(2006, function(json) Note('replaced', json) end)
+            a:AddJsonListen(2006, function(json) Note('json', json) end)
+            a:AddJsonListen(0, function(json) Note('no id', json) end)
+            """);
+        Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], Hear());
+
+        Run("""a:OnJsonMsg('{"msg":"2006","n":1}') a:OnJsonMsg('{"msg":"2004"}') a:OnJsonMsg('{"n":2}')""");
+        Assert.Equal(["json {\"msg\":\"2006\",\"n\":1}", "no id {\"n\":2}"], TakeHeard());
+    }
+
+    [Theory]
+    [InlineData(1.0f, "3F800000")]
+    [InlineData(-2.5f, "C0200000")]
+    public void A_float_goes_most_significant_byte_first_and_comes_back_whole(float value, string bytes)
+    {
+        byte[] network = ChatSDK.HostToNetworkOrder(value);
+
+        Assert.Equal(bytes, Convert.ToHexString(network));
+        Assert.Equal(value, ChatSDK.NetworkToHostOrder(BitConverter.ToSingle(network)));
+    }
+
+    [Fact]
     public void A_local_error_id_from_the_service_reaches_on_message_and_then_on_error()
     {
         _server.Send("""{"msg":"2"}""");
@@ -129,7 +155,7 @@ public sealed class ChatWireTests : ChatTest
         Run("a:Send('//first') a:Send('') a:Send('second', Done('a'))");
 
         Assert.Equal("/first", Encoding.UTF8.GetString(_server.Read().Payload));
-        Assert.Equal((RawChatServer.Text, "second"), ReadText());
+        Assert.Equal((RawChatServer.Text, "second"), _server.ReadText());
         Assert.Equal(["a done true"], Hear());
     }
 
@@ -140,6 +166,32 @@ public sealed class ChatWireTests : ChatTest
 
         Assert.Equal(["a 3 bye", "a close bye"], Hear(2));
         Assert.False((bool)Evaluate("a.IsConnected")!);
+    }
+
+    [Fact]
+    public void Destroying_the_client_while_its_queue_is_full_still_ends_the_connection()
+    {
+        FillTheQueue();
+        Run("a.Actor:Destroy()");
+        Game.Step();
+
+        Assert.Equal(RawChatServer.Close, _server.Read().Opcode);
+        _server.Send(RawChatServer.Close, []);
+        Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
+    }
+
+    [Fact]
+    public void Nothing_that_a_replaced_socket_queued_reaches_the_scripts()
+    {
+        FillTheQueue();
+        using var other = new RawChatServer();
+        Run($"a:Connect('{other.Address}') a.Enabled = true");
+        other.Accept();
+
+        Assert.Equal(["a open"], Hear());
+        Game.Step(5);
+        Assert.Empty(TakeHeard());
+        Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
     // Digests of "pw", "" and "s3" with the suffix, from md5sum.
@@ -176,7 +228,7 @@ public sealed class ChatWireTests : ChatTest
 
         Run(call);
 
-        Assert.Equal((RawChatServer.Text, wire), ReadText());
+        Assert.Equal((RawChatServer.Text, wire), _server.ReadText());
     }
 
     [Fact]
@@ -188,7 +240,7 @@ public sealed class ChatWireTests : ChatTest
         Assert.Equal(37.0, Evaluate("a:SendMessageToChannel('7', 'x')"));
         Run("a:Send('last')");
 
-        Assert.Equal((RawChatServer.Text, "last"), ReadText());
+        Assert.Equal((RawChatServer.Text, "last"), _server.ReadText());
     }
 
     [Fact]
@@ -211,9 +263,17 @@ public sealed class ChatWireTests : ChatTest
         Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
-    private (byte, string) ReadText()
+    /// <summary>
+    /// Disables the client, so that nothing takes from its queue, and returns once the socket's thread waits for room in it.
+    /// Each of these messages is logged just before it is queued.
+    /// </summary>
+    private void FillTheQueue()
     {
-        (byte opcode, byte[] payload) = _server.Read();
-        return (opcode, Encoding.UTF8.GetString(payload));
+        Run("a.Enabled = false");
+        for (int i = 0; i < 80; i++)
+            _server.Send("""{"msg":"1002"}""");
+
+        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
     }
+
 }

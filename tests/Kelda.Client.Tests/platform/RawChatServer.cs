@@ -91,6 +91,13 @@ public sealed class RawChatServer : IDisposable
         return ((byte)(head[0] & 0x0F), payload);
     }
 
+    /// <summary>The next frame from the client, with its payload as text.</summary>
+    public (byte Opcode, string Text) ReadText()
+    {
+        (byte opcode, byte[] payload) = Read();
+        return (opcode, Encoding.UTF8.GetString(payload));
+    }
+
     public void Dispose()
     {
         _stream?.Dispose();

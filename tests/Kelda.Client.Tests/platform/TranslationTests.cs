@@ -128,15 +128,4 @@ public sealed class TranslationTests : ChatTest
         string json = System.Text.Encoding.UTF8.GetString(frame, 0, end);
         Assert.Equal($$"""{"msg":2007,"speech_size":{{frame.Length - end - 1}},"target_uid":"77"}""", json);
     }
-
-    /// <summary>Clients "a" and "b", logged in, in the open channel.</summary>
-    private void JoinTwo()
-    {
-        Run("Client('a') Client('b') a:Connect(address) b:Connect(address)");
-        Assert.Equal(["a open", "b open"], HearOnly(2).Order());
-        Run("a:LoginAccount('阿青', 'pw', '1') b:LoginAccount('阿白', 'pw', '1')");
-        HearOnly(2);
-        Run("a:JoinChannel('10000', 'hi', '') b:JoinChannel('10000', 'hi', '')");
-        HearOnly(2);
-    }
 }

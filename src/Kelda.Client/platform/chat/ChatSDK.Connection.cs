@@ -49,21 +49,26 @@ public sealed partial class ChatSDK
         earlier.Failed -= OnSocketError;
         earlier.Closed -= OnSocketClose;
         earlier.Received -= OnSocketMessage;
-        isConnected = false;
         return earlier;
     }
 
     // The socket handlers run on its threads. A detached socket may still be inside one, so each asks first whether its
-    // socket is the current one.
+    // socket is the current one; as a replacement may come between that question and what the handler does, a stale
+    // socket can only ever clear its own mark, and the records it queued are not handed on.
     private bool IsCurrent(WebSocketClient? socket) => socket is null || ReferenceEquals(socket, Volatile.Read(ref websocket));
 
     private void OnSocketOpen(WebSocketClient socket)
     {
-        if (!IsCurrent(socket))
-            return;
+        WebSocketClient? seen;
+        do
+        {
+            seen = Volatile.Read(ref connectedSocket);
+            if (!IsCurrent(socket))
+                return;
+        }
+        while (Interlocked.CompareExchange(ref connectedSocket, socket, seen) != seen);
 
-        isConnected = true;
-        var record = new Message(MsgID_OnOpen, null);
+        var record = new Message(MsgID_OnOpen, null) { Source = socket };
         messages.Enqueue(record);
         Debugger.Log("msg: " + record);
         Debugger.Log("Server connected:" + serverURL);
@@ -74,8 +79,8 @@ public sealed partial class ChatSDK
         if (!IsCurrent(socket))
             return;
 
-        isConnected = false;
-        messages.Enqueue(new Message(MsgID_OnError, error));
+        Interlocked.CompareExchange(ref connectedSocket, null, socket);
+        messages.Enqueue(new Message(MsgID_OnError, error) { Source = socket });
         Debugger.Log("Chat connect error:" + error);
     }
 
@@ -84,8 +89,8 @@ public sealed partial class ChatSDK
         if (!IsCurrent(socket))
             return;
 
-        isConnected = false;
-        messages.Enqueue(new Message(MsgID_OnClose, reason));
+        Interlocked.CompareExchange(ref connectedSocket, null, socket);
+        messages.Enqueue(new Message(MsgID_OnClose, reason) { Source = socket });
         Debugger.Log("Chat connect close:" + reason);
     }
 
@@ -96,7 +101,7 @@ public sealed partial class ChatSDK
 
         try
         {
-            Receive(isText, text, bytes);
+            Receive(socket, isText, text, bytes);
         }
         catch (Exception failure)
         {
@@ -104,7 +109,7 @@ public sealed partial class ChatSDK
         }
     }
 
-    private void Receive(bool isText, string text, byte[] bytes)
+    private void Receive(WebSocketClient socket, bool isText, string text, byte[] bytes)
     {
         string json = text;
         int codecOffset = bytes.Length;
@@ -135,7 +140,7 @@ public sealed partial class ChatSDK
         {
             JsonElement root = document.RootElement;
             int id = int.Parse(Member(root, "msg", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            var record = new Message(id, json);
+            var record = new Message(id, json) { Source = socket };
             switch (id)
             {
                 case JsonMsgID_RsRegist:

@@ -26,6 +26,9 @@ public sealed partial class ChatSDK
     {
         while (messages.Dequeue() is { } record)
         {
+            if (!IsCurrent(record.Source))
+                continue;
+
             if (record.msgID == MsgID_OnOpen)
             {
                 foreach (OpenEvent handler in Delegate.EnumerateInvocationList(OnOpen))

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
-
 namespace KeldaClient;
 
 // Live audio. Sending cuts a looping recording into chunks of whole codec buffers, each encoded and sent on a thread of
@@ -54,18 +51,7 @@ public sealed partial class ChatSDK
         BackgroundThread.Start("Live audio", _ =>
         {
             encoder.PCMToStreamMedia(pcm_data, out byte[]? stream, AudioEncoder.AudioType.Live);
-            stream ??= [];
-            var json = new ArrayBufferWriter<byte>(64);
-            using (var writer = new Utf8JsonWriter(json, Compact))
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("msg", JsonMsgID_SendLiveAudio);
-                writer.WriteNumber("data_size", stream.Length);
-                writer.WriteString("cid", cid);
-                writer.WriteEndObject();
-            }
-
-            SendVoiceFrame(json.WrittenSpan, stream);
+            SendVoiceFrame(JsonMsgID_SendLiveAudio, "data_size", stream ?? [], "cid", cid, text: null);
         });
     }
 
@@ -221,19 +207,5 @@ public sealed partial class ChatSDK
         clip.GetSamples(samples, lastSample);
         SendAudioLiveToChannel(currentChatChannel, samples);
         return (lastSample + n) % length;
-    }
-
-    /// <summary>A request with its codec bytes: the JSON, a zero byte and the stream, in one binary frame.</summary>
-    private void SendVoiceFrame(ReadOnlySpan<byte> json, byte[] stream)
-    {
-        if (Volatile.Read(ref websocket) is not { } socket)
-            return;
-
-        byte[] frame = ArrayPool<byte>.Shared.Rent(json.Length + 1 + stream.Length);
-        json.CopyTo(frame);
-        frame[json.Length] = 0;
-        stream.CopyTo(frame, json.Length + 1);
-        socket.SendBinary(frame.AsSpan(0, json.Length + 1 + stream.Length));
-        ArrayPool<byte>.Shared.Return(frame);
     }
 }

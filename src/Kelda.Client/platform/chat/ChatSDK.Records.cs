@@ -39,6 +39,9 @@ public sealed partial class ChatSDK
 
         /// <summary>Decoded voice, if the frame carried any.</summary>
         public float[]? speechData { get; set; } = speechData;
+
+        /// <summary>The socket that queued it; a record of one that has been replaced since is not handed on.</summary>
+        internal WebSocketClient? Source { get; init; }
     }
 
     public sealed class User(string uid)

@@ -166,7 +166,7 @@ public sealed partial class ChatSDK
         transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Close, socket, reason, code));
 
     private void OnTranslatorMessage(WebSocketClient socket, bool isText, string text, byte[] bytes) =>
-        transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Message, socket, text, 0));
+        transWebSocketEventQueue.Enqueue(new TranslationEvent(TranslationEventKind.Message, socket, isText ? text : "Binary", 0));
 
     /// <summary>The answer's "translation"; empty when the answer is not JSON or has none.</summary>
     private static string TranslationOf(string answer)

@@ -103,25 +103,32 @@ public sealed partial class ChatSDK
         BackgroundThread.Start("Voice message", _ =>
         {
             codec.PCMToStreamMedia(speech, out byte[]? stream);
-            if (stream is null)
-                return;
-
-            var frame = new ArrayBufferWriter<byte>(stream.Length + 256);
-            using (var json = new Utf8JsonWriter(frame, Compact))
-            {
-                json.WriteStartObject();
-                json.WriteNumber("msg", id);
-                json.WriteNumber("speech_size", stream.Length);
-                json.WriteString(destinationName, destination);
-                if (text is not null)
-                    json.WriteString("message", text);
-
-                json.WriteEndObject();
-            }
-
-            frame.Write([(byte)0]);
-            frame.Write(stream);
-            Volatile.Read(ref websocket)?.SendBinary(frame.WrittenSpan);
+            if (stream is not null)
+                SendVoiceFrame(id, "speech_size", stream, destinationName, destination, text);
         });
+    }
+
+    /// <summary>
+    /// A request with its codec bytes, in one binary frame: the JSON, with the stream's size and the destination, a zero
+    /// byte and the stream. The text goes as "message" unless it is null.
+    /// </summary>
+    private void SendVoiceFrame(int id, string sizeName, byte[] stream, string destinationName, string destination, string? text)
+    {
+        var frame = new ArrayBufferWriter<byte>(stream.Length + 256);
+        using (var json = new Utf8JsonWriter(frame, Compact))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("msg", id);
+            json.WriteNumber(sizeName, stream.Length);
+            json.WriteString(destinationName, destination);
+            if (text is not null)
+                json.WriteString("message", text);
+
+            json.WriteEndObject();
+        }
+
+        frame.Write([(byte)0]);
+        frame.Write(stream);
+        Volatile.Read(ref websocket)?.SendBinary(frame.WrittenSpan);
     }
 }

@@ -32,7 +32,9 @@ public sealed partial class ChatSDK : Behaviour
     private string currentChatDestUID = "0";
     private string currentChatChannel = "0";
     private WebSocketClient? websocket;
-    private volatile bool isConnected;
+
+    // The socket whose open event came last and that has not closed since; the connection is up while it is the current one.
+    private WebSocketClient? connectedSocket;
     private volatile User? currentUser;
     private State state_ = State.Idle;
     private MessageEvent? onMessageHandlers;
@@ -62,7 +64,8 @@ public sealed partial class ChatSDK : Behaviour
 
     public string? serverURL { get; private set; }
 
-    public bool IsConnected => isConnected;
+    public bool IsConnected =>
+        Volatile.Read(ref connectedSocket) is { } socket && ReferenceEquals(socket, Volatile.Read(ref websocket));
 
     public State SdkState
     {
@@ -174,12 +177,30 @@ public sealed partial class ChatSDK : Behaviour
 
     protected override void OnFrame() => Dispatch();
 
-    // The live recording would otherwise run on with nothing to send it.
+    // The live recording would otherwise run on with nothing to send it. Nothing takes from the queues after this, so they
+    // are emptied once the sockets are detached: a socket thread that waits for room goes on, and its read loop can finish
+    // the close.
     protected override void OnDestroyed()
     {
         Detach()?.Close();
         StopAudioLive();
-        transWebSocket?.Client.Close();
+        if (transWebSocket is { } translation)
+        {
+            DetachTranslator(translation.Client);
+            translation.Client.Close();
+        }
+
+        Drain(messages);
+        Drain(audioLiveMsgs);
+        Drain(jsonMsgs);
+        Drain(transWebSocketEventQueue);
+    }
+
+    private static void Drain<T>(LockFreeQueue<T> queue) where T : class
+    {
+        while (queue.Dequeue() is not null)
+        {
+        }
     }
 
     private sealed class Shared

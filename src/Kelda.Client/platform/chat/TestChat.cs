@@ -27,7 +27,7 @@ public sealed class TestChat : Component
 
     /// <summary>The list of whom to talk to; not read by the panel.</summary>
     [Stored]
-    public Actor? targetList;
+    public Dropdown? targetList;
 
     [Stored]
     public string userName = "";
