@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using System.Text.Json;
 using Kelda.Servers;
@@ -81,8 +82,53 @@ public sealed class QuestionnaireTests : PlatformTest
         Assert.Equal(["3 200 false", "4 300 true"], Hear(2));
     }
 
+    [Fact]
+    public void The_local_service_opens_a_link_only_when_its_key_signed_it()
+    {
+        Game.Settings.Set("game.questionnaireKey", "valley-survey");
+        using var server = new LoopbackWebServer(new WebServices(Game.Folder["services"], Game.Settings).AddRoutes);
+        Visitor browser = Game.Engine.Attach(new Visitor());
+        Add<TimeSliceManager>();
+        Add<LuaLooper>().luaState = Lua;
+        Lua.SetGlobal("address", server.Address);
+        Lua.DoString("""
+            local function once()
+                UpdateBeat:Remove(once)
+                for _, key in ipairs { "valley-survey", "guessed" } do
+                    local info = QuestionnaireSDKManager.QuestionnaireInfo()
+                    info.qnid, info.rname, info.did = "12", "剑客&Tom", ""
+                    QuestionnaireSDKManager.ResQuestionnaire(key, address .. "/questionnaire?d=", info)
+                end
+            end
+            UpdateBeat:Add(once)
+            """);
+
+        Assert.Empty(browser);
+        Game.Step(2);
+
+        Assert.Equal(
+            [$"OK appid=appid&qnid=12&rid=rid&rname=剑客&Tom&sid=sid&sname=sname&timeline=timeline", "Forbidden "],
+            browser);
+        Assert.Equal(HttpStatusCode.BadRequest, Visitor.Get(server.Address + "/questionnaire?d=%3d").StatusCode);
+        Assert.DoesNotContain(Logged, line => line.Contains("valley-survey", StringComparison.Ordinal));
+    }
+
     private sealed class Browser : List<string>, IAddressOpener
     {
         public void Open(Uri address) => Add(address.AbsoluteUri);
+    }
+
+    /// <summary>Visits each address as a browser would, and keeps the status and the page.</summary>
+    private sealed class Visitor : List<string>, IAddressOpener
+    {
+        private static readonly HttpClient Client = new();
+
+        public static HttpResponseMessage Get(string address) => Client.Send(new HttpRequestMessage(HttpMethod.Get, address));
+
+        public void Open(Uri address)
+        {
+            using HttpResponseMessage page = Get(address.AbsoluteUri);
+            Add($"{page.StatusCode} {new StreamReader(page.Content.ReadAsStream()).ReadToEnd()}");
+        }
     }
 }
