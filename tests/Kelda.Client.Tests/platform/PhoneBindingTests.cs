@@ -83,10 +83,10 @@ public sealed class PhoneBindingTests : PlatformTest
 
     [Theory]
     [InlineData("""{"retCode":0,"retMsg":"ok","data":null}""", "status 0 0")]
-    [InlineData("""{"retCode":"x","retMsg":"ok","data":null}""", null)]
-    [InlineData("""{"retCode":0,"retMsg":"ok"}""", null)]
-    [InlineData("""[1]""", null)]
-    public void Bind_status_replies_reach_the_panel_only_when_whole(string reply, string? heard)
+    [InlineData("""{"retCode":"x","retMsg":"ok","data":null}""", "refused: \"retCode\" is not a whole number")]
+    [InlineData("""{"retCode":0,"retMsg":"ok"}""", "refused: \"data\" is missing")]
+    [InlineData("""[1]""", "refused: not an object")]
+    public void Bind_status_replies_reach_the_panel_only_when_whole(string reply, string heard)
     {
         using var server = ScriptedWebServer.Answering(reply);
         Lua.SetGlobal("address", server.Address);
@@ -95,13 +95,14 @@ public sealed class PhoneBindingTests : PlatformTest
             HttpHelper.instance:QueryBindStatusRequest(address, "k", AssoPhone.QueryBindStatusData_In())
             """);
 
-        if (heard is not null)
+        if (!heard.StartsWith("refused: ", StringComparison.Ordinal))
             Assert.Equal([heard], Hear());
         else
         {
             Game.StepUntil(() => CountLogged("Post:") == 1);
             Game.Step(2);
             Assert.Empty(TakeHeard());
+            Assert.Equal(1, CountLogged(heard["refused: ".Length..]));
         }
     }
 }
