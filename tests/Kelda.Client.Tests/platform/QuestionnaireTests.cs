@@ -75,11 +75,11 @@ public sealed class QuestionnaireTests : PlatformTest
             new { qid = 3, start_time = 100, end_time = 200 }, new { qid = 4, start_time = 100, end_time = 300 },
         }));
         using var server = new LoopbackWebServer(new WebServices(Game.Folder["services"], Game.Settings).AddRoutes);
-        Lua.DoString("QuaternionnareSlot = { ResQuestionnaire = function(q, last) Note(q.qid, q.end_time, last) end }");
+        Lua.DoString("QuaternionnareSlot = { ResQuestionnaire = function(q, last) Note(q.qid, q.end_time, type(q.command), last) end }");
 
         Lua.DoString($"HttpHelper.instance:QuestionnaireRequest('{server.Address}/questionnaires')");
 
-        Assert.Equal(["3 200 false", "4 300 true"], Hear(2));
+        Assert.Equal(["3 200 string false", "4 300 string true"], Hear(2));
     }
 
     [Fact]
