@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Kelda.Servers;
 using static KeldaClient.AssoPhone;
 
@@ -15,17 +17,16 @@ public sealed class PhoneBindingTests : PlatformTest
         var query = new BindMobile_In { deviceId = "", roleName = "a&b=c", sign = "old" };
         Dictionary<string, string> fields = query.Fields();
         string sign = AssoPhoneSign.CreateSign(fields, Key);
-        Assert.Equal(
-            "appId=appId&gameId=gameId&mobile=mobile&opId=opId&osType=osType&roleName=a&b=c&serverId=serverId"
-            + "&serverName=serverName&smsCode=smsCode&ts=ts&userId=userId",
-            AssoPhoneSign.GetPostData(fields.Where(pair => pair.Key != "sign").ToDictionary()));
-        Assert.Equal(AssoPhoneSign.UserMd5(AssoPhoneSign.GetPostData(fields.Where(pair => pair.Key != "sign").ToDictionary()) + Key), sign);
+        const string Signed = "appId=appId&gameId=gameId&mobile=mobile&opId=opId&osType=osType&roleName=a&b=c&serverId=serverId"
+            + "&serverName=serverName&smsCode=smsCode&ts=ts&userId=userId";
+        Assert.Equal(Signed, AssoPhoneSign.GetPostData(fields.Where(pair => pair.Key != "sign").ToDictionary()));
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(Signed + Key))), sign);
 
         WebForm form = GetWWWFormByParam(fields, Key);
         Assert.Equal(
             "mobile=mobile&smsCode=smsCode&gameId=gameId&userId=userId&opId=opId&serverId=serverId&serverName=serverName"
             + $"&roleName=a%26b%3Dc&osType=osType&appId=appId&ts=ts&sign={sign}",
-            System.Text.Encoding.ASCII.GetString(form.Encode()));
+            Encoding.ASCII.GetString(form.Encode()));
         Assert.Throws<ArgumentException>(() => AssoPhoneSign.CreateSign(new() { ["sign"] = "x", ["a"] = "" }, Key));
     }
 
