@@ -11,7 +11,10 @@ public sealed partial class Dnspod
     /// <summary>The resolver's host and port; its answers come from the path "/d".</summary>
     public static readonly Setting<string> Resolver = new("web.httpDnsResolver", "");
 
-    /// <summary>A routine for the caller to start. It calls back with an error and the host, or no error and an address.</summary>
+    /// <summary>
+    /// A routine for the caller to start. It calls back with an error and the host, or with no error and an address, which
+    /// is empty when the answer holds none.
+    /// </summary>
     public static IEnumerator<Wait> GetIP(string domain, DnsCallBack? callback)
     {
         if (isIP(domain))
