@@ -94,7 +94,7 @@ public sealed class QuestionnaireTests : PlatformTest
         Lua.DoString("""
             local function once()
                 UpdateBeat:Remove(once)
-                for _, key in ipairs { "valley-survey", "guessed" } do
+                for _, key in ipairs { "valley-survey", "guessed", "" } do
                     local info = QuestionnaireSDKManager.QuestionnaireInfo()
                     info.qnid, info.rname, info.did = "12", "剑客&Tom", ""
                     QuestionnaireSDKManager.ResQuestionnaire(key, address .. "/questionnaire?d=", info)
@@ -107,9 +107,16 @@ public sealed class QuestionnaireTests : PlatformTest
         Game.Step(2);
 
         Assert.Equal(
-            [$"OK appid=appid&qnid=12&rid=rid&rname=剑客&Tom&sid=sid&sname=sname&timeline=timeline", "Forbidden "],
+            ["OK appid=appid&qnid=12&rid=rid&rname=剑客&Tom&sid=sid&sname=sname&timeline=timeline", "Forbidden ", "Forbidden "],
             browser);
-        Assert.Equal(HttpStatusCode.BadRequest, Visitor.Get(server.Address + "/questionnaire?d=%3d").StatusCode);
+        using (HttpResponseMessage damaged = Visitor.Get(server.Address + "/questionnaire?d=%3d"))
+            Assert.Equal(HttpStatusCode.BadRequest, damaged.StatusCode);
+
+        // A service without a key of its own opens nothing, not even a link signed with an empty key.
+        Game.Settings.Set("game.questionnaireKey", "");
+        using (HttpResponseMessage unkeyed = Visitor.Get(browser.Addresses[2].AbsoluteUri))
+            Assert.Equal(HttpStatusCode.Forbidden, unkeyed.StatusCode);
+
         Assert.DoesNotContain(Logged, line => line.Contains("valley-survey", StringComparison.Ordinal));
     }
 
@@ -125,8 +132,11 @@ public sealed class QuestionnaireTests : PlatformTest
 
         public static HttpResponseMessage Get(string address) => Client.Send(new HttpRequestMessage(HttpMethod.Get, address));
 
+        public List<Uri> Addresses { get; } = [];
+
         public void Open(Uri address)
         {
+            Addresses.Add(address);
             using HttpResponseMessage page = Get(address.AbsoluteUri);
             Add($"{page.StatusCode} {new StreamReader(page.Content.ReadAsStream()).ReadToEnd()}");
         }
