@@ -43,6 +43,7 @@ public sealed class WebServices(string folder, Settings settings)
         routes.MapPost("/mobile/sendSmsCode", SendSmsCode);
         routes.MapPost("/mobile/bindMobile", BindMobile);
         routes.MapPost("/questionnaires", () => AsList(Records("questionnaires.json")));
+        routes.MapGet("/questionnaire", Questionnaire);
         routes.MapGet("/d", (string? dn) => (string?)Read("dns.json")?[dn ?? ""] ?? "");
     }
 
@@ -109,6 +110,30 @@ public sealed class WebServices(string folder, Settings settings)
         return PhoneReply(0, "ok");
     }
 
+    /// <summary>
+    /// The page behind a questionnaire link: "d" is the Base64 of the pairs, "&amp;sign=" and their MD5 followed by the
+    /// questionnaire key. The values are not escaped, so a role name may hold "&amp;" and the pairs cannot be told apart;
+    /// the signed text is everything before the last "&amp;sign=". The page shows that text.
+    /// </summary>
+    private IResult Questionnaire(string? d)
+    {
+        string full;
+        try
+        {
+            full = Encoding.UTF8.GetString(Convert.FromBase64String(d ?? ""));
+        }
+        catch (FormatException)
+        {
+            return Results.BadRequest();
+        }
+
+        int at = full.LastIndexOf("&sign=", StringComparison.Ordinal);
+        return at > 0 && settings.Text("game.questionnaireKey") is { Length: > 0 } key
+            && Signs(full[..at] + key, full[(at + "&sign=".Length)..])
+                ? Results.Text(full[..at], "text/plain", Encoding.UTF8)
+                : Results.StatusCode(StatusCodes.Status403Forbidden);
+    }
+
     private static IResult PhoneReply(int retCode, string retMsg, object? data = null) =>
         Results.Json(new { retCode, retMsg, data });
 
@@ -136,8 +161,14 @@ public sealed class WebServices(string folder, Settings settings)
     private bool IsSigned(IFormCollection form, string[] fields, string keySetting)
     {
         string signed = string.Join('&', fields.Select(field => $"{field}={form[field]}")) + settings.Text(keySetting);
+        return Signs(signed, form["sign"].ToString());
+    }
+
+    /// <summary>Whether the sign is the lower-case MD5 of the text, compared in constant time.</summary>
+    private static bool Signs(string signed, string sign)
+    {
         byte[] expected = Encoding.ASCII.GetBytes(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(signed))));
-        return CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(form["sign"].ToString()));
+        return CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(sign));
     }
 
     private JsonNode? Read(string file) =>

@@ -15,6 +15,8 @@ public sealed class HttpDnsTests : PlatformTest
     [InlineData("01.2.3.4.5", false)]
     [InlineData("1.2.3", false)]
     [InlineData("a.b.c.d", false)]
+    [InlineData("10.0.0.1\n", false)]
+    [InlineData("١.2.3.4", false)]
     public void Addresses_are_four_numbers_up_to_255(string text, bool isAddress) => Assert.Equal(isAddress, Dnspod.isIP(text));
 
     [Fact]
@@ -27,6 +29,9 @@ public sealed class HttpDnsTests : PlatformTest
         Assert.Equal(("", "10.0.0.7"), Look("game.test"));
         Assert.Equal(("", ""), Look("odd.test"));
         Assert.Equal(("", ""), Look("unknown.test"));
+        Assert.Equal(1, CountLogged("odd.test holds no address"));
+        Assert.Equal(1, CountLogged("unknown.test holds no address"));
+        Assert.Equal(0, CountLogged("game.test holds no address"));
 
         Game.Settings.Set(Dnspod.Resolver.Key, "");
         Assert.Equal(("", "10.0.0.1"), Look("10.0.0.1"));

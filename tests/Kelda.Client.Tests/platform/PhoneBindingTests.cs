@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Kelda.Servers;
 using static KeldaClient.AssoPhone;
 
@@ -15,17 +17,16 @@ public sealed class PhoneBindingTests : PlatformTest
         var query = new BindMobile_In { deviceId = "", roleName = "a&b=c", sign = "old" };
         Dictionary<string, string> fields = query.Fields();
         string sign = AssoPhoneSign.CreateSign(fields, Key);
-        Assert.Equal(
-            "appId=appId&gameId=gameId&mobile=mobile&opId=opId&osType=osType&roleName=a&b=c&serverId=serverId"
-            + "&serverName=serverName&smsCode=smsCode&ts=ts&userId=userId",
-            AssoPhoneSign.GetPostData(fields.Where(pair => pair.Key != "sign").ToDictionary()));
-        Assert.Equal(AssoPhoneSign.UserMd5(AssoPhoneSign.GetPostData(fields.Where(pair => pair.Key != "sign").ToDictionary()) + Key), sign);
+        const string Signed = "appId=appId&gameId=gameId&mobile=mobile&opId=opId&osType=osType&roleName=a&b=c&serverId=serverId"
+            + "&serverName=serverName&smsCode=smsCode&ts=ts&userId=userId";
+        Assert.Equal(Signed, AssoPhoneSign.GetPostData(fields.Where(pair => pair.Key != "sign").ToDictionary()));
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(Signed + Key))), sign);
 
         WebForm form = GetWWWFormByParam(fields, Key);
         Assert.Equal(
             "mobile=mobile&smsCode=smsCode&gameId=gameId&userId=userId&opId=opId&serverId=serverId&serverName=serverName"
             + $"&roleName=a%26b%3Dc&osType=osType&appId=appId&ts=ts&sign={sign}",
-            System.Text.Encoding.ASCII.GetString(form.Encode()));
+            Encoding.ASCII.GetString(form.Encode()));
         Assert.Throws<ArgumentException>(() => AssoPhoneSign.CreateSign(new() { ["sign"] = "x", ["a"] = "" }, Key));
     }
 
@@ -83,10 +84,10 @@ public sealed class PhoneBindingTests : PlatformTest
 
     [Theory]
     [InlineData("""{"retCode":0,"retMsg":"ok","data":null}""", "status 0 0")]
-    [InlineData("""{"retCode":"x","retMsg":"ok","data":null}""", null)]
-    [InlineData("""{"retCode":0,"retMsg":"ok"}""", null)]
-    [InlineData("""[1]""", null)]
-    public void Bind_status_replies_reach_the_panel_only_when_whole(string reply, string? heard)
+    [InlineData("""{"retCode":"x","retMsg":"ok","data":null}""", "refused: \"retCode\" is not a whole number")]
+    [InlineData("""{"retCode":0,"retMsg":"ok"}""", "refused: \"data\" is missing")]
+    [InlineData("""[1]""", "refused: not an object")]
+    public void Bind_status_replies_reach_the_panel_only_when_whole(string reply, string heard)
     {
         using var server = ScriptedWebServer.Answering(reply);
         Lua.SetGlobal("address", server.Address);
@@ -95,13 +96,14 @@ public sealed class PhoneBindingTests : PlatformTest
             HttpHelper.instance:QueryBindStatusRequest(address, "k", AssoPhone.QueryBindStatusData_In())
             """);
 
-        if (heard is not null)
+        if (!heard.StartsWith("refused: ", StringComparison.Ordinal))
             Assert.Equal([heard], Hear());
         else
         {
             Game.StepUntil(() => CountLogged("Post:") == 1);
             Game.Step(2);
             Assert.Empty(TakeHeard());
+            Assert.Equal(1, CountLogged(heard["refused: ".Length..]));
         }
     }
 }

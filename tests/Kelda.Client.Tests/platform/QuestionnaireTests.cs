@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using System.Text.Json;
 using Kelda.Servers;
@@ -74,15 +75,70 @@ public sealed class QuestionnaireTests : PlatformTest
             new { qid = 3, start_time = 100, end_time = 200 }, new { qid = 4, start_time = 100, end_time = 300 },
         }));
         using var server = new LoopbackWebServer(new WebServices(Game.Folder["services"], Game.Settings).AddRoutes);
-        Lua.DoString("QuaternionnareSlot = { ResQuestionnaire = function(q, last) Note(q.qid, q.end_time, last) end }");
+        Lua.DoString("QuaternionnareSlot = { ResQuestionnaire = function(q, last) Note(q.qid, q.end_time, type(q.command), last) end }");
 
         Lua.DoString($"HttpHelper.instance:QuestionnaireRequest('{server.Address}/questionnaires')");
 
-        Assert.Equal(["3 200 false", "4 300 true"], Hear(2));
+        Assert.Equal(["3 200 string false", "4 300 string true"], Hear(2));
+    }
+
+    [Fact]
+    public void The_local_service_opens_a_link_only_when_its_key_signed_it()
+    {
+        Game.Settings.Set("game.questionnaireKey", "valley-survey");
+        using var server = new LoopbackWebServer(new WebServices(Game.Folder["services"], Game.Settings).AddRoutes);
+        Visitor browser = Game.Engine.Attach(new Visitor());
+        Add<TimeSliceManager>();
+        Add<LuaLooper>().luaState = Lua;
+        Lua.SetGlobal("address", server.Address);
+        Lua.DoString("""
+            local function once()
+                UpdateBeat:Remove(once)
+                for _, key in ipairs { "valley-survey", "guessed", "" } do
+                    local info = QuestionnaireSDKManager.QuestionnaireInfo()
+                    info.qnid, info.rname, info.did = "12", "剑客&Tom", ""
+                    QuestionnaireSDKManager.ResQuestionnaire(key, address .. "/questionnaire?d=", info)
+                end
+            end
+            UpdateBeat:Add(once)
+            """);
+
+        Assert.Empty(browser);
+        Game.Step(2);
+
+        Assert.Equal(
+            ["OK appid=appid&qnid=12&rid=rid&rname=剑客&Tom&sid=sid&sname=sname&timeline=timeline", "Forbidden ", "Forbidden "],
+            browser);
+        using (HttpResponseMessage damaged = Visitor.Get(server.Address + "/questionnaire?d=%3d"))
+            Assert.Equal(HttpStatusCode.BadRequest, damaged.StatusCode);
+
+        // A service without a key of its own opens nothing, not even a link signed with an empty key.
+        Game.Settings.Set("game.questionnaireKey", "");
+        using (HttpResponseMessage unkeyed = Visitor.Get(browser.Addresses[2].AbsoluteUri))
+            Assert.Equal(HttpStatusCode.Forbidden, unkeyed.StatusCode);
+
+        Assert.DoesNotContain(Logged, line => line.Contains("valley-survey", StringComparison.Ordinal));
     }
 
     private sealed class Browser : List<string>, IAddressOpener
     {
         public void Open(Uri address) => Add(address.AbsoluteUri);
+    }
+
+    /// <summary>Visits each address as a browser would, and keeps the status and the page.</summary>
+    private sealed class Visitor : List<string>, IAddressOpener
+    {
+        private static readonly HttpClient Client = new();
+
+        public static HttpResponseMessage Get(string address) => Client.Send(new HttpRequestMessage(HttpMethod.Get, address));
+
+        public List<Uri> Addresses { get; } = [];
+
+        public void Open(Uri address)
+        {
+            Addresses.Add(address);
+            using HttpResponseMessage page = Get(address.AbsoluteUri);
+            Add($"{page.StatusCode} {new StreamReader(page.Content.ReadAsStream()).ReadToEnd()}");
+        }
     }
 }

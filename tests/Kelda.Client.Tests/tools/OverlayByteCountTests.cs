@@ -13,12 +13,17 @@ public sealed class OverlayByteCountTests : NetworkScriptTest
         Assert.Equal((0.0, 0.0), (overlay.perSend, overlay.perReceive));
 
         Run(@"net:SendNetMessage(1001, 'a\0\0b')");
-        peer.Write(Packet(1, 1001, peer.ReadFrame().Body));
+        string body = peer.ReadFrame().Body;
+        byte[] answer = Packet(1, 1001, body);
+        peer.Write(answer);
         Assert.Equal(["OnSocket 1001 a\0\0b"], AwaitHeard(1));
         Game.StepSeconds(1);
-        Assert.Equal((9.0, 17.0), (overlay.perSend, overlay.perReceive));
+
+        // The client's frame is the body after a length of two bytes, the opcode of two and a flag byte.
+        double sent = 2 + 2 + 1 + body.Length;
+        Assert.Equal((sent, answer.Length), (overlay.perSend, overlay.perReceive));
 
         Game.StepSeconds(1);
-        Assert.Equal((0.0, 0.0, 9.0, 17.0), (overlay.perSend, overlay.perReceive, overlay.LastSend, overlay.LastReceive));
+        Assert.Equal((0.0, 0.0, sent, answer.Length), (overlay.perSend, overlay.perReceive, overlay.LastSend, overlay.LastReceive));
     }
 }

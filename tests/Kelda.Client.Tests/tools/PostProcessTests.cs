@@ -106,26 +106,53 @@ public sealed class PostProcessTests : IDisposable
     }
 
     [Fact]
-    public void Every_kind_of_value_comes_back_as_it_was_written()
+    public void Every_kind_of_value_is_read_from_a_list_written_by_hand_and_texts_are_written_escaped()
     {
-        var value = new OrderedDictionary<string, object>
-        {
-            ["text"] = "a < b & c > d",
-            ["whole"] = -42L,
-            ["real"] = 0.1,
-            ["yes"] = true,
-            ["no"] = false,
-            ["when"] = new DateTime(2026, 12, 29, 11, 20, 0, DateTimeKind.Utc),
-            ["bytes"] = new byte[] { 0, 1, 254, 255 },
-            ["list"] = new List<object> { "one", new List<object>(), new OrderedDictionary<string, object>() },
-        };
+        const string Text = """
+            <?xml version="1.0" encoding="UTF-8"?>
+            <plist version="1.0">
+            <dict>
+            	<key>text</key>
+            	<string>a &lt; b &amp; c &gt; d</string>
+            	<key>whole</key>
+            	<integer> -42 </integer>
+            	<key>real</key>
+            	<real>0.1</real>
+            	<key>yes</key>
+            	<true/>
+            	<key>no</key>
+            	<false/>
+            	<key>when</key>
+            	<date>2026-12-29T11:20:00Z</date>
+            	<key>bytes</key>
+            	<data>
+            	AAH+
+            	/w==
+            	</data>
+            	<key>list</key>
+            	<array>
+            		<string>one</string>
+            		<array/>
+            		<dict/>
+            	</array>
+            </dict>
+            </plist>
+            """;
 
-        var read = (OrderedDictionary<string, object>)PropertyList.Parse(PropertyList.Write(value));
+        var read = (OrderedDictionary<string, object>)PropertyList.Parse(Text);
 
-        Assert.Equal(value.Keys, read.Keys);
-        Assert.Equal(value.Values.Take(6), read.Values.Take(6));
-        Assert.Equal((byte[])value["bytes"], (byte[])read["bytes"]);
-        Assert.Equal(PropertyList.Write(value), PropertyList.Write(read));
+        Assert.Equal(["text", "whole", "real", "yes", "no", "when", "bytes", "list"], read.Keys);
+        Assert.Equal(
+            ["a < b & c > d", -42L, 0.1, true, false, new DateTime(2026, 12, 29, 11, 20, 0, DateTimeKind.Utc)],
+            read.Values.Take(6));
+        Assert.Equal(DateTimeKind.Utc, ((DateTime)read["when"]).Kind);
+        Assert.Equal([0, 1, 254, 255], (byte[])read["bytes"]);
+        var list = (List<object>)read["list"];
+        Assert.Equal(("one", 0, 0), (list[0], ((List<object>)list[1]).Count, ((OrderedDictionary<string, object>)list[2]).Count));
+
+        Assert.Equal(
+            "\t<key>a&amp;b</key>\n\t<array>\n\t\t<string>x &lt;y&gt;</string>\n\t</array>",
+            PropertyList.WriteMember("a&b", new List<object> { "x <y>" }, 1, "\n"));
     }
 
     [Theory]

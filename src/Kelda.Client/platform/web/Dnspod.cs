@@ -11,7 +11,10 @@ public sealed partial class Dnspod
     /// <summary>The resolver's host and port; its answers come from the path "/d".</summary>
     public static readonly Setting<string> Resolver = new("web.httpDnsResolver", "");
 
-    /// <summary>A routine for the caller to start. It calls back with an error and the host, or no error and an address.</summary>
+    /// <summary>
+    /// A routine for the caller to start. It calls back with an error and the host, or with no error and an address, which
+    /// is empty when the answer holds none.
+    /// </summary>
     public static IEnumerator<Wait> GetIP(string domain, DnsCallBack? callback)
     {
         if (isIP(domain))
@@ -33,7 +36,13 @@ public sealed partial class Dnspod
             }
 
             string first = WebReply.TextOf(request).Split(';')[0];
-            callback?.Invoke("", isIP(first) ? first : "");
+            if (!isIP(first))
+            {
+                Debugger.LogWarning($"The HTTP-DNS answer for {domain} holds no address.");
+                first = "";
+            }
+
+            callback?.Invoke("", first);
         }
         finally
         {
@@ -43,6 +52,7 @@ public sealed partial class Dnspod
 
     public static bool isIP(string? ip) => ip is not null && Address().IsMatch(ip);
 
-    [GeneratedRegex(@"^((2[0-4]\d|25[0-5]|[01]?\d\d?)\.){3}(2[0-4]\d|25[0-5]|[01]?\d\d?)$")]
+    // Only ASCII digits, and nothing after the last number: "$" would let a final line feed through.
+    [GeneratedRegex(@"^((2[0-4][0-9]|25[0-5]|[01]?[0-9][0-9]?)\.){3}(2[0-4][0-9]|25[0-5]|[01]?[0-9][0-9]?)\z")]
     private static partial Regex Address();
 }

@@ -21,7 +21,7 @@ public sealed partial class HttpHelper
         if (AssoPhoneReply(dat, "HttpHelper.ResQueryBindStatus") is not { } reply)
             return;
 
-        JsonElement data = reply.GetProperty("data");
+        JsonElement data = DataOf(reply);
         var result = new QueryBindStatusData_Out
         {
             retCode = reply.Number<int>("retCode"),
@@ -36,7 +36,7 @@ public sealed partial class HttpHelper
         if (AssoPhoneReply(dat, "HttpHelper.ResSendSmsCode") is not { } reply)
             return;
 
-        JsonElement data = reply.GetProperty("data");
+        JsonElement data = DataOf(reply);
         var result = new SendSmsCode_Out
         {
             retCode = reply.Number<int>("retCode"),
@@ -60,6 +60,10 @@ public sealed partial class HttpHelper
         yield return Wait.EndOfFrame;
         ScriptCalls.Call(AssoPhonePanel, func, result);
     }
+
+    /// <summary>Null is allowed here, and read as no data; a reply without the member is refused.</summary>
+    private static JsonElement DataOf(JsonElement reply) =>
+        reply.TryGetProperty("data", out JsonElement data) ? data : throw new JsonException("The member \"data\" is missing.");
 
     /// <summary>The reply object, once counted in the log; null after a request error, which is logged instead.</summary>
     private static JsonElement? AssoPhoneReply(EventDate dat, string handler)

@@ -10,6 +10,6 @@ public sealed partial class HttpHelper
         public int end_time;
 
         /// <summary>Never filled here.</summary>
-        public string? command;
+        public string command = "";
     }
 }

@@ -6,9 +6,10 @@ using System.Xml.Linq;
 namespace KeldaClient;
 
 /// <summary>
-/// Reads and writes property lists in their XML form. A value is a <see cref="string"/>, <see cref="long"/>,
-/// <see cref="double"/>, <see cref="bool"/>, <see cref="DateTime"/> (universal), a <see cref="byte"/> array, a
-/// <see cref="List{T}"/> of values for an array, or an <see cref="OrderedDictionary{TKey, TValue}"/> for a dictionary.
+/// Reads property lists in their XML form, and writes the members that the build step adds to one. A value read is a
+/// <see cref="string"/>, <see cref="long"/>, <see cref="double"/>, <see cref="bool"/>, <see cref="DateTime"/> (universal),
+/// a <see cref="byte"/> array, a <see cref="List{T}"/> of values for an array, or an
+/// <see cref="OrderedDictionary{TKey, TValue}"/> for a dictionary; only texts, arrays and dictionaries are written.
 /// </summary>
 public static class PropertyList
 {
@@ -38,19 +39,6 @@ public static class PropertyList
         return Read(root.Elements().Single());
     }
 
-    /// <summary>A whole document, with lines that end in a line feed.</summary>
-    public static string Write(object root)
-    {
-        var text = new StringBuilder("""
-            <?xml version="1.0" encoding="UTF-8"?>
-            <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
-            <plist version="1.0">
-
-            """.ReplaceLineEndings("\n"));
-        WriteValue(text, root, 0, "\n");
-        return text.Append("\n</plist>\n").ToString();
-    }
-
     /// <summary>
     /// A key and its value as members of a dictionary, indented by tabs to the depth and with the line end between lines
     /// (not after the last).
@@ -76,22 +64,6 @@ public static class PropertyList
             case string plain:
                 text.Append("<string>").Append(Escape(plain)).Append("</string>");
                 break;
-            case bool truth:
-                text.Append(truth ? "<true/>" : "<false/>");
-                break;
-            case long or int:
-                text.Append("<integer>").Append(Convert.ToInt64(value, CultureInfo.InvariantCulture)).Append("</integer>");
-                break;
-            case double real:
-                text.Append("<real>").Append(real.ToString("R", CultureInfo.InvariantCulture)).Append("</real>");
-                break;
-            case DateTime date:
-                text.Append("<date>").Append(date.ToUniversalTime().ToString(DateFormat, CultureInfo.InvariantCulture))
-                    .Append("</date>");
-                break;
-            case byte[] bytes:
-                text.Append("<data>").Append(Convert.ToBase64String(bytes)).Append("</data>");
-                break;
             case IDictionary<string, object> members:
                 text.Append("<dict>").Append(lineEnd);
                 foreach ((string key, object member) in members)
@@ -107,7 +79,7 @@ public static class PropertyList
                 text.Append('\t', depth).Append("</array>");
                 break;
             default:
-                throw new ArgumentException($"A {value.GetType().Name} has no place in a property list.", nameof(value));
+                throw new ArgumentException($"A {value.GetType().Name} is not written here.", nameof(value));
         }
 
         return text;
