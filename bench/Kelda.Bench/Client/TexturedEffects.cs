@@ -7,8 +7,8 @@ namespace Kelda.Bench.Client;
 
 /// <summary>
 /// Pooled effects on their second use whose pictures move and fade: scrolled and flipped sheets, texture layers, tints with
-/// an alpha curve, looping fades, a property change restarted by its timer, a pulsing emission and a dissolve, all drawn.
-/// What a frame of 200 of them costs the heap.
+/// an alpha curve, looping fades, a property change that its timer starts again before it can end, a pulsing emission on a
+/// lit quad and a dissolve, all drawn. What a frame of 200 of them costs the heap.
 /// </summary>
 public sealed class TexturedEffects : Benchmark
 {
@@ -69,10 +69,14 @@ public sealed class TexturedEffects : Benchmark
               },
             },
             {
+              "Name": "glow",
+              "Components": { "MeshRenderer": { "Mesh": "shape:quad", "Materials": ["lit.material.json"] } },
+            },
+            {
               "Name": "change",
               "Components": {
                 "MeshRenderer": { "Mesh": "shape:quad", "Materials": ["cutout.material.json"] },
-                "MatProChange": { "ProName": "_Cutoff", "FromValue": 0, "EndValue": 1, "TotalTime": 0.2 },
+                "MatProChange": { "ProName": "_Cutoff", "FromValue": 0, "EndValue": 1, "TotalTime": 0.5 },
                 "DissolveTime": {},
               },
             },
@@ -89,6 +93,8 @@ public sealed class TexturedEffects : Benchmark
             ["ParticleBlended.glsl"] = Shader("ParticleBlended.glsl"),
             ["TextureLayers.glsl"] = Shader("Effects/TextureLayers.glsl"),
             ["Cutout.glsl"] = Shader("Cutout.glsl"),
+            ["Lit.glsl"] = Shader("Lit.glsl"),
+            ["lit.material.json"] = """{ "Shader": "Kelda/Lit" }""",
             ["blended.material.json"] = """{ "Shader": "Kelda/Particles/Blended" }""",
             ["cutout.material.json"] = """{ "Shader": "Kelda/Cutout" }""",
             ["layers.material.json"] = """{ "Shader": "Kelda/TextureLayers" }""",
@@ -113,13 +119,31 @@ public sealed class TexturedEffects : Benchmark
         engine.StepSeconds(5.5);
         FX_UVAnim[] scrolls = [.. live.Select(effect => effect.FindInChildren<FX_UVAnim>()!)];
         FadeInOut[] fades = [.. live.Select(effect => effect.FindInChildren<FadeInOut>()!)];
+        FX_UVAnimFrames[] sheets = [.. live.Select(effect => effect.FindInChildren<FX_UVAnimFrames>()!)];
+        FX_Material[] tints = [.. live.Select(effect => effect.FindInChildren<FX_Material>()!)];
+        MatProChange[] changes = [.. live.Select(effect => effect.FindInChildren<MatProChange>(includeInactive: true)!)];
+        DissolveTime[] dissolves = [.. live.Select(effect => effect.FindInChildren<DissolveTime>(includeInactive: true)!)];
+        Material[] emitting = [.. live.Select(effect => effect.Transform.Find("glow")!.GetComponent<Renderer>()!.Material!)];
         Vector2[] before = [.. scrolls.Select(scroll => scroll.m_offset)];
         float[] started = [.. fades.Select(fade => fade.mStartFadeTime)];
+        Vector4[] cells = [.. sheets.Select(Cell)];
+        Vector4[] tinted = [.. tints.Select(tint => tint.m_blockVec)];
+        float[] cutOff = [.. changes.Select(change => change.curValue)];
+        float[] dissolved = [.. dissolves.Select(dissolve => dissolve.StartTime)];
+        Color[] emitted = [.. emitting.Select(material => material.GetColor(ShaderPropertyID.EmissionColor))];
         double bytes = Measure.AllocatedBytes(() => engine.Step(), Frames);
 
         Check.Count("effects live", live.Count(effect => effect.IsActive), Effects);
         Check.Count("textures scrolled", scrolls.Where((scroll, i) => scroll.m_offset != before[i]).Count(), Effects);
         Check.Count("fades begun again", fades.Where((fade, i) => fade.mStartFadeTime != started[i]).Count(), Effects);
+        Check.Count("sheets flipped", sheets.Where((sheet, i) => Cell(sheet) != cells[i]).Count(), Effects);
+        Check.Count("tints moved", tints.Where((tint, i) => tint.m_blockVec != tinted[i]).Count(), Effects);
+        Check.Count("property changes restarted", changes.Where((change, i) => change.curValue != cutOff[i]).Count(), Effects);
+        Check.Count("dissolves advanced", dissolves.Where((dissolve, i) => dissolve.StartTime > dissolved[i]).Count(), Effects);
+        Check.Count(
+            "emissions pulsed",
+            emitting.Where((material, i) => material.GetColor(ShaderPropertyID.EmissionColor) != emitted[i]).Count(),
+            Effects);
         Check.Count(
             "layers moved",
             live.Count(effect => effect.FindInChildren<TexAnimation>()!.matrixArray is [var one, var two]
@@ -127,6 +151,9 @@ public sealed class TexturedEffects : Benchmark
             Effects);
         report.AtMost($"a frame of {Effects} live pooled effects with moving and fading pictures allocates", bytes, 0, "bytes");
     }
+
+    private static Vector4 Cell(FX_UVAnimFrames sheet) =>
+        sheet.GetComponent<Renderer>()!.Overrides.GetVector(ShaderPropertyID.MainTexST);
 
     private static string Shader(string name) => File.ReadAllText(Path.Join(Repository.Root, "content/base/Shaders", name));
 

@@ -45,18 +45,11 @@ public sealed class WorldText : Renderer
     public float CharacterSize { get; set => Change(ref field, value); } = 0.1f;
 
     [Stored]
-    public FontStyle Style { get; set => Change(ref field, value); }
-
-    [Stored]
     public Color Color { get; set => Change(ref field, value); } = Color.White;
 
     /// <summary>The point of the text's box that lies at the actor's origin.</summary>
     [Stored]
     public Alignment Anchor { get; set => Change(ref field, value); } = Alignment.Center;
-
-    /// <inheritdoc cref="TextSettings.LineSpacing"/>
-    [Stored]
-    public float LineSpacing { get; set => Change(ref field, value); } = 1;
 
     /// <summary>The glyphs as they are drawn, in the actor's space.</summary>
     public Mesh Mesh => Built();
@@ -112,10 +105,8 @@ public sealed class WorldText : Renderer
         {
             Font = Font,
             Size = FontSize,
-            Style = Style,
             Color = Color,
             Alignment = Anchor,
-            LineSpacing = LineSpacing,
         });
 
         using var positions = ScratchList<Vector3>.Rent();

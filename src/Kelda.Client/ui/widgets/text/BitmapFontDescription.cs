@@ -54,6 +54,9 @@ public sealed class BitmapFontDescription
     private bool ReadLine(string line, string fontName)
     {
         string[] tokens = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (tokens.Length == 0)
+            return true;
+
         switch (tokens[0])
         {
             case "common":

@@ -79,10 +79,11 @@ public sealed class TextLookTests : InterfaceTest
     [Fact]
     public void A_bitmap_font_takes_its_glyphs_from_the_description()
     {
-        Font font = ReadFont("""
+        // A line of blanks, as an editor may leave, is passed over like an empty one.
+        Font font = ReadFont($"""
             info face="Title" size=32
             common lineHeight=32 base=26 scaleW=256 scaleH=256 pages=1 packed=0
-
+            {"   "}
             page id=0 file="title.png"
             char id=65 x=32 y=64 width=16 height=32 xoffset=1 yoffset=2 xadvance=18 page=0 chnl=15
             char id=20013 x=0 y=0 width=32 height=32 xoffset=0 yoffset=-3 xadvance=oops
