@@ -56,10 +56,14 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     public long AbortedTraces => (long)Call(_traceCount, 0, 0);
 
-    public void CallMany(int function, int calls)
+    /// <summary>The sum of the answers.</summary>
+    public double CallMany(int function, int calls)
     {
+        double sum = 0;
         for (int i = 0; i < calls; i++)
-            Call(function, i, 1);
+            sum += Call(function, i, 1);
+
+        return sum;
     }
 
     public void Dispose()
