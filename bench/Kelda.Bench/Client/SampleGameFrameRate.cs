@@ -9,9 +9,9 @@ public sealed class SampleGameFrameRate : SampleGame
     public override void Run(Report report)
     {
         using GameSession session = Enter(DisplayKind.Offscreen);
-        report.Figure("at low quality", FrameRate(session, 1), "a second");
-        report.AtLeast("at middle quality", FrameRate(session, 2), 30, "a second");
-        report.Figure("at high quality", FrameRate(session, 3), "a second");
+        report.Figure("frames at low quality", FrameRate(session, 1), "a second");
+        report.AtLeast("frames at middle quality", FrameRate(session, 2), 30, "a second");
+        report.Figure("frames at high quality", FrameRate(session, 3), "a second");
     }
 
     private static double FrameRate(GameSession session, int quality)

@@ -52,14 +52,15 @@ public sealed class Rendering : Benchmark
 
         report.Time("2,000 draws in a bare OpenGL loop", frame[0]);
         report.Time("a frame of 2,000 visible renderers", frame[1]);
-        report.AtMost("that frame against the bare loop", frame[1] / frame[0], 1.3);
-        report.AtMost("with 20,000 more out of view, against without", frame[2] / frame[1], 1.25);
+        report.AtMost("a frame of 2,000 visible renderers, against the bare loop", frame[1] / frame[0], 1.3);
+        report.AtMost("a frame with 20,000 more out of view, against without", frame[2] / frame[1], 1.25);
         report.AtMost("a steady frame allocates", Measure.AllocatedBytes(() => engine.Step(), 20), 0, "bytes");
 
         Light sun = new Actor().AddComponent<Light>();
         sun.Shadows = ShadowKind.Soft;
         Array.ForEach(materials, material => material.Shader = Kelda.Runtime.Shader.Find("Kelda/Lit"));
-        report.AtMost("lit and with shadows it allocates", Measure.AllocatedBytes(() => engine.Step(), 20), 0, "bytes");
+        report.AtMost(
+            "a steady frame, lit and with shadows, allocates", Measure.AllocatedBytes(() => engine.Step(), 20), 0, "bytes");
 
         MeshRenderer Cube(int index, Vector3 position) => Studio.Add(Shapes.Of(Shape.Cube), materials[index % Colors], position);
 
