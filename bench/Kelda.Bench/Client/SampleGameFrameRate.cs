@@ -1,3 +1,4 @@
+using KELDA;
 using Kelda.Desktop;
 using Kelda.Runtime;
 using Kelda.Testing;
@@ -17,6 +18,8 @@ public sealed class SampleGameFrameRate : SampleGame
     private static double FrameRate(GameSession session, int quality)
     {
         TestGame.Lua.DoString($"require('Logic.Options').Set('quality', {quality})");
+        LODManager.LODLevel level = LODManager.GetInstance()!.Level;
+        Check.That(level == (LODManager.LODLevel)quality, $"the game asked for quality {quality} and has {level}");
         WarmUp(session, 10);
         return 1 / Play(session, 60, finish: Engine.Current.Find<Window>()!.Gl.Finish);
     }
