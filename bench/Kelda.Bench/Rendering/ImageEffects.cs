@@ -91,12 +91,7 @@ public sealed unsafe class ImageEffects : Benchmark
     /// <summary>Counts the triangles of a trial on the device, and looks at what both kinds of copy left.</summary>
     private static void CheckDrawn(GL gl, RenderTexture source, RenderTexture target, Material material)
     {
-        uint query = gl.GenQuery();
-        gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
-        EffectPasses(gl, source, target, material);
-        gl.EndQuery(QueryTarget.PrimitivesGenerated);
-        gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
-        gl.DeleteQuery(query);
+        uint drawn = DrawnTriangles.In(gl, () => EffectPasses(gl, source, target, material));
         Check.Count("triangles", drawn, PassesPerTrial);
         Shows(Picture.Of(target), "the pass");
 

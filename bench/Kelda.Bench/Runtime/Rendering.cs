@@ -90,12 +90,7 @@ public sealed class Rendering : Benchmark
     /// <summary>Counts, on the device, the triangles of one more frame.</summary>
     private static void CheckDrawn(GL gl, string drawer, Action frame, int triangles)
     {
-        uint query = gl.GenQuery();
-        gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
-        frame();
-        gl.EndQuery(QueryTarget.PrimitivesGenerated);
-        gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
-        gl.DeleteQuery(query);
+        uint drawn = DrawnTriangles.In(gl, frame);
         if (drawn != triangles)
             throw new InvalidOperationException($"{drawer} drew {drawn:#,0} triangles, where the renderers have {triangles:#,0}.");
     }
