@@ -34,8 +34,9 @@ public sealed class Rendering : Benchmark
         }
 
         Texture2D rendered = studio.Shoot().Texture;
-        if (cubes.Any(cube => !cube.IsVisible) || crowd.FindAllInChildren<MeshRenderer>().Any(cube => cube.IsVisible))
-            throw new InvalidOperationException("The camera does not see what it should.");
+        Check.That(
+            cubes.All(cube => cube.IsVisible) && !crowd.FindAllInChildren<MeshRenderer>().Any(cube => cube.IsVisible),
+            "the camera does not see what it should");
 
         GL gl = engine.Engine.Find<Window>()!.Gl;
         var bare = new BareDraws(gl, Side, camera, cubes);
@@ -43,11 +44,11 @@ public sealed class Rendering : Benchmark
 
         // Counted afterwards, since a query of the device may slow the draws that follow it.
         int triangles = Visible * cubes[0].Mesh!.Indices.Length / 3;
-        CheckDrawn(gl, "The bare loop", () => bare.Seconds(1, out _), triangles);
+        CheckDrawn(gl, "the bare loop", () => bare.Seconds(1, out _), triangles);
         foreach (bool withCrowd in new[] { false, true })
         {
             crowd.SetActive(withCrowd);
-            CheckDrawn(gl, "A frame", () => engine.Step(), triangles);
+            CheckDrawn(gl, "a frame", () => engine.Step(), triangles);
         }
 
         report.Time("2,000 draws in a bare OpenGL loop", frame[0]);
@@ -68,7 +69,8 @@ public sealed class Rendering : Benchmark
         {
             double seconds = bare.Seconds(FramesPerTrial, out Color32[] pixels);
             int differing = pixels.Zip(rendered.GetPixels()).Count(pair => pair.First != pair.Second);
-            return differing < pixels.Length / 100 ? seconds : throw new InvalidOperationException("The two pictures differ.");
+            Check.That(differing < pixels.Length / 100, $"the bare loop's picture differs from the renderer's in {differing:#,0} pixels");
+            return seconds;
         }
 
         // The frames of the warm-up are finished first, so that the time of the first measured frame is its own alone.
@@ -91,7 +93,6 @@ public sealed class Rendering : Benchmark
     private static void CheckDrawn(GL gl, string drawer, Action frame, int triangles)
     {
         uint drawn = DrawnTriangles.In(gl, frame);
-        if (drawn != triangles)
-            throw new InvalidOperationException($"{drawer} drew {drawn:#,0} triangles, where the renderers have {triangles:#,0}.");
+        Check.That(drawn == triangles, $"{drawer} drew {drawn:#,0} triangles, where the renderers have {triangles:#,0}");
     }
 }
