@@ -20,6 +20,12 @@ for (int i = 0; i < args.Length; i++)
     };
 }
 
+if (markdown is not null && Summary.RefusalOf(markdown) is { } refusal)
+{
+    Console.Error.WriteLine($"kelda: {refusal}");
+    return 1;
+}
+
 Type[] all = [.. typeof(Benchmark).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Benchmark)) && !type.IsAbstract)];
 if (Array.Find(all, type => type.FullName == filter) is { } only && outcomeFile is not null)
 {
@@ -53,7 +59,7 @@ if (failed.Length + missed.Length == 0)
 
 if (markdown is not null)
 {
-    Summary.WriteInto(markdown, Summary.Table(outcomes));
+    Summary.WriteInto(markdown, Summary.Table(outcomes, filter));
     Console.WriteLine($"The table of goals is in {markdown}.");
 }
 

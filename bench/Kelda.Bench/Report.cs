@@ -5,8 +5,6 @@ public sealed class Report
 {
     private readonly List<Result> _results = [];
 
-    public bool HasMissed { get; private set; }
-
     public IReadOnlyList<Result> Results => _results;
 
     public void Figure(string name, double value, string unit)
@@ -37,7 +35,6 @@ public sealed class Report
     {
         Console.WriteLine($"{Line(name, value, unit),-88} goal: {goal}, {(isMet ? "met" : "MISSED")}");
         _results.Add(new Result(name, value, unit, goal, isMet));
-        HasMissed |= !isMet;
     }
 
     private static string Line(string name, double value, string unit) => $"  {name,-64} {value,12:#,0.##} {unit}";

@@ -9,11 +9,13 @@ public static class Summary
     public const string Start = "<!-- bench table: start -->";
     public const string End = "<!-- bench table: end -->";
 
-    public static string Table(IEnumerable<Outcome> outcomes)
+    /// <param name="filter">What the run was filtered by, or empty for a whole run.</param>
+    public static string Table(IEnumerable<Outcome> outcomes, string filter)
     {
         var table = new StringBuilder();
         string date = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        table.AppendLine(CultureInfo.InvariantCulture, $"From `./kelda bench` on {Environment.ProcessorCount} cores, {date}.");
+        string command = filter.Length == 0 ? "./kelda bench" : $"./kelda bench {filter}";
+        table.AppendLine(CultureInfo.InvariantCulture, $"From `{command}` on {Environment.ProcessorCount} cores, {date}.");
         table.AppendLine();
         table.AppendLine("| benchmark | what | measured | goal | |");
         table.AppendLine("|---|---|--:|---|---|");
@@ -48,15 +50,30 @@ public static class Summary
         return table.ToString();
     }
 
-    /// <summary>Puts the table between the markers, or makes it the whole file where there are none.</summary>
+    /// <summary>Why the table could not be written into the file, or null where it can: a new file, or one with both markers.</summary>
+    public static string? RefusalOf(string path) =>
+        !File.Exists(path) || Markers(File.ReadAllText(path)) is not null ? null
+        : $"{path} has no lines \"{Start}\" and \"{End}\" to put the table between, and is left as it is.";
+
+    /// <summary>Puts the table between the markers, or makes it the whole of a new file.</summary>
     public static void WriteInto(string path, string table)
     {
-        string text = File.Exists(path) ? File.ReadAllText(path) : "";
+        if (!File.Exists(path))
+        {
+            File.WriteAllText(path, table);
+            return;
+        }
+
+        string text = File.ReadAllText(path);
+        (int start, int end) = Markers(text) ?? throw new InvalidOperationException(RefusalOf(path));
+        File.WriteAllText(path, $"{text[..(start + Start.Length)]}\n{table}{text[end..]}");
+    }
+
+    private static (int Start, int End)? Markers(string text)
+    {
         int start = text.IndexOf(Start, StringComparison.Ordinal);
         int end = text.IndexOf(End, StringComparison.Ordinal);
-        File.WriteAllText(path, start >= 0 && end > start
-            ? $"{text[..(start + Start.Length)]}\n{table}{text[end..]}"
-            : table);
+        return start >= 0 && end > start ? (start, end) : null;
     }
 
     private static string Cell(string text) => text.ReplaceLineEndings(" ").Replace("|", "\\|", StringComparison.Ordinal);

@@ -7,11 +7,21 @@ public sealed class ControlsTests : IDisposable
     private readonly ChildProcess _stage;
     private readonly string _window;
 
+    // A constructor that throws gets no Dispose, and would leave the screen and the stage running.
     public ControlsTests()
     {
-        _stage = _screen.StartStage("ControlsStage");
-        _window = _screen.FindWindow();
-        Do($"windowfocus --sync {_window}");
+        try
+        {
+            _stage = _screen.StartStage("ControlsStage");
+            _window = _screen.FindWindow();
+            Do($"windowfocus --sync {_window}");
+        }
+        catch
+        {
+            _stage?.Dispose();
+            _screen.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()

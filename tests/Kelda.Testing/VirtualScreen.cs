@@ -26,12 +26,23 @@ public sealed partial class VirtualScreen : IDisposable
     /// <summary>A data folder for a program on this screen, gone with it.</summary>
     public string DataFolder => _folder["data"];
 
-    /// <summary>Runs a stage of Kelda.Stage, which the test project must reference, and waits for its first frame.</summary>
+    /// <summary>
+    /// Runs a stage of Kelda.Stage, which the test project must reference, and waits for its first frame. A stage that never
+    /// gets there is ended, since nothing else would end it.
+    /// </summary>
     public ChildProcess StartStage(string name, string? dataFolder = null)
     {
         var stage = ChildProcess.Project("Kelda.Stage", [name, dataFolder ?? DataFolder], Display);
-        stage.WaitForLine("ready");
-        return stage;
+        try
+        {
+            stage.WaitForLine("ready");
+            return stage;
+        }
+        catch
+        {
+            stage.Dispose();
+            throw;
+        }
     }
 
     public string Xdotool(params string[] arguments) => ChildProcess.Run("xdotool", arguments, Display);

@@ -42,7 +42,7 @@ public sealed class BatchedArrows : Benchmark
 
         GL gl = engine.Engine.Find<Window>()!.Gl;
         counter.Reset();
-        uint triangles = Triangles(gl, Frame);
+        uint triangles = DrawnTriangles.In(gl, Frame);
         Check.Count("batch draws", counter.DrawsOf.GetValueOrDefault(arrows._bigMesh!), 1);
         Check.Count("trail batch draws", counter.DrawsOf.GetValueOrDefault(trails._bigMesh!), 1);
         Check.Count("triangles drawn", triangles, 2 * 2 * Arrows);
@@ -80,17 +80,5 @@ public sealed class BatchedArrows : Benchmark
         renderer.Transform.SetParent(parent, keepWorldPose: false);
         renderer.Transform.LocalPosition = localPosition;
         return renderer.Transform;
-    }
-
-    /// <summary>The triangles that the device drew in the work.</summary>
-    private static uint Triangles(GL gl, Action work)
-    {
-        uint query = gl.GenQuery();
-        gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
-        work();
-        gl.EndQuery(QueryTarget.PrimitivesGenerated);
-        gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
-        gl.DeleteQuery(query);
-        return drawn;
     }
 }

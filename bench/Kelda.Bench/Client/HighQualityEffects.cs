@@ -54,6 +54,6 @@ public sealed class HighQualityEffects : SampleGame
             held = Math.Max(held, RenderTexture.LoanCount);
         }
 
-        report.AtMost("and a frame of the game holds borrowed textures across frames", held, 0, "textures");
+        report.AtMost("borrowed textures that a frame of the game keeps past its end", held, 0, "textures");
     }
 }

@@ -15,7 +15,7 @@ public sealed class SampleGameWork : SampleGame
         double seconds = Play(session, Frames);
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
         report.Time("the client's own work in a frame", seconds);
-        report.AtMost("the same, as a share of 33 ms", seconds / Budget, 0.1);
-        report.AtMost("allocated in a frame", bytes, 1024, "bytes");
+        report.AtMost("the client's own work in a frame, as a share of 33 ms", seconds / Budget, 0.1);
+        report.AtMost("a frame of the client's own work allocates", bytes, 1024, "bytes");
     }
 }

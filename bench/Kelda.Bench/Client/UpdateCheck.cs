@@ -32,7 +32,7 @@ public sealed class UpdateCheck : Benchmark
 
         double[] seconds = Measure.Medians(9, () => Checked(Few), () => Checked(Many));
         report.Time("5,000 files", seconds[0]);
-        report.AtMost("50,000 files, against 5,000", seconds[1] / seconds[0], 12);
+        report.AtMost("checking 50,000 files, against 5,000", seconds[1] / seconds[0], 12);
 
         double Checked(int count)
         {

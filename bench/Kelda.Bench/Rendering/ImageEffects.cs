@@ -43,7 +43,7 @@ public sealed unsafe class ImageEffects : Benchmark
         CheckDrawn(gl, source, target, bright);
         report.Time("a full-screen copy, drawn bare", seconds[0]);
         report.Time("a full-screen pass of an effect", seconds[1]);
-        report.AtMost("that pass against the bare copy", ratio, 1.3);
+        report.AtMost("a full-screen pass of an effect, against the bare copy", ratio, 1.3);
 
         Picture plain = Studio.Shoot(engine);
         Behaviour[] chain = AddChain(camera);
@@ -61,7 +61,7 @@ public sealed unsafe class ImageEffects : Benchmark
             SteadyFrames);
         Check.That(Array.TrueForAll(chain, effect => effect.IsActiveAndEnabled), "An effect of the chain switched itself off.");
         report.AtMost("a steady frame of eight effects allocates", bytes, 0, "bytes");
-        report.AtMost("and holds borrowed textures across frames", held, 0, "textures");
+        report.AtMost("borrowed textures that a frame of the chain keeps past its end", held, 0, "textures");
     }
 
     /// <summary>Repeats the draw of the runtime's own copy with nothing changed in between, so only the driver works.</summary>
@@ -91,12 +91,7 @@ public sealed unsafe class ImageEffects : Benchmark
     /// <summary>Counts the triangles of a trial on the device, and looks at what both kinds of copy left.</summary>
     private static void CheckDrawn(GL gl, RenderTexture source, RenderTexture target, Material material)
     {
-        uint query = gl.GenQuery();
-        gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
-        EffectPasses(gl, source, target, material);
-        gl.EndQuery(QueryTarget.PrimitivesGenerated);
-        gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
-        gl.DeleteQuery(query);
+        uint drawn = DrawnTriangles.In(gl, () => EffectPasses(gl, source, target, material));
         Check.Count("triangles", drawn, PassesPerTrial);
         Shows(Picture.Of(target), "the pass");
 

@@ -39,7 +39,7 @@ public sealed class ActorDestruction : Benchmark
 
         GC.Collect();
         double seconds = Measure.Seconds(() => engine.Step());
-        Check(mortals, Scenes.Active.Roots.Length, count);
+        CheckDestroyed(mortals, Scenes.Active.Roots.Length, count);
         return seconds;
     }
 
@@ -51,19 +51,19 @@ public sealed class ActorDestruction : Benchmark
         Scene scene = Scenes.Active;
         GC.Collect();
         double seconds = Measure.Seconds(engine.Dispose);
-        Check(mortals, scene.Roots.Length, count);
+        CheckDestroyed(mortals, scene.Roots.Length, count);
         return seconds;
     }
 
     private static Mortal[] Populate(int count) =>
         [.. Enumerable.Range(0, count).Select(_ => new Actor().AddComponent<Mortal>())];
 
-    private static void Check(Mortal[] mortals, int rootsLeft, int count)
+    private static void CheckDestroyed(Mortal[] mortals, int rootsLeft, int count)
     {
         int destroyed = mortals.Count(mortal => mortal.HasEnded && !mortal.Actor.IsAlive);
-        if (destroyed != count || rootsLeft != 0)
-            throw new InvalidOperationException(
-                $"Of {count:#,0} roots, {destroyed:#,0} were destroyed with their hooks, and {rootsLeft:#,0} are still listed.");
+        Check.That(
+            destroyed == count && rootsLeft == 0,
+            $"of {count:#,0} roots, {destroyed:#,0} were destroyed with their hooks, and {rootsLeft:#,0} are still listed");
     }
 
     private sealed class Mortal : Behaviour

@@ -15,13 +15,13 @@ public sealed class Canvases : Benchmark
 
         CountedText.Builds = 0;
         report.AtMost("an unchanged frame of 2,000 graphics allocates", Measure.AllocatedBytes(() => engine.Step()), 0, "bytes");
-        report.AtMost("and rebuilds", CountedText.Builds, 0, "meshes");
+        report.AtMost("an unchanged frame of 2,000 graphics rebuilds", CountedText.Builds, 0, "meshes");
         report.AtMost("1,000 images and then 1,000 texts take", many.Canvas!.DrawCount, 2, "draws");
 
         double[] seconds = Measure.Medians(15, () => SecondsToChange(few), () => SecondsToChange(many));
         Check.That(CountedText.Builds >= 2 * 16 * 500, $"{CountedText.Builds:#,0} texts were rebuilt for 16,000 changes");
         report.Time("changing one text among 100 graphics", seconds[0]);
-        report.AtMost("among 2,000 that costs", seconds[1] / seconds[0], 1.5);
+        report.AtMost("changing one text among 2,000 graphics, against among 100", seconds[1] / seconds[0], 1.5);
         report.Time("hiding and showing one graphic among 2,000", Measure.Medians(9, () => SecondsToBlink(many))[0]);
     }
 

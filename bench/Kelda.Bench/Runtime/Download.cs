@@ -26,7 +26,7 @@ public sealed class Download : Benchmark
             () => Timed(path => Fetch(server.Address, path, frameRate: 0)),
             () => Timed(path => Fetch(server.Address, path, frameRate: 30)));
         report.Time("curl", seconds[0]);
-        report.AtMost("with frames unpaced, against curl", seconds[1] / seconds[0], 1.5);
+        report.AtMost("a download with frames unpaced, against curl", seconds[1] / seconds[0], 1.5);
         report.Figure("at 30 frames a second, against curl", seconds[2] / seconds[0], "times");
 
         double Timed(Action<string> download)

@@ -65,7 +65,8 @@ public sealed class PhysicsQueries : Benchmark
         // The 800 that do not walk stay in their triggers in every one of the 500 frames.
         Check.That(Listener.Stays >= 800L * 500, $"{Listener.Stays:#,0} stays were heard in 500 frames of 800 resting characters");
         report.Time("a frame of 200 characters walking among 1,000 triggers", seconds);
-        report.AtMost("that frame allocates", Measure.AllocatedBytes(Frame), 0, "bytes");
+        report.AtMost(
+            "a frame of 200 characters walking among 1,000 triggers allocates", Measure.AllocatedBytes(Frame), 0, "bytes");
 
         void Frame()
         {

@@ -34,8 +34,9 @@ public sealed class Rendering : Benchmark
         }
 
         Texture2D rendered = studio.Shoot().Texture;
-        if (cubes.Any(cube => !cube.IsVisible) || crowd.FindAllInChildren<MeshRenderer>().Any(cube => cube.IsVisible))
-            throw new InvalidOperationException("The camera does not see what it should.");
+        Check.That(
+            cubes.All(cube => cube.IsVisible) && !crowd.FindAllInChildren<MeshRenderer>().Any(cube => cube.IsVisible),
+            "the camera does not see what it should");
 
         GL gl = engine.Engine.Find<Window>()!.Gl;
         var bare = new BareDraws(gl, Side, camera, cubes);
@@ -43,23 +44,24 @@ public sealed class Rendering : Benchmark
 
         // Counted afterwards, since a query of the device may slow the draws that follow it.
         int triangles = Visible * cubes[0].Mesh!.Indices.Length / 3;
-        CheckDrawn(gl, "The bare loop", () => bare.Seconds(1, out _), triangles);
+        CheckDrawn(gl, "the bare loop", () => bare.Seconds(1, out _), triangles);
         foreach (bool withCrowd in new[] { false, true })
         {
             crowd.SetActive(withCrowd);
-            CheckDrawn(gl, "A frame", () => engine.Step(), triangles);
+            CheckDrawn(gl, "a frame", () => engine.Step(), triangles);
         }
 
         report.Time("2,000 draws in a bare OpenGL loop", frame[0]);
         report.Time("a frame of 2,000 visible renderers", frame[1]);
-        report.AtMost("that frame against the bare loop", frame[1] / frame[0], 1.3);
-        report.AtMost("with 20,000 more out of view, against without", frame[2] / frame[1], 1.25);
+        report.AtMost("a frame of 2,000 visible renderers, against the bare loop", frame[1] / frame[0], 1.3);
+        report.AtMost("a frame with 20,000 more out of view, against without", frame[2] / frame[1], 1.25);
         report.AtMost("a steady frame allocates", Measure.AllocatedBytes(() => engine.Step(), 20), 0, "bytes");
 
         Light sun = new Actor().AddComponent<Light>();
         sun.Shadows = ShadowKind.Soft;
         Array.ForEach(materials, material => material.Shader = Kelda.Runtime.Shader.Find("Kelda/Lit"));
-        report.AtMost("lit and with shadows it allocates", Measure.AllocatedBytes(() => engine.Step(), 20), 0, "bytes");
+        report.AtMost(
+            "a steady frame, lit and with shadows, allocates", Measure.AllocatedBytes(() => engine.Step(), 20), 0, "bytes");
 
         MeshRenderer Cube(int index, Vector3 position) => Studio.Add(Shapes.Of(Shape.Cube), materials[index % Colors], position);
 
@@ -67,7 +69,8 @@ public sealed class Rendering : Benchmark
         {
             double seconds = bare.Seconds(FramesPerTrial, out Color32[] pixels);
             int differing = pixels.Zip(rendered.GetPixels()).Count(pair => pair.First != pair.Second);
-            return differing < pixels.Length / 100 ? seconds : throw new InvalidOperationException("The two pictures differ.");
+            Check.That(differing < pixels.Length / 100, $"the bare loop's picture differs from the renderer's in {differing:#,0} pixels");
+            return seconds;
         }
 
         // The frames of the warm-up are finished first, so that the time of the first measured frame is its own alone.
@@ -89,13 +92,7 @@ public sealed class Rendering : Benchmark
     /// <summary>Counts, on the device, the triangles of one more frame.</summary>
     private static void CheckDrawn(GL gl, string drawer, Action frame, int triangles)
     {
-        uint query = gl.GenQuery();
-        gl.BeginQuery(QueryTarget.PrimitivesGenerated, query);
-        frame();
-        gl.EndQuery(QueryTarget.PrimitivesGenerated);
-        gl.GetQueryObject(query, QueryObjectParameterName.Result, out uint drawn);
-        gl.DeleteQuery(query);
-        if (drawn != triangles)
-            throw new InvalidOperationException($"{drawer} drew {drawn:#,0} triangles, where the renderers have {triangles:#,0}.");
+        uint drawn = DrawnTriangles.In(gl, frame);
+        Check.That(drawn == triangles, $"{drawer} drew {drawn:#,0} triangles, where the renderers have {triangles:#,0}");
     }
 }

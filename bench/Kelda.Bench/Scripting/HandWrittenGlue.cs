@@ -26,6 +26,9 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         return function() return aborted end
         """;
 
+    // Between calls the traceback handler rests in the first slot of the stack, so that a call fetches only its function.
+    private const int Handler = 1;
+
     private readonly nint _state = NewState();
     private readonly int _traceback;
     private readonly int _traceCount;
@@ -44,6 +47,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         lua_pushcclosure(_state, &GetHealth, 0);
         lua_pushcclosure(_state, &SetPosition, 0);
         Run(arguments: 4, results: 0);
+        lua_rawgeti(_state, Registry, _traceback);
     }
 
     /// <summary>Runs a chunk and keeps its result in the registry.</summary>
@@ -56,10 +60,14 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     public long AbortedTraces => (long)Call(_traceCount, 0, 0);
 
-    public void CallMany(int function, int calls)
+    /// <summary>The sum of the answers.</summary>
+    public double CallMany(int function, int calls)
     {
+        double sum = 0;
         for (int i = 0; i < calls; i++)
-            Call(function, i, 1);
+            sum += Call(function, i, 1);
+
+        return sum;
     }
 
     public void Dispose()
@@ -108,13 +116,12 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     private double Call(int function, double first, double second)
     {
-        lua_rawgeti(_state, Registry, _traceback);
         lua_rawgeti(_state, Registry, function);
         lua_pushnumber(_state, first);
         lua_pushnumber(_state, second);
-        Run(arguments: 2, results: 1, handler: 1);
+        Run(arguments: 2, results: 1, handler: Handler);
         double result = lua_tonumber(_state, -1);
-        lua_settop(_state, 0);
+        lua_settop(_state, Handler);
         return result;
     }
 

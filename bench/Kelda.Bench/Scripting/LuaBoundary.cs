@@ -3,33 +3,58 @@ using Kelda.Lua;
 
 namespace Kelda.Bench.Scripting;
 
-/// <summary>Generated bindings against hand-written glue that does the same work, and checks nothing.</summary>
+/// <summary>
+/// Generated bindings against hand-written glue that does the same work, and checks nothing. What each side did in the
+/// timed runs is checked after them: the health that its unit was healed to, the sum of what it read, where it moved its
+/// unit, the answers that Lua gave.
+/// </summary>
 public sealed class LuaBoundary : Benchmark
 {
     private const int Calls = 1_000_000;
+    private const int Repeats = 9;
+
+    /// <summary>The timed runs of each side, the first of which warms up.</summary>
+    private const int Runs = Repeats + 1;
 
     public override void Run(Report report)
     {
         using var state = new LuaState(new LuaOptions { IsDestroyed = subject => subject is Unit { Health: < 0 } });
-        using var bare = new HandWrittenGlue(new Unit());
+        (Unit bound, Unit bareUnit) = (new Unit(), new Unit());
+        using var bare = new HandWrittenGlue(bareUnit);
         CompiledLoops.Watched[] watched =
         [
             CompiledLoops.Of(state, "the bound state"),
             new("the hand-written glue", () => bare.AbortedTraces, () => false, () => null, Tolerated: 0),
         ];
         state.Bind(LuaBindings.All);
-        state.SetGlobal("unit", new Unit());
+        state.SetGlobal("unit", bound);
 
-        Compare("method call", "unit:Heal(i)");
-        Compare("property read", "sum = sum + unit.Health");
-        Compare("vector set", "unit.Position = place");
+        Compare("method call", "unit:Heal(i)", () =>
+        {
+            (float boundHealth, float bareHealth) = (bound.Health, bareUnit.Health);
+            return _ => Check.That(
+                bound.Health == Healed(boundHealth) && bareUnit.Health == Healed(bareHealth),
+                "a unit was not healed as often as Lua asked");
+        });
+        Compare("property read", "sum = sum + unit.Health", () => sums => Check.That(
+            sums == (Runs * Calls * (double)bound.Health, Runs * Calls * (double)bareUnit.Health),
+            $"Lua read the health to sums of {sums.Generated:#,0} and {sums.HandWritten:#,0}"));
+        Compare("vector set", "unit.Position = place", () =>
+        {
+            bound.Position = bareUnit.Position = Vector3.Zero;
+            return _ => Check.That(
+                bound.Position == new Vector3(1, 2, 3) && bareUnit.Position == bound.Position,
+                "a unit was not moved where Lua put it");
+        });
 
         const string add = "return function(a, b) return a + b end";
         using var function = (LuaFunction)state.DoString(add)[0]!;
         int reference = bare.Keep(add);
-        Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls), watched);
+        const double answersOfARun = (double)Calls * (Calls + 1) / 2;
+        Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls), watched, () => sums =>
+            Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"));
 
-        void Compare(string name, string statement)
+        void Compare(string name, string statement, Func<Action<(double Generated, double HandWritten)>> expect)
         {
             string loop = $$"""
                 return function()
@@ -40,26 +65,56 @@ public sealed class LuaBoundary : Benchmark
                 """;
             using var generated = (LuaFunction)state.DoString(loop)[0]!;
             int handWritten = bare.Keep(loop);
-            Judge(report, name, generated.Invoke, () => bare.CallMany(handWritten, 1), watched);
+            Judge(report, name, () => generated.Evaluate<double>(), () => bare.CallMany(handWritten, 1), watched, expect);
         }
     }
 
-    private static void CallMany(LuaFunction function)
+    /// <summary>The health that a run of heals by every number of a loop brings a unit to, in the unit's own arithmetic.</summary>
+    private static float Healed(float health)
     {
-        for (int i = 0; i < Calls; i++)
-            function.Evaluate<double, double, double>(i, 1);
+        for (int run = 0; run < Runs; run++)
+        {
+            for (int i = 1; i <= Calls; i++)
+                health += i;
+        }
+
+        return health;
     }
 
+    /// <summary>The sum of the answers.</summary>
+    private static double CallMany(LuaFunction function)
+    {
+        double sum = 0;
+        for (int i = 0; i < Calls; i++)
+            sum += function.Evaluate<double, double, double>(i, 1);
+
+        return sum;
+    }
+
+    /// <summary>
+    /// Times both sides, each of which returns a sum of what it did. Once both have warmed up, the expectation is taken;
+    /// what it returns is given the sums of the timed runs.
+    /// </summary>
     private static void Judge(
-        Report report, string name, Action generated, Action handWritten, CompiledLoops.Watched[] states)
+        Report report,
+        string name,
+        Func<double> generated,
+        Func<double> handWritten,
+        CompiledLoops.Watched[] states,
+        Func<Action<(double Generated, double HandWritten)>> expect)
     {
         generated();
         handWritten();
-        double[] seconds = CompiledLoops.Timed(() => Measure.Interleaved(9, generated, handWritten), states);
+        Action<(double, double)> check = expect();
+        (double generatedSum, double handWrittenSum) = (0, 0);
+        double[] seconds = CompiledLoops.Timed(
+            () => Measure.Interleaved(Repeats, () => generatedSum += generated(), () => handWrittenSum += handWritten()),
+            states);
+        check((generatedSum, handWrittenSum));
         report.Time($"{name}, generated", seconds[0] / Calls);
         report.Time($"{name}, hand-written", seconds[1] / Calls);
         report.AtMost($"{name}, generated against hand-written", seconds[0] / seconds[1], 1.5);
-        report.AtMost($"{name}, allocated by a million", Measure.AllocatedBytes(generated, calls: 1), 0, "bytes");
+        report.AtMost($"{name}, allocated by a million", Measure.AllocatedBytes(() => generated(), calls: 1), 0, "bytes");
     }
 
     [LuaBound("Unit")]
