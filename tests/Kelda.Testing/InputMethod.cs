@@ -50,7 +50,10 @@ public sealed class InputMethod : IDisposable
         _folder.Dispose();
     }
 
-    /// <summary>Whether the engine is chosen and the X side of the framework has taken its name.</summary>
+    /// <summary>
+    /// Whether the engine is chosen, the X side of the framework has taken its name, and the panel that draws the candidates
+    /// has joined the framework's own bus: a busy machine starts the panel last, and keys typed before it show none.
+    /// </summary>
     private bool IsReady()
     {
         try
@@ -61,7 +64,10 @@ public sealed class InputMethod : IDisposable
         {
         }
 
-        return ChildProcess.Run("sh", ["-c", "ibus engine; xprop -root XIM_SERVERS || true"], _display, Own) is var state &&
-            state.StartsWith("libpinyin", StringComparison.Ordinal) && state.Contains("@server=ibus", StringComparison.Ordinal);
+        const string Panel = "gdbus call --address \"$(ibus address)\" --dest org.freedesktop.DBus --object-path /org/freedesktop/DBus " +
+            "--method org.freedesktop.DBus.NameHasOwner org.freedesktop.IBus.Panel";
+        return ChildProcess.Run("sh", ["-c", $"ibus engine; xprop -root XIM_SERVERS || true; {Panel} || true"], _display, Own) is var state &&
+            state.StartsWith("libpinyin", StringComparison.Ordinal) && state.Contains("@server=ibus", StringComparison.Ordinal) &&
+            state.Contains("(true,)", StringComparison.Ordinal);
     }
 }
