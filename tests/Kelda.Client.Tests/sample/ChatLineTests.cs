@@ -22,7 +22,7 @@ public sealed class ChatLineTests
         using var session = new GameSession();
         session.EnterWorld();
         TestGame.Lua.DoString(OtherHero);
-        session.Until(() => GameSession.Holds("otherJoined and hero.CurrentUser"));
+        session.Until(() => GameSession.Holds("otherJoined and hero.CurrentUser") && Actor.Find("chat_line/Box/Say").IsAlive);
 
         TestGame.Lua.DoString("""
             local field = Actor.Find("chat_line/Box/Say"):GetComponent(InputField)
