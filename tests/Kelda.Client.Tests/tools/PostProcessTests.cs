@@ -4,7 +4,7 @@ public sealed class PostProcessTests : IDisposable
 {
     private const string Standard = """
         <?xml version="1.0" encoding="UTF-8"?>
-        <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+        <!DOCTYPE plist SYSTEM "plist.dtd">
         <plist version="1.0">
         <dict>
         	<key>CFBundleDevelopmentRegion</key>
