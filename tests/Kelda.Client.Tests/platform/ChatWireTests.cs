@@ -169,6 +169,26 @@ public sealed class ChatWireTests : ChatTest
     }
 
     [Fact]
+    public void A_connection_dropped_partway_through_a_frame_fails_and_the_next_connect_opens_a_working_one()
+    {
+        // The header promises 100 bytes of text; 10 arrive before the connection goes.
+        _server.SendRaw([0x80 | RawChatServer.Text, 100, .. "0123456789"u8]);
+        _server.Dispose();
+
+        Assert.Equal(["a 2", "a error", "a 3", "a close"], Hear(4).Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Assert.False((bool)Evaluate("a.IsConnected")!);
+
+        using var other = new RawChatServer();
+        Run($"a:Connect('{other.Address}')");
+        other.Accept();
+        Assert.Equal(["a open"], Hear());
+
+        Run("a:Send('again')");
+        Assert.Equal((RawChatServer.Text, "again"), other.ReadText());
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
+    [Fact]
     public void Destroying_the_client_while_its_queue_is_full_still_ends_the_connection()
     {
         FillTheQueue();

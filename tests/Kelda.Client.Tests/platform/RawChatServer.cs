@@ -69,8 +69,11 @@ public sealed class RawChatServer : IDisposable
             header.Add((byte)payload.Length);
         }
 
-        _stream!.Write([.. header, .. payload]);
+        SendRaw([.. header, .. payload]);
     }
+
+    /// <summary>Bytes as they stand, for frames that the client must find broken.</summary>
+    public void SendRaw(byte[] bytes) => _stream!.Write(bytes);
 
     /// <summary>The next frame from the client, unmasked.</summary>
     public (byte Opcode, byte[] Payload) Read(int waitSeconds = 20)
