@@ -48,7 +48,7 @@ public sealed class WeatherAmbient(Behaviour host)
         m_ambientData = m_ambientDataTo.Use ? Blend(m_ambientDataFrom, m_ambientDataTo, t) : default;
 
         // A weather that stops setting the light leaves it at the level last applied, which a running flash returns to.
-        if (!m_ambientData.Use && last.Use && m_thunder is not null)
+        if (!m_ambientData.Use && last.Use && m_thunder is { IsRunning: true })
             m_thunderBase = last.MainLightIntensity;
 
         if (m_ambientData.Use)
