@@ -19,7 +19,12 @@ public abstract class CoreTest : ScriptTest
 
     /// <summary>The error lines so far, without their level and time.</summary>
     protected string[] Errors =>
-        [.. _lines.Where(line => line.StartsWith("Error\t", StringComparison.Ordinal)).Select(line => line.Split(": ", 2)[^1])];
+        [.. _lines.Where(line => line.StartsWith("Error\t", StringComparison.Ordinal)).Select(TextOf)];
+
+    /// <summary>The lines of every level so far, without their level and time.</summary>
+    protected string[] Lines => [.. _lines.Select(TextOf)];
+
+    private static string TextOf(string line) => line.Split(": ", 2)[^1];
 
     /// <summary>Runs frames until the steps are over.</summary>
     protected void Run(IEnumerator<Wait> steps)

@@ -312,21 +312,32 @@ public sealed class ActionListenerTests : AssetTest
     {
         (Actor knight, _) = Knight();
         Game.Step();
-        Lua.DoString("""
-            for _, text in ipairs { "", "spark", "spark,Hand", "spark,Hand,soon,False", "spark,Hand,1,maybe" } do
-                listener:Effect(text)
-            end
-            listener:Effect "nothing,Hand,1,False"
-            listener:GhostShadow "3,100,50"
-            listener:GhostShadow "3,100,50,200,300,,"
-            listener:GhostShadow "x,100,50,200,300,,glass"
-            listener:BlurMotion "much,1,False"
-            listener:Shake "big"
-            listener:RandAnimation "taunt"
-            listener:Sound "silence"
-            """);
-        Await(() => Errors.Contains("load 'nothing' failed") && Errors.Contains("load 'silence' failed"));
-        Assert.All(Errors, line => Assert.Matches("'(nothing|silence)'", line));
+        (string Event, string? Fault)[] events =
+        [
+            .. ((string[])["", "spark", "spark,Hand", "spark,Hand,soon,False", "spark,Hand,1,maybe"])
+                .Select(text => ($"listener:Effect '{text}'", (string?)null)),
+            ("listener:Effect 'nothing,Hand,1,False'", "load 'nothing' failed"),
+            ("listener:GhostShadow '3,100,50'", null),
+            ("listener:GhostShadow '3,100,50,200,300,,'", null),
+            ("listener:GhostShadow 'x,100,50,200,300,,glass'", null),
+            ("listener:BlurMotion 'much,1,False'", null),
+            ("listener:Shake 'big'", null),
+            ("listener:RandAnimation 'taunt'", null),
+            ("listener:Sound 'silence'", "load 'silence' failed"),
+        ];
+        foreach ((string statement, string? fault) in events)
+        {
+            int before = Lines.Length;
+            Lua.DoString(statement);
+            Game.Step(2);
+            if (fault is not null)
+                Await(() => Errors.Contains(fault));
+
+            string[] said = Lines[before..];
+            Assert.True(said.Length <= 1, $"{statement} logged {said.Length} lines: {string.Join(" | ", said)}");
+        }
+
+        Assert.Equal(["load 'nothing' failed", "load 'silence' failed"], Errors);
         Assert.Equal([6.0, true], Lua.DoString("return listener.cutRe.Count, listener.cutRe['spark'] == nil"));
         Game.TakeFaults();
 

@@ -66,4 +66,23 @@ public sealed class FanShowerTests : ScriptTest
         fan.UpdateMesh();
         Assert.Equal((2, 0), (mesh.VertexCount, mesh.GetIndices(0).Length));
     }
+
+    [Fact]
+    public void A_fan_destroys_the_mesh_it_replaces_and_its_own_mesh_goes_with_it()
+    {
+        var renderer = new Actor("Marker").AddComponent<MeshRenderer>();
+        var fan = renderer.Actor.AddComponent<FanShower>();
+        Game.Step();
+        Mesh first = renderer.Mesh!;
+
+        fan.Init();
+        Mesh second = renderer.Mesh!;
+        Game.Step();
+        Assert.NotSame(first, second);
+        Assert.Equal((false, true), (first.IsAlive, second.IsAlive));
+
+        renderer.Actor.Destroy();
+        Game.Step();
+        Assert.False(second.IsAlive);
+    }
 }

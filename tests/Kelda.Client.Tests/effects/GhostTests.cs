@@ -114,6 +114,35 @@ public sealed class GhostTests : WorldTest
     }
 
     [Fact]
+    public void A_second_merge_leaves_the_mesh_that_earlier_clones_share_and_clearing_destroys_both()
+    {
+        (Actor hero, _) = Hero();
+        var ghost = hero.AddComponent<Ghost>();
+        ghost.SetGhostMat(new Material(Shader.Find("Kelda/Ghost")));
+        ghost.CreateGhost(1, true, false, null, false);
+        Game.Step();
+        ghost.CreateGhost(1, true, false, null, false);
+        ghost.CreateGhost(1, true, false, null, false);
+        Mesh shared = Merged(ghost.mGhostList[0]);
+        Assert.Same(shared, Merged(ghost.mGhostList[1]));
+
+        ghost.Combine(ghost.mGhostList[1]);
+        Mesh second = Merged(ghost.mGhostList[1]);
+        Assert.NotSame(shared, second);
+        Assert.True(shared.IsAlive);
+        Assert.True(shared.VertexCount > 0);
+        Game.Step();
+        Assert.True(shared.IsAlive);
+
+        ghost.ClearGhost();
+        Game.Step();
+        Assert.False(shared.IsAlive || second.IsAlive);
+
+        static Mesh Merged(Ghost.GhostUnit unit) =>
+            unit.oneGhost!.Transform.Children.Last(child => child.Name == "CombineMesh").GetComponent<SkinnedRenderer>()!.Mesh!;
+    }
+
+    [Fact]
     public void A_skin_without_a_mesh_stops_the_merge_says_which_and_leaves_the_clone_unmerged()
     {
         Run("UIPnlDialog = { ShowCombineMeshError = function(text) note(text) end }");

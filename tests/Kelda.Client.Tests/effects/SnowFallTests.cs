@@ -138,6 +138,26 @@ public sealed class SnowFallTests : WorldTest
         Assert.DoesNotContain(Game.Log, entry => entry.Kind is LogKind.Error or LogKind.Warning);
     }
 
+    [Fact]
+    public void A_display_object_that_raises_is_reported_once_and_snow_follows_the_player_once_it_answers()
+    {
+        Run("""
+            local answer = Display.GetSceneObject
+            Display.GetSceneObject = function(self) error("no body yet") end
+            function Heal() Display.GetSceneObject = answer end
+            """);
+        Run("SnowFall.Create()");
+        Game.StepUntil(() => Snow.inited);
+        Game.Step(30);
+        Assert.Contains("no body yet", Assert.Single(Game.TakeFaults()));
+
+        _hero.Transform.Position = new Vector3(3, 0, 4);
+        Run("Heal()");
+        Game.Step(2);
+        Assert.Same(_hero, Snow.followGo);
+        Assert.Contains(Snow.effArray, emitter => Covers(emitter!, _hero.Transform.Position));
+    }
+
     private static (float X, float Z) Offset(Vector3 place, Vector3 from) => (place.X - from.X, place.Z - from.Z);
 
     private static bool Covers(ParticleSystem emitter, Vector3 place) =>

@@ -63,6 +63,22 @@ public sealed class SkillAreaTests : WorldTest
         Assert.Equal(0, Shoot().ShareOf(Color.Green));
     }
 
+    [Fact]
+    public void A_script_changes_the_options_of_the_drawer_it_is_given()
+    {
+        Run("""
+            local drawer = DrawSkillArea.Drawer
+            drawer.Duration = 30
+            drawer:PushOptions(Color(0, 1, 0, 1))
+            DrawSkillArea.DrawArea(1, Vector3.Zero, 3, 0, Vector3(0, 0, 1))
+            drawer:PopOptions()
+            """);
+        Game.StepSeconds(20);
+
+        Assert.True(Pixels(Shoot(), Color.Green, Everywhere) > 40, "The circle does not show in green for its 30 seconds.");
+        Assert.Equal((Color.White, 30f), (Drawer.Debug.Color, Eval<float>("DrawSkillArea.Drawer.Duration")));
+    }
+
     /// <summary>The debug lines that reached the graphics device in the last frame.</summary>
     private (Vector3 From, Vector3 To)[] Lines()
     {

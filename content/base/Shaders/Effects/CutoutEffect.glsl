@@ -6,11 +6,11 @@
 
 #pass cut
 #fragment
-// "_MainTex" is the cut-out objects' picture; what they do not cover stays clear.
+// "_MainTex" is the cut-out objects' picture. The shape camera draws their shapes white on opaque black, so its red is
+// their cover, and what they do not cover stays clear.
 void main()
 {
-    vec4 objects = texture(_MainTex, vUv);
-    fragColor = vec4(objects.rgb, objects.a * texture(_ShapeTex, vUv).a);
+    fragColor = vec4(texture(_MainTex, vUv).rgb, texture(_ShapeTex, vUv).r);
 }
 
 #pass combine

@@ -1,5 +1,6 @@
 // Lays the blurred outline picture over the frame, outside the outlined objects' own shapes. The pictures hold colours
-// times their cover, so they blur without dark fringes.
+// times their cover, so they blur without dark fringes, and in alpha what is left uncovered: their cameras clear to
+// opaque black, which covers nothing.
 #shader "Hidden/OutlineEffect"
 #property texture _MainTex black
 #property texture _BlurTex black
@@ -11,7 +12,9 @@
 // "_MainTex" is the clip picture: whatever covers it keeps the blur from showing there.
 void main()
 {
-    fragColor = texture(_BlurTex, vUv) * (1.0 - texture(_MainTex, vUv).a);
+    vec4 blur = texture(_BlurTex, vUv);
+    float shown = texture(_MainTex, vUv).a;
+    fragColor = vec4(blur.rgb * shown, 1.0 - (1.0 - blur.a) * shown);
 }
 
 #pass combine
@@ -19,6 +22,7 @@ void main()
 void main()
 {
     vec4 frame = texture(_MainTex, vUv), outline = texture(_OutlineTex, vUv);
-    vec3 color = outline.a > 1e-4 ? outline.rgb / outline.a : vec3(0.0);
-    fragColor = vec4(mix(frame.rgb, color, saturate(outline.a * _OutlineFactor)), frame.a);
+    float cover = 1.0 - outline.a;
+    vec3 color = cover > 1e-4 ? outline.rgb / cover : vec3(0.0);
+    fragColor = vec4(mix(frame.rgb, color, saturate(cover * _OutlineFactor)), frame.a);
 }

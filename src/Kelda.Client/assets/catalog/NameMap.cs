@@ -65,9 +65,13 @@ public sealed partial class NameMap : DataAsset
     /// <summary>An unknown name is logged, and gives two empty texts.</summary>
     public void GetInfo(string loadName, out string bundleName, out string loadPath)
     {
-        if (!m_nameDict.TryGet(CRC64.GetCRC64I(loadName), out bundleName, out loadPath))
+        if (!TryGetInfo(loadName, out bundleName, out loadPath))
             Debugger.LogError($"can not find '{loadName}' in nameMap");
     }
+
+    /// <summary>As <see cref="GetInfo"/>, for a caller that reports an unknown name in words of its own.</summary>
+    internal bool TryGetInfo(string loadName, out string bundleName, out string loadPath) =>
+        m_nameDict.TryGet(CRC64.GetCRC64I(loadName), out bundleName, out loadPath);
 
     /// <summary>The file of the active variant, for a bundle's base name or any variant. Other names are kept.</summary>
     public string GetCorrectBundleName(string bundleName) =>

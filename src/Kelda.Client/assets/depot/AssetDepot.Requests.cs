@@ -66,6 +66,13 @@ public sealed partial class AssetDepot
             Instance.m_taskManager.ScheduleLoader(new UnlodUnusedAssetsOp());
     }
 
+    /// <summary>
+    /// Whether a ready depot has no such resource. A caller that reports a failed load in words of its own asks this first,
+    /// so that a missing name costs one line of the log.
+    /// </summary>
+    internal static bool Lacks(string? resourcesName) =>
+        Instance.NotReady is null && (string.IsNullOrEmpty(resourcesName) || Instance.Find(resourcesName, out _) is null);
+
     private static string NotFound(string? resourcesName) => $"Cannot find resourcesName '{resourcesName}'";
 
     private static void Refuse(Action? callback, string problem)
@@ -124,9 +131,10 @@ public sealed partial class AssetDepot
         return bundle;
     }
 
+    /// <summary>Says nothing of a miss, which every caller reports as a resource that cannot be found.</summary>
     private Bundle? Find(string resourcesName, out string loadPath)
     {
-        m_nameMap.GetInfo(resourcesName, out string bundleName, out loadPath);
+        m_nameMap.TryGetInfo(resourcesName, out string bundleName, out loadPath);
         return m_allBundles.GetValueOrDefault(bundleName);
     }
 }

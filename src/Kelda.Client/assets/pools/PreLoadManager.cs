@@ -36,6 +36,12 @@ public sealed class PreLoadManager : Singleton<PreLoadManager>
             return;
         }
 
+        if (AssetDepot.Lacks(name))
+        {
+            Debugger.LogError($"load '{name}' failed");
+            return;
+        }
+
         var refSet = new RefSet();
         AssetDepot.LoadAssetAsync(name, refSet, OnLoaded, false, AsyncAssetType.Others, onDropped: refSet.ReleaseRef);
 

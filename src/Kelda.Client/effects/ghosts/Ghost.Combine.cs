@@ -98,20 +98,18 @@ public sealed partial class Ghost
         holder.Transform.SetParent(clone.Transform, keepWorldPose: false);
         ActorPaths.SetLayer(holder, Actor.Layer);
 
-        if (_merged.IsAlive)
-            _merged.Destroy();
-
-        _merged = new Mesh { Name = MergedMeshName };
-        _merged.Merge([.. data.combineInstances]);
+        var mesh = new Mesh { Name = MergedMeshName };
+        _merged.Add(mesh);
+        mesh.Merge([.. data.combineInstances]);
         SkinnedRenderer merged = holder.AddComponent<SkinnedRenderer>();
         (merged.ReceiveShadows, merged.CastShadows) = (false, ShadowCasting.Off);
         unit.edgeTrans!.MainTexture = OwnerTexture();
         merged.SharedMaterial = unit.edgeTrans;
         merged.UpdateWhenOffscreen = false;
         merged.Bones = [.. data.bones];
-        _merged.BoneWeights = data.boneWeights;
-        _merged.BindPoses = [.. data.bindposes];
-        _merged.RecalculateBounds();
-        merged.Mesh = _merged;
+        mesh.BoneWeights = data.boneWeights;
+        mesh.BindPoses = [.. data.bindposes];
+        mesh.RecalculateBounds();
+        merged.Mesh = mesh;
     }
 }

@@ -7,7 +7,7 @@ namespace KeldaClient;
 /// </summary>
 /// <remarks>
 /// A request that finds every clone busy makes a new one and shows nothing; the new clone serves a later request.
-/// Destroying the component destroys its clones, their material copies and the merged mesh.
+/// Destroying the component destroys its clones, their material copies and the merged meshes.
 /// </remarks>
 [LuaBound]
 public sealed partial class Ghost : Behaviour
@@ -66,7 +66,8 @@ public sealed partial class Ghost : Behaviour
     [LuaHidden]
     public List<GhostUnit> mGhostList = [];
 
-    private Mesh? _merged;
+    /// <summary>Every mesh that a merge made: later clones share the one of the clone they were copied from.</summary>
+    private readonly List<Mesh> _merged = [];
 
     /// <summary>
     /// Copies of the bone weights of each skin of the latest merge, by renderer name: the first of each name. Shared by
@@ -77,7 +78,7 @@ public sealed partial class Ghost : Behaviour
     /// <summary>Only clones made from now on take it.</summary>
     public void SetGhostMat(Material? mat) => mGhostMat = mat;
 
-    /// <summary>Destroys every clone and its material copy, and the merged mesh.</summary>
+    /// <summary>Destroys every clone and its material copy, and the merged meshes.</summary>
     public void ClearGhost()
     {
         foreach (GhostUnit unit in mGhostList)
@@ -91,10 +92,13 @@ public sealed partial class Ghost : Behaviour
 
         mGhostList.Clear();
         mLastGhost = null;
-        if (_merged.IsAlive)
-            _merged.Destroy();
+        foreach (Mesh mesh in _merged)
+        {
+            if (mesh.IsAlive)
+                mesh.Destroy();
+        }
 
-        _merged = null;
+        _merged.Clear();
     }
 
     /// <summary>Waits until the animator is ready, then plays a state on it at a point of its length.</summary>

@@ -46,7 +46,7 @@ public abstract class ViewCameraData
         (Camera, m_targetCamera) = (view, target);
         view.CopyFrom(target);
         Prepare(view);
-        (view.Clear, view.Background, view.MakesDepthTexture) = (ClearMode.Color, Color.Clear, false);
+        (view.Clear, view.Background, view.MakesDepthTexture) = (ClearMode.Color, Color.Black, false);
         CreateTexture();
     }
 

@@ -54,14 +54,19 @@ public sealed class FanShower : Behaviour
     private readonly List<Vector2> _uv = [];
     private readonly List<int> _indices = [];
 
+    /// <summary>The mesh that this fan made, which is its own to destroy; one that the renderer was given is not.</summary>
+    private Mesh? _made;
+
     protected override void OnStarted() => Init();
+
+    protected override void OnDestroyed() => DestroyMade();
 
     public void Init()
     {
         meshFilter = meshRender = GetComponent<MeshRenderer>().OrNull();
         if (!meshFilter.IsAlive)
             return;
-        meshFilter.Mesh = new Mesh();
+        meshFilter.Mesh = NewMesh();
         UpdateMesh();
     }
 
@@ -69,7 +74,7 @@ public sealed class FanShower : Behaviour
     {
         if (!meshFilter.IsAlive)
             return;
-        Mesh mesh = meshFilter.Mesh.OrNull() ?? (meshFilter.Mesh = new Mesh());
+        Mesh mesh = meshFilter.Mesh.OrNull() ?? (meshFilter.Mesh = NewMesh());
         mesh.Clear();
         _positions.Clear();
         _uv.Clear();
@@ -82,6 +87,20 @@ public sealed class FanShower : Behaviour
         mesh.SetIndices(CollectionsMarshal.AsSpan(_indices));
         mesh.SetUv(CollectionsMarshal.AsSpan(_uv));
         mesh.RecalculateBounds();
+    }
+
+    private Mesh NewMesh()
+    {
+        DestroyMade();
+        return _made = new Mesh();
+    }
+
+    private void DestroyMade()
+    {
+        if (_made.IsAlive)
+            _made.Destroy();
+
+        _made = null;
     }
 
     private void BuildSimple()

@@ -45,6 +45,7 @@ public sealed partial class SnowFall : Behaviour, IDrawsDebug
     private readonly RefSet m_refSet = new();
     private LuaTable? diaplayObject;
     private LuaFunction? getGOFun;
+    private bool _saidUnanswered;
 
     /// <summary>The snowfall made last, even once it has been destroyed.</summary>
     public static SnowFall? Instance => Engine.Current.Module<Latest>().SnowFall;
@@ -257,16 +258,33 @@ public sealed partial class SnowFall : Behaviour, IDrawsDebug
 
     private static LuaTable? LocalPlayer => GlobalLua.Instance.OrNull()?.LocalPlayerLua;
 
-    /// <summary>Asks the local player's display object for the scene object to follow. False when there is none to ask.</summary>
+    /// <summary>
+    /// Asks the local player's display object for the scene object to follow. False when there is none to ask. An answer
+    /// that raises counts as no object, and is said once: the asking goes on every frame.
+    /// </summary>
     private bool FindFollowed()
     {
-        if (LocalPlayer is not { } player || player.Get<object>("DisplayObject") is not LuaTable display)
-            return false;
+        LuaTable? display = null;
+        try
+        {
+            if (LocalPlayer is not { } player || player.Get<object>("DisplayObject") is not LuaTable found)
+                return false;
 
-        this.Retie(ref diaplayObject, display);
-        this.Retie(ref getGOFun, display.Get<LuaFunction>("GetSceneObject"));
-        followGo = getGOFun.IfSet()?.Evaluate<LuaTable, Actor>(display);
-        return true;
+            display = found;
+            this.Retie(ref diaplayObject, display);
+            this.Retie(ref getGOFun, display.Get<LuaFunction>("GetSceneObject"));
+            followGo = getGOFun.IfSet()?.Evaluate<LuaTable, Actor>(display);
+            return true;
+        }
+        catch (LuaException e)
+        {
+            if (!_saidUnanswered)
+                EngineLog.Error($"The snow cannot ask the local player's display object what to follow: {Quoted.Clip(e.Message)}");
+
+            _saidUnanswered = true;
+            followGo = null;
+            return display is not null;
+        }
     }
 
     private sealed class Latest

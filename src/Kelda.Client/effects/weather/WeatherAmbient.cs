@@ -26,8 +26,8 @@ public sealed class WeatherAmbient(Behaviour host)
     public Light? m_light;
 
     /// <summary>
-    /// The light's own intensity before a thunder struck in a weather that does not set the light: the flashes add to it,
-    /// and it is what the light returns to, however often a new thunder replaces a running one.
+    /// The light's own intensity under a flash while the weather does not set the light: the flashes add to it, and it is
+    /// what the light returns to, however often a new thunder replaces a running one or the weather changes under it.
     /// </summary>
     private float? m_thunderBase;
 
@@ -44,7 +44,13 @@ public sealed class WeatherAmbient(Behaviour host)
             return;
 
         float t = Maths.Clamp01(time);
+        WeatherAmbientData last = m_ambientData;
         m_ambientData = m_ambientDataTo.Use ? Blend(m_ambientDataFrom, m_ambientDataTo, t) : default;
+
+        // A weather that stops setting the light leaves it at the level last applied, which a running flash returns to.
+        if (!m_ambientData.Use && last.Use && m_thunder is { IsRunning: true })
+            m_thunderBase = last.MainLightIntensity;
+
         if (m_ambientData.Use)
         {
             m_thunderBase = null;

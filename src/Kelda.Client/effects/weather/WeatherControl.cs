@@ -56,6 +56,8 @@ public sealed partial class WeatherControl : Behaviour
     /// <summary>The weather whose transition last completed, or that was last put in at once.</summary>
     private WeatherControlData? m_broughtIn;
 
+    private bool _saidNoPosition;
+
     public WeatherEffect? WeatherImageEffect => m_weatherEffect;
 
     public Light? MainLight => m_mainLight;
@@ -161,7 +163,10 @@ public sealed partial class WeatherControl : Behaviour
     protected override void OnLateFrame()
     {
         if (GlobalLua.Instance.OrNull()?.LocalPlayerLua is { } player)
-            Particle.UpdatePerFrame(player.Get<Vector3>("Position"), Vector3.Zero);
+        {
+            if (PositionOf(player) is { } position)
+                Particle.UpdatePerFrame(position, Vector3.Zero);
+        }
         else if (PlayerTrans is { IsAlive: true } place)
             Particle.UpdatePerFrame(place.Position, place.EulerAngles);
 
@@ -174,6 +179,23 @@ public sealed partial class WeatherControl : Behaviour
             WeatherManager.Control = null;
 
         GlobalProperty.Reset();
+    }
+
+    /// <summary>The Lua player's "Position". One that cannot be read is said once, and the particles then stay where they are.</summary>
+    private Vector3? PositionOf(LuaTable player)
+    {
+        try
+        {
+            return player.Get<Vector3>("Position");
+        }
+        catch (LuaException e)
+        {
+            if (!_saidNoPosition)
+                EngineLog.Error($"The weather cannot follow the local player, whose \"Position\" will not read: {Quoted.Clip(e.Message)}");
+
+            _saidNoPosition = true;
+            return null;
+        }
     }
 
     /// <summary>A copy of the scene's sky, installed in its place, so that the shared material is never changed.</summary>

@@ -4,15 +4,19 @@ namespace KeldaClient;
 /// Draws lines, and the flat shapes made of them, with a stack of options. Shapes lie in the horizontal plane through their
 /// position; positive angles turn +z toward +x about the world's up axis.
 /// </summary>
+/// <remarks>Scripts reach a drawer only as <see cref="DrawSkillArea.Drawer"/>, and are bound its members to change it.</remarks>
+[LuaBound]
 public abstract partial class Drawer
 {
     private readonly Stack<DrawOptions> stack = new();
     private DrawOptions options = new();
 
     /// <summary>Draws with the runtime's debug lines, which keep their colour, lifetime and depth test.</summary>
+    [LuaHidden]
     public static Drawer Debug => Drawers.Debug ??= new DebugDrawer();
 
     /// <summary>Draws lines of one frame in the colour given, whatever duration and depth test are asked for.</summary>
+    [LuaHidden]
     public static Drawer Gizmos => Drawers.Gizmos ??= new GizmosDrawer();
 
     public Color Color { get => options.Color; set => options.Color = value; }
@@ -56,6 +60,7 @@ public abstract partial class Drawer
 
     public abstract void DrawLine(Vector3 from, Vector3 to, Color color, float duration, bool depthTest);
 
+    [LuaHidden]
     public sealed class DrawOptions
     {
         public Color Color { get; set; } = Color.White;

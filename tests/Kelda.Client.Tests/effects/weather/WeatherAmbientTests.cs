@@ -43,6 +43,32 @@ public sealed class WeatherAmbientTests : WeatherStage
     }
 
     [Fact]
+    public void A_thunder_that_outlasts_the_weather_that_set_the_light_flashes_on_its_last_level_and_leaves_it_there()
+    {
+        WeatherControl control = Controller(
+            0,
+            "Storm",
+            ("Storm", data => (data.ThunderData, data.AmbientData) =
+                (WeatherControlTests.Strikes(3, 2), WeatherControlTests.Lit(1))),
+            ("Dry", _ => { }
+        ));
+        Game.Step(1, 0);
+
+        control.m_duration = 1;
+        control.PlayThunder();
+        control.PlayWeather("Dry", null);
+        var light = new List<float>();
+        for (int frame = 0; frame < 75; frame++)
+        {
+            Game.Step(1, 0.02);
+            light.Add(MathF.Round(Sun.Intensity, 3));
+        }
+
+        Assert.Equal([4f, 2, 4, 2], Runs(light).Take(4).Select(run => run.Value));
+        Assert.Equal(1, light[^1]);
+    }
+
+    [Fact]
     public void A_thunder_that_outlasts_a_weather_leaves_the_camera_effect_to_the_blend_and_then_to_the_weather_brought_in()
     {
         WeatherControl control = Controller(

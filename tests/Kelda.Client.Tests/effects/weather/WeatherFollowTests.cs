@@ -29,4 +29,18 @@ public sealed class WeatherFollowTests : WorldTest
         Game.Step(2);
         Assert.True(flakes.IsPlaying);
     }
+
+    [Fact]
+    public void A_player_table_without_a_position_is_reported_once_and_the_time_of_day_runs_on()
+    {
+        Run("UnitManager = { LocalPlayer = { Guid = 3 } }");
+        Light sun = new Actor("Sun").AddComponent<Light>();
+        WeatherControl control = WeatherStage.Build(
+            sun, 0, "Day", ("Day", data => data.TimeData = new WeatherTimeData { Use = true, AutoTime = true, TimeSpeed = 0.5f }));
+
+        Game.Step(30);
+
+        Assert.Single(Game.TakeFaults());
+        Assert.Equal(0.3f, control.Ambient.m_timeData.Time, 3);
+    }
 }
