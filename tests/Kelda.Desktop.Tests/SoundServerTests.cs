@@ -10,6 +10,8 @@ public sealed class SoundServerTests : IDisposable
     /// <summary>The sample's click is a plucked C two octaves above middle C, 0.12 seconds long.</summary>
     private const double ClickPitch = 1046.5;
 
+    private const string SoundIsGone = "The sound device has gone";
+
     private readonly SoundServer _server = new();
     private readonly IDisposable _served;
 
@@ -109,6 +111,25 @@ public sealed class SoundServerTests : IDisposable
         game.StepUntil(() => !source.IsPlaying);
         Assert.StartsWith("Running without sound: ", Assert.Single(game.Log).Text);
     }
+
+    [Fact]
+    public void A_sound_server_that_goes_away_in_play_is_told_once_and_played_to_again_once_it_is_back()
+    {
+        using GameSession session = Session();
+        session.EnterWorld();
+
+        _server.Stop();
+        session.Game.StepUntil(() => Told(session, SoundIsGone) == 1, frameSeconds: 0.005);
+        session.Game.StepSeconds(6);
+        _server.Start();
+        session.Game.StepUntil(() => Told(session, "Sound is back.") == 1, frameSeconds: 0.005);
+
+        Assert.InRange(Loudness(Hear(session, 1)), 0.01, 1);
+        Assert.Equal(1, Told(session, SoundIsGone));
+    }
+
+    private static int Told(GameSession session, string text) =>
+        session.Game.Log.Count(entry => entry.Text.StartsWith(text, StringComparison.Ordinal));
 
     /// <summary>
     /// What the output plays over some seconds after a script runs. The recorder first hears out what was already on

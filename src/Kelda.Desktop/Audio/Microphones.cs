@@ -1,4 +1,3 @@
-using Kelda.Runtime;
 using Kelda.Runtime.Devices;
 using SDL;
 using static SDL.SDL3;
@@ -12,6 +11,10 @@ namespace Kelda.Desktop;
 internal sealed unsafe class Microphones : IAudioInput
 {
     private bool _toldNone;
+    private int _openCount;
+
+    /// <summary>Whether a capture is open, whose stream would not outlive a restart of audio.</summary>
+    public bool IsRecording => _openCount > 0;
 
     public string[] Devices
     {
@@ -37,22 +40,20 @@ internal sealed unsafe class Microphones : IAudioInput
             if (devices.Count == 0)
                 TellNone();
             else
-                Tell($"The microphone could not be opened: {SDL_GetError()}");
+                SoundSystem.Tell($"The microphone could not be opened: {SDL_GetError()}");
 
             return null;
         }
 
         SDL_ResumeAudioStreamDevice(stream);
-        return new Capture(stream);
+        _openCount++;
+        return new Capture(this, stream);
     }
-
-    // Told even where the game has switched its log off, since the player is otherwise left talking to nothing.
-    private static void Tell(string text) => EngineLog.Report(new LogEntry(LogKind.Warning, text));
 
     private void TellNone()
     {
         if (!_toldNone)
-            Tell("No microphone to record with.");
+            SoundSystem.Tell("No microphone to record with.");
 
         _toldNone = true;
     }
@@ -70,7 +71,7 @@ internal sealed unsafe class Microphones : IAudioInput
         return devices;
     }
 
-    private sealed class Capture(SDL_AudioStream* stream) : IAudioCapture
+    private sealed class Capture(Microphones owner, SDL_AudioStream* stream) : IAudioCapture
     {
         public int Read(Span<float> samples)
         {
@@ -78,6 +79,10 @@ internal sealed unsafe class Microphones : IAudioInput
                 return Math.Max(SDL_GetAudioStreamData(stream, (nint)start, samples.Length * sizeof(float)), 0) / sizeof(float);
         }
 
-        public void Dispose() => SDL_DestroyAudioStream(stream);
+        public void Dispose()
+        {
+            SDL_DestroyAudioStream(stream);
+            owner._openCount--;
+        }
     }
 }

@@ -8,13 +8,19 @@ namespace Kelda.Desktop;
 
 /// <summary>
 /// The machine's speakers and microphones, unless a stand-in microphone hears for them. Where it has none, the game runs
-/// silently.
+/// silently. Sound that goes away in play is looked for again every few seconds.
 /// </summary>
 public sealed unsafe class SoundSystem : IDisposable
 {
-    private SoundSystem()
-    {
-    }
+    private static readonly TimeSpan LookAgainAfter = TimeSpan.FromSeconds(2);
+
+    private readonly Engine _engine;
+    private Speakers? _speakers;
+    private Microphones? _microphones;
+    private bool _isStarted = true;
+    private TimeSpan? _lastLook;
+
+    private SoundSystem(Engine engine) => _engine = engine;
 
     /// <summary>The window brings the news of devices that come and go.</summary>
     public static void Attach(Engine engine, Window window)
@@ -26,17 +32,47 @@ public sealed unsafe class SoundSystem : IDisposable
             return;
         }
 
-        engine.Attach(new SoundSystem());
+        SoundSystem system = engine.Attach(new SoundSystem(engine));
         if (engine.Find<StandInMicrophone>() is null)
-            engine.Attach(new Microphones());
+            system._microphones = engine.Attach(new Microphones());
 
-        window.EventReceived += engine.Attach(new Speakers(engine.Module<Mixer>())).Serve;
+        system._speakers = engine.Attach(new Speakers(engine.Module<Mixer>()));
+        window.EventReceived += system._speakers.Serve;
+        engine.On(FramePhase.DeviceEvents, system.LookForSound);
     }
 
-    public void Dispose() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+    public void Dispose()
+    {
+        if (_isStarted)
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+
+        _isStarted = false;
+    }
 
     internal static SDL_AudioSpec FloatSamples(int channels, int sampleRate) =>
         new() { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = sampleRate };
+
+    /// <summary>Told even where the game has switched its log off, since the player is otherwise left wondering.</summary>
+    internal static void Tell(string text, LogKind kind = LogKind.Warning) => EngineLog.Report(new LogEntry(kind, text));
+
+    /// <summary>
+    /// SDL's driver for a sound server never notices a server that has come back, so audio is started afresh. Not while a
+    /// microphone records, since that would end its stream under it.
+    /// </summary>
+    private void LookForSound()
+    {
+        TimeSpan now = _engine.Options.Clock.Elapsed;
+        if (_speakers is not { IsLost: true } || _microphones is { IsRecording: true } || now - _lastLook < LookAgainAfter)
+            return;
+
+        _lastLook = now;
+        if (_isStarted)
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+
+        _isStarted = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        if (_isStarted)
+            _speakers.Reopen();
+    }
 
     /// <summary>Without a sound card ALSA prints a page of complaints, where one line says it all.</summary>
     private static void QuietenAlsa()

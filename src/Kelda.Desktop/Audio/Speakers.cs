@@ -8,8 +8,9 @@ using static SDL.SDL3;
 namespace Kelda.Desktop;
 
 /// <summary>
-/// Plays the mix on the default device, or on the first to be plugged in. When that is lost, SDL goes on drawing the mix
-/// at the same pace and moves it to the next default by itself.
+/// Plays the mix on the default device, or on the first to be plugged in. When that is lost, SDL moves the mix to the next
+/// default by itself; when it was the last, as when the sound server goes away, the player is told and the mixer keeps
+/// time by the clock until a device is back.
 /// </summary>
 internal sealed unsafe class Speakers : IAudioOutput, IDisposable
 {
@@ -28,17 +29,31 @@ internal sealed unsafe class Speakers : IAudioOutput, IDisposable
 
     public bool IsRunning => _stream is not null;
 
+    /// <summary>Whether the last device went while the mix played on it, and none has come back since.</summary>
+    public bool IsLost { get; private set; }
+
     public void Serve(SDL_Event received)
     {
-        if (!IsRunning && received.Type == SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED && !received.adevice.recording)
+        if (received.Type is not (SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED or SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED)
+            || received.adevice.recording)
+            return;
+
+        if (received.Type == SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED)
+            Reopen();
+        else if (IsRunning && !HasPlaybackDevice())
+            Lose();
+    }
+
+    /// <summary>Opens the default device where none is open, as when one comes or audio has been started again.</summary>
+    public void Reopen()
+    {
+        if (!IsRunning)
             Open();
     }
 
     public void Dispose()
     {
-        // Waits for a call of Feed that is under way.
-        SDL_DestroyAudioStream(_stream);
-        _stream = null;
+        Close();
         _self.Dispose();
     }
 
@@ -72,6 +87,32 @@ internal sealed unsafe class Speakers : IAudioOutput, IDisposable
         SDL_AudioSpec format = SoundSystem.FloatSamples(Mixer.Channels, Mixer.SampleRate);
         nint self = GCHandle<Speakers>.ToIntPtr(_self);
         _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, self);
+        if (IsRunning && IsLost)
+        {
+            IsLost = false;
+            SoundSystem.Tell("Sound is back.", LogKind.Log);
+        }
+
         return IsRunning && SDL_ResumeAudioStreamDevice(_stream);
+    }
+
+    private void Close()
+    {
+        // Waits for a call of Feed that is under way.
+        SDL_DestroyAudioStream(_stream);
+        _stream = null;
+    }
+
+    private void Lose()
+    {
+        Close();
+        IsLost = true;
+        SoundSystem.Tell("The sound device has gone: the game goes on without sound until one is back.");
+    }
+
+    private static bool HasPlaybackDevice()
+    {
+        using SDLArray<SDL_AudioDeviceID>? ids = SDL_GetAudioPlaybackDevices();
+        return ids is { Count: > 0 };
     }
 }

@@ -80,6 +80,19 @@ public sealed class ServerListTests : PlatformTest
     }
 
     [Fact]
+    public void A_version_type_without_gates_is_reported_as_a_failed_lookup_in_a_later_frame()
+    {
+        GameManager.Instance!.CurVersionType = "dev";
+
+        Lua.DoString("GateURLsST = { 'nowhere' }; ServerList.Instance:OnReqGate()");
+        Assert.Equal(["Network.ReqGateIpInfoShow", "Network.ReqGateIpInfoHide"], TakeHeard());
+
+        Assert.Equal(["Network.ReqGateFail DefaultError"], Hear());
+        Assert.Equal(["200"], Bridge.Steps);
+        Assert.Equal(1, CountLogged("not find define.lua cur version url"));
+    }
+
+    [Fact]
     public void The_probe_hands_over_the_gate_that_answered()
     {
         using var gate = ScriptedWebServer.Answering(Granted);

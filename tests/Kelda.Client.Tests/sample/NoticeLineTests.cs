@@ -33,6 +33,27 @@ public sealed class NoticeLineTests
             new(pixels.X / Screen.Width, pixels.Y / Screen.Height, pixels.Width / Screen.Width, pixels.Height / Screen.Height);
     }
 
+    [Fact]
+    public void The_face_in_the_notice_turns_between_the_faces_of_its_atlas_every_half_second()
+    {
+        using var session = new GameSession();
+        session.EnterWorld();
+        RichLinkText? notice = null;
+        session.Until(() => (notice = Scenes.FindAll<RichLinkText>().FirstOrDefault()).IsAlive && notice.Value != "");
+        SequenceImage face = Assert.Single(notice!.m_ImagesPool, image => image.IsActiveAndEnabled);
+
+        List<string?> shown = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            session.Game.Step(1, 0.05);
+            if (shown.Count == 0 || shown[^1] != face.Sprite?.Name)
+                shown.Add(face.Sprite?.Name);
+        }
+
+        Assert.Equal(["24", "wink"], shown.Distinct().Order());
+        Assert.InRange(shown.Count, 5, 7);
+    }
+
     private static Rect ScreenRect(RectTransform rect, Camera camera)
     {
         Vector2 min = camera.WorldToScreen(rect.Transform.PointToWorld(new Vector3(rect.Rect.Min, 0))).XY;

@@ -14,30 +14,14 @@ public sealed partial class SoundServer : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder _folder = new();
-    private readonly ChildProcess _server;
+    private readonly string _socket;
+    private ChildProcess? _server;
 
     public SoundServer()
     {
-        string socket = _folder["native"];
-        Address = "unix:" + socket;
-
-        // Should the test's process die before it is disposed, the server ends once nothing has used it for a minute.
-        _server = new ChildProcess(
-            "pulseaudio",
-            [
-                "--daemonize=no", "--use-pid-file=no", "--exit-idle-time=60", "--disable-shm=yes", "-n", "-F", "/dev/null",
-                "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
-                "-L", "module-null-sink sink_name=out",
-            ],
-            environment: new() { ["HOME"] = _folder.Path, ["XDG_RUNTIME_DIR"] = _folder.Path });
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket))
-        {
-            if (waited.Elapsed > Patience || _server.HasExited)
-                throw new InvalidOperationException($"The sound server did not start:\n{string.Join('\n', _server.Errors)}");
-
-            Thread.Sleep(10);
-        }
+        _socket = _folder["native"];
+        Address = "unix:" + _socket;
+        Start();
     }
 
     /// <summary>Such as "unix:/tmp/…/native".</summary>
@@ -56,9 +40,39 @@ public sealed partial class SoundServer : IDisposable
         return new ChildProcess("pacat", [.. Client, "--playback", "--device=out", file]);
     }
 
+    /// <summary>Starts the server, as the constructor does and again after <see cref="Stop"/>, at the same address.</summary>
+    public void Start()
+    {
+        // Should the test's process die before it is disposed, the server ends once nothing has used it for a minute.
+        _server = new ChildProcess(
+            "pulseaudio",
+            [
+                "--daemonize=no", "--use-pid-file=no", "--exit-idle-time=60", "--disable-shm=yes", "-n", "-F", "/dev/null",
+                "-L", $"module-native-protocol-unix socket={_socket} auth-anonymous=1",
+                "-L", "module-null-sink sink_name=out",
+            ],
+            environment: new() { ["HOME"] = _folder.Path, ["XDG_RUNTIME_DIR"] = _folder.Path });
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(_socket))
+        {
+            if (waited.Elapsed > Patience || _server.HasExited)
+                throw new InvalidOperationException($"The sound server did not start:\n{string.Join('\n', _server.Errors)}");
+
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>Kills the server, as a crash would, and clears its address for the next <see cref="Start"/>.</summary>
+    public void Stop()
+    {
+        _server?.Dispose();
+        _server = null;
+        File.Delete(_socket);
+    }
+
     public void Dispose()
     {
-        _server.Dispose();
+        Stop();
         _folder.Dispose();
     }
 

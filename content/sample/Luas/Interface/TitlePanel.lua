@@ -10,8 +10,9 @@ local TitlePanel = {}
 local services = GameSetting "services"
 local panel, userId, roleName
 
--- The gates for a package of the version type "st": by name, and by plain address to fall back on.
-GateURLsST, GateIPURLsST = { services .. "/gate" }, {}
+-- The gates, by name and by plain address to fall back on: the same for a package of every version type.
+GateURLsRelease, GateIPsRelease = { services .. "/gate" }, {}
+GateURLsST, GateIPURLsST = GateURLsRelease, GateIPsRelease
 
 -- Replaces the buttons with one for each { caption, action }.
 local function offer(status, choices)

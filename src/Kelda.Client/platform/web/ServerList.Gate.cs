@@ -36,7 +36,10 @@ public sealed partial class ServerList
     {
     }
 
-    /// <summary>Asks the gates in random order, each by URL and then by plain address, until one names a server.</summary>
+    /// <summary>
+    /// Asks the gates in random order, each by URL and then by plain address, until one names a server. A version type
+    /// whose scripts define no gate fails as a lookup that no gate answered.
+    /// </summary>
     public IEnumerator<Wait> ReqGate()
     {
         ScriptCalls.Call("Network", "ReqGateIpInfoShow");
@@ -45,7 +48,11 @@ public sealed partial class ServerList
         string[] addresses = GateQuery.ReadTable(addressTable) ?? GateQuery.ReadTable("GateIPsRelease") ?? [];
         if (urls.Length == 0)
         {
+            // The report waits a frame, as after any try, so that the scripts hear of it after ReqGateIpInfoHide and may
+            // start the next lookup from it.
             Debugger.LogError("not find define.lua cur version url");
+            yield return Wait.Frame;
+            ReportNoGate(HttpRequest.TimedOut);
             yield break;
         }
 
