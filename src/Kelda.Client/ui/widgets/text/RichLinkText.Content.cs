@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace KeldaClient;
 
 // Content with inline images is shown once the atlases of all its images have loaded. Each call supersedes the loads of
@@ -31,8 +29,9 @@ public sealed partial class RichLinkText
         if (EmojiYOffest >= 0)
             posFix = EmojiYOffest;
 
-        Match[] images = s_Regex.Matches(GetOutputText(content)).ToArray();
-        if (images.Length == 0)
+        var images = new List<RichLinkTags.Image>();
+        RichLinkTags.FindImages(GetOutputText(content), images);
+        if (images.Count == 0)
         {
             Value = content;
             return;
@@ -47,17 +46,17 @@ public sealed partial class RichLinkText
         LoadAtlas(images, 0, refSet, content, generation);
     }
 
-    private void LoadAtlas(Match[] images, int index, RefSet refSet, string content, int generation)
+    private void LoadAtlas(List<RichLinkTags.Image> images, int index, RefSet refSet, string content, int generation)
     {
         lastIndex = index;
-        AtlasCache.LoadAtlas(images[index].Groups[1].Value, refSet, atlas =>
+        AtlasCache.LoadAtlas(images[index].Name, refSet, atlas =>
         {
             if (generation != _generation || !this.IsAlive)
                 return;
 
-            AddEmoji([atlas.GetSprite(images[index].Groups[2].Value)]);
+            AddEmoji([atlas.GetSprite(images[index].Size)]);
             curIndex = index + 1;
-            if (curIndex < images.Length)
+            if (curIndex < images.Count)
                 LoadAtlas(images, curIndex, refSet, content, generation);
             else if (m_content == content)
                 Value = content;

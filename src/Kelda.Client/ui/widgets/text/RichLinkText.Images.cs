@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace KeldaClient;
 
@@ -44,15 +43,16 @@ public sealed partial class RichLinkText
             return;
         }
 
-        MatchCollection tags = s_Regex.Matches(shown);
+        List<RichLinkTags.Image> tags = _imageTags;
+        RichLinkTags.FindImages(shown, tags);
         if (tags.Count > 0)
             FillPool(tags.Count);
 
         for (int i = 0; i < tags.Count && i < m_ImagesPool.Count; i++)
         {
             SequenceImage image = m_ImagesPool[i];
-            Match tag = tags[i];
-            if (!TryNumber(tag.Groups[2].Value, out float size) || !TryNumber(tag.Groups[3].Value, out float width))
+            RichLinkTags.Image tag = tags[i];
+            if (!TryNumber(tag.Size, out float size) || !TryNumber(tag.Width, out float width))
             {
                 image.Actor.SetActive(false);
                 continue;
@@ -60,7 +60,7 @@ public sealed partial class RichLinkText
 
             image.Actor.SetActive(true);
             Sprite? shownSprite = image.Sprite;
-            if ((!shownSprite.IsAlive || shownSprite.Name != tag.Groups[1].Value) && i < m_EmojiInfoList.Count
+            if ((!shownSprite.IsAlive || shownSprite.Name != tag.Name) && i < m_EmojiInfoList.Count
                 && m_EmojiInfoList[i].Length > 0)
                 ShowSprites(image, m_EmojiInfoList[i]);
 

@@ -1,8 +1,16 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace KeldaClient.Tests;
 
 public sealed class RichLinkTextTests : AssetTest
 {
     private const string Smile = "<quad name=faces size=30 width=1 />";
+
+    private static readonly Regex LinkPattern = new("<a href=([^>\\n\\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
+
+    private static readonly Regex ImagePattern =
+        new("<quad name=(.+?) size=(\\d*\\.?\\d+%?) width=(\\d*\\.?\\d+%?) />", RegexOptions.Singleline);
 
     public RichLinkTextTests()
     {
@@ -171,6 +179,40 @@ public sealed class RichLinkTextTests : AssetTest
         Assert.Equal((3, 2, "30"), (Chat.m_ImagesPool.Count, Chat.m_EmojiInfoList.Count, Chat.m_ImagesPool[0].Sprite?.Name));
     }
 
+    [Fact]
+    public void Links_are_those_that_their_pattern_finds()
+    {
+        string[] pieces =
+        [
+            "<a href=", "</a>", "<a href=x>", ">", "<", "/", "a", "任务", " ", "\n", "\u00a0", "\u2028", "\u001f", "<color=#f00>",
+            "</color>", Smile,
+        ];
+        var random = new Random(34);
+        for (int i = 0; i < 5000; i++)
+        {
+            string text = "·" + string.Concat(Enumerable.Range(0, random.Next(12)).Select(_ => pieces[random.Next(pieces.Length)]));
+            Assert.Equal(LinkPattern.Replace(text, "$2"), Chat.GetOutputText(text));
+        }
+    }
+
+    [Theory]
+    [InlineData("<quad name=faces size=30 width=1.5 /><quad name=faces size=.5 width=20% /> <quad name=faces size=3. width=1 />")]
+    [InlineData("<quad name=faces size=x <quad name=faces size=30 width=1 /> and <quad name= size=30 width=1 />")]
+    [InlineData("<quad name=faces\n size=٣٠ width=1 /> <quad name=faces size=20 width=2 /> size=30 width=1 />")]
+    public void Images_are_those_that_their_pattern_finds_and_those_of_readable_sizes_are_shown(string content)
+    {
+        Show(content);
+        Game.TakeFaults();
+
+        Match[] tags = ImagePattern.Matches(content).ToArray();
+        Assert.Equal(tags.Length, Chat.m_ImagesPool.Count);
+        Assert.Equal(
+            tags.Select(tag => TryNumber(tag.Groups[2].Value, out float size) && TryNumber(tag.Groups[3].Value, out float width)
+                ? $"{size * width}x{size}" : "hidden"),
+            Chat.m_ImagesPool.Select(image => image.IsActiveAndEnabled
+                ? $"{image.RectTransform.SizeDelta.X}x{image.RectTransform.SizeDelta.Y}" : "hidden"));
+    }
+
     /// <summary>An atlas with the sprites "30" and "31", the first in a colour and the second white.</summary>
     private void AddFaces(string name, Color color)
     {
@@ -203,6 +245,9 @@ public sealed class RichLinkTextTests : AssetTest
 
         return Rect.FromCorners(min, max);
     }
+
+    private static bool TryNumber(string text, out float number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
 
     private string Tap(int index) => Tap(GlyphRect(index).Center);
 
