@@ -8,6 +8,9 @@ namespace KeldaClient;
 /// </summary>
 public sealed class BitmapFontDescription
 {
+    /// <summary>The glyphs by their ids, so that a description is read in one pass however many lines name a glyph.</summary>
+    private readonly Dictionary<int, BitmapFontGlyph> _glyphsById = [];
+
     public int lineHeight { get; private set; }
 
     public int baseOffset { get; private set; }
@@ -49,6 +52,7 @@ public sealed class BitmapFontDescription
         (lineHeight, baseOffset, texWidth, texHeight) = (0, 0, 0, 0);
         spriteName = "";
         glyphs.Clear();
+        _glyphsById.Clear();
     }
 
     private bool ReadLine(string line, string fontName)
@@ -105,14 +109,12 @@ public sealed class BitmapFontDescription
 
     private BitmapFontGlyph GlyphOf(int id)
     {
-        foreach (BitmapFontGlyph known in glyphs)
-        {
-            if (known.id == id)
-                return known;
-        }
+        if (_glyphsById.TryGetValue(id, out BitmapFontGlyph? known))
+            return known;
 
         var glyph = new BitmapFontGlyph { id = id };
         glyphs.Add(glyph);
+        _glyphsById.Add(id, glyph);
         return glyph;
     }
 

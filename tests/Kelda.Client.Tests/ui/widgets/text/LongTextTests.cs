@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace KeldaClient.Tests;
 
 /// <summary>
@@ -43,6 +45,31 @@ public sealed class LongTextTests
             }
 
             Assert.Equal(["far", "far"], heard);
+        });
+    }
+
+    [Fact]
+    public void A_font_of_300000_glyphs_and_their_kerning_is_read_in_one_pass()
+    {
+        const int Glyphs = 300_000;
+        var description = new StringBuilder("common lineHeight=32 base=26 scaleW=256 scaleH=256 pages=1\npage id=0 file=\"many.png\"\n");
+        for (int id = 0; id < Glyphs; id++)
+            description.Append($"char id={id} x=0 y=0 width=8 height=8 xoffset=0 yoffset=0 xadvance={id % 7}\n");
+
+        for (int id = 1; id < Glyphs; id++)
+            description.Append($"kerning first={id - 1} second={id} amount=-1\n");
+
+        Stalls.AssertFinishes(() =>
+        {
+            using var game = new TestEngine();
+            var font = new Font { Texture = new Texture2D(256, 256) };
+            var art = Panels.AddCanvas().AddChild<ArtFont>();
+            (art.m_myFont, art.m_data) = (font, new TextAsset(Encoding.UTF8.GetBytes(description.ToString())) { Name = "many" });
+            game.Step();
+
+            Assert.Equal(Glyphs, font.Characters.Length);
+            BitmapFontGlyph last = art.mbFont.glyphs[^1];
+            Assert.Equal((Glyphs - 1, (Glyphs - 1) % 7, -1), (last.id, last.advance, last.kerning[Glyphs - 2]));
         });
     }
 
