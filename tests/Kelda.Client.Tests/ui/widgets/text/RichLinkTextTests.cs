@@ -180,6 +180,23 @@ public sealed class RichLinkTextTests : AssetTest
     }
 
     [Fact]
+    public void A_chat_line_of_a_megabyte_costs_what_its_first_letters_do_and_shows_them()
+    {
+        Lua.DoString("""
+            chat.RectTransform.SizeDelta = Vector2(400, 300)
+            content = string.rep("\0\237\160\128 z", 200000) .. "<a href=end>e</a>"
+            """);
+        Game.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Lua.DoString("chat:SetContent(content, 5)");
+        Game.Step(2);
+
+        // Drawn whole, it took over a gigabyte.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 192 << 20);
+        Assert.True(GlyphRect(Chat.m_OutputText.IndexOf('z', StringComparison.Ordinal)).Width > 0);
+    }
+
+    [Fact]
     public void Links_are_those_that_their_pattern_finds()
     {
         string[] pieces =
