@@ -49,13 +49,14 @@ internal static class RichLinkTags
         }
     }
 
-    public static void FindImages(string text, List<Image> images)
+    /// <summary>Finds the first images, up to a number.</summary>
+    public static void FindImages(string text, List<Image> images, int most)
     {
         images.Clear();
 
         // An opener takes the nearest ending that leaves it a name of at least one character. Each search starts after
         // the last tag, and no ending starts within the sizes of another, so each character is read a bounded number of times.
-        for (int at = text.IndexOf(ImageOpener, StringComparison.Ordinal); at >= 0;)
+        for (int at = text.IndexOf(ImageOpener, StringComparison.Ordinal); at >= 0 && images.Count < most;)
         {
             int name = at + ImageOpener.Length;
             if (!FindEnding(text, name + 1, out int ending, out int after, out Range size, out Range width))

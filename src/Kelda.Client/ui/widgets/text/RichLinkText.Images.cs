@@ -5,6 +5,12 @@ namespace KeldaClient;
 // The images are pooled under the text: made when more tags come than ever before, disabled when fewer follow.
 public sealed partial class RichLinkText
 {
+    /// <summary>
+    /// More than a screen holds at the sizes that faces are drawn. The tags after these are left as gaps, so that what a
+    /// line's images cost, each an object of its own, is bounded however many it has.
+    /// </summary>
+    private const int MostImages = 1024;
+
     private const float AnimationStep = 0.5f;
     private const int LargeImageSize = 45;
     private const int LargeImageFix = 10;
@@ -44,7 +50,7 @@ public sealed partial class RichLinkText
         }
 
         List<RichLinkTags.Image> tags = _imageTags;
-        RichLinkTags.FindImages(shown, tags);
+        RichLinkTags.FindImages(shown, tags, MostImages);
         if (tags.Count > 0)
             FillPool(tags.Count);
 

@@ -142,6 +142,16 @@ public sealed class RichLinkTextTests : AssetTest
     }
 
     [Fact]
+    public void Of_a_line_of_20000_faces_the_first_1024_get_images_and_the_rest_leave_gaps()
+    {
+        Show(string.Concat(Enumerable.Repeat(Smile, 20_000)));
+
+        Assert.Equal(1024, Chat.m_EmojiInfoList.Count(sprites => sprites is [{ Name: "30" }]));
+        Assert.Equal(1024, Chat.m_ImagesPool.Count(image => image.IsActiveAndEnabled && image.Sprite?.Name == "30"));
+        Assert.Equal(20_000, Chat.Generator.Vertices.Count / 4);
+    }
+
+    [Fact]
     public void A_sprite_that_its_atlas_lacks_shows_nothing_where_the_last_line_had_an_image()
     {
         Show($"hi {Smile}");
