@@ -14,8 +14,11 @@ public sealed class BitmapFontDescription
     /// <summary>The tokens of a line that are read; any after them are not looked at.</summary>
     private const int ReadTokens = 11;
 
-    /// <summary>The glyphs by their ids, so that a description is read in one pass however many lines name a glyph.</summary>
-    private readonly Dictionary<int, BitmapFontGlyph> _glyphsById = [];
+    /// <summary>
+    /// The places of the glyphs in <see cref="glyphs"/> by their ids, so that a description is read in one pass however many
+    /// lines name a glyph.
+    /// </summary>
+    private readonly Dictionary<int, int> _placesById = [];
 
     public int lineHeight { get; private set; }
 
@@ -62,7 +65,7 @@ public sealed class BitmapFontDescription
         (lineHeight, baseOffset, texWidth, texHeight) = (0, 0, 0, 0);
         spriteName = "";
         glyphs.Clear();
-        _glyphsById.Clear();
+        _placesById.Clear();
     }
 
     private bool ReadLine(ReadOnlySpan<char> line, string fontName)
@@ -128,8 +131,8 @@ public sealed class BitmapFontDescription
     /// <summary>Null, once logged, when the glyph would be one more than a font can hold.</summary>
     private BitmapFontGlyph? GlyphOf(int id, string fontName)
     {
-        if (_glyphsById.TryGetValue(id, out BitmapFontGlyph? known))
-            return known;
+        if (_placesById.TryGetValue(id, out int known))
+            return glyphs[known];
 
         if (glyphs.Count == MostGlyphs)
         {
@@ -138,8 +141,8 @@ public sealed class BitmapFontDescription
         }
 
         var glyph = new BitmapFontGlyph { id = id };
+        _placesById.Add(id, glyphs.Count);
         glyphs.Add(glyph);
-        _glyphsById.Add(id, glyph);
         return glyph;
     }
 
