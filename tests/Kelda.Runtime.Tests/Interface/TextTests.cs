@@ -102,6 +102,18 @@ public sealed class TextTests : CanvasTest
     }
 
     [Fact]
+    public void A_text_lays_out_its_first_131072_letters_and_leaves_the_rest_out()
+    {
+        // Each piece holds two letters, the second a blank; the tags take none.
+        string value = string.Concat(Enumerable.Repeat("<b>z</b> ", 100_000));
+        var settings = new TextSettings { Area = new Rect(0, 0, 400, 300), Wraps = true, ReadsTags = true };
+        _generator.Generate(value, settings);
+
+        Assert.Equal((65_536 * 4, 65_536 * 9), (_generator.Vertices.Count, _generator.VisibleCharacterCount));
+        Assert.Equal(300 - _generator.Lines[^1].Box.Y, TextGenerator.Measure(value, settings).Y, 0.01);
+    }
+
+    [Fact]
     public void A_full_atlas_grows_and_at_its_limit_drops_glyphs_only_while_they_do_not_fit()
     {
         Text bystander = Root.AddChild<Text>();

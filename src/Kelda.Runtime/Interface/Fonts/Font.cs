@@ -39,7 +39,7 @@ public sealed class Font : Asset
         get => [.. _table.Values];
         set
         {
-            _table = [];
+            _table = new Dictionary<int, FontCharacter>(value.Length);
             _tableHeight = 0;
             foreach (FontCharacter character in value)
             {

@@ -9,6 +9,12 @@ namespace Kelda.Runtime;
 /// </summary>
 internal sealed class MarkupReader
 {
+    /// <summary>
+    /// Dozens of screens full. What a string from a player or a server costs is then bounded, a few hundred bytes a
+    /// letter, whatever its length; the letters after these are left out.
+    /// </summary>
+    public const int MostLetters = 131_072;
+
     private const int LongestTag = 256;
     private const float LargestSize = 2000;
 
@@ -18,14 +24,16 @@ internal sealed class MarkupReader
     private int _italicDepth;
     private TextSettings _settings;
 
-    public void Read(string text, in TextSettings settings, List<Letter> letters)
+    /// <returns>Where in the string the reading stopped: its length, unless it has more letters than are read.</returns>
+    public int Read(string text, in TextSettings settings, List<Letter> letters)
     {
         _settings = settings;
         _colors.Clear();
         _sizes.Clear();
         _boldDepth = _italicDepth = 0;
         letters.Clear();
-        for (int index = 0, length; index < text.Length; index += length)
+        int index = 0;
+        for (int length; index < text.Length && letters.Count < MostLetters; index += length)
         {
             ReadOnlySpan<char> rest = text.AsSpan(index, Math.Min(LongestTag, text.Length - index));
             length = settings.ReadsTags && rest[0] == '<' ? rest[1..].IndexOfAny('<', '>') + 2 : 0;
@@ -36,6 +44,8 @@ internal sealed class MarkupReader
             Rune.DecodeFromUtf16(rest, out Rune rune, out length);
             letters.Add(LetterAt(index, rune.Value));
         }
+
+        return index;
     }
 
     private static float? Number(ReadOnlySpan<char> text) =>

@@ -39,11 +39,14 @@ internal sealed class TextFlow
 
     public Vector2 Size { get; private set; }
 
+    /// <summary>Where the letters end in the string, tags included: its length, unless the reader left the rest out.</summary>
+    public int End { get; private set; }
+
     public void Run(string text, in TextSettings settings)
     {
         _settings = settings;
         Font = settings.Font.OrNull() ?? Font.Default;
-        _reader.Read(text, settings, _letters);
+        End = _reader.Read(text, settings, _letters);
         foreach (ref Letter letter in Letters)
             MeasureLetter(ref letter);
 

@@ -4,7 +4,8 @@ namespace Kelda.Runtime;
 
 /// <summary>
 /// Lays out any string as quads, in the space and units of the settings' area. Each quad runs clockwise from its top left.
-/// Blanks and tags have none, so <see cref="QuadOf"/> is the way from a character to its quad.
+/// Blanks and tags have none, so <see cref="QuadOf"/> is the way from a character to its quad. Of a string of more than
+/// 131,072 letters, those after them are left out.
 /// </summary>
 public sealed partial class TextGenerator
 {
@@ -44,7 +45,7 @@ public sealed partial class TextGenerator
         _flow.Run(text, settings);
         _vertices.Clear();
         _lines.Clear();
-        _length = text.Length;
+        _length = _flow.End;
         PixelsPerUnit = settings.PixelsPerUnit > 0 ? settings.PixelsPerUnit : 1;
 
         Rect area = settings.Area;
@@ -54,7 +55,7 @@ public sealed partial class TextGenerator
         {
             var pen = new Vector2(area.X + (area.Width - line.Width) * settings.Alignment.Lead(0), top - line.Baseline);
             pen = Vector2.Round(pen * PixelsPerUnit) / PixelsPerUnit;
-            int end = line.End < _flow.Letters.Length ? _flow.Letters[line.End].Index : text.Length;
+            int end = line.End < _flow.Letters.Length ? _flow.Letters[line.End].Index : _flow.End;
             var box = new Rect(pen.X, top - line.Bottom, line.Width, line.Bottom - line.Top);
             _lines.Add(new TextLine(VisibleCharacterCount, end, box));
             foreach (ref Letter letter in _flow.Letters[line.First..line.End])

@@ -8,6 +8,18 @@ namespace KeldaClient;
 /// </summary>
 public sealed class BitmapFontDescription
 {
+    /// <summary>No text can ask a font for more characters than there are code points.</summary>
+    private const int MostGlyphs = 0x110000;
+
+    /// <summary>The tokens of a line that are read; any after them are not looked at.</summary>
+    private const int ReadTokens = 11;
+
+    /// <summary>
+    /// The places of the glyphs in <see cref="glyphs"/> by their ids, so that a description is read in one pass however many
+    /// lines name a glyph.
+    /// </summary>
+    private readonly Dictionary<int, int> _placesById = [];
+
     public int lineHeight { get; private set; }
 
     public int baseOffset { get; private set; }
@@ -22,7 +34,7 @@ public sealed class BitmapFontDescription
 
     /// <summary>
     /// Reads a description over whatever this held. An error is logged and ends the reading, and what was read before it
-    /// stays.
+    /// stays. Lines are read where they lie, so that a line of any length costs no more than the description itself.
     /// </summary>
     public void Read(string? text, string fontName)
     {
@@ -30,17 +42,21 @@ public sealed class BitmapFontDescription
         if (text is null)
             return;
 
-        for (int start = 0; start < text.Length;)
+        for (ReadOnlySpan<char> rest = text; ;)
         {
-            while (start < text.Length && text[start] < ' ')
+            int start = 0;
+            while (start < rest.Length && rest[start] < ' ')
                 start++;
 
-            int end = text.IndexOfAny(['\r', '\n'], start);
-            end = end < 0 ? text.Length : end;
-            if (start < end && !ReadLine(text[start..end], fontName))
+            rest = rest[start..];
+            if (rest.IsEmpty)
                 return;
 
-            start = end;
+            int end = rest.IndexOfAny('\r', '\n') is >= 0 and var lineEnd ? lineEnd : rest.Length;
+            if (!ReadLine(rest[..end], fontName))
+                return;
+
+            rest = rest[end..];
         }
     }
 
@@ -49,22 +65,26 @@ public sealed class BitmapFontDescription
         (lineHeight, baseOffset, texWidth, texHeight) = (0, 0, 0, 0);
         spriteName = "";
         glyphs.Clear();
+        _placesById.Clear();
     }
 
-    private bool ReadLine(string line, string fontName)
+    private bool ReadLine(ReadOnlySpan<char> line, string fontName)
     {
-        string[] tokens = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (tokens.Length == 0)
+        // One range more than is read, so that a longer line still counts as longer.
+        Span<Range> ranges = stackalloc Range[ReadTokens + 1];
+        int count = line.Split(ranges, ' ', StringSplitOptions.RemoveEmptyEntries);
+        var tokens = new Tokens(line, ranges[..count]);
+        if (count == 0)
             return true;
 
         switch (tokens[0])
         {
             case "common":
-                if (tokens.Length < 6)
-                    return Unexpected("common", fontName, tokens.Length, line);
+                if (count < 6)
+                    return Unexpected("common", fontName, count, line);
 
-                (lineHeight, baseOffset, texWidth, texHeight) = (Value(tokens[1]), Value(tokens[2]), Value(tokens[3]), Value(tokens[4]));
-                int pages = Value(tokens[5]);
+                (lineHeight, baseOffset, texWidth, texHeight) = (tokens.Value(1), tokens.Value(2), tokens.Value(3), tokens.Value(4));
+                int pages = tokens.Value(5);
                 if (pages != 1)
                 {
                     Debugger.LogError($"Font '{fontName}' must be created with only 1 texture, not {pages}");
@@ -72,59 +92,80 @@ public sealed class BitmapFontDescription
                 }
 
                 return true;
-            case "page" when tokens.Length >= 3:
-                spriteName = Text(tokens[2]).Replace("\"", "").Replace(".png", "").Replace(".tga", "");
+            case "page" when count >= 3:
+                spriteName = tokens.Text(2).ToString().Replace("\"", "").Replace(".png", "").Replace(".tga", "");
                 return true;
             case "char":
-                return tokens.Length < 9 ? Unexpected("char", fontName, tokens.Length, line) : ReadGlyph(tokens, fontName);
+                return count < 9 ? Unexpected("char", fontName, count, line) : ReadGlyph(tokens, count, fontName);
             case "kerning":
-                if (tokens.Length < 4)
-                    return Unexpected("kerning", fontName, tokens.Length, line);
+                if (count < 4)
+                    return Unexpected("kerning", fontName, count, line);
 
-                GlyphOf(Value(tokens[2])).kerning[Value(tokens[1])] = Value(tokens[3]);
+                if (GlyphOf(tokens.Value(2), fontName) is not { } second)
+                    return false;
+
+                second.kerning[tokens.Value(1)] = tokens.Value(3);
                 return true;
             default:
                 return true;
         }
     }
 
-    private bool ReadGlyph(string[] tokens, string fontName)
+    private bool ReadGlyph(Tokens tokens, int count, string fontName)
     {
-        if (tokens.Length >= 10 && Value(tokens[9]) > 0)
+        if (count >= 10 && tokens.Value(9) > 0)
         {
             Debugger.LogError($"Font '{fontName}' uses more than one texture, which is not supported");
             return false;
         }
 
-        BitmapFontGlyph glyph = GlyphOf(Value(tokens[1]));
-        (glyph.x, glyph.y, glyph.width, glyph.height) = (Value(tokens[2]), Value(tokens[3]), Value(tokens[4]), Value(tokens[5]));
-        (glyph.offsetX, glyph.offsetY, glyph.advance) = (Value(tokens[6]), Value(tokens[7]), Value(tokens[8]));
-        glyph.channel = tokens.Length >= 11 ? Value(tokens[10]) : 15;
+        if (GlyphOf(tokens.Value(1), fontName) is not { } glyph)
+            return false;
+
+        (glyph.x, glyph.y, glyph.width, glyph.height) = (tokens.Value(2), tokens.Value(3), tokens.Value(4), tokens.Value(5));
+        (glyph.offsetX, glyph.offsetY, glyph.advance) = (tokens.Value(6), tokens.Value(7), tokens.Value(8));
+        glyph.channel = count >= 11 ? tokens.Value(10) : 15;
         return true;
     }
 
-    private BitmapFontGlyph GlyphOf(int id)
+    /// <summary>Null, once logged, when the glyph would be one more than a font can hold.</summary>
+    private BitmapFontGlyph? GlyphOf(int id, string fontName)
     {
-        foreach (BitmapFontGlyph known in glyphs)
+        if (_placesById.TryGetValue(id, out int known))
+            return glyphs[known];
+
+        if (glyphs.Count == MostGlyphs)
         {
-            if (known.id == id)
-                return known;
+            Debugger.LogError($"Font '{fontName}' has more glyphs than there are characters, {MostGlyphs:#,0}");
+            return null;
         }
 
         var glyph = new BitmapFontGlyph { id = id };
+        _placesById.Add(id, glyphs.Count);
         glyphs.Add(glyph);
         return glyph;
     }
 
-    private static bool Unexpected(string field, string fontName, int count, string line)
+    private static bool Unexpected(string field, string fontName, int count, ReadOnlySpan<char> line)
     {
-        Debugger.LogError($"Unexpected number of entries for the '{field}' field ({fontName}, {count}):\n{line}");
+        Debugger.LogError($"Unexpected number of entries for the '{field}' field ({fontName}, {count}):\n{Quoted.Clip(line)}");
         return false;
     }
 
-    /// <summary>Tokens are read by their place alone; what stands before the first "=" is not looked at.</summary>
-    private static string Text(string token) => token.IndexOf('=') is >= 0 and var equals ? token[(equals + 1)..] : "";
+    /// <summary>The tokens of a line, read by their place alone: what stands before a token's first "=" is not looked at.</summary>
+    private readonly ref struct Tokens(ReadOnlySpan<char> line, ReadOnlySpan<Range> ranges)
+    {
+        private readonly ReadOnlySpan<char> _line = line;
+        private readonly ReadOnlySpan<Range> _ranges = ranges;
 
-    private static int Value(string token) =>
-        int.TryParse(Text(token), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+        public ReadOnlySpan<char> this[int index] => _line[_ranges[index]];
+
+        /// <summary>What follows the first "=".</summary>
+        public ReadOnlySpan<char> Text(int index) =>
+            this[index].IndexOf('=') is >= 0 and var equals ? this[index][(equals + 1)..] : [];
+
+        /// <summary>A decimal integer, or 0 when it is not one.</summary>
+        public int Value(int index) =>
+            int.TryParse(Text(index), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
 }

@@ -3,6 +3,8 @@ namespace KeldaClient;
 /// <summary>One glyph of a bitmap-font description, in texels of its page.</summary>
 public sealed class BitmapFontGlyph
 {
+    private Dictionary<int, int>? _kerning;
+
     public int id { get; set; }
 
     public int x { get; set; }
@@ -21,6 +23,9 @@ public sealed class BitmapFontGlyph
 
     public int channel { get; set; }
 
-    /// <summary>The amount by which to move this glyph when it follows another character, by that character.</summary>
-    public Dictionary<int, int> kerning { get; } = [];
+    /// <summary>
+    /// The amount by which to move this glyph when it follows another character, by that character. Made when first asked
+    /// for, as most glyphs have none.
+    /// </summary>
+    public Dictionary<int, int> kerning => _kerning ??= [];
 }

@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace KeldaClient;
 
 // Content with inline images is shown once the atlases of all its images have loaded. Each call supersedes the loads of
@@ -31,8 +29,9 @@ public sealed partial class RichLinkText
         if (EmojiYOffest >= 0)
             posFix = EmojiYOffest;
 
-        Match[] images = s_Regex.Matches(GetOutputText(content)).ToArray();
-        if (images.Length == 0)
+        var images = new List<RichLinkTags.Image>();
+        RichLinkTags.FindImages(GetOutputText(content), images, MostImages);
+        if (images.Count == 0)
         {
             Value = content;
             return;
@@ -44,23 +43,38 @@ public sealed partial class RichLinkText
         (lastIndex, curIndex) = (-1, 0);
         m_EmojiInfoList.Clear();
         m_Img = m_Img.OrNull() ?? Assets.LoadBuiltIn<Template>("emojiImage");
-        LoadAtlas(images, 0, refSet, content, generation);
+        LoadAtlases(images, 0, refSet, content, generation);
     }
 
-    private void LoadAtlas(Match[] images, int index, RefSet refSet, string content, int generation)
+    /// <summary>
+    /// Loads the atlases one tag after another. An atlas that is loaded already answers within the call, and the next is then
+    /// asked for by this loop rather than from within the answer, so that a line of many faces nests no call for each.
+    /// </summary>
+    private void LoadAtlases(List<RichLinkTags.Image> images, int first, RefSet refSet, string content, int generation)
     {
-        lastIndex = index;
-        AtlasCache.LoadAtlas(images[index].Groups[1].Value, refSet, atlas =>
+        for (int index = first; index < images.Count; index++)
         {
-            if (generation != _generation || !this.IsAlive)
-                return;
+            (bool isAsking, bool isAnswered) = (true, false);
+            lastIndex = index;
+            (RichLinkTags.Image image, int next) = (images[index], index + 1);
+            AtlasCache.LoadAtlas(image.Name, refSet, atlas =>
+            {
+                if (generation != _generation || !this.IsAlive)
+                    return;
 
-            AddEmoji([atlas.GetSprite(images[index].Groups[2].Value)]);
-            curIndex = index + 1;
-            if (curIndex < images.Length)
-                LoadAtlas(images, curIndex, refSet, content, generation);
-            else if (m_content == content)
-                Value = content;
-        });
+                AddEmoji([atlas.GetSprite(image.Size)]);
+                curIndex = next;
+                if (isAsking)
+                    isAnswered = true;
+                else
+                    LoadAtlases(images, next, refSet, content, generation);
+            });
+            isAsking = false;
+            if (!isAnswered)
+                return;
+        }
+
+        if (m_content == content)
+            Value = content;
     }
 }

@@ -1,11 +1,16 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace KeldaClient;
 
 // The images are pooled under the text: made when more tags come than ever before, disabled when fewer follow.
 public sealed partial class RichLinkText
 {
+    /// <summary>
+    /// More than a screen holds at the sizes that faces are drawn. The tags after these are left as gaps, so that what a
+    /// line's images cost, each an object of its own, is bounded however many it has.
+    /// </summary>
+    private const int MostImages = 1024;
+
     private const float AnimationStep = 0.5f;
     private const int LargeImageSize = 45;
     private const int LargeImageFix = 10;
@@ -44,15 +49,16 @@ public sealed partial class RichLinkText
             return;
         }
 
-        MatchCollection tags = s_Regex.Matches(shown);
+        List<RichLinkTags.Image> tags = _imageTags;
+        RichLinkTags.FindImages(shown, tags, MostImages);
         if (tags.Count > 0)
             FillPool(tags.Count);
 
         for (int i = 0; i < tags.Count && i < m_ImagesPool.Count; i++)
         {
             SequenceImage image = m_ImagesPool[i];
-            Match tag = tags[i];
-            if (!TryNumber(tag.Groups[2].Value, out float size) || !TryNumber(tag.Groups[3].Value, out float width))
+            RichLinkTags.Image tag = tags[i];
+            if (!TryNumber(tag.Size, out float size) || !TryNumber(tag.Width, out float width))
             {
                 image.Actor.SetActive(false);
                 continue;
@@ -60,7 +66,7 @@ public sealed partial class RichLinkText
 
             image.Actor.SetActive(true);
             Sprite? shownSprite = image.Sprite;
-            if ((!shownSprite.IsAlive || shownSprite.Name != tag.Groups[1].Value) && i < m_EmojiInfoList.Count
+            if ((!shownSprite.IsAlive || shownSprite.Name != tag.Name) && i < m_EmojiInfoList.Count
                 && m_EmojiInfoList[i].Length > 0)
                 ShowSprites(image, m_EmojiInfoList[i]);
 

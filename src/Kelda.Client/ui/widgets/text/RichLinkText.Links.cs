@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace KeldaClient;
 
 // Links are found in the content as given, and their tags are left out of what is shown. Clicks go by the links of the
@@ -13,18 +11,18 @@ public sealed partial class RichLinkText
         s_TextBuilder.Clear();
         _foundLinks.Clear();
         int rest = 0;
-        foreach (Match match in s_HrefRegex.Matches(text))
+        RichLinkTags.FindLinks(text, _linkTags);
+        foreach (RichLinkTags.Link link in _linkTags)
         {
-            s_TextBuilder.Append(text, rest, match.Index - rest);
-            Group shown = match.Groups[2];
+            s_TextBuilder.Append(text, rest, link.Index - rest);
             _foundLinks.Add(new HrefInfo
             {
-                name = match.Groups[1].Value,
+                name = link.Name,
                 TextStart = s_TextBuilder.Length,
-                TextEnd = s_TextBuilder.Length + shown.Length,
+                TextEnd = s_TextBuilder.Length + link.ShownLength,
             });
-            s_TextBuilder.Append(shown.Value);
-            rest = match.Index + match.Length;
+            s_TextBuilder.Append(text, link.ShownIndex, link.ShownLength);
+            rest = link.Index + link.Length;
         }
 
         s_TextBuilder.Append(text, rest, text.Length - rest);
@@ -33,12 +31,15 @@ public sealed partial class RichLinkText
 
     /// <summary>
     /// Finds each link's glyphs through the generator, and puts a box round those of each line. Blanks and tags inside the
-    /// link have no glyphs, and those cut off by the rectangle are left out.
+    /// link have no glyphs, and those cut off by the rectangle are left out. Links and lines both run forwards, so one walk
+    /// down the lines serves them all.
     /// </summary>
     private void FindLinkBoxes(InterfaceMesh mesh)
     {
         m_HrefInfos.Clear();
         m_HrefInfos.AddRange(_foundLinks);
+        IReadOnlyList<TextLine> lines = Generator.Lines;
+        int lineAt = 0;
         foreach (HrefInfo link in m_HrefInfos)
         {
             (link.startIndex, link.endIndex) = (-1, -1);
@@ -51,7 +52,10 @@ public sealed partial class RichLinkText
                     continue;
 
                 Rect glyph = QuadRect(mesh, quad * 4);
-                int glyphLine = Generator.LineOf(index);
+                while (lineAt < lines.Count - 1 && index >= lines[lineAt].End)
+                    lineAt++;
+
+                int glyphLine = lineAt;
                 if (glyphLine != line && line >= 0)
                     link.boxes.Add(box);
 

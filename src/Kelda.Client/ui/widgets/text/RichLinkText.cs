@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace KeldaClient;
 
@@ -11,16 +10,11 @@ namespace KeldaClient;
 [LuaBound]
 public sealed partial class RichLinkText : Text, IClickReceiver
 {
-    private static readonly Regex s_Regex =
-        new("<quad name=(.+?) size=(\\d*\\.?\\d+%?) width=(\\d*\\.?\\d+%?) />", RegexOptions.Singleline);
-
-    private static readonly Regex s_HrefRegex = new("<a href=([^>\\n\\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
-
-    private static readonly Regex s_ColorRegex = new("<color=([^>\\n\\s]+)>(.*?)(</color>)", RegexOptions.Singleline);
-
     private readonly StringBuilder s_TextBuilder = new();
     private readonly List<HrefInfo> m_HrefInfos = [];
     private readonly List<HrefInfo> _foundLinks = [];
+    private readonly List<RichLinkTags.Link> _linkTags = [];
+    private readonly List<RichLinkTags.Image> _imageTags = [];
     private LuaTable? _luaTable;
     private bool m_bUseUnderline;
     private string m_sUnderlineColor = "";

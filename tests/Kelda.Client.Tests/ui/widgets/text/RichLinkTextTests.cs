@@ -1,8 +1,16 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace KeldaClient.Tests;
 
 public sealed class RichLinkTextTests : AssetTest
 {
     private const string Smile = "<quad name=faces size=30 width=1 />";
+
+    private static readonly Regex LinkPattern = new("<a href=([^>\\n\\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
+
+    private static readonly Regex ImagePattern =
+        new("<quad name=(.+?) size=(\\d*\\.?\\d+%?) width=(\\d*\\.?\\d+%?) />", RegexOptions.Singleline);
 
     public RichLinkTextTests()
     {
@@ -134,6 +142,16 @@ public sealed class RichLinkTextTests : AssetTest
     }
 
     [Fact]
+    public void Of_a_line_of_20000_faces_the_first_1024_get_images_and_the_rest_leave_gaps()
+    {
+        Show(string.Concat(Enumerable.Repeat(Smile, 20_000)));
+
+        Assert.Equal(1024, Chat.m_EmojiInfoList.Count(sprites => sprites is [{ Name: "30" }]));
+        Assert.Equal(1024, Chat.m_ImagesPool.Count(image => image.IsActiveAndEnabled && image.Sprite?.Name == "30"));
+        Assert.Equal(20_000, Chat.Generator.Vertices.Count / 4);
+    }
+
+    [Fact]
     public void A_sprite_that_its_atlas_lacks_shows_nothing_where_the_last_line_had_an_image()
     {
         Show($"hi {Smile}");
@@ -171,6 +189,57 @@ public sealed class RichLinkTextTests : AssetTest
         Assert.Equal((3, 2, "30"), (Chat.m_ImagesPool.Count, Chat.m_EmojiInfoList.Count, Chat.m_ImagesPool[0].Sprite?.Name));
     }
 
+    [Fact]
+    public void A_chat_line_of_a_megabyte_costs_what_its_first_letters_do_and_shows_them()
+    {
+        Lua.DoString("""
+            chat.RectTransform.SizeDelta = Vector2(400, 300)
+            content = string.rep("\0\237\160\128 z", 200000) .. "<a href=end>e</a>"
+            """);
+        Game.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Lua.DoString("chat:SetContent(content, 5)");
+        Game.Step(2);
+
+        // Drawn whole, it took over a gigabyte.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 192 << 20);
+        Assert.True(GlyphRect(Chat.m_OutputText.IndexOf('z', StringComparison.Ordinal)).Width > 0);
+    }
+
+    [Fact]
+    public void Links_are_those_that_their_pattern_finds()
+    {
+        string[] pieces =
+        [
+            "<a href=", "</a>", "<a href=x>", ">", "<", "/", "a", "任务", " ", "\n", "\u00a0", "\u2028", "\u001f", "<color=#f00>",
+            "</color>", Smile,
+        ];
+        var random = new Random(34);
+        for (int i = 0; i < 5000; i++)
+        {
+            string text = "·" + string.Concat(Enumerable.Range(0, random.Next(12)).Select(_ => pieces[random.Next(pieces.Length)]));
+            Assert.Equal(LinkPattern.Replace(text, "$2"), Chat.GetOutputText(text));
+        }
+    }
+
+    [Theory]
+    [InlineData("<quad name=faces size=30 width=1.5 /><quad name=faces size=.5 width=20% /> <quad name=faces size=3. width=1 />")]
+    [InlineData("<quad name=faces size=x <quad name=faces size=30 width=1 /> and <quad name= size=30 width=1 />")]
+    [InlineData("<quad name=faces\n size=٣٠ width=1 /> <quad name=faces size=20 width=2 /> size=30 width=1 />")]
+    public void Images_are_those_that_their_pattern_finds_and_those_of_readable_sizes_are_shown(string content)
+    {
+        Show(content);
+        Game.TakeFaults();
+
+        Match[] tags = ImagePattern.Matches(content).ToArray();
+        Assert.Equal(tags.Length, Chat.m_ImagesPool.Count);
+        Assert.Equal(
+            tags.Select(tag => TryNumber(tag.Groups[2].Value, out float size) && TryNumber(tag.Groups[3].Value, out float width)
+                ? $"{size * width}x{size}" : "hidden"),
+            Chat.m_ImagesPool.Select(image => image.IsActiveAndEnabled
+                ? $"{image.RectTransform.SizeDelta.X}x{image.RectTransform.SizeDelta.Y}" : "hidden"));
+    }
+
     /// <summary>An atlas with the sprites "30" and "31", the first in a colour and the second white.</summary>
     private void AddFaces(string name, Color color)
     {
@@ -203,6 +272,9 @@ public sealed class RichLinkTextTests : AssetTest
 
         return Rect.FromCorners(min, max);
     }
+
+    private static bool TryNumber(string text, out float number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
 
     private string Tap(int index) => Tap(GlyphRect(index).Center);
 

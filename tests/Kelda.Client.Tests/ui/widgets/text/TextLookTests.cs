@@ -118,6 +118,58 @@ public sealed class TextLookTests : InterfaceTest
     }
 
     [Fact]
+    public void Reading_a_description_takes_at_most_twice_the_memory_of_the_description_itself()
+    {
+        var description = new System.Text.StringBuilder("common lineHeight=32 base=26 scaleW=256 scaleH=256 pages=1\n");
+        for (int id = 0; id < 100_000; id++)
+        {
+            description.Append($"char id={id} x=0 y=0 width=8 height=8 xoffset=0 yoffset=0 xadvance=8\n");
+            if (id % 10 == 0)
+                description.Append($"kerning first=65 second={id} amount=-1\n");
+        }
+
+        string text = description.ToString();
+        var font = new BitmapFontDescription();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        font.Read(text, "many");
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2 * text.Length * sizeof(char));
+        Assert.Equal((100_000, -1), (font.glyphs.Count, font.glyphs[99_990].kerning[65]));
+    }
+
+    [Fact]
+    public void A_faulty_line_of_any_length_is_read_without_a_copy_and_quoted_by_its_start()
+    {
+        var lines = new List<string>();
+        WriterLog.OnLog = lines.Add;
+        string description = "char " + new string('x', 16 << 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        new BitmapFontDescription().Read(description, "title");
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        string error = Assert.Single(lines);
+        Assert.Contains("Unexpected number of entries for the 'char' field (title, 2):\nchar xxxx", error);
+        Assert.InRange(error.Length, 0, 300);
+    }
+
+    [Fact]
+    public void A_font_holds_at_most_one_glyph_for_each_character()
+    {
+        const int Characters = 0x110000;
+        var lines = new List<string>();
+        WriterLog.OnLog = lines.Add;
+        var description = new System.Text.StringBuilder("common lineHeight=32 base=26 scaleW=256 scaleH=256 pages=1\n");
+        for (int id = 0; id <= Characters; id++)
+            description.Append($"char ={id} = = = = = = =\n");
+
+        var font = new BitmapFontDescription();
+        font.Read(description.ToString(), "title");
+
+        Assert.Equal(Characters, font.glyphs.Count);
+        Assert.Contains($"Font 'title' has more glyphs than there are characters, {Characters:#,0}", Assert.Single(lines));
+    }
+
+    [Fact]
     public void A_font_without_a_description_keeps_its_characters()
     {
         var lines = new List<string>();
