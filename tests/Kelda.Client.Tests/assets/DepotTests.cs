@@ -59,6 +59,18 @@ public sealed class DepotTests : AssetTest
     }
 
     [Fact]
+    public void A_missing_name_of_any_length_is_quoted_by_its_start()
+    {
+        string name = new('x', 100_000);
+        Lua.DoString($"resources:StartLoadResource(string.rep('x', {name.Length}), held, function() end, AsyncAssetType.UI)");
+        var thrown = Assert.Throws<ArgumentException>(() => Resources.DirectLoadResource(name, Held));
+
+        string[] lines = [.. Errors.Where(line => line.StartsWith("Cannot find resourcesName")), thrown.Message];
+        Assert.All(lines, line => Assert.InRange(line.Length, 1, 200));
+        Assert.Equal(2, lines.Length);
+    }
+
+    [Fact]
     public void Bundles_that_depend_on_each_other_still_load_and_report_progress()
     {
         string[] circle = ["stone0___template stone1___template", "stone1___template stone0___template"];

@@ -78,7 +78,7 @@ public sealed class Atlas(string atlasName) : ReferencedObject
 
         Asset[]? assets = loader.AllAsset;
         if (assets is null)
-            Debugger.LogWarning($"Atlas '{atlasName}' load failed");
+            Debugger.LogWarning($"Atlas '{Quoted.Clip(atlasName)}' load failed");
 
         foreach (Sprite sprite in assets?.OfType<Sprite>() ?? [])
         {
@@ -97,7 +97,7 @@ public sealed class Atlas(string atlasName) : ReferencedObject
 
         m_material = loader.Asset as Material;
         if (!m_material.IsAlive)
-            Debugger.LogWarning($"Material '{m_matName}' load failed");
+            Debugger.LogWarning($"Material '{Quoted.Clip(m_matName)}' load failed");
 
         _material = Stage.Answered;
         OnLoaded();

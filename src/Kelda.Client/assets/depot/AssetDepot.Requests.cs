@@ -73,7 +73,7 @@ public sealed partial class AssetDepot
     internal static bool Lacks(string? resourcesName) =>
         Instance.NotReady is null && (string.IsNullOrEmpty(resourcesName) || Instance.Find(resourcesName, out _) is null);
 
-    private static string NotFound(string? resourcesName) => $"Cannot find resourcesName '{resourcesName}'";
+    private static string NotFound(string? resourcesName) => $"Cannot find resourcesName '{Quoted.Clip(resourcesName)}'";
 
     private static void Refuse(Action? callback, string problem)
     {
