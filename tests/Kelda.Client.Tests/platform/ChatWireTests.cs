@@ -71,6 +71,46 @@ public sealed class ChatWireTests : ChatTest
             fault.Contains("LuaException", StringComparison.Ordinal) || fault.StartsWith("not support audiodata", StringComparison.Ordinal), fault));
     }
 
+    // Packets of two bytes that each decode to a whole frame: a null Speex frame of 160 samples, and an Opus header alone,
+    // which the decoder conceals as 60 ms (1,440 samples at the live rate). A voice message lasts a minute at most, and a
+    // live chunk the 6 seconds that playback holds.
+    [Theory]
+    [InlineData(2101, 0x00, 6_000, 960_000)]
+    [InlineData(2101, 0x00, 6_001, -1)]
+    [InlineData(2101, 0x00, 1 << 19, -1)]
+    [InlineData(2103, 0x18, 100, 144_000)]
+    [InlineData(2103, 0x18, 101, -1)]
+    [InlineData(2103, 0x18, 1 << 17, -1)]
+    public void Voice_that_would_decode_past_its_longest_is_refused_in_one_line_and_the_next_message_arrives(
+        int id, byte packet, int packets, int samples)
+    {
+        Run("""
+            a:PlayLiveAudio(true)
+            a:add_onMessage(function(_, m) if m.speechData then Note('samples', m.speechData.Length) end end)
+            """);
+        string json = $$"""{"msg":"{{id}}","cid":"10000"}""";
+        _server.SendBinary((uint)json.Length, json, [.. Enumerable.Range(0, packets).SelectMany(_ => new byte[] { 1, packet })]);
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        string[] heard = HearOnly(1, $"a {id}");
+        while (!heard[^1].StartsWith("a 2006", StringComparison.Ordinal))
+            heard = [.. heard, .. HearOnly(1, $"a {id}")];
+
+        string[] refusals = [.. Logged.Where(line => line.Contains("Refused", StringComparison.Ordinal))];
+        if (samples < 0)
+        {
+            Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], heard);
+            Assert.Contains($"{id}", Assert.Single(refusals));
+        }
+        else
+        {
+            Assert.Equal([$"samples {samples}", "a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], heard);
+            Assert.Empty(refusals);
+        }
+
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
     [Theory]
     [InlineData("""{"msg":"2102"}""", true, "a 2102 Binary")]
     [InlineData("""{"msg":"2104","cid":"1"}""", true, "a 2104 Binary")]

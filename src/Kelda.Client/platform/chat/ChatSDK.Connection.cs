@@ -157,12 +157,12 @@ public sealed partial class ChatSDK
                     break;
                 case JsonMsgID_ReceivedMessageFromUser or JsonMsgID_ReceivedMessageFromChannel or JsonMsgID_ReceivedChannelNotice:
                     if (!isText)
-                        record.speechData = DecodeSpeech(bytes, codecOffset);
+                        record.speechData = DecodeSpeech(id, bytes, codecOffset);
                     break;
                 case JsonMsgID_ReceivedLiveAudioFromChannel:
                     if (!isText)
                     {
-                        record.speechData = DecodeLive(bytes, codecOffset);
+                        record.speechData = DecodeLive(id, bytes, codecOffset);
                         EnqueueSpeechDataInVoiceContents(record.speechData);
                     }
 
@@ -193,21 +193,39 @@ public sealed partial class ChatSDK
     private static string Member(JsonElement json, string name, string fallback) =>
         json.TryGetProperty(name, out JsonElement value) ? value.GetString() ?? fallback : fallback;
 
-    private float[]? DecodeSpeech(byte[] frame, int offset)
+    /// <summary>A voice message lasts no longer than a minute, or than the longest recording that the scripts allow.</summary>
+    private float[]? DecodeSpeech(int id, byte[] frame, int offset)
     {
         if (offset >= frame.Length)
             return [];
 
-        speechEncoder!.StreamMediaToPCM(frame, offset, out float[]? pcm);
-        return pcm;
+        int seconds = Math.Max(LongestVoiceMessageSeconds, maxSpeechTime);
+        try
+        {
+            return speechEncoder!.StreamMediaToPCM(frame, offset, (long)seconds * AudioConfig.speechSampleRate);
+        }
+        catch (VoiceTooLongException refused)
+        {
+            throw Refusal(id, refused, seconds);
+        }
     }
 
-    private float[]? DecodeLive(byte[] frame, int offset)
+    /// <summary>A live chunk lasts no longer than the playback clip holds.</summary>
+    private float[]? DecodeLive(int id, byte[] frame, int offset)
     {
         if (offset >= frame.Length)
             return [];
 
-        audioEncoder!.StreamMediaToPCM(frame, offset, out float[]? pcm, AudioEncoder.AudioType.Live);
-        return pcm;
+        try
+        {
+            return audioEncoder!.StreamMediaToPCM(frame, offset, AudioEncoder.AudioType.Live, LivePlaybackSeconds);
+        }
+        catch (VoiceTooLongException refused)
+        {
+            throw Refusal(id, refused, LivePlaybackSeconds);
+        }
     }
+
+    private static InvalidDataException Refusal(int id, VoiceTooLongException refused, int seconds) =>
+        new($"Refused the voice of message {id}: its {refused.Packets} packets could last longer than {seconds} s.");
 }
