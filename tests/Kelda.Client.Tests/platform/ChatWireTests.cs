@@ -111,6 +111,19 @@ public sealed class ChatWireTests : ChatTest
         Assert.True((bool)Evaluate("a.IsConnected")!);
     }
 
+    [Fact]
+    public void Texts_of_three_million_letters_from_the_server_are_logged_as_short_prefixes()
+    {
+        string letters = new('x', 3_000_000);
+        _server.Send($$"""{"msg":"{{letters}}"}""");
+        _server.Send($$"""{"msg":"1004","result":"{{letters}}","result_msg":"{{letters}}"}""");
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        Assert.Equal(["a 1004", "a 2006"], Hear(2).Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Assert.Equal(2, Logged.Count(line => line.Contains("xxxx", StringComparison.Ordinal)));
+        Assert.All(Logged, line => Assert.InRange(line.Length, 0, 300));
+    }
+
     [Theory]
     [InlineData("""{"msg":"2102"}""", true, "a 2102 Binary")]
     [InlineData("""{"msg":"2104","cid":"1"}""", true, "a 2104 Binary")]

@@ -105,7 +105,8 @@ public sealed partial class ChatSDK
         }
         catch (Exception failure)
         {
-            Debugger.Log(failure.Message);
+            // The messages of the receive path's own errors quote only a prefix of what came; this bounds any other.
+            Debugger.Log(failure is InvalidDataException ? failure.Message : Quoted.Clip(failure.Message));
         }
     }
 
@@ -139,7 +140,7 @@ public sealed partial class ChatSDK
         using (document)
         {
             JsonElement root = document.RootElement;
-            int id = int.Parse(Member(root, "msg", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            int id = MessageId(Member(root, "msg", "0"));
             var record = new Message(id, json) { Source = socket };
             switch (id)
             {
@@ -186,8 +187,14 @@ public sealed partial class ChatSDK
             return;
         }
 
-        Debugger.LogError("登录失败 result_msg: " + Member(reply, "result_msg", "") + "  result: " + result);
+        Debugger.LogError("登录失败 result_msg: " + Quoted.Clip(Member(reply, "result_msg", "")) + "  result: " + Quoted.Clip(result));
     }
+
+    /// <exception cref="InvalidDataException">The text is no 32-bit whole number.</exception>
+    private static int MessageId(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id)
+            ? id
+            : throw new InvalidDataException($"A message whose \"msg\" is no number was dropped: {Quoted.Clip(text)}");
 
     /// <summary>A string member, or the fallback when it is absent. A member of another kind is an error.</summary>
     private static string Member(JsonElement json, string name, string fallback) =>
