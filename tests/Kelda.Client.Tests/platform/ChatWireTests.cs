@@ -125,6 +125,17 @@ public sealed class ChatWireTests : ChatTest
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("not a url")]
+    public void An_address_that_is_no_address_gives_the_error_and_then_the_close(string address)
+    {
+        Run($"Client('c') c:Connect('{address}')");
+
+        Assert.Equal(["c 2", "c error", "c 3", "c close"], Hear(4).Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Assert.False((bool)Evaluate("c.IsConnected")!);
+    }
+
+    [Theory]
     [InlineData("""{"msg":"2102"}""", true, "a 2102 Binary")]
     [InlineData("""{"msg":"2104","cid":"1"}""", true, "a 2104 Binary")]
     [InlineData("""{"msg":"2101","message":"说"}""", false, "a 2101 {\"msg\":\"2101\",\"message\":\"说\"}")]

@@ -7,6 +7,9 @@ namespace KeldaClient;
 
 public sealed partial class ChatSDK
 {
+    /// <summary>The status of a connection that ended without a close frame.</summary>
+    private const int AbnormalClosure = 1006;
+
     /// <summary>
     /// Connects to one of the comma-separated addresses, chosen at random. An earlier socket is detached first and then
     /// closed, so that nothing more of it reaches the scripts.
@@ -25,6 +28,7 @@ public sealed partial class ChatSDK
         catch (UriFormatException failure)
         {
             OnSocketError(null, failure.Message);
+            OnSocketClose(null, AbnormalClosure, failure.Message);
             return;
         }
 
@@ -84,7 +88,7 @@ public sealed partial class ChatSDK
         Debugger.Log("Chat connect error:" + error);
     }
 
-    private void OnSocketClose(WebSocketClient socket, int code, string reason)
+    private void OnSocketClose(WebSocketClient? socket, int code, string reason)
     {
         if (!IsCurrent(socket))
             return;
