@@ -124,6 +124,43 @@ public sealed class ChatWireTests : ChatTest
         Assert.All(Logged, line => Assert.InRange(line.Length, 0, 300));
     }
 
+    [Fact]
+    public void A_message_after_a_flood_comes_in_the_frames_that_the_budget_allows_and_not_a_queue_a_frame()
+    {
+        const int Flood = 100_000;
+        Add<TimeSliceManager>();
+        var frames = new List<int>();
+        // Each message costs the handler 10 µs, and the clock is moved on by as much; the socket's thread keeps ahead of that.
+        Lua.SetFunction("Work", _ =>
+        {
+            frames.Add(Time.Frame);
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).Ticks < 100)
+            {
+            }
+
+            Game.Clock.Advance(0.00001);
+            return 0;
+        });
+        Run("""
+            a.OnMessage = nil
+            flooded = 0
+            a:add_onMessage(function(_, m) if m.msgID == 2006 then flooded = flooded + 1 Work() else Note('a', m.msgID, flooded) end end)
+            """);
+        byte[] one = RawChatServer.Frame(RawChatServer.Text, """{"msg":"2006"}"""u8.ToArray());
+        byte[] flood = [.. Enumerable.Repeat(one, Flood).SelectMany(frame => frame), .. RawChatServer.Frame(RawChatServer.Text, """{"msg":"2008"}"""u8.ToArray())];
+        var sending = new Thread(() => _server.SendRaw(flood));
+        sending.Start();
+
+        Assert.Equal([$"a 2008 {Flood}"], Hear());
+        Assert.True(sending.Join(TimeSpan.FromSeconds(60)));
+
+        // A frame's budget of 33 ms holds 3,300 of these, and a queue's worth a frame would take more than a thousand frames.
+        Dictionary<int, int> perFrame = frames.CountBy(frame => frame).ToDictionary();
+        Assert.InRange(perFrame.Count, 1, Flood / 640);
+        Assert.InRange(perFrame.Values.Max(), 64, 3_300 + 64 + 1);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not a url")]
