@@ -61,12 +61,12 @@ public sealed partial class ChatSDK
         clip.GetSamples(samples);
         if (currentChatDestUID != "0")
         {
-            Debugger.Log("将译文发送给聊天服务器-个人频道：" + trans);
+            Debugger.Log("将译文发送给聊天服务器-个人频道：" + Quoted.Clip(trans));
             SendSpeechToUser(currentChatDestUID, samples, trans);
         }
         else
         {
-            Debugger.Log("将译文发送给聊天服务器-全频道：" + trans);
+            Debugger.Log("将译文发送给聊天服务器-全频道：" + Quoted.Clip(trans));
             SendSpeechToChannel(currentChatChannel, samples, trans);
         }
     }
@@ -79,16 +79,16 @@ public sealed partial class ChatSDK
             switch (record.Kind)
             {
                 case TranslationEventKind.Message:
-                    Debugger.Log("微软返回译文：" + record.Text);
+                    Debugger.Log("微软返回译文：" + Quoted.Clip(record.Text));
                     string translation = TranslationOf(record.Text);
-                    Debugger.Log("取得译文：" + translation);
+                    Debugger.Log("取得译文：" + Quoted.Clip(translation));
                     sendToGameServer(translation);
                     break;
                 case TranslationEventKind.Close:
-                    Debugger.Log("微软关闭连接：" + record.Code.ToString(CultureInfo.InvariantCulture) + " " + record.Text);
+                    Debugger.Log("微软关闭连接：" + record.Code.ToString(CultureInfo.InvariantCulture) + " " + Quoted.Clip(record.Text));
                     break;
                 case TranslationEventKind.Error:
-                    Debugger.Log("微软连接出错：" + record.Text);
+                    Debugger.Log("微软连接出错：" + Quoted.Clip(record.Text));
                     break;
                 case TranslationEventKind.Open:
                     UploadRecording(record.Socket);
