@@ -113,6 +113,25 @@ public sealed class TranslationTests : ChatTest
     }
 
     [Fact]
+    public void One_upload_gives_one_voice_message_however_often_the_translator_answers()
+    {
+        using var chat = new RawChatServer();
+        using var translator = new RawChatServer();
+        Upload(chat, translator, new float[16_000], "a.CurrentChatChannel = '7'");
+
+        for (int i = 0; i < 300; i++)
+            translator.Send("""{"translation":"一"}""");
+
+        translator.Send(RawChatServer.Close, [0x03, 0xE8]);
+        Game.StepUntil(() => CountLogged("微软关闭连接：") == 1, frameSeconds: 0);
+        VoiceBytes(chat);
+        Assert.StartsWith("""{"msg":2005,"speech_size":""", VoiceJson, StringComparison.Ordinal);
+        Assert.EndsWith(""","cid":"7","message":"一"}""", VoiceJson, StringComparison.Ordinal);
+        Assert.Equal(1, CountLogged("将译文发送给聊天服务器"));
+        Assert.InRange(Logged.Count, 0, 30);
+    }
+
+    [Fact]
     public void A_translation_of_three_million_letters_goes_whole_to_the_chat_and_is_logged_as_short_prefixes()
     {
         using var chat = new RawChatServer();

@@ -16,6 +16,11 @@ public sealed partial class ChatSDK
     private TranslationSocket? transWebSocket;
     private (string Address, string HeaderName, string HeaderValue)? translator;
 
+    // The connection whose upload waits for its answer: one upload gives one voice message, however often the service
+    // answers. Answers that nothing awaits are said once until the next upload.
+    private WebSocketClient? _awaitingAnswer;
+    private bool _strayAnswerTold;
+
     /// <summary>
     /// The connection to the translation service, made on the first read from what the scripts' TranslatorManager names;
     /// none when it names nothing. Each read connects it unless it is open or opening: the service closes after each
@@ -79,10 +84,7 @@ public sealed partial class ChatSDK
             switch (record.Kind)
             {
                 case TranslationEventKind.Message:
-                    Debugger.Log("微软返回译文：" + Quoted.Clip(record.Text));
-                    string translation = TranslationOf(record.Text);
-                    Debugger.Log("取得译文：" + Quoted.Clip(translation));
-                    sendToGameServer(translation);
+                    TakeAnswer(record);
                     break;
                 case TranslationEventKind.Close:
                     Debugger.Log("微软关闭连接：" + record.Code.ToString(CultureInfo.InvariantCulture) + " " + Quoted.Clip(record.Text));
@@ -97,6 +99,24 @@ public sealed partial class ChatSDK
         }
     }
 
+    private void TakeAnswer(TranslationEvent answer)
+    {
+        if (!ReferenceEquals(answer.Socket, _awaitingAnswer))
+        {
+            if (!_strayAnswerTold)
+                Debugger.Log("An answer of the translation service that no upload awaits was passed over: " + Quoted.Clip(answer.Text));
+
+            _strayAnswerTold = true;
+            return;
+        }
+
+        _awaitingAnswer = null;
+        Debugger.Log("微软返回译文：" + Quoted.Clip(answer.Text));
+        string translation = TranslationOf(answer.Text);
+        Debugger.Log("取得译文：" + Quoted.Clip(translation));
+        sendToGameServer(translation);
+    }
+
     /// <summary>The recording goes only once the microphone has finished with it.</summary>
     private void UploadRecording(WebSocketClient socket)
     {
@@ -108,6 +128,7 @@ public sealed partial class ChatSDK
 
         Debugger.Log("有音频未发送，发送音频");
         socket.SendBinary(Wav(clip));
+        (_awaitingAnswer, _strayAnswerTold) = (socket, false);
     }
 
     /// <summary>The address and the header that the scripts give, or null when they give too little.</summary>
