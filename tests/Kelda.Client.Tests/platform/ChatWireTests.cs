@@ -313,6 +313,14 @@ public sealed class ChatWireTests : ChatTest
         Game.Step(5);
         Assert.Empty(TakeHeard());
         Assert.True((bool)Evaluate("a.IsConnected")!);
+
+        // The replaced socket goes: it closes, and neither it nor anything that it still reads reaches the scripts.
+        _server.Send("""{"msg":"2006","result":"late"}""");
+        Assert.Equal(RawChatServer.Close, _server.Read().Opcode);
+        _server.Send(RawChatServer.Close, []);
+        Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
+        Game.Step(5);
+        Assert.Empty(TakeHeard());
     }
 
     // Digests of "pw", "" and "s3" with the suffix, from md5sum.
