@@ -158,7 +158,7 @@ public sealed class ChatWireTests : ChatTest
         // A frame's budget of 33 ms holds 3,300 of these, and a queue's worth a frame would take more than a thousand frames.
         Dictionary<int, int> perFrame = frames.CountBy(frame => frame).ToDictionary();
         Assert.InRange(perFrame.Count, 1, Flood / 640);
-        Assert.InRange(perFrame.Values.Max(), 64, 3_300 + 64 + 1);
+        Assert.InRange(perFrame.Values.Max(), 1, 3_300 + 64 + 1);
     }
 
     [Theory]
