@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -50,6 +51,9 @@ public sealed class WebSocketClient : IDisposable
 
     /// <summary>How often a ping goes out while the connection is open; zero sends none. Set it before connecting.</summary>
     public TimeSpan PingInterval { get; init; }
+
+    /// <summary>How long the server may take to answer the handshake; then the connection fails and closes.</summary>
+    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
     /// <summary>Extra headers of the handshake. Set them before connecting.</summary>
     public void SetHeader(string name, string value) => _socket.Options.SetRequestHeader(name, value);
@@ -144,17 +148,22 @@ public sealed class WebSocketClient : IDisposable
     {
         try
         {
-            await _socket.ConnectAsync(_address, _ending.Token);
+            using var answering = CancellationTokenSource.CreateLinkedTokenSource(_ending.Token);
+            answering.CancelAfter(HandshakeTimeout);
+            await _socket.ConnectAsync(_address, answering.Token);
         }
         catch (Exception refusal)
         {
             Volatile.Write(ref _state, (int)WebSocketClientState.Closed);
             _outgoing.Writer.TryComplete();
+            string why = refusal is OperationCanceledException && !_ending.IsCancellationRequested
+                ? $"the server did not answer the handshake within {HandshakeTimeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s"
+                : refusal.Message;
             if (!_ending.IsCancellationRequested)
-                Raise(() => Failed?.Invoke(this, refusal.Message));
+                Raise(() => Failed?.Invoke(this, why));
 
             await FailQueued();
-            Raise(() => Closed?.Invoke(this, Abnormal, refusal.Message));
+            Raise(() => Closed?.Invoke(this, Abnormal, why));
             return;
         }
 

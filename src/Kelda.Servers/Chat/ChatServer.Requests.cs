@@ -74,9 +74,20 @@ public sealed partial class ChatServer
         }
     }
 
-    /// <summary>Voice to a channel or a user, and live audio to a channel's other members.</summary>
+    /// <summary>
+    /// Voice to a channel or a user, and live audio to a channel's other members. A stream that could last longer than a
+    /// voice message or a live chunk may is refused, and goes no further.
+    /// </summary>
     private void TakeVoice(ChatPeer peer, int id, JsonObject request, ReadOnlyMemory<byte> voice)
     {
+        bool live = id == 2102;
+        if (id is 2005 or 2007 or 2102 && Packets(voice.Span) > (live ? LongestLivePackets : LongestVoicePackets))
+        {
+            Reply(peer, live ? 10001 : id + 1, Result(30),
+                ("result_msg", live ? "a live audio chunk may last 6 s at most" : "a voice message may last a minute at most"));
+            return;
+        }
+
         if (id == 2005)
             Relay(peer, request, 2006, 2101, voice);
         else if (id == 2007)
@@ -91,6 +102,16 @@ public sealed partial class ChatServer
                     member.SendBinary(frame);
             }
         }
+    }
+
+    /// <summary>The packets of a codec stream, each behind a byte of its length.</summary>
+    private static int Packets(ReadOnlySpan<byte> stream)
+    {
+        int packets = 0;
+        for (int at = 0; at < stream.Length; at += stream[at] + 1)
+            packets++;
+
+        return packets;
     }
 
     /// <summary>Receiving is the default; the request has no answer.</summary>

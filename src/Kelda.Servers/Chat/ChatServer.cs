@@ -22,6 +22,11 @@ public sealed partial class ChatServer
     private const int NotLogin = 37;
     private const int MaxFrameBytes = 4 << 20;
 
+    // Each packet of a stream decodes to one frame: 10 ms of a voice message's Speex, 60 ms of live Opus. A voice message
+    // lasts a minute at most, and a live chunk the 6 s that a client's playback holds.
+    private const int LongestVoicePackets = 60 * 1000 / 10;
+    private const int LongestLivePackets = 6 * 1000 / 60;
+
     private static readonly JsonSerializerOptions Relaxed = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly string _passwordSuffix;

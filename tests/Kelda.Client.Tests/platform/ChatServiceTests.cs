@@ -210,6 +210,41 @@ public sealed class ChatServiceTests : ChatTest
         Assert.Equal(["b 2103", "b 2010"], Chunk(2));
     }
 
+    // A member that sends streams of its own making: null Speex frames of 10 ms as a voice message, and Opus headers alone,
+    // which decode to 60 ms each, as live audio. The service passes on a minute of voice and 6 s of live audio at most.
+    [Theory]
+    [InlineData(2005, 0x00, 6_000, "b 2101", "2006 0")]
+    [InlineData(2005, 0x00, 6_001, null, "2006 30")]
+    [InlineData(2005, 0x00, 1 << 19, null, "2006 30")]
+    [InlineData(2102, 0x18, 100, "b 2103", null)]
+    [InlineData(2102, 0x18, 101, null, "10001 30")]
+    [InlineData(2102, 0x18, 1 << 17, null, "10001 30")]
+    public void The_service_refuses_voice_that_would_last_longer_than_it_may_and_passes_on_what_follows(
+        int id, byte packet, int packets, string? relayed, string? answer)
+    {
+        Join(("b", "阿白"));
+        using var hostile = new RawChatPeer((string)Evaluate("address")!);
+        hostile.Ask("""{"msg":1003,"name":"hostile","password":"x","oid":"1"}""", "1004");
+        hostile.Ask("""{"msg":2003,"cid":"10000","password":"4032af8d61035123906e58e067140cc5","message":""}""", "2004");
+
+        string json = id == 2005
+            ? """{"msg":2005,"speech_size":1,"cid":"10000","message":""}"""
+            : """{"msg":2102,"data_size":1,"cid":"10000"}""";
+        byte[] stream = [.. Enumerable.Range(0, packets).SelectMany(_ => new byte[] { 1, packet })];
+        hostile.SendBinary([.. System.Text.Encoding.UTF8.GetBytes(json), 0, .. stream]);
+        hostile.Ask("""{"msg":2005,"cid":"10000","message":"after"}""", "after");
+
+        var heard = new List<string>();
+        while (!heard.Any(line => line.Contains("after", StringComparison.Ordinal)))
+            heard.AddRange(Hear());
+
+        Assert.Equal([.. relayed is null ? [] : new[] { relayed }, "b 2101"], heard.Select(line => line[..6]));
+        Assert.Equal(
+            [.. answer is null ? [] : new[] { answer }, "2006 0"],
+            hostile.Answers.Where(line => line.StartsWith("2006", StringComparison.Ordinal) || line.StartsWith("10001", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Logged, line => line.Contains("Refused", StringComparison.Ordinal));
+    }
+
     /// <summary>How far, in turns, the tone's phase wanders over windows of 60 ms: a gap or a repeat moves it.</summary>
     private static double PhaseDrift(float[] samples, double pitch)
     {

@@ -71,6 +71,107 @@ public sealed class ChatWireTests : ChatTest
             fault.Contains("LuaException", StringComparison.Ordinal) || fault.StartsWith("not support audiodata", StringComparison.Ordinal), fault));
     }
 
+    // Packets of two bytes that each decode to a whole frame: a null Speex frame of 160 samples, and an Opus header alone,
+    // which the decoder conceals as 60 ms (1,440 samples at the live rate). A voice message lasts a minute at most, and a
+    // live chunk the 6 seconds that playback holds.
+    [Theory]
+    [InlineData(2101, 0x00, 6_000, 960_000)]
+    [InlineData(2101, 0x00, 6_001, -1)]
+    [InlineData(2101, 0x00, 1 << 19, -1)]
+    [InlineData(2103, 0x18, 100, 144_000)]
+    [InlineData(2103, 0x18, 101, -1)]
+    [InlineData(2103, 0x18, 1 << 17, -1)]
+    public void Voice_that_would_decode_past_its_longest_is_refused_in_one_line_and_the_next_message_arrives(
+        int id, byte packet, int packets, int samples)
+    {
+        Run("""
+            a:PlayLiveAudio(true)
+            a:add_onMessage(function(_, m) if m.speechData then Note('samples', m.speechData.Length) end end)
+            """);
+        string json = $$"""{"msg":"{{id}}","cid":"10000"}""";
+        _server.SendBinary((uint)json.Length, json, [.. Enumerable.Range(0, packets).SelectMany(_ => new byte[] { 1, packet })]);
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        string[] heard = HearOnly(1, $"a {id}");
+        while (!heard[^1].StartsWith("a 2006", StringComparison.Ordinal))
+            heard = [.. heard, .. HearOnly(1, $"a {id}")];
+
+        string[] refusals = [.. Logged.Where(line => line.Contains("Refused", StringComparison.Ordinal))];
+        if (samples < 0)
+        {
+            Assert.Equal(["a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], heard);
+            Assert.Contains($"{id}", Assert.Single(refusals));
+        }
+        else
+        {
+            Assert.Equal([$"samples {samples}", "a 2006 {\"msg\":\"2006\",\"result\":\"0\"}"], heard);
+            Assert.Empty(refusals);
+        }
+
+        Assert.True((bool)Evaluate("a.IsConnected")!);
+    }
+
+    [Fact]
+    public void Texts_of_three_million_letters_from_the_server_are_logged_as_short_prefixes()
+    {
+        string letters = new('x', 3_000_000);
+        _server.Send($$"""{"msg":"{{letters}}"}""");
+        _server.Send($$"""{"msg":"1004","result":"{{letters}}","result_msg":"{{letters}}"}""");
+        _server.Send("""{"msg":"2006","result":"0"}""");
+
+        Assert.Equal(["a 1004", "a 2006"], Hear(2).Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Assert.Equal(2, Logged.Count(line => line.Contains("xxxx", StringComparison.Ordinal)));
+        Assert.All(Logged, line => Assert.InRange(line.Length, 0, 300));
+    }
+
+    [Fact]
+    public void A_message_after_a_flood_comes_in_the_frames_that_the_budget_allows_and_not_a_queue_a_frame()
+    {
+        const int Flood = 100_000;
+        Add<TimeSliceManager>();
+        var frames = new List<int>();
+        // Each message costs the handler 10 µs, and the clock is moved on by as much; the socket's thread keeps ahead of that.
+        Lua.SetFunction("Work", _ =>
+        {
+            frames.Add(Time.Frame);
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).Ticks < 100)
+            {
+            }
+
+            Game.Clock.Advance(0.00001);
+            return 0;
+        });
+        Run("""
+            a.OnMessage = nil
+            flooded = 0
+            a:add_onMessage(function(_, m) if m.msgID == 2006 then flooded = flooded + 1 Work() else Note('a', m.msgID, flooded) end end)
+            """);
+        byte[] one = RawChatServer.Frame(RawChatServer.Text, """{"msg":"2006"}"""u8.ToArray());
+        byte[] flood = [.. Enumerable.Repeat(one, Flood).SelectMany(frame => frame), .. RawChatServer.Frame(RawChatServer.Text, """{"msg":"2008"}"""u8.ToArray())];
+        var sending = new Thread(() => _server.SendRaw(flood));
+        sending.Start();
+
+        Assert.Equal([$"a 2008 {Flood}"], Hear());
+        Assert.True(sending.Join(TimeSpan.FromSeconds(60)));
+
+        // A frame's budget of 33 ms holds 3,300 of these, and a queue's worth a frame would take more than a thousand frames.
+        Dictionary<int, int> perFrame = frames.CountBy(frame => frame).ToDictionary();
+        Assert.InRange(perFrame.Count, 1, Flood / 640);
+        Assert.InRange(perFrame.Values.Max(), 1, 3_300 + 64 + 1);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a url")]
+    public void An_address_that_is_no_address_gives_the_error_and_then_the_close(string address)
+    {
+        Run($"Client('c') c:Connect('{address}')");
+
+        Assert.Equal(["c 2", "c error", "c 3", "c close"], Hear(4).Select(line => string.Join(' ', line.Split(' ').Take(2))));
+        Assert.False((bool)Evaluate("c.IsConnected")!);
+    }
+
     [Theory]
     [InlineData("""{"msg":"2102"}""", true, "a 2102 Binary")]
     [InlineData("""{"msg":"2104","cid":"1"}""", true, "a 2104 Binary")]
@@ -212,6 +313,14 @@ public sealed class ChatWireTests : ChatTest
         Game.Step(5);
         Assert.Empty(TakeHeard());
         Assert.True((bool)Evaluate("a.IsConnected")!);
+
+        // The replaced socket goes: it closes, and neither it nor anything that it still reads reaches the scripts.
+        _server.Send("""{"msg":"2006","result":"late"}""");
+        Assert.Equal(RawChatServer.Close, _server.Read().Opcode);
+        _server.Send(RawChatServer.Close, []);
+        Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
+        Game.Step(5);
+        Assert.Empty(TakeHeard());
     }
 
     // Digests of "pw", "" and "s3" with the suffix, from md5sum.

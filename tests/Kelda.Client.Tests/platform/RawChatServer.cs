@@ -55,21 +55,29 @@ public sealed class RawChatServer : IDisposable
     }
 
     /// <summary>One unmasked frame with the final bit set.</summary>
-    public void Send(byte opcode, byte[] payload)
+    public void Send(byte opcode, byte[] payload) => SendRaw(Frame(opcode, payload));
+
+    /// <inheritdoc cref="Send(byte, byte[])"/>
+    public static byte[] Frame(byte opcode, byte[] payload)
     {
         var header = new List<byte> { (byte)(0x80 | opcode) };
         if (payload.Length < 126)
         {
             header.Add((byte)payload.Length);
         }
-        else
+        else if (payload.Length <= ushort.MaxValue)
         {
             header.Add(126);
             header.Add((byte)(payload.Length >> 8));
             header.Add((byte)payload.Length);
         }
+        else
+        {
+            header.Add(127);
+            header.AddRange(Enumerable.Range(0, 8).Select(i => (byte)((long)payload.Length >> (8 * (7 - i)))));
+        }
 
-        SendRaw([.. header, .. payload]);
+        return [.. header, .. payload];
     }
 
     /// <summary>Bytes as they stand, for frames that the client must find broken.</summary>

@@ -92,24 +92,10 @@ public sealed class TranslationTests : ChatTest
     {
         using var chat = new RawChatServer();
         using var translator = new RawChatServer();
-        var microphone = new TestMicrophone(Game);
-        Run($"Client('a') a:Connect('{chat.Address}')");
-        chat.Accept();
-        Assert.Equal(["a open"], Hear());
-        Run($"""
-            TranslatorManager.getTranslatorURL = function() return '{translator.Address}' end
-            a.CurrentChatDestUID = '77'
-            a.CurrentSpeechRecordClip = Microphone.Start(nil, false, 1, 16000)
-            """);
         float[] said = [.. Sound.Tone(300, 0.5, 16_000), .. Sound.Tone(300, 0.5, 16_000, amplitude: 1.5f)];
-        microphone.Say(said);
-        Game.Step();
+        byte[] wav = Upload(chat, translator, said, "a.CurrentChatDestUID = '77'");
 
-        Run("ws = a.TransWebSocket");
-        translator.Accept();
         Assert.Contains($"Translator-Key: {Key}\r\n", translator.Handshake);
-        Game.StepUntil(() => CountLogged("有音频未发送，发送音频") == 1, frameSeconds: 0);
-        byte[] wav = translator.Read().Payload;
         Assert.Equal(
             [
                 .. "RIFF"u8, .. BitConverter.GetBytes(32_036), .. "WAVEfmt "u8, 16, 0, 0, 0, 1, 0, 1, 0,
@@ -123,9 +109,77 @@ public sealed class TranslationTests : ChatTest
 
         translator.Send("not json");
         Game.StepUntil(() => CountLogged("取得译文：") == 1, frameSeconds: 0);
+        Assert.Equal($$"""{"msg":2007,"speech_size":{{VoiceBytes(chat)}},"target_uid":"77"}""", VoiceJson);
+    }
+
+    [Fact]
+    public void One_upload_gives_one_voice_message_however_often_the_translator_answers()
+    {
+        using var chat = new RawChatServer();
+        using var translator = new RawChatServer();
+        Upload(chat, translator, new float[16_000], "a.CurrentChatChannel = '7'");
+
+        for (int i = 0; i < 300; i++)
+            translator.Send("""{"translation":"一"}""");
+
+        translator.Send(RawChatServer.Close, [0x03, 0xE8]);
+        Game.StepUntil(() => CountLogged("微软关闭连接：") == 1, frameSeconds: 0);
+        VoiceBytes(chat);
+        Assert.StartsWith("""{"msg":2005,"speech_size":""", VoiceJson, StringComparison.Ordinal);
+        Assert.EndsWith(""","cid":"7","message":"一"}""", VoiceJson, StringComparison.Ordinal);
+        Assert.Equal(1, CountLogged("将译文发送给聊天服务器"));
+        Assert.InRange(Logged.Count, 0, 30);
+    }
+
+    [Fact]
+    public void A_translation_of_three_million_letters_goes_whole_to_the_chat_and_is_logged_as_short_prefixes()
+    {
+        using var chat = new RawChatServer();
+        using var translator = new RawChatServer();
+        Upload(chat, translator, new float[16_000], "a.CurrentChatChannel = '7'");
+        string letters = new('x', 3_000_000);
+
+        translator.Send($$"""{"translation":"{{letters}}"}""");
+
+        Game.StepUntil(() => CountLogged("取得译文：") == 1, frameSeconds: 0);
+        VoiceBytes(chat);
+        Assert.EndsWith($$""","cid":"7","message":"{{letters}}"}""", VoiceJson, StringComparison.Ordinal);
+        Assert.Equal(3, Logged.Count(line => line.Contains("xxxx", StringComparison.Ordinal)));
+        Assert.All(Logged, line => Assert.InRange(line.Length, 0, 300));
+    }
+
+    private string VoiceJson { get; set; } = "";
+
+    /// <summary>
+    /// Client "a" on the raw chat server, holding a recording of what was said, which it uploads to the raw translator
+    /// once that opens; returns the upload.
+    /// </summary>
+    private byte[] Upload(RawChatServer chat, RawChatServer translator, float[] said, string choice)
+    {
+        var microphone = new TestMicrophone(Game);
+        Run($"Client('a') a:Connect('{chat.Address}')");
+        chat.Accept();
+        Assert.Equal(["a open"], Hear());
+        Run($"""
+            TranslatorManager.getTranslatorURL = function() return '{translator.Address}' end
+            {choice}
+            a.CurrentSpeechRecordClip = Microphone.Start(nil, false, 1, 16000)
+            """);
+        microphone.Say(said);
+        Game.Step();
+
+        Run("ws = a.TransWebSocket");
+        translator.Accept();
+        Game.StepUntil(() => CountLogged("有音频未发送，发送音频") == 1, frameSeconds: 0);
+        return translator.Read().Payload;
+    }
+
+    /// <summary>Reads the next voice message that the chat server gets, keeps its JSON and returns its stream's size.</summary>
+    private int VoiceBytes(RawChatServer chat)
+    {
         byte[] frame = chat.Read().Payload;
         int end = Array.IndexOf(frame, (byte)0);
-        string json = System.Text.Encoding.UTF8.GetString(frame, 0, end);
-        Assert.Equal($$"""{"msg":2007,"speech_size":{{frame.Length - end - 1}},"target_uid":"77"}""", json);
+        VoiceJson = System.Text.Encoding.UTF8.GetString(frame, 0, end);
+        return frame.Length - end - 1;
     }
 }

@@ -2,12 +2,17 @@ namespace KeldaClient;
 
 /// <summary>
 /// A bounded ring for any number of producers and one consumer. Only the consumer is free of locks and waits: a producer
-/// is held for as long as the ring is full.
+/// is held for as long as the ring is full, and goes on as soon as the consumer takes an item.
 /// </summary>
 public sealed class LockFreeQueue<T> where T : class
 {
     private readonly Lock _producing = new();
+    private readonly ManualResetEventSlim _room = new();
     private readonly T?[] items;
+
+    // Producers inside Enqueue, and whether one of them waits for room.
+    private int _producers;
+    private volatile bool _waiting;
 
     // Items ever taken and ever stored. They are wide so that they cannot wrap round, whatever the capacity.
     private long head;
@@ -36,15 +41,26 @@ public sealed class LockFreeQueue<T> where T : class
 
     public bool IsFull() => Count == items.Length;
 
+    /// <summary>Whether an item is on its way: a producer is storing one, or waits for room to.</summary>
+    public bool IsAwaited => Volatile.Read(ref _producers) > 0;
+
     public void Enqueue(T item)
     {
-        lock (_producing)
+        Interlocked.Increment(ref _producers);
+        try
         {
-            while (IsFull())
-                Thread.Sleep(1);
+            lock (_producing)
+            {
+                while (IsFull())
+                    WaitForRoom();
 
-            items[tail % items.Length] = item;
-            Volatile.Write(ref tail, tail + 1);
+                items[tail % items.Length] = item;
+                Volatile.Write(ref tail, tail + 1);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _producers);
         }
     }
 
@@ -58,7 +74,24 @@ public sealed class LockFreeQueue<T> where T : class
         T? item = slot;
         slot = null;
         Volatile.Write(ref head, head + 1);
+        if (_waiting)
+            _room.Set();
+
         return item;
+    }
+
+    /// <summary>
+    /// Until the consumer takes an item, or for a millisecond at most: a wake that crosses the consumer's look at the flag
+    /// is missed, and costs no more than that.
+    /// </summary>
+    private void WaitForRoom()
+    {
+        _room.Reset();
+        _waiting = true;
+        if (IsFull())
+            _room.Wait(1);
+
+        _waiting = false;
     }
 
     /// <summary>Only while no other thread uses the queue.</summary>

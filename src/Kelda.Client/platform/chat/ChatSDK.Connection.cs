@@ -7,6 +7,9 @@ namespace KeldaClient;
 
 public sealed partial class ChatSDK
 {
+    /// <summary>The status of a connection that ended without a close frame.</summary>
+    private const int AbnormalClosure = 1006;
+
     /// <summary>
     /// Connects to one of the comma-separated addresses, chosen at random. An earlier socket is detached first and then
     /// closed, so that nothing more of it reaches the scripts.
@@ -25,6 +28,7 @@ public sealed partial class ChatSDK
         catch (UriFormatException failure)
         {
             OnSocketError(null, failure.Message);
+            OnSocketClose(null, AbnormalClosure, failure.Message);
             return;
         }
 
@@ -84,7 +88,7 @@ public sealed partial class ChatSDK
         Debugger.Log("Chat connect error:" + error);
     }
 
-    private void OnSocketClose(WebSocketClient socket, int code, string reason)
+    private void OnSocketClose(WebSocketClient? socket, int code, string reason)
     {
         if (!IsCurrent(socket))
             return;
@@ -105,7 +109,8 @@ public sealed partial class ChatSDK
         }
         catch (Exception failure)
         {
-            Debugger.Log(failure.Message);
+            // The messages of the receive path's own errors quote only a prefix of what came; this bounds any other.
+            Debugger.Log(failure is InvalidDataException ? failure.Message : Quoted.Clip(failure.Message));
         }
     }
 
@@ -139,7 +144,7 @@ public sealed partial class ChatSDK
         using (document)
         {
             JsonElement root = document.RootElement;
-            int id = int.Parse(Member(root, "msg", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            int id = MessageId(Member(root, "msg", "0"));
             var record = new Message(id, json) { Source = socket };
             switch (id)
             {
@@ -157,12 +162,12 @@ public sealed partial class ChatSDK
                     break;
                 case JsonMsgID_ReceivedMessageFromUser or JsonMsgID_ReceivedMessageFromChannel or JsonMsgID_ReceivedChannelNotice:
                     if (!isText)
-                        record.speechData = DecodeSpeech(bytes, codecOffset);
+                        record.speechData = DecodeSpeech(id, bytes, codecOffset);
                     break;
                 case JsonMsgID_ReceivedLiveAudioFromChannel:
                     if (!isText)
                     {
-                        record.speechData = DecodeLive(bytes, codecOffset);
+                        record.speechData = DecodeLive(id, bytes, codecOffset);
                         EnqueueSpeechDataInVoiceContents(record.speechData);
                     }
 
@@ -186,28 +191,52 @@ public sealed partial class ChatSDK
             return;
         }
 
-        Debugger.LogError("登录失败 result_msg: " + Member(reply, "result_msg", "") + "  result: " + result);
+        Debugger.LogError("登录失败 result_msg: " + Quoted.Clip(Member(reply, "result_msg", "")) + "  result: " + Quoted.Clip(result));
     }
+
+    /// <exception cref="InvalidDataException">The text is no 32-bit whole number.</exception>
+    private static int MessageId(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id)
+            ? id
+            : throw new InvalidDataException($"A message whose \"msg\" is no number was dropped: {Quoted.Clip(text)}");
 
     /// <summary>A string member, or the fallback when it is absent. A member of another kind is an error.</summary>
     private static string Member(JsonElement json, string name, string fallback) =>
         json.TryGetProperty(name, out JsonElement value) ? value.GetString() ?? fallback : fallback;
 
-    private float[]? DecodeSpeech(byte[] frame, int offset)
+    /// <summary>A voice message lasts no longer than a minute, or than the longest recording that the scripts allow.</summary>
+    private float[]? DecodeSpeech(int id, byte[] frame, int offset)
     {
         if (offset >= frame.Length)
             return [];
 
-        speechEncoder!.StreamMediaToPCM(frame, offset, out float[]? pcm);
-        return pcm;
+        int seconds = Math.Max(LongestVoiceMessageSeconds, maxSpeechTime);
+        try
+        {
+            return speechEncoder!.StreamMediaToPCM(frame, offset, (long)seconds * AudioConfig.speechSampleRate);
+        }
+        catch (VoiceTooLongException refused)
+        {
+            throw Refusal(id, refused, seconds);
+        }
     }
 
-    private float[]? DecodeLive(byte[] frame, int offset)
+    /// <summary>A live chunk lasts no longer than the playback clip holds.</summary>
+    private float[]? DecodeLive(int id, byte[] frame, int offset)
     {
         if (offset >= frame.Length)
             return [];
 
-        audioEncoder!.StreamMediaToPCM(frame, offset, out float[]? pcm, AudioEncoder.AudioType.Live);
-        return pcm;
+        try
+        {
+            return audioEncoder!.StreamMediaToPCM(frame, offset, AudioEncoder.AudioType.Live, LivePlaybackSeconds);
+        }
+        catch (VoiceTooLongException refused)
+        {
+            throw Refusal(id, refused, LivePlaybackSeconds);
+        }
     }
+
+    private static InvalidDataException Refusal(int id, VoiceTooLongException refused, int seconds) =>
+        new($"Refused the voice of message {id}: its {refused.Packets} packets could last longer than {seconds} s.");
 }

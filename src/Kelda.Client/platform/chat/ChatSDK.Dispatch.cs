@@ -24,7 +24,8 @@ public sealed partial class ChatSDK
     /// </summary>
     private void Dispatch()
     {
-        while (messages.Dequeue() is { } record)
+        var turn = new MessageTurn(messages.Count, TimeSlice.SharedTimer.TimeOut ? 0 : TimeSlice.SharedTimer.GetLeftTime());
+        while (NextMessage(ref turn) is { } record)
         {
             if (!IsCurrent(record.Source))
                 continue;
@@ -70,6 +71,31 @@ public sealed partial class ChatSDK
             EngineLog.Guard(completion.Callback, completion.Success);
     }
 
+    /// <summary>
+    /// All that stood queued when the frame's turn came; then, while the frame's budget lasts, what a socket thread brings
+    /// meanwhile, waiting for it while one is on its way. A flood then drains at the pace of the handlers, and not at one
+    /// queue's worth a frame, as a socket thread that waits for room would otherwise wake only after the frame's turn.
+    /// </summary>
+    private Message? NextMessage(ref MessageTurn turn)
+    {
+        SpinWait spin = default;
+        while (turn.Queued > 0 || turn.Spent.ElapsedMilliseconds < turn.Budget)
+        {
+            if (messages.Dequeue() is { } record)
+            {
+                turn.Queued--;
+                return record;
+            }
+
+            if (!messages.IsAwaited)
+                return null;
+
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
+
+        return null;
+    }
+
     /// <summary>The completion is called in a later frame, on the main thread; false when nothing could be sent.</summary>
     private void SendText(string text, Action<bool> completed) => SendUtf8(Encoding.UTF8.GetBytes(text), completed);
 
@@ -83,5 +109,11 @@ public sealed partial class ChatSDK
             socket.SendText(text, success => completions.Enqueue((completed, success)));
         else
             completions.Enqueue((completed, false));
+    }
+
+    /// <param name="Budget">In milliseconds.</param>
+    private record struct MessageTurn(int Queued, long Budget)
+    {
+        public ClockStopwatch Spent { get; } = ClockStopwatch.StartNew();
     }
 }

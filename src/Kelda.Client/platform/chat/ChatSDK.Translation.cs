@@ -16,6 +16,11 @@ public sealed partial class ChatSDK
     private TranslationSocket? transWebSocket;
     private (string Address, string HeaderName, string HeaderValue)? translator;
 
+    // The connection whose upload waits for its answer: one upload gives one voice message, however often the service
+    // answers. Answers that nothing awaits are said once until the next upload.
+    private WebSocketClient? _awaitingAnswer;
+    private bool _strayAnswerTold;
+
     /// <summary>
     /// The connection to the translation service, made on the first read from what the scripts' TranslatorManager names;
     /// none when it names nothing. Each read connects it unless it is open or opening: the service closes after each
@@ -61,12 +66,12 @@ public sealed partial class ChatSDK
         clip.GetSamples(samples);
         if (currentChatDestUID != "0")
         {
-            Debugger.Log("将译文发送给聊天服务器-个人频道：" + trans);
+            Debugger.Log("将译文发送给聊天服务器-个人频道：" + Quoted.Clip(trans));
             SendSpeechToUser(currentChatDestUID, samples, trans);
         }
         else
         {
-            Debugger.Log("将译文发送给聊天服务器-全频道：" + trans);
+            Debugger.Log("将译文发送给聊天服务器-全频道：" + Quoted.Clip(trans));
             SendSpeechToChannel(currentChatChannel, samples, trans);
         }
     }
@@ -79,22 +84,37 @@ public sealed partial class ChatSDK
             switch (record.Kind)
             {
                 case TranslationEventKind.Message:
-                    Debugger.Log("微软返回译文：" + record.Text);
-                    string translation = TranslationOf(record.Text);
-                    Debugger.Log("取得译文：" + translation);
-                    sendToGameServer(translation);
+                    TakeAnswer(record);
                     break;
                 case TranslationEventKind.Close:
-                    Debugger.Log("微软关闭连接：" + record.Code.ToString(CultureInfo.InvariantCulture) + " " + record.Text);
+                    Debugger.Log("微软关闭连接：" + record.Code.ToString(CultureInfo.InvariantCulture) + " " + Quoted.Clip(record.Text));
                     break;
                 case TranslationEventKind.Error:
-                    Debugger.Log("微软连接出错：" + record.Text);
+                    Debugger.Log("微软连接出错：" + Quoted.Clip(record.Text));
                     break;
                 case TranslationEventKind.Open:
                     UploadRecording(record.Socket);
                     break;
             }
         }
+    }
+
+    private void TakeAnswer(TranslationEvent answer)
+    {
+        if (!ReferenceEquals(answer.Socket, _awaitingAnswer))
+        {
+            if (!_strayAnswerTold)
+                Debugger.Log("An answer of the translation service that no upload awaits was passed over: " + Quoted.Clip(answer.Text));
+
+            _strayAnswerTold = true;
+            return;
+        }
+
+        _awaitingAnswer = null;
+        Debugger.Log("微软返回译文：" + Quoted.Clip(answer.Text));
+        string translation = TranslationOf(answer.Text);
+        Debugger.Log("取得译文：" + Quoted.Clip(translation));
+        sendToGameServer(translation);
     }
 
     /// <summary>The recording goes only once the microphone has finished with it.</summary>
@@ -108,6 +128,7 @@ public sealed partial class ChatSDK
 
         Debugger.Log("有音频未发送，发送音频");
         socket.SendBinary(Wav(clip));
+        (_awaitingAnswer, _strayAnswerTold) = (socket, false);
     }
 
     /// <summary>The address and the header that the scripts give, or null when they give too little.</summary>

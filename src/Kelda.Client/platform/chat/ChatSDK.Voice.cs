@@ -7,6 +7,9 @@ namespace KeldaClient;
 // frame: its JSON, a zero byte and the speech codec's stream. Each message is encoded and sent on a thread of its own.
 public sealed partial class ChatSDK
 {
+    /// <summary>The longest voice message taken from the service, unless the scripts record for longer.</summary>
+    private const int LongestVoiceMessageSeconds = 60;
+
     /// <summary>Seconds on the clock at which the recording began; kept in full, so that lengths come out exact.</summary>
     private double speechStartTime;
 

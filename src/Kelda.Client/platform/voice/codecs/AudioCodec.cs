@@ -12,4 +12,8 @@ public class AudioCodec
     public virtual void PCMToStreamMedia(float[] pcmdata, out byte[]? streamMedia) => streamMedia = null;
 
     public virtual void StreamMediaToPCM(byte[] streamMedia, int offset, out float[]? pcmdata) => pcmdata = null;
+
+    /// <summary>Decodes a stream that may give at most so many samples, and refuses a longer one whole.</summary>
+    /// <exception cref="VoiceTooLongException">The stream could give more.</exception>
+    internal virtual float[]? StreamMediaToPCM(byte[] streamMedia, int offset, long mostSamples) => null;
 }

@@ -44,7 +44,14 @@ public sealed class AudioEncoder
         streamMedia = opus?.EncoderFloat(pcmdata);
     }
 
-    public void StreamMediaToPCM(byte[] streamMedia, int offset, out float[]? pcmdata, AudioType at)
+    /// <summary>Takes a stream of five minutes at most.</summary>
+    /// <exception cref="VoiceTooLongException">The stream could be longer.</exception>
+    public void StreamMediaToPCM(byte[] streamMedia, int offset, out float[]? pcmdata, AudioType at) =>
+        pcmdata = StreamMediaToPCM(streamMedia, offset, at, CodecStream.LongestSeconds);
+
+    /// <summary>Decodes a stream that may last at most so many seconds, and refuses a longer one whole.</summary>
+    /// <exception cref="VoiceTooLongException">The stream could be longer.</exception>
+    internal float[]? StreamMediaToPCM(byte[] streamMedia, int offset, AudioType at, double mostSeconds)
     {
         if (streamMedia.Length == 0)
             Debugger.LogError("streamMedia is null!");
@@ -55,9 +62,11 @@ public sealed class AudioEncoder
             AudioType.Speech => WithDecoder(opusForSpeech, speechSampleRate),
             _ => null,
         };
-        pcmdata = opus?.DecoderFloat(streamMedia, offset);
+        float[]? pcmdata = opus?.DecoderFloat(streamMedia, offset, (long)(mostSeconds * opus.SamplingRate));
         if (at == AudioType.Live && pcmdata is null or [])
             Debugger.Log("pcmdata is null!");
+
+        return pcmdata;
     }
 
     private Opus WithEncoder(Opus opus, int rate, int bitrate)

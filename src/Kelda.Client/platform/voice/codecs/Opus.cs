@@ -19,6 +19,9 @@ public sealed class Opus
 
     public bool decEnable { get; set; }
 
+    /// <summary>Samples a second, as initialised last.</summary>
+    internal int SamplingRate => samplingRate;
+
     /// <summary>In samples, at the rate that was initialised last.</summary>
     public int FrameSize => samplingRate * FrameMilliseconds / 1000;
 
@@ -78,8 +81,13 @@ public sealed class Opus
     public byte[]? EncoderInt(short[] data) =>
         Encode(_integers, data, (frame, packet) => OpusLibrary.Encode(enc!, frame, frame.Length, packet, packet.Length));
 
-    /// <summary>Stops at the first packet that cannot be decoded.</summary>
-    public float[]? DecoderFloat(byte[] data, int offset) => Decode(_floats, data, offset, (packet, frame) =>
+    /// <summary>Stops at the first packet that cannot be decoded. Takes a stream of five minutes at most.</summary>
+    /// <exception cref="VoiceTooLongException">The stream could be longer.</exception>
+    public float[]? DecoderFloat(byte[] data, int offset) => DecoderFloat(data, offset, CodecStream.LongestSeconds * samplingRate);
+
+    /// <inheritdoc cref="DecoderFloat(byte[], int)"/>
+    /// <param name="mostSamples">The most that the stream may give; one that could give more is refused whole.</param>
+    public float[]? DecoderFloat(byte[] data, int offset, long mostSamples) => Decode<float>(data, offset, mostSamples, (packet, frame) =>
     {
         int count = OpusLibrary.Decode(dec!, packet, packet.Length, frame, frame.Length, 0);
         if (count > 0)
@@ -89,9 +97,10 @@ public sealed class Opus
         return -1;
     });
 
-    /// <summary>Skips the packets that cannot be decoded.</summary>
-    public short[]? DecoderInt(byte[] data, int offset) => Decode(_integers, data, offset, (packet, frame) =>
-        Math.Max(0, OpusLibrary.Decode(dec!, packet, packet.Length, frame, frame.Length, 0)));
+    /// <summary>Skips the packets that cannot be decoded. Takes a stream of five minutes at most.</summary>
+    /// <exception cref="VoiceTooLongException">The stream could be longer.</exception>
+    public short[]? DecoderInt(byte[] data, int offset) => Decode<short>(data, offset, CodecStream.LongestSeconds * samplingRate,
+        (packet, frame) => Math.Max(0, OpusLibrary.Decode(dec!, packet, packet.Length, frame, frame.Length, 0)));
 
     public void DisposeEncoder()
     {
@@ -140,9 +149,9 @@ public sealed class Opus
             return Required(enc, "enc is null") is null ? null : stream.Encode(data, FrameSize, leastFrames: 1, encode);
     }
 
-    private T[]? Decode<T>(CodecStream<T> stream, byte[] data, int offset, CodecStream<T>.PacketDecoder decode)
+    private T[]? Decode<T>(byte[] data, int offset, long mostSamples, CodecStream<T>.PacketDecoder decode)
     {
         lock (_turn)
-            return Required(dec, "dec is null") is null ? null : stream.Decode(data, offset, FrameSize, decode);
+            return Required(dec, "dec is null") is null ? null : CodecStream<T>.Decode(data, offset, FrameSize, mostSamples, decode);
     }
 }

@@ -33,5 +33,8 @@ public sealed class OpusCodec : AudioCodec
     public override void StreamMediaToPCM(byte[] streamMedia, int offset, out float[]? pcmdata) =>
         pcmdata = opus.DecoderFloat(streamMedia, offset);
 
+    internal override float[]? StreamMediaToPCM(byte[] streamMedia, int offset, long mostSamples) =>
+        opus.DecoderFloat(streamMedia, offset, mostSamples);
+
     private void Tune(int signal) => opus.SetEncoder(1, AudioConfig.bitrate, signal, 0);
 }

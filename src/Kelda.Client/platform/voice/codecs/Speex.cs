@@ -31,6 +31,8 @@ public sealed class Speex : IDisposable
 
     public bool IsDisposed => isDisposed;
 
+    private static long DefaultMostSamples => (long)CodecStream.LongestSeconds * AudioConfig.speechSampleRate;
+
     /// <param name="data">From -1 to 1; what is louder is clipped.</param>
     public byte[]? EncodeInt(float[] data)
     {
@@ -49,16 +51,28 @@ public sealed class Speex : IDisposable
         return TakePacket(packet);
     });
 
-    /// <summary>Gives samples from -1 to 1, and skips the packets that cannot be decoded.</summary>
-    public float[]? DecodeInt(byte[] data, int offset)
+    /// <summary>
+    /// Gives samples from -1 to 1, and skips the packets that cannot be decoded. Takes five minutes at the speech rate at
+    /// most.
+    /// </summary>
+    /// <exception cref="VoiceTooLongException">The stream could be longer.</exception>
+    public float[]? DecodeInt(byte[] data, int offset) => DecodeInt(data, offset, DefaultMostSamples);
+
+    /// <inheritdoc cref="DecodeInt(byte[], int)"/>
+    /// <param name="mostSamples">The most that the stream may give; one that could give more is refused whole.</param>
+    public float[]? DecodeInt(byte[] data, int offset, long mostSamples)
     {
-        short[]? samples = Decode(_integers, data, offset, (packet, frame) =>
+        short[]? samples = Decode<short>(data, offset, mostSamples, (packet, frame) =>
             IsNarrowbandFrame(packet) && SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
         return samples is null ? null : Array.ConvertAll(samples, sample => sample * (1 / FullScale));
     }
 
-    /// <summary>Gives samples on the scale of 16-bit integers, and skips the packets that cannot be decoded.</summary>
-    public float[]? Decode(byte[] data, int offset) => Decode(_floats, data, offset, (packet, frame) =>
+    /// <summary>
+    /// Gives samples on the scale of 16-bit integers, and skips the packets that cannot be decoded. Takes five minutes at
+    /// the speech rate at most.
+    /// </summary>
+    /// <exception cref="VoiceTooLongException">The stream could be longer.</exception>
+    public float[]? Decode(byte[] data, int offset) => Decode<float>(data, offset, DefaultMostSamples, (packet, frame) =>
         IsNarrowbandFrame(packet) && SpeexLibrary.Decode(_decoder, BitsOf(packet), frame) == 0 ? FrameSize : 0);
 
     /// <summary>Waits for a call that is under way.</summary>
@@ -85,10 +99,10 @@ public sealed class Speex : IDisposable
         }
     }
 
-    private T[]? Decode<T>(CodecStream<T> stream, byte[] data, int offset, CodecStream<T>.PacketDecoder decode)
+    private T[]? Decode<T>(byte[] data, int offset, long mostSamples, CodecStream<T>.PacketDecoder decode)
     {
         lock (_turn)
-            return isDisposed ? null : stream.Decode(data, offset, FrameSize, decode);
+            return isDisposed ? null : CodecStream<T>.Decode(data, offset, FrameSize, mostSamples, decode);
     }
 
     /// <summary>

@@ -14,4 +14,7 @@ public sealed class SpeexCodec : AudioCodec
 
     public override void StreamMediaToPCM(byte[] streamMedia, int offset, out float[]? pcmdata) =>
         pcmdata = speex.DecodeInt(streamMedia, offset);
+
+    internal override float[]? StreamMediaToPCM(byte[] streamMedia, int offset, long mostSamples) =>
+        speex.DecodeInt(streamMedia, offset, mostSamples);
 }
