@@ -31,8 +31,10 @@ public sealed class WebServices(string folder, Settings settings)
     private readonly ConcurrentDictionary<string, string> _boundPhones = new();
     private readonly ConcurrentDictionary<string, string> _smsCodes = new();
 
-    public void AddRoutes(IEndpointRouteBuilder routes)
+    public void AddRoutes(IEndpointRouteBuilder endpoints)
     {
+        RouteGroupBuilder routes = endpoints.MapGroup("");
+        routes.AddEndpointFilter(RefuseUnreadableForms);
         routes.MapPost("/notices", () => AsList(Records("notices.json")));
         routes.MapPost("/activities", Activities);
         routes.MapGet("/pictures/{name}", Picture);
@@ -132,6 +134,23 @@ public sealed class WebServices(string folder, Settings settings)
             && Signs(full[..at] + key, full[(at + "&sign=".Length)..])
                 ? Results.Text(full[..at], "text/plain", Encoding.UTF8)
                 : Results.StatusCode(StatusCodes.Status403Forbidden);
+    }
+
+    /// <summary>A form of too many fields, or too long a one, is the sender's fault, and gets a 400 that says why.</summary>
+    private static async ValueTask<object?> RefuseUnreadableForms(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        try
+        {
+            return await next(context);
+        }
+        catch (InvalidDataException exception)
+        {
+            return Results.Text($"The form cannot be read: {exception.Message}", statusCode: StatusCodes.Status400BadRequest);
+        }
+        catch (BadHttpRequestException exception)
+        {
+            return Results.Text($"The form cannot be read: {exception.Message}", statusCode: exception.StatusCode);
+        }
     }
 
     private static IResult PhoneReply(int retCode, string retMsg, object? data = null) =>

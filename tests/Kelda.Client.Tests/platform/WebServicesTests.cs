@@ -7,15 +7,15 @@ public sealed class WebServicesTests : IDisposable
 {
     private readonly TempFolder _content = new();
     private readonly List<string> _steps = [];
+    private readonly Settings _settings = new();
     private readonly LoopbackWebServer _server;
     private readonly HttpClient _client;
 
     public WebServicesTests()
     {
-        var settings = new Settings();
-        settings.Set("events.salt", "pepper");
-        settings.Set("game.rolesKey", "sesame");
-        _server = new LoopbackWebServer(new WebServices(_content.Path, settings) { OnEvent = _steps.Add }.AddRoutes);
+        _settings.Set("events.salt", "pepper");
+        _settings.Set("game.rolesKey", "sesame");
+        _server = new LoopbackWebServer(new WebServices(_content.Path, _settings) { OnEvent = _steps.Add }.AddRoutes);
         _client = new HttpClient(new HttpClientHandler { UseProxy = false }) { BaseAddress = new Uri(_server.Address) };
     }
 
@@ -42,6 +42,23 @@ public sealed class WebServicesTests : IDisposable
 
         Assert.Equal(answer, $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
         Assert.Equal(answer == "200 0" ? ["10"] : [], _steps);
+    }
+
+    [Theory]
+    [InlineData("/roles")]
+    [InlineData("/events")]
+    [InlineData("/mobile/queryBindStatus")]
+    [InlineData("/mobile/bindMobile")]
+    public async Task A_form_of_more_fields_than_a_service_reads_is_refused_with_the_reason(string route)
+    {
+        string form = string.Join('&', Enumerable.Range(0, 100_000).Select(field => $"f{field}=1"));
+
+        using HttpResponseMessage response =
+            await _client.PostAsync(route, new StringContent(form, null, "application/x-www-form-urlencoded"));
+
+        Assert.Equal(
+            "400 The form cannot be read: Form value count limit 1024 exceeded.",
+            $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
     }
 
     [Fact]
