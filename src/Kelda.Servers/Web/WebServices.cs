@@ -164,7 +164,11 @@ public sealed class WebServices(string folder, Settings settings)
 
         IFormCollection form = await request.ReadFormAsync();
         string[] fields = [.. form.Keys.Where(key => key != "sign" && form[key].ToString() != "").Order(StringComparer.Ordinal)];
-        return fields.Length > 0 && IsSigned(form, fields, "game.phoneKey") ? form : null;
+
+        // Without a key of its own the service would take a sign that anyone can make.
+        return fields.Length > 0 && settings.Text("game.phoneKey") is { Length: > 0 } && IsSigned(form, fields, "game.phoneKey")
+            ? form
+            : null;
     }
 
     /// <summary>The form, if its "sign" is the MD5 of "a=1&amp;b=2" for the named fields, followed by a key.</summary>

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Text;
 using Kelda.Servers;
 
 namespace KeldaClient.Tests;
@@ -59,6 +61,21 @@ public sealed class WebServicesTests : IDisposable
         Assert.Equal(
             "400 The form cannot be read: Form value count limit 1024 exceeded.",
             $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
+    }
+
+    [Theory]
+    [InlineData("", "", 1)]
+    [InlineData("valley", "", 1)]
+    [InlineData("valley", "valley", 0)]
+    public async Task The_phone_routes_take_only_a_form_signed_with_their_own_key(string phoneKey, string signedWith, int retCode)
+    {
+        _settings.Set("game.phoneKey", phoneKey);
+        string sign = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("ts=1&userId=u" + signedWith)));
+
+        using HttpResponseMessage response = await _client.PostAsync(
+            "/mobile/queryBindStatus", new StringContent($"userId=u&ts=1&sign={sign}", null, "application/x-www-form-urlencoded"));
+
+        Assert.StartsWith($$"""{"retCode":{{retCode}},""", await response.Content.ReadAsStringAsync());
     }
 
     [Fact]
