@@ -41,6 +41,25 @@ public sealed class HttpDnsTests : PlatformTest
         Assert.Equal(1, CountLogged(error));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 9\r\n\r\n")]
+    public void A_resolver_that_stalls_is_given_up_on_in_time_with_one_line(string sent)
+    {
+        using var server = new ScriptedWebServer(async stream =>
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(sent));
+            await stream.CopyToAsync(Stream.Null);
+        });
+        Game.Settings.Set(Dnspod.Resolver.Key, new Uri(server.Address).Authority);
+        Game.Settings.Set("web.replyTimeout", "2");
+        TimeSpan start = Game.Clock.Elapsed;
+
+        Assert.Equal(("Request timeout", "game.test"), Look("game.test"));
+        Assert.InRange((Game.Clock.Elapsed - start).TotalSeconds, 2, 2.1);
+        Assert.Equal(1, CountLogged("HTTP-DNS could not look up game.test: Request timeout"));
+    }
+
     [Fact]
     public void A_blocking_post_escapes_its_values_and_keeps_their_order()
     {
