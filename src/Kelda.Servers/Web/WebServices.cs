@@ -137,7 +137,8 @@ public sealed class WebServices(string folder, Settings settings)
     }
 
     /// <summary>A form of too many fields, or too long a one, is the sender's fault, and gets a 400 that says why.</summary>
-    private static async ValueTask<object?> RefuseUnreadableForms(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    private static async ValueTask<object?> RefuseUnreadableForms(
+        EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         try
         {

@@ -72,8 +72,9 @@ public sealed class WebServicesTests : IDisposable
         _settings.Set("game.phoneKey", phoneKey);
         string sign = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("ts=1&userId=u" + signedWith)));
 
-        using HttpResponseMessage response = await _client.PostAsync(
-            "/mobile/queryBindStatus", new StringContent($"userId=u&ts=1&sign={sign}", null, "application/x-www-form-urlencoded"));
+        var form = new StringContent($"userId=u&ts=1&sign={sign}", null, "application/x-www-form-urlencoded");
+
+        using HttpResponseMessage response = await _client.PostAsync("/mobile/queryBindStatus", form);
 
         Assert.StartsWith($$"""{"retCode":{{retCode}},""", await response.Content.ReadAsStringAsync());
     }
