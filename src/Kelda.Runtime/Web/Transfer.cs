@@ -20,9 +20,7 @@ internal sealed class Transfer
 
     public Transfer(HttpClient client, string? address, KeyValuePair<string, string>[] headers, byte[]? upload)
     {
-        string? path = address is not null && (PackageAddress.IsLocal(address) || address.StartsWith('/'))
-            ? PackageAddress.ToPath(address)
-            : null;
+        string? path = IsFile(address) ? PackageAddress.ToPath(address!) : null;
         _running = Task.Run(async () =>
         {
             try
@@ -45,6 +43,10 @@ internal sealed class Transfer
     public string? Failure { get; private set; }
 
     public int WaitingChunks => _chunks.Count;
+
+    /// <summary>Whether an address is read from a file, as opposed to asked of a server.</summary>
+    public static bool IsFile(string? address) =>
+        address is not null && (PackageAddress.IsLocal(address) || address.StartsWith('/'));
 
     public Chunk TakeChunk()
     {

@@ -4,7 +4,7 @@ namespace Kelda.Runtime;
 [DeclaresSettings]
 public static class WebLimits
 {
-    /// <summary>The most bytes of a reply that is kept in memory, such as the notices or a gate's answer. Real ones are small.</summary>
+    /// <summary>The most bytes of a reply kept in memory, such as the notices or a gate's answer. Real ones are small.</summary>
     public static readonly Setting<long> ReplyLimit = new("web.replyLimit", 4 << 20);
 
     /// <summary>The most real seconds that such a reply may take, from the request to its last byte.</summary>

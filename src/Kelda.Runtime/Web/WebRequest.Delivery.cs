@@ -50,7 +50,11 @@ public sealed partial class WebRequest
         if (Receiver is not { } receiver)
         {
             ReceivedBytes += bytes.Length;
-            _received.Write(bytes);
+            if (_bodyLimit > 0 && ReceivedBytes > _bodyLimit)
+                Fail($"The body is larger than {_bodyLimit} bytes");
+            else
+                _received.Write(bytes);
+
             return;
         }
 

@@ -11,6 +11,7 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly MemoryStream _received = new();
     private byte[]? _upload;
+    private long _bodyLimit = -1;
     private Transfer? _transfer;
     private bool _isDone;
 
@@ -21,6 +22,20 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
 
     /// <summary>Real seconds that the whole request may take; 0 sets no limit.</summary>
     public float TimeoutSeconds { get; set; }
+
+    /// <summary>
+    /// The most bytes of a body kept for <see cref="Bytes"/>; past it the request fails. 0 sets no limit. Unless set, a
+    /// server's body is kept up to <see cref="WebLimits.ReplyLimit"/>, and a file's whole, as its size is known beforehand.
+    /// </summary>
+    public long BodyLimit
+    {
+        get => _bodyLimit >= 0 ? _bodyLimit : Transfer.IsFile(address) ? 0 : WebLimits.ReplyLimit.Value;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _bodyLimit = value;
+        }
+    }
 
     public override bool IsDone => _isDone;
 
@@ -55,10 +70,15 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
         }
     }
 
-    /// <summary>Sends a GET. To set headers, a time-out or a receiver, construct a request and <see cref="Send"/> it.</summary>
-    public static WebRequest Get(string? address) => new WebRequest(address).Send();
+    /// <summary>
+    /// Sends a GET that may take <see cref="WebLimits.ReplyTimeout"/> seconds. To set headers, another time-out or a
+    /// receiver, construct a request and <see cref="Send"/> it.
+    /// </summary>
+    public static WebRequest Get(string? address) => new WebRequest(address) { TimeoutSeconds = ReplyTimeout }.Send();
 
-    public static WebRequest Post(string? address, WebForm form) => new WebRequest(address).SetForm(form).Send();
+    /// <inheritdoc cref="Get"/>
+    public static WebRequest Post(string? address, WebForm form) =>
+        new WebRequest(address) { TimeoutSeconds = ReplyTimeout }.SetForm(form).Send();
 
     /// <summary>Adds a header, which goes out as it is.</summary>
     public WebRequest SetHeader(string name, string value)
@@ -83,6 +103,7 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
             throw new InvalidOperationException("A request is sent only once.");
 
         var transfers = Engine.Current.Module<WebTransfers>();
+        _bodyLimit = BodyLimit;
         _sentAt = Time.Clock.Elapsed;
         _transfer = new Transfer(transfers.Client, address, [.. _headers], _upload);
         transfers.Add(this);
@@ -97,4 +118,6 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
         Abort();
         Receiver?.Dispose();
     }
+
+    private static float ReplyTimeout => WebLimits.ReplyTimeout.Value;
 }
