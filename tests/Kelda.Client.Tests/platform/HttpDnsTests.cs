@@ -83,6 +83,26 @@ public sealed class HttpDnsTests : PlatformTest
     }
 
     [Fact]
+    public void A_blocking_call_keeps_no_more_than_the_reply_limit_and_waits_no_longer_than_the_reply_timeout()
+    {
+        using var large = ScriptedWebServer.Answering(new string('x', 300_000));
+        using var silent = new ScriptedWebServer(stream => stream.CopyToAsync(Stream.Null));
+        Game.Settings.Set("web.replyLimit", "100000");
+        Game.Settings.Set("web.replyTimeout", "1");
+
+        Assert.Contains("100000", Assert.Throws<HttpRequestException>(
+            () => HttpWebResponseUtility.CreateGetHttpResponse(large.Address)).Message);
+
+        // The platform's own wait is 100 s, which its message names.
+        Exception[] failures =
+        [
+            Record.Exception(() => HttpWebResponseUtility.CreateGetHttpResponse(silent.Address)),
+            Record.Exception(() => new BlockingWebClient().Get(silent.Address)),
+        ];
+        Assert.All(failures, failure => Assert.Contains("Timeout of 1 seconds elapsing", failure.ToString()));
+    }
+
+    [Fact]
     public void Bad_calls_and_refused_answers_throw()
     {
         using var missing = ScriptedWebServer.Answering("gone", "404 Not Found");
