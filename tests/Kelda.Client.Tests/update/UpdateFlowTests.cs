@@ -517,6 +517,24 @@ public sealed class UpdateFlowTests : GameTest
     }
 
     [Fact]
+    public void A_downloaded_list_of_update_servers_past_the_record_limit_is_not_read_and_the_packaged_one_stands()
+    {
+        Content["Package/VersionType.txt"] = "st";
+        Content["Package/UpdateConfigIP.json"] = """{ "ST": "a\r\nb\r\nc" }""";
+        Play("one");
+        Game.Settings.Set("update.recordLimit", "1000");
+        string downloaded = Define.DownLoadPath + "Luas/Protocol/Pbc/UpdateConfigIP.json";
+        Directory.CreateDirectory(Path.GetDirectoryName(downloaded)!);
+        File.WriteAllText(downloaded, $$"""{ "ST": "{{new string('d', 2000)}}" }""");
+
+        Routine loading = Update.StartRoutine(Update.InitUpdateConfig());
+        Content.RunUntil(() => !loading.IsRunning);
+
+        Assert.Equal(["a", "b", "c"], Update.m_appServerIPArray);
+        Assert.Contains($"Refused {downloaded}: it is larger than 1000 bytes", LogText);
+    }
+
+    [Fact]
     public void Consent_to_mobile_data_is_asked_once_for_each_change_to_it()
     {
         Play("one");
