@@ -467,15 +467,30 @@ public sealed class UpdateFlowTests : GameTest
         Assert.True(first.IsClosed);
     }
 
-    [Theory]
-    [InlineData("dev", "http://shop/default")]
-    [InlineData("st", "http://shop/formal")]
-    public void A_release_that_needs_a_new_package_shows_a_notice_that_leads_to_its_address(string versionType, string address)
+    [Fact]
+    public void A_record_that_names_a_list_digest_of_kilobytes_is_quoted_briefly()
     {
+        Content.Pack();
+        EditRecord("Md5List65", new string('x', 60_000));
+
+        Launch();
+
+        AwaitDialog(10018);
+        Assert.DoesNotContain(new string('x', 100), LogText);
+    }
+
+    [Theory]
+    [InlineData("dev", "http://shop/default", 0)]
+    [InlineData("dev", "http://shop/default", 100_000)]
+    [InlineData("st", "http://shop/formal", 0)]
+    public void A_release_that_needs_a_new_package_shows_a_notice_that_leads_to_its_address(
+        string versionType, string address, int padding)
+    {
+        string query = padding > 0 ? "?" + new string('x', padding) : "";
         Content["Package/VersionType.txt"] = versionType;
         Content.Pack();
         EditRecord("CurNewPackageVer65", "1.0.1.0");
-        Game.Folder.Write("site/android/Default/FullPackage.txt", "http://shop/default\n");
+        Game.Folder.Write("site/android/Default/FullPackage.txt", $"http://shop/default{query}\n");
         Game.Folder.Write("site/android/packageURL.json", """
             [{ "opid": "1", "bundleName": "com.kelda.client", "opgameid": "7", "url": "http://shop/other" },
              { "opid": "1", "bundleName": "com.kelda.client", "opgameid": "1001", "url": "http://shop/formal" }]
@@ -488,9 +503,10 @@ public sealed class UpdateFlowTests : GameTest
         button!.GetComponent<LuaButton>()!.onClick!(button);
         Content.RunUntil(() => browser.Opened is not null);
 
-        Assert.Equal(address, browser.Opened);
+        Assert.Equal(address + query, browser.Opened);
         Assert.EndsWith("70 75", TakeSteps());
         Assert.DoesNotContain(List, Site.TakeNames());
+        Assert.DoesNotContain(new string('x', 100), LogText);
     }
 
     [Fact]
