@@ -85,7 +85,8 @@ public static class ServerCertificates
     /// <summary>Told even where the game has switched its log off, since nothing else says why the server is out of reach.</summary>
     private static bool Refuse(State? state, X509Certificate? certificate, string reason)
     {
-        string line = $"Refused the server's certificate{(certificate is null ? "" : $" \"{certificate.Subject}\"")}: {reason}.";
+        string subject = certificate is null ? "" : $" \"{RemoteText.Clip(certificate.Subject)}\"";
+        string line = $"Refused the server's certificate{subject}: {reason}.";
         if (state?.Told.TryAdd(line, 0) ?? true)
             EngineLog.Report(new LogEntry(LogKind.Error, line));
         return false;

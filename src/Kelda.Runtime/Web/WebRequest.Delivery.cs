@@ -77,7 +77,7 @@ public sealed partial class WebRequest
 
         _isDone = true;
         if (IsHttpError)
-            Error = $"HTTP {Status} {_response!.Reason}";
+            Error = $"HTTP {Status} {RemoteText.Clip(_response!.Reason)}";
     }
 
     private void Fail(string reason)

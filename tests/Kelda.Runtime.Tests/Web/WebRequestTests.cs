@@ -36,6 +36,14 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal((isHttpError, !isHttpError, "part"), (request.IsHttpError, request.IsNetworkError, request.Text));
     }
 
+    [Fact]
+    public void An_error_status_is_told_with_a_short_prefix_of_its_reason()
+    {
+        using var server = ScriptedWebServer.Answering("", "404 " + new string('x', 30_000));
+
+        Assert.Equal($"HTTP 404 {new string('x', 80)}… (30000 characters)", Finish(WebRequest.Get(server.Address)).Error);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("no address")]
