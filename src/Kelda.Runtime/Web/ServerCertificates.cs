@@ -7,9 +7,9 @@ namespace Kelda.Runtime;
 
 /// <summary>
 /// How every connection checks the server that it reaches. A certificate passes the platform's own check, or else chains
-/// up to the one certificate that <see cref="Trusted"/> names, which then counts as a root; either way its name must
-/// match the address, its dates must hold and it must be made out for a server. Each refusal is logged once, as one line
-/// that says why.
+/// up to the one certificate that <see cref="Trusted"/> names, which then counts as a root: the served certificate itself,
+/// one that came with it, or a file. Either way its name must match the address, its dates must hold and it must be made
+/// out for a server. Each refusal is logged once, as one line that says why.
 /// </summary>
 [DeclaresSettings]
 public static class ServerCertificates
@@ -53,23 +53,31 @@ public static class ServerCertificates
     }
 
     /// <summary>
-    /// The platform's check asks for a server's certificate, so this one does too. Revocation is not asked, since a root of
-    /// one's own naming has no list of revoked certificates.
+    /// The faults of the chain from the leaf up to the anchor, which counts as a root whether or not another issued it; what
+    /// lies above it is not asked about. The platform's check asks for a server's certificate, so this one does too.
+    /// Revocation is not asked, since a root of one's own naming has no list of revoked certificates.
     /// </summary>
     private static X509ChainStatusFlags FaultsUnder(X509Certificate2 anchor, X509Certificate2 leaf, X509Certificate2[] sent)
     {
         using var chain = new X509Chain();
         chain.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
         chain.ChainPolicy.CustomTrustStore.Add(anchor);
-        chain.ChainPolicy.ExtraStore.AddRange(sent);
+        X509Certificate2[] below = [.. sent.TakeWhile(certificate => !IsSame(certificate, anchor)), anchor];
+        chain.ChainPolicy.ExtraStore.AddRange(below);
         chain.ChainPolicy.ApplicationPolicy.Add(ServerUse);
         chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
         if (chain.Build(leaf))
             return X509ChainStatusFlags.NoError;
 
-        X509ChainStatusFlags faults = FaultsOf(chain);
-        return faults == X509ChainStatusFlags.NoError ? X509ChainStatusFlags.UntrustedRoot : faults;
+        // The platform takes only a certificate that signed itself for a root, and finds no issuer above any other.
+        const X509ChainStatusFlags aboveTheAnchor = X509ChainStatusFlags.UntrustedRoot | X509ChainStatusFlags.PartialChain;
+        return chain.ChainElements.Any(element => IsSame(element.Certificate, anchor))
+            ? FaultsOf(chain) & ~aboveTheAnchor
+            : X509ChainStatusFlags.UntrustedRoot;
     }
+
+    private static bool IsSame(X509Certificate2 one, X509Certificate2 other) =>
+        one.RawDataMemory.Span.SequenceEqual(other.RawDataMemory.Span);
 
     private static X509ChainStatusFlags FaultsOf(X509Chain chain) =>
         chain.ChainStatus.Aggregate(X509ChainStatusFlags.NoError, (all, status) => all | status.Status);
