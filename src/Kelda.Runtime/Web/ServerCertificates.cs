@@ -27,11 +27,22 @@ public static class ServerCertificates
         X509Certificate2? file = state is null || trusted.Length == 0 || IsThumbprint(trusted)
             ? null
             : state.Files.GetOrAdd(trusted, Read);
-        return (_, certificate, chain, errors) => Accepts(certificate, chain, errors, trusted, file) switch
+        return (sender, certificate, chain, errors) => Accepts(certificate, chain, errors, trusted, file) switch
         {
             null => true,
-            var reason => Refuse(state, certificate, reason),
+            var reason => Refuse(state, sender, certificate, reason),
         };
+    }
+
+    /// <summary>
+    /// A reading of how many certificates the host of an address has had refused, to compare with a later one, since a
+    /// refusal reaches the one who asked only as a failed handshake. Read it first on the main thread.
+    /// </summary>
+    internal static Func<long> RefusalsAt(string? address)
+    {
+        State? state = Engine.CurrentOrNull?.Module<State>();
+        string host = Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) ? uri.DnsSafeHost : "";
+        return () => state?.Refusals.GetValueOrDefault(host) ?? 0;
     }
 
     /// <summary>Null if the certificate passes, else why not.</summary>
@@ -91,8 +102,11 @@ public static class ServerCertificates
         : $"it does not chain up to the certificate that {Trusted.Key} names";
 
     /// <summary>Told even where the game has switched its log off, since nothing else says why the server is out of reach.</summary>
-    private static bool Refuse(State? state, X509Certificate? certificate, string reason)
+    private static bool Refuse(State? state, object sender, X509Certificate? certificate, string reason)
     {
+        if (sender is SslStream { TargetHostName: var host })
+            state?.Refusals.AddOrUpdate(host, 1, (_, count) => count + 1);
+
         string subject = certificate is null ? "" : $" \"{RemoteText.Clip(certificate.Subject)}\"";
         string line = $"Refused the server's certificate{subject}: {reason}.";
         if (state?.Told.TryAdd(line, 0) ?? true)
@@ -126,5 +140,7 @@ public static class ServerCertificates
         public ConcurrentDictionary<string, X509Certificate2?> Files { get; } = new();
 
         public ConcurrentDictionary<string, byte> Told { get; } = new();
+
+        public ConcurrentDictionary<string, long> Refusals { get; } = new();
     }
 }

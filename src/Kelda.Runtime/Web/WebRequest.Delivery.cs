@@ -38,7 +38,10 @@ public sealed partial class WebRequest
             return;
 
         if (hasEnded && transfer.Failure is { } failure)
+        {
+            IsCertificateRefused = transfer.IsCertificateRefused;
             Fail(failure);
+        }
         else if (hasEnded)
             Complete();
         else if (TimeoutSeconds > 0 && (Time.Clock.Elapsed - _sentAt).TotalSeconds >= TimeoutSeconds)

@@ -51,6 +51,9 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
     /// <summary>The request ended without a whole response: it failed, timed out or was aborted.</summary>
     public bool IsNetworkError { get; private set; }
 
+    /// <summary>The request failed because the server's certificate was refused. The log says why, once.</summary>
+    public bool IsCertificateRefused { get; private set; }
+
     /// <summary>The request ended after a status of 400 or more.</summary>
     public bool IsHttpError => IsDone && Status >= 400;
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Kelda.Runtime.Tests.Web;
 
@@ -42,6 +43,31 @@ public sealed class WebRequestTests : IDisposable
         using var server = ScriptedWebServer.Answering("", "404 " + new string('x', 30_000));
 
         Assert.Equal($"HTTP 404 {new string('x', 80)}… (30000 characters)", Finish(WebRequest.Get(server.Address)).Error);
+    }
+
+    [Fact]
+    public void A_refused_certificate_is_told_apart_from_other_failures_of_a_secure_connection()
+    {
+        using var secure = new BareTlsServer(LoopbackCertificate.Make());
+        using var plain = new TcpListener(IPAddress.Loopback, 0);
+        plain.Start();
+        _ = Task.Run(async () =>
+        {
+            using Socket connection = await plain.AcceptSocketAsync();
+            await connection.SendAsync("HTTP/1.1 400 Bad Request\r\n\r\n"u8.ToArray());
+        });
+        using var cut = ScriptedWebServer.Answering("half", length: 8);
+
+        WebRequest[] requests =
+        [
+            Finish(WebRequest.Get($"https://127.0.0.1:{secure.Port}/")),
+            Finish(WebRequest.Get($"https://{plain.LocalEndpoint}/")),
+            Finish(WebRequest.Get(cut.Address)),
+        ];
+
+        Assert.Equal([true, false, false], requests.Select(request => request.IsCertificateRefused));
+        Assert.All(requests, request => Assert.True(request.IsNetworkError));
+        Assert.StartsWith("Refused the server's certificate", Assert.Single(_engine.TakeFaults()));
     }
 
     [Theory]
