@@ -126,6 +126,7 @@ public sealed class UpdateFlowTests : GameTest
     [Theory]
     [InlineData("size", "the file list names huge.bytes at 3000000000 bytes, more than this client takes")]
     [InlineData("script", "the file list names _65Luas/huge.lua at 2147483647 bytes, more than this client takes")]
+    [InlineData("name", "the file list names a file of 300000 characters, more than a file's name takes")]
     [InlineData("root", "the version record names a content root that is not http or https, file:///etc")]
     [InlineData("record", "the version record is larger than 65536 bytes")]
     [InlineData("list", "the file list is larger than 500 bytes")]
@@ -141,6 +142,9 @@ public sealed class UpdateFlowTests : GameTest
                 break;
             case "script":
                 AddToList("_65Luas/huge.lua=0badf00d:2147483647:1.0.0.1");
+                break;
+            case "name":
+                AddToList(new string('x', 300_000) + "=0badf00d:1:1.0.0.1");
                 break;
             case "root":
                 EditRecord("CDNAddress", "file:///etc");
