@@ -74,14 +74,14 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
     }
 
     /// <summary>
-    /// Sends a GET that may take <see cref="WebLimits.ReplyTimeout"/> seconds. To set headers, another time-out or a
-    /// receiver, construct a request and <see cref="Send"/> it.
+    /// Sends a GET, which a server has <see cref="WebLimits.ReplyTimeout"/> seconds to answer. To set headers, another
+    /// time-out or a receiver, construct a request and <see cref="Send"/> it.
     /// </summary>
-    public static WebRequest Get(string? address) => new WebRequest(address) { TimeoutSeconds = ReplyTimeout }.Send();
+    public static WebRequest Get(string? address) => new WebRequest(address) { TimeoutSeconds = ReplyTimeout(address) }.Send();
 
     /// <inheritdoc cref="Get"/>
     public static WebRequest Post(string? address, WebForm form) =>
-        new WebRequest(address) { TimeoutSeconds = ReplyTimeout }.SetForm(form).Send();
+        new WebRequest(address) { TimeoutSeconds = ReplyTimeout(address) }.SetForm(form).Send();
 
     /// <summary>Adds a header, which goes out as it is.</summary>
     public WebRequest SetHeader(string name, string value)
@@ -122,5 +122,5 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
         Receiver?.Dispose();
     }
 
-    private static float ReplyTimeout => WebLimits.ReplyTimeout.Value;
+    private static float ReplyTimeout(string? address) => Transfer.IsFile(address) ? 0 : WebLimits.ReplyTimeout.Value;
 }
