@@ -55,7 +55,7 @@ public sealed class HttpDnsTests : PlatformTest
         Game.Settings.Set("web.replyTimeout", "2");
         TimeSpan start = Game.Clock.Elapsed;
 
-        Assert.Equal(("Request timeout", "game.test"), Look("game.test"));
+        Assert.Equal(("Request timeout", "game.test"), Look("game.test", TestEngine.FrameSeconds));
         Assert.InRange((Game.Clock.Elapsed - start).TotalSeconds, 2, 2.1);
         Assert.Equal(1, CountLogged("HTTP-DNS could not look up game.test: Request timeout"));
     }
@@ -129,11 +129,12 @@ public sealed class HttpDnsTests : PlatformTest
         Assert.Null(HttpWebResponseUtility.ServerCertificateValidation);
     }
 
-    private (string Error, string Result) Look(string domain)
+    /// <param name="frameSeconds">0 keeps the time-out from running ahead of the resolver.</param>
+    private (string Error, string Result) Look(string domain, double frameSeconds = 0)
     {
         (string, string)? answer = null;
         RoutineManager.StartRoutine(Dnspod.GetIP(domain, (error, result) => answer = (error, result)));
-        Game.StepUntil(() => answer is not null);
+        Game.StepUntil(() => answer is not null, frameSeconds);
         return answer!.Value;
     }
 }

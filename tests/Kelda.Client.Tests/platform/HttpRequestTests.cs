@@ -99,7 +99,7 @@ public sealed class HttpRequestTests : PlatformTest
         Game.Settings.Set("web.pictureLimit", "100000");
 
         Lua.DoString($"HttpHelper.instance:DownLoadTextureByUrl('{server.Address}', function() Note('picture') end, false)");
-        Game.StepUntil(() => CountLogged("The body is larger than 100000 bytes") == 1);
+        Game.StepUntil(() => CountLogged("The body is larger than 100000 bytes") == 1, frameSeconds: 0);
         Game.Step(2);
 
         Assert.Empty(TakeHeard());

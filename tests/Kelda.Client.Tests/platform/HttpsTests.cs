@@ -113,7 +113,7 @@ public sealed class HttpsTests : IDisposable
         const string refusal = "Refused the server's certificate \"CN=stranger\": it is made out to another name.";
 
         var request = WebRequest.Get(server.Address.Replace("127.0.0.1", "localhost") + "/");
-        _game.StepUntil(() => request.IsDone);
+        _game.StepUntil(() => request.IsDone, frameSeconds: 0);
         Assert.NotNull(request.Error);
 
         using var socket = new WebSocketClient(server.Address.Replace("https://127.0.0.1", "wss://localhost") + "/");
