@@ -16,9 +16,8 @@ public sealed partial class HttpRequest
         var result = new EventDate();
         using (var request = new WebRequest(isCached ? "file:///" + cachePath : m_url))
         {
-            request.TimeoutSeconds = WebLimits.ReplyTimeout.Value;
             if (!isCached)
-                request.BodyLimit = WebSettings.PictureLimit.Value;
+                (request.TimeoutSeconds, request.BodyLimit) = (WebLimits.ReplyTimeout.Value, WebSettings.PictureLimit.Value);
 
             yield return request.Send();
 
