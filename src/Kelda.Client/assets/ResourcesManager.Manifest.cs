@@ -47,7 +47,7 @@ public sealed partial class ResourcesManager
     public IEnumerator<Wait> LoadABMainfest(string path, string? msg)
     {
         Debugger.Log($"LoadABMainfest path is {path}");
-        using (WebRequest request = WebRequest.Get(path))
+        using (WebRequest request = new WebRequest(path) { BodyLimit = AssetSettings.ManifestLimit.Value }.Send())
         {
             while (!request.IsDone)
             {

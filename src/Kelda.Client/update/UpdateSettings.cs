@@ -12,7 +12,7 @@ public static class UpdateSettings
     /// <summary>The developers' service that is told which bundles are opened. Nothing is sent while it is empty.</summary>
     public static readonly Setting<string> TelemetryUrl = new("update.telemetryUrl", "");
 
-    /// <summary>The most bytes of a version record. Real ones take a few kilobytes.</summary>
+    /// <summary>The most bytes of a version record, and of the list of update servers. Real ones take a few kilobytes.</summary>
     public static readonly Setting<long> RecordLimit = new("update.recordLimit", 64 << 10);
 
     /// <summary>The most bytes of a file list. One of 50,000 files takes about 3 MB.</summary>

@@ -4,7 +4,8 @@ namespace Kelda.Runtime;
 
 /// <summary>
 /// HTTP on the calling thread. Its calls return once the headers are in, whatever the status, and the caller disposes the
-/// response. They throw <see cref="HttpRequestException"/> when no response comes, in time or at all.
+/// response. They throw <see cref="HttpRequestException"/> when no response comes, in time or at all. The caller reads the
+/// body through <see cref="Read"/>, and stops where it has what it expects, since nothing else bounds it.
 /// </summary>
 public sealed class BlockingWebClient : IDisposable
 {
@@ -20,12 +21,19 @@ public sealed class BlockingWebClient : IDisposable
         };
         handler.CookieContainer.Add(cookies ?? []);
         _client = new HttpClient(handler);
+
+        // Without an engine there are no settings, and the platform's wait of 100 s stands.
+        if (Engine.CurrentOrNull is not null)
+            _client.Timeout = TimeSpan.FromSeconds(WebLimits.ReplyTimeout.Value);
     }
 
     /// <summary>Sent with every request, such as "User-Agent" or "Range".</summary>
     public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>How long to wait for the headers, and for each <see cref="Read"/>. Set it before the first request.</summary>
+    /// <summary>
+    /// How long to wait for the headers, and for each <see cref="Read"/>; <see cref="WebLimits.ReplyTimeout"/> seconds
+    /// unless set. Set it before the first request.
+    /// </summary>
     public TimeSpan Timeout
     {
         get => _client.Timeout;

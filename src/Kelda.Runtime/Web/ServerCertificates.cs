@@ -7,9 +7,9 @@ namespace Kelda.Runtime;
 
 /// <summary>
 /// How every connection checks the server that it reaches. A certificate passes the platform's own check, or else chains
-/// up to the one certificate that <see cref="Trusted"/> names, which then counts as a root; either way its name must
-/// match the address, its dates must hold and it must be made out for a server. Each refusal is logged once, as one line
-/// that says why.
+/// up to the one certificate that <see cref="Trusted"/> names, which then counts as a root: the served certificate itself,
+/// one that came with it, or a file. Either way its name must match the address, its dates must hold and it must be made
+/// out for a server. Each refusal is logged once, as one line that says why.
 /// </summary>
 [DeclaresSettings]
 public static class ServerCertificates
@@ -27,11 +27,22 @@ public static class ServerCertificates
         X509Certificate2? file = state is null || trusted.Length == 0 || IsThumbprint(trusted)
             ? null
             : state.Files.GetOrAdd(trusted, Read);
-        return (_, certificate, chain, errors) => Accepts(certificate, chain, errors, trusted, file) switch
+        return (sender, certificate, chain, errors) => Accepts(certificate, chain, errors, trusted, file) switch
         {
             null => true,
-            var reason => Refuse(state, certificate, reason),
+            var reason => Refuse(state, sender, certificate, reason),
         };
+    }
+
+    /// <summary>
+    /// A reading of how many certificates the host of an address has had refused, to compare with a later one, since a
+    /// refusal reaches the one who asked only as a failed handshake. Read it first on the main thread.
+    /// </summary>
+    internal static Func<long> RefusalsAt(string? address)
+    {
+        State? state = Engine.CurrentOrNull?.Module<State>();
+        string host = Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) ? uri.DnsSafeHost : "";
+        return () => state?.Refusals.GetValueOrDefault(host) ?? 0;
     }
 
     /// <summary>Null if the certificate passes, else why not.</summary>
@@ -53,23 +64,31 @@ public static class ServerCertificates
     }
 
     /// <summary>
-    /// The platform's check asks for a server's certificate, so this one does too. Revocation is not asked, since a root of
-    /// one's own naming has no list of revoked certificates.
+    /// The faults of the chain from the leaf up to the anchor, which counts as a root whether or not another issued it; what
+    /// lies above it is not asked about. The platform's check asks for a server's certificate, so this one does too.
+    /// Revocation is not asked, since a root of one's own naming has no list of revoked certificates.
     /// </summary>
     private static X509ChainStatusFlags FaultsUnder(X509Certificate2 anchor, X509Certificate2 leaf, X509Certificate2[] sent)
     {
         using var chain = new X509Chain();
         chain.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
         chain.ChainPolicy.CustomTrustStore.Add(anchor);
-        chain.ChainPolicy.ExtraStore.AddRange(sent);
+        X509Certificate2[] below = [.. sent.TakeWhile(certificate => !IsSame(certificate, anchor)), anchor];
+        chain.ChainPolicy.ExtraStore.AddRange(below);
         chain.ChainPolicy.ApplicationPolicy.Add(ServerUse);
         chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
         if (chain.Build(leaf))
             return X509ChainStatusFlags.NoError;
 
-        X509ChainStatusFlags faults = FaultsOf(chain);
-        return faults == X509ChainStatusFlags.NoError ? X509ChainStatusFlags.UntrustedRoot : faults;
+        // The platform takes only a certificate that signed itself for a root, and finds no issuer above any other.
+        const X509ChainStatusFlags aboveTheAnchor = X509ChainStatusFlags.UntrustedRoot | X509ChainStatusFlags.PartialChain;
+        return chain.ChainElements.Any(element => IsSame(element.Certificate, anchor))
+            ? FaultsOf(chain) & ~aboveTheAnchor
+            : X509ChainStatusFlags.UntrustedRoot;
     }
+
+    private static bool IsSame(X509Certificate2 one, X509Certificate2 other) =>
+        one.RawDataMemory.Span.SequenceEqual(other.RawDataMemory.Span);
 
     private static X509ChainStatusFlags FaultsOf(X509Chain chain) =>
         chain.ChainStatus.Aggregate(X509ChainStatusFlags.NoError, (all, status) => all | status.Status);
@@ -83,9 +102,13 @@ public static class ServerCertificates
         : $"it does not chain up to the certificate that {Trusted.Key} names";
 
     /// <summary>Told even where the game has switched its log off, since nothing else says why the server is out of reach.</summary>
-    private static bool Refuse(State? state, X509Certificate? certificate, string reason)
+    private static bool Refuse(State? state, object sender, X509Certificate? certificate, string reason)
     {
-        string line = $"Refused the server's certificate{(certificate is null ? "" : $" \"{certificate.Subject}\"")}: {reason}.";
+        if (sender is SslStream { TargetHostName: var host })
+            state?.Refusals.AddOrUpdate(host, 1, (_, count) => count + 1);
+
+        string subject = certificate is null ? "" : $" \"{RemoteText.Clip(certificate.Subject)}\"";
+        string line = $"Refused the server's certificate{subject}: {reason}.";
         if (state?.Told.TryAdd(line, 0) ?? true)
             EngineLog.Report(new LogEntry(LogKind.Error, line));
         return false;
@@ -117,5 +140,7 @@ public static class ServerCertificates
         public ConcurrentDictionary<string, X509Certificate2?> Files { get; } = new();
 
         public ConcurrentDictionary<string, byte> Told { get; } = new();
+
+        public ConcurrentDictionary<string, long> Refusals { get; } = new();
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
+using System.Security.Authentication;
 
 namespace Kelda.Runtime;
 
@@ -20,9 +21,9 @@ internal sealed class Transfer
 
     public Transfer(HttpClient client, string? address, KeyValuePair<string, string>[] headers, byte[]? upload)
     {
-        string? path = address is not null && (PackageAddress.IsLocal(address) || address.StartsWith('/'))
-            ? PackageAddress.ToPath(address)
-            : null;
+        string? path = IsFile(address) ? PackageAddress.ToPath(address!) : null;
+        Func<long> refusals = ServerCertificates.RefusalsAt(address);
+        long refusedBefore = refusals();
         _running = Task.Run(async () =>
         {
             try
@@ -32,6 +33,7 @@ internal sealed class Transfer
             catch (Exception exception)
             {
                 Failure = exception.GetBaseException().Message;
+                IsCertificateRefused = exception.InnerException is AuthenticationException && refusals() > refusedBefore;
             }
         });
     }
@@ -44,7 +46,14 @@ internal sealed class Transfer
     /// <summary>Why an ended transfer did not get the whole response; null when it did.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Whether it failed because the server's certificate was refused.</summary>
+    public bool IsCertificateRefused { get; private set; }
+
     public int WaitingChunks => _chunks.Count;
+
+    /// <summary>Whether an address is read from a file, as opposed to asked of a server.</summary>
+    public static bool IsFile(string? address) =>
+        address is not null && (PackageAddress.IsLocal(address) || address.StartsWith('/'));
 
     public Chunk TakeChunk()
     {

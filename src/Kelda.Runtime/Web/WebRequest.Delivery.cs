@@ -38,7 +38,10 @@ public sealed partial class WebRequest
             return;
 
         if (hasEnded && transfer.Failure is { } failure)
+        {
+            IsCertificateRefused = transfer.IsCertificateRefused;
             Fail(failure);
+        }
         else if (hasEnded)
             Complete();
         else if (TimeoutSeconds > 0 && (Time.Clock.Elapsed - _sentAt).TotalSeconds >= TimeoutSeconds)
@@ -50,7 +53,11 @@ public sealed partial class WebRequest
         if (Receiver is not { } receiver)
         {
             ReceivedBytes += bytes.Length;
-            _received.Write(bytes);
+            if (_bodyLimit > 0 && ReceivedBytes > _bodyLimit)
+                Fail($"The body is larger than {_bodyLimit} bytes");
+            else
+                _received.Write(bytes);
+
             return;
         }
 
@@ -73,7 +80,7 @@ public sealed partial class WebRequest
 
         _isDone = true;
         if (IsHttpError)
-            Error = $"HTTP {Status} {_response!.Reason}";
+            Error = $"HTTP {Status} {RemoteText.Clip(_response!.Reason)}";
     }
 
     private void Fail(string reason)

@@ -11,6 +11,7 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly MemoryStream _received = new();
     private byte[]? _upload;
+    private long _bodyLimit = -1;
     private Transfer? _transfer;
     private bool _isDone;
 
@@ -21,6 +22,20 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
 
     /// <summary>Real seconds that the whole request may take; 0 sets no limit.</summary>
     public float TimeoutSeconds { get; set; }
+
+    /// <summary>
+    /// The most bytes of a body kept for <see cref="Bytes"/>; past it the request fails. 0 sets no limit. Unless set, a
+    /// server's body is kept up to <see cref="WebLimits.ReplyLimit"/>, and a file's whole, as its size is known beforehand.
+    /// </summary>
+    public long BodyLimit
+    {
+        get => _bodyLimit >= 0 ? _bodyLimit : Transfer.IsFile(address) ? 0 : WebLimits.ReplyLimit.Value;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _bodyLimit = value;
+        }
+    }
 
     public override bool IsDone => _isDone;
 
@@ -35,6 +50,9 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
 
     /// <summary>The request ended without a whole response: it failed, timed out or was aborted.</summary>
     public bool IsNetworkError { get; private set; }
+
+    /// <summary>The request failed because the server's certificate was refused. The log says why, once.</summary>
+    public bool IsCertificateRefused { get; private set; }
 
     /// <summary>The request ended after a status of 400 or more.</summary>
     public bool IsHttpError => IsDone && Status >= 400;
@@ -55,10 +73,15 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
         }
     }
 
-    /// <summary>Sends a GET. To set headers, a time-out or a receiver, construct a request and <see cref="Send"/> it.</summary>
-    public static WebRequest Get(string? address) => new WebRequest(address).Send();
+    /// <summary>
+    /// Sends a GET, which a server has <see cref="WebLimits.ReplyTimeout"/> seconds to answer. To set headers, another
+    /// time-out or a receiver, construct a request and <see cref="Send"/> it.
+    /// </summary>
+    public static WebRequest Get(string? address) => new WebRequest(address) { TimeoutSeconds = ReplyTimeout(address) }.Send();
 
-    public static WebRequest Post(string? address, WebForm form) => new WebRequest(address).SetForm(form).Send();
+    /// <inheritdoc cref="Get"/>
+    public static WebRequest Post(string? address, WebForm form) =>
+        new WebRequest(address) { TimeoutSeconds = ReplyTimeout(address) }.SetForm(form).Send();
 
     /// <summary>Adds a header, which goes out as it is.</summary>
     public WebRequest SetHeader(string name, string value)
@@ -83,6 +106,7 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
             throw new InvalidOperationException("A request is sent only once.");
 
         var transfers = Engine.Current.Module<WebTransfers>();
+        _bodyLimit = BodyLimit;
         _sentAt = Time.Clock.Elapsed;
         _transfer = new Transfer(transfers.Client, address, [.. _headers], _upload);
         transfers.Add(this);
@@ -97,4 +121,6 @@ public sealed partial class WebRequest(string? address) : Operation, IDisposable
         Abort();
         Receiver?.Dispose();
     }
+
+    private static float ReplyTimeout(string? address) => Transfer.IsFile(address) ? 0 : WebLimits.ReplyTimeout.Value;
 }

@@ -31,8 +31,10 @@ public sealed class WebServices(string folder, Settings settings)
     private readonly ConcurrentDictionary<string, string> _boundPhones = new();
     private readonly ConcurrentDictionary<string, string> _smsCodes = new();
 
-    public void AddRoutes(IEndpointRouteBuilder routes)
+    public void AddRoutes(IEndpointRouteBuilder endpoints)
     {
+        RouteGroupBuilder routes = endpoints.MapGroup("");
+        routes.AddEndpointFilter(RefuseUnreadableForms);
         routes.MapPost("/notices", () => AsList(Records("notices.json")));
         routes.MapPost("/activities", Activities);
         routes.MapGet("/pictures/{name}", Picture);
@@ -134,6 +136,24 @@ public sealed class WebServices(string folder, Settings settings)
                 : Results.StatusCode(StatusCodes.Status403Forbidden);
     }
 
+    /// <summary>A form of too many fields, or too long a one, is the sender's fault, and gets a 400 that says why.</summary>
+    private static async ValueTask<object?> RefuseUnreadableForms(
+        EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        try
+        {
+            return await next(context);
+        }
+        catch (InvalidDataException exception)
+        {
+            return Results.Text($"The form cannot be read: {exception.Message}", statusCode: StatusCodes.Status400BadRequest);
+        }
+        catch (BadHttpRequestException exception)
+        {
+            return Results.Text($"The form cannot be read: {exception.Message}", statusCode: exception.StatusCode);
+        }
+    }
+
     private static IResult PhoneReply(int retCode, string retMsg, object? data = null) =>
         Results.Json(new { retCode, retMsg, data });
 
@@ -145,7 +165,11 @@ public sealed class WebServices(string folder, Settings settings)
 
         IFormCollection form = await request.ReadFormAsync();
         string[] fields = [.. form.Keys.Where(key => key != "sign" && form[key].ToString() != "").Order(StringComparer.Ordinal)];
-        return fields.Length > 0 && IsSigned(form, fields, "game.phoneKey") ? form : null;
+
+        // Without a key of its own the service would take a sign that anyone can make.
+        return fields.Length > 0 && settings.Text("game.phoneKey") is { Length: > 0 } && IsSigned(form, fields, "game.phoneKey")
+            ? form
+            : null;
     }
 
     /// <summary>The form, if its "sign" is the MD5 of "a=1&amp;b=2" for the named fields, followed by a key.</summary>

@@ -130,10 +130,15 @@ public sealed class DepotTests : AssetTest
     }
 
     [Fact]
-    public void A_manifest_that_cannot_be_fetched_changes_nothing_and_a_damaged_one_stops_the_depot()
+    public void A_manifest_that_cannot_be_fetched_or_passes_its_limit_changes_nothing_and_a_damaged_one_stops_the_depot()
     {
         Run(Resources.LoadABMainfest($"file://{Game.Folder["absent"]}", "UpdateFinish"));
         Assert.StartsWith("加载资源列表失败：", Assert.Single(Errors));
+        Assert.True(Load("crate").IsAlive);
+
+        Game.Settings.Set("assets.manifestLimit", "1000");
+        Run(Resources.LoadABMainfest($"file://{Game.Folder.Write("large", new string('x', 5000))}", "UpdateFinish"));
+        Assert.Equal("加载资源列表失败：The body is larger than 1000 bytes", Errors.Last());
         Assert.True(Load("crate").IsAlive);
 
         string damaged = Game.Folder.Write("damaged", "not a bundle");

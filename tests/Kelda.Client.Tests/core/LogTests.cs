@@ -76,6 +76,23 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("kept", WriterLog.ReadLog()[0]);
     }
 
+    [Fact]
+    public void The_file_passes_its_limit_into_one_older_file_and_reading_it_back_sees_the_latest_lines()
+    {
+        _game.Settings.Set("log.fileLimit", "10000");
+        for (int line = 0; line < 1000; line++)
+            Debugger.Log($"{line} " + new string('x', 100));
+        Write("last");
+
+        string older = _game.Folder["data/ZrLog.old.txt"];
+        Assert.Equal([older, LogPath], Directory.GetFiles(_game.Folder["data"], "ZrLog*").Order(StringComparer.Ordinal));
+        Assert.InRange(new FileInfo(older).Length, 9000, 10000);
+        Assert.InRange(new FileInfo(LogPath).Length, 1, 10000);
+        foreach (string path in new[] { older, LogPath })
+            Assert.Equal(0, Encoding.UTF8.GetString(File.ReadAllBytes(path)).LastIndexOf('\uFEFF'));
+        Assert.EndsWith("last", WriterLog.ReadLog()[^1]);
+    }
+
     public void Dispose() => _game.Dispose();
 
     private void Write(string line)

@@ -41,6 +41,25 @@ public sealed class HttpDnsTests : PlatformTest
         Assert.Equal(1, CountLogged(error));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 9\r\n\r\n")]
+    public void A_resolver_that_stalls_is_given_up_on_in_time_with_one_line(string sent)
+    {
+        using var server = new ScriptedWebServer(async stream =>
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(sent));
+            await stream.CopyToAsync(Stream.Null);
+        });
+        Game.Settings.Set(Dnspod.Resolver.Key, new Uri(server.Address).Authority);
+        Game.Settings.Set("web.replyTimeout", "2");
+        TimeSpan start = Game.Clock.Elapsed;
+
+        Assert.Equal(("Request timeout", "game.test"), Look("game.test", TestEngine.FrameSeconds));
+        Assert.InRange((Game.Clock.Elapsed - start).TotalSeconds, 2, 2.1);
+        Assert.Equal(1, CountLogged("HTTP-DNS could not look up game.test: Request timeout"));
+    }
+
     [Fact]
     public void A_blocking_post_escapes_its_values_and_keeps_their_order()
     {
@@ -61,6 +80,26 @@ public sealed class HttpDnsTests : PlatformTest
         Assert.Contains("User-Agent: tester\r\n", requests[1]);
         Assert.StartsWith("GET /g HTTP/1.1", requests[2]);
         Assert.Contains("Cookie: c=1", requests[2]);
+    }
+
+    [Fact]
+    public void A_blocking_call_keeps_no_more_than_the_reply_limit_and_waits_no_longer_than_the_reply_timeout()
+    {
+        using var large = ScriptedWebServer.Answering(new string('x', 300_000));
+        using var silent = new ScriptedWebServer(stream => stream.CopyToAsync(Stream.Null));
+        Game.Settings.Set("web.replyLimit", "100000");
+        Game.Settings.Set("web.replyTimeout", "1");
+
+        Assert.Contains("100000", Assert.Throws<HttpRequestException>(
+            () => HttpWebResponseUtility.CreateGetHttpResponse(large.Address)).Message);
+
+        // The platform's own wait is 100 s, which its message names.
+        Exception[] failures =
+        [
+            Record.Exception(() => HttpWebResponseUtility.CreateGetHttpResponse(silent.Address)),
+            Record.Exception(() => new BlockingWebClient().Get(silent.Address)),
+        ];
+        Assert.All(failures, failure => Assert.Contains("Timeout of 1 seconds elapsing", failure.ToString()));
     }
 
     [Fact]
@@ -90,11 +129,12 @@ public sealed class HttpDnsTests : PlatformTest
         Assert.Null(HttpWebResponseUtility.ServerCertificateValidation);
     }
 
-    private (string Error, string Result) Look(string domain)
+    /// <param name="frameSeconds">0 keeps the time-out from running ahead of the resolver.</param>
+    private (string Error, string Result) Look(string domain, double frameSeconds = 0)
     {
         (string, string)? answer = null;
         RoutineManager.StartRoutine(Dnspod.GetIP(domain, (error, result) => answer = (error, result)));
-        Game.StepUntil(() => answer is not null);
+        Game.StepUntil(() => answer is not null, frameSeconds);
         return answer!.Value;
     }
 }

@@ -92,6 +92,20 @@ public sealed class HttpRequestTests : PlatformTest
         Assert.Equal(errors, CountLogged("could not be cached"));
     }
 
+    [Fact]
+    public void A_picture_past_its_limit_is_refused_in_one_line_and_reaches_no_script()
+    {
+        using var server = ScriptedWebServer.Answering(new string('x', 300_000));
+        Game.Settings.Set("web.pictureLimit", "100000");
+
+        Lua.DoString($"HttpHelper.instance:DownLoadTextureByUrl('{server.Address}', function() Note('picture') end, false)");
+        Game.StepUntil(() => CountLogged("The body is larger than 100000 bytes") == 1, frameSeconds: 0);
+        Game.Step(2);
+
+        Assert.Empty(TakeHeard());
+        Assert.Equal(1, CountLogged("The body is larger than 100000 bytes"));
+    }
+
     [Theory]
     [InlineData(2.5, 2)]
     [InlineData(3.5, 4)]

@@ -26,7 +26,7 @@ public sealed class NoticeTests : PlatformTest
         HttpHelper web = HttpHelper.instance;
 
         web.LoginNoticeRequestCSharp(server.Address);
-        Game.StepUntil(() => CountLogged("\"title\" is missing") == 1);
+        Game.StepUntil(() => CountLogged("\"title\" is missing") == 1, frameSeconds: 0);
 
         Assert.Equal(("Hi", 3), (web.GetNotice("internal_2", 1)?.title, web.list![0].rank));
         Assert.Null(web.GetNotice("release", 1));

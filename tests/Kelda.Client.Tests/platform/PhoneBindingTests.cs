@@ -100,7 +100,7 @@ public sealed class PhoneBindingTests : PlatformTest
             Assert.Equal([heard], Hear());
         else
         {
-            Game.StepUntil(() => CountLogged("Post:") == 1);
+            Game.StepUntil(() => CountLogged("Post:") == 1, frameSeconds: 0);
             Game.Step(2);
             Assert.Empty(TakeHeard());
             Assert.Equal(1, CountLogged(heard["refused: ".Length..]));

@@ -133,6 +133,32 @@ public sealed class ServerListTests : PlatformTest
     }
 
     [Fact]
+    public void Megabyte_texts_from_a_gate_a_role_list_or_a_questionnaire_list_are_logged_as_short_prefixes()
+    {
+        string huge = new('x', 1_000_000);
+        using var gate = ScriptedWebServer.Answering($$"""{"err_code":0,"ip":"{{huge}}","port":"{{huge}}"}""");
+        Lua.DoString("ServerListManager = { RequestRoleInfoOver = function() end }");
+
+        LookUp([gate.Address], []);
+        Assert.Single(Hear());
+        foreach (string message in new[] { "OnRemoteRolesSuccess", "OnAllRolesSuccessIOS", "OnRemoteRolesSuccessIOS" })
+            Deliver(message, $"\"{huge}\"");
+        string[] failures = ["OnRemoteRolesFailure", "OnAllRolesFailureIOS", "OnRemoteRolesFailureIOS", "OnLocalRolesFailureIOS"];
+        foreach (string message in failures)
+            Deliver(message, "7," + huge);
+        HttpHelper.instance.ResQuestionnaire(new EventDate { content = "[]" + new string(' ', 3_000_000) });
+
+        string[] quoting =
+        [
+            "ReqGate ip ", "ReqGate port ", "OnRemoteRolesSuccess  Android  ", "OnAllRolesSuccessIOS    ios ",
+            "OnRemoteRolesSuccess   IOS ", "Android GetRemoteRolesFailure code:7", "IOS OnAllRolesFailureIOS code:7",
+            "IOS GetRemoteRolesFailure code:7", "OnLocalRolesFailure ios code:7", "ResNotice_Questionnaire",
+        ];
+        Assert.All(quoting, line => Assert.Equal(1, CountLogged(line)));
+        Assert.All(Logged, line => Assert.InRange(line.Length, 0, 300));
+    }
+
+    [Fact]
     public void Shuffles_keep_every_slot_and_empty_pieces_split_to_minus_one()
     {
         Func<int, List<int>>[] shuffles = [ServerList.ShufflePro, ServerList.Shuffle, ServerList.ShuffleEx];

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Text;
 using Kelda.Servers;
 
 namespace KeldaClient.Tests;
@@ -7,15 +9,15 @@ public sealed class WebServicesTests : IDisposable
 {
     private readonly TempFolder _content = new();
     private readonly List<string> _steps = [];
+    private readonly Settings _settings = new();
     private readonly LoopbackWebServer _server;
     private readonly HttpClient _client;
 
     public WebServicesTests()
     {
-        var settings = new Settings();
-        settings.Set("events.salt", "pepper");
-        settings.Set("game.rolesKey", "sesame");
-        _server = new LoopbackWebServer(new WebServices(_content.Path, settings) { OnEvent = _steps.Add }.AddRoutes);
+        _settings.Set("events.salt", "pepper");
+        _settings.Set("game.rolesKey", "sesame");
+        _server = new LoopbackWebServer(new WebServices(_content.Path, _settings) { OnEvent = _steps.Add }.AddRoutes);
         _client = new HttpClient(new HttpClientHandler { UseProxy = false }) { BaseAddress = new Uri(_server.Address) };
     }
 
@@ -42,6 +44,39 @@ public sealed class WebServicesTests : IDisposable
 
         Assert.Equal(answer, $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
         Assert.Equal(answer == "200 0" ? ["10"] : [], _steps);
+    }
+
+    [Theory]
+    [InlineData("/roles")]
+    [InlineData("/events")]
+    [InlineData("/mobile/queryBindStatus")]
+    [InlineData("/mobile/bindMobile")]
+    public async Task A_form_of_more_fields_than_a_service_reads_is_refused_with_the_reason(string route)
+    {
+        string form = string.Join('&', Enumerable.Range(0, 100_000).Select(field => $"f{field}=1"));
+
+        using HttpResponseMessage response =
+            await _client.PostAsync(route, new StringContent(form, null, "application/x-www-form-urlencoded"));
+
+        Assert.Equal(
+            "400 The form cannot be read: Form value count limit 1024 exceeded.",
+            $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
+    }
+
+    [Theory]
+    [InlineData("", "", 1)]
+    [InlineData("valley", "", 1)]
+    [InlineData("valley", "valley", 0)]
+    public async Task The_phone_routes_take_only_a_form_signed_with_their_own_key(string phoneKey, string signedWith, int retCode)
+    {
+        _settings.Set("game.phoneKey", phoneKey);
+        string sign = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("ts=1&userId=u" + signedWith)));
+
+        var form = new StringContent($"userId=u&ts=1&sign={sign}", null, "application/x-www-form-urlencoded");
+
+        using HttpResponseMessage response = await _client.PostAsync("/mobile/queryBindStatus", form);
+
+        Assert.StartsWith($$"""{"retCode":{{retCode}},""", await response.Content.ReadAsStringAsync());
     }
 
     [Fact]

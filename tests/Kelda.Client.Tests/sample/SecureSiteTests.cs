@@ -16,12 +16,15 @@ public sealed class SecureSiteTests
     }
 
     [Fact]
-    public void The_sample_refuses_an_update_site_whose_certificate_it_does_not_trust()
+    public void The_sample_refuses_an_update_site_whose_certificate_it_does_not_trust_and_tells_the_player_so()
     {
         using var session = new GameSession(certificate: Certificate);
         session.Until(() => DlgTipsNative.Instance.GetDlgTipsGO() is { IsActive: true });
         Assert.Equal(
             ["Refused the server's certificate \"CN=localhost\": no trusted root vouches for it, and web.trustedCertificate names none."],
             session.Game.TakeFaults());
+        Assert.Equal(
+            "The update on the server cannot be used: the server's certificate was refused. Try again later.",
+            DlgTipsNative.Instance.GetDlgTipsGO()!.GetComponent<DlgTips>()!.mDesc!.Value);
     }
 }

@@ -51,9 +51,11 @@ public sealed class TelemetryTests : CoreTest
         return server;
     }
 
-    private void Await(Func<bool> condition) => Game.StepUntil(() =>
-    {
-        Telemetry.Update(0);
-        return condition();
-    });
+    private void Await(Func<bool> condition) => Game.StepUntil(
+        () =>
+        {
+            Telemetry.Update(0);
+            return condition();
+        },
+        frameSeconds: 0);
 }

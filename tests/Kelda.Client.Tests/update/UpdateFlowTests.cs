@@ -126,6 +126,7 @@ public sealed class UpdateFlowTests : GameTest
     [Theory]
     [InlineData("size", "the file list names huge.bytes at 3000000000 bytes, more than this client takes")]
     [InlineData("script", "the file list names _65Luas/huge.lua at 2147483647 bytes, more than this client takes")]
+    [InlineData("name", "the file list names a file of 300000 characters, more than a file's name takes")]
     [InlineData("root", "the version record names a content root that is not http or https, file:///etc")]
     [InlineData("record", "the version record is larger than 65536 bytes")]
     [InlineData("list", "the file list is larger than 500 bytes")]
@@ -141,6 +142,9 @@ public sealed class UpdateFlowTests : GameTest
                 break;
             case "script":
                 AddToList("_65Luas/huge.lua=0badf00d:2147483647:1.0.0.1");
+                break;
+            case "name":
+                AddToList(new string('x', 300_000) + "=0badf00d:1:1.0.0.1");
                 break;
             case "root":
                 EditRecord("CDNAddress", "file:///etc");
@@ -467,15 +471,30 @@ public sealed class UpdateFlowTests : GameTest
         Assert.True(first.IsClosed);
     }
 
-    [Theory]
-    [InlineData("dev", "http://shop/default")]
-    [InlineData("st", "http://shop/formal")]
-    public void A_release_that_needs_a_new_package_shows_a_notice_that_leads_to_its_address(string versionType, string address)
+    [Fact]
+    public void A_record_that_names_a_list_digest_of_kilobytes_is_quoted_briefly()
     {
+        Content.Pack();
+        EditRecord("Md5List65", new string('x', 60_000));
+
+        Launch();
+
+        AwaitDialog(10018);
+        Assert.DoesNotContain(new string('x', 100), LogText);
+    }
+
+    [Theory]
+    [InlineData("dev", "http://shop/default", 0)]
+    [InlineData("dev", "http://shop/default", 100_000)]
+    [InlineData("st", "http://shop/formal", 0)]
+    public void A_release_that_needs_a_new_package_shows_a_notice_that_leads_to_its_address(
+        string versionType, string address, int padding)
+    {
+        string query = padding > 0 ? "?" + new string('x', padding) : "";
         Content["Package/VersionType.txt"] = versionType;
         Content.Pack();
         EditRecord("CurNewPackageVer65", "1.0.1.0");
-        Game.Folder.Write("site/android/Default/FullPackage.txt", "http://shop/default\n");
+        Game.Folder.Write("site/android/Default/FullPackage.txt", $"http://shop/default{query}\n");
         Game.Folder.Write("site/android/packageURL.json", """
             [{ "opid": "1", "bundleName": "com.kelda.client", "opgameid": "7", "url": "http://shop/other" },
              { "opid": "1", "bundleName": "com.kelda.client", "opgameid": "1001", "url": "http://shop/formal" }]
@@ -488,9 +507,10 @@ public sealed class UpdateFlowTests : GameTest
         button!.GetComponent<LuaButton>()!.onClick!(button);
         Content.RunUntil(() => browser.Opened is not null);
 
-        Assert.Equal(address, browser.Opened);
+        Assert.Equal(address + query, browser.Opened);
         Assert.EndsWith("70 75", TakeSteps());
         Assert.DoesNotContain(List, Site.TakeNames());
+        Assert.DoesNotContain(new string('x', 100), LogText);
     }
 
     [Fact]
@@ -514,6 +534,24 @@ public sealed class UpdateFlowTests : GameTest
         KjUtil.TurnToUpdate();
         AwaitDialog(10046, "the version record does not parse");
         Assert.Equal([Record, Record, Record], Site.TakeNames());
+    }
+
+    [Fact]
+    public void A_downloaded_list_of_update_servers_past_the_record_limit_is_not_read_and_the_packaged_one_stands()
+    {
+        Content["Package/VersionType.txt"] = "st";
+        Content["Package/UpdateConfigIP.json"] = """{ "ST": "a\r\nb\r\nc" }""";
+        Play("one");
+        Game.Settings.Set("update.recordLimit", "1000");
+        string downloaded = Define.DownLoadPath + "Luas/Protocol/Pbc/UpdateConfigIP.json";
+        Directory.CreateDirectory(Path.GetDirectoryName(downloaded)!);
+        File.WriteAllText(downloaded, $$"""{ "ST": "{{new string('d', 2000)}}" }""");
+
+        Routine loading = Update.StartRoutine(Update.InitUpdateConfig());
+        Content.RunUntil(() => !loading.IsRunning);
+
+        Assert.Equal(["a", "b", "c"], Update.m_appServerIPArray);
+        Assert.Contains($"Refused {downloaded}: it is larger than 1000 bytes", LogText);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Kelda.Runtime.Tests.Web;
 
@@ -36,6 +37,39 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal((isHttpError, !isHttpError, "part"), (request.IsHttpError, request.IsNetworkError, request.Text));
     }
 
+    [Fact]
+    public void An_error_status_is_told_with_a_short_prefix_of_its_reason()
+    {
+        using var server = ScriptedWebServer.Answering("", "404 " + new string('x', 30_000));
+
+        Assert.Equal($"HTTP 404 {new string('x', 80)}… (30000 characters)", Finish(WebRequest.Get(server.Address)).Error);
+    }
+
+    [Fact]
+    public void A_refused_certificate_is_told_apart_from_other_failures_of_a_secure_connection()
+    {
+        using var secure = new BareTlsServer(LoopbackCertificate.Make());
+        using var plain = new TcpListener(IPAddress.Loopback, 0);
+        plain.Start();
+        _ = Task.Run(async () =>
+        {
+            using Socket connection = await plain.AcceptSocketAsync();
+            await connection.SendAsync("HTTP/1.1 400 Bad Request\r\n\r\n"u8.ToArray());
+        });
+        using var cut = ScriptedWebServer.Answering("half", length: 8);
+
+        WebRequest[] requests =
+        [
+            Finish(WebRequest.Get($"https://127.0.0.1:{secure.Port}/")),
+            Finish(WebRequest.Get($"https://{plain.LocalEndpoint}/")),
+            Finish(WebRequest.Get(cut.Address)),
+        ];
+
+        Assert.Equal([true, false, false], requests.Select(request => request.IsCertificateRefused));
+        Assert.All(requests, request => Assert.True(request.IsNetworkError));
+        Assert.StartsWith("Refused the server's certificate", Assert.Single(_engine.TakeFaults()));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("no address")]
@@ -64,6 +98,43 @@ public sealed class WebRequestTests : IDisposable
         _engine.Step(frameSeconds: 5);
 
         Assert.All(requests, request => Assert.Equal(("Request timeout", "half"), (request.Error, request.Text)));
+    }
+
+    [Theory]
+    [InlineData("server", 0, "The body is larger than 100000 bytes", 100_000)]
+    [InlineData("file", 0, null, 250_000)]
+    [InlineData("file", 1000, "The body is larger than 1000 bytes", 1000)]
+    public void A_body_kept_in_memory_ends_at_its_limit_and_a_file_is_kept_whole_unless_one_is_set(
+        string source, long limit, string? error, int kept)
+    {
+        using var endless = ScriptedWebServer.Endless();
+        _engine.Settings.Set("web.replyLimit", "100000");
+        string file = _engine.Folder.Write("large", new byte[250_000]);
+        var request = new WebRequest(source == "server" ? endless.Address : $"file:///{file}");
+        if (limit > 0)
+            request.BodyLimit = limit;
+
+        // Without a limit the endless body grows as fast as the line goes, so the wait ends far past the limit too.
+        request.Send();
+        _engine.StepUntil(() => request.IsDone || request.ReceivedBytes > 64 << 20, frameSeconds: 0);
+
+        Assert.Equal(error, request.Error);
+        Assert.InRange(request.Bytes.Length, error is null ? kept : 0, kept);
+    }
+
+    [Fact]
+    public void A_plain_get_or_post_gives_up_after_the_reply_timeout()
+    {
+        using var server = ScriptedWebServer.Answering("half", length: 8, stall: true);
+        _engine.Settings.Set("web.replyTimeout", "3");
+
+        WebRequest[] requests = [WebRequest.Get(server.Address), WebRequest.Post(server.Address, new WebForm().Add("a", "1"))];
+        _engine.StepUntil(() => requests.All(request => request.Progress == 0.5f), frameSeconds: 0);
+        _engine.Step(frameSeconds: 2.9);
+        Assert.All(requests, request => Assert.Null(request.Error));
+        _engine.Step(frameSeconds: 0.2);
+
+        Assert.All(requests, request => Assert.Equal("Request timeout", request.Error));
     }
 
     [Fact]

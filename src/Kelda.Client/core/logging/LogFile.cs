@@ -4,7 +4,8 @@ namespace KeldaClient;
 
 /// <summary>
 /// The queue, the thread and the file behind <see cref="WriterLog"/>. The queue is always drained, into the terminal if
-/// need be, since a full one stops every thread that logs.
+/// need be, since a full one stops every thread that logs. Past <see cref="LogSettings.FileLimit"/> the file becomes the
+/// one older file, and a fresh one goes on.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -16,13 +17,19 @@ internal sealed class LogFile : IDisposable
 
     // Not EngineLog, whose subscribers may log in turn, and would then wait on the very thread that drains the queue.
     private readonly Action<LogEntry> _terminal = Engine.Current.Options.LogOutput;
+    private readonly long _limit = LogSettings.FileLimit.Value;
 
     private StreamWriter? sw;
     private bool isRun;
     private bool _hasBeenOpen;
     private bool _isFailing;
 
+    // The bytes in the file, as far as this writer has put them there.
+    private long _length;
+
     public string Path { get; } = DeviceFacts.Current.PersistentDataPath + "/ZrLog.txt";
+
+    public string OlderPath { get; } = DeviceFacts.Current.PersistentDataPath + "/ZrLog.old.txt";
 
     public void Add(string line)
     {
@@ -62,6 +69,7 @@ internal sealed class LogFile : IDisposable
             Drain();
             Close();
             PathTool.DeleteFile(Path);
+            PathTool.DeleteFile(OlderPath);
         }
     }
 
@@ -103,10 +111,22 @@ internal sealed class LogFile : IDisposable
     {
         try
         {
-            sw ??= new StreamWriter(Path, append: _hasBeenOpen, Encoding.UTF8) { NewLine = "\n" };
-            _hasBeenOpen = true;
-            lines.ForEach(sw.WriteLine);
-            sw.Flush();
+            foreach (string line in lines)
+            {
+                long size = Encoding.UTF8.GetByteCount(line) + 1;
+                sw ??= Open();
+                if (_length > Encoding.UTF8.Preamble.Length && _length + size > _limit)
+                {
+                    Close();
+                    File.Move(Path, OlderPath, overwrite: true);
+                    sw = Open();
+                }
+
+                sw.WriteLine(line);
+                _length += size;
+            }
+
+            sw?.Flush();
             _isFailing = false;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -118,6 +138,15 @@ internal sealed class LogFile : IDisposable
             Close();
             lines.ForEach(line => _terminal(new LogEntry(LogKind.Log, line)));
         }
+    }
+
+    /// <summary>The first opening of a run starts the file afresh; later ones append, after a reader or a roll-over.</summary>
+    private StreamWriter Open()
+    {
+        var writer = new StreamWriter(Path, append: _hasBeenOpen, Encoding.UTF8) { NewLine = "\n" };
+        _hasBeenOpen = true;
+        _length = Math.Max(writer.BaseStream.Length, Encoding.UTF8.Preamble.Length);
+        return writer;
     }
 
     private void Close()

@@ -3,6 +3,9 @@ namespace KeldaClient;
 [DeclaresSettings]
 public static class WebSettings
 {
-    /// <summary>The most bytes of a web service's reply, such as the notices or a gate's answer. Real ones are small.</summary>
-    public static readonly Setting<long> ReplyLimit = new("web.replyLimit", 4 << 20);
+    /// <inheritdoc cref="WebLimits.ReplyLimit"/>
+    public static Setting<long> ReplyLimit => WebLimits.ReplyLimit;
+
+    /// <summary>The most bytes of a picture that a web service names, such as an activity's. It is decoded in memory.</summary>
+    public static readonly Setting<long> PictureLimit = new("web.pictureLimit", 16 << 20);
 }

@@ -30,7 +30,7 @@ public sealed partial class Dnspod
 
             if (WebReply.ErrorOf(request) is { } error)
             {
-                Debugger.LogError(error);
+                Debugger.LogError($"HTTP-DNS could not look up {Quoted.Clip(domain)}: {error}");
                 callback?.Invoke(error, domain!);
                 yield break;
             }

@@ -17,7 +17,7 @@ public sealed partial class HttpHelper
         var reply = JsonElement.Parse(dat.content ?? "");
         bool isList = reply.ValueKind == JsonValueKind.Array;
         Debugger.Log($"HttpHelper.ResQuestionnaire jsonData.Count = {(isList ? reply.GetArrayLength() : reply.EnumerateObject().Count())}");
-        Debugger.Log("HttpHelper  ResNotice_Questionnaire   " + dat.content);
+        Debugger.Log("HttpHelper  ResNotice_Questionnaire   " + Quoted.Clip(dat.content));
 
         List<QuestionnaireDataCtrl> list = [.. (isList ? Records(reply) : [reply]).Select(record => new QuestionnaireDataCtrl
         {

@@ -5,14 +5,21 @@ public sealed partial class HttpRequest
     public void GetTexture(string url, ServerCallBack? callback, bool needCaChe) =>
         Begin(url, null, callback, GetTextureOnly(needCaChe));
 
-    /// <summary>A cached picture is never fetched again. One that is not cached loses its alpha.</summary>
+    /// <summary>
+    /// A cached picture is never fetched again. One that is not cached loses its alpha. A download may take
+    /// <see cref="WebLimits.ReplyTimeout"/> seconds and <see cref="WebSettings.PictureLimit"/> bytes.
+    /// </summary>
     public IEnumerator<Wait> GetTextureOnly(bool needCaChe)
     {
         string cachePath = CachePath();
+        bool isCached = needCaChe && File.Exists(cachePath);
         var result = new EventDate();
-        using (var request = WebRequest.Get(needCaChe && File.Exists(cachePath) ? "file:///" + cachePath : m_url))
+        using (var request = new WebRequest(isCached ? "file:///" + cachePath : m_url))
         {
-            yield return request;
+            if (!isCached)
+                (request.TimeoutSeconds, request.BodyLimit) = (WebLimits.ReplyTimeout.Value, WebSettings.PictureLimit.Value);
+
+            yield return request.Send();
 
             result.error = request.Error;
             if (request.Error is null)

@@ -26,10 +26,10 @@ public sealed partial class HttpRequest
     public void BeginPostWithTimeOut(string url, WebForm? form, ServerCallBack? callback, float timeOut, int requTimes) =>
         Begin(url, form, callback, PostWithTimeOut(timeOut, requTimes));
 
-    /// <summary>One try, however long it takes.</summary>
+    /// <summary>One try, which fails after <see cref="WebLimits.ReplyTimeout"/> seconds.</summary>
     public IEnumerator<Wait> Post()
     {
-        using WebRequest request = Send();
+        using WebRequest request = WebReply.Send(m_url, m_form);
         yield return request;
 
         try
@@ -49,7 +49,8 @@ public sealed partial class HttpRequest
         for (int left = _requTimes - 1; left >= 0; left--)
         {
             EventDate result;
-            using (WebRequest request = Send())
+            // The try's own time-out is the caller's, and ends in the error text that the scripts expect of one.
+            using (WebRequest request = WebReply.Send(m_url, m_form, timeoutSeconds: 0))
             {
                 yield return Within(_timeOut, request);
                 result = request.IsDone && WebReply.ErrorOf(request) is null
@@ -86,8 +87,6 @@ public sealed partial class HttpRequest
         serverCallBack = callback;
         RoutineManager.StartRoutine(routine);
     }
-
-    private WebRequest Send() => WebReply.Send(m_url, m_form);
 
     private void Deliver(EventDate result)
     {

@@ -7,7 +7,8 @@ namespace KeldaClient;
 
 /// <summary>
 /// A GET and a form POST that block the calling thread until the response is in. They throw what the connection throws,
-/// an error status included, so they are for worker threads only.
+/// an error status included, so they are for worker threads only. Without a time-out of their own they wait
+/// <see cref="WebLimits.ReplyTimeout"/> seconds, and a response is kept up to <see cref="WebLimits.ReplyLimit"/> bytes.
 /// </summary>
 [DeclaresSettings]
 public sealed class HttpWebResponseUtility
@@ -74,9 +75,14 @@ public sealed class HttpWebResponseUtility
             handler.CookieContainer.Add(cookies);
         handler.SslOptions.RemoteCertificateValidationCallback = ServerCertificateValidation ?? ServerCertificates.Check();
 
-        using var client = new HttpClient(handler);
-        if (timeout is { } milliseconds)
-            client.Timeout = TimeSpan.FromMilliseconds(milliseconds);
+        // The response comes back whole, so it is bounded as any reply that the client keeps.
+        using var client = new HttpClient(handler)
+        {
+            MaxResponseContentBufferSize = WebSettings.ReplyLimit.Value,
+            Timeout = timeout is { } milliseconds
+                ? TimeSpan.FromMilliseconds(milliseconds)
+                : TimeSpan.FromSeconds(WebLimits.ReplyTimeout.Value),
+        };
 
         request.Headers.TryAddWithoutValidation("User-Agent", string.IsNullOrEmpty(userAgent) ? DefaultUserAgent : userAgent);
         HttpResponseMessage response = client.Send(request);

@@ -105,8 +105,8 @@ public sealed partial class ServerList
             return;
         }
 
-        Debugger.Log("ReqGate ip " + query.Field("ip"));
-        Debugger.Log("ReqGate port " + query.Field("port"));
+        Debugger.Log("ReqGate ip " + Quoted.Clip(query.Field("ip")));
+        Debugger.Log("ReqGate port " + Quoted.Clip(query.Field("port")));
         ScriptCalls.Call("LoginPanel", "SaveServerURLandPort", query.Text);
         GameEvent.Instance.SendGameEvent("190", OmniKitLogType.OmniKitStep);
     }

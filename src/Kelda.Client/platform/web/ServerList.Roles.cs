@@ -30,7 +30,8 @@ public sealed partial class ServerList
     {
         OmniKitData account = OmniKitData.Instance;
         string? result = (string?)IHostBridge.Current.Activity.Call("getLocalRoles", account.VexaUserId);
-        Debugger.Log($"GetLocalRoles  android   userId: {account.VexaUserId}  gameId: {account.GameId}  result: {result}");
+        Debugger.Log(
+            $"GetLocalRoles  android   userId: {account.VexaUserId}  gameId: {account.GameId}  result: {Quoted.Clip(result)}");
         Debugger.Log(result is null ? "result  is null" : result == "" ? "result  is empty" : "result not empty ");
         ReadRoles(result ?? "", StoredKeys);
         Debugger.Log("RoleListSuccess " + RoleListSuccess);
@@ -38,13 +39,13 @@ public sealed partial class ServerList
 
     public void OnRemoteRolesSuccess(string result)
     {
-        Debugger.Log("OnRemoteRolesSuccess  Android  " + result);
+        Debugger.Log("OnRemoteRolesSuccess  Android  " + Quoted.Clip(result));
         ReadRoles(result, RemoteKeys);
     }
 
     public void OnAllRolesSuccessIOS(string result)
     {
-        Debugger.Log("OnAllRolesSuccessIOS    ios " + result);
+        Debugger.Log("OnAllRolesSuccessIOS    ios " + Quoted.Clip(result));
         ReadRoles(result, StoredKeys);
     }
 
@@ -52,7 +53,7 @@ public sealed partial class ServerList
 
     public void OnRemoteRolesSuccessIOS(string result)
     {
-        Debugger.Log("OnRemoteRolesSuccess   IOS " + result);
+        Debugger.Log("OnRemoteRolesSuccess   IOS " + Quoted.Clip(result));
         ReadRoles(result, IosKeys);
     }
 
@@ -62,7 +63,7 @@ public sealed partial class ServerList
 
     public void OnRemoteRolesFailureIOS(string msg) => KeepRoles(Describe("IOS GetRemoteRolesFailure", msg, codedIndent: " "));
 
-    public void OnLocalRolesFailureIOS(string msg) => KeepRoles("OnLocalRolesFailure ios code:" + msg);
+    public void OnLocalRolesFailureIOS(string msg) => KeepRoles("OnLocalRolesFailure ios code:" + Quoted.Clip(msg));
 
     /// <summary>Hands the roles to the scripts, one argument each. With no new roles they get the former ones again.</summary>
     public void ProcessData()
@@ -110,7 +111,9 @@ public sealed partial class ServerList
     }
 
     private static string Describe(string failure, string msg, string codedIndent = "") =>
-        msg.Split(',') is [var code, var text] ? $"{codedIndent}{failure} code:{code}  msg :{text}" : $"{failure} {msg}";
+        msg.Split(',') is [var code, var text]
+            ? $"{codedIndent}{failure} code:{Quoted.Clip(code)}  msg :{Quoted.Clip(text)}"
+            : $"{failure} {Quoted.Clip(msg)}";
 
     private sealed record RoleKeys(string Server, string Id, string Name, string Level);
 }

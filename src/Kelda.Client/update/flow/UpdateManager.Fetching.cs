@@ -30,7 +30,10 @@ public sealed partial class UpdateManager
 
     /// <inheritdoc cref="FetchUrlData"/>
     /// <param name="what">Names the text in what the player and the log are told, such as "file list".</param>
-    /// <param name="limit">The most bytes that the text may take. Past it the text is refused, and not tried again.</param>
+    /// <param name="limit">
+    /// The most bytes that the text may take. Past it the text is refused, and not tried again; so is one from a server whose
+    /// certificate is refused.
+    /// </param>
     internal static IEnumerator<Wait> FetchText(
         string? url, string what, long limit, int timeout, int retryCount, Action<FetchedText> onFinish)
     {
@@ -54,6 +57,7 @@ public sealed partial class UpdateManager
 
             bool isWhole = request is { IsDone: true, Error: null };
             string? refusal = body.IsOverLimit || received.Length > limit ? $"the {what} is larger than {limit} bytes"
+                : request.IsCertificateRefused ? "the server's certificate was refused"
                 : isWhole && request.Status is >= 300 and < 400 ? $"the server redirects without end (HTTP {request.Status})"
                 : isWhole && received.Length == 0 ? $"the {what} is empty"
                 : null;

@@ -88,7 +88,7 @@ public sealed partial class UpdateManager
             ? Encoding.UTF8.GetString(body.Bytes).TrimStart('\ufeff').Trim()
             : "";
         string address = isFormal ? FindInAddressTable(answer) : answer;
-        Debugger.Log($"NEW PACKAGE FILE {(isFormal ? "" : "NOT ")}FORMAL find url IS {address}");
+        Debugger.Log($"NEW PACKAGE FILE {(isFormal ? "" : "NOT ")}FORMAL find url IS {Quoted.Clip(address)}");
         if (address.Length > 0)
         {
             Application.OpenAddress(address);

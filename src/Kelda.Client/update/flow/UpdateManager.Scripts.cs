@@ -37,8 +37,8 @@ public sealed partial class UpdateManager
     public IEnumerator<Wait> InitUpdateConfig()
     {
         string path = Define.StreamingPathForWeb + sServerUpdateIPConf;
-        using WebRequest request = WebRequest.Get(path);
-        yield return request;
+        using var request = new WebRequest(path) { BodyLimit = UpdateSettings.RecordLimit.Value };
+        yield return request.Send();
 
         if (request.Error is { } error)
         {
@@ -122,6 +122,14 @@ public sealed partial class UpdateManager
         if (!File.Exists(path))
         {
             Debugger.Log("confPathIPUser user not exist");
+            return;
+        }
+
+        // It comes with the downloaded files, and is read whole.
+        long limit = UpdateSettings.RecordLimit.Value;
+        if (new FileInfo(path).Length > limit)
+        {
+            Debugger.LogError($"Refused {path}: it is larger than {limit} bytes");
             return;
         }
 

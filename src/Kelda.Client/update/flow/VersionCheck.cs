@@ -50,7 +50,7 @@ internal static class VersionCheck
     {
         string publishedList = isAndroid ? record.Md5List65 : record.Md5List;
         Debugger.Log($"publishVersion = {record.CurVersion} ;curVersion = {installedVersion}");
-        Debugger.Log($"publishMd5List = {publishedList} ;curMd5List = {installedList}");
+        Debugger.Log($"publishMd5List = {Quoted.Clip(publishedList)} ;curMd5List = {installedList}");
         return new Comparison(
             record.CurVersion, publishedList, record.CurVersion != installedVersion || publishedList != installedList);
     }
