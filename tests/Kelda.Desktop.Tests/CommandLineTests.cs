@@ -22,6 +22,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("client DIR/package --seconds soon", "soon")]
     [InlineData("client DIR/package --screenshot ", "--screenshot")]
     [InlineData("client DIR/package --set no.such=1", "no.such")]
+    [InlineData("client DIR/package --data DIR/data --headless --seconds 5 --set update.recordLimit=-5", "update.recordLimit")]
     [InlineData("client DIR/package --data DIR/data", "--headless")]
     [InlineData("serve DIR --certificate DIR/package/settings.json", "settings.json holds no certificate")]
     public void Bad_input_gets_one_line_that_names_it(string command, string named)
