@@ -50,22 +50,25 @@ internal sealed record ClientRun
         LuaState.LoadLibrary();
         var options = new EngineOptions { Settings = ReadSettings(), Device = DesktopFacts.Gather(PackageFolder, DataFolder) };
         RunDeadline? deadline = null;
+        int status;
         try
         {
             using Engine engine = DesktopHost.Start(options, Display);
             deadline = Seconds is { } seconds ? new RunDeadline(engine, seconds) : null;
             Boot.Begin();
-            int status = engine.Run();
+            status = engine.Run();
+            deadline?.BeginClosing();
             if (Screenshot is not null)
                 File.WriteAllBytes(Screenshot, Drawing.CaptureScreen().EncodePng());
-
-            return status;
         }
         finally
         {
             // Only once the engine has closed, since its last hooks may run scripts too.
             deadline?.Dispose();
         }
+
+        // A run that had to be ended has failed, though what was left of it closed as it should.
+        return deadline is { HasStepped: true } ? 1 : status;
     }
 
     public Settings ReadSettings()

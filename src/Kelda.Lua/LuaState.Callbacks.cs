@@ -10,7 +10,14 @@ public sealed unsafe partial class LuaState
     /// </summary>
     private static LuaState? _lastServed;
 
-    private readonly List<GCHandle<Callback>> _callbacks = [];
+    /// <summary>By the address that Lua holds in each callback's upvalue. Changed under the interrupting lock.</summary>
+    private readonly Dictionary<nint, GCHandle<Callback>> _callbacks = [];
+
+    /// <summary>
+    /// The depth of calls from the host at which the callback that is running was entered: while it equals the depth now,
+    /// the main thread is in that callback rather than in Lua. 0 outside callbacks.
+    /// </summary>
+    private int _hostDepth;
 
     /// <summary>The last exception that a callback threw, and the Lua error that it became.</summary>
     private (Exception Exception, string Text)? _lastFailure;
@@ -47,7 +54,9 @@ public sealed unsafe partial class LuaState
     internal void PushCallback(LuaStack stack, string name, LuaCallback body, bool hasSelf = false, nint entry = 0)
     {
         var handle = new GCHandle<Callback>(new Callback(this, name, body, hasSelf));
-        _callbacks.Add(handle);
+        lock (_interruptGate)
+            _callbacks.Add(GCHandle<Callback>.ToIntPtr(handle), handle);
+
         lua_pushlightuserdata(stack.Thread, GCHandle<Callback>.ToIntPtr(handle));
         lua_pushcclosure(stack.Thread, entry != 0 ? (delegate* unmanaged<nint, int>)entry : &Dispatch, 1);
     }
@@ -79,7 +88,8 @@ public sealed unsafe partial class LuaState
             return 0;
 
         int results;
-        state._running = thread;
+        int outerHost = state._hostDepth;
+        (state._running, state._hostDepth) = (thread, state._depth);
         try
         {
             // Called through a pointer, the body is never inlined here, where its native calls could not be inlined.
@@ -90,7 +100,7 @@ public sealed unsafe partial class LuaState
             results = state.Fail(new LuaStack(state, thread), CallbackAt(thread), exception);
         }
 
-        state._running = outer;
+        (state._running, state._hostDepth) = (outer, outerHost);
         return results;
     }
 
@@ -153,10 +163,14 @@ public sealed unsafe partial class LuaState
 
     private void FreeCallbacks()
     {
-        foreach (GCHandle<Callback> handle in _callbacks)
-            handle.Dispose();
+        lock (_interruptGate)
+        {
+            foreach (GCHandle<Callback> handle in _callbacks.Values)
+                handle.Dispose();
 
-        _callbacks.Clear();
+            _callbacks.Clear();
+        }
+
         _lastFailure = null;
     }
 

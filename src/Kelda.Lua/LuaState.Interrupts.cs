@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kelda.Lua;
 
 public sealed partial class LuaState
@@ -20,6 +22,29 @@ public sealed partial class LuaState
 
     /// <summary>The place, "file:line", where the last interrupted call was stopped; set before it counts as ended.</summary>
     public string? InterruptedAt { get; private set; }
+
+    /// <summary>
+    /// The name of the host function that a script has called and that is running now, such as "Type.Method"; null while
+    /// Lua code runs or no call is under way. Meant for another thread while this state's own is held, which then changes
+    /// neither the Lua stack nor the callbacks.
+    /// </summary>
+    public string? HostCallUnderWay
+    {
+        get
+        {
+            lock (_interruptGate)
+            {
+                int depth = Volatile.Read(ref _depth);
+                if (_running == 0 || depth == 0 || Volatile.Read(ref _hostDepth) != depth)
+                    return null;
+
+                // Only an address that is one of this state's callbacks is taken for one.
+                return _callbacks.TryGetValue(lua_touserdata(_running, FirstUpvalue), out GCHandle<Callback> handle)
+                    ? handle.Target.Name
+                    : null;
+            }
+        }
+    }
 
     /// <summary>
     /// Stops the call into Lua that is under way, from any thread. It ends with a <see cref="LuaException"/> that names the

@@ -7,7 +7,13 @@ public sealed partial class Engine
     private readonly Action[][] _steps = [.. Enum.GetValues<FramePhase>().Select(_ => Array.Empty<Action>())];
     private volatile bool _quitRequested;
 
+    /// <summary>The phase being run, as a number; -1 between frames.</summary>
+    private volatile int _phase = -1;
+
     public bool QuitRequested => _quitRequested;
+
+    /// <summary>The phase of the frame that the main thread is running, or null between frames. Any thread may ask.</summary>
+    public FramePhase? Phase => _phase is >= 0 and int phase ? (FramePhase)phase : null;
 
     /// <summary>The status that was given to <see cref="Application.Quit"/>.</summary>
     public int ExitStatus { get; private set; }
@@ -46,7 +52,10 @@ public sealed partial class Engine
         AssertMainThread();
         RunPhase(FramePhase.DeviceEvents);
         if (Application.IsPaused)
+        {
+            _phase = -1;
             return;
+        }
 
         FrameClock.BeginFrame();
         RunPhase(FramePhase.Input);
@@ -58,6 +67,7 @@ public sealed partial class Engine
             RunPhases(FramePhase.FixedStep, FramePhase.Triggers);
 
         RunPhases(FramePhase.PointerEvents, FramePhase.Destruction);
+        _phase = -1;
     }
 
     /// <summary>Ends the loop after the frame in hand; the first request's status is the one kept. Any thread may ask.</summary>
@@ -86,6 +96,7 @@ public sealed partial class Engine
 
     private void RunPhase(FramePhase phase)
     {
+        _phase = (int)phase;
         foreach (Action step in _steps[(int)phase])
             EngineLog.Guard(step);
     }

@@ -22,6 +22,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("client DIR/package --seconds soon", "soon")]
     [InlineData("client DIR/package --screenshot ", "--screenshot")]
     [InlineData("client DIR/package --set no.such=1", "no.such")]
+    [InlineData("client DIR/package --data DIR/data --headless --seconds 5 --set update.recordLimit=-5", "update.recordLimit")]
     [InlineData("client DIR/package --data DIR/data", "--headless")]
     [InlineData("serve DIR --certificate DIR/package/settings.json", "settings.json holds no certificate")]
     public void Bad_input_gets_one_line_that_names_it(string command, string named)
@@ -105,13 +106,36 @@ public sealed class CommandLineTests : IDisposable
 
         // Long enough to get through the start-up on a busy machine.
         using ChildProcess kelda = Start("play DIR/spin --data DIR/spun --headless --seconds 10");
-        int status = kelda.WaitForExit();
 
-        string report = status == 0 ? "at ./Logic/KeldaManager:1, and stopped" : "in a loop that LuaJIT has compiled";
+        Assert.Equal(1, kelda.WaitForExit());
         Assert.Contains("started", kelda.Output);
-        Assert.Contains(status, isAlwaysStopped ? [0] : (int[])[0, 1]);
-        Assert.Contains(report, Assert.Single(kelda.Errors, line => line.Contains("The run did not end at its time")));
+        string line = Assert.Single(kelda.Errors, line => line.Contains("The run did not end at its time"));
+        bool isStopped = line.Contains("and stopped");
+        string report = isStopped ? "at ./Logic/KeldaManager:1, and stopped" : "in a loop that LuaJIT has compiled";
+        Assert.True(isStopped || !isAlwaysStopped, line);
+        Assert.Contains(report, line);
         Assert.Contains(report, File.ReadAllText(_folder["spun/ZrLog.txt"]));
+    }
+
+    /// <summary>
+    /// A pipe that nothing writes holds whoever opens it: here a script's call to read a file of the data folder, or the
+    /// client's own start-up, which reads the record of its last first run there. Neither can be stopped; each is named, and
+    /// the run still ends at its time.
+    /// </summary>
+    [Theory]
+    [InlineData("data/held", "a script's call to the host, Util.ReadFile, was still running")]
+    [InlineData("data/game.txt", "the client's own code was still running, outside any script")]
+    public void A_run_held_where_nothing_can_stop_it_ends_at_its_time_and_names_what_held_it(string pipe, string named)
+    {
+        _folder.Write("held/" + TestGame.MainScript, "function KeldaManager.Start() Util.ReadFile('held') end");
+        Directory.CreateDirectory(_folder["data"]);
+        ChildProcess.Run("mkfifo", [_folder[pipe]]);
+
+        using ChildProcess kelda = Start("play DIR/held --data DIR/data --headless --seconds 10");
+
+        Assert.Equal(1, kelda.WaitForExit());
+        Assert.Contains(named, Assert.Single(kelda.Errors, line => line.Contains("The run did not end at its time")));
+        Assert.Contains(named, File.ReadAllText(_folder["data/ZrLog.txt"]));
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public sealed class UpdateTests : IDisposable
             using ChildProcess client = StartClient();
             Assert.True(SpinWait.SpinUntil(
                 () => client.Output.Any(line => line.Contains(error, StringComparison.Ordinal)), TimeSpan.FromMinutes(2)));
-            long residentKilobytes = PeakResidentKilobytes(client.Id);
+            long residentKilobytes = client.PeakResidentKilobytes;
             long dataBytes = BytesIn(_folder["data"]);
             _output.WriteLine($"{name}: peak resident {residentKilobytes >> 10} MB, data folder {dataBytes >> 10} KB");
 
@@ -155,11 +155,6 @@ public sealed class UpdateTests : IDisposable
         serve.Signal("TERM");
         Assert.Equal(0, serve.WaitForExit());
     }
-
-    /// <summary>The most memory that the process has held at once.</summary>
-    private static long PeakResidentKilobytes(int process) => long.Parse(File.ReadLines($"/proc/{process}/status")
-        .Single(line => line.StartsWith("VmHWM:", StringComparison.Ordinal))
-        .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
 
     private static long BytesIn(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Sum(path => new FileInfo(path).Length);

@@ -138,6 +138,36 @@ public sealed class ErrorTests : StateTest
     }
 
     [Fact]
+    public void Another_thread_is_told_which_host_function_holds_a_script_and_none_while_Lua_itself_runs()
+    {
+        using var held = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        Lua.SetFunction("hold", _ =>
+        {
+            held.Set();
+            release.Wait();
+            return 0;
+        });
+        string? holding = null;
+        bool isLuaUnnamed = false;
+        var watcher = new Thread(() =>
+        {
+            holding = held.Wait(TimeSpan.FromMinutes(1)) ? Lua.HostCallUnderWay : "nothing held";
+            release.Set();
+            isLuaUnnamed = SpinWait.SpinUntil(() => Lua.HostCallUnderWay is null, TimeSpan.FromMinutes(1));
+            while (Lua.IsInterrupted || Lua.Interrupt())
+                Thread.Yield();
+        });
+        watcher.Start();
+
+        ErrorOf("hold() local t = {} while true do t[#t % 100 + 1] = IsAlive(t) end");
+        watcher.Join();
+
+        Assert.Equal(("hold", true), (holding, isLuaUnnamed));
+        Assert.Null(Lua.HostCallUnderWay);
+    }
+
+    [Fact]
     public void Another_thread_is_refused_and_does_no_harm()
     {
         LuaFunction type = Lua.GetFunction("type")!;

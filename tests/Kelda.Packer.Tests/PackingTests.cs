@@ -56,6 +56,37 @@ public sealed class PackingTests : ContentTest
         Assert.Null(Assets.LoadBuiltIn("absent"));
     }
 
+    /// <summary>Packing someone else's game must not publish a file of this machine that one of its links leads to.</summary>
+    [Fact]
+    public void Links_that_lead_out_of_the_game_are_refused_by_name_and_those_that_stay_in_it_are_followed()
+    {
+        TempFolder folder = Game.Folder;
+        folder.Write("game/Luas/Logic/Main.lua", "return 1");
+        folder.Write("outside/secret.lua", "return 'secret'");
+        File.CreateSymbolicLink(folder["game/Luas/passwd.lua"], folder["outside/secret.lua"]);
+        Directory.CreateSymbolicLink(folder["game/Luas/Everything"], folder["outside"]);
+        Directory.CreateSymbolicLink(folder["game/Luas/Loop"], "..");
+        Directory.CreateSymbolicLink(folder["game/Luas/Same"], "Logic");
+        File.CreateSymbolicLink(folder["game/Luas/Through.lua"], "Everything/secret.lua");
+
+        ContentException refusal = Assert.Throws<ContentException>(() => ContentFiles.Read(folder["game"]));
+
+        Assert.Equal(
+            [
+                folder["game/Luas/Everything"] + ": The link leads out of the game, to " + folder["outside"] + ".",
+                folder["game/Luas/Loop"] + ": The link leads back to a folder that holds it.",
+                folder["game/Luas/Through.lua"] + ": The link leads out of the game, to " + folder["outside/secret.lua"] + ".",
+                folder["game/Luas/passwd.lua"] + ": The link leads out of the game, to " + folder["outside/secret.lua"] + ".",
+            ],
+            refusal.Errors.Select(error => error.ToString()).Order(StringComparer.Ordinal));
+        foreach (string link in (string[])["Everything", "Loop", "Through.lua", "passwd.lua"])
+            File.Delete(folder["game/Luas/" + link]);
+
+        Assert.Equal(
+            ["Luas/Logic/Main.lua", "Luas/Same/Main.lua"],
+            ContentFiles.Read(folder["game"]).All.Select(file => file.Path));
+    }
+
     [Fact]
     public void Output_that_cannot_be_written_whole_changes_nothing()
     {

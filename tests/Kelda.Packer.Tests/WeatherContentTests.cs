@@ -48,4 +48,16 @@ public sealed class WeatherContentTests : ContentTest
             ],
             refusal.Errors.Select(error => error.ToString().Split("weather: ", 2)[^1]));
     }
+
+    [Fact]
+    public void Particle_counts_that_no_memory_could_hold_are_refused_by_file_and_field()
+    {
+        Content["weather.template.json"] = WeatherTemplate.WithParticles(int.MaxValue, int.MaxValue);
+
+        ContentException refusal = Assert.Throws<ContentException>(Content.Pack);
+        Assert.Collection(
+            refusal.Errors.Select(error => error.ToString()),
+            error => Assert.Matches(@"^weather\.template\.json:6:\d+: m_emissionRate is 2147483647; .* at most 100000 ", error),
+            error => Assert.Matches(@"^weather\.template\.json:7:\d+: MaxParticles is 2147483647; .* at most 100000 ", error));
+    }
 }

@@ -43,6 +43,11 @@ public sealed class ChildProcess : IDisposable
 
     public string[] Errors => [.. _errors];
 
+    /// <summary>The most memory that the program has held at once, so far.</summary>
+    public long PeakResidentKilobytes => long.Parse(File.ReadLines($"/proc/{Id}/status")
+        .Single(line => line.StartsWith("VmHWM:", StringComparison.Ordinal))
+        .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+
     private string Transcript => string.Join('\n', [.. _output.TakeLast(40), .. _errors.TakeLast(40)]);
 
     /// <summary>Runs an executable project that the test project references, such as "Kelda.Cli".</summary>

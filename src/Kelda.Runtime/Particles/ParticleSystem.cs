@@ -4,8 +4,11 @@ namespace Kelda.Runtime;
 
 /// <summary>Emits and moves particles. Deactivating its actor empties and stops it, so a pooled effect starts afresh.</summary>
 [Requires(typeof(ParticleRenderer))]
-public sealed partial class ParticleSystem : Behaviour
+public sealed partial class ParticleSystem : Behaviour, ICheckedRecord
 {
+    /// <summary>The most particles that content may give a system room for; each takes memory while it lives.</summary>
+    public const int MostParticles = 100_000;
+
     private readonly RandomSource _random = new();
     private Particle[] _particles = [];
     private bool _isRunning;
@@ -37,6 +40,10 @@ public sealed partial class ParticleSystem : Behaviour
     private Vector3 Scale => Scaling == ParticleScaling.Local ? Transform.LocalScale : Transform.WorldScale;
 
     private Matrix EmitterToWorld => Matrix.Compose(Transform.Position, Transform.Rotation, Scale);
+
+    string? ICheckedRecord.FindProblem() => MaxParticles is >= 0 and <= MostParticles
+        ? null
+        : $"MaxParticles is {MaxParticles}; a system holds at most {MostParticles} particles.";
 
     /// <summary>Starts a stopped system and resumes a paused one. A running one goes on as it is.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static system =>

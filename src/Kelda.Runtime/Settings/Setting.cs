@@ -22,12 +22,16 @@ public sealed class Setting<T>(string key, T fallback) : Setting(key) where T : 
     public T Value =>
         Engine.Current.Options.Settings.Text(Key) is { } text ? T.Parse(text, CultureInfo.InvariantCulture) : fallback;
 
-    internal override string Expected => fallback switch
+    /// <summary>Whether only values above 0 are taken, as for a limit, which at 0 or below would refuse everything.</summary>
+    public bool IsPositive { get; init; }
+
+    internal override string Expected => (fallback switch
     {
         bool => "true or false",
         float or double => "a number",
         _ => "a whole number",
-    };
+    }) + (IsPositive ? " above 0" : "");
 
-    internal override bool Accepts(string text) => T.TryParse(text, CultureInfo.InvariantCulture, out _);
+    internal override bool Accepts(string text) => T.TryParse(text, CultureInfo.InvariantCulture, out T? value)
+        && (!IsPositive || Comparer<T>.Default.Compare(value, default) > 0);
 }

@@ -131,6 +131,25 @@ public sealed class PacketCodecTests : WireTest
         Assert.Equal(3, Enumerable.Range(0, 5).Count(_ => buffers.Contains(NetworkPacketParser.MemCache.Get(65))));
     }
 
+    [Fact]
+    public void A_large_body_goes_back_as_soon_as_its_packet_does_and_no_size_keeps_more_than_4_MB_of_spares()
+    {
+        NetworkPacketPool pool = NetworkPacketPool.Instance;
+        byte[] large = NetworkPacketParser.MemCache.Get(1 << 20);
+        NetworkPacket packet = pool.GetOneNetworkPacket();
+        packet.SetBuffData(1, 0, large, large.Length);
+        pool.Recycle(packet);
+
+        Assert.Same(large, NetworkPacketParser.MemCache.Get(1 << 20));
+
+        byte[][] spares = [.. Enumerable.Range(0, 6).Select(_ => new byte[1 << 20]), new byte[16 << 20]];
+        Array.ForEach(spares, NetworkPacketParser.MemCache.Recycle);
+        byte[][] taken = [.. Enumerable.Range(0, 6).Select(_ => NetworkPacketParser.MemCache.Get(1 << 20))];
+        Assert.Equal(4, taken.Count(spares.Contains));
+        byte[] largest = NetworkPacketParser.MemCache.Get(16 << 20);
+        Assert.DoesNotContain(spares, spare => ReferenceEquals(spare, largest));
+    }
+
     [Theory]
     [InlineData(25_599, "take 25600 bytes, not 25599")]
     [InlineData(25_600, "table 7 is no permutation")]

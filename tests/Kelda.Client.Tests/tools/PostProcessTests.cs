@@ -156,6 +156,18 @@ public sealed class PostProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData("<array>", "</array>")]
+    [InlineData("<dict><key>a</key>", "</dict>")]
+    public void A_list_nested_deeper_than_any_real_one_is_damage_and_not_a_crash(string open, string close)
+    {
+        string Nested(string tag) => string.Concat(Enumerable.Repeat(tag, 20_000));
+        string text = $"<plist>\n{Nested(open)}<true/>{Nested(close)}</plist>";
+
+        FormatException damage = Assert.Throws<FormatException>(() => PropertyList.Parse(text));
+        Assert.Equal("Line 2: The values are nested more than 256 deep.", damage.Message);
+    }
+
+    [Theory]
     [InlineData("<plist><dict><key>A</key></dict></plist>")]
     [InlineData("<plist><dict><string>A</string><string>B</string></dict></plist>")]
     [InlineData("<plist><integer>twelve</integer></plist>")]

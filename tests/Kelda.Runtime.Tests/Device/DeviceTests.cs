@@ -4,6 +4,7 @@ namespace Kelda.Runtime.Tests;
 public sealed class DeviceTests : EngineTest
 {
     private static readonly Setting<int> Retries = new("net.retries", 3);
+    private static readonly Setting<long> Limit = new("net.limit", 10) { IsPositive = true };
 
     [Fact]
     public void Preferences_keep_their_values_and_kinds_across_runs()
@@ -54,6 +55,9 @@ public sealed class DeviceTests : EngineTest
     [InlineData("net.retries=9", null)]
     [InlineData("game.anything=a=b", null)]
     [InlineData("net.retries=many", "The setting \"net.retries\" takes a whole number, not \"many\".")]
+    [InlineData("net.limit=1", null)]
+    [InlineData("net.limit=0", "The setting \"net.limit\" takes a whole number above 0, not \"0\".")]
+    [InlineData("net.limit=-5", "The setting \"net.limit\" takes a whole number above 0, not \"-5\".")]
     [InlineData("net.retry=9", "There is no setting \"net.retry\".")]
     [InlineData("net.retries", "\"net.retries\" is not of the form KEY=VALUE.")]
     public void Settings_are_checked_against_their_declarations(string assignment, string? complaint)

@@ -7,5 +7,5 @@ public static class WebSettings
     public static Setting<long> ReplyLimit => WebLimits.ReplyLimit;
 
     /// <summary>The most bytes of a picture that a web service names, such as an activity's. It is decoded in memory.</summary>
-    public static readonly Setting<long> PictureLimit = new("web.pictureLimit", 16 << 20);
+    public static readonly Setting<long> PictureLimit = new("web.pictureLimit", 16 << 20) { IsPositive = true };
 }

@@ -31,7 +31,7 @@ public class WeatherParticleData
     }
 
     /// <summary>One system; a record without one is skipped by everything.</summary>
-    public sealed class ParticleData
+    public sealed class ParticleData : ICheckedRecord
     {
         [Stored]
         public ParticleSystem? m_particle;
@@ -49,6 +49,10 @@ public class WeatherParticleData
 
         [Stored]
         public bool m_isPlaying;
+
+        string? ICheckedRecord.FindProblem() => m_emissionRate is >= 0 and <= ParticleSystem.MostParticles
+            ? null
+            : $"m_emissionRate is {m_emissionRate}; a weather emits at most {ParticleSystem.MostParticles} particles a second.";
 
         public void Play()
         {

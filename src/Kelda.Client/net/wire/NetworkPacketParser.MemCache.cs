@@ -4,14 +4,18 @@ public sealed partial class NetworkPacketParser
 {
     /// <summary>
     /// Spare body buffers, in sizes that are powers of two. Each thread keeps a few of each size up to 64 KB for itself, in
-    /// front of the spares that all threads share.
+    /// front of the spares that all threads share. The shared spares of one size hold at most 4 MB, so that a burst of large
+    /// packets leaves no more behind; larger buffers are not kept at all.
     /// </summary>
     public static class MemCache
     {
         public const int LargestSize = 1 << 30;
 
-        private const int LargestKeptByThread = 1 << 16;
+        /// <summary>Bodies larger than this are let go of as soon as their packet has been handled.</summary>
+        public const int LargestKeptByThread = 1 << 16;
+
         private const int KeptByThread = 8;
+        private const int SharedBytesBySize = 4 << 20;
 
         /// <summary>By the power of two of their size.</summary>
         private static readonly Stack<byte[]>[] s_shared = [.. Enumerable.Range(0, 31).Select(_ => new Stack<byte[]>())];
@@ -49,7 +53,10 @@ public sealed partial class NetworkPacketParser
             }
 
             lock (shared)
-                shared.Push(data);
+            {
+                if ((shared.Count + 1L) * data.Length <= SharedBytesBySize)
+                    shared.Push(data);
+            }
         }
 
         /// <summary>Lets go of half the arrays of each size: the shared ones, with those of the calling thread.</summary>

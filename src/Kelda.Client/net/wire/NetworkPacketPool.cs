@@ -22,6 +22,15 @@ public sealed class NetworkPacketPool : Singleton<NetworkPacketPool>
         return packet;
     }
 
-    /// <summary>The packet keeps its body until it is taken again.</summary>
-    public void Recycle(NetworkPacket packet) => Spares.Give(_shared, packet);
+    /// <summary>
+    /// The packet keeps a small body until it is taken again; a large one it lets go of now, so that spare packets hold
+    /// nothing large.
+    /// </summary>
+    public void Recycle(NetworkPacket packet)
+    {
+        if (packet.GetRawData() is { Length: > NetworkPacketParser.MemCache.LargestKeptByThread })
+            packet.Reset();
+
+        Spares.Give(_shared, packet);
+    }
 }

@@ -15,6 +15,9 @@ public static class PropertyList
 {
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
+    /// <summary>Far deeper than any real list. Reading recurses, and running out of stack would end the process.</summary>
+    private const int MaxDepth = 256;
+
     /// <summary>The root value of a whole document.</summary>
     /// <exception cref="FormatException">The text is not a whole, well-formed property list.</exception>
     public static object Parse(string text)
@@ -36,7 +39,7 @@ public static class PropertyList
         if (root.Name != "plist" || root.Elements().Count() != 1)
             throw Damage(root, "The document is not a plist element around one value.");
 
-        return Read(root.Elements().Single());
+        return Read(root.Elements().Single(), 1);
     }
 
     /// <summary>
@@ -85,7 +88,7 @@ public static class PropertyList
         return text;
     }
 
-    private static object Read(XElement element) => element.Name.LocalName switch
+    private static object Read(XElement element, int depth) => element.Name.LocalName switch
     {
         "string" => Leaf(element).Value,
         "integer" => long.TryParse(Leaf(element).Value.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture,
@@ -98,12 +101,12 @@ public static class PropertyList
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime date)
             ? date : throw Damage(element, "The date is not of the form 2026-12-29T11:20:00Z."),
         "data" => Bytes(element),
-        "array" => element.Elements().Select(Read).ToList(),
-        "dict" => Members(element),
+        "array" => element.Elements().Select(item => Read(item, Deeper(element, depth))).ToList(),
+        "dict" => Members(element, Deeper(element, depth)),
         _ => throw Damage(element, $"There is no kind of value called {element.Name}."),
     };
 
-    private static OrderedDictionary<string, object> Members(XElement dict)
+    private static OrderedDictionary<string, object> Members(XElement dict, int depth)
     {
         var members = new OrderedDictionary<string, object>(StringComparer.Ordinal);
         XElement[] children = [.. dict.Elements()];
@@ -116,11 +119,16 @@ public static class PropertyList
                 throw Damage(children[i], "A key was expected.");
 
             // A key given twice is no damage: its later value stands.
-            members[Leaf(children[i]).Value] = Read(children[i + 1]);
+            members[Leaf(children[i]).Value] = Read(children[i + 1], depth);
         }
 
         return members;
     }
+
+    /// <summary>The depth of the values that a container holds.</summary>
+    private static int Deeper(XElement container, int depth) => depth < MaxDepth
+        ? depth + 1
+        : throw Damage(container, $"The values are nested more than {MaxDepth} deep.");
 
     private static byte[] Bytes(XElement data)
     {

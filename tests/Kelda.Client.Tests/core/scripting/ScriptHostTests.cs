@@ -1,7 +1,3 @@
-using System.IO.Compression;
-using System.Security.Cryptography;
-using System.Text;
-
 namespace KeldaClient.Tests;
 
 public sealed class ScriptHostTests : GameTest
@@ -49,19 +45,9 @@ public sealed class ScriptHostTests : GameTest
     }
 
     /// <summary>Leaves a script in the archive's index, and takes its bytes out, as damage would.</summary>
-    private static void ListWithoutItsData(string script)
-    {
-        string path = Define.DownLoadPath + "lua65";
-        using var stream = new MemoryStream();
-        stream.Write(File.ReadAllBytes(path));
-        using (var zip = new ZipArchive(stream, ZipArchiveMode.Update, leaveOpen: true))
-            zip.Entries.Single(entry => entry.FullName.EndsWith("/" + script, StringComparison.Ordinal)).Delete();
-
-        // The last 64 bytes seal all that precedes them.
-        byte[] bytes = stream.ToArray();
-        Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bytes.AsSpan(..^64)))).CopyTo(bytes.AsSpan(^64));
-        File.WriteAllBytes(path, bytes);
-    }
+    private static void ListWithoutItsData(string script) => TamperedBundle.Edit(
+        Define.DownLoadPath + "lua65",
+        zip => zip.Entries.Single(entry => entry.FullName.EndsWith("/" + script, StringComparison.Ordinal)).Delete());
 
     [Fact]
     public void The_native_modules_are_there()

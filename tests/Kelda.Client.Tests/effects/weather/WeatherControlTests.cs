@@ -50,6 +50,21 @@ public sealed class WeatherControlTests : WeatherStage
         Assert.False(Shader.HasGlobalKeyword(RainOn));
     }
 
+    /// <summary>Updates are not signed, so a site can serve what the packer would have refused.</summary>
+    [Fact]
+    public void A_weather_served_with_particle_counts_that_no_memory_could_hold_is_refused_when_it_loads_with_one_line()
+    {
+        var content = new TestContent(Game) { ["Weather.template.json"] = WeatherTemplate.WithParticles(900, 1500) };
+        string bundle = content.PathOf(content.Pack().Bundles.Single(bundle => bundle.Assets[0].Name == "Weather").FileName);
+        TamperedBundle.EditText(
+            bundle, "Weather.template.json", text => text.Replace(": 900", ": 2147483647").Replace(": 1500", ": 2147483647"));
+
+        Assert.Null(Bundle.Open(bundle)!.Load<Template>("Weather"));
+        string line = Assert.Single(Game.TakeFaults());
+        Assert.Contains("MaxParticles is 2147483647", line);
+        Assert.Contains("m_emissionRate is 2147483647", line);
+    }
+
     [Fact]
     public void The_camera_effect_is_on_in_a_blend_then_as_the_weather_wants_and_a_zero_or_negative_duration_comes_in_at_once()
     {
