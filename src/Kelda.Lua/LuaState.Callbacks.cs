@@ -78,8 +78,11 @@ public sealed unsafe partial class LuaState
         if (outer == 0)
             return 0;
 
+        // Most callbacks run on the coroutine that is running already, which then need not be written down twice.
         int results;
-        state._running = thread;
+        if (thread != outer)
+            state._running = thread;
+
         try
         {
             // Called through a pointer, the body is never inlined here, where its native calls could not be inlined.
@@ -90,7 +93,9 @@ public sealed unsafe partial class LuaState
             results = state.Fail(new LuaStack(state, thread), CallbackAt(thread), exception);
         }
 
-        state._running = outer;
+        if (thread != outer)
+            state._running = outer;
+
         return results;
     }
 
