@@ -121,13 +121,14 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         _units = [];
     }
 
+    // Each body runs in a frame of its own: inside a try that has a catch, LuaJIT's functions are called through a stub
+    // rather than directly.
     [UnmanagedCallersOnly]
     private static int Heal(nint thread)
     {
         try
         {
-            lua_pushnumber(thread, Self(thread).Heal((float)Number(thread, 2)));
-            return 1;
+            return HealBody(thread);
         }
         catch (Exception exception)
         {
@@ -140,8 +141,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     {
         try
         {
-            lua_pushnumber(thread, Self(thread).Health);
-            return 1;
+            return GetHealthBody(thread);
         }
         catch (Exception exception)
         {
@@ -154,24 +154,44 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     {
         try
         {
-            LuaBoundary.Unit unit = Self(thread);
-            if (lua_type(thread, 2) != TableType)
-                throw new ArgumentException("Vector3 expected");
-
-            // Raw reads, with the keys kept as upvalues, since a read that meets a metamethod could raise.
-            for (int key = 0; key < 3; key++)
-            {
-                lua_pushvalue(thread, FirstUpvalue - key);
-                lua_rawget(thread, 2);
-            }
-
-            unit.Position = new Vector3((float)Number(thread, 3), (float)Number(thread, 4), (float)Number(thread, 5));
-            return 0;
+            return SetPositionBody(thread);
         }
         catch (Exception exception)
         {
             return Fail(thread, "Position", exception);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int HealBody(nint thread)
+    {
+        lua_pushnumber(thread, Self(thread).Heal((float)Number(thread, 2)));
+        return 1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int GetHealthBody(nint thread)
+    {
+        lua_pushnumber(thread, Self(thread).Health);
+        return 1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int SetPositionBody(nint thread)
+    {
+        LuaBoundary.Unit unit = Self(thread);
+        if (lua_type(thread, 2) != TableType)
+            throw new ArgumentException("Vector3 expected");
+
+        // Raw reads, with the keys kept as upvalues, since a read that meets a metamethod could raise.
+        for (int key = 0; key < 3; key++)
+        {
+            lua_pushvalue(thread, FirstUpvalue - key);
+            lua_rawget(thread, 2);
+        }
+
+        unit.Position = new Vector3((float)Number(thread, 3), (float)Number(thread, 4), (float)Number(thread, 5));
+        return 0;
     }
 
     /// <summary>The unit that a function was called on; another library's userdata never has the address that it names.</summary>
