@@ -59,7 +59,7 @@ public readonly partial struct LuaStack
     /// <summary>The object that a method was called on, which must not be destroyed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Self<T>() where T : class =>
-        ObjectAt(1) is T self && !State.IsDestroyed(self) ? self : throw BadSelf(typeof(T));
+        ObjectAt(1) is T self && !State.IsDestroyed(self) ? self : throw BadSelf(this, typeof(T));
 
     /// <summary>The record inside a Lua value, so that it can be changed in place.</summary>
     public ref T Record<T>(int index) where T : struct
@@ -115,7 +115,7 @@ public readonly partial struct LuaStack
     {
         // What is not a number gives 0, so only a 0 needs a second look.
         double number = lua_tonumber(Thread, index);
-        return number != 0 ? number : ReadZero(index);
+        return number != 0 ? number : ReadZero(this, index);
     }
 
     /// <summary>Calls the function under the arguments, protected.</summary>
@@ -133,16 +133,18 @@ public readonly partial struct LuaStack
     }
 
     // Kept out of line: it may call into LuaJIT in the ordinary way, and a caller with such a call inlined sets up a frame
-    // for it on every call, which costs a bound method a fifth of its time.
+    // for it on every call, which costs a bound method a fifth of its time. Here and in BadSelf the stack is passed by
+    // value: an instance method would take its address, and the caller would then keep it in memory rather than registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private double ReadZero(int index) =>
-        TypeAt(index) == LuaType.Number || (TypeAt(index) == LuaType.String && double.TryParse(BytesAt(index), out _))
-            ? lua_tonumber(Thread, index)
-            : throw Mismatch(index, "number");
+    private static double ReadZero(LuaStack stack, int index) =>
+        stack.TypeAt(index) == LuaType.Number
+        || (stack.TypeAt(index) == LuaType.String && double.TryParse(stack.BytesAt(index), out _))
+            ? lua_tonumber(stack.Thread, index)
+            : throw stack.Mismatch(index, "number");
 
-    private LuaArgumentException BadSelf(Type expected) => expected.IsInstanceOfType(ObjectAt(1))
-        ? new LuaArgumentException(1, $"the {Describe(1)} has been destroyed")
-        : Mismatch(1, LuaNames.Of(expected));
+    private static LuaArgumentException BadSelf(LuaStack stack, Type expected) => expected.IsInstanceOfType(stack.ObjectAt(1))
+        ? new LuaArgumentException(1, $"the {stack.Describe(1)} has been destroyed")
+        : stack.Mismatch(1, LuaNames.Of(expected));
 
     private string Describe(int index) => TypeAt(index) switch
     {

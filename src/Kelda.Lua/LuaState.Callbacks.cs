@@ -87,9 +87,13 @@ public sealed unsafe partial class LuaState
         if (outer == 0)
             return 0;
 
+        // Most callbacks run on the coroutine that is running already, which then need not be written down twice.
         int results;
         int outerHost = state._hostDepth;
-        (state._running, state._hostDepth) = (thread, state._depth);
+        state._hostDepth = state._depth;
+        if (thread != outer)
+            state._running = thread;
+
         try
         {
             // Called through a pointer, the body is never inlined here, where its native calls could not be inlined.
@@ -100,7 +104,10 @@ public sealed unsafe partial class LuaState
             results = state.Fail(new LuaStack(state, thread), CallbackAt(thread), exception);
         }
 
-        (state._running, state._hostDepth) = (outer, outerHost);
+        state._hostDepth = outerHost;
+        if (thread != outer)
+            state._running = outer;
+
         return results;
     }
 

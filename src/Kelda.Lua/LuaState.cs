@@ -11,7 +11,9 @@ public sealed partial class LuaState : IDisposable
     /// </summary>
     private const int MaxDepth = 180;
 
-    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    // Compared by reference: asking for the thread's number is a call into the runtime that costs a fifth of a small call
+    // into Lua, where the current thread object is a read of a thread-local.
+    private readonly Thread _owner = Thread.CurrentThread;
     private readonly nint _main;
 
     /// <summary>The coroutine whose callback is running, or the main one; 0 once closed.</summary>
@@ -61,6 +63,9 @@ public sealed partial class LuaState : IDisposable
     public bool LogsCollection { get; set; }
 
     internal Func<object, bool> IsDestroyed { get; }
+
+    /// <summary>How many uses of the stack from managed code are under way.</summary>
+    internal int Depth => _depth;
 
     internal ObjectTable Objects { get; }
 
@@ -158,10 +163,7 @@ public sealed partial class LuaState : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Scope Enter()
     {
-        if (_running == 0 || _depth >= MaxDepth || Environment.CurrentManagedThreadId != _ownerThread)
-            throw Refusal();
-
-        _depth++;
+        Admit();
         return new Scope(new LuaStack(this, _running), lua_gettop(_running));
     }
 
@@ -170,16 +172,44 @@ public sealed partial class LuaState : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal LuaCall Begin(int reference)
     {
-        Scope scope = Enter();
-        int handler = PushHandler(scope);
-        lua_rawgeti(_running, Registry, reference);
-        return new LuaCall(scope, handler);
+        Admit();
+        nint thread = _running;
+        var stack = new LuaStack(this, thread);
+        LuaCall call;
+
+        // The outermost call finds nothing on the main coroutine but the resting handler, so it need not ask how high the
+        // stack stands either.
+        if (IsOutermost)
+        {
+            call = new LuaCall(new Scope(stack, RestingHandler), RestingHandler);
+        }
+        else
+        {
+            int top = lua_gettop(thread);
+            call = new LuaCall(new Scope(stack, top), PushHandler(top));
+        }
+
+        lua_rawgeti(thread, Registry, reference);
+        return call;
+    }
+
+    /// <summary>
+    /// Whether the use just admitted is the outermost, on the main coroutine's own frame, where the handler rests. A
+    /// callback's frame starts with its arguments.
+    /// </summary>
+    private bool IsOutermost => _depth == 1 && _running == _main;
+
+    /// <summary>Pushes the traceback handler above a height of the stack and gives where it lies.</summary>
+    private int PushHandler(int top)
+    {
+        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
+        return top + 1;
     }
 
     private LuaCall Begin(ReadOnlySpan<byte> chunk, string name)
     {
         Scope scope = Enter();
-        int handler = PushHandler(scope);
+        int handler = IsOutermost ? RestingHandler : PushHandler(scope.Top);
         if (scope.Stack.TryPushChunk(chunk, name))
             return new LuaCall(scope, handler);
 
@@ -187,16 +217,14 @@ public sealed partial class LuaState : IDisposable
             throw new LuaException(scope.Stack.Read<string>(-1));
     }
 
-    /// <summary>Where the traceback handler of a call that has just entered lies, pushing it unless it rests there.</summary>
+    /// <summary>Counts a use of the stack from managed code, once the state has agreed to it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int PushHandler(Scope scope)
+    private void Admit()
     {
-        // Only the outermost call stands on the main coroutine's own frame; a callback's frame starts with its arguments.
-        if (_depth == 1 && _running == _main)
-            return RestingHandler;
+        if (_running == 0 || _depth >= MaxDepth || Thread.CurrentThread != _owner)
+            throw Refusal();
 
-        lua_rawgeti(_running, Registry, (int)Prelude.Traceback);
-        return scope.Top + 1;
+        _depth++;
     }
 
     private Exception Refusal() =>

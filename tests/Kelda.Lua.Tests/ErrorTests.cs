@@ -168,6 +168,24 @@ public sealed class ErrorTests : StateTest
     }
 
     [Fact]
+    public void A_result_that_cannot_be_read_is_an_error_that_puts_the_stack_back_wherever_the_call_was_made()
+    {
+        using var table = (LuaFunction)Lua.DoString("return function() return {} end")[0]!;
+        Lua.SetFunction("readInside", _ =>
+        {
+            Assert.Throws<LuaArgumentException>(() => table.Evaluate<double>());
+            return 0;
+        });
+
+        Assert.Throws<LuaArgumentException>(() => table.Evaluate<double>());
+        Assert.Throws<LuaArgumentException>(() => Lua.Get<double>("print"));
+        Lua.DoString("readInside() coroutine.wrap(readInside)()");
+
+        Assert.Equal(0, Lua.StackDepth);
+        Assert.Equal([3.0], Lua.DoString("return 1 + 2"));
+    }
+
+    [Fact]
     public void Another_thread_is_refused_and_does_no_harm()
     {
         LuaFunction type = Lua.GetFunction("type")!;

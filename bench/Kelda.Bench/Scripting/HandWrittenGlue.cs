@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Kelda.Lua;
@@ -6,15 +7,39 @@ using static Kelda.Lua.LuaApi;
 
 namespace Kelda.Bench.Scripting;
 
-/// <summary>A bare state in which one unit is bound by hand, with plain functions as its methods and metamethods.</summary>
+/// <summary>
+/// A bare state in which units are bound by hand, with the checks that the generated bindings make and no more: that the
+/// object is a unit of this glue and not destroyed, that each argument has its type, and that no error unwinds through
+/// a managed frame. A function that fails returns nil and a message, which its Lua half raises.
+/// </summary>
 internal sealed unsafe partial class HandWrittenGlue : IDisposable
 {
     private const string Setup = """
         local unit, heal, getHealth, setPosition = ...
-        local methods = { Heal = heal }
+        local error = error
+        local methods = {
+            Heal = function(self, amount)
+                local value, message = heal(self, amount)
+                if message then error(message, 2) end
+                return value
+            end,
+        }
         debug.setmetatable(unit, {
-            __index = function(self, key) return methods[key] or key == "Health" and getHealth(self) end,
-            __newindex = function(self, key, value) if key == "Position" then setPosition(self, value) end end,
+            __index = function(self, key)
+                local method = methods[key]
+                if method then return method end
+                if key == "Health" then
+                    local value, message = getHealth(self)
+                    if message then error(message, 2) end
+                    return value
+                end
+            end,
+            __newindex = function(self, key, value)
+                if key == "Position" then
+                    local _, message = setPosition(self, value)
+                    if message then error(message, 2) end
+                end
+            end,
         })
         _G.unit = unit
         """;
@@ -29,25 +54,36 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     // Between calls the traceback handler rests in the first slot of the stack, so that a call fetches only its function.
     private const int Handler = 1;
 
+    private const int NumberType = 3;
+    private const int TableType = 5;
+
+    /// <summary>
+    /// The units that Lua holds, each with the address of its userdata, which holds its place here. One glue lives at a
+    /// time, and its functions are static, as Lua calls them.
+    /// </summary>
+    private static (LuaBoundary.Unit Unit, nint Block)[] _units = [];
+
     private readonly nint _state = NewState();
-    private readonly int _traceback;
     private readonly int _traceCount;
-    private GCHandle<LuaBoundary.Unit> _unit;
 
     public HandWrittenGlue(LuaBoundary.Unit unit)
     {
-        _unit = new GCHandle<LuaBoundary.Unit>(unit);
         luaL_openlibs(_state);
-        _traceback = Keep("return debug.traceback");
+        int traceback = Keep("return debug.traceback");
         _traceCount = Keep(TraceCount);
 
         Compile(Setup);
-        *(nint*)lua_newuserdata(_state, (nuint)sizeof(nint)) = GCHandle<LuaBoundary.Unit>.ToIntPtr(_unit);
+        nint block = lua_newuserdata(_state, sizeof(int));
+        *(int*)block = _units.Length;
+        _units = [.. _units, (unit, block)];
         lua_pushcclosure(_state, &Heal, 0);
         lua_pushcclosure(_state, &GetHealth, 0);
-        lua_pushcclosure(_state, &SetPosition, 0);
+        foreach (byte key in "xyz"u8)
+            lua_pushlstring(_state, &key, 1);
+
+        lua_pushcclosure(_state, &SetPosition, 3);
         Run(arguments: 4, results: 0);
-        lua_rawgeti(_state, Registry, _traceback);
+        lua_rawgeti(_state, Registry, traceback);
     }
 
     /// <summary>Runs a chunk and keeps its result in the registry.</summary>
@@ -59,6 +95,15 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     }
 
     public long AbortedTraces => (long)Call(_traceCount, 0, 0);
+
+    /// <summary>Whether running a chunk ends in an error.</summary>
+    public bool Refuses(string source)
+    {
+        Compile(source);
+        bool refused = lua_pcall(_state, 0, 0, 0) != 0;
+        lua_settop(_state, Handler);
+        return refused;
+    }
 
     /// <summary>The sum of the answers.</summary>
     public double CallMany(int function, int calls)
@@ -73,32 +118,114 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     public void Dispose()
     {
         lua_close(_state);
-        _unit.Dispose();
+        _units = [];
     }
 
+    // Each body runs in a frame of its own: inside a try that has a catch, LuaJIT's functions are called through a stub
+    // rather than directly.
     [UnmanagedCallersOnly]
     private static int Heal(nint thread)
     {
-        lua_pushnumber(thread, Self(thread).Heal((float)lua_tonumber(thread, 2)));
-        return 1;
+        try
+        {
+            return HealBody(thread);
+        }
+        catch (Exception exception)
+        {
+            return Fail(thread, "Heal", exception);
+        }
     }
 
     [UnmanagedCallersOnly]
     private static int GetHealth(nint thread)
     {
-        lua_pushnumber(thread, Self(thread).Health);
-        return 1;
+        try
+        {
+            return GetHealthBody(thread);
+        }
+        catch (Exception exception)
+        {
+            return Fail(thread, "Health", exception);
+        }
     }
 
     [UnmanagedCallersOnly]
     private static int SetPosition(nint thread)
     {
-        lua_getfield(thread, 2, "x"u8);
-        lua_getfield(thread, 2, "y"u8);
-        lua_getfield(thread, 2, "z"u8);
-        Self(thread).Position = new Vector3(
-            (float)lua_tonumber(thread, 3), (float)lua_tonumber(thread, 4), (float)lua_tonumber(thread, 5));
+        try
+        {
+            return SetPositionBody(thread);
+        }
+        catch (Exception exception)
+        {
+            return Fail(thread, "Position", exception);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int HealBody(nint thread)
+    {
+        lua_pushnumber(thread, Self(thread).Heal((float)Number(thread, 2)));
+        return 1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int GetHealthBody(nint thread)
+    {
+        lua_pushnumber(thread, Self(thread).Health);
+        return 1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int SetPositionBody(nint thread)
+    {
+        LuaBoundary.Unit unit = Self(thread);
+        if (lua_type(thread, 2) != TableType)
+            throw new ArgumentException("Vector3 expected");
+
+        // Raw reads, with the keys kept as upvalues, since a read that meets a metamethod could raise.
+        for (int key = 0; key < 3; key++)
+        {
+            lua_pushvalue(thread, FirstUpvalue - key);
+            lua_rawget(thread, 2);
+        }
+
+        unit.Position = new Vector3((float)Number(thread, 3), (float)Number(thread, 4), (float)Number(thread, 5));
         return 0;
+    }
+
+    /// <summary>The unit that a function was called on; another library's userdata never has the address that it names.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static LuaBoundary.Unit Self(nint thread)
+    {
+        nint block = lua_touserdata(thread, 1);
+        (LuaBoundary.Unit Unit, nint Block)[] units = _units;
+        uint place = block == 0 ? uint.MaxValue : *(uint*)block;
+        if (place >= units.Length || units[place].Block != block)
+            throw new ArgumentException("Unit expected");
+
+        LuaBoundary.Unit unit = units[place].Unit;
+        return unit.Health >= 0 ? unit : throw new ArgumentException("the unit has been destroyed");
+    }
+
+    /// <summary>A number, or a string that spells one, as in Lua's own arithmetic.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Number(nint thread, int index)
+    {
+        // What is not a number gives 0, so only a 0 needs a second look.
+        double number = lua_tonumber(thread, index);
+        return number != 0 || lua_isnumber(thread, index) != 0 ? number : throw new ArgumentException("number expected");
+    }
+
+    private static int Fail(nint thread, string name, Exception exception)
+    {
+        byte[] text = Encoding.UTF8.GetBytes($"{name}: {exception.Message}");
+        lua_settop(thread, 0);
+        lua_pushnil(thread);
+        fixed (byte* bytes = text)
+            lua_pushlstring(thread, bytes, (nuint)text.Length);
+
+        return 2;
     }
 
     /// <summary>The library is loaded as a bound state loads it, so that either may be made first.</summary>
@@ -108,11 +235,8 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         return luaL_newstate();
     }
 
-    private static LuaBoundary.Unit Self(nint thread) =>
-        GCHandle<LuaBoundary.Unit>.FromIntPtr(*(nint*)lua_touserdata(thread, 1)).Target;
-
-    [LibraryImport("libluajit-5.1.so.2")]
-    private static partial void lua_getfield(nint thread, int table, ReadOnlySpan<byte> key);
+    [LibraryImport("libluajit-5.1.so.2"), SuppressGCTransition]
+    private static partial int lua_isnumber(nint thread, int index);
 
     private double Call(int function, double first, double second)
     {
@@ -120,7 +244,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         lua_pushnumber(_state, first);
         lua_pushnumber(_state, second);
         Run(arguments: 2, results: 1, handler: Handler);
-        double result = lua_tonumber(_state, -1);
+        double result = Number(_state, -1);
         lua_settop(_state, Handler);
         return result;
     }

@@ -4,9 +4,9 @@ using Kelda.Lua;
 namespace Kelda.Bench.Scripting;
 
 /// <summary>
-/// Generated bindings against hand-written glue that does the same work, and checks nothing. What each side did in the
-/// timed runs is checked after them: the health that its unit was healed to, the sum of what it read, where it moved its
-/// unit, the answers that Lua gave.
+/// Generated bindings against hand-written glue that does the same work with the same checks, which both sides are seen to
+/// make before they are timed. What each side did in the timed runs is checked after them: the health that its unit was
+/// healed to, the sum of what it read, where it moved its unit, the answers that Lua gave.
 /// </summary>
 public sealed class LuaBoundary : Benchmark
 {
@@ -15,6 +15,15 @@ public sealed class LuaBoundary : Benchmark
 
     /// <summary>The timed runs of each side, the first of which warms up.</summary>
     private const int Runs = Repeats + 1;
+
+    /// <summary>How much slower than hand-written glue a call between Lua and C# may be, either way.</summary>
+    private const double CallGoal = 1.2;
+
+    /// <summary>What each side must refuse: a self of another kind, and arguments of the wrong type.</summary>
+    private static readonly string[] Misuses =
+    [
+        "unit.Heal(io.stdout, 1)", "unit:Heal({})", "unit.Position = 1", "unit.Position = { x = 1 }",
+    ];
 
     public override void Run(Report report)
     {
@@ -28,6 +37,7 @@ public sealed class LuaBoundary : Benchmark
         ];
         state.Bind(LuaBindings.All);
         state.SetGlobal("unit", bound);
+        CheckRefusals(state, bare, bound, bareUnit);
 
         Compare("method call", "unit:Heal(i)", () =>
         {
@@ -35,7 +45,7 @@ public sealed class LuaBoundary : Benchmark
             return _ => Check.That(
                 bound.Health == Healed(boundHealth) && bareUnit.Health == Healed(bareHealth),
                 "a unit was not healed as often as Lua asked");
-        });
+        }, goal: CallGoal);
         Compare("property read", "sum = sum + unit.Health", () => sums => Check.That(
             sums == (Runs * Calls * (double)bound.Health, Runs * Calls * (double)bareUnit.Health),
             $"Lua read the health to sums of {sums.Generated:#,0} and {sums.HandWritten:#,0}"));
@@ -52,9 +62,10 @@ public sealed class LuaBoundary : Benchmark
         int reference = bare.Keep(add);
         const double answersOfARun = (double)Calls * (Calls + 1) / 2;
         Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls), watched, () => sums =>
-            Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"));
+            Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"), CallGoal);
 
-        void Compare(string name, string statement, Func<Action<(double Generated, double HandWritten)>> expect)
+        void Compare(
+            string name, string statement, Func<Action<(double Generated, double HandWritten)>> expect, double goal = 1.5)
         {
             string loop = $$"""
                 return function()
@@ -65,7 +76,30 @@ public sealed class LuaBoundary : Benchmark
                 """;
             using var generated = (LuaFunction)state.DoString(loop)[0]!;
             int handWritten = bare.Keep(loop);
-            Judge(report, name, () => generated.Evaluate<double>(), () => bare.CallMany(handWritten, 1), watched, expect);
+            Judge(report, name, () => generated.Evaluate<double>(), () => bare.CallMany(handWritten, 1), watched, expect, goal);
+        }
+    }
+
+    private static void CheckRefusals(LuaState state, HandWrittenGlue bare, Unit bound, Unit bareUnit)
+    {
+        foreach (string misuse in Misuses)
+            Check.That(Refuses(state, misuse) && bare.Refuses(misuse), $"a side let a script do this: {misuse}");
+
+        (bound.Health, bareUnit.Health) = (-1, -1);
+        Check.That(Refuses(state, "unit:Heal(1)") && bare.Refuses("unit:Heal(1)"), "a side healed a destroyed unit");
+        (bound.Health, bareUnit.Health) = (1, 1);
+
+        static bool Refuses(LuaState state, string source)
+        {
+            try
+            {
+                state.DoString(source);
+                return false;
+            }
+            catch (LuaException)
+            {
+                return true;
+            }
         }
     }
 
@@ -101,7 +135,8 @@ public sealed class LuaBoundary : Benchmark
         Func<double> generated,
         Func<double> handWritten,
         CompiledLoops.Watched[] states,
-        Func<Action<(double Generated, double HandWritten)>> expect)
+        Func<Action<(double Generated, double HandWritten)>> expect,
+        double goal = 1.5)
     {
         generated();
         handWritten();
@@ -113,7 +148,7 @@ public sealed class LuaBoundary : Benchmark
         check((generatedSum, handWrittenSum));
         report.Time($"{name}, generated", seconds[0] / Calls);
         report.Time($"{name}, hand-written", seconds[1] / Calls);
-        report.AtMost($"{name}, generated against hand-written", seconds[0] / seconds[1], 1.5);
+        report.AtMost($"{name}, generated against hand-written", seconds[0] / seconds[1], goal);
         report.AtMost($"{name}, allocated by a million", Measure.AllocatedBytes(() => generated(), calls: 1), 0, "bytes");
     }
 
