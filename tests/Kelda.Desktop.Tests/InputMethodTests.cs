@@ -5,40 +5,56 @@ namespace Kelda.Desktop.Tests;
 /// <summary>Types into the sample's chat line with real keys, through a real input method or none.</summary>
 public sealed class InputMethodTests : IDisposable
 {
-    /// <summary>The chat line's box, and the part of it that its first two Chinese characters take, in screen pixels.</summary>
-    private static readonly (int Left, int Top, int Right, int Bottom) Field = (373, 657, 792, 694), Start = (383, 664, 424, 688);
+    /// <summary>
+    /// The chat line's box, and the part of it that its first two Chinese characters take, short of the caret that follows
+    /// them, in screen pixels.
+    /// </summary>
+    private static readonly (int Left, int Top, int Right, int Bottom) Field = (373, 657, 792, 694), Start = (383, 664, 418, 688);
 
     private readonly VirtualScreen _screen = new();
 
     public void Dispose() => _screen.Dispose();
 
     [Fact]
-    public void Pinyin_composes_at_the_caret_of_the_chat_line_with_its_candidates_beside_it_and_is_said_in_chinese()
+    public void Pinyin_composes_line_after_line_at_the_caret_of_the_chat_line_with_its_candidates_beside_it_and_is_said_in_chinese()
     {
         using var method = new InputMethod(_screen.Display);
         using ChildProcess game = OpenChatLine(method.Environment);
         Color32[] empty = _screen.Screenshot();
-
-        _screen.Xdotool("type", "--delay", "100", "nihao");
-        Color32[] composing = ShotWhen("composing pinyin", (shot, still) => Window(shot) != default && still > TimeSpan.FromSeconds(1));
-        _screen.Xdotool("key", "space");
-        Color32[] written = ShotWhen("written in chinese", (shot, _) => Window(shot) == default);
-
-        // A light window on the line's top edge where the caret is: the candidates, gone once one is chosen.
-        var candidates = Window(composing);
-        Assert.InRange(candidates.Bottom, Field.Top - 12, Field.Top + 12);
-        Assert.InRange(candidates.Left, Field.Left, Start.Right + 40);
-        Assert.InRange(candidates.Bottom - candidates.Top, 30, 200);
-        Assert.Equal(default, Window(written));
-
-        // The composition stands where the text then is, and the hint that stood there has gone.
-        Assert.InRange(Overlap(written, composing, Start), 0.8, 1);
-        var rest = (Start.Right + 4, Field.Top + 6, Field.Right - 40, Field.Bottom - 6);
-        Assert.Equal(0, Overlap(written, written, rest));
+        var rest = (Start.Right + 10, Field.Top + 6, Field.Right - 40, Field.Bottom - 6);
         Assert.Equal(1, Overlap(empty, empty, rest));
 
-        _screen.Xdotool("key", "Return");
-        game.WaitForLine("Chat Astrid: 你好");
+        Color32[]? before = null;
+        foreach (string line in (string[])["first", "second"])
+        {
+            // Keys reach the input method in the order typed, so the space may come before all the letters are composed.
+            // The second line is composed where the first was written, and looks the same once all its letters are.
+            if (before is not null)
+                ClickToType();
+
+            _screen.Xdotool("type", "--delay", "100", "nihao");
+            Color32[] composing = ShotWhen(
+                $"composing pinyin, {line} line",
+                shot => Window(shot) != default && (before is null || Overlap(before, shot, Start) >= 0.8));
+            _screen.Xdotool("key", "space");
+            Color32[] written = ShotWhen($"written in chinese, {line} line", shot => Window(shot) == default && HasText(shot));
+            _screen.Xdotool("key", "Return");
+            Assert.Equal("Chat Astrid: 你好", game.WaitForLine("Chat Astrid: "));
+
+            // A light window on the line's top edge where the caret is: the candidates, gone once one is chosen.
+            var candidates = Window(composing);
+            Assert.InRange(candidates.Bottom, Field.Top - 12, Field.Top + 12);
+            Assert.InRange(candidates.Left, Field.Left, Start.Right + 45);
+            Assert.InRange(candidates.Bottom - candidates.Top, 30, 200);
+            Assert.Equal(default, Window(written));
+
+            // The composition stood where the text then is, and the hint that stood there has gone.
+            if (before is not null)
+                Assert.InRange(Overlap(written, composing, Start), 0.8, 1);
+
+            Assert.Equal(0, Overlap(written, written, rest));
+            before = written;
+        }
     }
 
     [Fact]
@@ -46,8 +62,7 @@ public sealed class InputMethodTests : IDisposable
     {
         using ChildProcess game = OpenChatLine(new() { ["XMODIFIERS"] = "@im=ibus" });
         _screen.Xdotool("type", "--delay", "50", "nihao");
-        _screen.Xdotool("sleep", "1");
-        Shot("typed without an input method");
+        ShotWhen("typed without an input method", HasText);
         _screen.Xdotool("key", "Return");
 
         game.WaitForLine("Chat Astrid: nihao");
@@ -78,21 +93,24 @@ public sealed class InputMethodTests : IDisposable
         return found;
     }
 
-    private static bool AreSame(Color32[] first, Color32[] second, (int Left, int Top, int Right, int Bottom) region)
-    {
-        int width = region.Right - region.Left;
-        for (int y = region.Top; y < region.Bottom; y++)
-        {
-            int start = (y * VirtualScreen.Width) + region.Left;
-            if (!first.AsSpan(start, width).SequenceEqual(second.AsSpan(start, width)))
-                return false;
-        }
-
-        return true;
-    }
-
     /// <summary>Text on the line's dark blue, whether white or the grey of its hint.</summary>
     private static bool IsInk(Color32 pixel) => pixel.R > 110 && pixel.G > 110;
+
+    /// <summary>Whether white text, not the hint, starts the line.</summary>
+    private static bool HasText(Color32[] screen) => Lit(screen, (Start.Left + 4, Start.Top, Start.Right, Start.Bottom)) > 10;
+
+    /// <summary>How many pixels of a region are white, as the caret is and the hint is not.</summary>
+    private static int Lit(Color32[] screen, (int Left, int Top, int Right, int Bottom) region)
+    {
+        int lit = 0;
+        for (int y = region.Top; y < region.Bottom; y++)
+        {
+            for (int x = region.Left; x < region.Right; x++)
+                lit += screen[(y * VirtualScreen.Width) + x] is { R: > 200, G: > 200, B: > 200 } ? 1 : 0;
+        }
+
+        return lit;
+    }
 
     /// <summary>The share of one picture's ink in a region that the other has too.</summary>
     private static double Overlap(Color32[] first, Color32[] second, (int Left, int Top, int Right, int Bottom) region)
@@ -119,38 +137,34 @@ public sealed class InputMethodTests : IDisposable
         game.WaitForLine("Logged in");
         Click(640, 484);
         game.WaitForLine("Opened chat_line");
-        // Near its end, so that the pointer stays clear of what is typed.
-        Click(Field.Right - 15, (Field.Top + Field.Bottom) / 2);
-        _screen.Xdotool("sleep", "1");
+        ClickToType();
         return game;
     }
 
     /// <summary>
-    /// Screenshots until one shows what is awaited, or for a minute, since the input method takes keys and draws its window
-    /// in its own time. The condition is also told how long the window of the input method has stood still.
+    /// Clicks the chat line near its end, so that the pointer stays clear of what is typed, and waits until its caret shows
+    /// at its start: the line then has the keyboard, and has handed it to the input method.
     /// </summary>
-    private Color32[] ShotWhen(string name, Func<Color32[], TimeSpan, bool> shows)
+    private void ClickToType()
     {
-        var waited = Stopwatch.StartNew();
-        var still = Stopwatch.StartNew();
-        Color32[] screenshot = _screen.Screenshot();
-        while (!shows(screenshot, still.Elapsed) && waited.Elapsed < TimeSpan.FromMinutes(1))
-        {
-            Thread.Sleep(100);
-            Color32[] next = _screen.Screenshot();
-            if (Window(next) is var window && (window != Window(screenshot) || !AreSame(next, screenshot, window)))
-                still.Restart();
-
-            screenshot = next;
-        }
-
-        _screen.Keep(name, screenshot);
-        return screenshot;
+        Click(Field.Right - 15, (Field.Top + Field.Bottom) / 2);
+        ShotWhen("the chat line has the keyboard", shot => Lit(shot, (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom)) >= 10);
     }
 
-    private Color32[] Shot(string name)
+    /// <summary>
+    /// Screenshots until one shows what is awaited, or for a minute, since the input method takes keys and draws its window
+    /// in its own time, and the caret blinks.
+    /// </summary>
+    private Color32[] ShotWhen(string name, Func<Color32[], bool> shows)
     {
+        var waited = Stopwatch.StartNew();
         Color32[] screenshot = _screen.Screenshot();
+        while (!shows(screenshot) && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(100);
+            screenshot = _screen.Screenshot();
+        }
+
         _screen.Keep(name, screenshot);
         return screenshot;
     }

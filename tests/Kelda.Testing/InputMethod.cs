@@ -4,7 +4,7 @@ namespace Kelda.Testing;
 
 /// <summary>
 /// An input method framework of the test's own on a virtual screen, with folders of its own and its pinyin engine
-/// switched on. Programs reach it through the X server once <see cref="Environment"/> is theirs.
+/// chosen. Programs reach it through the X server once <see cref="Environment"/> is theirs.
 /// </summary>
 public sealed class InputMethod : IDisposable
 {
@@ -18,7 +18,10 @@ public sealed class InputMethod : IDisposable
     {
         _display = display;
 
-        // Its settings live in memory, so that nothing of the machine's own is read or changed.
+        // Its settings live in its own folder, so that nothing of the machine's own is read or changed. Its panel takes
+        // the engine from them as it starts: an engine chosen from outside while the panel makes that first choice cancels
+        // it, and a busy machine then saw the panel crash as it first showed candidates.
+        _folder.Write("config/glib-2.0/settings/keyfile", "[desktop/ibus/general]\npreload-engines=['libpinyin']\n"u8.ToArray());
         _daemon = new ChildProcess(
             "ibus-daemon", ["--xim", "--config=/usr/libexec/ibus-memconf", "--panel=/usr/libexec/ibus-ui-gtk3"], display, Own);
         var waited = Stopwatch.StartNew();
@@ -40,7 +43,7 @@ public sealed class InputMethod : IDisposable
         ["XDG_CONFIG_HOME"] = _folder["config"],
         ["XDG_CACHE_HOME"] = _folder["cache"],
         ["XDG_RUNTIME_DIR"] = _folder.Path,
-        ["GSETTINGS_BACKEND"] = "memory",
+        ["GSETTINGS_BACKEND"] = "keyfile",
         ["DBUS_SESSION_BUS_ADDRESS"] = null,
     };
 
@@ -51,22 +54,14 @@ public sealed class InputMethod : IDisposable
     }
 
     /// <summary>
-    /// Whether the engine is chosen, the X side of the framework has taken its name, and the panel that draws the candidates
-    /// has joined the framework's own bus: a busy machine starts the panel last, and keys typed before it show none.
+    /// Whether the panel has chosen the engine, the X side of the framework has taken its name, and the panel that draws the
+    /// candidates has joined the framework's own bus: a busy machine starts the panel last, and keys typed before it show none.
     /// </summary>
     private bool IsReady()
     {
-        try
-        {
-            ChildProcess.Run("ibus", ["engine", "libpinyin"], _display, Own);
-        }
-        catch (InvalidOperationException)
-        {
-        }
-
         const string Panel = "gdbus call --address \"$(ibus address)\" --dest org.freedesktop.DBus --object-path /org/freedesktop/DBus " +
             "--method org.freedesktop.DBus.NameHasOwner org.freedesktop.IBus.Panel";
-        return ChildProcess.Run("sh", ["-c", $"ibus engine; xprop -root XIM_SERVERS || true; {Panel} || true"], _display, Own) is var state &&
+        return ChildProcess.Run("sh", ["-c", $"ibus engine || true; xprop -root XIM_SERVERS || true; {Panel} || true"], _display, Own) is var state &&
             state.StartsWith("libpinyin", StringComparison.Ordinal) && state.Contains("@server=ibus", StringComparison.Ordinal) &&
             state.Contains("(true,)", StringComparison.Ordinal);
     }

@@ -14,9 +14,13 @@ internal sealed unsafe partial class WindowText : ITextDevice
 
     private readonly Window _window;
 
+    /// <summary>A field has let go of the keyboard, and text input stays on until the keys held then are up.</summary>
+    private bool _isStopping;
+
     public WindowText(Window window)
     {
         _window = window;
+        window.EventReceived += FinishStopping;
         if (SDL_GetCurrentVideoDriver() == "x11" && MissingInputMethod() is { } reason)
             EngineLog.Info($"Typing without an input method: {reason}.");
     }
@@ -27,7 +31,13 @@ internal sealed unsafe partial class WindowText : ITextDevice
         set => SDL_SetClipboardText(value);
     }
 
-    public void StartTyping() => SDL_StartTextInput(_window.Handle);
+    public void StartTyping()
+    {
+        if (!_isStopping)
+            SDL_StartTextInput(_window.Handle);
+
+        _isStopping = false;
+    }
 
     /// <remarks>
     /// An input method reached through X learns only the point below the caret, and shows its candidates below that
@@ -57,7 +67,41 @@ internal sealed unsafe partial class WindowText : ITextDevice
         SDL_SetTextInputArea(_window.Handle, &area, 0);
     }
 
-    public void StopTyping() => SDL_StopTextInput(_window.Handle);
+    /// <remarks>
+    /// An input method reached through X also takes the releases of keys that it passes on, such as that of the Enter which
+    /// ends a line, and hands them back later. One handed back while text input is off leaves X to pass the next key pressed
+    /// around the input method, so the first letter of the next line would be typed as it is. Text input therefore stays on
+    /// until no key is down.
+    /// </remarks>
+    public void StopTyping()
+    {
+        _isStopping = IsAnyKeyDown();
+        if (!_isStopping)
+            SDL_StopTextInput(_window.Handle);
+    }
+
+    private static bool IsAnyKeyDown()
+    {
+        int count;
+        SDLBool* keys = SDL_GetKeyboardState(&count);
+        for (int i = 0; i < count; i++)
+        {
+            if (keys[i])
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>SDL lets go of every key when the window loses the keyboard, so a stop waits no longer than that.</summary>
+    private void FinishStopping(SDL_Event received)
+    {
+        if (_isStopping && received.Type is SDL_EventType.SDL_EVENT_KEY_UP or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST && !IsAnyKeyDown())
+        {
+            _isStopping = false;
+            SDL_StopTextInput(_window.Handle);
+        }
+    }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);

@@ -19,8 +19,11 @@ public sealed class GridView : Behaviour
     private LuaTable? m_SelfLua;
     private bool bStart;
 
-    /// <summary>The highest entry whose item the present build has made or shown.</summary>
-    private int createCnt;
+    /// <summary>The highest entry whose item the present build has made or shown; -1 before the first.</summary>
+    private int createCnt = -1;
+
+    /// <summary>A creation routine is under way; the refresh waits for it only then.</summary>
+    private bool _isCreating;
 
     /// <summary>The first entry that each routine has not finished; the number of entries once it has.</summary>
     private int _createNext;
@@ -72,9 +75,7 @@ public sealed class GridView : Behaviour
         // A build that is under way may not have reached the old end yet.
         int create = Math.Min(old, _createNext);
         int refresh = Math.Min(old, _refreshNext);
-        StopRoutines();
-        StartRoutine(Create(create));
-        StartRoutine(Refresh(refresh));
+        StartBuilding(create, refresh);
     }
 
     [LuaHidden]
@@ -95,7 +96,7 @@ public sealed class GridView : Behaviour
     [LuaHidden]
     public void BuildAtOnce()
     {
-        createCnt = 0;
+        createCnt = -1;
         IEnumerator<Wait> steps = Create(0, budget: long.MaxValue);
         while (steps.MoveNext())
         {
@@ -115,13 +116,19 @@ public sealed class GridView : Behaviour
 
     private void Build()
     {
-        createCnt = 0;
+        createCnt = -1;
         if (m_ListItemObj.Count == 0 && count == 0)
             return;
 
+        StartBuilding(0, 0);
+    }
+
+    private void StartBuilding(int create, int refresh)
+    {
         StopRoutines();
-        StartRoutine(Create(0));
-        StartRoutine(Refresh(0));
+        _isCreating = true;
+        StartRoutine(Create(create));
+        StartRoutine(Refresh(refresh));
     }
 
     private IEnumerator<Wait> Create(int start, long budget = FrameBudget - 1)
@@ -130,6 +137,13 @@ public sealed class GridView : Behaviour
         for (int i = start; i < count; i++)
         {
             _createNext = i;
+            if (i >= m_ListItemObj.Count && !templateItem.IsAlive)
+            {
+                EngineLog.Error($"GridView {Actor.Name} has no item template, so entries from {i} on have no item.");
+                _isCreating = false;
+                yield break;
+            }
+
             var watch = ClockStopwatch.StartNew();
             if (i >= m_ListItemObj.Count && Make(i).OrNull() is { } made)
                 EngineLog.Guard(static call => call.Grid.m_LuaItemCreate.IfSet()?.Invoke(call.Grid.m_SelfLua, call.i, call.made), (Grid: this, i, made));
@@ -150,6 +164,7 @@ public sealed class GridView : Behaviour
         }
 
         _createNext = count;
+        _isCreating = false;
         for (int i = Math.Max(count, 0); i < m_ListItemObj.Count; i++)
             m_ListItemObj[i].OrNull()?.SetActive(false);
     }
@@ -161,7 +176,13 @@ public sealed class GridView : Behaviour
         {
             _refreshNext = i;
             while (createCnt < i)
+            {
+                // Creation ended short of this entry, which has no item to refresh.
+                if (!_isCreating)
+                    yield break;
+
                 yield return Wait.Frame;
+            }
 
             var watch = ClockStopwatch.StartNew();
             RefreshItem(i);

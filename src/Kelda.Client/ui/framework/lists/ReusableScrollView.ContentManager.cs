@@ -4,11 +4,13 @@ namespace KeldaClient;
 
 public partial class ReusableScrollView
 {
-    /// <summary>The entries, in the order of the view: as given, or the other way round where new entries go on top.</summary>
+    /// <summary>The entries, in the order of the view; where new entries go on top, an entry added goes first.</summary>
+    /// <remarks>
+    /// The caller's own list is shown, in the caller's order, so that what the caller removes or reorders is what the next
+    /// layout shows; reversing it, or a copy of it, would flip the order at every reset or keep removed entries in view.
+    /// </remarks>
     public sealed class ContentManager(bool isAddFront)
     {
-        private readonly List<Content> _reversed = [];
-
         public List<Content> Data { get; private set; } = [];
 
         public bool IsAddFront { get; } = isAddFront;
@@ -16,28 +18,17 @@ public partial class ReusableScrollView
         public int Count => Data.Count;
 
         /// <summary>The entry at a place in the view, from the top.</summary>
-        public Content this[int viewIndex] => Data[IsAddFront ? Data.Count - 1 - viewIndex : viewIndex];
+        public Content this[int viewIndex] => Data[viewIndex];
 
-        public void Add(Content content) => Data.Add(content);
+        public void Add(Content content)
+        {
+            if (IsAddFront)
+                Data.Insert(0, content);
+            else
+                Data.Add(content);
+        }
 
         /// <summary>Takes a caller's entries, which are then shown in the caller's order.</summary>
-        /// <remarks>
-        /// Where new entries go on top, the reversal is made on a copy: reversing the caller's own list would flip the order
-        /// at every reset.
-        /// </remarks>
-        public void Reset(List<Content>? contents)
-        {
-            if (!IsAddFront)
-            {
-                Data = contents ?? [];
-                return;
-            }
-
-            _reversed.Clear();
-            for (int i = (contents?.Count ?? 0) - 1; i >= 0; i--)
-                _reversed.Add(contents![i]);
-
-            Data = _reversed;
-        }
+        public void Reset(List<Content>? contents) => Data = contents ?? [];
     }
 }

@@ -73,4 +73,22 @@ public sealed class GridViewTests : InterfaceTest
         Assert.Equal(13, _grid.Transform.ChildCount);
         Assert.Equal(2, Game.TakeFaults().Count(fault => fault.Contains("broken refresh")));
     }
+
+    [Fact]
+    public void A_grid_without_a_template_says_so_once_and_refreshes_no_entry_until_it_has_one()
+    {
+        Actor template = _grid.templateItem!;
+        _grid.templateItem = null;
+        Run("grid:SetCount(5); grid:Apply()");
+        Game.Step(10);
+
+        Assert.True(Evaluate<bool>("next(refreshed) == nil"));
+        Assert.Equal(1, _grid.Transform.ChildCount);
+        Assert.Contains("no item template", Assert.Single(Game.TakeFaults()));
+
+        _grid.templateItem = template;
+        Run("grid:Apply()");
+        Game.Step(10);
+        Assert.Equal((5, 5), (Evaluate<int>("#made + 1"), Evaluate<int>("#refreshed + 1")));
+    }
 }

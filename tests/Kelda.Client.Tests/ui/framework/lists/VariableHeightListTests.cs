@@ -111,6 +111,20 @@ public sealed class VariableHeightListTests : InterfaceTest
         Assert.Equal([1, 2, 3, 4, 5, 6], AssertStacked());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Removed_entries_leave_the_view_at_its_next_layout_whether_or_not_new_entries_go_on_top(bool isAddFront)
+    {
+        _list.m_isAddFront = isAddFront;
+        Assert.True(_list.Initialize());
+        Run("fill(60); for i = 1, 5 do list:Remove(entries[i]) end");
+
+        Run("list:ValueTo(0.5, 0); list:ValueTo(0, 0)");
+        Assert.Empty(Game.TakeFaults());
+        Assert.Equal(6, AssertConsecutive()[0]);
+    }
+
     [Fact]
     public void A_pull_down_at_the_top_springs_back_and_leaves_the_list_working()
     {
