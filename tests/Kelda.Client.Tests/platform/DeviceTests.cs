@@ -13,7 +13,7 @@ public sealed class DeviceTests : PlatformTest
         device.InitDevicePowerState();
         Battery = new Battery(40, IsPluggedIn: false);
         Game.StepSeconds(12);
-        device.IOSDevicePowerStateChange("UIDeviceBatteryStateFull");
+        device.IOSDevicePowerStateChange("3");
         Game.Input.Hit(Key.PrintScreen);
         Game.Step(3);
 
@@ -24,7 +24,6 @@ public sealed class DeviceTests : PlatformTest
     }
 
     [Theory]
-    [InlineData("3")]
     [InlineData("7")]
     [InlineData("UIDeviceBatteryStateUnplugged,UIDeviceBatteryStateCharging")]
     [InlineData("Charging")]

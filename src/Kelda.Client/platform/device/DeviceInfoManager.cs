@@ -33,7 +33,7 @@ public sealed class DeviceInfoManager : Behaviour
             Debugger.LogWarning("LuaScriptMgr.Instance  is  null");
     }
 
-    /// <param name="state">The name of a <see cref="UIDeviceBatteryState"/>.</param>
+    /// <param name="state">The name or number of a <see cref="UIDeviceBatteryState"/>.</param>
     public void IOSDevicePowerStateChange(string state)
     {
         Debugger.Log("GameManager.DevicePowerConnect  " + state);
@@ -41,12 +41,15 @@ public sealed class DeviceInfoManager : Behaviour
             is UIDeviceBatteryState.UIDeviceBatteryStateCharging or UIDeviceBatteryState.UIDeviceBatteryStateFull);
     }
 
-    /// <summary>A parse alone would also take numbers, spaces around a name, and names joined by commas as flags.</summary>
-    /// <exception cref="ArgumentException">The text is not the name of a member.</exception>
-    private static UIDeviceBatteryState ParseState(string state) =>
-        Enum.TryParse(state, out UIDeviceBatteryState parsed) && Enum.GetName(parsed) == state
+    /// <summary>A parse alone would take any number, and names joined by commas, as flags.</summary>
+    /// <exception cref="ArgumentException">The text names no single member.</exception>
+    private static UIDeviceBatteryState ParseState(string state)
+    {
+        var parsed = Enum.Parse<UIDeviceBatteryState>(state);
+        return Enum.IsDefined(parsed) && !state.Contains(',', StringComparison.Ordinal)
             ? parsed
             : throw new ArgumentException($"\"{Quoted.Clip(state)}\" is not a battery state.", nameof(state));
+    }
 
     /// <summary>The player has taken a screenshot.</summary>
     public void ReceiveAndroidMediaContentObserver(string data)
