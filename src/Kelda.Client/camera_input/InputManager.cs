@@ -76,8 +76,12 @@ public sealed class InputManager : Behaviour
             GlobalLua.Instance.OrNull()?.OnClickGround?.Invoke(hits[ground]);
     }
 
+    /// <summary>A developer's immediate-mode panel counts, though the event system does not see it.</summary>
     private bool IsOnInterface()
     {
+        if (Immediate.HasControlAt(Input.MousePosition))
+            return true;
+
         if (EventSystem.Current is not { IsAlive: true } events)
             return false;
 

@@ -72,6 +72,24 @@ public sealed class ZoomAndTapTests : RigTest
     }
 
     [Fact]
+    public void A_tap_on_a_button_drawn_in_immediate_mode_does_not_reach_the_ground()
+    {
+        Vector2 corner = new(1200, 680), below = new(1200, 500);
+        foreach (Vector2 point in new[] { corner, below })
+            Block(Eye.ScreenToRay(point).PointAt(20), new Vector3(4, 4, 4), "Terrain");
+
+        Run("function UnitManager.OnClickGround(hit) note('ground') end");
+        int presses = 0;
+        new Actor("Corner").AddComponent<CornerButton>().Pressed = () => presses++;
+        Game.Step();
+
+        Game.Input.Tap(corner);
+        Game.Input.Tap(below);
+
+        Assert.Equal((1, "ground"), (presses, TakeNotes()));
+    }
+
+    [Fact]
     public void The_back_key_asks_the_platform_to_exit_once_however_long_it_is_held()
     {
         var asked = new List<string>();
@@ -94,5 +112,19 @@ public sealed class ZoomAndTapTests : RigTest
         Game.Input.Release(0);
         Game.Input.Release(1);
         Zoom.OnEndDrag();
+    }
+
+    /// <summary>An invisible button in the top right corner, as the log tool draws one.</summary>
+    private sealed class CornerButton : Behaviour, IImmediateDrawer
+    {
+        private readonly ImmediateStyle _style = new() { Background = Color.Clear };
+
+        public Action? Pressed { get; set; }
+
+        public void OnImmediate()
+        {
+            if (Immediate.Button(new Rect(Screen.Width - 150, 0, 150, 100), "", _style))
+                Pressed?.Invoke();
+        }
     }
 }

@@ -5,7 +5,8 @@ namespace Kelda.Runtime;
 /// <summary>
 /// Controls for developer panels, drawn and answered in one call from <see cref="IImmediateDrawer.OnImmediate"/>; at any
 /// other time the calls do nothing. Rectangles are in pixels from the top left of the present area, with y downwards.
-/// These controls do not keep presses from the interface beneath them.
+/// These controls do not keep presses from the interface beneath them: whoever hands a press to the world asks
+/// <see cref="HasControlAt"/> first.
 /// </summary>
 public static class Immediate
 {
@@ -24,6 +25,13 @@ public static class Immediate
         get => Pass.Tint;
         set => Pass.Tint = value;
     }
+
+    /// <summary>
+    /// Whether a button, field or scroll area of the last pass lies under a point of the screen, counted from the bottom
+    /// left as the pointer is.
+    /// </summary>
+    public static bool HasControlAt(Vector2 screenPoint) =>
+        Pass.HasControlAt(new Vector2(screenPoint.X, Screen.Height - screenPoint.Y));
 
     private static ImmediatePass Pass => Engine.Current.Module<ImmediatePass>();
 

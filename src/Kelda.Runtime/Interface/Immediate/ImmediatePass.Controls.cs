@@ -47,6 +47,7 @@ internal sealed partial class ImmediatePass
             return false;
 
         rect = OnScreen(rect);
+        AddControl(rect);
         bool isAimedAt = !_isPressUsed && Reaches(rect, _pressedAt) && Reaches(rect, Pointer);
         Paint(rect, text, style, isAimedAt && IsHeld ? Tint * new Color(0.7f, 0.7f, 0.7f) : Tint);
         return isAimedAt && (_isPressUsed = _input.Buttons.WentUp(MouseButton.Left));
@@ -58,6 +59,7 @@ internal sealed partial class ImmediatePass
             return text;
 
         rect = OnScreen(rect);
+        AddControl(rect);
         (IImmediateDrawer, int) field = (_drawer, _fieldsDrawn++);
         bool isPressed = _input.Buttons.WentDown(MouseButton.Left);
         if (isPressed && Reaches(rect, Pointer))

@@ -19,12 +19,18 @@ internal sealed partial class ImmediatePass
     /// <summary>A button has answered the present press, or it has turned into a scroll.</summary>
     private bool _isPressUsed;
 
+    /// <summary>Where the controls of the last pass lie on the screen, and where those of this one do.</summary>
+    private List<Rect> _controlsDrawn = [], _controls = [];
+
     public ImmediatePass() => Engine.Current.On(FramePhase.ImmediateMode, Run);
 
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Whether the wheel would move a scroll area, as of the last frame.</summary>
     public bool TakesWheel { get; private set; }
+
+    /// <summary>Whether a control of the last pass lies under a point counted from the top left.</summary>
+    public bool HasControlAt(Vector2 point) => _controlsDrawn.Exists(control => control.Contains(point));
 
     private Vector2 Pointer => new(_input.MousePosition.X, Screen.Height - _input.MousePosition.Y);
 
@@ -48,6 +54,7 @@ internal sealed partial class ImmediatePass
             return offset;
 
         Rect view = OnScreen(rect);
+        AddControl(view);
         if (Reaches(view, Pointer))
         {
             TakesWheel = true;
@@ -92,6 +99,7 @@ internal sealed partial class ImmediatePass
             _isPressUsed |= _input.WasFirstTouchCancelled;
 
         TakesWheel = false;
+        _controls.Clear();
         foreach (IImmediateDrawer drawer in ActiveSet<IImmediateDrawer>.Members)
         {
             _drawer = drawer;
@@ -104,6 +112,15 @@ internal sealed partial class ImmediatePass
 
         _drawer = null;
         DropUndrawnField();
+        (_controlsDrawn, _controls) = (_controls, _controlsDrawn);
+    }
+
+    /// <summary>Keeps the part of a control that shows in the present area.</summary>
+    private void AddControl(Rect onScreen)
+    {
+        Vector2 min = Vector2.Max(onScreen.Min, _area.Clip.Min), max = Vector2.Min(onScreen.Max, _area.Clip.Max);
+        if (max.X > min.X && max.Y > min.Y)
+            _controls.Add(Rect.FromCorners(min, max));
     }
 
     private Rect OnScreen(Rect rect) => new(rect.Min + _area.Origin, rect.Size);
