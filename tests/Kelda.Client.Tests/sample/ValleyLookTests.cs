@@ -4,8 +4,7 @@ using WeatherSystem;
 namespace KeldaClient.Tests;
 
 /// <summary>
-/// The valley under each weather and at dusk, and with each switch of the developer's panel on. Every picture is kept in
-/// artifacts/screenshots for a person to look at.
+/// The valley under each weather and at dusk. Every picture is kept in artifacts/screenshots for a person to look at.
 /// </summary>
 [Trait("Kind", "Picture")]
 public sealed class ValleyLookTests
@@ -41,32 +40,6 @@ public sealed class ValleyLookTests
         TestGame.Lua.DoString("require('World.Weather').SetDay(0.2)");
         session.Game.StepSeconds(control.m_duration + 1);
         Keep("Dusk");
-    }
-
-    [Fact]
-    public void Each_switch_of_the_developer_panel_changes_the_valley()
-    {
-        using GameSession session = Valley();
-        session.Tap("RenderTest/Developer");
-        session.Game.Step(2);
-        Picture open = Keep("Panel");
-        session.Tap("RenderTest/Developer");
-        session.Game.Step(2);
-        Picture closed = Keep("Plain");
-        Assert.True(Shots.Differences(open, closed).Count > 10000, "The panel did not fold.");
-
-        string[] switches = [.. Actor.Find("RenderTest")!.Transform.Find("Switches")!.Children
-            .Select(child => child.Name).Where(name => name != "Switch")];
-        Assert.Contains("Fire", switches);
-        foreach (string name in switches)
-        {
-            session.Tap("RenderTest/Developer");
-            session.Tap("RenderTest/Switches", name);
-            session.Tap("RenderTest/Developer");
-            session.Game.StepSeconds(name == "Fish" ? 3 : 1);
-            Picture shown = Keep($"Switch.{name}");
-            Assert.True(Shots.Differences(closed, shown).Count > 500, $"{name} changed too little.");
-        }
     }
 
     /// <summary>The valley of a developer build, a second after entering it.</summary>

@@ -44,7 +44,7 @@ internal static class Lens
 
     /// <summary>The frost's relief, which bends what shows through it.</summary>
     public static byte[] FrostNormals() => Texels.Png(FrostWidth, FrostHeight, (x, y) => Texels.Normal(
-        (FrostAt(x + 1, y) - FrostAt(x - 1, y)) * 4, (FrostAt(x, y + 1) - FrostAt(x, y - 1)) * 4));
+        (FrostAt(x + 1, y) - FrostAt(x - 1, y)) * 1.5f, (FrostAt(x, y + 1) - FrostAt(x, y - 1)) * 1.5f));
 
     private static float FrostAt(int x, int y)
     {
