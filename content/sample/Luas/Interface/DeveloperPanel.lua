@@ -5,25 +5,27 @@ local Weather = require "World.Weather"
 
 local DeveloperPanel = {}
 
-local EYE, SHOWCASE = "/CameraControl/WorldCamera", "/Showcase"
+local EYE, SHOWCASE, POND = "/CameraControl/WorldCamera", "/Showcase", "/Showcase/Pond"
 local LOOKS = { "Fire", "Poison", "Rock", "Lightning", "Ice", "PureColor", "Ghost", "Rim" }
 local AFTER_IMAGE_EVERY, AFTER_IMAGE_SECONDS = 0.15, 1
 
 -- All that belongs to one stay in the valley; nil outside it.
 local shown
 
--- The camera's effects have no Lua class of their own, so they are told apart by the type that each one's text names.
-local function effects(typeName)
+-- The image effects have no Lua class of their own, so they are told apart by the type that each one's text names.
+local function effects(path, typeName)
     local found = {}
-    for _, component in ipairs(Actor.Find(EYE):GetComponents(Behaviour):ToTable()) do
+    for _, component in ipairs(Actor.Find(path):GetComponents(Behaviour):ToTable()) do
         if component:ToString():match "%((%w+)%)$" == typeName then found[#found + 1] = component end
     end
     return found
 end
 
-local function cameraEffect(typeName, index)
-    return function(on) effects(typeName)[index or 1].Enabled = on end
+local function effect(path, typeName, index)
+    return function(on) effects(path, typeName)[index or 1].Enabled = on end
 end
+
+local function cameraEffect(typeName, index) return effect(EYE, typeName, index) end
 
 local function showcase(name)
     return function(on) Actor.Find(SHOWCASE).Transform:Find(name).Actor:SetActive(on) end
@@ -48,7 +50,7 @@ end
 
 -- Effects, by caption, in the order that the panel shows them.
 local SWITCHES = {
-    { "Mirror", cameraEffect "Reflection" }, { "Focus", cameraEffect "BokehEffect" }, { "Fog", cameraEffect "DepthFogEffect" },
+    { "Mirror", effect(POND, "Reflection") }, { "Focus", cameraEffect "BokehEffect" }, { "Fog", cameraEffect "DepthFogEffect" },
     { "Blur", cameraEffect "GaussianBlurEffect" }, { "Radial blur", cameraEffect "RadialBlurEffect" },
     { "Depth", cameraEffect "CameraDepthControl" }, { "Bloom", cameraEffect "BloomEffect2" },
     { "Colour", cameraEffect "ColorTuningEffect" }, { "Outline", cameraEffect "OutlineEffect" },
