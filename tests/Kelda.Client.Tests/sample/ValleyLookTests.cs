@@ -1,5 +1,6 @@
 using Kelda.Desktop;
 using WeatherSystem;
+using Xunit.Abstractions;
 
 namespace KeldaClient.Tests;
 
@@ -7,7 +8,7 @@ namespace KeldaClient.Tests;
 /// The valley under each weather and at dusk. Every picture is kept in artifacts/screenshots for a person to look at.
 /// </summary>
 [Trait("Kind", "Picture")]
-public sealed class ValleyLookTests
+public sealed class ValleyLookTests(ITestOutputHelper output)
 {
     [Fact]
     public void Snow_rain_and_thunder_keep_the_valley_readable()
@@ -27,13 +28,16 @@ public sealed class ValleyLookTests
         Vector3 hero = HeroPosition();
         float heroAgainstGround = Apart(
             strike.Mean(Around(eye, hero + Vector3.Up * 0.9f, 0.008f)), strike.Mean(Around(eye, hero + new Vector3(1.6f, 0, -0.6f), 0.012f)));
+        output.WriteLine($"In a strike the hero stands {heroAgainstGround:F3} apart from the ground.");
         Assert.True(heroAgainstGround > 0.12f, $"In a strike the hero stands {heroAgainstGround} apart from the ground.");
 
         Bring(session, "Snow", settle: 6);
         Picture snow = Keep("Snow");
         float white = snow.ShareOf(Color.White, null, 0.004f);
+        output.WriteLine($"{white:P2} of the snowy valley is at full white.");
         Assert.True(white < 0.05f, $"{white:P1} of the snowy valley is at full white.");
         Color road = snow.Mean(Around(eye, OnGround(3.7f, 6), 0.01f)), beside = snow.Mean(Around(eye, OnGround(8.8f, 6), 0.01f));
+        output.WriteLine($"Under snow the road ({road}) and the meadow beside it ({beside}) stand {Apart(road, beside):F3} apart.");
         Assert.True(Apart(road, beside) > 0.1f, $"Under snow the road is {road} and the meadow beside it {beside}.");
 
         Bring(session, "Sunny");
