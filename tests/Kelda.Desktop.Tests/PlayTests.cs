@@ -81,6 +81,9 @@ public sealed class PlayTests : IDisposable
         // A thunder lights the valley up for a second, and the next comes two seconds after it, so that among shots taken
         // over one and a half seconds the darkest is of the rain alone.
         Picture rain = rainy.MinBy(shot => Brightness(shot, ground))!;
+        // The storm comes between the rain and the snow.
+        _screen.Xdotool("key", "r");
+        _game.WaitForLine("The weather is Storm");
         _screen.Xdotool("key", "r");
         Picture snow = Reach("The weather is Snow", "snow");
         Picture snowLater = Reach("", "snow later");

@@ -56,15 +56,17 @@ public sealed class GameSession : IDisposable
         Game.Step(1, 0.001);
     }
 
-    /// <summary>Waits for the active button under an actor whose caption holds a text, and finds its middle on the screen.</summary>
+    /// <summary>
+    /// Waits for the active button under an actor whose caption holds a text, and finds its middle on the screen: a canvas
+    /// drawn over the screen without a camera lays itself out in the screen's pixels.
+    /// </summary>
     private Vector2 ButtonAt(string path, string caption)
     {
         Button? button = null;
         Until(() => (button = Actor.Find(path).OrNull()?.FindAllInChildren<Button>().FirstOrDefault(HasCaption)).IsAlive);
         Game.Step(1, 0.001);
-        Camera camera = Actor.Find("UICamera")!.GetComponent<Camera>()!;
         Vector3 middle = button!.Transform.PointToWorld(new Vector3(button.GetComponent<RectTransform>()!.Rect.Center, 0));
-        return camera.WorldToScreen(middle).XY;
+        return button.FindInParents<Canvas>()?.EventCamera is { } camera ? camera.WorldToScreen(middle).XY : middle.XY;
 
         bool HasCaption(Button candidate) => (candidate.FindInChildren<Text>().OrNull()?.Value ?? "").Contains(caption);
     }

@@ -1,6 +1,7 @@
 // Scenery under the weather. The lit colour is scaled by the global "_Lightmap". With WEATHER_RAIN_ON, "_Rain" darkens and
 // wets it; with WEATHER_SNOW_ON, faces that look along "_SnowDirection" turn "_SnowColor" by "_Snow", the more the
-// steeper "_SnowDepth" makes the edge, and "_SnowWetness" makes the snow glint; with WEATHER_DUST_ON, "_Dust" tints upward
+// steeper "_SnowDepth" makes the edge, and "_SnowWetness" makes the snow glint, over the share of it that a vertex's alpha
+// lets lie; with WEATHER_DUST_ON, "_Dust" tints upward
 // faces towards "_DustColor", and "_DustDepth" reaches further down the sides.
 #shader "Kelda/WeatherLit"
 #tag RenderType Opaque
@@ -36,7 +37,7 @@ void main()
 #endif
 #ifdef WEATHER_SNOW_ON
     float facing = dot(normal, normalize(_SnowDirection.xyz + vec3(0.0, 1e-4, 0.0)));
-    float cover = saturate((facing - 1.0 + saturate(_Snow)) * max(_SnowDepth, 0.01));
+    float cover = saturate((facing - 1.0 + saturate(_Snow)) * max(_SnowDepth, 0.01)) * vColor.a;
     albedo = mix(albedo, _SnowColor.rgb, cover);
     specular = mix(specular, _SnowWetness, cover);
 #endif

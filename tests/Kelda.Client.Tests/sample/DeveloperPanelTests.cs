@@ -14,7 +14,8 @@ public sealed class DeveloperPanelTests
 
         Picture rain = Press(session, "Rain", 5);
 
-        Assert.Equal(("Rain", 1f), (WeatherManager.Control!.WeatherName, Shader.Globals.GetFloat("_Rain")));
+        float wet = WeatherManager.Control!.GetWeatherControlData("Rain")!.GlobalPropertyData!.RainIntensity;
+        Assert.Equal(("Rain", wet), (WeatherManager.Control!.WeatherName, Shader.Globals.GetFloat("_Rain")));
         Assert.True(Shots.Differences(sunny, rain).Count > 1000, "The rain changed too little.");
     }
 
@@ -32,6 +33,29 @@ public sealed class DeveloperPanelTests
         Assert.True(Shots.Differences(spark, beam).Count > 300, "The beam changed too little.");
     }
 
+    /// <summary>Each switch is shown alone, and every picture is kept for a person to look at.</summary>
+    [Fact]
+    public void Each_switch_of_the_developer_panel_changes_the_valley()
+    {
+        using GameSession session = DeveloperValley();
+        session.Tap("RenderTest/Developer");
+        session.Game.Step(2);
+        Picture open = Keep("Panel");
+        session.Tap("RenderTest/Developer");
+        session.Game.Step(2);
+        Picture closed = Keep("Plain");
+        Assert.True(Shots.Differences(open, closed).Count > 10000, "The panel did not fold.");
+
+        string[] switches = [.. Actor.Find("RenderTest")!.Transform.Find("Switches")!.Children
+            .Select(child => child.Name).Where(name => name != "Switch")];
+        Assert.Contains("Fire", switches);
+        foreach (string name in switches)
+        {
+            Picture shown = Press(session, name, name == "Fish" ? 3 : 1);
+            Assert.True(Shots.Differences(closed, shown).Count > 500, $"{name} changed too little.");
+        }
+    }
+
     /// <summary>The valley of a developer build, a second after entering it.</summary>
     private static GameSession DeveloperValley()
     {
@@ -42,13 +66,20 @@ public sealed class DeveloperPanelTests
         return session;
     }
 
-    /// <summary>Presses a switch of the panel and keeps the picture some seconds later.</summary>
+    /// <summary>Unfolds the panel, presses one of its switches, folds it and keeps the picture some seconds later.</summary>
     private static Picture Press(GameSession session, string button, double seconds)
     {
-        Actor.Find($"RenderTest/Switches/{button}")!.GetComponent<Button>()!.Clicked.Raise();
+        session.Tap("RenderTest/Developer");
+        session.Tap("RenderTest/Switches", button);
+        session.Tap("RenderTest/Developer");
         session.Game.StepSeconds(seconds);
+        return Keep(button);
+    }
+
+    private static Picture Keep(string name)
+    {
         Picture picture = new(Drawing.CaptureScreen());
-        Shots.Keep(picture, $"DeveloperPanel.{button}");
+        Shots.Keep(picture, $"DeveloperPanel.{name}");
         return picture;
     }
 }

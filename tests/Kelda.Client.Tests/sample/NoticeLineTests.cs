@@ -17,7 +17,8 @@ public sealed class NoticeLineTests
         Camera camera = Actor.Find("UICamera")!.GetComponent<Camera>()!;
 
         Text level = Actor.Find("fight_panel/Status/Crest")!.FindAllInChildren<Text>().Single();
-        Assert.Equal("Lv1", level.Value);
+        // The list of roles offered Astrid at level 12.
+        Assert.Equal("Lv12", level.Value);
         Rect badge = ScreenRect(level.RectTransform, camera);
         Picture picture = Studio.Shoot(session.Game).Keep("sample-notice");
         Assert.True(picture.ShareOf(Gold, Share(badge), 0.12f) > 0.04f);

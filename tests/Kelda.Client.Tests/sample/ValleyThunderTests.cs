@@ -7,16 +7,16 @@ namespace KeldaClient.Tests;
 public sealed class ValleyThunderTests
 {
     [Fact]
-    public void A_thunder_lights_up_the_rainy_valley_and_gives_the_same_picture_back()
+    public void A_thunder_lights_up_the_stormy_valley_and_gives_the_same_picture_back()
     {
         using var session = new GameSession(display: DisplayKind.Offscreen, monsters: 1);
         session.EnterWorld();
         WeatherControl control = WeatherManager.Control!;
-        control.PlayWeather("Rain", null);
+        control.PlayWeather("Storm", null);
         session.Game.StepSeconds(control.m_duration + 0.5f);
         Light sun = control.RealtimeLight!;
         WeatherEffect effect = control.WeatherImageEffect!;
-        float rainLight = control.GetWeatherControlData("Rain")!.AmbientData.MainLightIntensity;
+        float rainLight = control.GetWeatherControlData("Storm")!.AmbientData.MainLightIntensity;
 
         Picture[] before = Quiet("before");
         control.PlayThunder();

@@ -21,10 +21,10 @@ internal sealed class Glb
 
     private static Vector3 Mirror(Vector3 vector) => vector with { X = -vector.X };
 
-    /// <summary>glTF keeps colours in linear light; here in four channels of 16 bits.</summary>
+    /// <summary>glTF keeps colours in linear light, and alpha as it is; here in four channels of 16 bits.</summary>
     private static ulong Linear(Color color)
     {
-        return Level(color.R) | Level(color.G) << 16 | Level(color.B) << 32 | Level(1) << 48;
+        return Level(color.R) | Level(color.G) << 16 | Level(color.B) << 32 | (ulong)(ushort.MaxValue * Maths.Clamp01(color.A)) << 48;
 
         static ulong Level(float shown) => (ulong)(ushort.MaxValue * MathF.Pow((Maths.Clamp01(shown) + 0.055f) / 1.055f, 2.4f));
     }
@@ -83,6 +83,9 @@ internal sealed class Glb
         };
         if (model.Bones.Count > 0)
         {
+            // Characters take patterns over their skins, such as a burn or a coat of stone, laid on from the side that
+            // each face looks to, one repeat a unit.
+            attributes["TEXCOORD_0"] = Add([.. model.Faces.SelectMany(face => face.Corners.Reverse().Select(corner => Across(face, corner)))], Floats, "VEC2");
             attributes["JOINTS_0"] = Add(PerCorner(face => face.Bone), Bytes, "VEC4");
             attributes["WEIGHTS_0"] = Add(PerCorner(_ => 255), Bytes, "VEC4", isFraction: true);
         }
@@ -90,6 +93,14 @@ internal sealed class Glb
         return attributes;
 
         T[] PerCorner<T>(Func<Model.Face, T> value) => [.. model.Faces.SelectMany(face => Enumerable.Repeat(value(face), 3))];
+    }
+
+    private static Vector2 Across(Model.Face face, Vector3 corner)
+    {
+        Vector3 side = Vector3.Abs(face.Normal);
+        return side.Y >= side.X && side.Y >= side.Z ? new Vector2(corner.X, corner.Z)
+            : side.X >= side.Z ? new Vector2(corner.Z, -corner.Y)
+            : new Vector2(corner.X, -corner.Y);
     }
 
     private object Skin(List<Model.Bone> bones) => new

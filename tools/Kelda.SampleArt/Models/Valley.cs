@@ -48,10 +48,15 @@ internal static class Valley
         Vector3 middle = (a + b + c) / 3;
         float level = Math.Abs(Vector3.Cross(b - a, c - a).Normalized.Y);
         Color grass = Maths.Lerp(Moss, Meadow, Maths.Noise(middle.X / 11, middle.Z / 11) * 1.6f - 0.2f);
+        float offRoad = Ramp(1.3f, 2.3f, DistanceFromRoad(middle.X, middle.Z));
         Color color =
             middle.Y > 18 ? Steel
             : level < 0.78f || middle.Y > 12 ? Stone
-            : Maths.Lerp(Sand, grass, Ramp(1.3f, 2.3f, DistanceFromRoad(middle.X, middle.Z)));
+            : Maths.Lerp(Sand, grass, offRoad);
+
+        // The alpha is the share of a snowfall that lies: the road, which is walked, holds less of it than the meadow.
+        if (middle.Y <= 12 && level >= 0.78f)
+            color = color with { A = Maths.Lerp(0.45f, 1, offRoad) };
         model.Triangle(a, b, c, middle + Vector3.Down * 1000, color, mottle: 0.025f);
     }
 }

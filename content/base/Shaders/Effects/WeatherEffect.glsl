@@ -1,7 +1,8 @@
 // The weather over the lens. The picture is always multiplied by "_Exposure", which a thunder flash raises. With
 // WEATHER_EFFECT_ON, two layers of "_RainNormalTex1" / "_RainNormalTex2" run down the picture at "_RainSpeed1" and
 // "_RainSpeed2" and bend it by "_RainIntensity", and "_SnowTex" lies where its alpha passes "_SnowCutout", bending what is
-// under it by "_SnowNormalTex". The rain layers' "_ST" hold the offset in xy and the scale in zw.
+// under it by "_SnowNormalTex". The rain layers' "_ST" hold the offset in xy and the scale in zw. The drops follow the
+// weather's global "_Rain" and the snow its "_Snow", so that each comes and goes with its weather.
 #shader "Hidden/WeatherEffect"
 #property texture _MainTex black
 #property texture _RainNormalTex1 normal
@@ -16,6 +17,9 @@
 #property float _Exposure 1
 #keywords WEATHER_EFFECT_ON
 
+uniform float _Rain;
+uniform float _Snow;
+
 #fragment
 vec2 rainBend(sampler2D normals, vec4 layer, float speed)
 {
@@ -29,9 +33,9 @@ void main()
     vec4 snow = vec4(0.0);
 #ifdef WEATHER_EFFECT_ON
     uv += (rainBend(_RainNormalTex1, _RainNormalTex1_ST, _RainSpeed1)
-        + rainBend(_RainNormalTex2, _RainNormalTex2_ST, _RainSpeed2)) * 0.05 * _RainIntensity;
+        + rainBend(_RainNormalTex2, _RainNormalTex2_ST, _RainSpeed2)) * 0.05 * _RainIntensity * saturate(_Rain);
     snow = texture(_SnowTex, vUv);
-    float lies = step(_SnowCutout, snow.a) * snow.a * _SnowIntensity;
+    float lies = step(_SnowCutout, snow.a) * snow.a * _SnowIntensity * saturate(_Snow);
     uv += (texture(_SnowNormalTex, vUv).xy * 2.0 - 1.0) * 0.02 * lies;
     snow.a = lies;
 #endif

@@ -15,7 +15,7 @@ local panel, kills
 local RISE_SECONDS = 0.8
 local CRITICAL, HURT, PLAIN = Color(1, 0.78, 0.25), Color(1, 0.42, 0.38), Color(1, 0.97, 0.88)
 
-function FightPanel.Open(heroName, attack, onShown)
+function FightPanel.Open(heroName, level, attack, onShown)
     Panel.Open("fight_panel", function(opened)
         panel, kills = opened, 0
         panel:Get(""):SetAsFirstSibling()
@@ -25,7 +25,7 @@ function FightPanel.Open(heroName, attack, onShown)
         panel:OnClick("Chronicle", ChroniclePanel.Open)
         panel:OnClick("Settings", SettingsPanel.Open)
         Purse.Show(panel:Get "")
-        NoticeLine.Show(panel, 1)
+        NoticeLine.Show(panel, level)
         onShown(panel:Get "Overhead")
     end)
 end

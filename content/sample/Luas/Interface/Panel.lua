@@ -6,13 +6,16 @@ local Panel = {}
 Panel.__index = Panel
 
 local LAYER = "/KeldaManager/UIManager/ViewNode/PnlView"
-local open = {}
+-- These last as long as their screen does; the back key closes only the others.
+local SCREENS = { title_panel = true, fight_panel = true, chat_line = true }
+local open, opened = {}, {}
 
 -- Calls setUp(panel) once the template has loaded, unless it is already open or has been closed meanwhile.
 function Panel.Open(template, setUp)
     if open[template] then return end
     local panel = setmetatable({ template = template }, Panel)
     open[template] = panel
+    if not SCREENS[template] then opened[#opened + 1] = panel end
 
     ObjectInstanceLoader.LoadObjectInstance(template, Actor.Find(LAYER).Transform, false, function(actor)
         if open[template] ~= panel then return actor:Destroy() end
@@ -26,6 +29,13 @@ function Panel.Open(template, setUp)
         setUp(panel)
         print("Opened " .. template)
     end)
+end
+
+-- Closes the panel opened last, and says whether there was one.
+function Panel.CloseLast()
+    local last = opened[#opened]
+    if last then last:Close() end
+    return last ~= nil
 end
 
 function Panel.CloseAll()
@@ -52,6 +62,9 @@ function Panel:OnClick(path, action, caption) Panel.Wire(self:Get(path), action,
 
 function Panel:Close()
     open[self.template] = nil
+    for i = #opened, 1, -1 do
+        if opened[i] == self then table.remove(opened, i) end
+    end
     if not self.actor then return end
     if self.OnClose then self.OnClose() end
     self.actor:SetActive(false)

@@ -1,3 +1,4 @@
+local DeveloperPanel = require "Interface.DeveloperPanel"
 local Options = require "Logic.Options"
 local Panel = require "Interface.Panel"
 local ScreenFit = require "Interface.ScreenFit"
@@ -35,7 +36,14 @@ function SettingsPanel.Open()
     end)
 end
 
--- The back key leads here.
-UIPnlDialog.ShowExitPage = SettingsPanel.Open
+-- The back key closes what lies on top: the developer's switches, which are drawn over every panel, then the panel opened
+-- last. Only when none is open does it lead here.
+function UIPnlDialog.ShowExitPage()
+    if DeveloperPanel.IsOpen() then
+        DeveloperPanel.Close()
+    elseif not Panel.CloseLast() then
+        SettingsPanel.Open()
+    end
+end
 
 return SettingsPanel

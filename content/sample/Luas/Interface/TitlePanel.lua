@@ -8,7 +8,7 @@ local text = require "Logic.Texts"
 
 local TitlePanel = {}
 local services = GameSetting "services"
-local panel, userId, roleName
+local panel, userId, roleName, roleLevel
 
 -- The gates, by name and by plain address to fall back on: the same for a package of every version type.
 GateURLsRelease, GateIPsRelease = { services .. "/gate" }, {}
@@ -69,7 +69,7 @@ function ServerListManager.RequestRoleInfoOver(...)
     local choices = {}
     for i, role in ipairs(roles) do
         choices[i] = { text("role", role.roleName, role.grade, role.serverId), function()
-            roleName = role.roleName
+            roleName, roleLevel = role.roleName, role.grade
             offer(text "wait")
             ServerList.Instance:OnReqGate()
         end }
@@ -84,7 +84,7 @@ function LoginPanel.SaveServerURLandPort(reply)
     local gate = json.decode(reply)
     World.Enter(roleName, gate.ip, gate.port, function()
         if panel then panel:Close() end
-    end)
+    end, roleLevel)
 end
 
 return TitlePanel

@@ -1,11 +1,13 @@
 -- The valley: loads its scene, and shows what the server says happens in it.
 
 local ChatLine = require "Interface.ChatLine"
+local DeveloperPanel = require "Interface.DeveloperPanel"
 local FightPanel = require "Interface.FightPanel"
 local Options = require "Logic.Options"
 local Player = require "World.Player"
 local Server = require "Logic.Server"
 local Unit = require "World.Unit"
+local Weather = require "World.Weather"
 
 local World, listener = {}, {}
 
@@ -28,23 +30,10 @@ local function markTarget()
     stay.target = target
 end
 
--- The valley's weathers, in the order that R and the passing of time walk through them.
-local WEATHERS = { "Sunny", "Rain", "Snow" }
-local WEATHER_SECONDS = 90
-
-local function changeWeather()
-    local control = WeatherSystem.WeatherManager.Control
-    if not control then return end
-    stay.weather, stay.weatherTime = stay.weather % #WEATHERS + 1, 0
-    local name = WEATHERS[stay.weather]
-    print("The weather turns to " .. name)
-    control:PlayWeather(name, function() print("The weather is " .. name) end)
-end
-
 local function update(delta)
     if Input.KeyWentDown(Key.Space) then attack() end
-    stay.weatherTime = stay.weatherTime + delta
-    if Input.KeyWentDown(Key.R) or stay.weatherTime > WEATHER_SECONDS then changeWeather() end
+    if Input.KeyWentDown(Key.R) then Weather.Play() end
+    Weather.Update(delta)
     for _, unit in pairs(stay.units) do unit:Update(delta) end
     markTarget()
 end
@@ -68,10 +57,11 @@ local function flash(template, parent, show)
     end, parent, false)
 end
 
-function World.Enter(heroName, host, port, onShown)
+-- The level is the role's, as the list of roles gave it.
+function World.Enter(heroName, host, port, onShown, level)
     if stay then return end -- a gate that was asked before a logout may answer late
     local resources = ResourcesManager.Instance
-    stay = { name = heroName, units = {}, templates = {}, holds = RefSet(), pool = LRUGoCache(nil, 4), weather = 1, weatherTime = 0 }
+    stay = { name = heroName, units = {}, templates = {}, holds = RefSet(), pool = LRUGoCache(nil, 4) }
     for _, name in ipairs(TEMPLATES) do stay.templates[name] = resources:DirectLoadResource(name, stay.holds) end
 
     local entering = stay
@@ -79,8 +69,11 @@ function World.Enter(heroName, host, port, onShown)
         if stay ~= entering then return end
         PerfTuner.SetCheckHeightParam(100, Vector3.Down, 200, Layers.Mask "Terrain")
         SceneLoadManager.Instance:LoadSceneConfig(SCENE)
-        Actor.Find("/RenderTest").Transform:Find("Switches").Actor:SetActive(GameSetting "developer" == "true")
-        FightPanel.Open(heroName, attack, function(overhead)
+        Weather.Begin()
+        if GameSetting "developer" == "true" then
+            DeveloperPanel.Show(stay.holds, function() return stay.player and stay.player.actor end)
+        end
+        FightPanel.Open(heroName, level or 1, attack, function(overhead)
             stay.overhead = overhead
             Options.Apply()
             UpdateBeat:Add(update)
@@ -96,6 +89,8 @@ function World.Leave()
     local left = stay
     if left.target then left.target:Outline(false) end
     stay, UnitManager.LocalPlayer = nil, nil
+    Weather.End()
+    DeveloperPanel.Hide()
     ChatLine.Close()
     UpdateBeat:Remove(update)
     HUDManager.Instance:ClearAll()

@@ -3,9 +3,10 @@ using System.Diagnostics.CodeAnalysis;
 namespace KeldaClient;
 
 /// <summary>
-/// The library of status looks, kept for the whole run: it plays them on characters by name. Nothing in the client calls it
-/// yet; it is there for whatever comes to trigger a status look.
+/// The library of status looks, kept for the whole run: it plays them on characters by name. Nothing in the client calls it;
+/// it is there for whatever comes to trigger a status look, such as a developer's panel.
 /// </summary>
+[LuaBound]
 public sealed class CharacterEffectMgr : Behaviour
 {
     /// <summary>Not used.</summary>
@@ -18,7 +19,8 @@ public sealed class CharacterEffectMgr : Behaviour
 
     private readonly Dictionary<string, CharacterEffectBaseData> m_dataDict = new(StringComparer.Ordinal);
 
-    /// <summary>The running library. Without one this logs an error and gives null.</summary>
+    /// <summary>The running library. Without one this logs an error and gives null; scripts take the library from its actor.</summary>
+    [LuaHidden]
     public static CharacterEffectMgr? Instance
     {
         get

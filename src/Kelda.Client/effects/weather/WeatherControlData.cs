@@ -3,6 +3,7 @@ namespace WeatherSystem;
 /// <summary>
 /// One weather, on a child of the controller named for it: what the scene looks like once it is fully in, and where it holds.
 /// </summary>
+[LuaBound]
 public sealed class WeatherControlData : Behaviour, IDrawsDebug
 {
     /// <summary>Whether the camera's weather effect stays on once this weather is in.</summary>

@@ -1,6 +1,7 @@
 namespace WeatherSystem;
 
 /// <summary>The time of day that a weather brings, which turns the driven light as the sun.</summary>
+[LuaBound]
 public struct WeatherTimeData
 {
     [Stored]

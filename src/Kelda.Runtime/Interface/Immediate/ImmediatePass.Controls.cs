@@ -141,6 +141,12 @@ internal sealed partial class ImmediatePass
             _painter.Fill(Rect.FromCorners(rect.Min + Vector2.One, rect.Max - Vector2.One), style.Background * tint, _area.Clip);
         }
 
+        if (style.Shadow.A > 0 && text.Length > 0)
+        {
+            TextSettings shadow = SettingsOf(style, rect, tint) with { Color = style.Shadow * tint };
+            _painter.Write(text, shadow with { Area = shadow.Area with { X = shadow.Area.X + 1, Y = shadow.Area.Y - 1 } }, _area.Clip);
+        }
+
         _painter.Write(text, SettingsOf(style, rect, tint), _area.Clip);
     }
 

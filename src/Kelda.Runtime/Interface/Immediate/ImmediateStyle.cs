@@ -12,6 +12,10 @@ public sealed class ImmediateStyle
     [Stored]
     public Color Background { get; set; } = Color.Clear;
 
+    /// <summary>Drawn under the text, a pixel down and to the right, so that it reads on light and dark alike.</summary>
+    [Stored]
+    public Color Shadow { get; set; } = Color.Clear;
+
     /// <summary>Otherwise the text starts at the top left.</summary>
     [Stored]
     public bool IsCentered { get; set; }

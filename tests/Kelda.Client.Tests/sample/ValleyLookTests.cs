@@ -1,0 +1,91 @@
+using Kelda.Desktop;
+using WeatherSystem;
+using Xunit.Abstractions;
+
+namespace KeldaClient.Tests;
+
+/// <summary>
+/// The valley under each weather and at dusk. Every picture is kept in artifacts/screenshots for a person to look at.
+/// </summary>
+[Trait("Kind", "Picture")]
+public sealed class ValleyLookTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Snow_rain_and_thunder_keep_the_valley_readable()
+    {
+        using GameSession session = Valley();
+        WeatherControl control = WeatherManager.Control!;
+        Camera eye = Camera.Main!;
+        Keep("Sunny");
+
+        Bring(session, "Rain");
+        Keep("Rain");
+
+        Bring(session, "Storm");
+        control.PlayThunder();
+        session.Game.Step(1, 0.001);
+        Picture strike = Keep("Thunder");
+        Vector3 hero = HeroPosition();
+        float heroAgainstGround = Apart(
+            strike.Mean(Around(eye, hero + Vector3.Up * 0.9f, 0.008f)), strike.Mean(Around(eye, hero + new Vector3(1.6f, 0, -0.6f), 0.012f)));
+        output.WriteLine($"In a strike the hero stands {heroAgainstGround:F3} apart from the ground.");
+        Assert.True(heroAgainstGround > 0.12f, $"In a strike the hero stands {heroAgainstGround} apart from the ground.");
+
+        Bring(session, "Snow", settle: 6);
+        Picture snow = Keep("Snow");
+        float white = snow.ShareOf(Color.White, null, 0.004f);
+        output.WriteLine($"{white:P2} of the snowy valley is at full white.");
+        Assert.True(white < 0.05f, $"{white:P1} of the snowy valley is at full white.");
+        Color road = snow.Mean(Around(eye, OnGround(3.7f, 6), 0.01f)), beside = snow.Mean(Around(eye, OnGround(8.8f, 6), 0.01f));
+        output.WriteLine($"Under snow the road ({road}) and the meadow beside it ({beside}) stand {Apart(road, beside):F3} apart.");
+        Assert.True(Apart(road, beside) > 0.1f, $"Under snow the road is {road} and the meadow beside it {beside}.");
+
+        Bring(session, "Sunny");
+        TestGame.Lua.DoString("require('World.Weather').SetDay(0.2)");
+        session.Game.StepSeconds(control.m_duration + 1);
+        Keep("Dusk");
+    }
+
+    /// <summary>The valley of a developer build, a second after entering it.</summary>
+    private static GameSession Valley()
+    {
+        var session = new GameSession(display: DisplayKind.Offscreen, monsters: 1);
+        session.Game.Settings.Set(Settings.GamePrefix + "developer", "true");
+        session.EnterWorld();
+        session.Game.StepSeconds(1);
+        return session;
+    }
+
+    private static void Bring(GameSession session, string weather, double settle = 1)
+    {
+        TestGame.Lua.DoString($"require('World.Weather').Play('{weather}')");
+        session.Game.StepUntil(() => WeatherManager.Control!.WeatherName == weather);
+        session.Game.StepSeconds(WeatherManager.Control!.m_duration + settle);
+    }
+
+    private static Picture Keep(string name)
+    {
+        var picture = new Picture(Drawing.CaptureScreen());
+        Shots.Keep(picture, $"Valley.{name}");
+        return picture;
+    }
+
+    private static Vector3 HeroPosition() =>
+        TestGame.Lua.DoString("local p = UnitManager.LocalPlayer.Position return p.x, p.y, p.z") is [double x, double y, double z]
+            ? new Vector3((float)x, (float)y, (float)z)
+            : throw new InvalidOperationException("There is no hero.");
+
+    private static Vector3 OnGround(float x, float z) =>
+        Physics.CastRay(new Ray(new Vector3(x, 60, z), Vector3.Down), out CastHit hit, 120, Layers.Mask("Terrain"))
+            ? hit.Point
+            : throw new InvalidOperationException($"No ground at {x}, {z}.");
+
+    /// <summary>A square of the picture about a world point, as shares of its width and height.</summary>
+    private static Rect Around(Camera eye, Vector3 point, float half)
+    {
+        Vector3 at = eye.WorldToViewport(point);
+        return new Rect(at.X - half, at.Y - half * 16 / 9, 2 * half, 2 * half * 16 / 9);
+    }
+
+    private static float Apart(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+}
