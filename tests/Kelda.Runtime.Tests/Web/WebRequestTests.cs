@@ -204,6 +204,22 @@ public sealed class WebRequestTests : IDisposable
         Assert.Throws<IOException>(() => impatient.Read(response.Content.ReadAsStream(), new byte[8]));
     }
 
+    /// <summary>What a caller logs of a blocking call's failure, its error status included, is bounded too.</summary>
+    [Theory]
+    [InlineData("HTTP/1.1 404 ", "\r\n\r\n")]
+    [InlineData("HTTP/1.1 200 OK\r\nX-", "\r\n\r\n")]
+    public void The_blocking_client_quotes_a_short_prefix_of_a_broken_head_or_an_error_reason(string before, string after)
+    {
+        using var server = new ScriptedWebServer(
+            stream => stream.WriteAsync(Encoding.ASCII.GetBytes(before + new string('x', 30_000) + after)).AsTask());
+        using var client = new BlockingWebClient();
+
+        var failure = Assert.Throws<HttpRequestException>(() => client.Get(server.Address).EnsureSuccessStatusCode());
+
+        for (Exception? cause = failure; cause is not null; cause = cause.InnerException)
+            Assert.InRange(cause.Message.Length, 1, 200);
+    }
+
     private WebRequest Finish(WebRequest request)
     {
         _engine.StepUntil(() => request.IsDone, frameSeconds: 0);
