@@ -57,7 +57,7 @@ public sealed class EndlessBodyTests : IDisposable
         int framesThen = Frames(client.WaitForLine("Frames"));
         Assert.True(Frames(client.WaitForLine("Frames")) > framesThen);
 
-        long residentKilobytes = PeakResidentKilobytes(client.Id);
+        long residentKilobytes = client.PeakResidentKilobytes;
         _output.WriteLine($"peak resident {residentKilobytes >> 10} MB");
         Assert.InRange(residentKilobytes, 0, 600 << 10);
         Assert.Equal(1, PictureRefusals(log));
@@ -71,9 +71,4 @@ public sealed class EndlessBodyTests : IDisposable
         using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         return reader.ReadToEnd().Split('\n').Count(line => line.EndsWith($"{Refusal}16777216 bytes", StringComparison.Ordinal));
     }
-
-    /// <summary>The most memory that the process has held at once.</summary>
-    private static long PeakResidentKilobytes(int process) => long.Parse(File.ReadLines($"/proc/{process}/status")
-        .Single(line => line.StartsWith("VmHWM:", StringComparison.Ordinal))
-        .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
 }

@@ -38,7 +38,7 @@ public static class Application
         if (Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme is "http" or "https")
             Engine.Current.Find<IAddressOpener>()?.Open(uri);
         else
-            EngineLog.Warning($"Only http and https addresses are opened, not \"{address}\".");
+            EngineLog.Warning($"Only http and https addresses are opened, not \"{RemoteText.Clip(address)}\".");
     }
 
     internal static void AnnounceFocus(bool hasFocus)

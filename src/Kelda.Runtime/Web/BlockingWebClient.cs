@@ -63,15 +63,30 @@ public sealed class BlockingWebClient : IDisposable
 
     public void Dispose() => _client.Dispose();
 
+    /// <summary>
+    /// The platform's messages for a broken head, and for an error status, quote whatever the server sent; what they quote
+    /// here is its start.
+    /// </summary>
     private HttpResponseMessage Send(HttpRequestMessage message, CancellationToken cancellation)
     {
+        HttpResponseMessage response;
         try
         {
-            return _client.Send(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
+            response = _client.Send(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
         }
         catch (OperationCanceledException exception) when (!cancellation.IsCancellationRequested)
         {
             throw new HttpRequestException("Request timeout", exception);
         }
+        catch (HttpRequestException exception) when (exception.HttpRequestError == HttpRequestError.InvalidResponse)
+        {
+            string broken = RemoteText.Clip(exception.GetBaseException().Message);
+            throw new HttpRequestException(exception.HttpRequestError, broken, null, exception.StatusCode);
+        }
+
+        if (response.ReasonPhrase is { } reason)
+            response.ReasonPhrase = RemoteText.Clip(reason);
+
+        return response;
     }
 }

@@ -32,7 +32,10 @@ internal sealed class Transfer
             }
             catch (Exception exception)
             {
-                Failure = exception.GetBaseException().Message;
+                // The platform's messages for a broken reply may quote whatever the server sent; those of a refused
+                // handshake are its own words.
+                Exception cause = exception.GetBaseException();
+                Failure = path is null && cause is not AuthenticationException ? RemoteText.Clip(cause.Message) : cause.Message;
                 IsCertificateRefused = exception.InnerException is AuthenticationException && refusals() > refusedBefore;
             }
         });

@@ -158,7 +158,7 @@ public sealed class WebSocketClient : IDisposable
             _outgoing.Writer.TryComplete();
             string why = refusal is OperationCanceledException && !_ending.IsCancellationRequested
                 ? $"the server did not answer the handshake within {HandshakeTimeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s"
-                : refusal.Message;
+                : RemoteText.Clip(refusal.Message);
             if (!_ending.IsCancellationRequested)
                 Raise(() => Failed?.Invoke(this, why));
 

@@ -471,15 +471,24 @@ public sealed class UpdateFlowTests : GameTest
         Assert.True(first.IsClosed);
     }
 
-    [Fact]
-    public void A_record_that_names_a_list_digest_of_kilobytes_is_quoted_briefly()
+    [Theory]
+    [InlineData("Md5List65")]
+    [InlineData("CurVersion")]
+    public void A_record_that_names_a_list_digest_or_a_version_of_kilobytes_is_quoted_briefly(string member)
     {
         Content.Pack();
-        EditRecord("Md5List65", new string('x', 60_000));
+        EditRecord(member, new string('x', 60_000));
 
-        Launch();
+        if (member == "CurVersion")
+        {
+            Play("one");
+        }
+        else
+        {
+            Launch();
+            AwaitDialog(10018);
+        }
 
-        AwaitDialog(10018);
         Assert.DoesNotContain(new string('x', 100), LogText);
     }
 

@@ -84,14 +84,18 @@ public sealed class DeviceTests : EngineTest
     }
 
     [Fact]
-    public void Only_web_addresses_are_opened()
+    public void Only_web_addresses_are_opened_and_a_refused_one_is_quoted_by_its_start()
     {
         Browser browser = Game.Engine.Attach(new Browser());
+        string[] refused = ["file:///etc/passwd", "/bin/sh", "--help", "market://x", "market://" + new string('x', 30_000)];
 
-        foreach (string address in (string[])["file:///etc/passwd", "/bin/sh", "--help", "market://x", "https://example.org/a?b"])
+        foreach (string address in (string[])[.. refused, "https://example.org/a?b"])
             Application.OpenAddress(address);
 
         Assert.Equal(["https://example.org/a?b"], browser);
+        string[] warnings = [.. Game.Log.Where(entry => entry.Kind == LogKind.Warning).Select(entry => entry.Text)];
+        Assert.Equal(refused.Length, warnings.Length);
+        Assert.All(warnings, warning => Assert.InRange(warning.Length, 1, 200));
     }
 
     private sealed class Browser : List<string>, IAddressOpener

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Kelda.Runtime.Tests.Web;
 
@@ -43,6 +44,19 @@ public sealed class WebRequestTests : IDisposable
         using var server = ScriptedWebServer.Answering("", "404 " + new string('x', 30_000));
 
         Assert.Equal($"HTTP 404 {new string('x', 80)}… (30000 characters)", Finish(WebRequest.Get(server.Address)).Error);
+    }
+
+    /// <summary>The platform's own message for a header line of no header quotes that line.</summary>
+    [Fact]
+    public void A_broken_head_is_told_with_a_short_prefix_of_what_came()
+    {
+        string head = "HTTP/1.1 200 OK\r\nX-" + new string('x', 30_000) + "\r\n\r\n";
+        using var server = new ScriptedWebServer(stream => stream.WriteAsync(Encoding.ASCII.GetBytes(head)).AsTask());
+
+        WebRequest request = Finish(WebRequest.Get(server.Address));
+
+        Assert.True(request.IsNetworkError);
+        Assert.InRange(request.Error!.Length, 1, 200);
     }
 
     [Fact]
@@ -188,6 +202,22 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.Contains("\r\nCookie: id=7\r\n", Assert.Single(server.Requests));
         Assert.Throws<IOException>(() => impatient.Read(response.Content.ReadAsStream(), new byte[8]));
+    }
+
+    /// <summary>What a caller logs of a blocking call's failure, its error status included, is bounded too.</summary>
+    [Theory]
+    [InlineData("HTTP/1.1 404 ", "\r\n\r\n")]
+    [InlineData("HTTP/1.1 200 OK\r\nX-", "\r\n\r\n")]
+    public void The_blocking_client_quotes_a_short_prefix_of_a_broken_head_or_an_error_reason(string before, string after)
+    {
+        using var server = new ScriptedWebServer(
+            stream => stream.WriteAsync(Encoding.ASCII.GetBytes(before + new string('x', 30_000) + after)).AsTask());
+        using var client = new BlockingWebClient();
+
+        var failure = Assert.Throws<HttpRequestException>(() => client.Get(server.Address).EnsureSuccessStatusCode());
+
+        for (Exception? cause = failure; cause is not null; cause = cause.InnerException)
+            Assert.InRange(cause.Message.Length, 1, 200);
     }
 
     private WebRequest Finish(WebRequest request)

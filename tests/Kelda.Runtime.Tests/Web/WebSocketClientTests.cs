@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Kelda.Runtime.Tests.Web;
 
@@ -31,5 +32,22 @@ public sealed class WebSocketClientTests : IDisposable
         const string silence = "the server did not answer the handshake within 0.5 s";
         Assert.Equal(["failed: " + silence, "closed 1006: " + silence], events);
         Assert.Equal(WebSocketClientState.Closed, socket.State);
+    }
+
+    /// <summary>The platform's own message for a header that is not as it should be quotes the header's value.</summary>
+    [Fact]
+    public void A_refused_handshake_is_told_with_a_short_prefix_of_what_the_server_sent()
+    {
+        string head =
+            "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: " + new string('x', 30_000) + "\r\n\r\n";
+        using var server = new ScriptedWebServer(stream => stream.WriteAsync(Encoding.ASCII.GetBytes(head)).AsTask());
+        using var socket = new WebSocketClient("ws" + server.Address["http".Length..]);
+        var events = new ConcurrentQueue<string>();
+        socket.Failed += (_, reason) => events.Enqueue(reason);
+        socket.Closed += (_, _, reason) => events.Enqueue(reason);
+        socket.ConnectAsync();
+
+        Assert.True(SpinWait.SpinUntil(() => events.Count == 2, TimeSpan.FromSeconds(60)));
+        Assert.All(events, reason => Assert.InRange(reason.Length, 1, 200));
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class GameManager
     [LuaHidden]
     public void UpdateFinish()
     {
-        Debugger.Log("UpdateFinish curVersion  " + UpdateManager.Instance.GetCurVersion());
+        Debugger.Log("UpdateFinish curVersion  " + Quoted.Clip(UpdateManager.Instance.GetCurVersion()));
         CrashReportAgent.Instance.Configure(CrashReportAgent.DefaultChannel, UpdateManager.Instance.GetCurVersion(), null, 0);
         CrashReportAgent.Instance.SetData("packageVersion", UpdateManager.Instance.GetFullPackageVer());
         CrashReportAgent.Instance.LogCallback = KjUtil.OnCrashLogCallback;

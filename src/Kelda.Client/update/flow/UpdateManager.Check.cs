@@ -82,7 +82,7 @@ public sealed partial class UpdateManager
             yield break;
         }
 
-        Debugger.Log("curVersion  " + GetCurVersion());
+        Debugger.Log("curVersion  " + Quoted.Clip(GetCurVersion()));
         Debugger.Log("fullPackageVersion  " + Flow.FullPackageVersion);
         if (bResetCurLanguage)
         {

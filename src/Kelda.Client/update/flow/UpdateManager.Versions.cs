@@ -29,7 +29,7 @@ public sealed partial class UpdateManager
         Flow.PreviousVersion = string.CompareOrdinal(GetCurVersion(), newVersion) < 0 ? GetCurVersion() : NoVersion;
         FileUtility.WriteAllText(VersionFile, newVersion);
         m_CurVersion = newVersion;
-        Debugger.Log($"版本号写入 {VersionFile}   {newVersion}");
+        Debugger.Log($"版本号写入 {VersionFile}   {Quoted.Clip(newVersion)}");
     }
 
     public string GetCurMd5List() => AutoSaveDict.GetString(Md5ListKey);

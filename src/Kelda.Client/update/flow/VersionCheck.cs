@@ -49,7 +49,7 @@ internal static class VersionCheck
     public static Comparison Compare(ServerUpdateData record, string installedVersion, string installedList, bool isAndroid)
     {
         string publishedList = isAndroid ? record.Md5List65 : record.Md5List;
-        Debugger.Log($"publishVersion = {record.CurVersion} ;curVersion = {installedVersion}");
+        Debugger.Log($"publishVersion = {Quoted.Clip(record.CurVersion)} ;curVersion = {Quoted.Clip(installedVersion)}");
         Debugger.Log($"publishMd5List = {Quoted.Clip(publishedList)} ;curMd5List = {installedList}");
         return new Comparison(
             record.CurVersion, publishedList, record.CurVersion != installedVersion || publishedList != installedList);

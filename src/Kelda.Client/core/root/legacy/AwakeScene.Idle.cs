@@ -39,7 +39,7 @@ public sealed partial class AwakeScene
 
         string reply = WebReply.TextOf(request);
         Debugger.Log(Quoted.Clip(reply));
-        Debugger.Log("curVer is " + GetCurVersion());
+        Debugger.Log("curVer is " + Quoted.Clip(GetCurVersion()));
         if (ForceUpdateData.Create(reply.Trim())?.ForceUpdateVersionList is not [var first, ..])
             yield break;
 

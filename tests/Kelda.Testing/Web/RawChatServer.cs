@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace KeldaClient.Tests;
+namespace Kelda.Testing;
 
 /// <summary>A WebSocket server written out by hand: it answers one handshake, then reads and writes single frames.</summary>
 public sealed class RawChatServer : IDisposable
