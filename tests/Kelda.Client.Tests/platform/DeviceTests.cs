@@ -36,6 +36,17 @@ public sealed class DeviceTests : PlatformTest
         Assert.Empty(TakeHeard());
     }
 
+    [Theory]
+    [InlineData('C')]
+    [InlineData('7')]
+    public void A_long_battery_state_is_refused_by_its_start(char letter)
+    {
+        DeviceInfoManager device = Add<DeviceInfoManager>();
+
+        var refusal = Assert.Throws<ArgumentException>(() => device.IOSDevicePowerStateChange(new string(letter, 100_000)));
+        Assert.InRange(refusal.Message.Length, 1, 300);
+    }
+
     [Fact]
     public void The_activity_answers_the_facade_and_only_some_of_its_failures_reach_the_script()
     {

@@ -43,13 +43,11 @@ public sealed class DeviceInfoManager : Behaviour
 
     /// <summary>A parse alone would take any number, and names joined by commas, as flags.</summary>
     /// <exception cref="ArgumentException">The text names no single member.</exception>
-    private static UIDeviceBatteryState ParseState(string state)
-    {
-        var parsed = Enum.Parse<UIDeviceBatteryState>(state);
-        return Enum.IsDefined(parsed) && !state.Contains(',', StringComparison.Ordinal)
+    private static UIDeviceBatteryState ParseState(string state) =>
+        Enum.TryParse(state, out UIDeviceBatteryState parsed) && Enum.IsDefined(parsed)
+            && !state.Contains(',', StringComparison.Ordinal)
             ? parsed
             : throw new ArgumentException($"\"{Quoted.Clip(state)}\" is not a battery state.", nameof(state));
-    }
 
     /// <summary>The player has taken a screenshot.</summary>
     public void ReceiveAndroidMediaContentObserver(string data)
