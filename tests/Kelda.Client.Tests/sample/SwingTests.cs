@@ -58,18 +58,15 @@ public sealed class SwingTests
         TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 11, facing = 0 }");
         Actor monster = Actor.Find("bogling_unit")!;
         ActionListener body = monster.GetComponent<ActionListener>()!;
-        for (int swing = 0; swing < 60 && !body.isDead; swing++)
-        {
-            session.Tap("fight_panel/Attack");
-            session.Until(() => Holds("UnitManager.LocalPlayer.swingLeft <= 0"));
-        }
+        session.SwingUntil(() => body.isDead);
 
-        session.Game.StepUntil(() => body.isDead, frameSeconds: 0.01);
         float slain = monster.Transform.Position.Y;
         session.Game.Step(30, 1 / 30.0);
         Assert.Equal(slain - 0.9f, monster.Transform.Position.Y, 0.01f);
 
-        session.Game.StepUntil(() => !body.isDead, frameSeconds: 0.02);
+        // It comes back ten seconds later by the server's clock. Longer frames would run the client's keep-alive out first
+        // on a busy machine, and the reconnection would put another monster in its place.
+        session.Until(() => !body.isDead);
         session.Game.Step(10);
         Vector3 back = monster.Transform.Position;
         Assert.Equal(PerfTuner.CheckTerrainHeight(back.X, back.Z), back.Y, 0.01f);
