@@ -24,10 +24,20 @@ public sealed class GameSession : IDisposable
         Game.Settings.Read(Game.Folder["package/settings.json"]);
         Game.Settings.Set("game.monsters", $"{monsters}");
         Servers = new LocalServers(Game.Folder.Path, Game.Settings, certificate: certificate);
-        Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
-        WindowTurn.AttachDevices(Game.Engine, display);
-        Boot.Begin();
-        Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);
+        try
+        {
+            Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
+            WindowTurn.AttachDevices(Game.Engine, display);
+            Boot.Begin();
+            Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);
+        }
+        catch
+        {
+            // Nobody disposes a session that was never made, and it would keep its window from every test after it.
+            Game.Engine.Dispose();
+            Servers.Dispose();
+            throw;
+        }
     }
 
     public TestEngine Game { get; } = new();
