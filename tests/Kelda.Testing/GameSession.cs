@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography.X509Certificates;
 using Kelda.Desktop;
 using Kelda.Packer;
@@ -23,10 +24,20 @@ public sealed class GameSession : IDisposable
         Game.Settings.Read(Game.Folder["package/settings.json"]);
         Game.Settings.Set("game.monsters", $"{monsters}");
         Servers = new LocalServers(Game.Folder.Path, Game.Settings, certificate: certificate);
-        Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
-        WindowTurn.AttachDevices(Game.Engine, display);
-        Boot.Begin();
-        Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);
+        try
+        {
+            Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
+            WindowTurn.AttachDevices(Game.Engine, display);
+            Boot.Begin();
+            Game.StepUntil(() => GameManager.Instance.IsAlive, frameSeconds: 0.1);
+        }
+        catch
+        {
+            // Nobody disposes a session that was never made, and it would keep its window from every test after it.
+            Game.Engine.Dispose();
+            Servers.Dispose();
+            throw;
+        }
     }
 
     public TestEngine Game { get; } = new();
@@ -42,7 +53,23 @@ public sealed class GameSession : IDisposable
     public void Publish() => GamePacker.Pack(Files, Game.Folder.Path);
 
     /// <summary>Frames are short, so that the client's time-outs do not run ahead of servers on a busy machine.</summary>
-    public void Until(Func<bool> condition) => Game.StepUntil(condition, frameSeconds: 0.001);
+    public void Until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string awaited = "") =>
+        Game.StepUntil(condition, frameSeconds: 0.001, awaited);
+
+    /// <summary>
+    /// Swings the sword, a swing at a time, until a condition holds. The server takes a swing only once its own clock has
+    /// run past the pause after the last, and a busy machine slows that clock, so how many swings it takes is the server's
+    /// to say.
+    /// </summary>
+    public void SwingUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string awaited = "") => Until(
+        () =>
+        {
+            if (!condition() && Holds("UnitManager.LocalPlayer.swingLeft <= 0"))
+                Tap("fight_panel/Attack");
+
+            return condition();
+        },
+        awaited);
 
     /// <summary>Waits for the active button under an actor whose caption holds a text, and taps it.</summary>
     public void Tap(string path, string caption = "") => Game.Input.Tap(ButtonAt(path, caption));

@@ -402,7 +402,7 @@ public sealed class ChatWireTests : ChatTest
         for (int i = 0; i < 80; i++)
             _server.Send("""{"msg":"1002"}""");
 
-        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => CountLogged("JsonMsgID_RsRegist") > 64, RawPeer.Patience));
     }
 
 }

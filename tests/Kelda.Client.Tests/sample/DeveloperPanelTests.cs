@@ -60,10 +60,19 @@ public sealed class DeveloperPanelTests
     private static GameSession DeveloperValley()
     {
         var session = new GameSession(display: DisplayKind.Offscreen);
-        session.Game.Settings.Set(Settings.GamePrefix + "developer", "true");
-        session.EnterWorld();
-        session.Game.StepSeconds(1);
-        return session;
+        try
+        {
+            session.Game.Settings.Set(Settings.GamePrefix + "developer", "true");
+            session.EnterWorld();
+            session.Game.StepSeconds(1);
+            return session;
+        }
+        catch
+        {
+            // Never handed to the test, which would dispose it and so give the window back.
+            session.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Unfolds the panel, presses one of its switches, folds it and keeps the picture some seconds later.</summary>

@@ -15,7 +15,7 @@ public sealed class SampleGameTests
         using var session = new GameSession();
         session.EnterWorld();
         TestGame.Lua.DoString("UnitManager.LocalPlayer:WalkTo(0, 12)");
-        session.Game.StepUntil(() => Holds("UnitManager.LocalPlayer.health < 200"), frameSeconds: 0.005);
+        session.Until(() => Holds("UnitManager.LocalPlayer.health < 200"));
 
         session.Servers.StopGameServer();
         session.Game.StepUntil(() => TextAt(Banner).Contains("Reconnecting"), frameSeconds: 0.005);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using static Kelda.Testing.GameSession;
 
@@ -18,13 +17,7 @@ public sealed class SampleNumberTests
 
         // The only monster lives at (0, 13).
         TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 11, facing = 0 }");
-        for (int swing = 0; swing < 40 && TextAt("fight_panel/Status/Kills") == ""; swing++)
-        {
-            session.Tap("fight_panel/Attack");
-            var swung = Stopwatch.StartNew();
-            session.Until(() => swung.Elapsed > TimeSpan.FromSeconds(0.6));
-        }
-
+        session.SwingUntil(() => TextAt("fight_panel/Status/Kills") != "");
         Assert.Equal("1 slain", TextAt("fight_panel/Status/Kills"));
         session.Until(() => GoldShown() == "15");
 

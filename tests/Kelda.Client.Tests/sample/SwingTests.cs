@@ -6,6 +6,9 @@ namespace KeldaClient.Tests;
 
 public sealed class SwingTests
 {
+    /// <summary>Parts of the valley's panels that load after the hero has arrived.</summary>
+    private static readonly string[] LatePanels = ["fight_panel/gold_counter", "fight_panel/notice_line", "chat_line/Box/Say"];
+
     [Fact]
     [Trait("Kind", "Picture")]
     public void Mid_swing_the_sword_leaves_a_trail_and_a_glint_and_after_the_swing_neither_shows()
@@ -13,6 +16,7 @@ public sealed class SwingTests
         using var session = new GameSession(display: DisplayKind.Offscreen, monsters: 1);
         session.EnterWorld();
         session.Game.StepSeconds(1);
+        WarmUp(session);
         Actor hero = Actor.Find("hero_unit")!;
         WeaponTrail trail = hero.FindInChildren<WeaponTrail>()!;
 
@@ -35,17 +39,27 @@ public sealed class SwingTests
         session.Until(() => Actor.Find("title_panel/Notice").IsAlive);
         TestGame.Lua.DoString("require('Logic.Options').Set('quality', 3)");
         session.EnterWorld();
-        Swing(session);
+
+        // Swings that take no real time would run the client's keep-alive out before the server could answer, and the
+        // reconnection makes the units afresh; the server's monster walks on its own clock besides. The swings are judged
+        // alone.
+        TestGame.Lua.DoString("require('Logic.Server').Disconnect()");
+
+        // The valley, too, goes on loading after the hero has arrived, and the count is taken once it stands whole.
+        WarmUp(session);
+        var holds = new RefSet();
+        var dressing = (SceneObject)ResourcesManager.Instance.DirectLoadResource("Valley_conf", holds)!;
+        session.Game.StepUntil(() => IsDressed(dressing));
+        session.Game.StepUntil(() => Array.TrueForAll(LatePanels, part => Actor.Find(part).IsAlive));
+        holds.ReleaseRef();
         int actors = Scenes.FindAll<Transform>(includeInactive: true).Length;
 
         for (int swing = 1; swing < 200; swing++)
             Swing(session);
 
-        // The server's monster walks on its own clock and may wander into the swings and fall, taking its actors along,
-        // and the pools answer on theirs, so the count is given time to come back; what the swings leak never does.
-        session.Game.StepUntil(() => Scenes.FindAll<Transform>(includeInactive: true).Length <= actors);
+        Assert.InRange(Scenes.FindAll<Transform>(includeInactive: true).Length, 0, actors);
         Assert.DoesNotContain(Scenes.Active.Roots, root => root.Name.StartsWith("GhostShadow_"));
-        Assert.Single(Scenes.FindAll<ParticleSystem>(includeInactive: true), system => system.Actor.Name == "sword_swing");
+        Assert.Single(Glints());
     }
 
     [Fact]
@@ -58,18 +72,15 @@ public sealed class SwingTests
         TestGame.Lua.DoString("UnitManager.LocalPlayer:Jump { x = 0, z = 11, facing = 0 }");
         Actor monster = Actor.Find("bogling_unit")!;
         ActionListener body = monster.GetComponent<ActionListener>()!;
-        for (int swing = 0; swing < 60 && !body.isDead; swing++)
-        {
-            session.Tap("fight_panel/Attack");
-            session.Until(() => Holds("UnitManager.LocalPlayer.swingLeft <= 0"));
-        }
+        session.SwingUntil(() => body.isDead);
 
-        session.Game.StepUntil(() => body.isDead, frameSeconds: 0.01);
         float slain = monster.Transform.Position.Y;
         session.Game.Step(30, 1 / 30.0);
         Assert.Equal(slain - 0.9f, monster.Transform.Position.Y, 0.01f);
 
-        session.Game.StepUntil(() => !body.isDead, frameSeconds: 0.02);
+        // It comes back ten seconds later by the server's clock. Longer frames would run the client's keep-alive out first
+        // on a busy machine, and the reconnection would put another monster in its place.
+        session.Until(() => !body.isDead);
         session.Game.Step(10);
         Vector3 back = monster.Transform.Position;
         Assert.Equal(PerfTuner.CheckTerrainHeight(back.X, back.Z), back.Y, 0.01f);
@@ -79,10 +90,35 @@ public sealed class SwingTests
     private static Actor? Glint() =>
         Array.Find(Scenes.FindAll<ParticleSystem>(), system => system.Actor.Name == "sword_swing").OrNull()?.Actor;
 
+    /// <summary>The glints that show and those that lie idle in their pool.</summary>
+    private static ParticleSystem[] Glints() =>
+        Array.FindAll(Scenes.FindAll<ParticleSystem>(includeInactive: true), system => system.Actor.Name == "sword_swing");
+
+    /// <summary>
+    /// Whether the streaming has placed every piece of the valley's dressing that the camera sees. Some of it stands in view
+    /// of the village, so none seen means that the camera has not been tested against it yet.
+    /// </summary>
+    private static bool IsDressed(SceneObject dressing)
+    {
+        int seen = Enumerable.Range(0, dressing.AllObjectArray!.Length).Count(DynamicLoadObjectMgr.Instance.IsInShowList);
+        return seen > 0 && Actor.Find("Woods")!.Transform.ChildCount == seen;
+    }
+
     private static void Swing(GameSession session)
     {
         TestGame.Lua.DoString("UnitManager.LocalPlayer:Act 'attack'");
         session.Game.Step(30, 0.03);
+    }
+
+    /// <summary>
+    /// Swings once and waits for the glint to load and go back to its pool, whence later swings take it at once. The load
+    /// is answered from threads that a busy machine slows while frames run on, and a swing that found no glint idle would
+    /// ask for one more while the first was still loading.
+    /// </summary>
+    private static void WarmUp(GameSession session)
+    {
+        Swing(session);
+        session.Game.StepUntil(() => Glints() is [{ Actor.ActiveSelf: false }]);
     }
 
     /// <summary>

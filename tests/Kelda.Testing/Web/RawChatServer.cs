@@ -27,7 +27,7 @@ public sealed class RawChatServer : IDisposable
 
     public void Accept()
     {
-        TcpClient client = _listener.AcceptTcpClientAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        TcpClient client = _listener.AcceptTcpClientAsync().WaitAsync(RawPeer.Patience).GetAwaiter().GetResult();
         _stream = client.GetStream();
         var request = new StringBuilder();
         while (!request.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
