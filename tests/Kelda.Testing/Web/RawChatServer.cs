@@ -18,6 +18,9 @@ public sealed class RawChatServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private NetworkStream? _stream;
 
+    /// <summary>As long as the other raw peers give the client to connect, which a busy machine can take.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     public RawChatServer() => _listener.Start();
 
     public string Address => $"ws://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/chat";
@@ -27,7 +30,7 @@ public sealed class RawChatServer : IDisposable
 
     public void Accept()
     {
-        TcpClient client = _listener.AcceptTcpClientAsync().WaitAsync(RawPeer.Patience).GetAwaiter().GetResult();
+        TcpClient client = _listener.AcceptTcpClientAsync().WaitAsync(Patience).GetAwaiter().GetResult();
         _stream = client.GetStream();
         var request = new StringBuilder();
         while (!request.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
