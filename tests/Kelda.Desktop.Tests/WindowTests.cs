@@ -38,8 +38,9 @@ public sealed class WindowTests
         foreach ((string way, int run) in new[] { ("close", 1), ("INT", 2), ("TERM", 3), ("close", 4) })
         {
             using ChildProcess stage = screen.StartStage("WindowStage");
+            // The last run's window can outlast its program for a moment, so this run's is found by its process.
             if (way == "close")
-                screen.RequestClose(screen.FindWindow());
+                screen.RequestClose(screen.Xdotool("search", "--sync", "--onlyvisible", "--pid", $"{stage.Id}", "--name", "^Kelda$"));
             else
                 stage.Signal(way);
 
