@@ -60,6 +60,26 @@ public sealed class TargetTests : PictureTest
     }
 
     [Fact]
+    public void Every_step_of_a_chain_draws_against_the_depth_of_its_camera()
+    {
+        Sheet(Color.Red, x: -1);
+        Material green = Computing("vec4(0, 1, 0, 1)", "#depthwrite off");
+        for (int i = 0; i < 3; i++)
+        {
+            AddStep((source, destination) =>
+            {
+                Drawing.Copy(source, destination);
+                Drawing.SetTargets(destination, source);
+                Drawing.FillAtDepth(null, green, 0, 0.5f);
+            });
+        }
+
+        Picture picture = Studio.Shoot();
+        picture.Shows(Color.Red, LeftHalf);
+        picture.Shows(Color.Green, RightHalf);
+    }
+
+    [Fact]
     public void A_later_camera_draws_over_a_copy_of_the_first_against_its_depth()
     {
         var main = new RenderTexture(32, 32, 24);

@@ -156,13 +156,16 @@ internal sealed class CameraPass(CameraLoop loop)
         if (steps.Items.Count == 0)
             return;
 
+        // Two images serve the whole chain, each step reading one and writing the other, so the camera's depth is copied
+        // into each of them once.
         RenderTexture image = Borrow(surface);
+        RenderTexture? spare = null;
         _painter.Device?.Transfer(surface, new Surface(image), depth: false);
         for (int i = 0; i < steps.Items.Count; i++)
         {
             IImageStep step = steps.Items[i];
             bool isFinal = i == steps.Items.Count - 1 && surface.IsWhole;
-            RenderTexture destination = isFinal ? surface.Color : Borrow(surface);
+            RenderTexture destination = isFinal ? surface.Color : spare ??= Borrow(surface);
             int writes = destination.Writes;
             Run(step, image, destination);
 
@@ -170,20 +173,19 @@ internal sealed class CameraPass(CameraLoop loop)
             if (isFinal && isWritten)
             {
                 RenderTexture.GiveBack(image);
+                RenderTexture.GiveBack(spare);
                 return;
             }
 
-            if (isWritten)
-                (image, destination) = (destination, image);
-
-            if (!isFinal)
-                RenderTexture.GiveBack(destination);
+            if (isWritten && !isFinal)
+                (image, spare) = (destination, image);
         }
 
         if (image.IsAlive && surface.Color.IsAlive)
             _painter.Device?.Transfer(new Surface(image), surface, depth: false);
 
         RenderTexture.GiveBack(image);
+        RenderTexture.GiveBack(spare);
 
         // What a step that fails borrowed would otherwise stay lent for good, and more of it every frame.
         void Run(IImageStep step, RenderTexture image, RenderTexture destination)
