@@ -73,10 +73,21 @@ void main()
 }
 
 #pass grade
+// The warmth is the same for every pixel, so the corners of the cover work it out once each.
+flat varying vec3 vWarmth;
+
+#vertex
+void main()
+{
+    standardVertex();
+    vUv = tiled(aUv, _MainTex_ST);
+    vWarmth = blackBody(_Kelvins) / blackBody(6500.0);
+}
+
 #fragment
 // The base colour is kept within 0 to 1, as it would be in a picture between the two passes.
 void main()
 {
     vec4 frame = texture(_MainTex, vUv);
-    fragColor = vec4(temperature(clamp(baseColor(frame.rgb), 0.0, 1.0)), frame.a);
+    fragColor = vec4(clamp(baseColor(frame.rgb), 0.0, 1.0) * vWarmth, frame.a);
 }
