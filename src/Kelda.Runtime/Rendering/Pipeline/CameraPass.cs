@@ -157,7 +157,11 @@ internal sealed class CameraPass(CameraLoop loop)
             return;
 
         // Two images serve the whole chain, each step reading one and writing the other, so the camera's depth is copied
-        // into each of them once.
+        // into each of them once, if a step reads it at all.
+        bool readsDepth = false;
+        foreach (IImageStep step in steps.Items)
+            readsDepth |= step.ReadsDepth;
+
         RenderTexture image = Borrow(surface);
         RenderTexture? spare = null;
         _painter.Device?.Transfer(surface, new Surface(image), depth: false);
@@ -205,7 +209,8 @@ internal sealed class CameraPass(CameraLoop loop)
         // Each image carries the camera's depth too, for steps that draw against it.
         RenderTexture Borrow(in Surface like)
         {
-            var image = RenderTexture.Borrow(like.Box.Width, like.Box.Height, like.Depth.DepthBits, like.Color.Format);
+            int depthBits = readsDepth ? like.Depth.DepthBits : 0;
+            var image = RenderTexture.Borrow(like.Box.Width, like.Box.Height, depthBits, like.Color.Format);
             if (image.HasDepth && like.Depth.HasDepth)
                 _painter.Device?.Transfer(like, new Surface(image), depth: true);
 
