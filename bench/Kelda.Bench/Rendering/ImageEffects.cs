@@ -22,6 +22,9 @@ public sealed unsafe class ImageEffects : Benchmark
     private const int FramesPerTrial = 8;
     private const int SteadyFrames = 20;
 
+    /// <summary>The first step of the bloom's and the outline's blurs in the sample, which take two pairs of steps.</summary>
+    private const float BlurRange = 2.74f;
+
     public override void Run(Report report)
     {
         using var engine = new TestEngine();
@@ -73,9 +76,9 @@ public sealed unsafe class ImageEffects : Benchmark
         bloom.SetColor(ShaderPropertyID.BloomColor, new Color(2.6f, 6.5f, 7.5f));
         bloom.SetTexture(ShaderPropertyID.BlurTex, half);
 
-        // The steps of the first pair; the later pairs differ only in their offsets.
-        float aspect = (float)Width / Height;
-        Material vertical = Blur(new Vector4(0, 2f / 512, 0, 0)), horizontal = Blur(new Vector4(2f / 512 / aspect, 0, 0, 0));
+        // The steps of the first pair; the later pair differs only in its offsets.
+        float aspect = (float)Width / Height, step = BlurRange / 512;
+        Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(step / aspect, 0, 0, 0));
         Material outlineVertical = Blur(vertical.GetVector(ShaderPropertyID.BlurOffset));
         Material outlineHorizontal = Blur(horizontal.GetVector(ShaderPropertyID.BlurOffset));
 
@@ -200,7 +203,7 @@ public sealed unsafe class ImageEffects : Benchmark
         report.Time("a frame with the image effects of the high level", seconds[1]);
         report.Figure("the image effects of the high level, in bare full-size copies", (seconds[1] - seconds[0]) / bare, "copies");
 
-        // The frame without them is a clear and one square, and the chain draws some twenty passes, each of which must wait
+        // The frame without them is a clear and one square, and the chain draws some fifteen passes, each of which must wait
         // for the one before it.
         report.AtMost("a frame with the image effects of the high level, against one without", ratio, 16);
     }
@@ -215,6 +218,7 @@ public sealed unsafe class ImageEffects : Benchmark
         BloomEffect2 bloom = actor.AddComponent<BloomEffect2>();
         (bloom.m_shader, bloom.m_bloomThreshold, bloom.m_bloomSaturation, bloom.m_bloomColor) =
             (Shader.Find(BloomEffect2.ShaderName), new Color(1.01f, 1.01f, 0.9f), 0, new Color(2.6f, 6.5f, 7.5f));
+        (bloom.m_blurIteration, bloom.m_blurRange) = (2, BlurRange);
         ColorTuningEffect grade = actor.AddComponent<ColorTuningEffect>();
         grade.m_shader = Shader.Find(ColorTuningEffect.ShaderName);
         (grade.m_baseColor.m_enabled, grade.m_baseColor.m_brightness, grade.m_baseColor.m_saturation) = (true, 1.02f, 1.08f);
@@ -222,6 +226,7 @@ public sealed unsafe class ImageEffects : Benchmark
         OutlineEffect outline = actor.AddComponent<OutlineEffect>();
         (outline.m_shader, outline.m_outlineReplaceShader, outline.m_outlineFactor, outline.m_blurResolution) =
             (Shader.Find(OutlineEffect.ShaderName), Shader.Find(OutlineEffect.ReplaceShaderName), 2.5f, 0.25f);
+        (outline.m_blurIteration, outline.m_blurRange) = (2, BlurRange);
         outline.m_outlineData.LayerMask = outline.m_outlineClipData.LayerMask = Layers.Mask("Outline");
         actor.SetActive(true);
         OutlineEffectMgr.Instance.EnableOutline(square.Actor, square.SharedMaterial, Color.Red, enable: true, false);
