@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelda.Desktop;
 using Kelda.Runtime;
 using Kelda.Testing;
@@ -18,13 +17,7 @@ public sealed class HighQualityEffects : SampleGame
     {
         using GameSession session = Enter(DisplayKind.Offscreen);
         TestGame.Lua.DoString("require('Logic.Options').Set('quality', 3)");
-        Vector3 hero = Actor.Find("hero_unit")!.Transform.Position;
-        Vector3 nearest = Scenes.Active.Roots
-            .Where(actor => actor.Name.StartsWith("bogling_unit", StringComparison.Ordinal))
-            .Select(actor => actor.Transform.Position)
-            .MinBy(place => Vector3.Distance(place, hero));
-        TestGame.Lua.DoString(FormattableString.Invariant($"UnitManager.LocalPlayer:WalkTo({nearest.X}, {nearest.Z})"));
-        WarmUp(session, 60);
+        WalkToNearestMonster(session);
 
         Camera eye = Actor.Find("CameraControl/WorldCamera")!.GetComponent<Camera>()!;
         BaseImageEffect[] effects = eye.GetComponents<BaseImageEffect>();

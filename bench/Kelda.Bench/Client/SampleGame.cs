@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelda.Bench.Scripting;
 using Kelda.Desktop;
 using Kelda.Runtime;
@@ -20,6 +21,18 @@ public abstract class SampleGame : Benchmark
             .Count(unit => unit.Actor.Name.StartsWith("bogling_unit", StringComparison.Ordinal));
         Check.Count("monsters in the world", monsters, 50);
         return session;
+    }
+
+    /// <summary>Walks the hero up to the monster nearest to it, which the high quality level then outlines.</summary>
+    protected static void WalkToNearestMonster(GameSession session)
+    {
+        Vector3 hero = Actor.Find("hero_unit")!.Transform.Position;
+        Vector3 nearest = Scenes.Active.Roots
+            .Where(actor => actor.Name.StartsWith("bogling_unit", StringComparison.Ordinal))
+            .Select(actor => actor.Transform.Position)
+            .MinBy(place => Vector3.Distance(place, hero));
+        TestGame.Lua.DoString(FormattableString.Invariant($"UnitManager.LocalPlayer:WalkTo({nearest.X}, {nearest.Z})"));
+        WarmUp(session, 60);
     }
 
     /// <summary>The mean seconds of a frame. Frames are paced, so that the server's messages come at their real rate.</summary>

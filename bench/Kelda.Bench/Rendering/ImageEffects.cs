@@ -4,49 +4,48 @@ using Kelda.Runtime;
 using Kelda.Testing;
 using KeldaClient;
 using Silk.NET.OpenGL;
+using WeatherSystem;
 using Shader = Kelda.Runtime.Shader;
 
 namespace Kelda.Bench.Rendering;
 
 /// <summary>
-/// What an image effect's pass costs beside the plainest full-screen copy on the same device, and what a chain of the
-/// effects costs the heap and the texture pool in a steady frame.
+/// What each pass of the image effects of a high-quality frame costs beside the plainest copy between the same two textures,
+/// what the whole chain of them costs a frame, and what a chain of the effects costs the heap and the texture pool in a
+/// steady frame.
 /// </summary>
 public sealed unsafe class ImageEffects : Benchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int PassesPerTrial = 50;
+    private const int PassesPerTrial = 40;
+    private const int FramesPerTrial = 8;
     private const int SteadyFrames = 20;
+
+    /// <summary>The first step of the bloom's and the outline's blurs in the sample, which take two pairs of steps.</summary>
+    private const float BlurRange = 2.74f;
 
     public override void Run(Report report)
     {
         using var engine = new TestEngine();
         _ = new Studio(engine, Width, Height);
         Camera camera = Studio.AddCamera();
-        Studio.Add(Studio.Quad(1), Studio.Paint(Color.White));
+        MeshRenderer square = Studio.Add(Studio.Quad(1), Studio.Paint(Color.White));
         GL gl = engine.Engine.Find<Window>()!.Gl;
 
-        var source = new RenderTexture(Width, Height) { Name = "Source" };
-        var target = new RenderTexture(Width, Height) { Name = "Target" };
+        var full = new RenderTexture(Width, Height) { Name = "Full" };
+        var fullTarget = new RenderTexture(Width, Height) { Name = "Full target" };
         engine.Step();
-        Drawing.Copy(Drawing.CaptureScreen(), source);
-        var bright = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bright part" };
-        bright.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
+        Drawing.Copy(Drawing.CaptureScreen(), full);
+        foreach (Pass pass in PassesOfAHighFrame(full, fullTarget))
+            TimePass(report, gl, pass);
 
-        double Bare() => BareCopies(gl, source, target);
-        double Pass() => EffectPasses(gl, source, target, bright);
-        double[] seconds = Measure.Medians(9, Bare, Pass);
+        Chain highChain = AddHighChain(camera, square);
+        TimeChain(report, engine, gl, highChain, full, fullTarget);
 
-        // Each ratio is of two trials run one after the other, which a machine busy with other work disturbs the least.
-        double ratio = Measure.Medians(21, () => Pass() / Bare())[0];
-        CheckDrawn(gl, source, target, bright);
-        report.Time("a full-screen copy, drawn bare", seconds[0]);
-        report.Time("a full-screen pass of an effect", seconds[1]);
-        report.AtMost("a full-screen pass of an effect, against the bare copy", ratio, 1.3);
-
+        highChain.Remove();
         Picture plain = Studio.Shoot(engine);
-        Behaviour[] chain = AddChain(camera);
+        Behaviour[] chain = AddLongChain(camera);
         engine.Step(2);
         Picture effected = Studio.Shoot(engine);
         Check.That(!Picture.Matches(plain.At(0.37f, 0.5f), effected.At(0.37f, 0.5f)), "The effects left the picture as it was.");
@@ -64,6 +63,78 @@ public sealed unsafe class ImageEffects : Benchmark
         report.AtMost("borrowed textures that a frame of the chain keeps past its end", held, 0, "textures");
     }
 
+    /// <summary>The passes in the order in which a high-quality frame of the sample draws them, with the sample's values.</summary>
+    private static Pass[] PassesOfAHighFrame(RenderTexture full, RenderTexture fullTarget)
+    {
+        (RenderTexture half, RenderTexture halfTarget) = Reduced(2);
+        (RenderTexture quarter, RenderTexture quarterTarget) = Reduced(4);
+        var weather = new Material(Shader.Find(WeatherEffect.SavedShaderName)) { Name = "Weather" };
+        weather.SetFloat(ShaderPropertyID.Exposure, 1);
+
+        var bloom = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bloom" };
+        bloom.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
+        bloom.SetColor(ShaderPropertyID.BloomColor, new Color(2.6f, 6.5f, 7.5f));
+        bloom.SetTexture(ShaderPropertyID.BlurTex, half);
+
+        // The steps of the first pair; the later pair differs only in its offsets.
+        float aspect = (float)Width / Height, step = BlurRange / 512;
+        Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(step / aspect, 0, 0, 0));
+        Material outlineVertical = Blur(vertical.GetVector(ShaderPropertyID.BlurOffset));
+        Material outlineHorizontal = Blur(horizontal.GetVector(ShaderPropertyID.BlurOffset));
+
+        var grade = new Material(Shader.Find(ColorTuningEffect.ShaderName)) { Name = "Grade" };
+        grade.SetColor(ShaderPropertyID.TintColor, new Color(1, 0.98f, 0.95f));
+        grade.SetFloat(ShaderPropertyID.Brightness, 1.02f);
+        grade.SetFloat(ShaderPropertyID.Saturation, 1.08f);
+        grade.SetFloat(ShaderPropertyID.Contrast, 1.04f);
+        grade.SetInt(ShaderPropertyID.Kelvins, 6200);
+
+        var outline = new Material(Shader.Find(OutlineEffect.ShaderName)) { Name = "Outline" };
+        outline.SetTexture(ShaderPropertyID.BlurTex, quarter);
+        outline.SetTexture(Shader.PropertyId("_ClipTex"), full);
+        outline.SetFloat(ShaderPropertyID.OutlineFactor, 2.5f);
+
+        return
+        [
+            new("the weather's exposure", full, fullTarget, weather, 0, 1.3),
+            new("the bloom's bright pass, to half size", full, halfTarget, bloom, 0, 1.3),
+            new("a vertical step of the bloom's blur, at half size", half, halfTarget, vertical, 0, 3.5),
+            new("a horizontal step of the bloom's blur, at half size", half, halfTarget, horizontal, 0, 3.5),
+            new("the bloom's composite", full, fullTarget, bloom, 1, 1.9),
+            new("the colour grade", full, fullTarget, grade, 3, 1.7),
+            new("a vertical step of the outline's blur, at quarter size", quarter, quarterTarget, outlineVertical, 0, 3.5),
+            new("a horizontal step of the outline's blur, at quarter size", quarter, quarterTarget, outlineHorizontal, 0, 3.5),
+            new("the outline's cut and composite", full, fullTarget, outline, 2, 2.2),
+        ];
+
+        (RenderTexture Picture, RenderTexture Target) Reduced(int divisor)
+        {
+            var picture = new RenderTexture(Width / divisor, Height / divisor) { Name = $"1/{divisor}" };
+            Drawing.Copy(full, picture);
+            return (picture, new RenderTexture(picture.Width, picture.Height) { Name = $"1/{divisor} target" });
+        }
+
+        static Material Blur(Vector4 offset)
+        {
+            var blur = new Material(Shader.Find(GaussianBlurEffect.BlurShaderName)) { Name = "Blur" };
+            blur.SetVector(ShaderPropertyID.BlurOffset, offset);
+            return blur;
+        }
+    }
+
+    private static void TimePass(Report report, GL gl, Pass pass)
+    {
+        double Bare() => BareCopies(gl, pass.Source, pass.Target);
+        double Timed() => EffectPasses(gl, pass);
+        double[] seconds = Measure.Medians(5, Bare, Timed);
+
+        // Each ratio is of two trials run one after the other, which a machine busy with other work disturbs the least.
+        double ratio = Measure.Medians(11, () => Timed() / Bare())[0];
+        CheckDrawn(gl, pass);
+        report.Time($"{pass.Name}", seconds[1]);
+        report.AtMost($"{pass.Name}, against the bare copy", ratio, pass.Goal);
+    }
+
     /// <summary>Repeats the draw of the runtime's own copy with nothing changed in between, so only the driver works.</summary>
     private static double BareCopies(GL gl, RenderTexture source, RenderTexture target)
     {
@@ -79,33 +150,90 @@ public sealed unsafe class ImageEffects : Benchmark
             }) / PassesPerTrial;
     }
 
-    private static double EffectPasses(GL gl, RenderTexture source, RenderTexture target, Material material) => Measure.Seconds(
+    private static double EffectPasses(GL gl, Pass pass) => Measure.Seconds(
         () =>
         {
             for (int i = 0; i < PassesPerTrial; i++)
-                Drawing.Copy(source, target, material, 0);
+                Drawing.Copy(pass.Source, pass.Target, pass.Material, pass.Index);
 
             gl.Finish();
         }) / PassesPerTrial;
 
-    /// <summary>Counts the triangles of a trial on the device, and looks at what both kinds of copy left.</summary>
-    private static void CheckDrawn(GL gl, RenderTexture source, RenderTexture target, Material material)
+    /// <summary>Counts the triangles of a trial on the device, and looks at what the pass left.</summary>
+    private static void CheckDrawn(GL gl, Pass pass)
     {
-        uint drawn = DrawnTriangles.In(gl, () => EffectPasses(gl, source, target, material));
-        Check.Count("triangles", drawn, PassesPerTrial);
-        Shows(Picture.Of(target), "the pass");
-
-        Drawing.Target = target;
+        Drawing.Target = pass.Target;
         Drawing.ClearColor(Color.Red);
-        BareCopies(gl, source, target);
-        Shows(Picture.Of(target), "the bare copy");
-
-        static void Shows(Picture picture, string copy) => Check.That(
-            Picture.Matches(Color.White, picture.At(0.5f, 0.5f)) && Picture.Matches(Color.Black, picture.At(0.1f, 0.1f)),
-            $"{copy} did not leave the white square on black.");
+        uint drawn = DrawnTriangles.In(gl, () => EffectPasses(gl, pass));
+        Check.Count($"triangles of {pass.Name}", drawn, PassesPerTrial);
+        Color middle = Picture.Of(pass.Target).At(0.5f, 0.5f);
+        Check.That(
+            middle.R > 0.7f && middle.G > 0.7f && middle.B > 0.7f,
+            $"{pass.Name} did not leave the white square white, but {middle}.");
     }
 
-    private static Behaviour[] AddChain(Camera camera)
+    /// <summary>A frame of the studio with and without the chain, each trial the same number of frames.</summary>
+    private static void TimeChain(Report report, TestEngine engine, GL gl, Chain chain, RenderTexture full, RenderTexture fullTarget)
+    {
+        double Frames(bool on)
+        {
+            chain.Switch(on);
+            engine.Step();
+            gl.Finish();
+            return Measure.Seconds(
+                () =>
+                {
+                    engine.Step();
+                    gl.Finish();
+                },
+                FramesPerTrial);
+        }
+
+        double[] seconds = Measure.Medians(7, () => Frames(on: false), () => Frames(on: true));
+        double ratio = Measure.Medians(11, () => Frames(on: true) / Frames(on: false))[0];
+        double bare = Measure.Medians(7, () => BareCopies(gl, full, fullTarget))[0];
+
+        chain.Switch(on: true);
+        engine.Step();
+        Check.That(chain.IsOn, "An effect of the high-quality chain switched itself off.");
+        Color rim = Studio.Shoot(engine).At(0.5f, 0.76f);
+        Check.That(rim.R > 0.1f && rim.R > rim.G + 0.05f, $"The red outline did not show above the square, but {rim}.");
+
+        report.Time("a frame without the image effects", seconds[0]);
+        report.Time("a frame with the image effects of the high level", seconds[1]);
+        report.Figure("the image effects of the high level, in bare full-size copies", (seconds[1] - seconds[0]) / bare, "copies");
+
+        // The frame without them is a clear and one square, and the chain draws some fifteen passes, each of which must wait
+        // for the one before it: on the software rasteriser that wait costs more than most of the passes themselves.
+        report.AtMost("a frame with the image effects of the high level, against one without", ratio, 24);
+    }
+
+    /// <summary>The effects that the high quality level switches on in the sample, as it sets them, with the square outlined.</summary>
+    private static Chain AddHighChain(Camera camera, MeshRenderer square)
+    {
+        Actor actor = camera.Actor;
+        actor.SetActive(false);
+        WeatherEffect weather = actor.AddComponent<WeatherEffect>();
+        weather.m_shader = Shader.Find(WeatherEffect.SavedShaderName);
+        BloomEffect2 bloom = actor.AddComponent<BloomEffect2>();
+        (bloom.m_shader, bloom.m_bloomThreshold, bloom.m_bloomSaturation, bloom.m_bloomColor) =
+            (Shader.Find(BloomEffect2.ShaderName), new Color(1.01f, 1.01f, 0.9f), 0, new Color(2.6f, 6.5f, 7.5f));
+        (bloom.m_blurIteration, bloom.m_blurRange) = (2, BlurRange);
+        ColorTuningEffect grade = actor.AddComponent<ColorTuningEffect>();
+        grade.m_shader = Shader.Find(ColorTuningEffect.ShaderName);
+        (grade.m_baseColor.m_enabled, grade.m_baseColor.m_brightness, grade.m_baseColor.m_saturation) = (true, 1.02f, 1.08f);
+        (grade.m_colorTemperature.m_enabled, grade.m_colorTemperature.m_kelvins) = (true, 6200);
+        OutlineEffect outline = actor.AddComponent<OutlineEffect>();
+        (outline.m_shader, outline.m_outlineReplaceShader, outline.m_outlineFactor, outline.m_blurResolution) =
+            (Shader.Find(OutlineEffect.ShaderName), Shader.Find(OutlineEffect.ReplaceShaderName), 2.5f, 0.25f);
+        (outline.m_blurIteration, outline.m_blurRange) = (2, BlurRange);
+        outline.m_outlineData.LayerMask = outline.m_outlineClipData.LayerMask = Layers.Mask("Outline");
+        actor.SetActive(true);
+        OutlineEffectMgr.Instance.EnableOutline(square.Actor, square.SharedMaterial, Color.Red, enable: true, false);
+        return new Chain([weather, bloom, grade, outline]);
+    }
+
+    private static Behaviour[] AddLongChain(Camera camera)
     {
         IImageStep[] steps = BlurChain.AddTo(camera);
 
@@ -119,5 +247,18 @@ public sealed unsafe class ImageEffects : Benchmark
         glowing.SetActive(true);
         Studio.Add(Studio.Quad(0.5f), Studio.Paint(Color.White), new Vector3(0.5f, 0.5f, 0)).Actor.Layer = Layers.Find("Glow");
         return [.. steps.Cast<Behaviour>(), glow, glow.GetComponent<Camera>()!];
+    }
+
+    /// <param name="Index">The pass of the material.</param>
+    /// <param name="Goal">The most that the pass may cost, in bare copies between the same textures.</param>
+    private sealed record Pass(string Name, RenderTexture Source, RenderTexture Target, Material Material, int Index, double Goal);
+
+    private sealed class Chain(Behaviour[] effects)
+    {
+        public bool IsOn => Array.TrueForAll(effects, effect => effect.IsActiveAndEnabled);
+
+        public void Switch(bool on) => Array.ForEach(effects, effect => effect.Enabled = on);
+
+        public void Remove() => Array.ForEach(effects, effect => effect.DestroyNow());
     }
 }

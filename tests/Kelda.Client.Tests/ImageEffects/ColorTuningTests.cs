@@ -42,6 +42,30 @@ public sealed class ColorTuningTests : EffectStage
     }
 
     [Fact]
+    public void Both_records_at_once_grade_as_the_base_colour_and_then_the_temperature_do_in_two_effects()
+    {
+        AddSquare(color: Orange);
+        ColorTuningEffect both = AddTuning();
+        Brighten(both.BaseColor);
+        Cool(both.ColorTemperature);
+        Picture once = Shoot();
+        Color graded = once.At(0.5f, 0.5f);
+        Assert.True(graded.R is > 0.6f and < 0.9f && graded.B > 0.1f, $"{graded}");
+
+        both.Enabled = false;
+        Brighten(AddTuning().BaseColor);
+        Cool(AddTuning().ColorTemperature);
+        int difference = Difference(once, Shoot());
+        Assert.True(difference <= 1, $"The grades differ by {difference} / 255.");
+
+        // Brightened past white, which a picture between the two records would have cut off.
+        static void Brighten(ColorTuningEffect.BaseColorData record) =>
+            (record.m_enabled, record.m_brightness, record.m_saturation) = (true, 1.6f, 0.8f);
+
+        static void Cool(ColorTuningEffect.ColorTemperatureData record) => (record.m_enabled, record.m_kelvins) = (true, 12000);
+    }
+
+    [Fact]
     public void The_control_plays_the_base_colour_to_its_end_values_and_switches_the_effect_on_and_off()
     {
         AddSquare(color: Orange);

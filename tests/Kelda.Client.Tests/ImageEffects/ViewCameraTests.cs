@@ -31,12 +31,12 @@ public sealed class ViewCameraTests : EffectStage
         {
             effect.m_shader = Named(OutlineEffect.ShaderName);
             effect.m_outlineReplaceShader = Named(OutlineEffect.ReplaceShaderName);
-            effect.m_outlineData.LayerMask = effect.m_outlineClipData.LayerMask = Layers.Mask("Outline");
+            // Views of the same layers would share one picture, and the clip camera would not draw.
+            effect.m_outlineData.LayerMask = Layers.Mask("Outline");
+            effect.m_outlineClipData.LayerMask = Layers.Mask("Outline", "Player");
         });
         OutlineEffectMgr.Instance.EnableOutline(square.Actor, square.SharedMaterial, Color.Red, enable: true, false);
-
-        // The outline picture is drawn over by the effect itself, once its view is blurred.
-        return [outline.m_outlineClipData];
+        return [outline.m_outlineData, outline.m_outlineClipData];
     }
 
     private ViewCameraData[] Cutout()

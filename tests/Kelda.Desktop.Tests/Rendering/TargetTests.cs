@@ -60,6 +60,39 @@ public sealed class TargetTests : PictureTest
     }
 
     [Fact]
+    public void Every_step_of_a_chain_draws_against_the_depth_of_its_camera()
+    {
+        Sheet(Color.Red, x: -1);
+        Material green = Computing("vec4(0, 1, 0, 1)", "#depthwrite off");
+        for (int i = 0; i < 3; i++)
+        {
+            AddStep((source, destination) =>
+            {
+                Drawing.Copy(source, destination);
+                Drawing.SetTargets(destination, source);
+                Drawing.FillAtDepth(null, green, 0, 0.5f);
+            });
+        }
+
+        Picture picture = Studio.Shoot();
+        picture.Shows(Color.Red, LeftHalf);
+        picture.Shows(Color.Green, RightHalf);
+    }
+
+    [Fact]
+    public void The_depth_is_copied_for_a_chain_only_when_one_of_its_steps_reads_it()
+    {
+        var depths = new List<int>();
+        AddStep((source, destination) => Drawing.Copy(source, destination), readsDepth: false);
+        AddStep((source, _) => depths.Add(source.DepthBits), readsDepth: false);
+        Studio.Shoot();
+        AddStep((source, _) => depths.Add(source.DepthBits));
+        Studio.Shoot();
+
+        Assert.Equal([0, 24, 24], depths);
+    }
+
+    [Fact]
     public void A_later_camera_draws_over_a_copy_of_the_first_against_its_depth()
     {
         var main = new RenderTexture(32, 32, 24);
@@ -157,11 +190,17 @@ public sealed class TargetTests : PictureTest
         Picture.Of(target).Shows(Color.Cyan, 0.25f, 0.25f);
     }
 
-    private void AddStep(Action<RenderTexture, RenderTexture> work) => Camera.Actor.AddComponent<Step>().Work = work;
+    private void AddStep(Action<RenderTexture, RenderTexture> work, bool readsDepth = true)
+    {
+        Step step = Camera.Actor.AddComponent<Step>();
+        (step.Work, step.ReadsDepth) = (work, readsDepth);
+    }
 
     private sealed class Step : Behaviour, IImageStep
     {
         public Action<RenderTexture, RenderTexture>? Work { get; set; }
+
+        public bool ReadsDepth { get; set; }
 
         public void OnImage(RenderTexture source, RenderTexture destination) => Work!(source, destination);
     }

@@ -1,4 +1,5 @@
-// Colour grading, one step a pass. Every value's default leaves the picture as it is.
+// Colour grading, one step a pass, and the grade pass for the base colour and the temperature together. Every value's
+// default leaves the picture as it is.
 #shader "Hidden/ColorTuningEffect"
 #property texture _MainTex black
 #property color _TintColor 1 1 1 1
@@ -11,15 +12,32 @@
 #property float _ValueOffset 0
 #property float _Kelvins 6500
 
+vec3 baseColor(vec3 frame)
+{
+    vec3 color = (frame * _TintColor.rgb + _AddColor.rgb) * _Brightness;
+    color = mix(vec3(luminance(color)), color, _Saturation);
+    return mix(vec3(0.5), color, _Contrast);
+}
+
+// The colour of a black body at a temperature, fitted in three pieces, from 1000 K to 40000 K.
+vec3 blackBody(float kelvins)
+{
+    float t = clamp(kelvins, 1000.0, 40000.0) / 100.0;
+    float red = t <= 66.0 ? 1.0 : 1.2929362 * pow(t - 60.0, -0.1332048);
+    float green = t <= 66.0 ? 0.3900816 * log(t) - 0.6318414 : 1.1298909 * pow(t - 60.0, -0.0755148);
+    float blue = t >= 66.0 ? 1.0 : t <= 19.0 ? 0.0 : 0.5432068 * log(t - 10.0) - 1.1962541;
+    return clamp(vec3(red, green, blue), 0.0, 1.0);
+}
+
+// Against the colour of 6500 K, so that daylight leaves white as it is.
+vec3 temperature(vec3 frame) { return frame * blackBody(_Kelvins) / blackBody(6500.0); }
+
 #pass base
 #fragment
 void main()
 {
     vec4 frame = texture(_MainTex, vUv);
-    vec3 color = (frame.rgb * _TintColor.rgb + _AddColor.rgb) * _Brightness;
-    color = mix(vec3(luminance(color)), color, _Saturation);
-    color = mix(vec3(0.5), color, _Contrast);
-    fragColor = vec4(color, frame.a);
+    fragColor = vec4(baseColor(frame.rgb), frame.a);
 }
 
 #pass hsv
@@ -48,19 +66,28 @@ void main()
 
 #pass temperature
 #fragment
-// The colour of a black body at a temperature, fitted in three pieces, from 1000 K to 40000 K.
-vec3 blackBody(float kelvins)
-{
-    float t = clamp(kelvins, 1000.0, 40000.0) / 100.0;
-    float red = t <= 66.0 ? 1.0 : 1.2929362 * pow(t - 60.0, -0.1332048);
-    float green = t <= 66.0 ? 0.3900816 * log(t) - 0.6318414 : 1.1298909 * pow(t - 60.0, -0.0755148);
-    float blue = t >= 66.0 ? 1.0 : t <= 19.0 ? 0.0 : 0.5432068 * log(t - 10.0) - 1.1962541;
-    return clamp(vec3(red, green, blue), 0.0, 1.0);
-}
-
-// Against the colour of 6500 K, so that daylight leaves white as it is.
 void main()
 {
     vec4 frame = texture(_MainTex, vUv);
-    fragColor = vec4(frame.rgb * blackBody(_Kelvins) / blackBody(6500.0), frame.a);
+    fragColor = vec4(temperature(frame.rgb), frame.a);
+}
+
+#pass grade
+// The warmth is the same for every pixel, so the corners of the cover work it out once each.
+flat varying vec3 vWarmth;
+
+#vertex
+void main()
+{
+    standardVertex();
+    vUv = tiled(aUv, _MainTex_ST);
+    vWarmth = blackBody(_Kelvins) / blackBody(6500.0);
+}
+
+#fragment
+// The base colour is kept within 0 to 1, as it would be in a picture between the two passes.
+void main()
+{
+    vec4 frame = texture(_MainTex, vUv);
+    fragColor = vec4(clamp(baseColor(frame.rgb), 0.0, 1.0) * vWarmth, frame.a);
 }

@@ -15,6 +15,12 @@ public class BaseImageEffect : Behaviour
     /// <summary>Made from <see cref="m_shader"/> when missing; null while that shader is missing or destroyed.</summary>
     public Material? Mat => EffectMaterial.Of(ref m_mat, m_shader);
 
+    /// <summary>
+    /// As an image step, an effect draws against the depth of its own pictures or the camera's depth texture, never against
+    /// the depth that its source carries.
+    /// </summary>
+    public bool ReadsDepth => false;
+
     /// <summary>The name by which <see cref="Serialize"/> finds <see cref="m_shader"/>; null for none.</summary>
     protected virtual string? FixedShaderName => null;
 

@@ -3,12 +3,14 @@ namespace KeldaClient;
 /// <summary>
 /// Colour grading: tint, added colour, brightness, saturation and contrast, then colour temperature, each a record that can
 /// be switched off. Effect shader "Hidden/ColorTuningEffect": pass 0 the base colour, 1 hue, saturation and value (which
-/// the chain does not draw), 2 the temperature.
+/// the chain does not draw), 2 the temperature, and 3 the base colour and the temperature in one.
 /// </summary>
 [LuaBound]
 public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
 {
     public const string ShaderName = "Hidden/ColorTuningEffect";
+
+    private const int GradePass = 3;
 
     [Stored]
     public BaseColorData m_baseColor = new();
@@ -40,12 +42,28 @@ public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
             return;
         }
 
-        RenderTexture first = CreateTexture(source, copySource: true), second = CreateTexture(source, copySource: false);
-        BaseColor.Render(first, second);
-        ColorTemperature.Render(second, first);
-        Drawing.Copy(first, destination);
-        RenderTexture.GiveBack(first);
-        RenderTexture.GiveBack(second);
+        // Where both records are drawn with one material, a single pass does what drawing each in turn would.
+        (BaseColorData baseColor, ColorTemperatureData temperature) = (BaseColor, ColorTemperature);
+        switch (baseColor.IsDrawn, temperature.IsDrawn)
+        {
+            case (true, true) when baseColor.m_mat == temperature.m_mat && m_shader.PassCount > GradePass:
+                baseColor.UpdateMaterial();
+                temperature.UpdateMaterial();
+                Drawing.Copy(source, destination, baseColor.m_mat, GradePass);
+                break;
+            case (true, true):
+                RenderTexture between = CreateTexture(source, copySource: false);
+                baseColor.Render(source, between);
+                temperature.Render(between, destination);
+                RenderTexture.GiveBack(between);
+                break;
+            case (true, false):
+                baseColor.Render(source, destination);
+                break;
+            default:
+                temperature.Render(source, destination);
+                break;
+        }
     }
 
     private T Given<T>(T data) where T : TuningData
@@ -70,6 +88,9 @@ public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
 
         protected abstract int Pass { get; }
 
+        /// <summary>Whether <see cref="Render"/> draws through the material rather than copying.</summary>
+        internal bool IsDrawn => m_enabled && m_mat.IsAlive;
+
         public virtual void Init(Material material)
         {
             m_mat = material;
@@ -81,7 +102,7 @@ public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
         /// <summary>Through the material when switched on, a plain copy otherwise.</summary>
         public void Render(RenderTexture source, RenderTexture destination)
         {
-            if (m_enabled && m_mat.IsAlive)
+            if (IsDrawn)
             {
                 UpdateMaterial();
                 Drawing.Copy(source, destination, m_mat, Pass);

@@ -53,8 +53,12 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
     /// <summary>Blurs a texture in place, through a scratch texture of its size, depth bits and format.</summary>
     public void Blur(RenderTexture texture, eBlurType blurType)
     {
+        if (BlurMat is not { IsAlive: true } material)
+            return;
+
+        // The scratch texture would get one step more, which nobody sees, so it is left out.
         RenderTexture scratch = CreateTexture(texture, copySource: false);
-        Blur(texture, scratch, blurType);
+        StepPairs(texture, scratch, material, (int)blurType);
         RenderTexture.GiveBack(scratch);
     }
 
@@ -67,18 +71,8 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
         if (BlurMat is not { IsAlive: true } material)
             return;
 
-        int pass = (int)blurType;
-        float aspect = (float)source.Width / source.Height;
-        for (int i = 0; i < m_blurIteration; i++)
-        {
-            float range = (1 + 0.25f * i) * m_blurRange;
-            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(0, range / StepUnit, 0, 0));
-            Drawing.Copy(source, destination, material, pass);
-            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(range / aspect / StepUnit, 0, 0, 0));
-            Drawing.Copy(destination, source, material, pass);
-        }
-
-        Drawing.Copy(source, destination, material, pass);
+        StepPairs(source, destination, material, (int)blurType);
+        Drawing.Copy(source, destination, material, (int)blurType);
     }
 
     public override void Serialize()
@@ -114,5 +108,19 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
     {
         base.OnDestroyed();
         EffectMaterial.Drop(ref m_blurMat);
+    }
+
+    /// <summary>A vertical step from the source into the scratch and a horizontal one back, for each iteration.</summary>
+    private void StepPairs(RenderTexture source, RenderTexture scratch, Material material, int pass)
+    {
+        float aspect = (float)source.Width / source.Height;
+        for (int i = 0; i < m_blurIteration; i++)
+        {
+            float range = (1 + 0.25f * i) * m_blurRange;
+            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(0, range / StepUnit, 0, 0));
+            Drawing.Copy(source, scratch, material, pass);
+            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(range / aspect / StepUnit, 0, 0, 0));
+            Drawing.Copy(scratch, source, material, pass);
+        }
     }
 }

@@ -4,15 +4,16 @@ namespace KeldaClient;
 /// A soft outline around the objects of the layer "Outline". Before its camera draws, two view cameras under it draw those
 /// objects in their outline colour: one into the outline picture, which is blurred, and one into the clip picture, which
 /// cuts the objects' own shapes out of the blur. What is left is laid over the frame. Effect shader "Hidden/OutlineEffect":
-/// pass 0 cuts, pass 1 lays over.
+/// pass 0 cuts, pass 1 lays over, pass 2 does both at once.
 /// </summary>
 public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
 {
     public const string ShaderName = "Hidden/OutlineEffect";
     public const string ReplaceShaderName = "Hidden/OutlineEffectReplace";
 
-    private const int CutPass = 0;
-    private const int CombinePass = 1;
+    private const int CutAndCombinePass = 2;
+
+    private static readonly int ClipTex = Shader.PropertyId("_ClipTex");
 
     /// <summary>Draws each object as its material's "_OutlineColor".</summary>
     [Stored]
@@ -55,7 +56,8 @@ public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
             return;
 
         m_outlineData.Render(m_outlineReplaceShader);
-        m_outlineClipData.Render(m_outlineReplaceShader);
+        if (!SharesPicture)
+            m_outlineClipData.Render(m_outlineReplaceShader);
     }
 
     protected override void OnCreated()
@@ -93,18 +95,26 @@ public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
             return;
         }
 
+        // The cut goes straight into the frame, so the full-size outline picture is read and never drawn over.
         int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
         RenderTexture blurred = CreateTexture(width, height, 0, source.Format);
         Drawing.Copy(outline, blurred);
         Blur(blurred, eBlurType.Normal);
 
         material.SetTexture(ShaderPropertyID.BlurTex, blurred);
-        Drawing.Copy(clip, outline, material, CutPass);
-        material.SetTexture(ShaderPropertyID.OutlineTex, outline);
+        material.SetTexture(ClipTex, SharesPicture ? outline : clip);
         material.SetFloat(ShaderPropertyID.OutlineFactor, m_outlineFactor);
-        Drawing.Copy(source, destination, material, CombinePass);
+        Drawing.Copy(source, destination, material, CutAndCombinePass);
         RenderTexture.GiveBack(blurred);
     }
+
+    /// <summary>
+    /// Whether both view cameras see the same layers, and so would draw the same picture through the one replacement
+    /// shader: then the outline picture serves as the clip picture too, and the clip camera does not draw.
+    /// </summary>
+    private bool SharesPicture =>
+        m_outlineData.Camera.IsAlive && m_outlineClipData.Camera.IsAlive
+        && m_outlineData.Camera.CullingMask == m_outlineClipData.Camera.CullingMask;
 
     private Camera CheckCameras()
     {

@@ -6,8 +6,14 @@ namespace Kelda.Runtime;
 public interface IImageStep
 {
     /// <summary>
+    /// Whether the step draws against the depth that its source carries. The camera's depth is copied for the chain only
+    /// when one of its steps does.
+    /// </summary>
+    bool ReadsDepth => true;
+
+    /// <summary>
     /// A step that leaves the destination unwritten passes the source on. Neither may be kept. Where the camera has a depth
-    /// buffer, the source holds a copy of it.
+    /// buffer and a step of the chain reads depth, the source holds a copy of it.
     /// </summary>
     void OnImage(RenderTexture source, RenderTexture destination);
 }

@@ -156,13 +156,20 @@ internal sealed class CameraPass(CameraLoop loop)
         if (steps.Items.Count == 0)
             return;
 
+        // Two images serve the whole chain, each step reading one and writing the other, so the camera's depth is copied
+        // into each of them once, if a step reads it at all.
+        bool readsDepth = false;
+        foreach (IImageStep step in steps.Items)
+            readsDepth |= step.ReadsDepth;
+
         RenderTexture image = Borrow(surface);
+        RenderTexture? spare = null;
         _painter.Device?.Transfer(surface, new Surface(image), depth: false);
         for (int i = 0; i < steps.Items.Count; i++)
         {
             IImageStep step = steps.Items[i];
             bool isFinal = i == steps.Items.Count - 1 && surface.IsWhole;
-            RenderTexture destination = isFinal ? surface.Color : Borrow(surface);
+            RenderTexture destination = isFinal ? surface.Color : spare ??= Borrow(surface);
             int writes = destination.Writes;
             Run(step, image, destination);
 
@@ -170,20 +177,19 @@ internal sealed class CameraPass(CameraLoop loop)
             if (isFinal && isWritten)
             {
                 RenderTexture.GiveBack(image);
+                RenderTexture.GiveBack(spare);
                 return;
             }
 
-            if (isWritten)
-                (image, destination) = (destination, image);
-
-            if (!isFinal)
-                RenderTexture.GiveBack(destination);
+            if (isWritten && !isFinal)
+                (image, spare) = (destination, image);
         }
 
         if (image.IsAlive && surface.Color.IsAlive)
             _painter.Device?.Transfer(new Surface(image), surface, depth: false);
 
         RenderTexture.GiveBack(image);
+        RenderTexture.GiveBack(spare);
 
         // What a step that fails borrowed would otherwise stay lent for good, and more of it every frame.
         void Run(IImageStep step, RenderTexture image, RenderTexture destination)
@@ -203,7 +209,8 @@ internal sealed class CameraPass(CameraLoop loop)
         // Each image carries the camera's depth too, for steps that draw against it.
         RenderTexture Borrow(in Surface like)
         {
-            var image = RenderTexture.Borrow(like.Box.Width, like.Box.Height, like.Depth.DepthBits, like.Color.Format);
+            int depthBits = readsDepth ? like.Depth.DepthBits : 0;
+            var image = RenderTexture.Borrow(like.Box.Width, like.Box.Height, depthBits, like.Color.Format);
             if (image.HasDepth && like.Depth.HasDepth)
                 _painter.Device?.Transfer(like, new Surface(image), depth: true);
 
