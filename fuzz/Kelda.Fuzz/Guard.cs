@@ -1,0 +1,26 @@
+namespace Kelda.Fuzz;
+
+/// <summary>
+/// Runs a target and turns what must not happen into an exception that leaves it: any other than the reader's refusal, and
+/// more allocation than the input accounts for. Hangs are for the caller to time.
+/// </summary>
+public static class Guard
+{
+    /// <exception cref="AllocationBoundException">The run allocated more than its bound.</exception>
+    public static void Run(FuzzTarget target, byte[] input)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            target.Run(input);
+        }
+        catch (Exception exception) when (target.IsRefusal(exception))
+        {
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bound = FuzzTarget.AllocationPerByte * input.Length + target.FixedAllocation;
+        if (allocated > bound)
+            throw new AllocationBoundException(target.Name, input.Length, allocated, bound);
+    }
+}

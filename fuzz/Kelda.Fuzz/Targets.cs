@@ -1,0 +1,16 @@
+namespace Kelda.Fuzz;
+
+/// <summary>Every target, by name.</summary>
+public static class Targets
+{
+    public static IReadOnlyList<FuzzTarget> All { get; } =
+    [
+        new PacketStream(),
+    ];
+
+    /// <exception cref="ArgumentException">No target has that name.</exception>
+    public static FuzzTarget Named(string name) =>
+        All.FirstOrDefault(target => target.Name == name)
+        ?? throw new ArgumentException($"There is no fuzz target \"{name}\": see \"list\".", nameof(name));
+
+}
