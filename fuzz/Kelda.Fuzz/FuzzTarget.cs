@@ -15,6 +15,9 @@ public abstract class FuzzTarget
     /// <summary>What a run may allocate whatever its input: the reader's fixed costs and the buffers its limits allow.</summary>
     public virtual long FixedAllocation => 1 << 20;
 
+    /// <summary>Makes what the reader's owner would have made before any input came, once for the process.</summary>
+    public virtual void Prepare() => _ = Host.Engine;
+
     /// <summary>Runs the reader over the input. It runs many times in one process, so it keeps nothing between runs.</summary>
     public abstract void Run(byte[] input);
 

@@ -9,6 +9,7 @@ public static class Guard
     /// <exception cref="AllocationBoundException">The run allocated more than its bound.</exception>
     public static void Run(FuzzTarget target, byte[] input)
     {
+        target.Prepare();
         long before = GC.GetAllocatedBytesForCurrentThread();
         try
         {

@@ -18,9 +18,10 @@ public static class Program
                     Console.WriteLine(target.Name);
                 return 0;
             case ["run", string name]:
-                FuzzTarget fuzzed = Targets.Named(name);
-                // Out of process, so that a stack overflow, which no handler catches, still reads as a fault.
-                Fuzzer.OutOfProcess.Run(stream => Guard.Run(fuzzed, ReadAll(stream)));
+                // Out of process, so that a stack overflow, which no handler catches, still reads as a fault. The targets are
+                // made in the process that runs them, since the one that starts it must not load the instrumented assemblies.
+                FuzzTarget? fuzzed = null;
+                Fuzzer.OutOfProcess.Run(stream => Guard.Run(fuzzed ??= Targets.Named(name), ReadAll(stream)));
                 return 0;
             case ["replay", string name, .. string[] files]:
                 return Replay(Targets.Named(name), files);

@@ -6,6 +6,13 @@ public static class Targets
     public static IReadOnlyList<FuzzTarget> All { get; } =
     [
         new PacketStream(),
+        new VoiceMessages(),
+        new LiveAudio(),
+        new RichTags(),
+        new BitmapFonts(),
+        new PropertyLists(),
+        new VersionRecords(),
+        new FileLists(),
     ];
 
     /// <exception cref="ArgumentException">No target has that name.</exception>

@@ -16,7 +16,6 @@ public sealed class PacketStream : FuzzTarget
 
     public override void Run(byte[] input)
     {
-        _ = Host.Engine;
         if (input.Length == 0)
             return;
 
