@@ -6,22 +6,27 @@ namespace Kelda.Fuzz;
 /// </summary>
 public static class Guard
 {
+    /// <summary>Returns the reader's refusal, or null where it read the input.</summary>
     /// <exception cref="AllocationBoundException">The run allocated more than its bound.</exception>
-    public static void Run(FuzzTarget target, byte[] input)
+    public static Exception? Run(FuzzTarget target, byte[] input)
     {
         target.Prepare();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        Exception? refusal = null;
         try
         {
             target.Run(input);
         }
         catch (Exception exception) when (target.IsRefusal(exception))
         {
+            refusal = exception;
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         long bound = FuzzTarget.AllocationPerByte * input.Length + target.FixedAllocation;
         if (allocated > bound)
             throw new AllocationBoundException(target.Name, input.Length, allocated, bound);
+
+        return refusal;
     }
 }

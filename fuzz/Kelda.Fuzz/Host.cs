@@ -35,6 +35,9 @@ public static class Host
             LogOutput = _ => { },
         });
         Encryption.Init();
+
+        // As the client's boot does, so that content can name the client's components.
+        ContentTypes.Register(typeof(Boot).Assembly);
         return engine;
     }
 }

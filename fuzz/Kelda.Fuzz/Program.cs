@@ -21,7 +21,7 @@ public static class Program
                 // Out of process, so that a stack overflow, which no handler catches, still reads as a fault. The targets are
                 // made in the process that runs them, since the one that starts it must not load the instrumented assemblies.
                 FuzzTarget? fuzzed = null;
-                Fuzzer.OutOfProcess.Run(stream => Guard.Run(fuzzed ??= Targets.Named(name), ReadAll(stream)));
+                Fuzzer.OutOfProcess.Run(stream => _ = Guard.Run(fuzzed ??= Targets.Named(name), ReadAll(stream)));
                 return 0;
             case ["replay", string name, .. string[] files]:
                 return Replay(Targets.Named(name), files);
@@ -44,11 +44,11 @@ public static class Program
             var watch = Stopwatch.StartNew();
             try
             {
-                Guard.Run(target, File.ReadAllBytes(file));
+                Exception? refusal = Guard.Run(target, File.ReadAllBytes(file));
                 if (watch.Elapsed > longest)
                     throw new TimeoutException($"It ran for {watch.ElapsedMilliseconds} ms, past {longest.TotalSeconds} s.");
 
-                Console.WriteLine($"{file}: held");
+                Console.WriteLine($"{file}: held{(refusal is null ? "" : ", refused: " + refusal.Message.Split('\n')[0])}");
             }
             catch (Exception exception)
             {

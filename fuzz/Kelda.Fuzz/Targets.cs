@@ -13,6 +13,12 @@ public static class Targets
         new PropertyLists(),
         new VersionRecords(),
         new FileLists(),
+        new ProtobufMessages(),
+        new SprotoMessages(),
+        new StoredAssets(),
+        new Bundles(),
+        new Shaders(),
+        new SceneContent(),
     ];
 
     /// <exception cref="ArgumentException">No target has that name.</exception>

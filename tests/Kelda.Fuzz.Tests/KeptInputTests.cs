@@ -20,7 +20,7 @@ public sealed class KeptInputTests
         string[] inputs = [.. Kept(folder, "faults"), .. Kept(folder, "corpus")];
         using var replay = ChildProcess.Project("Kelda.Fuzz", ["replay", target, .. inputs]);
         int status = replay.WaitForExit();
-        Assert.True(status == 0, string.Join('\n', [.. replay.Output.Where(line => !line.EndsWith(" held")), .. replay.Errors]));
+        Assert.True(status == 0, string.Join('\n', [.. replay.Output.Where(line => !line.Contains(": held", StringComparison.Ordinal)), .. replay.Errors]));
     }
 
     /// <summary>A minute of each target, as the fuzzer runs it, in the full drill only.</summary>
