@@ -38,6 +38,9 @@ public static class Host
 
         // As the client's boot does, so that content can name the client's components.
         ContentTypes.Register(typeof(Boot).Assembly);
+
+        // The root's actor hosts the routines that readers start, as the client's root does.
+        RoutineManager.Init(new Actor("Root").AddComponent<RoutineHost>());
         return engine;
     }
 }

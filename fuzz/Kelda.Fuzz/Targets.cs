@@ -19,6 +19,9 @@ public static class Targets
         new Bundles(),
         new Shaders(),
         new SceneContent(),
+        new Manifests(),
+        new ChatMessages(),
+        new WebReplies(),
     ];
 
     /// <exception cref="ArgumentException">No target has that name.</exception>

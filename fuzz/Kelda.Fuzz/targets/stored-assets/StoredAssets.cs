@@ -2,8 +2,8 @@ namespace Kelda.Fuzz;
 
 /// <summary>
 /// One asset of a bundle as the loader reads it, of the kind that the first byte chooses: the decoding that any thread does,
-/// then the building on the main thread, with every reference to another asset missing but sound. The loader turns whatever a reader
-/// throws into a content error, so the readers are called here without that net, to tell a refusal from a slip.
+/// then the building on the main thread, with every reference to another asset sound but missing. The loader turns whatever
+/// a reader throws into a content error, so the readers are called here without that net, to tell a refusal from a slip.
 /// </summary>
 public sealed class StoredAssets : FuzzTarget
 {
