@@ -7,10 +7,16 @@ namespace Kelda.Fuzz;
 public abstract class FuzzTarget
 {
     /// <summary>Bytes that a run may allocate for each byte of input.</summary>
-    public const long AllocationPerByte = 64;
+    public virtual long AllocationPerByte => 64;
 
     /// <summary>The name of its folder and on the command line.</summary>
     public abstract string Name { get; }
+
+    /// <summary>Whether the reader works on other threads too, so that what every thread allocates is counted.</summary>
+    public virtual bool AllocatesOnOtherThreads => false;
+
+    /// <summary>What a run may allocate for an input of this many bytes.</summary>
+    public long AllocationBound(int inputLength) => AllocationPerByte * inputLength + FixedAllocation;
 
     /// <summary>What a run may allocate whatever its input: the reader's fixed costs and the buffers its limits allow.</summary>
     public virtual long FixedAllocation => 1 << 20;

@@ -11,7 +11,7 @@ public static class Guard
     public static Exception? Run(FuzzTarget target, byte[] input)
     {
         target.Prepare();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocated(target);
         Exception? refusal = null;
         try
         {
@@ -22,11 +22,14 @@ public static class Guard
             refusal = exception;
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        long bound = FuzzTarget.AllocationPerByte * input.Length + target.FixedAllocation;
+        long allocated = Allocated(target) - before;
+        long bound = target.AllocationBound(input.Length);
         if (allocated > bound)
             throw new AllocationBoundException(target.Name, input.Length, allocated, bound);
 
         return refusal;
     }
+
+    private static long Allocated(FuzzTarget target) =>
+        target.AllocatesOnOtherThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
 }

@@ -39,7 +39,7 @@ public abstract class MessageTarget : FuzzTarget
             return;
 
         double grown = _decode!.Evaluate<int, ReadOnlyMemory<byte>, double>(input[0], input.AsMemory(1));
-        long bound = AllocationPerByte * input.Length + FixedAllocation;
+        long bound = AllocationBound(input.Length);
         if (grown > bound)
             throw new AllocationBoundException(Name + " in Lua", input.Length, (long)grown, bound);
     }

@@ -9,6 +9,7 @@ public static class Targets
         new VoiceMessages(),
         new LiveAudio(),
         new RichTags(),
+        new RichText(),
         new BitmapFonts(),
         new PropertyLists(),
         new VersionRecords(),
@@ -21,6 +22,7 @@ public static class Targets
         new SceneContent(),
         new Manifests(),
         new ChatMessages(),
+        new WebSocketFrames(),
         new WebReplies(),
     ];
 

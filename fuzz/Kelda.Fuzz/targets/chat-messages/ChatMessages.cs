@@ -38,13 +38,16 @@ public sealed class ChatMessages : FuzzTarget
         byte[] frame = input[1..];
         try
         {
-            _chat!.Receive(_socket!, isText, isText ? System.Text.Encoding.UTF8.GetString(frame) : "", frame);
+            Receive(_socket!, isText, isText ? System.Text.Encoding.UTF8.GetString(frame) : "", frame);
         }
         finally
         {
             Host.Engine.RunFrame();
         }
     }
+
+    /// <summary>Hands a whole message to the chat client's reader, from any thread, as its socket does.</summary>
+    internal void Receive(WebSocketClient from, bool isText, string text, byte[] bytes) => _chat!.Receive(from, isText, text, bytes);
 
     public override bool IsRefusal(Exception exception) => exception is InvalidDataException or InvalidOperationException;
 }

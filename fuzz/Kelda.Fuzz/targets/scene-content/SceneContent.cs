@@ -10,8 +10,13 @@ public sealed class SceneContent : FuzzTarget
 {
     public override string Name => "scene-content";
 
-    /// <summary>A frame of the world and its interface: meshes, and the pages of glyphs that the first texts draw.</summary>
-    public override long FixedAllocation => 16 << 20;
+    /// <summary>
+    /// The one texture of glyphs that every text shares, which grows once for the process as texts of new sizes come, to
+    /// 4096 texels a side of 4 bytes at most, and a frame's meshes besides.
+    /// </summary>
+    public override long FixedAllocation => GlyphAtlasAtItsLargest;
+
+    internal static long GlyphAtlasAtItsLargest => 4096L * 4096 * 4 + (16 << 20);
 
     public override void Run(byte[] input)
     {
