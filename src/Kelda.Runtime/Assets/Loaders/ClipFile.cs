@@ -43,6 +43,10 @@ internal static class ClipFile
         {
             throw new InvalidDataException("The clip ends before its last key.");
         }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("The length of one of the clip's names is damaged.");
+        }
 
         // Each event and track takes at least a byte.
         T[] ReadAll<T>(Func<T> read) => [.. Enumerable.Range(0, Count(reader, 1)).Select(_ => read())];
