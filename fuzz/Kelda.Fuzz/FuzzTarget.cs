@@ -21,6 +21,12 @@ public abstract class FuzzTarget
     /// <summary>What a run may allocate whatever its input: the reader's fixed costs and the buffers its limits allow.</summary>
     public virtual long FixedAllocation => 1 << 20;
 
+    /// <summary>
+    /// Whether the input is in the <see cref="Repetition"/> form, for a reader whose faults lie in the size of what it is
+    /// given: a limit, or work that grows faster than the input.
+    /// </summary>
+    public virtual bool IsRepeated => false;
+
     /// <summary>Makes what the reader's owner would have made before any input came, once for the process.</summary>
     public virtual void Prepare() => _ = Host.Engine;
 

@@ -11,6 +11,9 @@ public static class Guard
     public static Exception? Run(FuzzTarget target, byte[] input)
     {
         target.Prepare();
+        if (target.IsRepeated)
+            input = Repetition.Expand(input);
+
         long before = Allocated(target);
         Exception? refusal = null;
         try

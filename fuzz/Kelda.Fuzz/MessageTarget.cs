@@ -51,7 +51,7 @@ public abstract class MessageTarget : FuzzTarget
     public override bool IsRefusal(Exception exception) =>
         exception is LuaException { InnerException: null or LuaException or Google.Protobuf.InvalidProtocolBufferException };
 
-    /// <summary>The function that <see cref="Setup"/> returns, around Lua that decodes <c>bytes</c> as type <c>name</c>.</summary>
+    /// <summary>The function that <see cref="Setup"/> returns, around Lua that decodes <c>bytes</c> as <c>name</c>.</summary>
     protected static string Decoder(string names, string decoding) => $$"""
         local names = { {{names}} }
         return function(kind, bytes)

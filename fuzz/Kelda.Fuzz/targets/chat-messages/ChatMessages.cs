@@ -47,7 +47,8 @@ public sealed class ChatMessages : FuzzTarget
     }
 
     /// <summary>Hands a whole message to the chat client's reader, from any thread, as its socket does.</summary>
-    internal void Receive(WebSocketClient from, bool isText, string text, byte[] bytes) => _chat!.Receive(from, isText, text, bytes);
+    internal void Receive(WebSocketClient from, bool isText, string text, byte[] bytes) =>
+        _chat!.Receive(from, isText, text, bytes);
 
     public override bool IsRefusal(Exception exception) => exception is InvalidDataException or InvalidOperationException;
 }

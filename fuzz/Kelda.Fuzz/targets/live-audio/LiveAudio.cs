@@ -1,12 +1,17 @@
 namespace Kelda.Fuzz;
 
-/// <summary>The codec stream of a live audio chunk from the chat service, through the live codec with its bound.</summary>
+/// <summary>
+/// The codec stream of a live audio chunk from the chat service, through the live codec with its bound, in the
+/// <see cref="Repetition"/> form.
+/// </summary>
 public sealed class LiveAudio : FuzzTarget
 {
     /// <summary>The chat service's own, for as long as it lives.</summary>
     private readonly Lazy<AudioEncoder> _encoder = new(() => new AudioEncoder());
 
     public override string Name => "live-audio";
+
+    public override bool IsRepeated => true;
 
     /// <summary>The longest chunk, as floats.</summary>
     public override long FixedAllocation =>

@@ -1,6 +1,9 @@
 namespace Kelda.Fuzz;
 
-/// <summary>The codec stream of a voice message from the chat service, through the speech codec with its bound.</summary>
+/// <summary>
+/// The codec stream of a voice message from the chat service, through the speech codec with its bound, in the
+/// <see cref="Repetition"/> form.
+/// </summary>
 public sealed class VoiceMessages : FuzzTarget
 {
     private static long MostSamples => (long)ChatSDK.LongestVoiceMessageSeconds * AudioConfig.speechSampleRate;
@@ -9,6 +12,8 @@ public sealed class VoiceMessages : FuzzTarget
     private readonly Lazy<SpeexCodec> _codec = new(() => new SpeexCodec());
 
     public override string Name => "voice-messages";
+
+    public override bool IsRepeated => true;
 
     /// <summary>The longest message, as 16-bit samples and as the floats they become.</summary>
     public override long FixedAllocation => MostSamples * (sizeof(short) + sizeof(float)) + (1 << 20);

@@ -80,8 +80,9 @@ public sealed class WebSocketFrames : FuzzTarget
                 .FirstOrDefault(pair => pair[0].Equals("Sec-WebSocket-Key", StringComparison.OrdinalIgnoreCase))?[1].Trim() ?? "";
             string accept = Convert.ToBase64String(
                 SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
-            stream.Write(Encoding.ASCII.GetBytes(
-                $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n\r\n"));
+            string answer = "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+                + $"Sec-WebSocket-Accept: {accept}\r\n\r\n";
+            stream.Write(Encoding.ASCII.GetBytes(answer));
             stream.Write(_frames);
             client.Client.Shutdown(SocketShutdown.Send);
         }
