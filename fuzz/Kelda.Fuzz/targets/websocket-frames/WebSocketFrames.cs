@@ -68,24 +68,35 @@ public sealed class WebSocketFrames : FuzzTarget
             throw slip;
     }
 
-    /// <summary>Answers each handshake, sends the input and hangs up.</summary>
+    /// <summary>Answers each handshake, sends the input and hangs up. A client that leaves early ends only its turn.</summary>
     private void Serve()
     {
         while (true)
         {
             using TcpClient client = _listener!.AcceptTcpClient();
-            NetworkStream stream = client.GetStream();
-            string request = ReadHead(stream);
-            string key = request.Split("\r\n").Select(line => line.Split(':', 2))
-                .FirstOrDefault(pair => pair[0].Equals("Sec-WebSocket-Key", StringComparison.OrdinalIgnoreCase))?[1].Trim() ?? "";
-            string accept = Convert.ToBase64String(
-                SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
-            string answer = "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
-                + $"Sec-WebSocket-Accept: {accept}\r\n\r\n";
-            stream.Write(Encoding.ASCII.GetBytes(answer));
-            stream.Write(_frames);
-            client.Client.Shutdown(SocketShutdown.Send);
+            try
+            {
+                Answer(client);
+            }
+            catch (Exception failure) when (failure is IOException or SocketException)
+            {
+            }
         }
+    }
+
+    private void Answer(TcpClient client)
+    {
+        NetworkStream stream = client.GetStream();
+        string request = ReadHead(stream);
+        string key = request.Split("\r\n").Select(line => line.Split(':', 2))
+            .FirstOrDefault(pair => pair[0].Equals("Sec-WebSocket-Key", StringComparison.OrdinalIgnoreCase))?[1].Trim() ?? "";
+        byte[] digest = SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11"));
+        string accept = Convert.ToBase64String(digest);
+        string answer = "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+            + $"Sec-WebSocket-Accept: {accept}\r\n\r\n";
+        stream.Write(Encoding.ASCII.GetBytes(answer));
+        stream.Write(_frames);
+        client.Client.Shutdown(SocketShutdown.Send);
     }
 
     private static string ReadHead(NetworkStream stream)
