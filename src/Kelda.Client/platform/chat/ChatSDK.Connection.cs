@@ -114,7 +114,7 @@ public sealed partial class ChatSDK
         }
     }
 
-    private void Receive(WebSocketClient socket, bool isText, string text, byte[] bytes)
+    internal void Receive(WebSocketClient socket, bool isText, string text, byte[] bytes)
     {
         string json = text;
         int codecOffset = bytes.Length;

@@ -8,7 +8,7 @@ public sealed partial class ChatSDK
 {
     // The lengths of the looping recording and of the playback clip, in seconds.
     private const int LiveRecordSeconds = 100;
-    private const int LivePlaybackSeconds = 6;
+    internal const int LivePlaybackSeconds = 6;
 
     private readonly Lock liveQueue = new();
     private readonly Queue<float[]> anchorVoiceSpeechDatas = new();

@@ -8,7 +8,7 @@ namespace KeldaClient;
 public sealed partial class ChatSDK
 {
     /// <summary>The longest voice message taken from the service, unless the scripts record for longer.</summary>
-    private const int LongestVoiceMessageSeconds = 60;
+    internal const int LongestVoiceMessageSeconds = 60;
 
     /// <summary>Seconds on the clock at which the recording began; kept in full, so that lengths come out exact.</summary>
     private double speechStartTime;

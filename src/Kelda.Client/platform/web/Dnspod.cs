@@ -35,19 +35,23 @@ public sealed partial class Dnspod
                 yield break;
             }
 
-            string first = WebReply.TextOf(request).Split(';')[0];
-            if (!isIP(first))
-            {
-                Debugger.LogWarning($"The HTTP-DNS answer for {domain} holds no address.");
-                first = "";
-            }
-
-            callback?.Invoke("", first);
+            callback?.Invoke("", AddressIn(WebReply.TextOf(request), domain));
         }
         finally
         {
             DisposableObject.SafeDispose(ref request);
         }
+    }
+
+    /// <summary>The first address of a resolver's answer, or empty when it holds none.</summary>
+    internal static string AddressIn(string answer, string? domain)
+    {
+        string first = answer.Split(';')[0];
+        if (isIP(first))
+            return first;
+
+        Debugger.LogWarning($"The HTTP-DNS answer for {domain} holds no address.");
+        return "";
     }
 
     public static bool isIP(string? ip) => ip is not null && Address().IsMatch(ip);

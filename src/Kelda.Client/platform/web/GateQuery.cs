@@ -43,7 +43,7 @@ internal sealed class GateQuery(string gateUrl)
             Read(WebReply.TextOf(request));
     }
 
-    private void Read(string text)
+    internal void Read(string text)
     {
         try
         {

@@ -16,7 +16,7 @@ public sealed partial class HttpHelper
     public void BindMobileRequest(string url, string signKey, BindMobile_In queryBindStatusData_In) =>
         Get(url, GetWWWFormByParam(queryBindStatusData_In.Fields(), signKey), ResBindMobile);
 
-    private static void ResQueryBindStatus(EventDate dat)
+    internal static void ResQueryBindStatus(EventDate dat)
     {
         if (AssoPhoneReply(dat, "HttpHelper.ResQueryBindStatus") is not { } reply)
             return;
@@ -31,7 +31,7 @@ public sealed partial class HttpHelper
         RoutineManager.StartRoutine(AssoPhoneCallLua("ResBindStatus", result));
     }
 
-    private static void ResSendSmsCode(EventDate dat)
+    internal static void ResSendSmsCode(EventDate dat)
     {
         if (AssoPhoneReply(dat, "HttpHelper.ResSendSmsCode") is not { } reply)
             return;
@@ -46,7 +46,7 @@ public sealed partial class HttpHelper
         RoutineManager.StartRoutine(AssoPhoneCallLua("ResSendSmsCode", result));
     }
 
-    private static void ResBindMobile(EventDate dat)
+    internal static void ResBindMobile(EventDate dat)
     {
         if (AssoPhoneReply(dat, "HttpHelper.ResBindMobile") is not { } reply)
             return;

@@ -88,15 +88,27 @@ internal sealed class BundleFile
         stream.Write(data);
     }
 
+    /// <summary>
+    /// The size that the archive states is the sender's word, so nothing is set aside for it: the data is taken as it comes,
+    /// and must come to that size.
+    /// </summary>
     private byte[] Extract(string name)
     {
         lock (_lock)
         {
             ZipArchiveEntry entry = _zip.GetEntry(name) ?? throw new InvalidDataException($"The bundle lacks {name}.");
-            byte[] data = new byte[entry.Length];
+            if (entry.Length > Array.MaxLength)
+                throw new InvalidDataException($"{name} claims {entry.Length} bytes, more than an asset can hold.");
+
             using Stream stream = entry.Open();
-            stream.ReadExactly(data);
-            return data;
+            var data = new MemoryStream();
+            byte[] chunk = new byte[Math.Min(entry.Length + 1, 1 << 16)];
+            for (int read; data.Length <= entry.Length && (read = stream.Read(chunk)) > 0;)
+                data.Write(chunk, 0, read);
+
+            return data.Length == entry.Length
+                ? data.ToArray()
+                : throw new InvalidDataException($"{name} in the bundle does not hold the {entry.Length} bytes that it claims.");
         }
     }
 }

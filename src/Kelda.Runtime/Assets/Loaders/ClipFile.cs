@@ -31,12 +31,25 @@ internal static class ClipFile
         return file.ToArray();
     }
 
+    /// <exception cref="InvalidDataException">The data is cut short, or announces more than it holds.</exception>
     public static AnimationClip Read(byte[] data)
     {
         using var reader = new BinaryReader(new MemoryStream(data));
-        return new AnimationClip { Loop = reader.ReadBoolean(), Events = ReadAll(ReadEvent), Tracks = ReadAll(ReadTrack) };
+        try
+        {
+            return new AnimationClip { Loop = reader.ReadBoolean(), Events = ReadAll(ReadEvent), Tracks = ReadAll(ReadTrack) };
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException("The clip ends before its last key.");
+        }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("The length of one of the clip's names is damaged.");
+        }
 
-        T[] ReadAll<T>(Func<T> read) => [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => read())];
+        // Each event and track takes at least a byte.
+        T[] ReadAll<T>(Func<T> read) => [.. Enumerable.Range(0, Count(reader, 1)).Select(_ => read())];
 
         ClipEvent ReadEvent() => new() { Time = reader.ReadSingle(), Function = reader.ReadString(), Text = reader.ReadString() };
 
@@ -58,8 +71,18 @@ internal static class ClipFile
 
     private static float[] ReadNumbers(BinaryReader reader)
     {
-        float[] numbers = new float[reader.ReadInt32()];
+        float[] numbers = new float[Count(reader, sizeof(float))];
         reader.ReadExactly(MemoryMarshal.AsBytes(numbers.AsSpan()));
         return numbers;
+    }
+
+    /// <summary>A count that the rest of the data can hold, at the least number of bytes for each item.</summary>
+    private static int Count(BinaryReader reader, int leastBytes)
+    {
+        int count = reader.ReadInt32();
+        long rest = reader.BaseStream.Length - reader.BaseStream.Position;
+        return count >= 0 && count <= rest / leastBytes
+            ? count
+            : throw new InvalidDataException($"The clip announces {count} items in its last {rest} bytes.");
     }
 }

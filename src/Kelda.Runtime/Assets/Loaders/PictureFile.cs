@@ -8,6 +8,9 @@ internal static class PictureFile
 
     public static Texture2D Read(ReadOnlySpan<byte> data)
     {
+        if (data.Length < 3)
+            throw new InvalidDataException("The picture lacks its options.");
+
         Texture2D texture = Texture2D.Decode(data[3..], hasMips: data[2] != 0)
             ?? throw new InvalidDataException("This is not a whole PNG or JPEG of at most 8192 x 8192 texels.");
         texture.Filter = (TextureFilter)data[0];

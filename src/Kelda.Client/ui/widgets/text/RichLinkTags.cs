@@ -58,8 +58,10 @@ internal static class RichLinkTags
         // the last tag, and no ending starts within the sizes of another, so each character is read a bounded number of times.
         for (int at = text.IndexOf(ImageOpener, StringComparison.Ordinal); at >= 0 && images.Count < most;)
         {
+            // An opener at the very end has no room for a name.
             int name = at + ImageOpener.Length;
-            if (!FindEnding(text, name + 1, out int ending, out int after, out Range size, out Range width))
+            if (name == text.Length
+                || !FindEnding(text, name + 1, out int ending, out int after, out Range size, out Range width))
                 return;
 
             images.Add(new Image(at, after - at, text[name..ending], text[size], text[width]));

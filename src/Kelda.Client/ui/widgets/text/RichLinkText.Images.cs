@@ -9,7 +9,7 @@ public sealed partial class RichLinkText
     /// More than a screen holds at the sizes that faces are drawn. The tags after these are left as gaps, so that what a
     /// line's images cost, each an object of its own, is bounded however many it has.
     /// </summary>
-    private const int MostImages = 1024;
+    internal const int MostImages = 1024;
 
     private const float AnimationStep = 0.5f;
     private const int LargeImageSize = 45;
