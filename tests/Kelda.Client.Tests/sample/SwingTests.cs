@@ -45,11 +45,15 @@ public sealed class SwingTests
         // alone.
         TestGame.Lua.DoString("require('Logic.Server').Disconnect()");
 
-        // The valley, too, goes on loading after the hero has arrived, and the count is taken once it stands whole.
         WarmUp(session);
+
+        // The valley, too, goes on loading after the hero has arrived, and the count is taken once it stands whole. Its
+        // dressing is asked for as the streaming asks, since a load that waits finds nothing while the bundle is opening.
         var holds = new RefSet();
-        var dressing = (SceneObject)ResourcesManager.Instance.DirectLoadResource("Valley_conf", holds)!;
-        session.Game.StepUntil(() => IsDressed(dressing));
+        SceneObject? dressing = null;
+        AssetDepot.LoadAssetAsync(
+            "Valley_conf", holds, loader => dressing = loader.Asset as SceneObject, false, AsyncAssetType.Others);
+        session.Game.StepUntil(() => dressing is not null && IsDressed(dressing));
         session.Game.StepUntil(() => Array.TrueForAll(LatePanels, part => Actor.Find(part).IsAlive));
         holds.ReleaseRef();
         int actors = Scenes.FindAll<Transform>(includeInactive: true).Length;
