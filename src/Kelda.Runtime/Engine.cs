@@ -4,28 +4,45 @@ using System.Diagnostics;
 namespace Kelda.Runtime;
 
 /// <summary>
-/// Owns the frame loop and all state of the runtime. One engine runs at a time, on the thread that made it; static
-/// classes such as <see cref="Time"/> and <see cref="Scenes"/> are views of the current one.
+/// Owns the frame loop and all state of the runtime. Static classes such as <see cref="Time"/> and <see cref="Scenes"/>
+/// are views of the current engine: the one this thread made, ran a frame of or entered last. Several engines may live
+/// in one process, each run by its own thread or stepped in turn by one; work that a frame starts on other threads
+/// carries its engine with it.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private static Engine? _current;
+    private static readonly Lock s_livingLock = new();
+    private static readonly List<Engine> s_living = [];
+    private static readonly AsyncLocal<Engine?> s_carried = new();
+
+    [ThreadStatic]
+    private static Engine? t_current;
+
+    /// <summary>The only engine alive, if there is just one, for threads that carry none.</summary>
+    private static Engine? s_sole;
 
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly CancellationTokenSource _stopping = new();
     private bool _isDisposed;
 
+    /// <summary>Set once disposal is over: until then the quit hooks and closing modules still find their engine.</summary>
+    private volatile bool _isGone;
+
     public Engine(EngineOptions options)
     {
-        if (Interlocked.CompareExchange(ref _current, this, null) is not null)
-            throw new InvalidOperationException("An engine is already running.");
-
         Options = options;
         FrameClock = new FrameClock(options.Clock);
+        lock (s_livingLock)
+        {
+            s_living.Add(this);
+            s_sole = s_living.Count == 1 ? this : null;
+        }
+
+        MakeCurrent();
     }
 
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
     public EngineOptions Options { get; }
 
@@ -35,9 +52,29 @@ public sealed partial class Engine : IDisposable
     public CancellationToken Stopping => _stopping.Token;
 
     /// <summary>Null between engines, which background threads can outlive.</summary>
-    public static Engine? CurrentOrNull => _current;
+    public static Engine? CurrentOrNull
+    {
+        get
+        {
+            Engine? engine = t_current;
+            if (engine is { _isGone: false })
+                return engine;
+
+            return s_sole ?? (s_carried.Value is { _isGone: false } carried ? carried : null);
+        }
+    }
 
     internal FrameClock FrameClock { get; }
+
+    /// <summary>
+    /// Makes this engine the current one on this thread until the scope ends, for a caller that steps several in turn.
+    /// </summary>
+    public Scope Enter()
+    {
+        Engine? before = t_current;
+        MakeCurrent();
+        return new Scope(before);
+    }
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Callable from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
@@ -45,7 +82,7 @@ public sealed partial class Engine : IDisposable
     [Conditional("DEBUG")]
     public static void AssertMainThread()
     {
-        if (_current is { IsMainThread: false })
+        if (CurrentOrNull is { IsMainThread: false })
             throw new InvalidOperationException("The scene belongs to the main thread.");
     }
 
@@ -55,13 +92,49 @@ public sealed partial class Engine : IDisposable
         if (_isDisposed)
             return;
 
+        MakeCurrent();
         _isDisposed = true;
         Application.AnnounceQuit();
         Module<World>().DestroyEverything();
         EngineLog.Guard(_stopping.Cancel);
         DisposeAll(_modulesInOrder);
         DisposeAll(_devices);
-        _current = null;
+        lock (s_livingLock)
+        {
+            s_living.Remove(this);
+            s_sole = s_living.Count == 1 ? s_living[0] : null;
+        }
+
+        _isGone = true;
+
+        if (t_current == this)
+            t_current = null;
+
+        if (s_carried.Value == this)
+            s_carried.Value = null;
+    }
+
+    /// <summary>
+    /// Current on this thread, and carried into the tasks, timers and threads that it starts. The carried value changes
+    /// only when the engine does, since each change costs the thread a new execution context.
+    /// </summary>
+    internal void MakeCurrent()
+    {
+        t_current = this;
+        if (s_carried.Value != this)
+            s_carried.Value = this;
+    }
+
+    /// <summary>Gives the thread back the engine that was current before <see cref="Enter"/>.</summary>
+    public readonly struct Scope(Engine? before) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (before is { _isGone: false })
+                before.MakeCurrent();
+            else
+                t_current = null;
+        }
     }
 
     private static void DisposeAll(List<object> parts)

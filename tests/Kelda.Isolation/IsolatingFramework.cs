@@ -6,7 +6,8 @@ namespace Kelda.Isolation;
 
 /// <summary>
 /// Runs every fact, and every row of a theory, in a <see cref="FreshContext"/>. A test project takes it with
-/// <c>[assembly: TestFramework("Kelda.Isolation.IsolatingFramework", "Kelda.Isolation")]</c>.
+/// <c>[assembly: TestFramework("Kelda.Isolation.IsolatingFramework", "Kelda.Isolation")]</c>. With KELDA_ONE_CONTEXT=1 the
+/// tests share one context, which shows what state still outlives its engine.
 /// </summary>
 public sealed class IsolatingFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
 {
@@ -18,6 +19,10 @@ public sealed class IsolatingFramework(IMessageSink diagnostics) : XunitTestFram
     {
         protected override void RunTestCases(
             IEnumerable<IXunitTestCase> testCases, IMessageSink messages, ITestFrameworkExecutionOptions options) =>
-            base.RunTestCases([.. testCases.Select(testCase => new IsolatedCase(testCase))], messages, options);
+            base.RunTestCases(
+                Environment.GetEnvironmentVariable("KELDA_ONE_CONTEXT") == "1"
+                    ? testCases
+                    : [.. testCases.Select(testCase => new IsolatedCase(testCase))],
+                messages, options);
     }
 }

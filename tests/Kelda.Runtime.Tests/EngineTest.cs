@@ -1,4 +1,4 @@
-// A process has one engine at a time.
+// Tests share the process-wide log and clock readings of the runtime, so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Kelda.Runtime.Tests;
