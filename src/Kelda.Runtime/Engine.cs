@@ -67,7 +67,8 @@ public sealed partial class Engine : IDisposable
     internal FrameClock FrameClock { get; }
 
     /// <summary>
-    /// Makes this engine the current one on this thread until the scope ends, for a caller that steps several in turn.
+    /// Makes this engine the current one on this thread, as running a frame of it does, for a caller that steps several
+    /// in turn; ending the scope gives back the one before.
     /// </summary>
     public Scope Enter()
     {

@@ -59,6 +59,8 @@ public sealed class TestEngine : IDisposable
         Func<bool> condition, double frameSeconds =
             FrameSeconds, [CallerArgumentExpression(nameof(condition))] string awaited = "")
     {
+        // The condition reads this engine from the start, as the frames leave it current.
+        _ = Engine.Enter();
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
