@@ -80,4 +80,20 @@ public sealed partial class ChatSDK
     {
         public string? Message { get; } = message;
     }
+
+    /// <summary>What scripts hold of the connection to the translation service.</summary>
+    public sealed class TranslationSocket
+    {
+        internal TranslationSocket(WebSocketClient client, string url)
+        {
+            Client = client;
+            Url = url;
+        }
+
+        public string Url { get; }
+
+        public bool IsOpen => Client.IsOpen;
+
+        internal WebSocketClient Client { get; }
+    }
 }

@@ -4,16 +4,17 @@ using System.Text.Json;
 
 namespace KeldaClient;
 
-// A voice message may go with a text translation of what was said. The recording goes to the translation service as a
-// WAV file once its connection opens; the service's answer names the text, and the recording then goes to the chat as a
-// voice message with that text. The service's address and the header that lets us in come from the scripts, and the
-// header is never logged.
-public sealed partial class ChatSDK
+// The recording goes to the translation service as a WAV file once its connection opens; the service's answer names the
+// text, and the recording then goes to the chat as a voice message with that text. The service's address and the header
+// that lets us in come from the scripts, and the header is never logged.
+
+/// <summary>A voice message that goes with a text translation of what was said.</summary>
+internal sealed class ChatTranslation(VoiceMessages voice)
 {
     private const int WavHeaderBytes = 44;
 
     private readonly LockFreeQueue<TranslationEvent> transWebSocketEventQueue = new(64);
-    private TranslationSocket? transWebSocket;
+    private ChatSDK.TranslationSocket? transWebSocket;
     private (string Address, string HeaderName, string HeaderValue)? translator;
 
     // The connection whose upload waits for its answer: one upload gives one voice message, however often the service
@@ -21,63 +22,60 @@ public sealed partial class ChatSDK
     private WebSocketClient? _awaitingAnswer;
     private bool _strayAnswerTold;
 
+    private enum TranslationEventKind
+    {
+        Open,
+        Message,
+        Error,
+        Close,
+    }
+
     /// <summary>
     /// The connection to the translation service, made on the first read from what the scripts' TranslatorManager names;
     /// none when it names nothing. Each read connects it unless it is open or opening: the service closes after each
     /// answer, and the next read opens a new connection to the same place.
     /// </summary>
-    public TranslationSocket? TransWebSocket
+    public ChatSDK.TranslationSocket? Open()
     {
-        get
-        {
-            if (transWebSocket is null && translator is null)
-                translator = AskTranslator();
+        if (transWebSocket is null && translator is null)
+            translator = AskTranslator();
 
-            if (translator is not { } service)
-                return transWebSocket;
-
-            if (transWebSocket?.Client.State is not (WebSocketClientState.Created or WebSocketClientState.Connecting or
-                WebSocketClientState.Open))
-                TransWebSocket = OpenTranslator(service.Address, service.HeaderName, service.HeaderValue);
-
-            transWebSocket?.Client.ConnectAsync();
+        if (translator is not { } service)
             return transWebSocket;
-        }
-        set
-        {
-            if (transWebSocket is { } earlier && !ReferenceEquals(earlier, value))
-                DetachTranslator(earlier.Client);
 
-            transWebSocket = value;
-        }
+        if (transWebSocket?.Client.State is not (WebSocketClientState.Created or WebSocketClientState.Connecting or
+            WebSocketClientState.Open))
+            Use(OpenTranslator(service.Address, service.HeaderName, service.HeaderValue));
+
+        transWebSocket?.Client.ConnectAsync();
+        return transWebSocket;
     }
 
-    /// <summary>
-    /// Sends the whole of a recording, the held one when none is given, as a voice message with the text: to the chosen
-    /// user, or else to the chosen channel.
-    /// </summary>
-    public void sendToGameServer(string trans, AudioClip? ac = null)
+    /// <summary>Takes the connection in place of the one held, which then tells nothing more.</summary>
+    public void Use(ChatSDK.TranslationSocket? socket)
     {
-        AudioClip? clip = ac.IsAlive ? ac : CurrentSpeechRecordClip;
-        if (!clip.IsAlive)
-            return;
+        if (transWebSocket is { } earlier && !ReferenceEquals(earlier, socket))
+            DetachTranslator(earlier.Client);
 
-        float[] samples = new float[clip.SampleCount * clip.Channels];
-        clip.GetSamples(samples);
-        if (currentChatDestUID != "0")
+        transWebSocket = socket;
+    }
+
+    /// <summary>Closes the connection with nothing more of it reaching the client, and empties what it queued.</summary>
+    public void End()
+    {
+        if (transWebSocket is { } translation)
         {
-            Debugger.Log("将译文发送给聊天服务器-个人频道：" + Quoted.Clip(trans));
-            SendSpeechToUser(currentChatDestUID, samples, trans);
+            DetachTranslator(translation.Client);
+            translation.Client.Close();
         }
-        else
+
+        while (transWebSocketEventQueue.Dequeue() is not null)
         {
-            Debugger.Log("将译文发送给聊天服务器-全频道：" + Quoted.Clip(trans));
-            SendSpeechToChannel(currentChatChannel, samples, trans);
         }
     }
 
     /// <summary>Once a frame, on the main thread: what the translation connection has queued.</summary>
-    private void DispatchTranslation()
+    public void Dispatch()
     {
         while (transWebSocketEventQueue.Dequeue() is { } record)
         {
@@ -114,14 +112,14 @@ public sealed partial class ChatSDK
         Debugger.Log("微软返回译文：" + Quoted.Clip(answer.Text));
         string translation = TranslationOf(answer.Text);
         Debugger.Log("取得译文：" + Quoted.Clip(translation));
-        sendToGameServer(translation);
+        voice.SendWhole(translation, null);
     }
 
     /// <summary>The recording goes only once the microphone has finished with it.</summary>
     private void UploadRecording(WebSocketClient socket)
     {
-        AudioClip? clip = CurrentSpeechRecordClip;
-        bool recording = Microphone.IsRecording(SpeechMicrophone);
+        AudioClip? clip = voice.RecordClip;
+        bool recording = Microphone.IsRecording(ChatSDK.SpeechMicrophone);
         Debugger.Log("微软连接成功." + (clip.IsAlive ? clip.ToString() : "") + " " + (recording ? "True" : "False"));
         if (!clip.IsAlive || recording)
             return;
@@ -147,7 +145,7 @@ public sealed partial class ChatSDK
 
     private static string TextOf(object? result) => Convert.ToString(result, CultureInfo.InvariantCulture) ?? "";
 
-    private TranslationSocket? OpenTranslator(string address, string headerName, string headerValue)
+    private ChatSDK.TranslationSocket? OpenTranslator(string address, string headerName, string headerValue)
     {
         WebSocketClient socket;
         try
@@ -166,7 +164,7 @@ public sealed partial class ChatSDK
         socket.Failed += OnTranslatorError;
         socket.Closed += OnTranslatorClose;
         socket.Received += OnTranslatorMessage;
-        return new TranslationSocket(socket, address);
+        return new ChatSDK.TranslationSocket(socket, address);
     }
 
     private void DetachTranslator(WebSocketClient socket)
@@ -237,30 +235,6 @@ public sealed partial class ChatSDK
         }
 
         return file;
-    }
-
-    private enum TranslationEventKind
-    {
-        Open,
-        Message,
-        Error,
-        Close,
-    }
-
-    /// <summary>What scripts hold of the connection to the translation service.</summary>
-    public sealed class TranslationSocket
-    {
-        internal TranslationSocket(WebSocketClient client, string url)
-        {
-            Client = client;
-            Url = url;
-        }
-
-        public string Url { get; }
-
-        public bool IsOpen => Client.IsOpen;
-
-        internal WebSocketClient Client { get; }
     }
 
     private sealed record TranslationEvent(TranslationEventKind Kind, WebSocketClient Socket, string Text, int Code);

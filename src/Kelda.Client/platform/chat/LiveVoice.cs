@@ -1,62 +1,95 @@
 namespace KeldaClient;
 
-// Live audio. Sending cuts a looping recording into chunks of whole codec buffers, each encoded and sent on a thread of
-// its own. Receiving queues what the socket decodes; the audio thread reads the queue through the playback clip, and the
-// frame pauses the playback while the queue waits for data. The queue, its read position and the waiting flag are used
-// by the socket, audio and main threads, always under one lock.
-public sealed partial class ChatSDK
+// Sending cuts a looping recording into chunks of whole codec buffers, each encoded and sent on a thread of its own.
+// Receiving queues what the socket decodes; the audio thread reads the queue through the playback clip, and the frame
+// pauses the playback while the queue waits for data. The queue, its read position and the waiting flag are used by the
+// socket, audio and main threads, always under one lock.
+
+/// <summary>Live audio: the microphone sent to the chosen channel while it lasts, and what others send played as it comes.</summary>
+internal sealed class LiveVoice(MicrophoneClaim microphone, ChatTarget target, ChatRequests requests)
 {
-    // The lengths of the looping recording and of the playback clip, in seconds.
-    private const int LiveRecordSeconds = 100;
-    internal const int LivePlaybackSeconds = 6;
+    /// <summary>The length of the playback clip, in seconds.</summary>
+    public const int PlaybackSeconds = 6;
+
+    /// <summary>The length of the looping recording, in seconds.</summary>
+    private const int RecordSeconds = 100;
 
     private readonly Lock liveQueue = new();
     private readonly Queue<float[]> anchorVoiceSpeechDatas = new();
+    private AudioEncoder? audioEncoder;
     private AudioClip? currentLiveRecordClip;
     private AudioSource? currentLiveSource;
     private int currentCacheDataReadPos;
     private volatile bool liveDataCaching = true;
     private volatile bool m_bPlayLiveAudio;
 
-    /// <summary>Starts sending the microphone to the current channel. Without a microphone, or while live, it does nothing.</summary>
-    public void StartAudioLive()
+    /// <summary>The chunks that a waiting playback needs before it goes on, and the level that the queue is cut back to.</summary>
+    public int CacheNumber { get; set; } = 10;
+
+    /// <summary>The most chunks that the queue holds.</summary>
+    public int CacheMax { get; set; } = 20;
+
+    /// <summary>The codec comes with the client's creation, as scripts may connect in that frame.</summary>
+    public void MakeCodec() => audioEncoder = new AudioEncoder();
+
+    /// <summary>
+    /// Starts the live recording, and returns what sends it, step by step; null without a microphone, or while live.
+    /// </summary>
+    public IEnumerator<Wait>? Start()
     {
-        if (state_ == State.Live || Microphone.Devices.Length == 0)
-            return;
+        if (microphone.Use == ChatSDK.State.Live || Microphone.Devices.Length == 0)
+            return null;
 
         audioEncoder ??= new AudioEncoder();
-        AudioClip? clip = Microphone.Start(LiveMicrophone, loop: true, LiveRecordSeconds, AudioEncoder.audioLiveSampleRate);
+        AudioClip? clip = Microphone.Start(ChatSDK.LiveMicrophone, loop: true, RecordSeconds, AudioEncoder.audioLiveSampleRate);
         if (!clip.IsAlive)
-            return;
+            return null;
 
-        state_ = State.Live;
+        microphone.Use = ChatSDK.State.Live;
         currentLiveRecordClip = clip;
-        StartRoutine(CaptureLive(clip));
+        return Capture(clip);
     }
 
     /// <summary>Ends the live recording. What was said up to now still goes, in the next chunk.</summary>
-    public void StopAudioLive()
+    public void Stop()
     {
-        if (state_ != State.Live)
+        if (microphone.Use != ChatSDK.State.Live)
             return;
 
-        Microphone.End(LiveMicrophone);
-        state_ = State.Idle;
+        Microphone.End(ChatSDK.LiveMicrophone);
+        microphone.Use = ChatSDK.State.Idle;
     }
 
     /// <summary>Encodes one chunk and sends it on a thread of its own.</summary>
-    public void SendAudioLiveToChannel(string cid, float[] pcm_data)
+    public void SendToChannel(string cid, float[] pcm_data)
     {
         AudioEncoder encoder = audioEncoder ??= new AudioEncoder();
         BackgroundThread.Start("Live audio", _ =>
         {
             encoder.PCMToStreamMedia(pcm_data, out byte[]? stream, AudioEncoder.AudioType.Live);
-            SendVoiceFrame(JsonMsgID_SendLiveAudio, "data_size", stream ?? [], "cid", cid, text: null);
+            requests.SendVoice(ChatSDK.JsonMsgID_SendLiveAudio, "data_size", stream ?? [], "cid", cid, text: null);
         });
     }
 
+    /// <summary>A live chunk lasts no longer than the playback clip holds.</summary>
+    /// <exception cref="InvalidDataException">The stream could last longer.</exception>
+    public float[]? Decode(int id, byte[] frame, int offset)
+    {
+        if (offset >= frame.Length)
+            return [];
+
+        try
+        {
+            return audioEncoder!.StreamMediaToPCM(frame, offset, AudioEncoder.AudioType.Live, PlaybackSeconds);
+        }
+        catch (VoiceTooLongException refused)
+        {
+            throw ChatReader.Refusal(id, refused, PlaybackSeconds);
+        }
+    }
+
     /// <summary>Empties the playback queue, and keeps received live audio from now on or drops it.</summary>
-    public void PlayLiveAudio(bool isPlay)
+    public void Play(bool isPlay)
     {
         lock (liveQueue)
         {
@@ -67,34 +100,31 @@ public sealed partial class ChatSDK
     }
 
     /// <summary>Plays the received live audio on the source. It waits, paused, until enough has come.</summary>
-    public void CallLiveAudioPlay(AudioSource? sorce)
+    public void PlayOn(AudioSource? sorce)
     {
         if (sorce is not { IsAlive: true } source)
             return;
 
         int rate = AudioEncoder.audioLiveSampleRate;
         currentLiveSource = source;
-        source.Clip = AudioClip.CreateStream("live_audio", LivePlaybackSeconds * rate, 1, rate, OnAudioRead, ReaderThread.Audio);
+        source.Clip = AudioClip.CreateStream("live_audio", PlaybackSeconds * rate, 1, rate, Read, ReaderThread.Audio);
         source.Play();
     }
 
-    [LuaHidden]
-    public void PauseLiveAudio()
+    public void Pause()
     {
         if (currentLiveSource is { IsAlive: true } source)
             source.Pause();
     }
 
-    [LuaHidden]
-    public void UnPauseLiveAudio()
+    public void Resume()
     {
         if (currentLiveSource is { IsAlive: true } source)
             source.Resume();
     }
 
     /// <summary>Fills the playback clip from the queue, on the audio thread. What the queue cannot fill stays silent.</summary>
-    [LuaHidden]
-    public void OnAudioRead(float[] data)
+    public void Read(float[] data)
     {
         lock (liveQueue)
         {
@@ -128,8 +158,7 @@ public sealed partial class ChatSDK
     /// Queues a decoded chunk, while live audio is kept. Past the most chunks the oldest go, down to the resume level, and
     /// a waiting playback goes on once the queue is above that level.
     /// </summary>
-    [LuaHidden]
-    public void EnqueueSpeechDataInVoiceContents(float[]? speechData)
+    public void Keep(float[]? speechData)
     {
         if (speechData is null)
             return;
@@ -140,40 +169,40 @@ public sealed partial class ChatSDK
                 return;
 
             anchorVoiceSpeechDatas.Enqueue(speechData);
-            if (anchorVoiceSpeechDatas.Count > liveAudioDataCacheMax)
+            if (anchorVoiceSpeechDatas.Count > CacheMax)
             {
-                while (anchorVoiceSpeechDatas.Count > Math.Max(liveAudioDataCacheNumber, 0))
+                while (anchorVoiceSpeechDatas.Count > Math.Max(CacheNumber, 0))
                 {
                     anchorVoiceSpeechDatas.Dequeue();
                     currentCacheDataReadPos = 0;
                 }
             }
 
-            if (liveDataCaching && anchorVoiceSpeechDatas.Count > liveAudioDataCacheNumber)
+            if (liveDataCaching && anchorVoiceSpeechDatas.Count > CacheNumber)
                 liveDataCaching = false;
         }
     }
 
     /// <summary>Each frame: the playback waits while the queue does.</summary>
-    private void FollowLivePlayback()
+    public void FollowPlayback()
     {
         if (liveDataCaching)
-            PauseLiveAudio();
+            Pause();
         else
-            UnPauseLiveAudio();
+            Resume();
     }
 
     /// <summary>
     /// Sends what the microphone has written since the last step, in whole codec buffers; the rest waits for the next
     /// step. It ends with the step after live audio stops, or after another live recording takes over.
     /// </summary>
-    private IEnumerator<Wait> CaptureLive(AudioClip clip)
+    private IEnumerator<Wait> Capture(AudioClip clip)
     {
         // The place in the clip up to which all has been sent.
         int lastSample = 0;
         while (IsCapturing(clip))
         {
-            yield return Wait.Seconds(live_latency);
+            yield return Wait.Seconds(ChatSDK.live_latency);
             if (!clip.IsAlive)
                 yield break;
 
@@ -183,14 +212,14 @@ public sealed partial class ChatSDK
         yield return Wait.Frame;
     }
 
-    private bool IsCapturing(AudioClip clip) => state_ == State.Live && ReferenceEquals(currentLiveRecordClip, clip);
+    private bool IsCapturing(AudioClip clip) => microphone.Use == ChatSDK.State.Live && ReferenceEquals(currentLiveRecordClip, clip);
 
     // Returns the place up to which all is sent. The write position has gone round when it lies behind that, so the
     // distance is taken round the clip. With no channel nothing goes, and what was said meanwhile is passed over rather
     // than sent once a channel is chosen.
     private int SendNewChunk(AudioClip clip, int lastSample, int pos)
     {
-        if (currentChatChannel == "0")
+        if (target.Channel == "0")
             return pos;
 
         int length = clip.SampleCount;
@@ -205,7 +234,7 @@ public sealed partial class ChatSDK
 
         float[] samples = new float[n * clip.Channels];
         clip.GetSamples(samples, lastSample);
-        SendAudioLiveToChannel(currentChatChannel, samples);
+        SendToChannel(target.Channel, samples);
         return (lastSample + n) % length;
     }
 }

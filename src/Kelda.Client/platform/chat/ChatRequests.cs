@@ -1,0 +1,266 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace KeldaClient;
+
+/// <summary>
+/// Writes the requests of a chat client. Each is one compact JSON object in a text frame, "msg" first and as a number, the
+/// other members in the order that the service expects; a request with voice is its JSON, a zero byte and the codec's
+/// stream in one binary frame. Passwords go only as their digest.
+/// </summary>
+internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
+{
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly ArrayBufferWriter<byte> requestBytes = new(256);
+    private readonly Utf8JsonWriter requestWriter = new(Stream.Null, Compact);
+
+    /// <summary>Sends raw text as one text frame; one leading '/' is dropped. Nothing is sent for an empty text.</summary>
+    public void Send(string? message, Action<bool> completed)
+    {
+        if (string.IsNullOrEmpty(message))
+            return;
+
+        string text = message[0] == '/' ? message[1..] : message;
+        socket.SendText(Encoding.UTF8.GetBytes(text), completed);
+    }
+
+    public void RegistAccount(string name, string? password, string mail, string phone, string oid)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqRegist);
+        json.WriteString("name", name);
+        json.WriteString("password", ChatSDK.TranslatePassword(password));
+        json.WriteString("mail", mail);
+        json.WriteString("phone", phone);
+        json.WriteString("oid", oid);
+        Finish(ChatSocket.Ignored);
+    }
+
+    public void LoginAccount(string name, string? password, string oid) => Login("name", name, password, oid);
+
+    public void LoginAccountWithUID(string uid, string? password, string oid) => Login("uid", uid, password, oid);
+
+    public ChatSDK.ErrorCode SetAvatarUrl(string avatarUrl)
+    {
+        if (account.SignedIn is not { } user)
+            return ChatSDK.ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqUpdateUserBaseInfo);
+        json.WriteString("uid", user.uid);
+        json.WriteString("avatar_url", avatarUrl);
+        Finish(ChatSocket.Ignored);
+        return ChatSDK.ErrorCode.OK;
+    }
+
+    public void CreateChannel(string channel_name, string? password)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqCreateChannel);
+        json.WriteString("channel_name", channel_name);
+        json.WriteString("password", ChatSDK.TranslatePassword(password));
+        Finish(ChatSocket.Ignored);
+    }
+
+    public void JoinChannel(string channel_id, string message, Action<bool> callback, string? password)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqJoinChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("message", message);
+        json.WriteString("password", ChatSDK.TranslatePassword(password));
+        Finish(callback);
+    }
+
+    public void JoinChannel(string channel_id, string message, string? password)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqJoinChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("password", ChatSDK.TranslatePassword(password));
+        json.WriteString("message", message);
+        Finish(ChatSocket.Ignored);
+    }
+
+    public ChatSDK.ErrorCode SendMessageToChannel(string channel_id, string message)
+    {
+        if (account.SignedIn is not { } user)
+            return ChatSDK.ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSendMsgToChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("sender_uid", user.uid);
+        json.WriteString("message", message);
+        Finish(ChatSocket.Ignored);
+        return ChatSDK.ErrorCode.OK;
+    }
+
+    public ChatSDK.ErrorCode SendToUser(string uid, string message)
+    {
+        if (account.SignedIn is not { } user)
+            return ChatSDK.ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSendMsgToUser);
+        json.WriteString("target_uid", uid);
+        json.WriteString("message", message);
+        Finish(ChatSocket.Ignored);
+        return ChatSDK.ErrorCode.OK;
+    }
+
+    public void SetAutoReciveSpeech(bool auto)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqAutoReciveSpeech);
+        json.WriteBoolean("auto", auto);
+        Finish(ChatSocket.Ignored);
+    }
+
+    public void QuitChannel(string cid)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqQuitChannel);
+        json.WriteString("cid", cid);
+        Finish(ChatSocket.Ignored);
+    }
+
+    public void KickUserOutOfChannel(string channel_id, long uid, string reason, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqKickUserOutOfChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("kick_uid", uid);
+        json.WriteString("reason", reason);
+        Finish(callback);
+    }
+
+    public void BanUser(string channel_id, long uid, string reason, int time, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqBanUserInChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("ban_uid", uid);
+        json.WriteString("reason", reason);
+        json.WriteBoolean("ban", true);
+        json.WriteNumber("time", time);
+        Finish(callback);
+    }
+
+    public void UnbanUser(string channel_id, long uid, string reason, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqBanUserInChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("ban_uid", uid);
+        json.WriteString("reason", reason);
+        json.WriteBoolean("ban", false);
+        Finish(callback);
+    }
+
+    public void SetChannelWelcome(string channel_id, string welcome, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSetWelcomeOfChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("welcome", welcome);
+        Finish(callback);
+    }
+
+    public void SetChannelAnnouncement(string channel_id, string announcement, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSetAnnouncementOfChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteString("announcement", announcement);
+        Finish(callback);
+    }
+
+    public void SetReceiveAudioLive(long cid, bool receive)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqLiveAudio);
+        json.WriteNumber("cid", cid);
+        json.WriteBoolean("receive", receive);
+        Finish(ChatSocket.Ignored);
+    }
+
+    public ChatSDK.ErrorCode SendChannelNotice(string channel_id, string notice)
+    {
+        if (account.SignedIn is not { } user)
+            return ChatSDK.ErrorCode.NotLogin;
+
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSendChannelNotice);
+        json.WriteString("cid", channel_id);
+        json.WriteString("notice", notice);
+        Finish(ChatSocket.Ignored);
+        return ChatSDK.ErrorCode.OK;
+    }
+
+    public void SendProgrammes(long cid, JsonElement programmes)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSetChannelProgrammes);
+        json.WriteNumber("cid", cid);
+        json.WritePropertyName("programmes");
+        programmes.WriteTo(json);
+        Finish(ChatSocket.Ignored);
+    }
+
+    public void SetChannelState(string channel_id, ChatSDK.ChannelState state)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSetChannelState);
+        json.WriteString("cid", channel_id);
+        string? flag = state switch
+        {
+            ChatSDK.ChannelState.Normal => "normal",
+            ChatSDK.ChannelState.BanChat => "ban_chat",
+            ChatSDK.ChannelState.BanSpeek => "ban_speek",
+            ChatSDK.ChannelState.BanLive => "ban_live",
+            _ => null,
+        };
+        if (flag is not null)
+            json.WriteBoolean(flag, true);
+
+        Finish(ChatSocket.Ignored);
+    }
+
+    /// <summary>
+    /// A request with its codec bytes, from any thread: the JSON, with the stream's size and the destination, a zero byte
+    /// and the stream. The text goes as "message" unless it is null.
+    /// </summary>
+    public void SendVoice(int id, string sizeName, byte[] stream, string destinationName, string destination, string? text)
+    {
+        var frame = new ArrayBufferWriter<byte>(stream.Length + 256);
+        using (var json = new Utf8JsonWriter(frame, Compact))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("msg", id);
+            json.WriteNumber(sizeName, stream.Length);
+            json.WriteString(destinationName, destination);
+            if (text is not null)
+                json.WriteString("message", text);
+
+            json.WriteEndObject();
+        }
+
+        frame.Write([(byte)0]);
+        frame.Write(stream);
+        socket.SendBinary(frame.WrittenSpan);
+    }
+
+    /// <summary>A login names the account by its name or by its id.</summary>
+    private void Login(string by, string account, string? password, string oid)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqLogin);
+        json.WriteString(by, account);
+        json.WriteString("password", ChatSDK.TranslatePassword(password));
+        json.WriteString("oid", oid);
+        Finish(ChatSocket.Ignored);
+    }
+
+    /// <summary>Starts a request, "msg" first, in the one writer that the main thread reuses.</summary>
+    private Utf8JsonWriter Begin(int id)
+    {
+        requestBytes.ResetWrittenCount();
+        requestWriter.Reset(requestBytes);
+        requestWriter.WriteStartObject();
+        requestWriter.WriteNumber("msg", id);
+        return requestWriter;
+    }
+
+    /// <summary>The completion is called in a later frame, on the main thread; false when nothing could be sent.</summary>
+    private void Finish(Action<bool> completed)
+    {
+        requestWriter.WriteEndObject();
+        requestWriter.Flush();
+        socket.SendText(requestBytes.WrittenSpan, completed);
+    }
+}
