@@ -4,6 +4,8 @@ namespace KeldaClient.Tests;
 public sealed class EngineStateTests : ScriptTest
 {
     [Theory]
+    [InlineData("NetworkManager.portStr = '7001'", "NetworkManager.portStr", "7001", "6380")]
+    [InlineData("NetworkManager.host = 'far'", "NetworkManager.host", "far", "127.0.0.1")]
     [InlineData("Debugger.useLog = false", "Debugger.useLog", "false", "true")]
     [InlineData("GlobalLua.IsPlaySound = true", "GlobalLua.IsPlaySound", "true", "false")]
     [InlineData("LocalSaveRuntime.SetInt('k', 3)", "LocalSaveRuntime.GetInt('k')", "3", "-1")]
