@@ -7,6 +7,7 @@ public sealed class EngineStateTests : ScriptTest
     [InlineData("NetworkManager.portStr = '7001'", "NetworkManager.portStr", "7001", "6380")]
     [InlineData("NetworkManager.host = 'far'", "NetworkManager.host", "far", "127.0.0.1")]
     [InlineData("Debugger.useLog = false", "Debugger.useLog", "false", "true")]
+    [InlineData("GameManager.BackgroundTimeLimit = 5", "GameManager.BackgroundTimeLimit", "5", "60")]
     [InlineData("GlobalLua.IsPlaySound = true", "GlobalLua.IsPlaySound", "true", "false")]
     [InlineData("LocalSaveRuntime.SetInt('k', 3)", "LocalSaveRuntime.GetInt('k')", "3", "-1")]
     [InlineData("ActionHashMgr.InitAction({ 7 }, { 'Run' })", "ActionHashMgr.actionHashList.Count", "1", "0")]
