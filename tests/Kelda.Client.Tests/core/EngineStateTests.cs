@@ -1,3 +1,5 @@
+using WeatherSystem;
+
 namespace KeldaClient.Tests;
 
 /// <summary>Two engines in one process, each with a Lua world of its own, stepped in turn by one thread.</summary>
@@ -22,6 +24,21 @@ public sealed class EngineStateTests : ScriptTest
         Assert.Equal(elsewhere, TextOf(otherLua, value));
         using (Game.Engine.Enter())
             Assert.Equal(changed, TextOf(Lua, value));
+    }
+
+    [Fact]
+    public void A_port_given_to_one_engine_leaves_the_connection_of_the_root_in_the_other()
+    {
+        Action<ParticleSystem>? connected = WeatherParticleData.ReleaseFromVisibility;
+        Action<ParticleSystem> own = _ => { };
+        WeatherParticleData.ReleaseFromVisibility = own;
+
+        using var other = new TestEngine();
+        Assert.NotNull(connected);
+        Assert.NotNull(WeatherParticleData.ReleaseFromVisibility);
+        Assert.NotSame(own, WeatherParticleData.ReleaseFromVisibility);
+        using (Game.Engine.Enter())
+            Assert.Same(own, WeatherParticleData.ReleaseFromVisibility);
     }
 
     private static string? TextOf(LuaState lua, string expression) => lua.DoString($"return tostring({expression})")[0] as string;

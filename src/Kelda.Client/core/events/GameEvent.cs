@@ -31,7 +31,12 @@ public sealed partial class GameEvent
     /// <summary>The current engine's.</summary>
     public static GameEvent Instance => Engine.Current.Module<Single>().Event;
 
-    internal static IEventOutlet Outlet { get; set; } = null!;
+    /// <summary>Where reports go; the root connects it in each engine.</summary>
+    internal static IEventOutlet Outlet
+    {
+        get => Ports.Connected.Module<Connections>().Outlet;
+        set => Ports.Connected.Module<Connections>().Outlet = value;
+    }
 
     /// <summary>The statistics message of the last report.</summary>
     public static Dictionary<string, string> m_GameLog1 => Instance._statistics;
@@ -106,5 +111,10 @@ public sealed partial class GameEvent
     private sealed class Single
     {
         public readonly GameEvent Event = new();
+    }
+
+    private sealed class Connections
+    {
+        public IEventOutlet Outlet = null!;
     }
 }
