@@ -23,10 +23,6 @@ public static class Host
         Directory.CreateDirectory(data);
         File.WriteAllBytes(Path.Combine(package, ScrambleTables.PackagedName), StockScrambleTables.ToBytes());
 
-        // The client's log would fill a file with the same lines a million times over.
-        Debugger.useLog = false;
-        Debugger.forceUseError = false;
-        Debugger.logger = null;
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) { Zone = TimeZoneInfo.Utc };
         var engine = new Engine(new EngineOptions
         {
@@ -34,6 +30,11 @@ public static class Host
             Clock = clock,
             LogOutput = _ => { },
         });
+
+        // The client's log would fill a file with the same lines a million times over.
+        Debugger.useLog = false;
+        Debugger.forceUseError = false;
+        Debugger.logger = null;
         Encryption.Init();
 
         // As the client's boot does, so that content can name the client's components.

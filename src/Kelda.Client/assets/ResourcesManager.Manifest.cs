@@ -65,10 +65,20 @@ public sealed partial class ResourcesManager
     }
 
     /// <summary>Whether the device is a low one; null when that cannot be told. The root connects the quality here.</summary>
-    internal static Func<bool?> IsLowDevice { get; set; } = () => null;
+    internal static Func<bool?> IsLowDevice
+    {
+        get => ManifestPorts.IsLowDevice;
+        set => ManifestPorts.IsLowDevice = value;
+    }
 
     /// <summary>Told when the depot has its manifest; the root connects the camera shakes here.</summary>
-    internal static Action DepotReady { get; set; } = () => { };
+    internal static Action DepotReady
+    {
+        get => ManifestPorts.DepotReady;
+        set => ManifestPorts.DepotReady = value;
+    }
+
+    private static ManifestConnections ManifestPorts => Ports.Connected.Module<ManifestConnections>();
 
     private static void ReportProgress(float progress) =>
         StartUpProcess.Instance.PushProcess(StartUpProcess.FUNC_PROC_ID.LoadMainfest, progress);
@@ -88,5 +98,11 @@ public sealed partial class ResourcesManager
 
         ReportProgress(1);
         file?.Unload(destroyAssets: true);
+    }
+
+    private sealed class ManifestConnections
+    {
+        public Func<bool?> IsLowDevice = () => null;
+        public Action DepotReady = () => { };
     }
 }

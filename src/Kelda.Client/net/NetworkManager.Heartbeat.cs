@@ -5,8 +5,6 @@ public sealed partial class NetworkManager
     private const uint OPCODE_HEARTTICK = 3;
     private const uint OPCODE_HEARTTICK_NOPONG = 25;
 
-    private static DateTime? _recordDT;
-
     private HeartTickCheck? mCheck;
 
     /// <summary>Runs on across connections.</summary>
@@ -15,8 +13,8 @@ public sealed partial class NetworkManager
     /// <summary>The local time at which a heartbeat last asked for an answer.</summary>
     public static DateTime recordDT
     {
-        get => _recordDT ??= Time.LocalNow;
-        set => _recordDT = value;
+        get => S.RecordDT ??= Time.LocalNow;
+        set => S.RecordDT = value;
     }
 
     /// <summary>Seconds between heartbeats, as read by <see cref="EnableHeartTick"/>.</summary>

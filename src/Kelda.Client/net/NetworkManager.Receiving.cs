@@ -5,7 +5,11 @@ public sealed partial class NetworkManager
     private LuaFunction? LuaOnSocket;
 
     /// <summary>Sees each packet after the scripts have, error packets too. It must not keep the packet.</summary>
-    public static Action<NetworkPacket>? onMessageHandler { get; set; }
+    public static Action<NetworkPacket>? onMessageHandler
+    {
+        get => S.OnMessageHandler;
+        set => S.OnMessageHandler = value;
+    }
 
     private void OnConnect(NetError? error)
     {

@@ -9,7 +9,11 @@ public sealed partial class NetworkManager
     private bool m_NeedLog;
 
     /// <summary>Sees each message that was given as a string, once it has been scrambled.</summary>
-    public static Action<uint, LuaStringBuffer?>? onSendHandler { get; set; }
+    public static Action<uint, LuaStringBuffer?>? onSendHandler
+    {
+        get => S.OnSendHandler;
+        set => S.OnSendHandler = value;
+    }
 
     /// <summary>
     /// Scrambles the buffer in place; a Lua string arrives as a copy. A message sent while not connected is dropped.

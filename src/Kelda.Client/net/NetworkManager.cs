@@ -16,16 +16,27 @@ public sealed partial class NetworkManager : TimeSlice
     private double m_prevTotalSend;
     private double m_prevTotalReceive;
 
-    public static NetworkManager? Instance { get; private set; }
-
-    /// <summary>The name or address for the next connect.</summary>
-    public static string host
+    /// <summary>The current engine's newest.</summary>
+    public static NetworkManager? Instance
     {
-        get => field ?? NetSettings.Host.Value;
-        set;
+        get => S.Instance;
+        private set => S.Instance = value;
     }
 
-    public static string portStr { get; set; } = "6380";
+    /// <summary>The name or address for the current engine's next connect.</summary>
+    public static string host
+    {
+        get => S.Host ?? NetSettings.Host.Value;
+        set => S.Host = value;
+    }
+
+    public static string portStr
+    {
+        get => S.PortStr;
+        set => S.PortStr = value;
+    }
+
+    private static State S => Engine.Current.Module<State>();
 
     /// <summary>The host of the latest connect.</summary>
     public string GameServerIP { get; set; } = "";
@@ -118,5 +129,15 @@ public sealed partial class NetworkManager : TimeSlice
     {
         Close();
         return m_session = new Session { OnProcessMsg = ProcessMsg, OnConnected = OnConnect, OnDisconnect = OnDisconnect };
+    }
+
+    private sealed class State
+    {
+        public NetworkManager? Instance;
+        public string? Host;
+        public string PortStr = "6380";
+        public DateTime? RecordDT;
+        public Action<NetworkPacket>? OnMessageHandler;
+        public Action<uint, LuaStringBuffer?>? OnSendHandler;
     }
 }

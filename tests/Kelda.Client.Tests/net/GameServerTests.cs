@@ -5,7 +5,10 @@ namespace KeldaClient.Tests;
 
 public sealed class GameServerTests : WireTest
 {
-    private readonly GameServer _server = new(new ScrambleTables(Tables));
+    private readonly GameServer _server;
+
+    /// <summary>Made once the engine is, so that the server's threads report into it.</summary>
+    public GameServerTests() => _server = new(new ScrambleTables(Tables));
 
     public override void Dispose()
     {

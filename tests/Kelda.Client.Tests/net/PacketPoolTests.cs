@@ -12,6 +12,8 @@ public sealed class PacketPoolTests
     [Fact]
     public async Task Packets_and_bodies_taken_and_returned_on_two_threads_are_never_held_twice()
     {
+        // The pool is the engine's, which the receive worker carries.
+        using var game = new TestEngine();
         int rounds = Drill.Rounds(200_000, 5_000_000);
         var held = new ConcurrentDictionary<object, bool>(ReferenceEqualityComparer.Instance);
         var handed = new BlockingCollection<NetworkPacket>(boundedCapacity: 1024);

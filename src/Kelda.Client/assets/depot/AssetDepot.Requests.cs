@@ -4,7 +4,11 @@ namespace KeldaClient;
 public sealed partial class AssetDepot
 {
     /// <summary>The root connects the update's resource packages here.</summary>
-    internal static IResourcePackages Packages { get; set; } = null!;
+    internal static IResourcePackages Packages
+    {
+        get => Ports.Connected.Module<RequestConnections>().Packages;
+        set => Ports.Connected.Module<RequestConnections>().Packages = value;
+    }
 
     private readonly AsyncAssetloader m_emptyLoader = new();
 
@@ -136,5 +140,10 @@ public sealed partial class AssetDepot
     {
         m_nameMap.TryGetInfo(resourcesName, out string bundleName, out loadPath);
         return m_allBundles.GetValueOrDefault(bundleName);
+    }
+
+    private sealed class RequestConnections
+    {
+        public IResourcePackages Packages = null!;
     }
 }

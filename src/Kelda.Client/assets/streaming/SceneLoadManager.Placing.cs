@@ -5,10 +5,20 @@ public sealed partial class SceneLoadManager
     private readonly Dictionary<string, Transform> ParentDict = [];
 
     /// <summary>Told of each transform that a stored record has set; the root connects the occluders here.</summary>
-    internal static Action<Transform> TransformPlaced { get; set; } = _ => { };
+    internal static Action<Transform> TransformPlaced
+    {
+        get => Placed.TransformPlaced;
+        set => Placed.TransformPlaced = value;
+    }
 
     /// <summary>Told of each object placed in the scene; the root connects the performance tuner here.</summary>
-    internal static Action<Actor> ObjectPlaced { get; set; } = _ => { };
+    internal static Action<Actor> ObjectPlaced
+    {
+        get => Placed.ObjectPlaced;
+        set => Placed.ObjectPlaced = value;
+    }
+
+    private static PlacingConnections Placed => Ports.Connected.Module<PlacingConnections>();
 
     private static void SetTransData(Transform t, TransData td)
     {
@@ -99,5 +109,11 @@ public sealed partial class SceneLoadManager
             ParentDict[path] = parent;
 
         return parent;
+    }
+
+    private sealed class PlacingConnections
+    {
+        public Action<Transform> TransformPlaced = _ => { };
+        public Action<Actor> ObjectPlaced = _ => { };
     }
 }

@@ -26,7 +26,11 @@ public sealed class AsyncBundleLoader : AsyncTask
     }
 
     /// <summary>The root connects the update here.</summary>
-    internal static IBundleDownloads Downloads { get; set; } = null!;
+    internal static IBundleDownloads Downloads
+    {
+        get => Ports.Connected.Module<Connections>().Downloads;
+        set => Ports.Connected.Module<Connections>().Downloads = value;
+    }
 
     /// <summary>The number of slots: how many opens may be in flight at once.</summary>
     public static int MaxCount { get; set; } = 5;
@@ -92,5 +96,10 @@ public sealed class AsyncBundleLoader : AsyncTask
         // Asked anew, since a download may have put a newer file in front of the packaged one.
         m_filePath = BundleFileManager.GetBundlePath(m_bundle.BundleName);
         m_createRequest = bytes is null ? Bundle.OpenAsync(m_filePath) : Bundle.FromBytesAsync(bytes);
+    }
+
+    private sealed class Connections
+    {
+        public IBundleDownloads Downloads = null!;
     }
 }

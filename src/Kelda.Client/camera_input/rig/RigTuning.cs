@@ -4,5 +4,14 @@ namespace KeldaClient;
 internal static class RigTuning
 {
     /// <summary>Fits the tuner to the local player's actor.</summary>
-    public static Action<Actor?> TuneFor { get; set; } = _ => { };
+    public static Action<Actor?> TuneFor
+    {
+        get => Ports.Connected.Module<Connections>().TuneFor;
+        set => Ports.Connected.Module<Connections>().TuneFor = value;
+    }
+
+    private sealed class Connections
+    {
+        public Action<Actor?> TuneFor = _ => { };
+    }
 }

@@ -24,7 +24,12 @@ public class LuaBehaviour : Behaviour
 
     private LuaTable? m_luaBehaviour;
 
-    public static ILuaBehaviourCreator? LuaBehaviourCreator { get; set; }
+    /// <summary>The current engine's.</summary>
+    public static ILuaBehaviourCreator? LuaBehaviourCreator
+    {
+        get => Engine.Current.Module<State>().Creator;
+        set => Engine.Current.Module<State>().Creator = value;
+    }
 
     public string LuaClassName
     {
@@ -84,5 +89,10 @@ public class LuaBehaviour : Behaviour
         Methods.Release();
         if (released.IsSet())
             released.Set("IsDestroyed", true);
+    }
+
+    private sealed class State
+    {
+        public ILuaBehaviourCreator? Creator;
     }
 }

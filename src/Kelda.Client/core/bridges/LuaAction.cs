@@ -4,8 +4,10 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class LuaAction : Behaviour
 {
-    /// <summary>The modules by name, shared by all. A name that did not resolve stays so until this is emptied.</summary>
-    private static readonly SortedDictionary<string, LuaTable?> cacheTableList = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The modules by name, shared by all of the engine's. A name that did not resolve stays so until this is emptied.
+    /// </summary>
+    private static SortedDictionary<string, LuaTable?> cacheTableList => Engine.Current.Module<Modules>().ByName;
 
     /// <summary>What "New" made for this component alone.</summary>
     private LuaTable? _ownModule;
@@ -95,5 +97,10 @@ public sealed class LuaAction : Behaviour
     {
         _ownModule?.Dispose();
         LuaRefUpdater.OnObjDestroy(this);
+    }
+
+    private sealed class Modules
+    {
+        public readonly SortedDictionary<string, LuaTable?> ByName = new(StringComparer.Ordinal);
     }
 }

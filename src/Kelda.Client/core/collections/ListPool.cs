@@ -1,11 +1,18 @@
 namespace KeldaClient;
 
-/// <summary>Scratch lists for the main thread. A list comes out holding whatever its last user left in it.</summary>
+/// <summary>
+/// Scratch lists for the main thread, each engine's of its own. A list comes out holding whatever its last user left in it.
+/// </summary>
 public static class ListPool<T>
 {
-    private static readonly UIObjectPool<List<T>> s_ListPool = new();
+    private static UIObjectPool<List<T>> Lists => Engine.Current.Module<Spares>().Lists;
 
-    public static List<T> Get() => s_ListPool.Get();
+    public static List<T> Get() => Lists.Get();
 
-    public static void Release(List<T> toRelease) => s_ListPool.Release(toRelease);
+    public static void Release(List<T> toRelease) => Lists.Release(toRelease);
+
+    private sealed class Spares
+    {
+        public readonly UIObjectPool<List<T>> Lists = new();
+    }
 }

@@ -21,20 +21,27 @@ public sealed partial class GameEvent
     ];
 
     // No key is ever removed from either map, so they stay in the order of insertion.
-    private static Dictionary<string, string>? m_GameLog;
+    private readonly Dictionary<string, string> _statistics = [];
+    private Dictionary<string, string>? m_GameLog;
 
     private GameEvent()
     {
     }
 
-    public static GameEvent Instance { get; } = new();
+    /// <summary>The current engine's.</summary>
+    public static GameEvent Instance => Engine.Current.Module<Single>().Event;
 
-    internal static IEventOutlet Outlet { get; set; } = null!;
+    /// <summary>Where reports go; the root connects it in each engine.</summary>
+    internal static IEventOutlet Outlet
+    {
+        get => Ports.Connected.Module<Connections>().Outlet;
+        set => Ports.Connected.Module<Connections>().Outlet = value;
+    }
 
     /// <summary>The statistics message of the last report.</summary>
-    public static Dictionary<string, string> m_GameLog1 { get; } = [];
+    public static Dictionary<string, string> m_GameLog1 => Instance._statistics;
 
-    private static Dictionary<string, string> Record => m_GameLog ??= NewRecord();
+    private Dictionary<string, string> Record => m_GameLog ??= NewRecord();
 
     /// <summary>Forgets every value.</summary>
     public void InitLogDic() => m_GameLog = NewRecord();
@@ -100,4 +107,14 @@ public sealed partial class GameEvent
 
     private static Dictionary<string, string> NewRecord() =>
         Keys.ToDictionary(key => key, key => key == "game_id" ? EventSettings.GameId.Value : "");
+
+    private sealed class Single
+    {
+        public readonly GameEvent Event = new();
+    }
+
+    private sealed class Connections
+    {
+        public IEventOutlet Outlet = null!;
+    }
 }

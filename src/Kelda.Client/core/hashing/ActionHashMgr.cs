@@ -4,7 +4,12 @@ namespace KeldaClient;
 [LuaBound]
 public static class ActionHashMgr
 {
-    public static Dictionary<int, int> actionHashList { get; set; } = [];
+    /// <summary>The current engine's.</summary>
+    public static Dictionary<int, int> actionHashList
+    {
+        get => Engine.Current.Module<State>().Hashes;
+        set => Engine.Current.Module<State>().Hashes = value;
+    }
 
     /// <summary>Replaces the map. An id that comes twice fails the call, and the pairs before it stay.</summary>
     public static void InitAction(int[] idArray, string[] actionArray)
@@ -31,5 +36,10 @@ public static class ActionHashMgr
 
         Debugger.LogError($"ActionHashMgr can not find action id{id}");
         return -1;
+    }
+
+    private sealed class State
+    {
+        public Dictionary<int, int> Hashes = [];
     }
 }

@@ -3,22 +3,27 @@ namespace KeldaClient;
 /// <summary>The base of a component that exists once.</summary>
 public abstract class BaseInstance_Component<InstanceType> : Behaviour where InstanceType : class
 {
-    private static InstanceType? m_instance;
-
+    /// <summary>The current engine's.</summary>
     public static InstanceType? Instance
     {
         get
         {
-            if (m_instance is null)
+            InstanceType? instance = Engine.Current.Module<Latest>().Instance;
+            if (instance is null)
                 EngineLog.Error("instance is missing");
 
-            return m_instance;
+            return instance;
         }
     }
 
-    protected override void OnCreated() => m_instance = this as InstanceType;
+    protected override void OnCreated() => Engine.Current.Module<Latest>().Instance = this as InstanceType;
 
-    protected override void OnDestroyed() => m_instance = null;
+    protected override void OnDestroyed() => Engine.Current.Module<Latest>().Instance = null;
+
+    private sealed class Latest
+    {
+        public InstanceType? Instance;
+    }
 }
 
 /// <summary>The base of a component that exists once and keeps items by name.</summary>

@@ -3,9 +3,18 @@ namespace KeldaClient;
 /// <summary>A bench for trying Lua behaviours in a world of their own, from loose files in the package folder.</summary>
 public sealed class LuaEvnv : Behaviour, IImmediateDrawer
 {
-    public static LuaEvnv? Instance { get; private set; }
+    /// <summary>The current engine's latest.</summary>
+    public static LuaEvnv? Instance
+    {
+        get => Engine.Current.Module<Latest>().Bench;
+        private set => Engine.Current.Module<Latest>().Bench = value;
+    }
 
-    public static LuaState? LuaInstance { get; private set; }
+    public static LuaState? LuaInstance
+    {
+        get => Engine.Current.Module<Latest>().Lua;
+        private set => Engine.Current.Module<Latest>().Lua = value;
+    }
 
     [Stored]
     public string m_loadTemplate { get; set; } = "";
@@ -37,4 +46,10 @@ public sealed class LuaEvnv : Behaviour, IImmediateDrawer
     }
 
     protected override void OnDestroyed() => LuaInstance?.Dispose();
+
+    private sealed class Latest
+    {
+        public LuaEvnv? Bench;
+        public LuaState? Lua;
+    }
 }

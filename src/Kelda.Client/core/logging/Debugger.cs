@@ -6,24 +6,53 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class Debugger : Component
 {
-    private static readonly List<string> mUserLog = [];
-
     /// <summary>When off, lines lose their time, and all but the errors go to <see cref="logger"/> instead of the file.</summary>
-    public static bool useLog { get; set; } = true;
+    public static bool useLog
+    {
+        get => Attached?.UseLog ?? true;
+        set => S.UseLog = value;
+    }
 
     /// <summary>Keeps errors going to the file while <see cref="useLog"/> is off.</summary>
-    public static bool forceUseError { get; set; } = true;
+    public static bool forceUseError
+    {
+        get => Attached?.ForceUseError ?? true;
+        set => S.ForceUseError = value;
+    }
 
     /// <summary>Has <see cref="GameEvent"/> log each report that it sends.</summary>
-    public static bool useBaLog { get; set; }
+    public static bool useBaLog
+    {
+        get => Attached?.UseBaLog ?? false;
+        set => S.UseBaLog = value;
+    }
 
-    public static ILogSink? logger { get; set; }
+    public static ILogSink? logger
+    {
+        get => Attached?.Logger;
+        set => S.Logger = value;
+    }
 
-    /// <summary>The stack of the exception that any thread logged last.</summary>
-    public static string threadStack { get; set; } = "";
+    /// <summary>The stack of the exception that any thread of the engine logged last.</summary>
+    public static string threadStack
+    {
+        get => Attached?.ThreadStack ?? "";
+        set => S.ThreadStack = value;
+    }
 
     [LuaHidden]
-    public static string playerNameKey { get; set; } = "";
+    public static string playerNameKey
+    {
+        get => Attached?.PlayerNameKey ?? "";
+        set => S.PlayerNameKey = value;
+    }
+
+    private static List<string> mUserLog => S.UserLog;
+
+    private static State S => Engine.Current.Module<State>();
+
+    /// <summary>Null on a thread that has outlived its engine, which still logs, to the terminal.</summary>
+    private static State? Attached => Engine.CurrentOrNull?.Module<State>();
 
     private static bool FilesErrors => useLog || forceUseError;
 
@@ -54,13 +83,13 @@ public sealed class Debugger : Component
 
     public static void LogException(Exception e)
     {
-        threadStack = e.StackTrace ?? "";
+        NoteStack(e);
         Write(e.Message, LogKind.Exception, FilesErrors);
     }
 
     public static void LogException(string? str, Exception e)
     {
-        threadStack = e.StackTrace ?? "";
+        NoteStack(e);
         Write(str + e.Message, LogKind.Exception, useLog);
     }
 
@@ -95,6 +124,12 @@ public sealed class Debugger : Component
             logger?.Log(str ?? "", StackFor(kind), kind);
     }
 
+    private static void NoteStack(Exception e)
+    {
+        if (Attached is { } state)
+            state.ThreadStack = e.StackTrace ?? "";
+    }
+
     private static void AddWriterLog(string str, LogKind kind) => WriterLog.AddLog(str, kind);
 
     private static string StackFor(LogKind kind) => kind switch
@@ -116,4 +151,15 @@ public sealed class Debugger : Component
     private static string? TextOf(object? message) => Convert.ToString(message, CultureInfo.InvariantCulture);
 
     private static string Fill(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    private sealed class State
+    {
+        public readonly List<string> UserLog = [];
+        public bool UseLog = true;
+        public bool ForceUseError = true;
+        public bool UseBaLog;
+        public ILogSink? Logger;
+        public string ThreadStack = "";
+        public string PlayerNameKey = "";
+    }
 }

@@ -7,14 +7,14 @@ public sealed partial class MonitorError
 
     private const int MaxRecords = 1001;
 
-    /// <summary>Lines for <see cref="WriteStream"/>.</summary>
-    public static List<string> mWriteTxt { get; } = [];
+    /// <summary>Lines for <see cref="WriteStream"/>, the current engine's, as are the two below.</summary>
+    public static List<string> mWriteTxt => Engine.Current.Module<Collected>().WriteTxt;
 
     /// <summary>Where the scripts were at each exception.</summary>
-    public static List<string> mExceptionTxt { get; } = [];
+    public static List<string> mExceptionTxt => Engine.Current.Module<Collected>().ExceptionTxt;
 
     /// <summary>The latest messages, whatever the filter.</summary>
-    public static List<_Log> mLog { get; } = [];
+    public static List<_Log> mLog => Engine.Current.Module<Collected>().Log;
 
     [Stored]
     public ShowLogType mShowLogType { get; set; } = ShowLogType.Error;
@@ -54,4 +54,11 @@ public sealed partial class MonitorError
         (mShowLogType, type) is (ShowLogType.Error, LogKind.Warning or LogKind.Log) or (ShowLogType.Warning, LogKind.Log);
 
     public readonly record struct _Log(LogKind Kind, string Text);
+
+    private sealed class Collected
+    {
+        public readonly List<string> WriteTxt = [];
+        public readonly List<string> ExceptionTxt = [];
+        public readonly List<_Log> Log = [];
+    }
 }

@@ -3,11 +3,19 @@ namespace KeldaClient;
 /// <summary>This run's log file, "ZrLog.txt" in the data folder. Callable from any thread.</summary>
 public static class WriterLog
 {
-    /// <summary>Sees each line, with its level, on the thread that logged it.</summary>
-    public static Action<string>? OnLog { get; set; }
+    /// <summary>Sees each line of the current engine, with its level, on the thread that logged it.</summary>
+    public static Action<string>? OnLog
+    {
+        get => Engine.CurrentOrNull?.Module<Listeners>().OnLog;
+        set => Engine.Current.Module<Listeners>().OnLog = value;
+    }
 
     /// <summary>Noted at start-up. It has no effect on the log.</summary>
-    public static string VersionType { get; set; } = "";
+    public static string VersionType
+    {
+        get => Engine.Current.Module<Listeners>().VersionType;
+        set => Engine.Current.Module<Listeners>().VersionType = value;
+    }
 
     public static string outpath => Current.Path;
 
@@ -49,4 +57,10 @@ public static class WriterLog
 
     /// <summary>Adds a line with no level, on the calling thread.</summary>
     internal static void AppendNow(string line) => Current.AppendNow(line);
+
+    private sealed class Listeners
+    {
+        public Action<string>? OnLog;
+        public string VersionType = "";
+    }
 }

@@ -8,19 +8,23 @@ public static class Const
     /// <summary>The package's content folder.</summary>
     public const string AssetDirname = "assets";
 
-    private static readonly HashSet<string> resHashSet = ["AllResources", "namemap"];
-    private static bool resLoaded;
-
-    /// <summary>The names of the resources that ship inside the package.</summary>
+    /// <summary>The names of the resources that ship inside the package, read from it at the engine's first ask.</summary>
     public static HashSet<string> InPackageRes
     {
         get
         {
-            if (!resLoaded && Assets.LoadBuiltIn<TextAsset>("InPackageRes") is { IsAlive: true } list)
-                resHashSet.UnionWith(list.Text.Split('\n', StringSplitOptions.TrimEntries));
+            InPackage known = Engine.Current.Module<InPackage>();
+            if (!known.IsRead && Assets.LoadBuiltIn<TextAsset>("InPackageRes") is { IsAlive: true } list)
+                known.Names.UnionWith(list.Text.Split('\n', StringSplitOptions.TrimEntries));
 
-            resLoaded = true;
-            return resHashSet;
+            known.IsRead = true;
+            return known.Names;
         }
+    }
+
+    private sealed class InPackage
+    {
+        public readonly HashSet<string> Names = ["AllResources", "namemap"];
+        public bool IsRead;
     }
 }

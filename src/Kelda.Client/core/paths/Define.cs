@@ -6,14 +6,12 @@ public static class Define
 {
     public const string PlatformCode = "Android";
 
-    private static string? m_DataPath;
-    private static string? m_DownLoadPath;
-
-    /// <summary>The folder of the resource version type as it was at the first read, or at <see cref="ResetDataPath"/>.</summary>
-    public static string DataPath => m_DataPath ??= FindDataPath();
+    /// <summary>The folder of the installed resources' version type.</summary>
+    public static string DataPath =>
+        $"{Device.PersistentDataPath}/{Const.AppName.ToLowerInvariant()}/{InstallRecord.Current.ResVersionType}/";
 
     /// <summary>Where downloaded files and the script archive live.</summary>
-    public static string DownLoadPath => m_DownLoadPath ??= FindDownLoadPath();
+    public static string DownLoadPath => DataPath + "AllResources/";
 
     /// <summary>
     /// The packaged content. On Android this is an address; <see cref="PackageAddress.ToPath"/> gives the file.
@@ -33,11 +31,9 @@ public static class Define
 
     private static DeviceFacts Device => DeviceFacts.Current;
 
-    /// <summary>Moves both roots to the current resource version type.</summary>
+    /// <summary>Does nothing: both roots follow the resource version type as it changes.</summary>
     public static void ResetDataPath()
     {
-        m_DataPath = FindDataPath();
-        m_DownLoadPath = FindDownLoadPath();
     }
 
     public static string GetRelativePath() => Device.Platform switch
@@ -47,9 +43,4 @@ public static class Define
         PlatformKind.Android or PlatformKind.Ios => $"file:///{DataPath}",
         _ => $"file://{Device.StreamingPath}/",
     };
-
-    private static string FindDataPath() =>
-        $"{Device.PersistentDataPath}/{Const.AppName.ToLowerInvariant()}/{InstallRecord.Current.ResVersionType}/";
-
-    private static string FindDownLoadPath() => DataPath + "AllResources/";
 }

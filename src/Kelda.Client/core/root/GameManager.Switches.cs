@@ -3,7 +3,11 @@ namespace KeldaClient;
 // Settings that only scripts read.
 public sealed partial class GameManager
 {
-    public static int BackgroundTimeLimit { get; set; } = 60;
+    public static int BackgroundTimeLimit
+    {
+        get => S.BackgroundTimeLimit;
+        set => S.BackgroundTimeLimit = value;
+    }
 
     [Stored]
     public EPlatform Platform { get; set; }

@@ -10,13 +10,28 @@ namespace KeldaClient;
 [LuaBound]
 public sealed partial class GameManager : BaseLua, IDrawsDebug
 {
-    public static GameManager? Instance { get; private set; }
+    /// <summary>The current engine's.</summary>
+    public static GameManager? Instance
+    {
+        get => S.Instance;
+        private set => S.Instance = value;
+    }
 
     /// <summary>The screen's brightness when the root was made.</summary>
-    public static float curBrightnessValue { get; set; }
+    public static float curBrightnessValue
+    {
+        get => S.CurBrightnessValue;
+        set => S.CurBrightnessValue = value;
+    }
 
     /// <summary>The screen's brightness in the first scene.</summary>
-    public static float localBrightnessValue { get; set; }
+    public static float localBrightnessValue
+    {
+        get => S.LocalBrightnessValue;
+        set => S.LocalBrightnessValue = value;
+    }
+
+    private static State S => Engine.Current.Module<State>();
 
     /// <summary>That of the engine.</summary>
     public string Version { get; set; } = "";
@@ -152,5 +167,13 @@ public sealed partial class GameManager : BaseLua, IDrawsDebug
     {
         SceneLoadManager.Instance.OrNull()?.ClearAllScene(scene.Name);
         GlobalLua.Instance.OrNull()?.OnSceneUnLoaded(scene);
+    }
+
+    private sealed class State
+    {
+        public GameManager? Instance;
+        public float CurBrightnessValue;
+        public float LocalBrightnessValue;
+        public int BackgroundTimeLimit = 60;
     }
 }

@@ -6,15 +6,18 @@ using WeatherSystem;
 namespace KeldaClient;
 
 /// <summary>
-/// Connects what the lower areas tell or ask to the higher areas that answer, once, when the client is loaded, so that every
-/// part of it works the same whether or not it has been booted.
+/// Connects what the lower areas tell or ask to the higher areas that answer, in each engine the first time that anything
+/// there reaches one of them, so that every part of the client works the same whether or not it has been booted.
 /// </summary>
 internal static class Wiring
 {
 #pragma warning disable CA2255 // The client must be connected before any of its code runs, and the program never does it.
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Connect()
+    internal static void Load() => Ports.ConnectWith(Connect);
+
+    /// <summary>Connects the current engine's ports.</summary>
+    private static void Connect()
     {
         GameFlow.TurnToLogin = KjUtil.TurnToLogin;
         GameFlow.TurnToUpdate = KjUtil.TurnToUpdate;

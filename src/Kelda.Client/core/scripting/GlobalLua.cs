@@ -20,9 +20,20 @@ public sealed partial class GlobalLua : Behaviour
     private LuaFunction? m_OnClickGround;
     private LuaFunction? m_SetBottomGroupHide;
 
-    public static GlobalLua? Instance { get; private set; }
+    /// <summary>The current engine's newest.</summary>
+    public static GlobalLua? Instance
+    {
+        get => S.Instance;
+        private set => S.Instance = value;
+    }
 
-    public static bool IsPlaySound { get; set; }
+    public static bool IsPlaySound
+    {
+        get => S.IsPlaySound;
+        set => S.IsPlaySound = value;
+    }
+
+    private static State S => Engine.Current.Module<State>();
 
     /// <summary>Set by scripts that have swapped the local player for a cutscene. The next frame fetches it afresh.</summary>
     public bool cutScene { get; set; }
@@ -140,5 +151,11 @@ public sealed partial class GlobalLua : Behaviour
     {
         LuaRefUpdater.Remove(this, slot);
         slot = null;
+    }
+
+    private sealed class State
+    {
+        public GlobalLua? Instance;
+        public bool IsPlaySound;
     }
 }

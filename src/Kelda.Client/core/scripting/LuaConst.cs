@@ -13,7 +13,24 @@ public static class LuaConst
     /// <summary>Where the remote debugger's scripts are looked for.</summary>
     public static string zbsDir => luaResDir + "/mobdebug/";
 
-    public static bool openLuaSocket { get; set; } = true;
+    /// <summary>The current engine's, as is the one below.</summary>
+    public static bool openLuaSocket
+    {
+        get => S.OpenLuaSocket;
+        set => S.OpenLuaSocket = value;
+    }
 
-    public static bool openLuaDebugger { get; set; }
+    public static bool openLuaDebugger
+    {
+        get => S.OpenLuaDebugger;
+        set => S.OpenLuaDebugger = value;
+    }
+
+    private static State S => Engine.Current.Module<State>();
+
+    private sealed class State
+    {
+        public bool OpenLuaSocket = true;
+        public bool OpenLuaDebugger;
+    }
 }

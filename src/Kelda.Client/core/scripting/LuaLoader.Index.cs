@@ -1,10 +1,12 @@
 namespace KeldaClient;
 
-// Knowing which files were downloaded spares every require a look at the disk. The index outlives Lua worlds and only grows.
+// Knowing which files were downloaded spares every require a look at the disk. The index outlives Lua worlds and only grows,
+// for as long as its engine lives.
 public sealed partial class LuaLoader
 {
     private static readonly string[] VariantMarkers = ["_32", "_65", "_64"];
-    private static readonly HashSet<ulong> luaFileSet = [];
+
+    private static HashSet<ulong> luaFileSet => Engine.Current.Module<Known>().Files;
 
     /// <summary>Registers a file that has just been installed.</summary>
     /// <param name="patchPath">Its name on the update server, such as "_65Luas/a.lua". The installed copy has no marker.</param>
@@ -59,4 +61,12 @@ public sealed partial class LuaLoader
     private static void Register(string path) => luaFileSet.Add(CRC64.GetCRC64(path));
 
     private static bool IsRegistered(string path) => luaFileSet.Contains(CRC64.GetCRC64(path));
+
+    /// <summary>The engine's index, with its newest loader.</summary>
+    private sealed class Known
+    {
+        public readonly HashSet<ulong> Files = [];
+
+        public LuaLoader? Loader;
+    }
 }

@@ -19,8 +19,12 @@ public sealed partial class LuaLoader : LuaFiles
             : "Assets/Lua/";
     }
 
-    /// <summary>The newest loader, until its Lua world closes.</summary>
-    public static LuaLoader? Instance { get; private set; }
+    /// <summary>The current engine's newest loader, until its Lua world closes.</summary>
+    public static LuaLoader? Instance
+    {
+        get => Engine.Current.Module<Known>().Loader;
+        private set => Engine.Current.Module<Known>().Loader = value;
+    }
 
     /// <summary>What the name of every asset in the archive starts with.</summary>
     public string AssetsBundlerPath { get; }

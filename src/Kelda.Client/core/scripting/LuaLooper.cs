@@ -3,7 +3,12 @@ namespace KeldaClient;
 /// <summary>Gives one Lua world its frames. As a slice that always runs, it does so even while the frame is locked.</summary>
 public sealed class LuaLooper : TimeSlice
 {
-    public static LuaLooper? Instance { get; private set; }
+    /// <summary>The current engine's newest.</summary>
+    public static LuaLooper? Instance
+    {
+        get => Engine.Current.Module<Latest>().Looper;
+        private set => Engine.Current.Module<Latest>().Looper = value;
+    }
 
     public LuaState? luaState { get; set; }
 
@@ -67,5 +72,10 @@ public sealed class LuaLooper : TimeSlice
         UpdateEvent = LateUpdateEvent = FixedUpdateEvent = null;
         luaState = null;
         TimeSliceManager.Instance.OrNull()?.RemoveTimeSlicesAlways(this);
+    }
+
+    private sealed class Latest
+    {
+        public LuaLooper? Looper;
     }
 }

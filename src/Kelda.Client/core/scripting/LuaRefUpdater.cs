@@ -8,8 +8,9 @@ public sealed class LuaRefUpdater : Behaviour
 {
     private const float SweepSeconds = 5;
 
-    private static readonly Stack<HashSet<IDisposable>> s_cache = [];
-    private static LuaRefUpdater? s_instance;
+    private static Stack<HashSet<IDisposable>> s_cache => Engine.Current.Module<Latest>().SpareSets;
+
+    private static LuaRefUpdater? s_instance => Engine.Current.Module<Latest>().Updater;
 
     private readonly Dictionary<EngineObject, HashSet<IDisposable>> m_objs = [];
     private readonly List<EngineObject> m_tempList = [];
@@ -49,7 +50,7 @@ public sealed class LuaRefUpdater : Behaviour
 
     protected override void OnCreated()
     {
-        s_instance = this;
+        Engine.Current.Module<Latest>().Updater = this;
         CallEvery(SweepSeconds, SweepSeconds, UpdateRef);
     }
 
@@ -72,5 +73,12 @@ public sealed class LuaRefUpdater : Behaviour
 
         handles.Clear();
         s_cache.Push(handles);
+    }
+
+    /// <summary>The engine's newest updater, and the emptied sets that any of its updaters may use again.</summary>
+    private sealed class Latest
+    {
+        public readonly Stack<HashSet<IDisposable>> SpareSets = [];
+        public LuaRefUpdater? Updater;
     }
 }

@@ -13,8 +13,12 @@ public sealed partial class LuaScriptMgr
     public const string bindingLuaPath = "GluonSrc/Gluon/Lua/";
     public const string PbcPath = "Luas/Protocol/Pbc/";
 
-    /// <summary>The newest host, which may have been destroyed.</summary>
-    public static LuaScriptMgr? Instance { get; private set; }
+    /// <summary>The current engine's newest host, which may have been destroyed.</summary>
+    public static LuaScriptMgr? Instance
+    {
+        get => Engine.CurrentOrNull?.Module<Latest>().Host;
+        private set => Engine.Current.Module<Latest>().Host = value;
+    }
 
     /// <summary>
     /// Calls the scripts' <c>mem_report</c> and gives its result when it gave exactly one, without boxing the count on
@@ -145,5 +149,10 @@ public sealed partial class LuaScriptMgr
     /// <summary>Does nothing; scripts still call it.</summary>
     public void PrintAllObject()
     {
+    }
+
+    private sealed class Latest
+    {
+        public LuaScriptMgr? Host;
     }
 }

@@ -2,7 +2,7 @@ namespace KeldaClient;
 
 /// <summary>
 /// Asks the player something without any Lua, for the areas below the interface. The root connects it to the native dialog
-/// when the client is loaded.
+/// in each engine.
 /// </summary>
 internal static class NativeTips
 {
@@ -10,5 +10,14 @@ internal static class NativeTips
     public delegate void Shower(
         bool withCancel, string title, string desc, string okStr, string cancelStr, Action<bool>? answered);
 
-    public static Shower Show { get; set; } = (_, _, _, _, _, _) => { };
+    public static Shower Show
+    {
+        get => Ports.Connected.Module<Connections>().Show;
+        set => Ports.Connected.Module<Connections>().Show = value;
+    }
+
+    private sealed class Connections
+    {
+        public Shower Show = (_, _, _, _, _, _) => { };
+    }
 }

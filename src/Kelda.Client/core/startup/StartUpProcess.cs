@@ -21,7 +21,8 @@ public sealed class StartUpProcess
         All = ExtractAllRes | StartUpLua | CheckUpdate,
     }
 
-    public static StartUpProcess Instance { get; } = new();
+    /// <summary>The current engine's.</summary>
+    public static StartUpProcess Instance => Engine.Current.Module<StartUpProcess>();
 
     public void Init()
     {

@@ -6,11 +6,19 @@ namespace KeldaClient;
 [LuaBound]
 public static class LocalSave
 {
-    /// <summary>Tells whether sound is now on; the root connects the looping sounds to it.</summary>
-    internal static event Action<bool>? SoundOpenChanged;
+    /// <summary>Tells whether sound is now on; the root connects the looping sounds to it in each engine.</summary>
+    internal static event Action<bool>? SoundOpenChanged
+    {
+        add => C.SoundOpenChanged += value;
+        remove => C.SoundOpenChanged -= value;
+    }
 
-    /// <summary>Tells of a new voice volume; the root connects the looping sounds to it.</summary>
-    internal static event Action? VoiceVolumeChanged;
+    /// <summary>Tells of a new voice volume; the root connects the looping sounds to it in each engine.</summary>
+    internal static event Action? VoiceVolumeChanged
+    {
+        add => C.VoiceVolumeChanged += value;
+        remove => C.VoiceVolumeChanged -= value;
+    }
 
     [LuaHidden]
     public const string SoundOpenKey = "SOUND_OPEN";
@@ -44,10 +52,10 @@ public static class LocalSave
     public static void SetSoundOpen(int value)
     {
         SetInt(SoundOpenKey, value);
-        SoundOpenChanged?.Invoke(GetBool(SoundOpenKey));
+        C.SoundOpenChanged?.Invoke(GetBool(SoundOpenKey));
     }
 
-    internal static void TellVoiceVolumeChanged() => VoiceVolumeChanged?.Invoke();
+    internal static void TellVoiceVolumeChanged() => C.VoiceVolumeChanged?.Invoke();
 
     public static string GetLocalPath() => DeviceFacts.Current.PersistentDataPath + "/";
 
@@ -120,4 +128,12 @@ public static class LocalSave
 
     private static bool IsFileFailure(Exception failure) =>
         failure is IOException or UnauthorizedAccessException or ArgumentException;
+
+    private static Connections C => Ports.Connected.Module<Connections>();
+
+    private sealed class Connections
+    {
+        public Action<bool>? SoundOpenChanged;
+        public Action? VoiceVolumeChanged;
+    }
 }

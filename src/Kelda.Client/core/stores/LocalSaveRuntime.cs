@@ -1,17 +1,22 @@
 namespace KeldaClient;
 
 /// <summary>
-/// Settings that last as long as the process. Each kind of value has keys of its own, and a missing number is -1.
+/// Settings that last as long as the engine. Each kind of value has keys of its own, and a missing number is -1.
 /// </summary>
 [LuaBound]
 public static class LocalSaveRuntime
 {
     private const string VoiceVolumeKey = "GlobalVoiceVolume";
 
-    private static readonly Dictionary<string, bool> m_localBoolDic = [];
-    private static readonly Dictionary<string, int> m_localIntDic = [];
-    private static readonly Dictionary<string, float> m_localFloatDic = [];
-    private static readonly Dictionary<string, string> m_localStringDic = [];
+    private static Dictionary<string, bool> m_localBoolDic => S.Bools;
+
+    private static Dictionary<string, int> m_localIntDic => S.Ints;
+
+    private static Dictionary<string, float> m_localFloatDic => S.Floats;
+
+    private static Dictionary<string, string> m_localStringDic => S.Strings;
+
+    private static State S => Engine.Current.Module<State>();
 
     public static void SetBool(string key, bool value) => m_localBoolDic[key] = value;
 
@@ -53,4 +58,12 @@ public static class LocalSaveRuntime
     }
 
     public static float GetGlobalVoiceVolume() => GetFloat(VoiceVolumeKey);
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, bool> Bools = [];
+        public readonly Dictionary<string, int> Ints = [];
+        public readonly Dictionary<string, float> Floats = [];
+        public readonly Dictionary<string, string> Strings = [];
+    }
 }

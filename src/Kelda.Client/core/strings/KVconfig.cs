@@ -8,7 +8,8 @@ public static class KVconfig
 {
     private const string FallbackLanguage = "en";
 
-    private static readonly Dictionary<int, string> m_dicStr = [];
+    /// <summary>The current engine's table.</summary>
+    private static Dictionary<int, string> m_dicStr => Engine.Current.Module<Table>().Texts;
 
     /// <summary>
     /// Loads a language's table from its working copy in the data folder. That copy is made from the package when it is
@@ -94,5 +95,10 @@ public static class KVconfig
             else
                 Debugger.LogError($"int local.conf line = {index + 1}\nExpected a whole number, \"=\" and a text.");
         }
+    }
+
+    private sealed class Table
+    {
+        public readonly Dictionary<int, string> Texts = [];
     }
 }

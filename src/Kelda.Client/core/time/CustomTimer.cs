@@ -10,8 +10,14 @@ public sealed class CustomTimer(long milliSeconds)
     // Cleared from network threads when a connection is made or lost.
     private volatile bool m_isLockFrame;
 
-    /// <summary>The asset depot's timer. The frame budget is another one, <see cref="TimeSlice.SharedTimer"/>.</summary>
-    public static CustomTimer SharedTimer { get; set; } = new(33);
+    /// <summary>
+    /// The current engine's asset depot timer. The frame budget is another one, <see cref="TimeSlice.SharedTimer"/>.
+    /// </summary>
+    public static CustomTimer SharedTimer
+    {
+        get => Engine.Current.Module<Shared>().Timer;
+        set => Engine.Current.Module<Shared>().Timer = value;
+    }
 
     public bool TimeOut => m_isLockFrame || GetTotalTime() > m_milliSeconds;
 
@@ -26,4 +32,9 @@ public sealed class CustomTimer(long milliSeconds)
 
     /// <summary>While locked, the time counts as run out.</summary>
     public void SetLockFrameState(bool isLockFrame) => m_isLockFrame = isLockFrame;
+
+    private sealed class Shared
+    {
+        public CustomTimer Timer = new(33);
+    }
 }

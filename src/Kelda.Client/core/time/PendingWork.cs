@@ -4,18 +4,17 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class PendingWork : Behaviour
 {
-    private static PendingWork? _instance;
-
     private readonly List<Task> tasks = [];
 
     public delegate void PendingCb();
 
+    /// <summary>The current engine's, made when it has none alive.</summary>
     public static PendingWork Instance
     {
         get
         {
-            if (_instance.IsAlive)
-                return _instance;
+            if (Engine.Current.Module<Latest>().Work is { IsAlive: true } live)
+                return live;
 
             var actor = new Actor("PENDING_WORK");
             actor.SurviveSceneLoads();
@@ -26,7 +25,7 @@ public sealed class PendingWork : Behaviour
     /// <summary>Calls that fall due in the same frame fire newest first.</summary>
     public void Invoke(float inDelaySeconds, PendingCb? inCb) => tasks.Add(new Task(Time.Game + inDelaySeconds, inCb));
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => Engine.Current.Module<Latest>().Work = this;
 
     protected override void OnFrame()
     {
@@ -42,4 +41,9 @@ public sealed class PendingWork : Behaviour
     }
 
     private readonly record struct Task(float wakeTime, PendingCb? cb);
+
+    private sealed class Latest
+    {
+        public PendingWork? Work;
+    }
 }

@@ -4,13 +4,14 @@ namespace KeldaClient;
 [LuaBound]
 public static class RoutineManager
 {
-    private static Behaviour? m_Main;
-    private static RoutineHost? m_Private;
+    private static Hosts S => Engine.Current.Module<Hosts>();
 
-    public static void Init(Behaviour main) => m_Main = main;
+    /// <summary>Hosts the current engine's routines on a behaviour that outlives scenes.</summary>
+    public static void Init(Behaviour main) => S.Main = main;
 
-    public static Routine StartRoutine(IEnumerator<Wait> routine) =>
-        m_Main.IsAlive ? m_Main.StartRoutine(routine) : throw new InvalidOperationException("Routines have no host.");
+    public static Routine StartRoutine(IEnumerator<Wait> routine) => S.Main is { IsAlive: true } main
+        ? main.StartRoutine(routine)
+        : throw new InvalidOperationException("Routines have no host.");
 
     /// <param name="bDestroyWhenLoadLevel">Whether the routine ends with the current scene.</param>
     public static Routine StartRoutine(IEnumerator<Wait> routine, bool bDestroyWhenLoadLevel)
@@ -18,9 +19,16 @@ public static class RoutineManager
         if (!bDestroyWhenLoadLevel)
             return StartRoutine(routine);
 
-        if (!m_Private.IsAlive)
-            m_Private = new Actor("SceneRoutines").AddComponent<RoutineHost>();
+        Hosts hosts = S;
+        if (!hosts.Private.IsAlive)
+            hosts.Private = new Actor("SceneRoutines").AddComponent<RoutineHost>();
 
-        return m_Private.StartRoutine(routine);
+        return hosts.Private.StartRoutine(routine);
+    }
+
+    private sealed class Hosts
+    {
+        public Behaviour? Main;
+        public RoutineHost? Private;
     }
 }

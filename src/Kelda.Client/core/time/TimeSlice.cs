@@ -4,8 +4,8 @@ namespace KeldaClient;
 [LuaBound]
 public class TimeSlice : Behaviour
 {
-    /// <summary>The frame budget.</summary>
-    public static CustomTimer SharedTimer { get; } = new(33);
+    /// <summary>The current engine's frame budget.</summary>
+    public static CustomTimer SharedTimer => Engine.Current.Module<Budget>().Timer;
 
     public bool TimeOut => SharedTimer.TimeOut;
 
@@ -24,4 +24,9 @@ public class TimeSlice : Behaviour
     /// <summary>Does this frame's work, testing <see cref="TimeOut"/> before each item.</summary>
     /// <returns>Whether it stopped because the budget is spent.</returns>
     public virtual bool UpdatePerFrame() => false;
+
+    private sealed class Budget
+    {
+        public readonly CustomTimer Timer = new(33);
+    }
 }

@@ -11,7 +11,12 @@ public sealed class TimeSliceManager : Behaviour
     private readonly LiveList<TimeSlice> m_timeSlicesAlways = new();
     private volatile bool m_isLockFrame;
 
-    public static TimeSliceManager Instance { get; private set; } = null!;
+    /// <summary>The current engine's newest.</summary>
+    public static TimeSliceManager Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager!;
+        private set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     /// <summary>Whether a slice ran out of budget in this frame, which is the cue to put optional work off.</summary>
     public bool CurFrameIsTimeOut { get; set; }
@@ -121,5 +126,10 @@ public sealed class TimeSliceManager : Behaviour
     {
         CurFrameIsTimeOut = false;
         IsLockFrame = false;
+    }
+
+    private sealed class Latest
+    {
+        public TimeSliceManager? Manager;
     }
 }

@@ -9,7 +9,12 @@ public sealed class TimerManager : Behaviour
     /// </summary>
     private float? _tickedAway;
 
-    public static TimerManager Instance { get; private set; } = null!;
+    /// <summary>The current engine's newest.</summary>
+    public static TimerManager Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager!;
+        private set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     public Dictionary<string, Timer>? dic_Timers { get; set; } = [];
 
@@ -94,5 +99,10 @@ public sealed class TimerManager : Behaviour
     {
         if (Timers.GetValueOrDefault(key) == timer)
             Timers.Remove(key);
+    }
+
+    private sealed class Latest
+    {
+        public TimerManager? Manager;
     }
 }

@@ -10,7 +10,11 @@ public class WeatherParticleData
     /// Takes a system out of the scenery's visibility pausing, which would hold weather particles still wherever their
     /// emitter started. The interface owns that pausing, so it is connected here when the client loads.
     /// </summary>
-    public static Action<ParticleSystem>? ReleaseFromVisibility { get; set; }
+    public static Action<ParticleSystem>? ReleaseFromVisibility
+    {
+        get => KeldaClient.Ports.Connected.Module<Connections>().ReleaseFromVisibility;
+        set => KeldaClient.Ports.Connected.Module<Connections>().ReleaseFromVisibility = value;
+    }
 
     public void Play()
     {
@@ -96,5 +100,10 @@ public class WeatherParticleData
             Vector3 own = place.EulerAngles;
             place.EulerAngles = new Vector3(own.X, eulerAngles.Y, own.Z);
         }
+    }
+
+    private sealed class Connections
+    {
+        public Action<ParticleSystem>? ReleaseFromVisibility;
     }
 }

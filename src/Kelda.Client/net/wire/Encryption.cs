@@ -6,13 +6,16 @@ public static class Encryption
     private const int OutgoingLengthSize = FrameLayout.LengthSize;
     private const int IncomingLengthSize = PacketLayout.LengthSize;
 
-    private static ScrambleTables? _tables;
+    private static ScrambleTables Tables =>
+        Engine.Current.Module<Loaded>().Tables ?? throw new InvalidOperationException("Encryption.Init has not run.");
 
-    private static ScrambleTables Tables => _tables ?? throw new InvalidOperationException("Encryption.Init has not run.");
-
-    /// <summary>Loads the tables once. Must come before the first connection.</summary>
+    /// <summary>Loads the current engine's tables once. Must come before its first connection.</summary>
     /// <exception cref="SettingsException">The file is missing or malformed.</exception>
-    public static void Init() => _tables ??= ScrambleTables.Of(DeviceFacts.Current.PackagePath, Engine.Current.Options.Settings);
+    public static void Init()
+    {
+        Engine engine = Engine.Current;
+        engine.Module<Loaded>().Tables ??= ScrambleTables.Of(engine.Options.Device.PackagePath, engine.Options.Settings);
+    }
 
     public static void encrypt(byte[] data, uint serialno, int beg_ndx) => Tables.Scramble(data.AsSpan(beg_ndx), serialno, 0);
 
@@ -28,4 +31,9 @@ public static class Encryption
     /// <summary>Descrambles received body bytes into the body from <paramref name="at"/> on, in one pass with the copy.</summary>
     public static void DescrambleBodyInto(ReadOnlySpan<byte> received, byte[] body, int at, uint serialno) =>
         Tables.Descramble(received, body.AsSpan(at), serialno, PacketLayout.HeaderSize - IncomingLengthSize + at);
+
+    private sealed class Loaded
+    {
+        public ScrambleTables? Tables;
+    }
 }

@@ -4,8 +4,9 @@ public sealed partial class NetworkPacketParser
 {
     /// <summary>
     /// Spare body buffers, in sizes that are powers of two. Each thread keeps a few of each size up to 64 KB for itself, in
-    /// front of the spares that all threads share. The shared spares of one size hold at most 4 MB, so that a burst of large
-    /// packets leaves no more behind; larger buffers are not kept at all.
+    /// front of the spares that all threads of its engine share. The shared spares of one size hold at most 4 MB, so that a
+    /// burst of large packets leaves no more behind; larger buffers are not kept at all. A thread that has outlived its engine
+    /// keeps none.
     /// </summary>
     public static class MemCache
     {
@@ -16,9 +17,6 @@ public sealed partial class NetworkPacketParser
 
         private const int KeptByThread = 8;
         private const int SharedBytesBySize = 4 << 20;
-
-        /// <summary>By the power of two of their size.</summary>
-        private static readonly Stack<byte[]>[] s_shared = [.. Enumerable.Range(0, 31).Select(_ => new Stack<byte[]>())];
 
         [ThreadStatic]
         private static ThreadSpares<byte[]>?[]? t_spares;
@@ -31,7 +29,10 @@ public sealed partial class NetworkPacketParser
 
             int length = (int)BitOperations.RoundUpToPowerOf2((uint)size);
             int power = BitOperations.Log2((uint)length);
-            Stack<byte[]> shared = s_shared[power];
+            if (Shared() is not { } bySize)
+                return new byte[length];
+
+            Stack<byte[]> shared = bySize[power];
             if (length <= LargestKeptByThread)
                 return Spares(power).TryTake(shared, out byte[]? spare) ? spare : new byte[length];
 
@@ -41,11 +42,11 @@ public sealed partial class NetworkPacketParser
 
         public static void Recycle(byte[]? data)
         {
-            if (data is null || data.Length == 0 || !BitOperations.IsPow2(data.Length))
+            if (data is null || data.Length == 0 || !BitOperations.IsPow2(data.Length) || Shared() is not { } bySize)
                 return;
 
             int power = BitOperations.Log2((uint)data.Length);
-            Stack<byte[]> shared = s_shared[power];
+            Stack<byte[]> shared = bySize[power];
             if (data.Length <= LargestKeptByThread)
             {
                 Spares(power).Give(shared, data);
@@ -59,14 +60,17 @@ public sealed partial class NetworkPacketParser
             }
         }
 
-        /// <summary>Lets go of half the arrays of each size: the shared ones, with those of the calling thread.</summary>
+        /// <summary>Lets go of half the arrays of each size: the engine's shared ones, with those of the calling thread.</summary>
         public static void Reduce()
         {
+            if (Shared() is not { } bySize)
+                return;
+
             ThreadSpares<byte[]>?[] own = t_spares ?? [];
             for (int power = 0; power < own.Length; power++)
-                own[power]?.GiveAll(s_shared[power]);
+                own[power]?.GiveAll(bySize[power]);
 
-            foreach (Stack<byte[]> shared in s_shared)
+            foreach (Stack<byte[]> shared in bySize)
             {
                 lock (shared)
                 {
@@ -76,12 +80,20 @@ public sealed partial class NetworkPacketParser
             }
         }
 
+        /// <summary>The current engine's, by the power of two of their size.</summary>
+        private static Stack<byte[]>[]? Shared() => Engine.CurrentOrNull?.Module<SharedSpares>().BySize;
+
         private static ThreadSpares<byte[]> Spares(int power)
         {
             ThreadSpares<byte[]>?[] spares = t_spares ??= new ThreadSpares<byte[]>?[BitOperations.Log2(LargestKeptByThread) + 1];
 
             // Read before it is written, so as to take no reference into the array, which would have its type checked.
             return spares[power] ?? (spares[power] = new(KeptByThread));
+        }
+
+        private sealed class SharedSpares
+        {
+            public readonly Stack<byte[]>[] BySize = [.. Enumerable.Range(0, 31).Select(_ => new Stack<byte[]>())];
         }
     }
 }
