@@ -11,9 +11,13 @@ public abstract class SampleGame : Benchmark
 {
     protected const double Budget = 1 / 30.0;
 
-    protected static GameSession Enter(DisplayKind display)
+    /// <param name="developer">Whether it is a developer's build, with the developer's panel and overlay.</param>
+    protected static GameSession Enter(DisplayKind display, bool developer = false)
     {
         var session = new GameSession(display: display, monsters: 50);
+        if (developer)
+            session.Game.Settings.Set(Settings.GamePrefix + "developer", "true");
+
         session.EnterWorld();
         TestGame.Lua.DoString("UnitManager.LocalPlayer:WalkTo(0, 6.5)");
         WarmUp(session, 60);

@@ -8,7 +8,10 @@
 #property texture _MainTex white
 #property float _Intensity 0
 
-// Burns, venom and stone: a pattern over the skin, tinted by _AlphaColor.
+// Burns, venom and stone: a pattern over the skin, tinted by _AlphaColor. Where the pattern's alpha falls below 1 it
+// covers the skin in place of tinting it, as stone does, lit as the skin is, by as much as _AlphaColor's alpha falls
+// below 1: a look that ends leaves that alpha at 1, so the next look's pattern cover nothing. _Intensity past 1 makes
+// the pattern glow by as much, as flames do, where it is bright.
 #property texture _AlphaTex white
 #property color _AlphaColor 1 1 1 1
 
@@ -49,7 +52,11 @@ void main()
     vec3 color = shade(texture(_MainTex, vUv).rgb * _Color.rgb * vColor.rgb);
 
     vec4 pattern = texture(_AlphaTex, vAlphaUv);
-    color = mix(color, color * pattern.rgb * _AlphaColor.rgb, strength * pattern.a);
+    vec3 coat = pattern.rgb * _AlphaColor.rgb;
+    float cover = (1.0 - pattern.a) * (1.0 - _AlphaColor.a);
+    vec3 covered = cover > 0.0 ? shade(coat) : coat;
+    color = mix(color, mix(color * coat, covered, cover), strength);
+    color += coat * max(_Intensity - 1.0, 0.0);
 
     float frost = saturate(_IceAlphaAdd - 1.0 + grazing) * (1.0 - saturate(_IceAlphaFade));
     color = mix(color, texture(_IceCube, mirrored).rgb * _IceLuminance, frost);

@@ -16,15 +16,22 @@ public sealed class ValleyLookTests(ITestOutputHelper output)
         using GameSession session = Valley();
         WeatherControl control = WeatherManager.Control!;
         Camera eye = Camera.Main!;
-        Keep("Sunny");
+        Picture sunny = Keep("Sunny");
 
         Bring(session, "Rain");
         Keep("Rain");
 
         Bring(session, "Storm");
+        session.Game.StepUntil(() => control.WeatherImageEffect!.m_exposureData.m_addExposure == 0);
+        Picture storm = Keep("Storm");
         control.PlayThunder();
         session.Game.Step(1, 0.001);
         Picture strike = Keep("Thunder");
+        float lit = Brightness(strike.Mean(World)) / Brightness(storm.Mean(World));
+        float overSun = Brightness(strike.Mean(World)) / Brightness(sunny.Mean(World)), blown = strike.ShareOf(Color.White, World, 0.004f);
+        output.WriteLine($"A strike lights the stormy valley {lit:F2} times as bright, {overSun:F2} times the sun; {blown:P2} of it at full white.");
+        Assert.True(overSun > 1.1f, $"A strike lights the valley only {overSun} times as bright as the sun does.");
+        Assert.True(blown < 0.05f, $"A strike turns {blown:P1} of the valley full white.");
         Vector3 hero = HeroPosition();
         float heroAgainstGround = Apart(
             strike.Mean(Around(eye, hero + Vector3.Up * 0.9f, 0.008f)), strike.Mean(Around(eye, hero + new Vector3(1.6f, 0, -0.6f), 0.012f)));
@@ -41,10 +48,26 @@ public sealed class ValleyLookTests(ITestOutputHelper output)
         Assert.True(Apart(road, beside) > 0.1f, $"Under snow the road is {road} and the meadow beside it {beside}.");
 
         Bring(session, "Sunny");
+        TestGame.Lua.DoString("require('World.Weather').SetDay(0.01)");
+        session.Game.StepSeconds(control.m_duration + 1);
+        Picture noon = Keep("Noon");
         TestGame.Lua.DoString("require('World.Weather').SetDay(0.2)");
         session.Game.StepSeconds(control.m_duration + 1);
-        Keep("Dusk");
+        Picture dusk = Keep("Dusk");
+        Color noonGround = noon.Mean(Around(eye, OnGround(8.8f, 6), 0.03f)), duskGround = dusk.Mean(Around(eye, OnGround(8.8f, 6), 0.03f));
+        float warmer = Warmth(duskGround) / Warmth(noonGround), dimmer = Brightness(noon.Mean(World)) - Brightness(dusk.Mean(World));
+        output.WriteLine($"At dusk the meadow ({duskGround}) is {warmer:F2} times as warm as at noon ({noonGround}), the valley {dimmer:F3} dimmer.");
+        Assert.True(warmer > 1.3f, $"At dusk the meadow is {duskGround}, at noon {noonGround}.");
+        Assert.True(dimmer > 0.05f, $"At dusk the valley is only {dimmer} dimmer than at noon.");
     }
+
+    /// <summary>The world in the middle of the picture, clear of the interface.</summary>
+    private static readonly Rect World = new(0.3f, 0.2f, 0.4f, 0.35f);
+
+    private static float Brightness(Color color) => 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
+
+    /// <summary>How far red leads blue, as a low sun's light makes it.</summary>
+    private static float Warmth(Color color) => color.R / color.B;
 
     /// <summary>The valley of a developer build, a second after entering it.</summary>
     private static GameSession Valley()

@@ -57,7 +57,8 @@ public sealed class Picture(Texture2D texture)
         return this;
     }
 
-    private IEnumerable<Color> Within(Rect region) => Places(region).Select(place => texture.GetPixel(place.X, place.Y));
+    /// <summary>The pixels of a region, row by row from the bottom.</summary>
+    public IEnumerable<Color> Within(Rect region) => Places(region).Select(place => texture.GetPixel(place.X, place.Y));
 
     private IEnumerable<(int X, int Y)> Places(Rect region) =>
         from y in Span(region.Y, region.YMax, texture.Height)

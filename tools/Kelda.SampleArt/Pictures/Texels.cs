@@ -29,6 +29,13 @@ internal static class Texels
         return new Color(normal.X * 0.5f + 0.5f, normal.Y * 0.5f + 0.5f, normal.Z * 0.5f + 0.5f, 1);
     }
 
+    /// <summary>0 up to <paramref name="from"/>, 1 from <paramref name="to"/>, and a smooth rise between.</summary>
+    public static float Edge(float from, float to, float value)
+    {
+        float t = Maths.InverseLerp(from, to, value);
+        return t * t * (3 - 2 * t);
+    }
+
     /// <summary>Noise that repeats every <paramref name="period"/> units each way, so that a tiled picture shows no seam.</summary>
     public static float Tiling(float x, float y, float period)
     {

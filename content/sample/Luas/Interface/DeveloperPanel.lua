@@ -12,20 +12,34 @@ local AFTER_IMAGE_EVERY, AFTER_IMAGE_SECONDS = 0.15, 1
 -- All that belongs to one stay in the valley; nil outside it.
 local shown
 
--- The image effects have no Lua class of their own, so they are told apart by the type that each one's text names.
-local function effects(path, typeName)
-    local found = {}
-    for _, component in ipairs(Actor.Find(path):GetComponents(Behaviour):ToTable()) do
-        if component:ToString():match "%((%w+)%)$" == typeName then found[#found + 1] = component end
+-- The plain blur is the base of the bloom, the focus, the fog and the outline, which its class finds as well.
+local BLURS = { BloomEffect2, BokehEffect, DepthFogEffect, OutlineEffect }
+
+-- The one component of a class on an actor, or of those the one that chosen(component) takes.
+local function effect(path, class, chosen)
+    return function(on)
+        local actor = Actor.Find(path)
+        for _, component in ipairs(actor:GetComponents(class):ToTable()) do
+            if not chosen or chosen(component, actor) then
+                component.Enabled = on
+                return
+            end
+        end
     end
-    return found
 end
 
-local function effect(path, typeName, index)
-    return function(on) effects(path, typeName)[index or 1].Enabled = on end
+local function cameraEffect(class, chosen) return effect(EYE, class, chosen) end
+
+local function plainBlur(component, eye)
+    for _, class in ipairs(BLURS) do
+        for _, blur in ipairs(eye:GetComponents(class):ToTable()) do
+            if blur == component then return false end
+        end
+    end
+    return true
 end
 
-local function cameraEffect(typeName, index) return effect(EYE, typeName, index) end
+local function renderType(kind) return function(component) return component.m_renderType == kind end end
 
 local function showcase(name)
     return function(on) Actor.Find(SHOWCASE).Transform:Find(name).Actor:SetActive(on) end
@@ -49,12 +63,14 @@ local function afterImage(on)
 end
 
 -- Effects, by caption, in the order that the panel shows them.
+local VIEWS = RenderTypeEffect.eRenderType
 local SWITCHES = {
-    { "Mirror", effect(POND, "Reflection") }, { "Focus", cameraEffect "BokehEffect" }, { "Fog", cameraEffect "DepthFogEffect" },
-    { "Blur", cameraEffect "GaussianBlurEffect" }, { "Radial blur", cameraEffect "RadialBlurEffect" },
-    { "Depth", cameraEffect "CameraDepthControl" }, { "Bloom", cameraEffect "BloomEffect2" },
-    { "Colour", cameraEffect "ColorTuningEffect" }, { "Outline", cameraEffect "OutlineEffect" },
-    { "Mip levels", cameraEffect("RenderTypeEffect", 1) }, { "Overdraw", cameraEffect("RenderTypeEffect", 2) },
+    { "Mirror", effect(POND, Reflection) }, { "Focus", cameraEffect(BokehEffect) }, { "Fog", cameraEffect(DepthFogEffect) },
+    { "Blur", cameraEffect(GaussianBlurEffect, plainBlur) }, { "Radial blur", cameraEffect(RadialBlurEffect) },
+    { "Depth", cameraEffect(CameraDepthControl) }, { "Bloom", cameraEffect(BloomEffect2) },
+    { "Colour", cameraEffect(ColorTuningEffect) }, { "Outline", cameraEffect(OutlineEffect) },
+    { "Mip levels", cameraEffect(RenderTypeEffect, renderType(VIEWS.Mipmap)) },
+    { "Overdraw", cameraEffect(RenderTypeEffect, renderType(VIEWS.Overdraw)) },
     { "From above", showcase "Overdraw" }, { "Clouds", showcase "Clouds" }, { "Camera snow", showcase "CameraSnow" },
     { "Fish", showcase "Fish" }, { "After-image", afterImage },
 }

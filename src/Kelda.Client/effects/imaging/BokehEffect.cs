@@ -6,6 +6,7 @@ namespace KeldaClient;
 /// plane, and pass 1 mixes the sharp and the blurred picture by that distance times <see cref="m_depthOfField"/>. The
 /// camera must make a depth texture.
 /// </summary>
+[LuaBound]
 public class BokehEffect : GaussianBlurEffect
 {
     public const string ShaderName = "Hidden/BokehEffect";

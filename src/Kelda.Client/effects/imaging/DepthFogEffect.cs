@@ -4,6 +4,7 @@ namespace KeldaClient;
 /// Fog by distance, from the depth of what the camera drew, which its camera must make. Effect shader
 /// "Hidden/DepthFogEffect": pass 0 makes a picture of the depths with no source, pass 1 fogs the frame by it.
 /// </summary>
+[LuaBound]
 public sealed class DepthFogEffect : GaussianBlurEffect
 {
     public const string ShaderName = "Hidden/DepthFogEffect";

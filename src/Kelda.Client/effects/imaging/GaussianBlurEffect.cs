@@ -4,6 +4,7 @@ namespace KeldaClient;
 /// A separable blur with its own blur material: on its own a full-screen blur, and the base of the effects that blur a
 /// part of the picture. Its blur shader is "Hidden/GaussianBlurEffect": pass 0 for colour, 1 for depth, 2 the final copy.
 /// </summary>
+[LuaBound]
 public class GaussianBlurEffect : BaseImageEffect, IImageStep
 {
     public const string BlurShaderName = "Hidden/GaussianBlurEffect";

@@ -6,6 +6,7 @@ namespace KeldaClient;
 /// cuts the objects' own shapes out of the blur. What is left is laid over the frame. Effect shader "Hidden/OutlineEffect":
 /// pass 0 cuts, pass 1 lays over, pass 2 does both at once.
 /// </summary>
+[LuaBound]
 public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
 {
     public const string ShaderName = "Hidden/OutlineEffect";

@@ -4,6 +4,7 @@ namespace KeldaClient;
 /// Blurs the picture outward from its middle, the more the farther from it. Its shader is "Hidden/RadialBlurEffect":
 /// pass 0 blurs a reduced copy along the rays from the middle, pass 1 mixes that in by the distance from the middle.
 /// </summary>
+[LuaBound]
 public class RadialBlurEffect : BaseImageEffect, IImageStep
 {
     public const string ShaderName = "Hidden/RadialBlurEffect";

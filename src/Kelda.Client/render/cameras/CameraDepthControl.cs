@@ -1,6 +1,7 @@
 namespace KeldaClient;
 
 /// <summary>Holds a camera's depth texture on or off, whatever effects ask for.</summary>
+[LuaBound]
 public sealed class CameraDepthControl : Behaviour, IBeforeRendering
 {
     [Stored]

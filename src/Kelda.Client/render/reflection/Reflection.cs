@@ -5,6 +5,7 @@ namespace KeldaClient;
 /// which the surface's material reads as "_ReflectTex" at each pixel's place on the screen. The mirror camera sees only what
 /// lies above the surface. Its layers should leave out the surface itself, which would otherwise read what is being drawn.
 /// </summary>
+[LuaBound]
 public sealed class Reflection : Behaviour
 {
     private static readonly int ReflectTexId = Shader.PropertyId("_ReflectTex");

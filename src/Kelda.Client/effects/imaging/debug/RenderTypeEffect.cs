@@ -6,6 +6,7 @@ namespace KeldaClient;
 /// drawing adds light. The view is drawn again by a view camera under this one, through a replacement shader. Effect
 /// shader "Hidden/RenderTypeEffect": pass 0 lays the mip view over the frame, pass 1 the overdraw view.
 /// </summary>
+[LuaBound]
 public sealed class RenderTypeEffect : BaseImageEffect, IBeforeCulling, IImageStep
 {
     public const string ShaderName = "Hidden/RenderTypeEffect";
