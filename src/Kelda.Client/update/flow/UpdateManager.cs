@@ -88,6 +88,7 @@ public sealed partial class UpdateManager : Behaviour
     {
         Current current = Engine.Current.Module<Current>();
         (current.Manager, current.Flow) = (this, new UpdateFlow());
+        UpdateHost.Current.Manager = this;
         if (!GetComponent<ShowUpdate>().IsAlive)
             Debugger.LogError("not find ShowUpdate");
 
