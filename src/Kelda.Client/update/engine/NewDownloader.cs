@@ -54,7 +54,7 @@ public sealed partial class NewDownloader : Behaviour
     /// </summary>
     public void DownloadAB(string name, Action<byte[]?>? onFinish)
     {
-        if (UpdateManager.Instance.FindListed(name) is not { status: not EFviStatus.Done } file)
+        if (CurrentList.Instance.Find(name) is not { status: not EFviStatus.Done } file)
         {
             onFinish?.Invoke(null);
             return;
