@@ -14,7 +14,7 @@ public sealed class Debugger : Component
     /// <summary>Keeps errors going to the file while <see cref="useLog"/> is off.</summary>
     public static bool forceUseError { get; set; } = true;
 
-    /// <summary>Has <see cref="GameEvent"/> log each report that it sends.</summary>
+    /// <summary>Has the game's event reports logged as they are sent.</summary>
     public static bool useBaLog { get; set; }
 
     public static ILogSink? logger { get; set; }
