@@ -80,6 +80,36 @@ public sealed class LayeringAnalyzerTests
     }
 
     [Fact]
+    public async Task Within_an_area_a_folder_uses_only_the_folders_below_it_in_the_order_beneath_the_area()
+    {
+        string[] errors = await Errors(
+            [("core/Paths.cs", "static class Paths { public static string Root => \"\"; static int now = Clock.Now; }"),
+             ("core/time/Clock.cs", "static partial class Clock { public static int Now => Paths.Root.Length; }"),
+             ("core/legacy/Clock.Old.cs", "static partial class Clock { static int ticks = Old.Ticks; }"),
+             ("core/legacy/Old.cs", "static class Old { public static int Ticks => Clock.Now; }"),
+             ("core/time/Late.cs", "class Late { Session? session; }"),
+             ("net/Session.cs", "class Session { int now = Clock.Now; }")],
+            "core\n    .\n    time\n    legacy\nnet\n");
+        Assert.Equal(
+            [
+                "core type 'Late' refers to net type 'Session'; an area uses only the areas below it: core → net",
+                "core type 'Paths' refers to core/time type 'Clock'; a folder of core uses only the folders below it: . → time → legacy",
+            ],
+            errors.Order());
+    }
+
+    [Theory]
+    [InlineData("core/misc/Lower.cs")]
+    [InlineData("core/Lower.cs")]
+    public async Task A_file_in_no_folder_of_an_ordered_area_is_refused(string path)
+    {
+        string[] errors = await Errors(
+            [("core/time/Clock.cs", "class Clock { }"), (path, "class Lower { }")],
+            "core\n    time\nnet\n");
+        Assert.Equal($"'{path}' lies in no folder of core; list its folder beneath core in areas.txt: time", Assert.Single(errors));
+    }
+
+    [Fact]
     public async Task Without_an_order_nothing_is_checked()
     {
         string[] errors = await Errors(

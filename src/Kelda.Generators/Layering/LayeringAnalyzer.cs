@@ -13,6 +13,11 @@ namespace Kelda.Generators.Layering;
 /// The order comes from an additional file named <c>areas.txt</c>, lowest area first, one folder a line; its folder is
 /// the project's root, and a file belongs to the longest listed folder that holds it. A file of the project that no listed
 /// folder holds is refused too, or a new folder would slip past the order unseen.
+/// <para>
+/// An area may order its own folders the same way, on indented lines beneath it, where "." stands for the files directly in
+/// the area's folder. A folder then uses only the folders below it in its area, and every file of the area lies in one of
+/// them. A type may spread over several folders of its area, as into a <c>legacy</c> one, and counts at the lowest.
+/// </para>
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class LayeringAnalyzer : DiagnosticAnalyzer
@@ -23,6 +28,14 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
         "KELDA003",
         "A reference points up the order of areas",
         "{0} type '{1}' refers to {2} type '{3}'; an area uses only the areas below it: {4}",
+        "Design",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
+
+    private static readonly DiagnosticDescriptor FolderRule = new(
+        "KELDA003",
+        "A reference points up the order of an area's folders",
+        "{0} type '{1}' refers to {2} type '{3}'; a folder of {4} uses only the folders below it: {5}",
         "Design",
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
@@ -43,7 +56,16 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
 
-    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Rule, Split, Outside);
+    private static readonly DiagnosticDescriptor OutsideFolders = new(
+        "KELDA003",
+        "A file lies in no folder of its area's order",
+        "'{0}' lies in no folder of {1}; list its folder beneath {1} in " + OrderFile + ": {2}",
+        "Design",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
+
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics =>
+        ImmutableArray.Create(Rule, FolderRule, Split, Outside, OutsideFolders);
 
     public override void Initialize(AnalysisContext context)
     {
@@ -54,19 +76,19 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             if (Order.Read(start.Options.AdditionalFiles, start.CancellationToken) is not { } order)
                 return;
 
-            var areas = new ConcurrentDictionary<INamedTypeSymbol, int>(SymbolEqualityComparer.Default);
+            var places = new ConcurrentDictionary<INamedTypeSymbol, Place>(SymbolEqualityComparer.Default);
             start.RegisterSyntaxNodeAction(
-                found => Check(found, order, areas), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
+                found => Check(found, order, places), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
             start.RegisterSymbolAction(found => CheckParts(found, order), SymbolKind.NamedType);
             start.RegisterSyntaxTreeAction(found => CheckPlace(found, order));
         });
     }
 
     private static void Check(
-        SyntaxNodeAnalysisContext context, Order order, ConcurrentDictionary<INamedTypeSymbol, int> areas)
+        SyntaxNodeAnalysisContext context, Order order, ConcurrentDictionary<INamedTypeSymbol, Place> places)
     {
         var name = (SimpleNameSyntax)context.Node;
-        if (name.IsVar || order.AreaOf(name.SyntaxTree.FilePath) is not { } from)
+        if (name.IsVar || order.PlaceOf(name.SyntaxTree.FilePath) is not { } from)
             return;
 
         SymbolInfo info = context.SemanticModel.GetSymbolInfo(name, context.CancellationToken);
@@ -76,22 +98,32 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             || ReachedThrough(context.SemanticModel, name, named!, target, context.CancellationToken))
             return;
 
-        int to = areas.GetOrAdd(target, type => order.AreaOf(type));
-        if (to <= from)
+        Place to = places.GetOrAdd(target, type => order.PlaceOf(type));
+        if (to.Area < from.Area || (to.Area == from.Area && to.Folder <= from.Folder))
             return;
 
         ISymbol? within = context.ContainingSymbol;
         string user = (within as INamedTypeSymbol ?? within?.ContainingType)?.Name
             ?? Path.GetFileNameWithoutExtension(name.SyntaxTree.FilePath);
-        context.ReportDiagnostic(Diagnostic.Create(
-            Rule, name.GetLocation(), order.Names[from], user, order.Names[to], target.Name, order.Text));
+        context.ReportDiagnostic(to.Area > from.Area
+            ? Diagnostic.Create(
+                Rule, name.GetLocation(), order.Names[from.Area], user, order.Names[to.Area], target.Name, order.Text)
+            : Diagnostic.Create(
+                FolderRule, name.GetLocation(), order.FolderName(from), user, order.FolderName(to), target.Name,
+                order.Names[from.Area], order.FolderText(from.Area)));
     }
 
     private static void CheckPlace(SyntaxTreeAnalysisContext context, Order order)
     {
-        if (order.Inner(context.Tree.FilePath) is { } inner && order.AreaOf(context.Tree.FilePath) is null)
+        string path = context.Tree.FilePath;
+        if (order.Inner(path) is not { } inner)
+            return;
+
+        if (order.AreaOf(path) is not { } area)
+            context.ReportDiagnostic(Diagnostic.Create(Outside, Location.Create(context.Tree, default), inner, order.Text));
+        else if (order.PlaceOf(path) is null)
             context.ReportDiagnostic(Diagnostic.Create(
-                Outside, Location.Create(context.Tree, default), inner, order.Text));
+                OutsideFolders, Location.Create(context.Tree, default), inner, order.Names[area], order.FolderText(area)));
     }
 
     private static void CheckParts(SymbolAnalysisContext context, Order order)
@@ -132,13 +164,34 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
         _ => null,
     };
 
+    /// <summary>Where a file or type lies: its area, and its folder in the area's order, or 0 where the area has none.</summary>
+    private readonly struct Place
+    {
+        public Place(int area, int folder)
+        {
+            Area = area;
+            Folder = folder;
+        }
+
+        public int Area { get; }
+
+        public int Folder { get; }
+    }
+
     private sealed class Order
     {
+        /// <summary>Stands for the files directly in an area's folder, in the order of its folders.</summary>
+        private const string Own = ".";
+
         private readonly string root;
 
-        private Order(string root, string[] names)
+        /// <summary>For each area, its folders lowest first; empty where the area orders none.</summary>
+        private readonly string[][] folders;
+
+        private Order(string root, string[] names, string[][] folders)
         {
             this.root = root;
+            this.folders = folders;
             Names = names;
             Text = string.Join(" → ", names);
         }
@@ -158,11 +211,27 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
                 if (text is null)
                     return null;
 
-                string[] names = text.Lines
-                    .Select(line => line.ToString().Trim())
-                    .Where(line => line.Length > 0 && !line.StartsWith("#", StringComparison.Ordinal))
-                    .ToArray();
-                return new Order(Normal(Path.GetDirectoryName(file.Path) ?? ""), names);
+                var names = new List<string>();
+                var folders = new List<List<string>>();
+                foreach (TextLine line in text.Lines)
+                {
+                    string whole = line.ToString();
+                    string entry = whole.Trim();
+                    if (entry.Length == 0 || entry.StartsWith("#", StringComparison.Ordinal))
+                        continue;
+
+                    if (whole.Length > 0 && char.IsWhiteSpace(whole[0]) && folders.Count > 0)
+                    {
+                        folders[folders.Count - 1].Add(entry);
+                        continue;
+                    }
+
+                    names.Add(entry);
+                    folders.Add(new List<string>());
+                }
+
+                return new Order(
+                    Normal(Path.GetDirectoryName(file.Path) ?? ""), names.ToArray(), folders.Select(area => area.ToArray()).ToArray());
             }
             return null;
         }
@@ -184,6 +253,30 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             return best < 0 ? null : best;
         }
 
+        /// <summary>Where a file lies; null outside every area, and in an area that orders its folders, outside all of them.</summary>
+        public Place? PlaceOf(string path)
+        {
+            if (AreaOf(path) is not { } area)
+                return null;
+
+            string[] ordered = folders[area];
+            if (ordered.Length == 0)
+                return new Place(area, 0);
+
+            string within = Inner(path)!.Substring(Names[area].Length + 1);
+            int best = -1;
+            for (int folder = 0; folder < ordered.Length; folder++)
+            {
+                string name = ordered[folder];
+                bool holds = name == Own
+                    ? within.IndexOf('/') < 0
+                    : within.StartsWith(name + "/", StringComparison.Ordinal);
+                if (holds && (best < 0 || name.Length > ordered[best].Length))
+                    best = folder;
+            }
+            return best < 0 ? null : new Place(area, best);
+        }
+
         /// <summary>A file's path within the project's root, or null for a file outside it.</summary>
         public string? Inner(string path)
         {
@@ -191,17 +284,31 @@ public sealed class LayeringAnalyzer : DiagnosticAnalyzer
             return file.StartsWith(root + "/", StringComparison.Ordinal) ? file.Substring(root.Length + 1) : null;
         }
 
-        /// <summary>The lowest area that declares part of a type; -1 for a type that only generated code declares.</summary>
-        public int AreaOf(INamedTypeSymbol type)
+        /// <summary>
+        /// The lowest place that declares part of a type; an area of -1 for a type that only generated code declares.
+        /// </summary>
+        public Place PlaceOf(INamedTypeSymbol type)
         {
-            int lowest = int.MaxValue;
+            Place? lowest = null;
             foreach (Location location in type.Locations)
             {
-                if (location.SourceTree is { } tree && AreaOf(tree.FilePath) is { } area)
-                    lowest = Math.Min(lowest, area);
+                if (location.SourceTree is not { } tree || PlaceOf(tree.FilePath) is not { } place)
+                    continue;
+
+                if (lowest is not { } known || place.Area < known.Area || (place.Area == known.Area && place.Folder < known.Folder))
+                    lowest = place;
             }
-            return lowest == int.MaxValue ? -1 : lowest;
+            return lowest ?? new Place(-1, 0);
         }
+
+        /// <summary>The folder of a place as a path from the root, or its area's name for the files directly in it.</summary>
+        public string FolderName(Place place)
+        {
+            string name = folders[place.Area][place.Folder];
+            return name == Own ? Names[place.Area] : Names[place.Area] + "/" + name;
+        }
+
+        public string FolderText(int area) => string.Join(" → ", folders[area]);
 
         private static string Normal(string path) => path.Replace('\\', '/').TrimEnd('/');
     }

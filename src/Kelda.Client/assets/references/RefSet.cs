@@ -4,7 +4,7 @@ namespace KeldaClient;
 /// What one requester holds. It hands the set to every load, and one <see cref="ReleaseRef"/> lets go of all that they took.
 /// </summary>
 [LuaBound]
-public sealed class RefSet
+public sealed partial class RefSet
 {
     private static readonly Stack<List<IReferenceObject>> s_listCache = new();
 
@@ -43,12 +43,6 @@ public sealed class RefSet
         m_refBundles = null;
         Recycle(held);
     }
-
-    /// <summary>One name for every reference on a bundle.</summary>
-    public string[] GetRefBundles() => [.. Held<AssetDepot.Bundle>().Select(bundle => bundle.BundleName)];
-
-    /// <summary>One name for every reference on an atlas.</summary>
-    public string[] GetRefAtlas() => [.. Held<Atlas>().Select(atlas => atlas.AtlasName)];
 
     private static void Recycle(List<IReferenceObject> list)
     {

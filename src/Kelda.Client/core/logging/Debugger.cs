@@ -20,7 +20,7 @@ public sealed class Debugger : Component
         set => S.ForceUseError = value;
     }
 
-    /// <summary>Has <see cref="GameEvent"/> log each report that it sends.</summary>
+    /// <summary>Has the game's event reports logged as they are sent.</summary>
     public static bool useBaLog
     {
         get => Attached?.UseBaLog ?? false;

@@ -68,8 +68,11 @@ internal sealed class LogFile : IDisposable
         {
             Drain();
             Close();
-            PathTool.DeleteFile(Path);
-            PathTool.DeleteFile(OlderPath);
+            foreach (string path in (string[])[Path, OlderPath])
+            {
+                if (File.Exists(path))
+                    File.Delete(path);
+            }
         }
     }
 

@@ -1,5 +1,3 @@
-using KELDA;
-
 namespace KeldaClient;
 
 /// <summary>Scenery that fades while it stands between the camera and the player, or vanishes if it is large.</summary>
@@ -56,7 +54,7 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
         if (materials.Length == 0)
             return;
 
-        if (LODManager.GetInstance() is { IsAlive: true, Level: LODManager.LODLevel.Low })
+        if (OccluderQuality.Current.IsLow?.Invoke() == true)
             StartRoutine(LaterDisableRenderer());
         else
             Array.ForEach(materials, material => material.Wear(transparentShader));

@@ -80,7 +80,7 @@ public sealed partial class NewDownloader
         if (_jobs[file] != EFviStatus.BgDownload || IsInBatch(file))
             return false;
 
-        bool isReplaced = UpdateManager.Instance.FindListed(file.name) is { } listed && listed != file;
+        bool isReplaced = CurrentList.Instance.Find(file.name) is { } listed && listed != file;
         if (!isReplaced && (!isBgDownloadPause || abFinishActions.ContainsKey(file.name)))
             return false;
 

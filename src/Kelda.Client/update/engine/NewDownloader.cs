@@ -27,16 +27,7 @@ public sealed partial class NewDownloader : Behaviour
     private Batch? _batch;
 
     /// <summary>The downloader on the update manager's actor, which is added the first time it is asked for.</summary>
-    public static NewDownloader Instance
-    {
-        get
-        {
-            Current current = Engine.Current.Module<Current>();
-            return current.Downloader.IsAlive
-                ? current.Downloader
-                : current.Downloader = UpdateManager.Instance.Actor.GetOrAddComponent<NewDownloader>();
-        }
-    }
+    public static NewDownloader Instance => UpdateHost.Get<NewDownloader>();
 
     /// <summary>
     /// Starts a forced batch in place of any earlier one. It reports once: true when all its files are installed, or false
@@ -63,7 +54,7 @@ public sealed partial class NewDownloader : Behaviour
     /// </summary>
     public void DownloadAB(string name, Action<byte[]?>? onFinish)
     {
-        if (UpdateManager.Instance.FindListed(name) is not { status: not EFviStatus.Done } file)
+        if (CurrentList.Instance.Find(name) is not { status: not EFviStatus.Done } file)
         {
             onFinish?.Invoke(null);
             return;
@@ -191,10 +182,4 @@ public sealed partial class NewDownloader : Behaviour
 
     private sealed record Batch(
         HashSet<FileVerInfo> Outstanding, Action<bool>? OnDownloadFinish, Action<long>? OnForceDownloadProgress);
-
-    /// <summary>The downloader of one engine.</summary>
-    private sealed class Current
-    {
-        public NewDownloader? Downloader;
-    }
 }

@@ -4,8 +4,8 @@ namespace KeldaClient;
 
 /// <summary>
 /// Decides what a check of the version record comes to: first from the record and what is installed, then from what the
-/// file list showed. It only decides; <see cref="UpdateManager"/> fetches the list where the route needs it, and acts on
-/// the result.
+/// file list showed. It only decides; <see cref="FileList"/> fetches the list where the route needs it, and
+/// <see cref="UpdateManager"/> acts on the result.
 /// </summary>
 internal static class CheckDecision
 {

@@ -3,47 +3,59 @@ using System.Text;
 namespace KeldaClient;
 
 /// <summary>
-/// The files of the first run of a newly installed package: the record of the last first run, and what is copied out of the
-/// package. It reads and writes files only; <see cref="UpdateManager"/> keeps what they say.
+/// The first run of a newly installed package: the version that the package names, the record of the last first run, and
+/// what is copied out of the package. A first run is recorded only once it is complete.
 /// </summary>
-internal static class FirstRun
+internal sealed class FirstRun
 {
     private const string IconName = "GameIcon.png";
 
-    /// <summary>What the record of the last first run says about the package that is installed now.</summary>
-    /// <param name="RecordedPackage">The package version at the last first run; null when none is on file.</param>
-    /// <param name="IsFirst">Whether this is a first run: of a package, or of a version type, that has not run before.</param>
-    /// <param name="PackageChanged">Whether the package differs from the one that ran last.</param>
-    internal readonly record struct Finding(string? RecordedPackage, bool IsFirst, bool PackageChanged);
+    /// <summary>The version that the installed package names.</summary>
+    public string PackageVersion { get; private set; } = "";
+
+    /// <summary>The package version at the last first run.</summary>
+    public string RecordedVersion { get; private set; } = "";
+
+    /// <summary>The package has changed, so the files are classified even if the versions match, until the hand-over.</summary>
+    public bool PackageChanged { get; private set; }
 
     private static string RecordFile => LocalSave.GetLocalPath() + "game.txt";
 
     private static string TypeFile => LocalSave.GetLocalPath() + "VersionType.txt";
 
-    public static Finding Find(string packageVersion, string versionType)
+    /// <summary>Whether this is a first run: of a package, or of a version type, that has not run before.</summary>
+    /// <param name="isOver">Whether the update has handed over already, after which a changed package forces nothing.</param>
+    public bool IsFirst(string versionType, bool isOver)
     {
-        if (!File.Exists(RecordFile))
-            return new Finding(null, IsFirst: true, PackageChanged: false);
+        bool isFirst = Find(versionType, out bool isChanged);
+        if (isChanged)
+        {
+            PackageChanged |= !isOver;
+            Debugger.Log($"set  isForceUpdate{PackageChanged}");
+        }
 
-        string recorded = File.ReadAllText(RecordFile);
-        Debugger.Log($"packageVer = {packageVersion} gameVer = {recorded}");
-        if (packageVersion != recorded)
-            return new Finding(recorded, IsFirst: true, PackageChanged: true);
+        Debugger.Log($"isFirst  {isFirst}");
+        return isFirst;
+    }
 
-        bool isFirst = !File.Exists(TypeFile) || File.ReadAllText(TypeFile).Trim() != versionType;
-        return new Finding(recorded, isFirst, PackageChanged: false);
+    /// <summary>Takes what the package names, and the default version if it cannot be read.</summary>
+    public IEnumerator<Wait> ReadPackageVersion()
+    {
+        PackageVersion = UpdateManager.DefaultVersion;
+        yield return Wait.For(ReadPackaged(
+            $"{Define.AppContentPath}{Define.PlatformCode}/version.txt", bytes => PackageVersion = Encoding.UTF8.GetString(bytes)));
     }
 
     /// <summary>Records the first run as complete.</summary>
-    public static void Record(string packageVersion, string versionType)
+    public void Record(string versionType)
     {
-        FileUtility.WriteAllText(RecordFile, packageVersion);
+        FileUtility.WriteAllText(RecordFile, PackageVersion);
         FileUtility.WriteAllText(TypeFile, versionType);
+        RecordedVersion = PackageVersion;
     }
 
-    /// <summary>Gets the version that the package names, and nothing if it cannot be read.</summary>
-    public static IEnumerator<Wait> ReadPackageVersion(Action<string> take) =>
-        ReadPackaged($"{Define.AppContentPath}{Define.PlatformCode}/version.txt", bytes => take(Encoding.UTF8.GetString(bytes)));
+    /// <summary>The update has handed over, which records what a changed package needed.</summary>
+    public void HandOver() => PackageChanged = false;
 
     /// <summary>The package's manifest goes to the download folder unless one is there already.</summary>
     public static IEnumerator<Wait> CopyManifest()
@@ -72,6 +84,22 @@ internal static class FirstRun
 
         File.Delete(LocalSave.GetLocalPath() + name);
         Debugger.Log($"清除旧的{name}文件");
+    }
+
+    /// <param name="isChanged">Whether the package differs from the one that ran last.</param>
+    private bool Find(string versionType, out bool isChanged)
+    {
+        isChanged = false;
+        if (!File.Exists(RecordFile))
+            return true;
+
+        string recorded = RecordedVersion = File.ReadAllText(RecordFile);
+        Debugger.Log($"packageVer = {PackageVersion} gameVer = {recorded}");
+        isChanged = PackageVersion != recorded;
+        if (isChanged)
+            return true;
+
+        return !File.Exists(TypeFile) || File.ReadAllText(TypeFile).Trim() != versionType;
     }
 
     private static IEnumerator<Wait> ReadPackaged(string path, Action<byte[]> take)

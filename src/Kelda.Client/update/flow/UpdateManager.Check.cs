@@ -1,5 +1,3 @@
-using static KeldaClient.StartUpProcess;
-
 namespace KeldaClient;
 
 // Compares what is installed with the version record, and acts on the result.
@@ -19,15 +17,15 @@ public sealed partial class UpdateManager
         yield return Wait.For(CheckLuaFileExist());
 
         // With no archive there is no script to start, and the cause is the server's, so it is worth another try.
-        if (!HasScriptArchive)
+        if (!ScriptArchive.IsInstalled)
         {
-            Flow.Record = null;
+            _records.Forget();
             AskToCheckAgain(UpdateText.ConnectionFailed);
             yield break;
         }
 
         // After a return from the game, the scripts that start now must not take the last hand-over for this one's.
-        Flow.Step = EUpdateState.EUpdateState_GetVersionUpdateFile;
+        _state = EUpdateState.EUpdateState_GetVersionUpdateFile;
         mSU.InitConfig();
         ReportStep("35");
         ReportCheck(0.2f);
@@ -43,17 +41,15 @@ public sealed partial class UpdateManager
         yield return Wait.For(ActOnResult(isRetry: false));
     }
 
-    public void RequestUpdateInfo() => StartRoutine(LuaRequestVersion());
-
     /// <summary>The check once more, after it has failed.</summary>
     public IEnumerator<Wait> LuaRequestVersion()
     {
-        if (++Flow.ServerIndex >= Flow.ServerOrder.Count)
-            Flow.ServerIndex = 0;
+        if (++_serverIndex >= _config.Order.Count)
+            _serverIndex = 0;
 
         // A forced download under way is the update that the check would find. Sorting the list again under it, or acting
         // on the result, would start a second download and a second hand-over, so only the record is fetched then.
-        bool isDownloading = Flow.IsDownloading;
+        bool isDownloading = _isDownloading;
         yield return Wait.For(RequestVersion(isBackgroud: isDownloading));
         if (isDownloading)
             yield break;
@@ -62,28 +58,71 @@ public sealed partial class UpdateManager
         yield return Wait.For(ActOnResult(isRetry: true));
     }
 
-    private static void ReportCheck(float progress) => StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.CheckUpdate, progress);
+    /// <summary>
+    /// Fetches the version record. A failed fetch keeps the earlier one; an answer that is refused leaves none, and says why.
+    /// </summary>
+    public IEnumerator<Wait> RequestVersion(bool isBackgroud)
+    {
+        if (!isBackgroud)
+            _state = EUpdateState.EUpdateState_GetVersionUpdateFile;
 
-    private void AskToCheckAgain(UpdateText reason) => UpdateDialogs.Ask(
-        RefusalTitle, Explain(reason), UpdateText.Retry, UpdateText.Quit, () => StartRoutine(ShowUpdateUI(false)));
+        _refusal = null;
+        yield return Wait.For(_records.Request());
 
-    /// <summary>A failure is put down to the connection unless the server's answer was refused.</summary>
-    private string Explain(UpdateText failure) =>
-        Flow.Refusal is { } refusal ? UpdateText.UpdateRefused.Get(refusal) : failure.Get();
+        _refusal = _records.Refusal;
+    }
 
-    private UpdateText RefusalTitle => Flow.Refusal is null ? UpdateText.NetworkTitle : UpdateText.ErrorTitle;
+    /// <summary>Fetches the archive of all scripts if it is missing: on a first run, or after someone has deleted it.</summary>
+    public IEnumerator<Wait> CheckLuaFileExist()
+    {
+        Debugger.Log($"开始检查lua文件是否存在 {Define.DownLoadPath} {Define.AppContentPath}");
+        if (ScriptArchive.IsInstalled)
+            yield break;
+
+        _state = EUpdateState.EUpdateState_ExtractFirstEnter;
+        SetStepText(UpdateText.FetchingScripts);
+        if (_records.Record is null)
+            yield return Wait.For(RequestVersion(isBackgroud: true));
+
+        if (_records.Record is not { } record)
+        {
+            Debugger.LogError("DownloadLua获取版控失败！");
+            yield break;
+        }
+
+        yield return Wait.For(ScriptArchive.Install(record, _records, ReportExtraction, refusal => _refusal = refusal));
+    }
+
+    /// <summary>Asks, during play, whether an update is due. It fetches the record and nothing else.</summary>
+    public IEnumerator<Wait> CheckNeedUpdateRe(string? versionType, LuaFunction? noUpdateCallback, LuaFunction? updateCallback)
+    {
+        using (noUpdateCallback)
+        using (updateCallback)
+        {
+            ResourcesManager.Instance.ClearResourceQueue();
+            yield return Wait.For(RequestVersion(false));
+
+            _result = _records.Record is not { } record ? WebResponseState.TIMEOUT
+                : IsUpdate(record) ? WebResponseState.HAS_UPDATE
+                : WebResponseState.NO_UPDATE;
+            Debugger.Log($"CheckNeedUpdateRe m_RequestWebStatus {_result}");
+            LuaFunction? answer = _result == WebResponseState.HAS_UPDATE ? updateCallback : noUpdateCallback;
+            if (answer is { IsValid: true })
+                answer.Invoke();
+        }
+    }
 
     private IEnumerator<Wait> CheckServerUpdate(bool bSendEvent)
     {
-        Flow.Result = WebResponseState.TIMEOUT;
-        if (Flow.Record is not { } record || !CheckDecision.IsReadable(record))
+        _result = WebResponseState.TIMEOUT;
+        if (_records.Record is not { } record || !CheckDecision.IsReadable(record))
         {
             ReportStep("61");
             yield break;
         }
 
         Debugger.Log("curVersion  " + Quoted.Clip(GetCurVersion()));
-        Debugger.Log("fullPackageVersion  " + Flow.FullPackageVersion);
+        Debugger.Log("fullPackageVersion  " + _firstRun.RecordedVersion);
         if (bResetCurLanguage)
         {
             Debugger.Log("----------First Load Game Reset Language");
@@ -92,8 +131,8 @@ public sealed partial class UpdateManager
             bResetCurLanguage = false;
         }
 
-        CheckDecision.Decision decision =
-            CheckDecision.Decide(record, Flow.FullPackageVersion, IsAndroid, () => Compare(record), Flow.PackageChanged);
+        CheckDecision.Decision decision = CheckDecision.Decide(
+            record, _firstRun.RecordedVersion, IsAndroid, () => Compare(record), _firstRun.PackageChanged);
         if (decision.Comparison is { } comparison)
             KeepTarget(comparison);
 
@@ -103,7 +142,8 @@ public sealed partial class UpdateManager
         bool hasSpace = true;
         if (decision.NeedsList)
         {
-            yield return Wait.For(CheckMd5list(record, route == CheckDecision.Route.Update, found => list = found));
+            yield return Wait.For(_list.Check(
+                record, route == CheckDecision.Route.Update, outcome => (list, _refusal) = (outcome.Finding, outcome.Refusal)));
             if (route == CheckDecision.Route.Update)
             {
                 ReportStep("64");
@@ -113,11 +153,11 @@ public sealed partial class UpdateManager
             }
         }
 
-        Flow.Result = CheckDecision.Settle(route, list, hasSpace);
-        if (route == CheckDecision.Route.Current && Flow.Result == WebResponseState.NO_UPDATE)
+        _result = CheckDecision.Settle(route, list, hasSpace);
+        if (route == CheckDecision.Route.Current && _result == WebResponseState.NO_UPDATE)
             ResPackageMgr.Instance.Initialize(record);
 
-        if (bSendEvent && Flow.Result == WebResponseState.NO_UPDATE)
+        if (bSendEvent && _result == WebResponseState.NO_UPDATE)
             ReportStep("100");
     }
 
@@ -126,7 +166,7 @@ public sealed partial class UpdateManager
     {
         VersionCheck.Comparison comparison = Compare(record);
         KeepTarget(comparison);
-        return CheckDecision.ByComparison(comparison, Flow.PackageChanged) == CheckDecision.Route.Update;
+        return CheckDecision.ByComparison(comparison, _firstRun.PackageChanged) == CheckDecision.Route.Update;
     }
 
     private VersionCheck.Comparison Compare(ServerUpdateData record) =>
@@ -139,18 +179,21 @@ public sealed partial class UpdateManager
     private void KeepTarget(VersionCheck.Comparison comparison)
     {
         m_UpFileMgr.Clear();
-        (m_UpFileMgr.m_tgtVersion, m_UpFileMgr.m_md5List) = (comparison.TargetVersion, comparison.ListDigest);
+        _target = comparison;
     }
+
+    /// <summary>Forgets what the last check would record, as when the older download path is cleared.</summary>
+    private void ForgetTarget() => _target = null;
 
     /// <param name="isRetry">A retry shows the update screen only if it is not up already.</param>
     private IEnumerator<Wait> ActOnResult(bool isRetry)
     {
-        WebResponseState result = Flow.Result;
+        WebResponseState result = _result;
 
         // Scripts that do not start may be a bad release, or half of an update that was cut short. Giving up before the
         // check would keep the mending ones out for good.
         bool mayMend = result == WebResponseState.TIMEOUT
-            || (result == WebResponseState.HAS_UPDATE && Flow.Download.Files.Count > 0);
+            || (result == WebResponseState.HAS_UPDATE && _download.Files.Count > 0);
         if (mSU.exceptionError.Length > 0 && !mayMend)
         {
             UpdateDialogs.TellAndQuit(UpdateText.ErrorTitle, mSU.exceptionError);
@@ -196,11 +239,22 @@ public sealed partial class UpdateManager
         }
     }
 
+    /// <summary>Tells the player that no new package can be had, as a check that could not find its address.</summary>
+    private void FindNoNewPackage() => DealRequestWebStatus(_result = WebResponseState.CANT_FIND_URL);
+
     private void Retry(UpdateText reason, UpdateText yes)
     {
-        if (Flow.ServerIndex != 0)
+        if (_serverIndex != 0)
             RequestUpdateInfo();
         else
             UpdateDialogs.Ask(RefusalTitle, Explain(reason), yes, UpdateText.Cancel, RequestUpdateInfo);
     }
+
+    private void AskToCheckAgain(UpdateText reason) => UpdateDialogs.Ask(
+        RefusalTitle, Explain(reason), UpdateText.Retry, UpdateText.Quit, () => StartRoutine(ShowUpdateUI(false)));
+
+    /// <summary>A failure is put down to the connection unless the server's answer was refused.</summary>
+    private string Explain(UpdateText failure) => _refusal is { } refusal ? UpdateText.UpdateRefused.Get(refusal) : failure.Get();
+
+    private UpdateText RefusalTitle => _refusal is null ? UpdateText.NetworkTitle : UpdateText.ErrorTitle;
 }

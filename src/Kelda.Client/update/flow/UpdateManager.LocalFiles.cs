@@ -3,8 +3,6 @@ namespace KeldaClient;
 // Paths, texts and event reports need the language and the version type before the component exists, hence static.
 public sealed partial class UpdateManager
 {
-    private static string curLanType { set => InstallRecord.Current.Language = value; }
-
     private static string m_CurResVerType { set => InstallRecord.Current.ResVersionType = value; }
 
     /// <summary>Set when no language was on file, so that the server check chooses one.</summary>
@@ -26,6 +24,4 @@ public sealed partial class UpdateManager
     /// <summary>Starts loading another string table.</summary>
     public static void ResetOriKVConfig(string oriLanguage) =>
         RoutineManager.StartRoutine(KVconfig.LoadNativeStringConf(oriLanguage));
-
-    private static string ReadOrCreate(string path, string initial) => InstallRecord.ReadOrCreate(path, initial);
 }

@@ -5,22 +5,39 @@ public sealed partial class UpdateManager
 {
     private const int MIN_DOWNLOAD_COUNT = 100;
 
-    /// <summary>False while a dialog of <see cref="CheckNetEnvironment"/> is open.</summary>
-    private bool m_bAllowDownload = true;
+    private static readonly string[] TestTypeWords = ["dev", "internal", "release", "online"];
 
     /// <summary>The servers of this resource version type, once <see cref="InitUpdateConfig"/> has run.</summary>
-    public string[] m_appServerIPArray { get; private set; } = [];
+    public string[] m_appServerIPArray => _config.Servers;
 
     public static string GetPatchFilePath(string inFileName) => Define.DataPath + inFileName;
 
     public static bool CheckPatchFileExistence(string inFileName, int inFileSize) =>
         File.Exists(GetPatchFilePath(inFileName)) && FileUtility.GetFileSize(GetPatchFilePath(inFileName)) == inFileSize;
 
+    /// <summary>Whether a listed file must be fetched. One that the package holds is registered on the way.</summary>
+    public static bool NeedDownload(Md5Data.FileVerInfo info) => InstalledFiles.NeedsDownload(info);
+
+    /// <summary>Whether a version type uses the test update server and reports which bundles it opens.</summary>
+    internal static bool IsTestType(string versionType) =>
+        TestTypeWords.Any(word => versionType.Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    public static bool IsTestVersionType() => IsTestType(CurVersionType);
+
+    /// <summary>
+    /// Fetches a text, and resumes it by range after a stall. The limit is on silence, not on the whole transfer.
+    /// </summary>
+    /// <param name="onFinish">Gets 0 and the text, or 1 when every attempt has failed.</param>
+    [LuaHidden]
+    public static IEnumerator<Wait> FetchUrlData(string? url, int timeout, int retryCount, Action<int, string> onFinish) =>
+        VersionRecord.FetchText(
+            url, "text", UpdateSettings.RecordLimit.Value, timeout, retryCount, text => onFinish(text.Code, text.Text));
+
     /// <summary>Null without a version record.</summary>
-    public string? BuildPatchURL(string inPatchFileName) => PatchUrl(Flow.Record?.CDNAddress, inPatchFileName);
+    public string? BuildPatchURL(string inPatchFileName) => PatchUrl(_records.Record?.CDNAddress, inPatchFileName);
 
     /// <inheritdoc cref="BuildPatchURL"/>
-    public string? BuildPatchURLBack(string inPatchFileName) => PatchUrl(Flow.Record?.CDNAddressBack, inPatchFileName);
+    public string? BuildPatchURLBack(string inPatchFileName) => PatchUrl(_records.Record?.CDNAddressBack, inPatchFileName);
 
     public bool CheckVersionCorrect() => true;
 
@@ -34,112 +51,16 @@ public sealed partial class UpdateManager
     }
 
     /// <summary>Loads the server list, whose length is the number of tries that a failing check gets before its dialog.</summary>
-    public IEnumerator<Wait> InitUpdateConfig()
-    {
-        string path = Define.StreamingPathForWeb + sServerUpdateIPConf;
-        using var request = new WebRequest(path) { BodyLimit = UpdateSettings.RecordLimit.Value };
-        yield return request.Send();
+    public IEnumerator<Wait> InitUpdateConfig() => _config.Load();
 
-        if (request.Error is { } error)
-        {
-            Debugger.LogError(error);
-            yield break;
-        }
-
-        Debugger.Log("confPathIP " + path);
-        Debugger.Log("confPathIP ReadAllText " + Quoted.Clip(request.Text));
-        if (ServerUpdateDataIP.Create(request.Text) is not { } packaged)
-        {
-            Debugger.LogError("解析IP文件失败" + path);
-            yield break;
-        }
-
-        m_appServerIPArray = packaged.ServersFor(GetCurResVersionType())?.Replace("\r", "").Split('\n') ?? [];
-        Flow.ServerOrder = ServerList.ShufflePro(m_appServerIPArray.Length);
-        Debugger.Log($"m_appServerIPArray  length is{m_appServerIPArray.Length}");
-        ApplyDownloadedConfig();
-    }
+    public void RequestUpdateInfo() => StartRoutine(LuaRequestVersion());
 
     public void CheckNeedUpdate(string? versionType, LuaFunction? noUpdateCallback, LuaFunction? updateCallback) =>
         StartRoutine(CheckNeedUpdateRe(versionType, noUpdateCallback, updateCallback));
 
-    /// <summary>Asks, during play, whether an update is due. It fetches the record and nothing else.</summary>
-    public IEnumerator<Wait> CheckNeedUpdateRe(string? versionType, LuaFunction? noUpdateCallback, LuaFunction? updateCallback)
-    {
-        using (noUpdateCallback)
-        using (updateCallback)
-        {
-            ResourcesManager.Instance.ClearResourceQueue();
-            yield return Wait.For(RequestVersion(false));
-
-            Flow.Result = Flow.Record is not { } record ? WebResponseState.TIMEOUT
-                : IsUpdate(record) ? WebResponseState.HAS_UPDATE
-                : WebResponseState.NO_UPDATE;
-            Debugger.Log($"CheckNeedUpdateRe m_RequestWebStatus {Flow.Result}");
-            LuaFunction? answer = Flow.Result == WebResponseState.HAS_UPDATE ? updateCallback : noUpdateCallback;
-            if (answer is { IsValid: true })
-                answer.Invoke();
-        }
-    }
-
     /// <summary>Whether downloading may go on. Consent to mobile data is asked once for each change to it.</summary>
-    public bool CheckNetEnvironment()
-    {
-        if (!m_bAllowDownload)
-            return false;
+    public bool CheckNetEnvironment() => _consent.Check(CloseAllLoadingState);
 
-        Reachability network = DeviceFacts.Current.Reachability;
-        bool isAllowed = network == Reachability.Local || (network == Reachability.Carrier && Flow.LastNetwork == network);
-        Flow.LastNetwork = network;
-        if (isAllowed)
-            return true;
-
-        m_bAllowDownload = false;
-        if (network == Reachability.Carrier)
-        {
-            UpdateDialogs.Ask(
-                UpdateText.DownloadTitle, UpdateText.OnMobileData.Get(), UpdateText.Continue, UpdateText.Quit,
-                () => m_bAllowDownload = true);
-        }
-        else
-        {
-            UpdateDialogs.Ask(UpdateText.NetworkTitle, UpdateText.NetworkLost.Get(), UpdateText.Retry, UpdateText.Quit, () =>
-            {
-                Debugger.Log("---NetworkReachability.NotReachable----");
-                CloseAllLoadingState();
-                m_bAllowDownload = true;
-            });
-        }
-
-        return false;
-    }
-
-    private string? PatchUrl(string? address, string name) => address is null ? null : Stamped($"{ContentRoot(address)}/{name}");
-
-    private void ApplyDownloadedConfig()
-    {
-        string path = $"{Define.DownLoadPath}Luas/Protocol/Pbc/{sServerUpdateIPConf}";
-        if (!File.Exists(path))
-        {
-            Debugger.Log("confPathIPUser user not exist");
-            return;
-        }
-
-        // It comes with the downloaded files, and is read whole.
-        long limit = UpdateSettings.RecordLimit.Value;
-        if (new FileInfo(path).Length > limit)
-        {
-            Debugger.LogError($"Refused {path}: it is larger than {limit} bytes");
-            return;
-        }
-
-        string text = File.ReadAllText(path);
-        string type = GetCurResVersionType();
-        Debugger.Log("confPathIPUser " + path);
-        Debugger.Log("confPathIPUser ReadAllText " + Quoted.Clip(text));
-        if (ServerUpdateDataIP.Create(text) is not { } downloaded)
-            Debugger.LogError("解析IP文件失败 user " + path);
-        else if (type is not ("internal_4" or "internal_5") && downloaded.ServersFor(type) is { } servers)
-            m_appServerIPArray = servers.Split('\n');
-    }
+    private string? PatchUrl(string? address, string name) =>
+        address is null ? null : VersionRecord.Stamped($"{_records.ContentRoot(address)}/{name}");
 }

@@ -1,10 +1,9 @@
-using static KeldaClient.Md5Data;
-
 namespace KeldaClient;
 
 /// <summary>
 /// Brings scripts and resources up to date before play: first run of a package, check, forced download, hand-over. It sits
-/// on the application root, which it answers with messages. Everything here runs on the main thread.
+/// on the application root, which it answers with messages, and runs its steps in turn; each step keeps its own state.
+/// Everything here runs on the main thread.
 /// </summary>
 [LuaBound]
 public sealed partial class UpdateManager : Behaviour
@@ -29,7 +28,38 @@ public sealed partial class UpdateManager : Behaviour
     /// <summary>Whether this package plays stand-alone, without any update.</summary>
     public bool mIsVerifServer;
 
+    private readonly FirstRun _firstRun = new();
+    private readonly VersionRecord _records = new();
+    private readonly ForcedDownload _download = new();
+    private readonly InstalledVersion _installed = new();
+    private readonly LanguageChoice _language = new();
+    private readonly UpdateConfig _config = new();
+    private readonly DownloadConsent _consent = new();
+    private readonly NewPackage _newPackage = new();
+    private readonly FileList _list;
     private ShowUpdate mSU = null!;
+
+    // Where the update has come. Only its stages move these along: the first run, the check, and the download with the
+    // hand-over.
+    private EUpdateState _state;
+    private WebResponseState _result;
+
+    /// <summary>Why the server's last answer was refused, for the player; null when it was not.</summary>
+    private string? _refusal;
+
+    /// <summary>The version and the list to record once the forced files are installed.</summary>
+    private VersionCheck.Comparison? _target;
+
+    /// <summary>Failed checks are retried silently until this index wraps to 0.</summary>
+    private int _serverIndex = 1;
+
+    /// <summary>Whether a forced download is under way, from the wait for its screen to its end.</summary>
+    private bool _isDownloading;
+
+    /// <summary>Whether the update has handed over to the game.</summary>
+    private bool _isOver;
+
+    public UpdateManager() => _list = new FileList(_records, _download);
 
     public enum EUpdateState
     {
@@ -57,7 +87,7 @@ public sealed partial class UpdateManager : Behaviour
     }
 
     /// <summary>Not alive before the application root of the current engine has been created.</summary>
-    public static UpdateManager Instance => Engine.CurrentOrNull?.Module<Current>().Manager!;
+    public static UpdateManager Instance => (Engine.CurrentOrNull?.Module<UpdateHost>().Manager as UpdateManager)!;
 
     private static bool IsAndroid => DeviceFacts.Current.Platform == PlatformKind.Android;
 
@@ -76,31 +106,9 @@ public sealed partial class UpdateManager : Behaviour
     }
 
     /// <summary>Whether the bundle is listed and its listed version is not installed yet.</summary>
-    public bool IsAbNeedDownload(string abName) => FindListed(abName) is { status: not EFviStatus.Done };
+    public bool IsAbNeedDownload(string abName) => CurrentList.Instance.Find(abName) is { status: not Md5Data.EFviStatus.Done };
 
-    internal FileVerInfo? FindListed(string name) =>
-        Flow.List is { } list && list.mDic.TryGetValue(name, out FileVerInfo? file) ? file : null;
-
-    /// <summary>What the flows of this manager share.</summary>
-    private UpdateFlow Flow => Engine.Current.Module<Current>().Flow;
-
-    protected override void OnCreated()
-    {
-        Current current = Engine.Current.Module<Current>();
-        (current.Manager, current.Flow) = (this, new UpdateFlow());
-        if (!GetComponent<ShowUpdate>().IsAlive)
-            Debugger.LogError("not find ShowUpdate");
-
-        mSU = Actor.GetOrAddComponent<ShowUpdate>();
-    }
-
-    private static void ReportStep(string step) => GameEvent.Instance.SendGameEvent(step, OmniKitLogType.OmniKitStep);
-
-    private static void ReportFailure(Exception failure)
-    {
-        Debugger.LogError(failure.Message);
-        GameEvent.Instance.SendGameEvent(failure.Message, OmniKitLogType.ExceptionReport);
-    }
+    internal static void ReportStep(string step) => GameEvent.Instance.SendGameEvent(step, OmniKitLogType.OmniKitStep);
 
     /// <summary>Reports what the disk refuses, so that the routine that writes can go on.</summary>
     internal static bool TryWriting(Action write)
@@ -112,17 +120,23 @@ public sealed partial class UpdateManager : Behaviour
         }
         catch (Exception failure) when (FileUtility.IsFileFailure(failure))
         {
-            ReportFailure(failure);
+            Debugger.LogError(failure.Message);
+            GameEvent.Instance.SendGameEvent(failure.Message, OmniKitLogType.ExceptionReport);
             return false;
         }
     }
 
-    private static void SetStepText(UpdateText text) => StartUpProcess.Instance.SetCurTextProc(text.Get());
+    internal static void SetStepText(UpdateText text) => StartUpProcess.Instance.SetCurTextProc(text.Get());
 
-    /// <summary>The manager of one engine and what its flows share, so that each engine, and each test, starts anew.</summary>
-    private sealed class Current
+    internal static void ReportCheck(float progress) =>
+        StartUpProcess.Instance.PushProcess(StartUpProcess.FUNC_PROC_ID.CheckUpdate, progress);
+
+    protected override void OnCreated()
     {
-        public UpdateManager? Manager;
-        public UpdateFlow Flow = new();
+        UpdateHost.Current.Manager = this;
+        if (!GetComponent<ShowUpdate>().IsAlive)
+            Debugger.LogError("not find ShowUpdate");
+
+        mSU = Actor.GetOrAddComponent<ShowUpdate>();
     }
 }

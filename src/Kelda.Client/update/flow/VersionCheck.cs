@@ -68,7 +68,7 @@ internal static class VersionCheck
         long forcedBytes = 0;
         foreach (FileVerInfo file in list.mDic.Values)
         {
-            if (!NeedsDownload(file, archiveVersion) || !IsForThisLanguage(file.name))
+            if (!InstalledFiles.NeedsDownload(file, archiveVersion) || !IsForThisLanguage(file.name))
             {
                 file.status = EFviStatus.Done;
             }
@@ -88,42 +88,9 @@ internal static class VersionCheck
         return new Classification(forced, background, forcedBytes);
     }
 
-    /// <inheritdoc cref="UpdateManager.NeedDownload"/>
-    public static bool NeedsDownload(FileVerInfo info, string? archiveVersion)
-    {
-        if (AutoSaveDict.GetString(info.saveName) == info.md5)
-            return false;
-
-        if (info.bScript && archiveVersion is not null)
-        {
-            if (VersionUtil.Compare(info.ver, archiveVersion) <= 0 && !HasOtherCopy(info))
-                return false;
-        }
-        else if (Md5ABData.GetMd5ById(info.name) == info.md5 && !HasOtherCopy(info))
-        {
-            AutoSaveDict.SetString(info.saveName, info.md5);
-            return false;
-        }
-
-        foreach (string variant in ResourcesManager.GetNotNeedVariants())
-        {
-            if (PerformanceUtils.EndsWithIgnoreCase(info.saveName, variant))
-                return false;
-        }
-
-        return true;
-    }
-
     /// <summary>Empty stands for the update server itself.</summary>
     private static bool IsWebRoot(string address) => address.Length == 0
         || (Uri.TryCreate(address, UriKind.Absolute, out Uri? root) && root.Scheme is "http" or "https");
-
-    /// <summary>A copy in the download folder wins over the package and the script archive, even if it is stale.</summary>
-    private static bool HasOtherCopy(FileVerInfo info)
-    {
-        string path = Define.DownLoadPath + info.saveName;
-        return File.Exists(path) && !FileInstaller.IsCopyOf(info, path);
-    }
 
     /// <summary>False for a file of another language.</summary>
     private static bool IsForThisLanguage(string path)

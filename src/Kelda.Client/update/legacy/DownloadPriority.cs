@@ -3,9 +3,6 @@ namespace KeldaClient;
 /// <summary>Records in a local file which bundles are opened at which character level.</summary>
 public static class DownloadPriority
 {
-    private static bool inited;
-    private static BatchedLog? _writer;
-
     public static string FilePath => Define.DataPath + "bundleOrder.txt";
 
     /// <summary>Keeps the longest recording so far.</summary>
@@ -18,26 +15,36 @@ public static class DownloadPriority
 
     public static void Add(string k)
     {
-        if (!inited)
-            Init();
+        Recording recording = Engine.Current.Module<Recording>();
+        if (!recording.IsStarted)
+            recording.Start();
 
         string line = $"{Level()}={k}\n";
-        if (_writer is not null && !_writer.IsQueued(line))
-            _writer.Append(line);
+        if (recording.Writer is { } writer && !writer.IsQueued(line))
+            writer.Append(line);
     }
 
-    private static void Init()
+    /// <summary>An engine's recording, which is decided on its first bundle and ends with the engine.</summary>
+    private sealed class Recording : IDisposable
     {
-        inited = true;
-        FileUtility.CreateDirectory(Define.DataPath);
-        if (FileUtility.GetFileSize(FilePath2) < FileUtility.GetFileSize(FilePath))
-            FileUtility.CopyFile(FilePath, FilePath2);
+        public bool IsStarted { get; private set; }
 
-        if (!UpdateManager.IsTestVersionType() && !File.Exists(RecordFilePath))
-            return;
+        public BatchedLog? Writer { get; private set; }
 
-        FileUtility.DeleteFile(FilePath);
-        _writer = new BatchedLog(FilePath);
-        Engine.Current.Stopping.Register(_writer.Dispose);
+        public void Start()
+        {
+            IsStarted = true;
+            FileUtility.CreateDirectory(Define.DataPath);
+            if (FileUtility.GetFileSize(FilePath2) < FileUtility.GetFileSize(FilePath))
+                FileUtility.CopyFile(FilePath, FilePath2);
+
+            if (!UpdateManager.IsTestVersionType() && !File.Exists(RecordFilePath))
+                return;
+
+            FileUtility.DeleteFile(FilePath);
+            Writer = new BatchedLog(FilePath);
+        }
+
+        public void Dispose() => Writer?.Dispose();
     }
 }

@@ -6,9 +6,7 @@ public sealed class RequestState(string path, string url, int preSize, int totle
 {
     private const int BUFFER_SIZE = 1 << 16;
 
-    private static Action<int>? OnProcess;
-    private static FinishCallback? OnFinish;
-
+    private readonly Callbacks _callbacks = Engine.Current.Module<Callbacks>();
     private BackgroundThread? mThread;
     private volatile int recentRead = preSize;
     private bool bDisppose;
@@ -38,7 +36,7 @@ public sealed class RequestState(string path, string url, int preSize, int totle
     /// <summary>The callbacks are shared: they replace those of every request under way.</summary>
     public void BeginRequest(Action<int>? cb, FinishCallback? finish)
     {
-        (OnProcess, OnFinish) = (cb, finish);
+        (_callbacks.OnProcess, _callbacks.OnFinish) = (cb, finish);
         mThread = BackgroundThread.Start("Legacy download", cancellation => Report(Transfer(cancellation)));
     }
 
@@ -68,7 +66,7 @@ public sealed class RequestState(string path, string url, int preSize, int totle
             return;
 
         IsComplete = outcome == ExceptionType.None;
-        OnFinish?.Invoke(data, url, IsComplete, outcome);
+        _callbacks.OnFinish?.Invoke(data, url, IsComplete, outcome);
     }
 
     private ExceptionType Transfer(CancellationToken cancellation)
@@ -109,9 +107,16 @@ public sealed class RequestState(string path, string url, int preSize, int totle
             if (length == 0)
                 throw new EndOfStreamException();
 
-            OnProcess?.Invoke(length);
+            _callbacks.OnProcess?.Invoke(length);
             recentRead += length;
             file.Write(buffer, 0, length);
         }
+    }
+
+    /// <summary>The callbacks that an engine's requests share, which their threads read.</summary>
+    private sealed class Callbacks
+    {
+        public volatile Action<int>? OnProcess;
+        public volatile FinishCallback? OnFinish;
     }
 }

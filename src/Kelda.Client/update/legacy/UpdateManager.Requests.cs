@@ -1,13 +1,13 @@
 namespace KeldaClient;
 
-// The older download path. Nothing feeds it any more, but its queue still carries the version to record after a download.
+// The older download path, which nothing feeds any more.
 public sealed partial class UpdateManager
 {
     /// <summary>Bytes a second.</summary>
     public float mDownLoadSpeed;
 
     [LuaHidden]
-    public UpdateFileMgr m_UpFileMgr { get => Flow.Files; private set => Flow.Files = value; }
+    public UpdateFileMgr m_UpFileMgr { get; private set; } = new();
 
     [LuaHidden]
     public List<RequestState> mReqStateList { get; private set; } = [];
@@ -17,6 +17,7 @@ public sealed partial class UpdateManager
         Debugger.Log("---UpdateManager Clear Data---");
         mReqStateList = [];
         m_UpFileMgr = new UpdateFileMgr();
+        ForgetTarget();
     }
 
     public void DispposeRequestState() => mReqStateList.ForEach(request => request.DisposeSelf());
@@ -31,7 +32,7 @@ public sealed partial class UpdateManager
     public IEnumerator<Wait> UpdateDownloadProcess()
     {
         (float measuredAt, long measured) = (Time.Real, mDownloadBytes);
-        while (Flow.Step == EUpdateState.EUpdateState_DownLoadUpdateFile)
+        while (_state == EUpdateState.EUpdateState_DownLoadUpdateFile)
         {
             if (Time.Real - measuredAt > 1)
             {

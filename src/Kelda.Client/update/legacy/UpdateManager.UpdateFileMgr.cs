@@ -25,12 +25,6 @@ public sealed partial class UpdateManager
         private bool bCanShowError = true;
         private bool bIsAlreadyShowIPLog;
 
-        /// <summary>The version to record once the download is complete.</summary>
-        public string? m_tgtVersion { get; set; }
-
-        /// <summary>The MD5 of the list, likewise.</summary>
-        public string? m_md5List { get; set; }
-
         [GeneratedRegex("(http|https)://(?<domain>[^(:|/]*)", RegexOptions.IgnoreCase)]
         private static partial Regex Host { get; }
 

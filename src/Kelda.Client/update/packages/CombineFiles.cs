@@ -12,10 +12,8 @@ public static partial class CombineFiles
     private const int BufferSize = 10240;
     private const int LongestName = 4096;
 
-    private static volatile float m_fCompressProgress;
-
     /// <summary>How far the last <see cref="Split"/> has come, from 0 to 1.</summary>
-    public static float GetCompressCount() => m_fCompressProgress;
+    public static float GetCompressCount() => Engine.Current.Module<LastSplit>().Progress;
 
     /// <param name="files">Relative to <paramref name="baseDir"/>.</param>
     public static void Combine(string baseDir, string[] files, string outputPath)
@@ -38,10 +36,11 @@ public static partial class CombineFiles
     public static bool Split(string inputPath, string baseDir)
     {
         Debugger.Log("static split begin");
+        LastSplit last = Engine.Current.Module<LastSplit>();
         try
         {
-            m_fCompressProgress = 0;
-            Extract(inputPath, baseDir, progress => m_fCompressProgress = progress, waitForMore: _ => false);
+            last.Progress = 0;
+            Extract(inputPath, baseDir, progress => last.Progress = progress, waitForMore: _ => false);
             Debugger.Log("static split End");
             return true;
         }
@@ -101,6 +100,18 @@ public static partial class CombineFiles
             }
 
             return buffer.AsSpan(0, length);
+        }
+    }
+
+    /// <summary>The progress of an engine's last split, which runs on a thread of a download.</summary>
+    private sealed class LastSplit
+    {
+        private float _progress;
+
+        public float Progress
+        {
+            get => Volatile.Read(ref _progress);
+            set => Volatile.Write(ref _progress, value);
         }
     }
 }

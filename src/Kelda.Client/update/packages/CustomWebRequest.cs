@@ -12,6 +12,7 @@ public sealed class CustomWebRequest
     private static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(5);
 
     private readonly Action<CustomWebRequest>? m_onFinish;
+    private readonly Pacing _pacing = S;
     private BackgroundThread? _thread;
     private readonly Lock _fileLock = new();
     private volatile int m_currentSize;
@@ -24,10 +25,12 @@ public sealed class CustomWebRequest
     }
 
     /// <summary>The most bytes that one read takes.</summary>
-    public static int BufferLength { get; set; } = 1 << 16;
+    public static int BufferLength { get => S.BufferLength; set => S.BufferLength = value; }
 
-    /// <summary>Milliseconds to rest after each read, which throttles a transfer.</summary>
-    public static int SleepTime { get; set; }
+    /// <summary>Milliseconds to rest after each read, which throttles a transfer, those under way included.</summary>
+    public static int SleepTime { get => S.SleepTime; set => S.SleepTime = value; }
+
+    private static Pacing S => Engine.Current.Module<Pacing>();
 
     public string URL { get; }
 
@@ -150,7 +153,7 @@ public sealed class CustomWebRequest
     private void Append(BlockingWebClient client, Stream body, int toSkip, CancellationToken cancellation)
     {
         using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        byte[] buffer = new byte[BufferLength];
+        byte[] buffer = new byte[_pacing.BufferLength];
         while (m_currentSize < Size && client.Read(body, buffer, cancellation) is > 0 and int length)
         {
             int skipped = Math.Min(toSkip, length);
@@ -163,7 +166,14 @@ public sealed class CustomWebRequest
             }
 
             m_currentSize += kept;
-            cancellation.WaitHandle.WaitOne(Math.Max(0, SleepTime));
+            cancellation.WaitHandle.WaitOne(Math.Max(0, _pacing.SleepTime));
         }
+    }
+
+    /// <summary>How an engine's transfers read. Its requests keep it, since their threads read it while they run.</summary>
+    private sealed class Pacing
+    {
+        public volatile int BufferLength = 1 << 16;
+        public volatile int SleepTime;
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class ResPackageDownloader
 
         internal bool IsRequesting => m_request is not null;
 
-        public void Refresh() => NeedDownload = UpdateManager.NeedDownload(info);
+        public void Refresh() => NeedDownload = InstalledFiles.NeedsDownload(info);
 
         /// <summary>Queues a bundle again that has failed while it was held.</summary>
         internal void Requeue() => parent.Add(this);

@@ -16,7 +16,7 @@ public sealed partial class ResPackageDownloader(Md5Data md5Data, Action? onErro
         if (!m_allStates.TryGetValue(abName, out ABState? state)
             && md5Data.mDic.TryGetValue(abName, out Md5Data.FileVerInfo? info))
         {
-            m_allStates[abName] = state = new ABState(abName, UpdateManager.NeedDownload(info), info, this);
+            m_allStates[abName] = state = new ABState(abName, InstalledFiles.NeedsDownload(info), info, this);
         }
 
         return state;

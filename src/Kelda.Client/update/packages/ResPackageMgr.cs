@@ -5,13 +5,13 @@ namespace KeldaClient;
 /// runs without such packages unless it is handed a configuration.
 /// </summary>
 [LuaBound]
-public sealed partial class ResPackageMgr : Singleton<ResPackageMgr>
+public sealed partial class ResPackageMgr
 {
     public const string PKG_001 = "pkg001";
     public const string PKG_002 = "pkg002";
 
     /// <summary>How many bundles are downloaded at once.</summary>
-    public static int MaxDownloadCount = 5;
+    public static int MaxDownloadCount { get => Instance._maxDownloadCount; set => Instance._maxDownloadCount = value; }
 
     /// <summary>Told of each load that is refused.</summary>
     public ErrorCallFunc? OnError;
@@ -24,8 +24,12 @@ public sealed partial class ResPackageMgr : Singleton<ResPackageMgr>
     private ResPackageDownloader? m_downloader;
     private bool m_initialized;
     private bool? m_ResPkgsAllCompleteState;
+    private int _maxDownloadCount = 5;
 
     public delegate void ErrorCallFunc(string resName, ResPackageInfo pkg);
+
+    /// <summary>The current engine's.</summary>
+    public static ResPackageMgr Instance => Engine.Current.Module<ResPackageMgr>();
 
     [LuaHidden]
     public Md5Data? Md5Data { get; private set; }
@@ -58,7 +62,7 @@ public sealed partial class ResPackageMgr : Singleton<ResPackageMgr>
             Debugger.Log("has Initialize ResPackage!");
     }
 
-    /// <summary>Runs once in a process, and marks both optional packages as downloaded.</summary>
+    /// <summary>Runs once for an engine, and marks both optional packages as downloaded.</summary>
     [LuaHidden]
     public void Initialize(Md5Data? md5Data)
     {
@@ -90,7 +94,7 @@ public sealed partial class ResPackageMgr : Singleton<ResPackageMgr>
             return;
 
         m_downloader ??= new ResPackageDownloader(Md5Data, OnDownloadErrorHandler);
-        UpdateManager.Instance.StartRoutine(InitializeABState(m_packages));
+        UpdateHost.Current.Manager!.StartRoutine(InitializeABState(m_packages));
     }
 
     /// <summary>Null when there is no configuration.</summary>

@@ -47,13 +47,6 @@ public sealed partial class Md5Data
             return null;
         }
 
-        // Only now, so that a rejected list uses up none of the budget.
-        if (UpdateManager.Instance.IsAlive)
-        {
-            foreach (FileVerInfo file in list.mDic.Values)
-                UpdateManager.Instance.ProcessResPriority(file);
-        }
-
         Debugger.LogWarning($"Md5Data Create cost:{watch.ElapsedMilliseconds}");
         refusal = null;
         return list;

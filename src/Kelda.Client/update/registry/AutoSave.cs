@@ -9,14 +9,12 @@ namespace KeldaClient;
 /// </summary>
 public sealed partial class AutoSave : Behaviour
 {
-    private static AutoSave? msInstance;
-
     private readonly Lock _lock = new();
     private OrderedDictionary<string, string>? s_dict;
     private BatchedLog? _log;
 
-    public static AutoSave Instance =>
-        msInstance.IsAlive ? msInstance : msInstance = UpdateManager.Instance.Actor.AddComponent<AutoSave>();
+    /// <summary>The registry on the update manager's actor, which is added the first time it is asked for.</summary>
+    public static AutoSave Instance => UpdateHost.Get<AutoSave>();
 
     public string FilePath { get; private set; } = "";
 

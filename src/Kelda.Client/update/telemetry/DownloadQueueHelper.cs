@@ -23,7 +23,8 @@ public sealed class DownloadQueueHelper
     private bool isPosting;
     private WebRequest? _post;
 
-    public static DownloadQueueHelper Instance { get; } = new();
+    /// <summary>The current engine's.</summary>
+    public static DownloadQueueHelper Instance => Engine.Current.Module<DownloadQueueHelper>();
 
     private static string QueueAddress => UpdateSettings.TelemetryUrl.Value + "/func=queue&branchName=";
 

@@ -13,11 +13,7 @@ public sealed partial class UpdateManager
         ? $"file:///{Define.DownLoadPath}{ManifestName}"
         : Define.StreamingPathForWeb + PackagedManifest;
 
-    public IEnumerator<Wait> GetPackageVer()
-    {
-        Flow.PackageVersion = DefaultVersion;
-        yield return Wait.For(FirstRun.ReadPackageVersion(version => Flow.PackageVersion = version));
-    }
+    public IEnumerator<Wait> GetPackageVer() => _firstRun.ReadPackageVersion();
 
     /// <summary>On a first run, forgets what was installed: the package may hold other versions of it now.</summary>
     public void CheckFirstEnterGame()
@@ -30,27 +26,11 @@ public sealed partial class UpdateManager
         Debugger.Log("CheckFirstEnterGame " + Define.DownLoadPath);
     }
 
-    public bool IsFirstLoadGame()
-    {
-        FirstRun.Finding finding = FirstRun.Find(Flow.PackageVersion, CurVersionType);
-        if (finding.RecordedPackage is { } recorded)
-            Flow.FullPackageVersion = recorded;
+    public void SetFirstLoadGame() => _firstRun.Record(CurVersionType);
 
-        if (finding.PackageChanged)
-        {
-            Flow.PackageChanged |= !Flow.IsOver;
-            Debugger.Log($"set  isForceUpdate{Flow.PackageChanged}");
-        }
-
-        Debugger.Log($"isFirst  {finding.IsFirst}");
-        return finding.IsFirst;
-    }
-
-    public void SetFirstLoadGame()
-    {
-        FirstRun.Record(Flow.PackageVersion, CurVersionType);
-        Flow.FullPackageVersion = Flow.PackageVersion;
-    }
+    /// <inheritdoc cref="FirstRun.Copy"/>
+    [LuaHidden]
+    public IEnumerator<Wait> CopyFromPackage(string srcFile, string dstFile) => FirstRun.Copy(srcFile, dstFile);
 
     /// <summary>The way into the update.</summary>
     public IEnumerator<Wait> CheckNewPackage()
@@ -72,10 +52,13 @@ public sealed partial class UpdateManager
         }
     }
 
+    public bool IsFirstLoadGame() => _firstRun.IsFirst(CurVersionType, _isOver);
+
+    /// <summary>Copies what a newly installed package brings, and records the first run once that is done.</summary>
     public IEnumerator<Wait> OnExtractResource()
     {
         float startedAt = Time.Real;
-        Flow.Step = EUpdateState.EUpdateState_ExtractFirstEnter;
+        _state = EUpdateState.EUpdateState_ExtractFirstEnter;
         ReportExtraction(0);
         Debugger.Log("开始更新资源!!!");
         SetStepText(UpdateText.FetchingScripts);
@@ -89,7 +72,7 @@ public sealed partial class UpdateManager
         Debugger.Log("开始解压Lua文件");
         yield return Wait.For(FirstRun.CopyManifest());
 
-        if (Flow.PackageChanged)
+        if (_firstRun.PackageChanged)
             FileUtility.DeleteFile(ResVersionTypeFile);
 
         ReportExtraction(0.4f);
@@ -104,8 +87,14 @@ public sealed partial class UpdateManager
         Debugger.Log("结束更新资源!!!");
         yield return Wait.Frame;
 
-        RecordFirstRun();
-        Flow.Step = EUpdateState.EUpdateState_ExtractFirstOver;
+        TryWriting(() =>
+        {
+            SetFirstLoadGame();
+            ReportExtraction(0.7f);
+            UpdateCurVersion(_firstRun.PackageVersion);
+            ReportExtraction(0.8f);
+        });
+        _state = EUpdateState.EUpdateState_ExtractFirstOver;
         SetStepText(UpdateText.Checking);
         FirstRun.DropStringTable(GetCurLanguage());
         yield return Wait.Frame;
@@ -115,18 +104,6 @@ public sealed partial class UpdateManager
         yield return Wait.For(ShowUpdateUI(true));
     }
 
-    /// <inheritdoc cref="FirstRun.Copy"/>
-    [LuaHidden]
-    public IEnumerator<Wait> CopyFromPackage(string srcFile, string dstFile) => FirstRun.Copy(srcFile, dstFile);
-
     private static void ReportExtraction(float progress) =>
         StartUpProcess.Instance.PushProcess(FUNC_PROC_ID.ExtractAllRes, progress);
-
-    private void RecordFirstRun() => TryWriting(() =>
-    {
-        SetFirstLoadGame();
-        ReportExtraction(0.7f);
-        UpdateCurVersion(Flow.PackageVersion);
-        ReportExtraction(0.8f);
-    });
 }

@@ -117,6 +117,7 @@ public sealed partial class LODManager : Behaviour
     protected override void OnCreated()
     {
         instance = this;
+        OccluderQuality.Current.IsLow = () => this.IsAlive && Level == LODLevel.Low;
         Scenes.Loaded += (_, _) => RefreshLod();
     }
 

@@ -2,39 +2,33 @@ using System.Text;
 
 namespace KeldaClient;
 
-// The update server's address, and its texts.
-public sealed partial class UpdateManager
+/// <summary>
+/// The update server's address, and the version record that it publishes there. It keeps the last record that it accepted:
+/// a failed fetch keeps it, and one that is refused leaves none and says why.
+/// </summary>
+internal sealed class VersionRecord
 {
     private const int TextTimeout = 3;
     private const int TextAttempts = 5;
 
-    private static readonly string[] TestTypeWords = ["dev", "internal", "release", "online"];
-
     private string? m_BaseUrl;
 
-    private string? BaseUrl => m_BaseUrl ??= FindBaseUrl();
+    public ServerUpdateData? Record { get; private set; }
 
-    /// <summary>Whether a version type uses the test update server and reports which bundles it opens.</summary>
-    internal static bool IsTestType(string versionType) =>
-        TestTypeWords.Any(word => versionType.Contains(word, StringComparison.OrdinalIgnoreCase));
+    /// <summary>Why the last answer was refused, for the player; null when it was not.</summary>
+    public string? Refusal { get; private set; }
 
-    public static bool IsTestVersionType() => IsTestType(CurVersionType);
+    public string? BaseUrl => m_BaseUrl ??= FindBaseUrl();
 
     /// <summary>
     /// Fetches a text, and resumes it by range after a stall. The limit is on silence, not on the whole transfer.
     /// </summary>
-    /// <param name="onFinish">Gets 0 and the text, or 1 when every attempt has failed.</param>
-    [LuaHidden]
-    public static IEnumerator<Wait> FetchUrlData(string? url, int timeout, int retryCount, Action<int, string> onFinish) =>
-        FetchText(url, "text", UpdateSettings.RecordLimit.Value, timeout, retryCount, text => onFinish(text.Code, text.Text));
-
-    /// <inheritdoc cref="FetchUrlData"/>
     /// <param name="what">Names the text in what the player and the log are told, such as "file list".</param>
     /// <param name="limit">
     /// The most bytes that the text may take. Past it the text is refused, and not tried again; so is one from a server whose
     /// certificate is refused.
     /// </param>
-    internal static IEnumerator<Wait> FetchText(
+    public static IEnumerator<Wait> FetchText(
         string? url, string what, long limit, int timeout, int retryCount, Action<FetchedText> onFinish)
     {
         byte[] received = [];
@@ -81,33 +75,50 @@ public sealed partial class UpdateManager
         onFinish(new FetchedText(1, Encoding.UTF8.GetString(received), null));
     }
 
-    /// <summary>
-    /// Fetches the version record. A failed fetch keeps the earlier one; an answer that is refused leaves none, and says why.
-    /// </summary>
-    public IEnumerator<Wait> RequestVersion(bool isBackgroud)
-    {
-        if (!isBackgroud)
-            Flow.Step = EUpdateState.EUpdateState_GetVersionUpdateFile;
+    /// <summary>A text of the update server, with the usual patience.</summary>
+    public static IEnumerator<Wait> FetchText(string? url, string what, long limit, Action<FetchedText> onFinish) =>
+        FetchText(url, what, limit, TextTimeout, TextAttempts, onFinish);
 
-        Flow.Refusal = null;
-        ReportStep("40");
+    /// <summary>The time stamp only keeps caches from answering.</summary>
+    public static string Stamped(string url) => $"{url}?p{HttpRequest.GetTimeStamp()}";
+
+    public IEnumerator<Wait> Request()
+    {
+        Refusal = null;
+        UpdateManager.ReportStep("40");
         Debugger.Log("READY TO REQUEST ServerUpdate.txt");
         yield return Wait.For(FetchText(
-            GetURL(sSeverUpdateFile), "version record", UpdateSettings.RecordLimit.Value, TextTimeout, TextAttempts, fetched =>
+            Url(UpdateManager.sSeverUpdateFile), "version record", UpdateSettings.RecordLimit.Value, fetched =>
             {
                 if (fetched.Code == 0)
-                    (Flow.Record, Flow.Refusal) = VersionCheck.ReadRecord(fetched.Text);
-                else if ((Flow.Refusal = fetched.Refusal) is not null)
-                    Flow.Record = null;
+                    (Record, Refusal) = VersionCheck.ReadRecord(fetched.Text);
+                else if ((Refusal = fetched.Refusal) is not null)
+                    Record = null;
                 else
                     Debugger.LogError("获取更新服务器失败!!!");
             }));
     }
 
+    /// <summary>Drops the record, so that the next check asks for it before anything else.</summary>
+    public void Forget() => Record = null;
+
+    /// <summary>The address of a file of this platform on the update server, or null when there is no server.</summary>
+    public string? Url(string fileName)
+    {
+        if (BaseUrl is not null)
+            return Stamped($"{BaseUrl}/{UpdateManager.ServerFolder}/{fileName}");
+
+        Debugger.LogError("m_BaseUrl is error");
+        return null;
+    }
+
+    /// <summary>The folder of this platform under a content root; an empty address stands for the update server.</summary>
+    public string ContentRoot(string address) => $"{(address.Length > 0 ? address : BaseUrl)}/{UpdateManager.ServerFolder}";
+
     private static string? FindBaseUrl()
     {
         string addresses = UpdateSettings.Url.Value;
-        string builtIn = IsTestVersionType() ? "UpdateConfigURLTest" : "UpdateConfigURL";
+        string builtIn = UpdateManager.IsTestVersionType() ? "UpdateConfigURLTest" : "UpdateConfigURL";
         if (addresses.Length == 0)
             addresses = Assets.LoadBuiltIn<TextAsset>(builtIn).OrNull()?.Text ?? "";
 
@@ -115,21 +126,7 @@ public sealed partial class UpdateManager
             .FirstOrDefault()?.TrimEnd('/');
     }
 
-    /// <summary>The time stamp only keeps caches from answering.</summary>
-    private static string Stamped(string url) => $"{url}?p{HttpRequest.GetTimeStamp()}";
-
-    private string? GetURL(string fileName)
-    {
-        if (BaseUrl is not null)
-            return Stamped($"{BaseUrl}/{ServerFolder}/{fileName}");
-
-        Debugger.LogError("m_BaseUrl is error");
-        return null;
-    }
-
     /// <summary>What a fetch of a text came to.</summary>
     /// <param name="Code">0 for success and 1 for failure, with the reason when the text was refused.</param>
     internal readonly record struct FetchedText(int Code, string Text, string? Refusal);
-
-    private string ContentRoot(string address) => $"{(address.Length > 0 ? address : BaseUrl)}/{ServerFolder}";
 }
