@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Kelda.Testing;
 
 /// <summary>A program that a test runs and listens to. Disposing kills it.</summary>
-public sealed class ChildProcess : IDisposable
+public sealed partial class ChildProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -75,13 +75,14 @@ public sealed class ChildProcess : IDisposable
                 return line;
         }
 
-        throw new TimeoutException($"No line started with \"{start}\":\n{Transcript}");
+        throw new TimeoutException($"No line started with \"{start}\":\n{Transcript}\n{Condition}");
     }
 
-    public int WaitForExit()
+    /// <param name="after">What should have ended it, for the report when it does not end.</param>
+    public int WaitForExit(string? after = null)
     {
         if (!_process.WaitForExit(Patience))
-            throw new TimeoutException($"The program did not end:\n{Transcript}");
+            throw new TimeoutException($"The program did not end{(after is null ? "" : $" after {after}")}:\n{Transcript}\n{Condition}");
 
         // Only the wait without a limit also waits for the last of the output.
         _process.WaitForExit();
