@@ -18,7 +18,13 @@ public sealed partial class ChildProcess : IDisposable
     public ChildProcess(
         string program, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A shell that starts a run in the background has it ignore Ctrl-C's signals, and the programs it starts would
+        // inherit that and keep to it; so each starts with them as a terminal would give them, however the run was started.
+        var start = new ProcessStartInfo("env", ["--default-signal=INT,QUIT", program, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
