@@ -44,7 +44,7 @@ public sealed class WindowTests
             else
                 stage.Signal(way);
 
-            Assert.Equal(0, stage.WaitForExit());
+            Assert.Equal(0, stage.WaitForExit($"{way} in run {run}"));
             Assert.Contains($"quit after run {run}", stage.Output);
         }
     }

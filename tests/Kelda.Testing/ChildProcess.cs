@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Kelda.Testing;
 
 /// <summary>A program that a test runs and listens to. Disposing kills it.</summary>
-public sealed class ChildProcess : IDisposable
+public sealed partial class ChildProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -18,7 +18,13 @@ public sealed class ChildProcess : IDisposable
     public ChildProcess(
         string program, IEnumerable<string> arguments, string? display = null, Dictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A shell that starts a run in the background has it ignore Ctrl-C's signals, and the programs it starts would
+        // inherit that and keep to it; so each starts with them as a terminal would give them, however the run was started.
+        var start = new ProcessStartInfo("env", ["--default-signal=INT,QUIT", program, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
@@ -75,13 +81,14 @@ public sealed class ChildProcess : IDisposable
                 return line;
         }
 
-        throw new TimeoutException($"No line started with \"{start}\":\n{Transcript}");
+        throw new TimeoutException($"No line started with \"{start}\":\n{Transcript}\n{Condition}");
     }
 
-    public int WaitForExit()
+    /// <param name="after">What should have ended it, for the report when it does not end.</param>
+    public int WaitForExit(string? after = null)
     {
         if (!_process.WaitForExit(Patience))
-            throw new TimeoutException($"The program did not end:\n{Transcript}");
+            throw new TimeoutException($"The program did not end{(after is null ? "" : $" after {after}")}:\n{Transcript}\n{Condition}");
 
         // Only the wait without a limit also waits for the last of the output.
         _process.WaitForExit();

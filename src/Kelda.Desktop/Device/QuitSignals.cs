@@ -3,7 +3,11 @@ using Kelda.Runtime;
 
 namespace Kelda.Desktop;
 
-/// <summary>Turns SIGINT and SIGTERM into a request to quit. A second signal ends a program that is stuck.</summary>
+/// <summary>
+/// Turns SIGINT and SIGTERM into a request to quit. A second signal ends a program that is stuck. A program that was
+/// started with SIGINT ignored, as a shell starts one in the background, keeps ignoring it, since the runtime leaves an
+/// ignored SIGINT alone; SIGTERM still quits it.
+/// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
