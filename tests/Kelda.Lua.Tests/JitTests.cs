@@ -66,7 +66,8 @@ public sealed class JitTests
 
         state.DoString(ManyLoops);
 
-        Assert.True(state.AbortedTraces > 1);
+        // One abort may be all it takes: the flush after it leaves room enough for the loops that are left.
+        Assert.True(state.AbortedTraces > 0, $"{state.AbortedTraces} aborts: {string.Join(", ", state.AbortReasons)}");
         // After the flush the loops compile afresh, and some other reason may come last.
         Assert.Contains("failed to allocate mcode memory", state.AbortReasons);
         Assert.False(state.HasLostCodeMemory);
