@@ -12,12 +12,6 @@ public sealed class RichText : TextTarget
 
     public override string Name => "rich-text";
 
-    /// <summary>
-    /// The layout of a text takes about a kilobyte for each character today, far above the bound of the other readers; this
-    /// bound still catches what takes more again, and is to come down to theirs once a text's cost is brought near its size.
-    /// </summary>
-    public override long AllocationPerByte => 2048;
-
     /// <inheritdoc cref="SceneContent.FixedAllocation"/>
     public override long FixedAllocation => SceneContent.GlyphAtlasAtItsLargest;
 
@@ -36,6 +30,15 @@ public sealed class RichText : TextTarget
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(400, 300);
         _text = line.AddComponent<RichLinkText>();
+
+        // The layout keeps its buffers from line to line, grown to the longest line it has drawn, and no line has more than
+        // so many letters: a line of the most letters, and one of the most lines, grow them to their largest once here, so
+        // that a run counts what its own line costs rather than the growth that a chat window pays once.
+        foreach (char letter in "x\n")
+        {
+            _text.SetContent(new string(letter, MarkupReader.MostLetters), 5);
+            Host.Engine.RunFrame();
+        }
     }
 
     protected override void Read(string text)
