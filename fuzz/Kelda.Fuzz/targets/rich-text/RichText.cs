@@ -30,15 +30,16 @@ public sealed class RichText : TextTarget
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(400, 300);
         _text = line.AddComponent<RichLinkText>();
+    }
 
-        // The layout keeps its buffers from line to line, grown to the longest line it has drawn, and no line has more than
-        // so many letters: a line of the most letters, and one of the most lines, grow them to their largest once here, so
-        // that a run counts what its own line costs rather than the growth that a chat window pays once.
-        foreach (char letter in "x\n")
-        {
-            _text.SetContent(new string(letter, MarkupReader.MostLetters), 5);
-            Host.Engine.RunFrame();
-        }
+    /// <summary>
+    /// The layout keeps its buffers from line to line, grown to the longest line it has drawn, as a chat window does: so the
+    /// line is drawn once, then an empty one, before the drawing that is counted.
+    /// </summary>
+    public override void Rehearse(byte[] input)
+    {
+        Run(input);
+        Read("");
     }
 
     protected override void Read(string text)
