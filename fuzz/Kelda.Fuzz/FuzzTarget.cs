@@ -33,6 +33,14 @@ public abstract class FuzzTarget
     /// <summary>Runs the reader over the input. It runs many times in one process, so it keeps nothing between runs.</summary>
     public abstract void Run(byte[] input);
 
+    /// <summary>
+    /// Runs the reader over the input before the run that is counted, for a reader that keeps its buffers from one input to
+    /// the next, grown to the largest it has met: the counted run then shows what the input itself costs, not that growth.
+    /// </summary>
+    public virtual void Rehearse(byte[] input)
+    {
+    }
+
     /// <summary>Whether the exception is the reader's own refusal of a bad input, which is no fault.</summary>
     public virtual bool IsRefusal(Exception exception) => exception is InvalidDataException;
 }

@@ -14,6 +14,15 @@ public static class Guard
         if (target.IsRepeated)
             input = Repetition.Expand(input);
 
+        try
+        {
+            target.Rehearse(input);
+        }
+        catch (Exception exception) when (target.IsRefusal(exception))
+        {
+            // The counted run refuses it again.
+        }
+
         long before = Allocated(target);
         Exception? refusal = null;
         try

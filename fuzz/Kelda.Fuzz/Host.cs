@@ -4,7 +4,7 @@ namespace Kelda.Fuzz;
 
 /// <summary>
 /// The engine that the client's readers expect, made once for the process on the thread that runs the targets, over a
-/// package folder beside the program that holds what a packed package would.
+/// package folder (beside the program, unless KELDA_FUZZ_HOST names another) that holds what a packed package would.
 /// </summary>
 public static class Host
 {
@@ -17,7 +17,10 @@ public static class Host
 
     private static Engine Start()
     {
-        string folder = Path.Combine(AppContext.BaseDirectory, "host");
+        // Targets that run side by side are each given a folder of their own, since the package and data are written to.
+        string folder = Environment.GetEnvironmentVariable("KELDA_FUZZ_HOST") is { Length: > 0 } own
+            ? own
+            : Path.Combine(AppContext.BaseDirectory, "host");
         string package = Path.Combine(folder, "package"), data = Path.Combine(folder, "data");
         Directory.CreateDirectory(package);
         Directory.CreateDirectory(data);

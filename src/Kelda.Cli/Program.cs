@@ -5,7 +5,7 @@ using Kelda.Desktop;
 using Kelda.Runtime;
 
 var commands = new Command(
-    "kelda", "Runs the Kelda client. The script also takes \"test\", \"bench [FILTER] [--markdown FILE]\", \"look [NAME]\" and \"fuzz [TARGET] [--seconds N]\".")
+    "kelda", "Runs the Kelda client. The script also takes \"test\", \"bench [FILTER] [--markdown FILE]\", \"look [NAME]\" and \"fuzz [TARGET...] [--seconds N] [--jobs N]\".")
 {
     new HelpOption(),
     new PlayCommand(),

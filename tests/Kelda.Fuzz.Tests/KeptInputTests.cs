@@ -23,7 +23,7 @@ public sealed class KeptInputTests
         Assert.True(status == 0, string.Join('\n', [.. replay.Output.Where(line => !line.Contains(": held", StringComparison.Ordinal)), .. replay.Errors]));
     }
 
-    /// <summary>A minute of each target, as the fuzzer runs it, in the full drill only.</summary>
+    /// <summary>A minute of each target, as the fuzzer runs them side by side, in the full drill only.</summary>
     [Fact]
     public async Task Every_target_holds_a_minute_of_fuzzing()
     {
@@ -39,6 +39,8 @@ public sealed class KeptInputTests
         Task<string> output = fuzz.StandardOutput.ReadToEndAsync(), errors = fuzz.StandardError.ReadToEndAsync();
         await fuzz.WaitForExitAsync();
         Assert.True(fuzz.ExitCode == 0, $"{await output}\n{await errors}");
+        string[] ended = [.. (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split(' ')[0])];
+        Assert.Equal(Targets.All.Select(target => target.Name).Order(), ended.Order());
     }
 
     private static IEnumerable<string> Kept(string folder, string kind) =>

@@ -167,6 +167,23 @@ public sealed class PostProcessTests : IDisposable
         Assert.Equal("Line 2: The values are nested more than 256 deep.", damage.Message);
     }
 
+    /// <summary>
+    /// Past the bound the reader stops where it is, so neither the rest of the text nor any element nested too deep, value or
+    /// not, is ever read: here the text never closes, which would have been the damage told had the reader gone on.
+    /// </summary>
+    [Theory]
+    [InlineData("<array>")]
+    [InlineData("<dict><key>a</key>")]
+    [InlineData("<key>")]
+    [InlineData("<truing>\n<key>e</key>")]
+    public void Nesting_past_the_bound_is_refused_where_it_passes_it(string open)
+    {
+        string text = $"<plist>\n{string.Concat(Enumerable.Repeat(open, 20_000))}";
+
+        FormatException damage = Assert.Throws<FormatException>(() => PropertyList.Parse(text));
+        Assert.Matches(@"^Line \d+: The values are nested more than 256 deep\.$", damage.Message);
+    }
+
     [Theory]
     [InlineData("<plist><dict><key>A</key></dict></plist>")]
     [InlineData("<plist><dict><string>A</string><string>B</string></dict></plist>")]

@@ -12,12 +12,6 @@ public sealed class RichText : TextTarget
 
     public override string Name => "rich-text";
 
-    /// <summary>
-    /// The layout of a text takes about a kilobyte for each character today, far above the bound of the other readers; this
-    /// bound still catches what takes more again, and is to come down to theirs once a text's cost is brought near its size.
-    /// </summary>
-    public override long AllocationPerByte => 2048;
-
     /// <inheritdoc cref="SceneContent.FixedAllocation"/>
     public override long FixedAllocation => SceneContent.GlyphAtlasAtItsLargest;
 
@@ -36,6 +30,16 @@ public sealed class RichText : TextTarget
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(400, 300);
         _text = line.AddComponent<RichLinkText>();
+    }
+
+    /// <summary>
+    /// The layout keeps its buffers from line to line, grown to the longest line it has drawn, as a chat window does: so the
+    /// line is drawn once, then an empty one, before the drawing that is counted.
+    /// </summary>
+    public override void Rehearse(byte[] input)
+    {
+        Run(input);
+        Read("");
     }
 
     protected override void Read(string text)

@@ -15,7 +15,10 @@ public static class PropertyList
 {
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
 
-    /// <summary>Far deeper than any real list. Reading recurses, and running out of stack would end the process.</summary>
+    /// <summary>
+    /// Far deeper than any real list. Reading recurses, and running out of stack would end the process; and loading the
+    /// document takes time for each element by its depth, so the bound holds from the first element read.
+    /// </summary>
     private const int MaxDepth = 256;
 
     /// <summary>The root value of a whole document.</summary>
@@ -27,7 +30,7 @@ public static class PropertyList
         XDocument document;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
+            using var reader = new DepthBoundXmlReader(XmlReader.Create(new StringReader(text), settings), MaxDepth, TooDeep);
             document = XDocument.Load(reader, LoadOptions.PreserveWhitespace | LoadOptions.SetLineInfo);
         }
         catch (XmlException damage)
@@ -128,7 +131,9 @@ public static class PropertyList
     /// <summary>The depth of the values that a container holds.</summary>
     private static int Deeper(XElement container, int depth) => depth < MaxDepth
         ? depth + 1
-        : throw Damage(container, $"The values are nested more than {MaxDepth} deep.");
+        : throw TooDeep(((IXmlLineInfo)container).LineNumber);
+
+    private static FormatException TooDeep(int line) => Damage(line, $"The values are nested more than {MaxDepth} deep.");
 
     private static byte[] Bytes(XElement data)
     {
@@ -148,11 +153,10 @@ public static class PropertyList
     private static bool Empty(XElement element, bool value) =>
         element.Nodes().Any() ? throw Damage(element, $"A {element.Name} holds nothing.") : value;
 
-    private static FormatException Damage(XElement element, string reason)
-    {
-        var line = (IXmlLineInfo)element;
-        return new FormatException(FormattableString.Invariant($"Line {line.LineNumber}: {reason}"));
-    }
+    private static FormatException Damage(XElement element, string reason) => Damage(((IXmlLineInfo)element).LineNumber, reason);
+
+    private static FormatException Damage(int line, string reason) =>
+        new(FormattableString.Invariant($"Line {line}: {reason}"));
 
     private static string Escape(string text) =>
         text.Replace("&", "&amp;", StringComparison.Ordinal)

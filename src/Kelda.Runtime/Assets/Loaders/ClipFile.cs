@@ -43,8 +43,9 @@ internal static class ClipFile
         {
             throw new InvalidDataException("The clip ends before its last key.");
         }
-        catch (FormatException)
+        catch (Exception damage) when (damage is FormatException or IOException)
         {
+            // The reader tells a name length too long for its encoding by the one, and a negative length by the other.
             throw new InvalidDataException("The length of one of the clip's names is damaged.");
         }
 
