@@ -37,7 +37,25 @@ public class BloomEffect2 : GaussianBlurEffect
             return;
         }
 
-        int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
+        // The step that takes the bloom on draws its bright part from the same frame, which nothing draws over until then.
+        EffectComposite composite = EffectComposite.Current;
+        if (m_shader.IsAlive && m_shader.Name == ShaderName && composite.IsTakenOn(this))
+        {
+            composite.HandOn(this);
+            return;
+        }
+
+        RenderTexture bright = Blurred(source);
+        material.SetTexture(ShaderPropertyID.BlurTex, bright);
+        Drawing.Copy(source, destination, material, 1);
+        RenderTexture.GiveBack(bright);
+    }
+
+    /// <summary>The part of a frame at or above the threshold, blurred at reduced size; the caller gives it back.</summary>
+    internal RenderTexture Blurred(RenderTexture source)
+    {
+        Material material = Mat!;
+        (int width, int height) = BlurredSize(source);
         RenderTexture bright = CreateTexture(width, height, 0, source.Format);
         material.SetColor(ShaderPropertyID.BloomColor, m_bloomColor);
         material.SetFloat(ShaderPropertyID.BloomSaturation, m_bloomSaturation);
@@ -48,8 +66,6 @@ public class BloomEffect2 : GaussianBlurEffect
 
         Drawing.Copy(source, bright, material, 0);
         Blur(bright, eBlurType.Normal);
-        material.SetTexture(ShaderPropertyID.BlurTex, bright);
-        Drawing.Copy(source, destination, material, 1);
-        RenderTexture.GiveBack(bright);
+        return bright;
     }
 }
