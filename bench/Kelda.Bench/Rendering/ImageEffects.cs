@@ -106,7 +106,7 @@ public sealed unsafe class ImageEffects : Benchmark
 
         return
         [
-            new("the weather's exposure", full, fullTarget, weather, 0, 1.3),
+            new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
             new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, composite, 1, 2.4)
             {
                 LooksAt = 0.25f,
