@@ -25,7 +25,6 @@ public sealed unsafe class ImageEffects : Benchmark
     /// <summary>The first step of the bloom's and the outline's blurs in the sample, which take two pairs of steps.</summary>
     private const float BlurRange = 2.74f;
 
-    private const string CompositeShaderName = "Hidden/EffectComposite";
 
     public override void Run(Report report)
     {
@@ -77,16 +76,16 @@ public sealed unsafe class ImageEffects : Benchmark
         var weather = new Material(Shader.Find(WeatherEffect.SavedShaderName)) { Name = "Weather" };
         weather.SetFloat(ShaderPropertyID.Exposure, 1);
 
-        var composite = new Material(Shader.Find(CompositeShaderName)) { Name = "Composite" };
-        composite.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
-        composite.SetTexture(ShaderPropertyID.OutlineTex, full);
-        Drawing.Copy(full, sheet, composite, 1);
+        var beside = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bright beside" };
+        beside.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
+        beside.SetTexture(ShaderPropertyID.OutlineTex, full);
+        Drawing.Copy(full, sheet, beside, 2);
 
         // The steps of the first pair; the later pair differs only in its offsets.
         float aspect = (float)Width / Height, step = BlurRange / 512;
         Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(0.5f * step / aspect, 0, 0, 0));
 
-        var layOver = new Material(composite.Shader)
+        var layOver = new Material(Shader.Find(ColorTuningEffect.ShaderName))
         {
             Name = "Lay over",
             Keywords = ["BLOOM", "BASE_COLOR", "TEMPERATURE", "OUTLINE"],
@@ -107,13 +106,13 @@ public sealed unsafe class ImageEffects : Benchmark
         return
         [
             new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
-            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, composite, 1, 2.4)
+            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 2.4)
             {
                 LooksAt = 0.25f,
             },
             new("a vertical step of their blur, at quarter size", sheet, sheetTarget, vertical, 3, 4.2) { LooksAt = 0.25f },
             new("a horizontal step of their blur, at quarter size", sheet, sheetTarget, horizontal, 3, 4.2) { LooksAt = 0.25f },
-            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, layOver, 0, 5.2),
+            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, layOver, 4, 5.2),
         ];
 
         static Material Blur(Vector4 offset)

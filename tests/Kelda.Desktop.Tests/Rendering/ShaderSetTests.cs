@@ -13,7 +13,7 @@ public sealed class ShaderSetTests(ITestOutputHelper output) : PictureTest
         "Hidden/Clear", "Hidden/FinalCombine",
         "Hidden/GaussianBlurEffect", "Hidden/BloomEffect", "Hidden/BokehEffect", "Hidden/RadialBlurEffect",
         "Hidden/DepthFogEffect", "Hidden/OutlineEffect", "Hidden/OutlineEffectReplace", "Hidden/CutoutEffect",
-        "Hidden/CutoutEffectReplace", "Hidden/ColorTuningEffect", "Hidden/EffectComposite",
+        "Hidden/CutoutEffectReplace", "Hidden/ColorTuningEffect",
         "Hidden/GlowShader", "Hidden/CharacterBlendShader", "Hidden/Additive", "Hidden/BrightPassFilter",
         "Custom/CustomRadialBlur", "Hidden/BoxBloom",
         "Hidden/RenderTypeEffect", "Hidden/RenderTypeEffectReplace_Mipmap", "Hidden/RenderTypeEffectReplace_Overdraw",

@@ -2,12 +2,15 @@ namespace KeldaClient;
 
 /// <summary>
 /// A bloom through the blur base: the parts of the picture at or above a threshold are blurred at reduced size and added
-/// back in a colour. Its shader is "Hidden/BloomEffect": pass 0 takes the bright part, pass 1 adds the blurred part.
+/// back in a colour. Its shader is "Hidden/BloomEffect": pass 0 takes the bright part, pass 1 adds the blurred part, and
+/// pass 2 takes the bright part beside another picture, for one blur of both.
 /// </summary>
 [LuaBound]
 public class BloomEffect2 : GaussianBlurEffect
 {
     public const string ShaderName = "Hidden/BloomEffect";
+
+    private const int BesidePass = 2;
 
     [Stored]
     public Color m_bloomThreshold = Color.White;
@@ -67,5 +70,20 @@ public class BloomEffect2 : GaussianBlurEffect
         Drawing.Copy(source, bright, material, 0);
         Blur(bright, eBlurType.Normal);
         return bright;
+    }
+
+    /// <summary>
+    /// The part of a frame at or above the threshold in the left half of a texture twice as wide as the reduced size, and
+    /// another picture in the right half; the caller gives it back.
+    /// </summary>
+    internal RenderTexture BrightBeside(RenderTexture source, RenderTexture picture)
+    {
+        Material material = Mat!;
+        (int width, int height) = BlurredSize(source);
+        RenderTexture sheet = CreateTexture(2 * width, height, 0, source.Format);
+        material.SetColor(ShaderPropertyID.BloomThreshold, m_bloomThreshold);
+        material.SetTexture(ShaderPropertyID.OutlineTex, picture);
+        Drawing.Copy(source, sheet, material, BesidePass);
+        return sheet;
     }
 }

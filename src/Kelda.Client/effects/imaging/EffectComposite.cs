@@ -5,14 +5,11 @@ namespace KeldaClient;
 /// camera's chain, instead of in a full-size pass each; and where the bloom and the outline blur alike, blurs both pictures
 /// side by side in one texture. On the software rasteriser every pass into another texture costs far more than its pixels
 /// do. Each of them but the last hands itself on and leaves its destination unwritten, which passes the frame on as it
-/// was, so the last step draws all of them from the same frame. Shader "Hidden/EffectComposite": pass 0 lays them over, and
-/// pass 1 puts the bloom's bright part and the outline picture side by side.
+/// was, so the last step draws all of them from the same frame, with pass 4 of the grade's shader.
 /// </summary>
 internal sealed class EffectComposite
 {
-    public const string ShaderName = "Hidden/EffectComposite";
-
-    private const int FillPass = 1;
+    private const int CompositePass = 4;
 
     private static readonly int BloomTex = Shader.PropertyId("_BloomTex");
     private static readonly int ClipTex = Shader.PropertyId("_ClipTex");
@@ -37,8 +34,15 @@ internal sealed class EffectComposite
 
     public static EffectComposite Current => Engine.Current.Module<EffectComposite>();
 
-    /// <summary>Null while the shader is missing.</summary>
-    private Material? Material => EffectMaterial.Of(ref _material, _shader = _shader.IsAlive ? _shader : Shader.Find(ShaderName));
+    /// <summary>Null while the grade's shader is missing, or is one without the composite.</summary>
+    private Material? Material
+    {
+        get
+        {
+            _shader = _shader.IsAlive ? _shader : Shader.Find(ColorTuningEffect.ShaderName);
+            return _shader.IsAlive && _shader.PassCount > CompositePass ? EffectMaterial.Of(ref _material, _shader) : null;
+        }
+    }
 
     /// <summary>
     /// Whether the step after an effect in its camera's chain will draw and can take the effect's full-size pass into its
@@ -123,7 +127,7 @@ internal sealed class EffectComposite
             material.SetFloat(ShaderPropertyID.OutlineFactor, outline.m_outlineFactor);
         }
 
-        Drawing.Copy(source, destination, material, 0);
+        Drawing.Copy(source, destination, material, CompositePass);
         RenderTexture.GiveBack(bloomed);
         RenderTexture.GiveBack(outlined);
         Forget();
@@ -154,14 +158,9 @@ internal sealed class EffectComposite
     /// The bloom's bright part on the left and the outline picture on the right of one texture, each of the reduced size at
     /// which both blur, blurred as each would be alone.
     /// </summary>
-    private RenderTexture Blurred(RenderTexture source, BloomEffect2 bloom, OutlineEffect outline)
+    private static RenderTexture Blurred(RenderTexture source, BloomEffect2 bloom, OutlineEffect outline)
     {
-        (int width, int height) = outline.BlurredSize(source);
-        RenderTexture sheet = RenderTexture.Borrow(2 * width, height, 0, source.Format);
-        Material material = Material!;
-        material.SetColor(ShaderPropertyID.BloomThreshold, bloom.m_bloomThreshold);
-        material.SetTexture(ShaderPropertyID.OutlineTex, outline.m_outlineData.RenderTexture);
-        Drawing.Copy(source, sheet, material, FillPass);
+        RenderTexture sheet = bloom.BrightBeside(source, outline.m_outlineData.RenderTexture!);
         outline.BlurHalves(sheet);
         return sheet;
     }
