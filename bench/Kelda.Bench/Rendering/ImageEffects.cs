@@ -25,6 +25,7 @@ public sealed unsafe class ImageEffects : Benchmark
     /// <summary>The first step of the bloom's and the outline's blurs in the sample, which take two pairs of steps.</summary>
     private const float BlurRange = 2.74f;
 
+
     public override void Run(Report report)
     {
         using var engine = new TestEngine();
@@ -63,56 +64,56 @@ public sealed unsafe class ImageEffects : Benchmark
         report.AtMost("borrowed textures that a frame of the chain keeps past its end", held, 0, "textures");
     }
 
-    /// <summary>The passes in the order in which a high-quality frame of the sample draws them, with the sample's values.</summary>
+    /// <summary>
+    /// The passes in the order in which a high-quality frame of the sample draws them, with the sample's values: the bloom
+    /// and the outline blur side by side in one texture at a quarter of the frame's size, and are laid over the frame with
+    /// the grade in one pass.
+    /// </summary>
     private static Pass[] PassesOfAHighFrame(RenderTexture full, RenderTexture fullTarget)
     {
-        (RenderTexture half, RenderTexture halfTarget) = Reduced(2);
-        (RenderTexture quarter, RenderTexture quarterTarget) = Reduced(4);
+        var sheet = new RenderTexture(Width / 2, Height / 4) { Name = "Sheet" };
+        var sheetTarget = new RenderTexture(sheet.Width, sheet.Height) { Name = "Sheet target" };
         var weather = new Material(Shader.Find(WeatherEffect.SavedShaderName)) { Name = "Weather" };
         weather.SetFloat(ShaderPropertyID.Exposure, 1);
 
-        var bloom = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bloom" };
-        bloom.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
-        bloom.SetColor(ShaderPropertyID.BloomColor, new Color(2.6f, 6.5f, 7.5f));
-        bloom.SetTexture(ShaderPropertyID.BlurTex, half);
+        var beside = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bright beside" };
+        beside.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
+        beside.SetTexture(ShaderPropertyID.OutlineTex, full);
+        Drawing.Copy(full, sheet, beside, 2);
 
         // The steps of the first pair; the later pair differs only in its offsets.
         float aspect = (float)Width / Height, step = BlurRange / 512;
-        Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(step / aspect, 0, 0, 0));
-        Material outlineVertical = Blur(vertical.GetVector(ShaderPropertyID.BlurOffset));
-        Material outlineHorizontal = Blur(horizontal.GetVector(ShaderPropertyID.BlurOffset));
+        Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(0.5f * step / aspect, 0, 0, 0));
 
-        var grade = new Material(Shader.Find(ColorTuningEffect.ShaderName)) { Name = "Grade" };
-        grade.SetColor(ShaderPropertyID.TintColor, new Color(1, 0.98f, 0.95f));
-        grade.SetFloat(ShaderPropertyID.Brightness, 1.02f);
-        grade.SetFloat(ShaderPropertyID.Saturation, 1.08f);
-        grade.SetFloat(ShaderPropertyID.Contrast, 1.04f);
-        grade.SetInt(ShaderPropertyID.Kelvins, 6200);
-
-        var outline = new Material(Shader.Find(OutlineEffect.ShaderName)) { Name = "Outline" };
-        outline.SetTexture(ShaderPropertyID.BlurTex, quarter);
-        outline.SetTexture(Shader.PropertyId("_ClipTex"), full);
-        outline.SetFloat(ShaderPropertyID.OutlineFactor, 2.5f);
+        var layOver = new Material(Shader.Find(ColorTuningEffect.ShaderName))
+        {
+            Name = "Lay over",
+            Keywords = ["BLOOM", "BASE_COLOR", "TEMPERATURE", "OUTLINE"],
+        };
+        layOver.SetTexture(Shader.PropertyId("_BloomTex"), sheet);
+        layOver.SetVector(Shader.PropertyId("_BloomPart"), new Vector4(0.5f, 0, 0, 0.5f));
+        layOver.SetColor(ShaderPropertyID.BloomColor, new Color(2.6f, 6.5f, 7.5f));
+        layOver.SetColor(ShaderPropertyID.TintColor, new Color(1, 0.98f, 0.95f));
+        layOver.SetFloat(ShaderPropertyID.Brightness, 1.02f);
+        layOver.SetFloat(ShaderPropertyID.Saturation, 1.08f);
+        layOver.SetFloat(ShaderPropertyID.Contrast, 1.04f);
+        layOver.SetInt(ShaderPropertyID.Kelvins, 6200);
+        layOver.SetTexture(ShaderPropertyID.BlurTex, sheet);
+        layOver.SetVector(Shader.PropertyId("_OutlinePart"), new Vector4(0.5f, 0.5f, 0.5f, 1));
+        layOver.SetTexture(Shader.PropertyId("_ClipTex"), full);
+        layOver.SetFloat(ShaderPropertyID.OutlineFactor, 2.5f);
 
         return
         [
-            new("the weather's exposure", full, fullTarget, weather, 0, 1.3),
-            new("the bloom's bright pass, to half size", full, halfTarget, bloom, 0, 1.3),
-            new("a vertical step of the bloom's blur, at half size", half, halfTarget, vertical, 0, 3.5),
-            new("a horizontal step of the bloom's blur, at half size", half, halfTarget, horizontal, 0, 3.5),
-            new("the bloom's composite", full, fullTarget, bloom, 1, 1.9),
-            new("the colour grade", full, fullTarget, grade, 3, 1.7),
-            new("a vertical step of the outline's blur, at quarter size", quarter, quarterTarget, outlineVertical, 0, 3.5),
-            new("a horizontal step of the outline's blur, at quarter size", quarter, quarterTarget, outlineHorizontal, 0, 3.5),
-            new("the outline's cut and composite", full, fullTarget, outline, 2, 2.2),
+            new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
+            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 2.4)
+            {
+                LooksAt = 0.25f,
+            },
+            new("a vertical step of their blur, at quarter size", sheet, sheetTarget, vertical, 3, 4.2) { LooksAt = 0.25f },
+            new("a horizontal step of their blur, at quarter size", sheet, sheetTarget, horizontal, 3, 4.2) { LooksAt = 0.25f },
+            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, layOver, 4, 5.2),
         ];
-
-        (RenderTexture Picture, RenderTexture Target) Reduced(int divisor)
-        {
-            var picture = new RenderTexture(Width / divisor, Height / divisor) { Name = $"1/{divisor}" };
-            Drawing.Copy(full, picture);
-            return (picture, new RenderTexture(picture.Width, picture.Height) { Name = $"1/{divisor} target" });
-        }
 
         static Material Blur(Vector4 offset)
         {
@@ -166,7 +167,7 @@ public sealed unsafe class ImageEffects : Benchmark
         Drawing.ClearColor(Color.Red);
         uint drawn = DrawnTriangles.In(gl, () => EffectPasses(gl, pass));
         Check.Count($"triangles of {pass.Name}", drawn, PassesPerTrial);
-        Color middle = Picture.Of(pass.Target).At(0.5f, 0.5f);
+        Color middle = Picture.Of(pass.Target).At(pass.LooksAt, 0.5f);
         Check.That(
             middle.R > 0.7f && middle.G > 0.7f && middle.B > 0.7f,
             $"{pass.Name} did not leave the white square white, but {middle}.");
@@ -203,9 +204,9 @@ public sealed unsafe class ImageEffects : Benchmark
         report.Time("a frame with the image effects of the high level", seconds[1]);
         report.Figure("the image effects of the high level, in bare full-size copies", (seconds[1] - seconds[0]) / bare, "copies");
 
-        // The frame without them is a clear and one square, and the chain draws some fifteen passes, each of which must wait
-        // for the one before it: on the software rasteriser that wait costs more than most of the passes themselves.
-        report.AtMost("a frame with the image effects of the high level, against one without", ratio, 24);
+        // The frame without them is a clear and one square, and the chain draws nine passes, each of which must wait for the
+        // one before it: on the software rasteriser that wait costs more than most of the passes themselves.
+        report.AtMost("a frame with the image effects of the high level, against one without", ratio, 20);
     }
 
     /// <summary>The effects that the high quality level switches on in the sample, as it sets them, with the square outlined.</summary>
@@ -218,7 +219,7 @@ public sealed unsafe class ImageEffects : Benchmark
         BloomEffect2 bloom = actor.AddComponent<BloomEffect2>();
         (bloom.m_shader, bloom.m_bloomThreshold, bloom.m_bloomSaturation, bloom.m_bloomColor) =
             (Shader.Find(BloomEffect2.ShaderName), new Color(1.01f, 1.01f, 0.9f), 0, new Color(2.6f, 6.5f, 7.5f));
-        (bloom.m_blurIteration, bloom.m_blurRange) = (2, BlurRange);
+        (bloom.m_blurIteration, bloom.m_blurRange, bloom.m_blurResolution) = (2, BlurRange, 0.25f);
         ColorTuningEffect grade = actor.AddComponent<ColorTuningEffect>();
         grade.m_shader = Shader.Find(ColorTuningEffect.ShaderName);
         (grade.m_baseColor.m_enabled, grade.m_baseColor.m_brightness, grade.m_baseColor.m_saturation) = (true, 1.02f, 1.08f);
@@ -251,7 +252,11 @@ public sealed unsafe class ImageEffects : Benchmark
 
     /// <param name="Index">The pass of the material.</param>
     /// <param name="Goal">The most that the pass may cost, in bare copies between the same textures.</param>
-    private sealed record Pass(string Name, RenderTexture Source, RenderTexture Target, Material Material, int Index, double Goal);
+    private sealed record Pass(string Name, RenderTexture Source, RenderTexture Target, Material Material, int Index, double Goal)
+    {
+        /// <summary>Across the target, where the white square shows once drawn.</summary>
+        public float LooksAt { get; init; } = 0.5f;
+    }
 
     private sealed class Chain(Behaviour[] effects)
     {

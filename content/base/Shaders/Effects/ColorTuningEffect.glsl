@@ -1,5 +1,7 @@
 // Colour grading, one step a pass, and the grade pass for the base colour and the temperature together. Every value's
-// default leaves the picture as it is.
+// default leaves the picture as it is. Pass 4 lays a bloom and an outline over the frame with the grade between them, where
+// the three follow one another on a camera: each keyword brings in one of them, worked out as its own pass does, and the
+// picture is kept within 0 to 1 after each, as it would be in a texture between those passes.
 #shader "Hidden/ColorTuningEffect"
 #property texture _MainTex black
 #property color _TintColor 1 1 1 1
@@ -11,6 +13,15 @@
 #property float _SaturationOffset 0
 #property float _ValueOffset 0
 #property float _Kelvins 6500
+#property texture _BloomTex black
+#property color _BloomColor 1 1 1 1
+#property float _BloomSaturation 1
+#property texture _BlurTex black
+#property texture _ClipTex black
+#property float _OutlineFactor 0
+#property vector _BloomPart 1 0 0 1
+#property vector _OutlinePart 1 0 0 1
+#keywords BLOOM BASE_COLOR TEMPERATURE OUTLINE
 
 vec3 baseColor(vec3 frame)
 {
@@ -31,6 +42,17 @@ vec3 blackBody(float kelvins)
 
 // Against the colour of 6500 K, so that daylight leaves white as it is.
 vec3 temperature(vec3 frame) { return frame * blackBody(_Kelvins) / blackBody(6500.0); }
+
+// The warmth is the same for every pixel, so the corners of the cover work it out once each.
+flat varying vec3 vWarmth;
+
+#vertex
+void main()
+{
+    standardVertex();
+    vUv = tiled(aUv, _MainTex_ST);
+    vWarmth = blackBody(_Kelvins) / blackBody(6500.0);
+}
 
 #pass base
 #fragment
@@ -73,21 +95,45 @@ void main()
 }
 
 #pass grade
-// The warmth is the same for every pixel, so the corners of the cover work it out once each.
-flat varying vec3 vWarmth;
-
-#vertex
-void main()
-{
-    standardVertex();
-    vUv = tiled(aUv, _MainTex_ST);
-    vWarmth = blackBody(_Kelvins) / blackBody(6500.0);
-}
-
 #fragment
 // The base colour is kept within 0 to 1, as it would be in a picture between the two passes.
 void main()
 {
     vec4 frame = texture(_MainTex, vUv);
     fragColor = vec4(clamp(baseColor(frame.rgb), 0.0, 1.0) * vWarmth, frame.a);
+}
+
+#pass composite
+#fragment
+// Where a blurred picture lies in its texture: across it, scaled by x and moved by y, and kept between z and w.
+vec4 partOf(sampler2D picture, vec4 part)
+{
+    return texture(picture, vec2(clamp(vUv.x * part.x + part.y, part.z, part.w), vUv.y));
+}
+
+void main()
+{
+    vec4 frame = texture(_MainTex, vUv);
+    vec3 color = frame.rgb;
+#ifdef BLOOM
+    vec3 bloom = partOf(_BloomTex, _BloomPart).rgb;
+    bloom = mix(vec3(luminance(bloom)), bloom, _BloomSaturation) * _BloomColor.rgb;
+    color = clamp(color + bloom, 0.0, 1.0);
+#endif
+#ifdef BASE_COLOR
+    color = clamp(baseColor(color), 0.0, 1.0);
+#endif
+#ifdef TEMPERATURE
+    color = clamp(color * vWarmth, 0.0, 1.0);
+#endif
+#ifdef OUTLINE
+    // The blurred outline picture holds colours times their cover, and in alpha what is left uncovered; whatever covers
+    // the clip picture keeps it from showing there.
+    vec4 blur = partOf(_BlurTex, _OutlinePart);
+    float shown = texture(_ClipTex, vUv).a;
+    float cover = (1.0 - blur.a) * shown;
+    vec3 outline = cover > 1e-4 ? blur.rgb * shown / cover : vec3(0.0);
+    color = mix(color, outline, saturate(cover * _OutlineFactor));
+#endif
+    fragColor = vec4(color, frame.a);
 }

@@ -1,5 +1,6 @@
 // The separable blur of the image effects. Each step samples along "_BlurOffset", in texture coordinates, with nine
-// weights of a Gaussian folded into five bilinear taps.
+// weights of a Gaussian folded into five bilinear taps. Pass 3 blurs two pictures that lie side by side in one texture,
+// each as the colour pass would blur it alone.
 #shader "Hidden/GaussianBlurEffect"
 #property texture _MainTex black
 #property vector _BlurOffset 0 0 0 0
@@ -51,4 +52,24 @@ void main()
 void main()
 {
     fragColor = texture(_MainTex, vUv);
+}
+
+#pass halves
+#fragment
+// A tap keeps to the half of the texture that its fragment lies in, as it would keep to the edges of a texture of its own.
+void main()
+{
+    float border = 0.5 / float(textureSize(_MainTex, 0).x);
+    vec2 bounds = vUv.x < 0.5 ? vec2(border, 0.5 - border) : vec2(0.5 + border, 1.0 - border);
+    vec4 sum = texture(_MainTex, vUv) * Weights[0];
+    for (int i = 1; i < 3; i++)
+    {
+        vec2 offset = _BlurOffset.xy * Places[i];
+        vec2 ahead = vUv + offset, behind = vUv - offset;
+        ahead.x = clamp(ahead.x, bounds.x, bounds.y);
+        behind.x = clamp(behind.x, bounds.x, bounds.y);
+        sum += (texture(_MainTex, ahead) + texture(_MainTex, behind)) * Weights[i];
+    }
+
+    fragColor = vec4(sum.rgb * (1.0 + _BloomIntensity), sum.a);
 }

@@ -2,12 +2,15 @@ namespace KeldaClient;
 
 /// <summary>
 /// A bloom through the blur base: the parts of the picture at or above a threshold are blurred at reduced size and added
-/// back in a colour. Its shader is "Hidden/BloomEffect": pass 0 takes the bright part, pass 1 adds the blurred part.
+/// back in a colour. Its shader is "Hidden/BloomEffect": pass 0 takes the bright part, pass 1 adds the blurred part, and
+/// pass 2 takes the bright part beside another picture, for one blur of both.
 /// </summary>
 [LuaBound]
 public class BloomEffect2 : GaussianBlurEffect
 {
     public const string ShaderName = "Hidden/BloomEffect";
+
+    private const int BesidePass = 2;
 
     [Stored]
     public Color m_bloomThreshold = Color.White;
@@ -37,7 +40,25 @@ public class BloomEffect2 : GaussianBlurEffect
             return;
         }
 
-        int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
+        // The step that takes the bloom on draws its bright part from the same frame, which nothing draws over until then.
+        EffectComposite composite = EffectComposite.Current;
+        if (m_shader.IsAlive && m_shader.Name == ShaderName && composite.IsTakenOn(this))
+        {
+            composite.HandOn(this);
+            return;
+        }
+
+        RenderTexture bright = Blurred(source);
+        material.SetTexture(ShaderPropertyID.BlurTex, bright);
+        Drawing.Copy(source, destination, material, 1);
+        RenderTexture.GiveBack(bright);
+    }
+
+    /// <summary>The part of a frame at or above the threshold, blurred at reduced size; the caller gives it back.</summary>
+    internal RenderTexture Blurred(RenderTexture source)
+    {
+        Material material = Mat!;
+        (int width, int height) = BlurredSize(source);
         RenderTexture bright = CreateTexture(width, height, 0, source.Format);
         material.SetColor(ShaderPropertyID.BloomColor, m_bloomColor);
         material.SetFloat(ShaderPropertyID.BloomSaturation, m_bloomSaturation);
@@ -48,8 +69,21 @@ public class BloomEffect2 : GaussianBlurEffect
 
         Drawing.Copy(source, bright, material, 0);
         Blur(bright, eBlurType.Normal);
-        material.SetTexture(ShaderPropertyID.BlurTex, bright);
-        Drawing.Copy(source, destination, material, 1);
-        RenderTexture.GiveBack(bright);
+        return bright;
+    }
+
+    /// <summary>
+    /// The part of a frame at or above the threshold in the left half of a texture twice as wide as the reduced size, and
+    /// another picture in the right half; the caller gives it back.
+    /// </summary>
+    internal RenderTexture BrightBeside(RenderTexture source, RenderTexture picture)
+    {
+        Material material = Mat!;
+        (int width, int height) = BlurredSize(source);
+        RenderTexture sheet = CreateTexture(2 * width, height, 0, source.Format);
+        material.SetColor(ShaderPropertyID.BloomThreshold, m_bloomThreshold);
+        material.SetTexture(ShaderPropertyID.OutlineTex, picture);
+        Drawing.Copy(source, sheet, material, BesidePass);
+        return sheet;
     }
 }

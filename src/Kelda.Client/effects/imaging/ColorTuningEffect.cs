@@ -34,8 +34,21 @@ public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
         m_shader = Found(m_shader, ShaderName);
     }
 
+    /// <summary>Whether the grade draws with its own shader, which the composite of the effects can stand in for.</summary>
+    internal bool CanTake => m_shader.IsAlive && m_shader.Name == ShaderName && Mat.IsAlive;
+
     void IImageStep.OnImage(RenderTexture source, RenderTexture destination)
     {
+        EffectComposite composite = EffectComposite.Current;
+        if (CanTake && composite.IsTakenOn(this))
+        {
+            composite.HandOn(this);
+            return;
+        }
+
+        if (composite.Draw(this, source, destination, CanTake ? this : null))
+            return;
+
         if (!m_shader.IsAlive || !Mat.IsAlive)
         {
             Drawing.Copy(source, destination);

@@ -14,6 +14,9 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
 
     private const int FinalCopyPass = 2;
 
+    /// <summary>Blurs two pictures side by side in one texture, each as the colour pass would alone.</summary>
+    private const int HalvesPass = 3;
+
     [Stored]
     public Shader? m_blurShader;
 
@@ -64,6 +67,28 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
     }
 
     /// <summary>
+    /// Blurs the two halves of a texture in place, each as <see cref="Blur(RenderTexture, eBlurType)"/> would blur it alone.
+    /// </summary>
+    internal void BlurHalves(RenderTexture texture)
+    {
+        if (BlurMat is not { IsAlive: true } material || material.Shader!.PassCount <= HalvesPass)
+            return;
+
+        RenderTexture scratch = CreateTexture(texture, copySource: false);
+        StepPairs(texture, scratch, material, HalvesPass, share: 0.5f);
+        RenderTexture.GiveBack(scratch);
+    }
+
+    /// <summary>Whether another effect's blur makes the same of the same picture.</summary>
+    internal bool BlursAs(GaussianBlurEffect other) =>
+        (m_blurResolution, m_blurRange, m_blurIteration) == (other.m_blurResolution, other.m_blurRange, other.m_blurIteration)
+        && BlurShader.IsAlive && BlurShader == other.BlurShader;
+
+    /// <summary>The size of the reduced copy of a texture that the effect blurs.</summary>
+    internal (int Width, int Height) BlurredSize(RenderTexture source) =>
+        (Scaled(m_blurResolution, source.Width), Scaled(m_blurResolution, source.Height));
+
+    /// <summary>
     /// Blurs back and forth between two textures of one size. The step pairs leave their result in the source; the
     /// destination gets one step more, with the offset last set.
     /// </summary>
@@ -97,7 +122,7 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
             return;
         }
 
-        int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
+        (int width, int height) = BlurredSize(source);
         RenderTexture reduced = CreateTexture(width, height, 0, source.Format);
         Drawing.Copy(source, reduced);
         Blur(reduced, eBlurType.Normal);
@@ -111,16 +136,19 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
         EffectMaterial.Drop(ref m_blurMat);
     }
 
-    /// <summary>A vertical step from the source into the scratch and a horizontal one back, for each iteration.</summary>
-    private void StepPairs(RenderTexture source, RenderTexture scratch, Material material, int pass)
+    /// <summary>
+    /// A vertical step from the source into the scratch and a horizontal one back, for each iteration. Each picture that is
+    /// blurred takes up a share of the source's width, and is stepped across as if it were the whole.
+    /// </summary>
+    private void StepPairs(RenderTexture source, RenderTexture scratch, Material material, int pass, float share = 1)
     {
-        float aspect = (float)source.Width / source.Height;
+        float aspect = share * source.Width / source.Height;
         for (int i = 0; i < m_blurIteration; i++)
         {
             float range = (1 + 0.25f * i) * m_blurRange;
             material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(0, range / StepUnit, 0, 0));
             Drawing.Copy(source, scratch, material, pass);
-            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(range / aspect / StepUnit, 0, 0, 0));
+            material.SetVector(ShaderPropertyID.BlurOffset, new Vector4(share * range / aspect / StepUnit, 0, 0, 0));
             Drawing.Copy(scratch, source, material, pass);
         }
     }

@@ -87,23 +87,46 @@ public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
         OutlineEffectMgr.Instance.Forget(this);
     }
 
+    /// <summary>Whether the outline draws with its own shader, which the composite of the effects can stand in for.</summary>
+    internal bool CanTake => m_shader.IsAlive && m_shader.Name == ShaderName && IsDrawn;
+
+    /// <summary>What cuts the outlined objects' own shapes out of the blurred outline picture.</summary>
+    internal RenderTexture? ClipPicture => SharesPicture ? m_outlineData.RenderTexture : m_outlineClipData.RenderTexture;
+
+    /// <summary>Whether there is an outline to draw, with its material and both view pictures.</summary>
+    private bool IsDrawn =>
+        Mat.IsAlive && m_outlineReplaceShader.IsAlive && m_outlineData.RenderTexture.IsAlive
+        && m_outlineClipData.RenderTexture.IsAlive;
+
+    /// <summary>The outline picture, blurred at the frame's size reduced; the caller gives it back.</summary>
+    internal RenderTexture Blurred(RenderTexture source)
+    {
+        (int width, int height) = BlurredSize(source);
+        RenderTexture blurred = CreateTexture(width, height, 0, source.Format);
+        Drawing.Copy(m_outlineData.RenderTexture!, blurred);
+        Blur(blurred, eBlurType.Normal);
+        return blurred;
+    }
+
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
-        RenderTexture? outline = m_outlineData.RenderTexture, clip = m_outlineClipData.RenderTexture;
-        if (Mat is not { IsAlive: true } material || !m_outlineReplaceShader.IsAlive || !outline.IsAlive || !clip.IsAlive)
+        EffectComposite composite = EffectComposite.Current;
+        if (!IsDrawn)
         {
-            Drawing.Copy(source, destination);
+            if (!composite.Draw(this, source, destination))
+                Drawing.Copy(source, destination);
+
             return;
         }
 
-        // The cut goes straight into the frame, so the full-size outline picture is read and never drawn over.
-        int width = Scaled(m_blurResolution, source.Width), height = Scaled(m_blurResolution, source.Height);
-        RenderTexture blurred = CreateTexture(width, height, 0, source.Format);
-        Drawing.Copy(outline, blurred);
-        Blur(blurred, eBlurType.Normal);
+        if (CanTake && composite.Draw(this, source, destination, outline: this))
+            return;
 
+        // The cut goes straight into the frame, so the full-size outline picture is read and never drawn over.
+        RenderTexture blurred = Blurred(source);
+        Material material = Mat!;
         material.SetTexture(ShaderPropertyID.BlurTex, blurred);
-        material.SetTexture(ClipTex, SharesPicture ? outline : clip);
+        material.SetTexture(ClipTex, ClipPicture);
         material.SetFloat(ShaderPropertyID.OutlineFactor, m_outlineFactor);
         Drawing.Copy(source, destination, material, CutAndCombinePass);
         RenderTexture.GiveBack(blurred);
