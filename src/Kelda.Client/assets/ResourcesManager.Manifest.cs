@@ -6,20 +6,19 @@ public sealed partial class ResourcesManager
     /// <summary>The bundle that holds the manifest.</summary>
     public const string abManifestName = "AllResources";
 
-    private static string[]? NotNeedVariantsCache;
-
     /// <summary>The file-name ending of the bundles that are made for the other class of device.</summary>
     public static string[] GetNotNeedVariants()
     {
-        if (NotNeedVariantsCache is not null)
-            return NotNeedVariantsCache;
+        State state = S;
+        if (state.NotNeedVariants is { } known)
+            return known;
 
         if (IsLowDevice() is not { } isLow)
             return [];
 
         string other = isLow ? "normal" : "low";
         Debugger.Log($"GetNotNeedVariants is {other}");
-        return NotNeedVariantsCache = [$".{other}"];
+        return state.NotNeedVariants = [$".{other}"];
     }
 
     /// <summary>The device's class and then the language, if one is set.</summary>

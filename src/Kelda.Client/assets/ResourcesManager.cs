@@ -14,7 +14,10 @@ public sealed partial class ResourcesManager : TimeSlice
 
     private LuaFunction? OnLoadAssetsFinishLuaFunction;
 
-    public static ResourcesManager Instance { get; private set; } = null!;
+    /// <summary>The one made last, even once it has been destroyed; null before the first.</summary>
+    public static ResourcesManager Instance => S.Manager!;
+
+    private static State S => Engine.Current.Module<State>();
 
     /// <summary>Loads one asset. After a failure the callback's loader has none.</summary>
     public void StartLoadResource(
@@ -90,10 +93,18 @@ public sealed partial class ResourcesManager : TimeSlice
 
     protected override void OnCreated()
     {
-        Instance = this;
+        S.Manager = this;
         TimeSliceManager.Instance.AddTimeSlicesCanLock(this);
         CallEvery(SweepSeconds, SweepSeconds, UpdateRef);
     }
 
     private static void UpdateRef() => AssetNode.UpdateRef();
+
+    private sealed class State
+    {
+        public ResourcesManager? Manager { get; set; }
+
+        /// <summary>Kept from the first answer, since the device's class does not change.</summary>
+        public string[]? NotNeedVariants { get; set; }
+    }
 }

@@ -3,6 +3,21 @@ namespace KeldaClient.Tests;
 public sealed class VoiceCodecTests : ScriptTest
 {
     [Theory]
+    [InlineData("audioLiveSampleRate", 48000)]
+    [InlineData("speechSampleRate", 8000)]
+    [InlineData("live_latency", 0.25)]
+    [InlineData("speexQuality", 4)]
+    public void A_voice_setting_that_both_tables_name_is_one_value(string name, double value)
+    {
+        Lua.SetGlobal("value", value);
+        Lua.DoString($"AudioConfig.{name} = value");
+        Assert.Equal(value, Convert.ToDouble(Lua.DoString($"return AudioEncoder.{name}")[0]));
+
+        Lua.DoString($"AudioEncoder.{name} = value * 2");
+        Assert.Equal(value * 2, Convert.ToDouble(Lua.DoString($"return AudioConfig.{name}")[0]));
+    }
+
+    [Theory]
     [InlineData(typeof(OpusCodec), 24000, 17 * 1440)]
     [InlineData(typeof(SpeexCodec), 16000, 16000)]
     public void A_tone_comes_back_at_its_pitch_and_length(Type codecType, int rate, int samples)

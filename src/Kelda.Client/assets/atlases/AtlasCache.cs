@@ -4,7 +4,7 @@ namespace KeldaClient;
 [LuaBound]
 public static class AtlasCache
 {
-    private static readonly Dictionary<string, Atlas> s_atlas = [];
+    private static Dictionary<string, Atlas> Atlases => Engine.Current.Module<Held>().ByName;
 
     /// <inheritdoc cref="Atlas.Load"/>
     public static void LoadAtlas(string atlasName, RefSet refSet, LuaFunction? callback) =>
@@ -14,27 +14,32 @@ public static class AtlasCache
     [LuaHidden]
     public static void LoadAtlas(string atlasName, RefSet refSet, Action<Atlas>? callback)
     {
-        if (!s_atlas.TryGetValue(atlasName, out Atlas? atlas))
-            s_atlas[atlasName] = atlas = new Atlas(atlasName);
+        if (!Atlases.TryGetValue(atlasName, out Atlas? atlas))
+            Atlases[atlasName] = atlas = new Atlas(atlasName);
 
         atlas.Load(refSet, callback);
     }
 
     public static Sprite? GetSprite(string atlasName, string spriteName) =>
-        s_atlas.GetValueOrDefault(atlasName)?.GetSprite(spriteName);
+        Atlases.GetValueOrDefault(atlasName)?.GetSprite(spriteName);
 
-    public static Material? GetMaterial(string atlasName) => s_atlas.GetValueOrDefault(atlasName)?.GetMaterial();
+    public static Material? GetMaterial(string atlasName) => Atlases.GetValueOrDefault(atlasName)?.GetMaterial();
 
     /// <summary>Forgets every atlas. Those that are held stay loaded for their holders.</summary>
-    public static void Clean() => s_atlas.Clear();
+    public static void Clean() => Atlases.Clear();
 
     [LuaHidden]
-    public static void RemoveAtlas(string atlasName) => s_atlas.Remove(atlasName);
+    public static void RemoveAtlas(string atlasName) => Atlases.Remove(atlasName);
 
     /// <summary>After a <see cref="Clean"/> the name may belong to a newer atlas, which stays.</summary>
     internal static void Forget(Atlas atlas)
     {
-        if (s_atlas.GetValueOrDefault(atlas.AtlasName) == atlas)
+        if (Atlases.GetValueOrDefault(atlas.AtlasName) == atlas)
             RemoveAtlas(atlas.AtlasName);
+    }
+
+    private sealed class Held
+    {
+        public Dictionary<string, Atlas> ByName { get; } = [];
     }
 }

@@ -6,8 +6,6 @@ namespace KeldaClient;
 /// </summary>
 public sealed class AsyncBundleLoader : AsyncTask
 {
-    private static int s_currentCount;
-
     private readonly AssetDepot.Bundle m_bundle;
     private readonly Action<AsyncBundleLoader> m_onCompleted;
     private BundleRequest? m_createRequest;
@@ -33,9 +31,11 @@ public sealed class AsyncBundleLoader : AsyncTask
     }
 
     /// <summary>The number of slots: how many opens may be in flight at once.</summary>
-    public static int MaxCount { get; set; } = 5;
+    public static int MaxCount { get => S.MaxCount; set => S.MaxCount = value; }
 
     public override Operation? Current => m_createRequest;
+
+    private static State S => Engine.Current.Module<State>();
 
     public bool IsDone => m_createRequest is { IsDone: true };
 
@@ -48,18 +48,19 @@ public sealed class AsyncBundleLoader : AsyncTask
     internal void GiveSlotBack()
     {
         if (_holdsSlot)
-            s_currentCount--;
+            S.CurrentCount--;
 
         _holdsSlot = false;
     }
 
     protected override bool OnStart()
     {
-        if (s_currentCount >= MaxCount)
+        State state = S;
+        if (state.CurrentCount >= state.MaxCount)
             return false;
 
         Downloads.NoteOpening(m_bundle.BundleName);
-        s_currentCount++;
+        state.CurrentCount++;
         _holdsSlot = true;
 
         // This takes the place of the first waiter, and the slot stays taken while the file comes.
@@ -101,5 +102,13 @@ public sealed class AsyncBundleLoader : AsyncTask
     private sealed class Connections
     {
         public IBundleDownloads Downloads = null!;
+    }
+
+    /// <summary>The engine's slots: how many there are, and how many opens hold one.</summary>
+    private sealed class State
+    {
+        public int MaxCount { get; set; } = 5;
+
+        public int CurrentCount { get; set; }
     }
 }

@@ -6,18 +6,14 @@ public static partial class BundleFileManager
     private const int FilesBetweenPauses = 100;
     private const int PauseMilliseconds = 10;
 
-    private static readonly Lock Gate = new();
-    private static readonly HashSet<ulong> Keys = [];
-    private static BackgroundThread? _scan;
-    private static bool _isScanned;
-
     /// <summary>A copy of the <see cref="CRC64.GetCRC64"/> keys of the file names that are known so far.</summary>
     public static HashSet<ulong> DownLoadHashSet
     {
         get
         {
-            lock (Gate)
-                return [.. Keys];
+            State state = S;
+            lock (state.Gate)
+                return [.. state.Keys];
         }
     }
 
@@ -26,8 +22,9 @@ public static partial class BundleFileManager
     {
         get
         {
-            lock (Gate)
-                return _isScanned;
+            State state = S;
+            lock (state.Gate)
+                return state.IsScanned;
         }
     }
 
@@ -35,11 +32,12 @@ public static partial class BundleFileManager
     public static void InitAbHashSet()
     {
         string directory = GetDownloadPath();
-        lock (Gate)
+        State state = S;
+        lock (state.Gate)
         {
-            _scan?.Cancel();
-            _isScanned = false;
-            Keys.Clear();
+            state.Scan?.Cancel();
+            state.IsScanned = false;
+            state.Keys.Clear();
         }
 
         if (!Directory.Exists(directory))
@@ -49,15 +47,11 @@ public static partial class BundleFileManager
         }
 
         Debugger.Log($"{directory} start add");
-        _scan = BackgroundThread.Start("Bundle scan", stop => Scan(directory, stop));
+        state.Scan = BackgroundThread.Start("Bundle scan", stop => Scan(state, directory, stop));
     }
 
     /// <summary>From any thread.</summary>
-    public static void AddHashSet(string bundle)
-    {
-        lock (Gate)
-            Keys.Add(CRC64.GetCRC64(bundle));
-    }
+    public static void AddHashSet(string bundle) => S.Add(bundle);
 
     /// <summary>Enters the short MD5 of every file under its path below the directory.</summary>
     public static void GetMd5FromUserDir(Dictionary<string, string> targetDic)
@@ -79,7 +73,7 @@ public static partial class BundleFileManager
 
     public static void DebugLog(string bundle) => Debugger.Log($"AddHashSet :{bundle}");
 
-    private static void Scan(string directory, CancellationToken stop)
+    private static void Scan(State state, string directory, CancellationToken stop)
     {
         try
         {
@@ -87,22 +81,47 @@ public static partial class BundleFileManager
             Debugger.Log($"ab_files len:{files.Length}");
             for (int i = 0; i < files.Length && !stop.IsCancellationRequested; i++)
             {
-                AddHashSet(Path.GetFileName(files[i]));
+                state.Add(Path.GetFileName(files[i]));
                 if (i % FilesBetweenPauses == 0)
                     stop.WaitHandle.WaitOne(PauseMilliseconds);
             }
 
-            lock (Gate)
+            lock (state.Gate)
             {
                 stop.ThrowIfCancellationRequested();
-                Debugger.Log($"{directory} end add: {Keys.Count}");
-                _isScanned = true;
+                Debugger.Log($"{directory} end add: {state.Keys.Count}");
+                state.IsScanned = true;
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Debugger.Log($"AllResources Error path:{directory}");
             Debugger.Log($"AllResources Error msg:{exception}");
+        }
+    }
+
+    /// <summary>The engine's download directory and what is known to lie in it.</summary>
+    private sealed class State
+    {
+        public string DownloadPath { get; set; } = "";
+
+        public string URLAddress { get; set; } = "";
+
+        public string FileAddress { get; set; } = "";
+
+        /// <summary>Guards the keys and the scan's flag, which the scan's thread writes.</summary>
+        public Lock Gate { get; } = new();
+
+        public HashSet<ulong> Keys { get; } = [];
+
+        public BackgroundThread? Scan { get; set; }
+
+        public bool IsScanned { get; set; }
+
+        public void Add(string bundle)
+        {
+            lock (Gate)
+                Keys.Add(CRC64.GetCRC64(bundle));
         }
     }
 }

@@ -6,24 +6,25 @@ public static partial class BundleFileManager
     /// <summary>The bundles' folder below the package's content folder.</summary>
     public const string InPackageBasePath = $"{Define.PlatformCode}/AllResources/";
 
-    private static string DownloadPath = "";
-
     /// <summary>The download directory in the form that a web request takes.</summary>
-    public static string URLAddress { get; set; } = "";
+    public static string URLAddress { get => S.URLAddress; set => S.URLAddress = value; }
 
     /// <summary>The download directory as the start-up, or the last manifest reload, gave it.</summary>
-    public static string FileAddress { get; set; } = "";
+    public static string FileAddress { get => S.FileAddress; set => S.FileAddress = value; }
+
+    private static State S => Engine.Current.Module<State>();
 
     /// <summary>Ends with a slash, and stays that of the resource version type at the first call.</summary>
     public static string GetDownloadPath()
     {
-        if (DownloadPath.Length == 0)
+        State state = S;
+        if (state.DownloadPath.Length == 0)
         {
             string versionType = InstallRecord.Current.ResVersionType;
-            DownloadPath = $"{DeviceFacts.Current.PersistentDataPath}/{Const.AppName}/{versionType}/AllResources/";
+            state.DownloadPath = $"{DeviceFacts.Current.PersistentDataPath}/{Const.AppName}/{versionType}/AllResources/";
         }
 
-        return DownloadPath;
+        return state.DownloadPath;
     }
 
     /// <summary>For a bundle that is neither downloaded nor packaged, the place where its download will go.</summary>

@@ -13,21 +13,23 @@ public static class ResPkgLog
 
     internal const string TemplateEnding = ".template.json";
 
-    private static bool debugResPkgLoadState = true;
+    public static bool isRecordIOS { get => S.IsRecordIOS; set => S.IsRecordIOS = value; }
 
-    public static bool isRecordIOS { get; set; }
+    public static bool canRecordPkgEditorConfig
+    {
+        get => S.CanRecordPkgEditorConfig;
+        set => S.CanRecordPkgEditorConfig = value;
+    }
 
-    public static bool canRecordPkgEditorConfig { get; set; }
+    public static string ExportPathPrefix { get => S.ExportPathPrefix; set => S.ExportPathPrefix = value; }
 
-    public static string ExportPathPrefix { get; set; } = "";
-
-    public static HashSet<string> basePkgSet { get; private set; } = [];
+    public static HashSet<string> basePkgSet => S.BasePkgSet;
 
     /// <summary>The sprites that were referred to, by atlas.</summary>
-    public static Dictionary<string, HashSet<string>> basePkgAtlasDic { get; private set; } = [];
+    public static Dictionary<string, HashSet<string>> basePkgAtlasDic => S.BasePkgAtlasDic;
 
     /// <summary>The sprites that were loaded, by atlas.</summary>
-    public static Dictionary<string, HashSet<string>> basePkgAtlasLoadDic { get; private set; } = [];
+    public static Dictionary<string, HashSet<string>> basePkgAtlasLoadDic => S.BasePkgAtlasLoadDic;
 
     public static string ExportFolder => RecordFolder("record/{1}");
 
@@ -44,21 +46,24 @@ public static class ResPkgLog
     /// <summary>Whether it records. Switching it off saves the names so far and starts empty records.</summary>
     public static bool DebugResPkgLoadState
     {
-        get => debugResPkgLoadState && canRecordPkgEditorConfig;
+        get => S.DebugResPkgLoadState && canRecordPkgEditorConfig;
         set
         {
+            State state = S;
             if (!value)
             {
                 SaveResPkgTxt();
-                (basePkgSet, basePkgAtlasDic, basePkgAtlasLoadDic) = ([], [], []);
+                (state.BasePkgSet, state.BasePkgAtlasDic, state.BasePkgAtlasLoadDic) = ([], [], []);
             }
 
-            debugResPkgLoadState = value;
+            state.DebugResPkgLoadState = value;
         }
     }
 
+    private static State S => Engine.Current.Module<State>();
+
     /// <summary>Switches without saving.</summary>
-    public static void SceneLoadDebugResPkgLoadState(bool value) => debugResPkgLoadState = value;
+    public static void SceneLoadDebugResPkgLoadState(bool value) => S.DebugResPkgLoadState = value;
 
     public static void SaveResPkgTxt()
     {
@@ -121,4 +126,21 @@ public static class ResPkgLog
 
     /// <summary>The tools fill in {0}, the prefix of a platform or service, and {1}, the platform's folder.</summary>
     private static string RecordFolder(string name) => $"{DeviceFacts.Current.PackagePath}/../{{0}}BasePkgLoad/{name}";
+
+    private sealed class State
+    {
+        public bool DebugResPkgLoadState { get; set; } = true;
+
+        public bool IsRecordIOS { get; set; }
+
+        public bool CanRecordPkgEditorConfig { get; set; }
+
+        public string ExportPathPrefix { get; set; } = "";
+
+        public HashSet<string> BasePkgSet { get; set; } = [];
+
+        public Dictionary<string, HashSet<string>> BasePkgAtlasDic { get; set; } = [];
+
+        public Dictionary<string, HashSet<string>> BasePkgAtlasLoadDic { get; set; } = [];
+    }
 }

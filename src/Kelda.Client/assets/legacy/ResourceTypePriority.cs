@@ -5,9 +5,9 @@ public static class ResourceTypePriority
 {
     private static readonly string[] LastingKinds = ["___fontsettings", "___ttf", "___shader"];
 
-    public static SortedList<string, int> sPriorityList { get; } = new(StringComparer.Ordinal);
+    public static SortedList<string, int> sPriorityList => Engine.Current.Module<Lists>().Priorities;
 
-    public static List<string> sNeverDieList { get; } = [];
+    public static List<string> sNeverDieList => Engine.Current.Module<Lists>().NeverDie;
 
     /// <summary>Reads the list from the string table: text 0 is a count, and the names follow from text 1 on.</summary>
     public static void InitNeverDieConf()
@@ -37,5 +37,12 @@ public static class ResourceTypePriority
         return PerformanceUtils.StartsWith(Ext, "___png") && PerformanceUtils.StartsWith(OutResourceName, "mark")
             ? ResLifeType.LongLife
             : ResLifeType.Normal;
+    }
+
+    private sealed class Lists
+    {
+        public SortedList<string, int> Priorities { get; } = new(StringComparer.Ordinal);
+
+        public List<string> NeverDie { get; } = [];
     }
 }

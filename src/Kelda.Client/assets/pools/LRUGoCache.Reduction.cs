@@ -53,7 +53,7 @@ public sealed partial class LRUGoCache
     private static void Retire(CacheUnit unit)
     {
         unit.ReleaseAll();
-        s_unitObjCache.Push(unit);
+        ReleasedUnits.Push(unit);
     }
 
     private static void ReportTooManyPools()

@@ -8,7 +8,8 @@ public sealed partial class LRUGoCache
     private const int LastWarningLimit = 800;
     private const int WarningStep = 50;
 
-    private static readonly Stack<CacheUnit> s_unitObjCache = new();
+    /// <summary>The engine's released pools, for reuse by any of its caches.</summary>
+    private static Stack<CacheUnit> ReleasedUnits => Engine.Current.Module<Released>().Units;
 
     private readonly Transform? m_root;
     private readonly int m_reserveCount;
@@ -84,7 +85,7 @@ public sealed partial class LRUGoCache
             return node.Value.Unit;
         }
 
-        CacheUnit unit = s_unitObjCache.TryPop(out CacheUnit? released) ? released : new CacheUnit();
+        CacheUnit unit = ReleasedUnits.TryPop(out CacheUnit? released) ? released : new CacheUnit();
         unit.InitResName(name);
         m_unitNodeDict[name] = m_allUnit.AddFirst((name, unit));
         return unit;
@@ -121,5 +122,10 @@ public sealed partial class LRUGoCache
         bool isLast = m_allocatedObj_count >= LastWarningLimit;
         m_allocatedObj_count = isLast ? int.MaxValue : m_allocatedObj_count + WarningStep;
         Debugger.LogError(isLast ? "LRUGoCache 缓存池数量严重超标" : "LRUGoCache 缓存池数量超标");
+    }
+
+    private sealed class Released
+    {
+        public Stack<CacheUnit> Units { get; } = new();
     }
 }

@@ -6,7 +6,7 @@ namespace KeldaClient;
 [LuaBound]
 public static class ObjectInstanceLoader
 {
-    private static readonly Dictionary<string, Template> Templates = [];
+    private static Dictionary<string, Template> Templates => Engine.Current.Module<Held>().ByName;
 
     /// <summary>Calls back with the instance, or with nil when the template cannot be loaded.</summary>
     public static void LoadObjectInstance(string resName, Transform? parent, bool isWorldPos, LuaFunction? cb) =>
@@ -30,6 +30,11 @@ public static class ObjectInstanceLoader
             template.Release();
 
         Templates.Clear();
+    }
+
+    private sealed class Held
+    {
+        public Dictionary<string, Template> ByName { get; } = [];
     }
 
     private sealed class Template(string resName) : ReferencedObject

@@ -4,13 +4,12 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class AssetNode : Behaviour
 {
-    private static readonly Dictionary<Actor, RefSetHolder> s_refs = [];
-    private static readonly Stack<RefSetHolder> s_holderCache = new();
-
     private RefSetHolder? m_holder;
 
     /// <summary>The actor's main set.</summary>
     public RefSet RefSet => Holder.m_refSet ??= new RefSet();
+
+    private static Holders Held => Engine.Current.Module<Holders>();
 
     private RefSetHolder Holder
     {
@@ -19,8 +18,9 @@ public sealed class AssetNode : Behaviour
             if (m_holder is not null)
                 return m_holder;
 
-            RefSetHolder holder = s_holderCache.TryPop(out RefSetHolder? cached) ? cached : new RefSetHolder();
-            s_refs.Add(Actor, holder);
+            Holders held = Held;
+            RefSetHolder holder = held.Released.TryPop(out RefSetHolder? cached) ? cached : new RefSetHolder();
+            held.ByActor.Add(Actor, holder);
             return m_holder = holder;
         }
     }
@@ -28,10 +28,11 @@ public sealed class AssetNode : Behaviour
     /// <summary>Releases what is held for destroyed actors that were never active, and so never got their last hook.</summary>
     public static void UpdateRef()
     {
-        foreach (Actor actor in s_refs.Keys)
+        Holders held = Held;
+        foreach (Actor actor in held.ByActor.Keys)
         {
             if (!actor.IsAlive)
-                Release(actor);
+                Release(held, actor);
         }
     }
 
@@ -54,18 +55,26 @@ public sealed class AssetNode : Behaviour
     protected override void OnDestroyed()
     {
         if (m_holder is not null)
-            Release(Actor);
+            Release(Held, Actor);
 
         m_holder = null;
     }
 
-    private static void Release(Actor actor)
+    private static void Release(Holders held, Actor actor)
     {
-        if (!s_refs.Remove(actor, out RefSetHolder? holder))
+        if (!held.ByActor.Remove(actor, out RefSetHolder? holder))
             return;
 
         holder.Release();
-        s_holderCache.Push(holder);
+        held.Released.Push(holder);
+    }
+
+    /// <summary>The engine's holders: those of its actors, and released ones for reuse.</summary>
+    private sealed class Holders
+    {
+        public Dictionary<Actor, RefSetHolder> ByActor { get; } = [];
+
+        public Stack<RefSetHolder> Released { get; } = new();
     }
 
     private sealed class RefSetHolder

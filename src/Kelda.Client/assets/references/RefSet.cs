@@ -6,7 +6,9 @@ namespace KeldaClient;
 [LuaBound]
 public sealed partial class RefSet
 {
-    private static readonly Stack<List<IReferenceObject>> s_listCache = new();
+    // Per thread, since engines on other threads hand out sets too. The lists are empty, so they hold no engine's objects.
+    [ThreadStatic]
+    private static Stack<List<IReferenceObject>>? t_listCache;
 
     // One entry for every reference taken, so an object may stand here several times.
     private List<IReferenceObject>? m_refBundles;
@@ -47,11 +49,11 @@ public sealed partial class RefSet
     private static void Recycle(List<IReferenceObject> list)
     {
         list.Clear();
-        s_listCache.Push(list);
+        (t_listCache ??= new()).Push(list);
     }
 
     private IEnumerable<T> Held<T>() => m_refBundles?.OfType<T>() ?? [];
 
     private List<IReferenceObject> InitRefs() =>
-        m_refBundles ??= s_listCache.TryPop(out List<IReferenceObject>? cached) ? cached : [];
+        m_refBundles ??= t_listCache is { } cache && cache.TryPop(out List<IReferenceObject>? cached) ? cached : [];
 }

@@ -7,22 +7,22 @@ public static class ShaderManager
     [LuaHidden]
     public const string ResourceName = "allShader";
 
-    private static readonly RefSet s_shaderRefSet = new();
-    private static readonly Dictionary<string, Shader> s_allShader = [];
+    private static Loaded Shaders => Engine.Current.Module<Loaded>();
 
     /// <summary>Fills the cache afresh, and calls back whether or not the bundle could be loaded.</summary>
     [LuaHidden]
     public static void Init(Action? onCompleted)
     {
         Debugger.Log("------ShaderManager.Init ----");
-        AssetDepot.LoadAssetAsync(ResourceName, s_shaderRefSet, Fill, true, AsyncAssetType.Others);
+        Loaded shaders = Shaders;
+        AssetDepot.LoadAssetAsync(ResourceName, shaders.RefSet, Fill, true, AsyncAssetType.Others);
 
         void Fill(AsyncAssetloader loader)
         {
-            s_allShader.Clear();
+            shaders.ByName.Clear();
             foreach (Shader shader in loader.AllAsset?.OfType<Shader>() ?? [])
             {
-                if (!s_allShader.TryAdd(shader.Name, shader))
+                if (!shaders.ByName.TryAdd(shader.Name, shader))
                     Debugger.LogError($"duplicate shaders '{shader.Name}'");
             }
 
@@ -34,10 +34,18 @@ public static class ShaderManager
     /// <summary>A name that is not in the cache is warned of, and looked for among all living shaders.</summary>
     public static Shader? Find(string shaderName)
     {
-        if (s_allShader.GetValueOrDefault(shaderName) is { IsAlive: true } shader)
+        if (Shaders.ByName.GetValueOrDefault(shaderName) is { IsAlive: true } shader)
             return shader;
 
         Debugger.LogWarning($"Can not found shader '{shaderName}' in cache");
         return Shader.Find(shaderName);
+    }
+
+    /// <summary>The set that holds the shaders' bundle, and the shaders by name.</summary>
+    private sealed class Loaded
+    {
+        public RefSet RefSet { get; } = new();
+
+        public Dictionary<string, Shader> ByName { get; } = [];
     }
 }

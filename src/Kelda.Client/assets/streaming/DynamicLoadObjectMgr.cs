@@ -6,7 +6,7 @@ public sealed class DynamicLoadObjectMgr
     private VisibilityGroup? m_culingGroup;
     private Sphere[] m_bs = [];
 
-    public static DynamicLoadObjectMgr Instance { get; } = new();
+    public static DynamicLoadObjectMgr Instance => Engine.Current.Module<DynamicLoadObjectMgr>();
 
     /// <summary>Called when a node comes into view.</summary>
     public Action<int>? AddObjFunc { get; set; }

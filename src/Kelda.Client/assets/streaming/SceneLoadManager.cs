@@ -22,7 +22,8 @@ public sealed partial class SceneLoadManager : TimeSlice
     // Moves on with every request for a configuration and every clearing, so that a late answer can tell that it is late.
     private int _currentRequest;
 
-    public static SceneLoadManager Instance { get; private set; } = null!;
+    /// <summary>The one made last, even once it has been destroyed; null before the first.</summary>
+    public static SceneLoadManager Instance => Engine.Current.Module<Latest>().Manager!;
 
     /// <summary>Empty when no scene is streamed.</summary>
     public string mSceneName { get; set; } = "";
@@ -86,7 +87,7 @@ public sealed partial class SceneLoadManager : TimeSlice
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Engine.Current.Module<Latest>().Manager = this;
         TimeSliceManager.Instance.AddTimeSlicesCanLock(this);
     }
 
@@ -119,4 +120,9 @@ public sealed partial class SceneLoadManager : TimeSlice
     }
 
     private void ReleaseCacheObj() => m_sceneObjCache?.Reduce();
+
+    private sealed class Latest
+    {
+        public SceneLoadManager? Manager { get; set; }
+    }
 }

@@ -6,8 +6,6 @@ public sealed class DeviceInfoManager : Behaviour
 {
     public const int BATTERY_STATUS_CHARGING = 2;
 
-    private static DeviceInfoManager? msInstance;
-
     public int waittime = 1;
 
     public enum UIDeviceBatteryState
@@ -18,7 +16,11 @@ public sealed class DeviceInfoManager : Behaviour
         UIDeviceBatteryStateFull = 3,
     }
 
-    public static DeviceInfoManager? Instance => msInstance;
+    public static DeviceInfoManager? Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager;
+        private set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     public void InitDevicePowerState() =>
         ReportCharging(IHostBridge.Current.Activity.Call<int>("getBatteryState") == BATTERY_STATUS_CHARGING);
@@ -78,9 +80,14 @@ public sealed class DeviceInfoManager : Behaviour
     protected override void OnCreated()
     {
         // Registered first, since the application root counts on an instance even where there is no battery receiver.
-        msInstance = this;
+        Instance = this;
         IHostBridge.Current.Activity.Call("registerBatteryReceiver");
     }
 
     private void ReportCharging(bool isCharging) => DevicePowerConnect(isCharging ? "sucess" : "failure");
+
+    private sealed class Latest
+    {
+        public DeviceInfoManager? Manager { get; set; }
+    }
 }

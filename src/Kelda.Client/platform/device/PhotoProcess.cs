@@ -3,12 +3,14 @@ using KeldaClient;
 /// <summary>Hands pictures to the device's album, and tells the scripts whether they were saved.</summary>
 public sealed class PhotoProcess : Behaviour
 {
-    private static PhotoProcess? _instance;
-
     private LuaFunction? mCallBack_ImageSavedToAlbumSucess;
     private LuaFunction? mCallBack_ImageSavedToAlbumFailure;
 
-    public static PhotoProcess? Instance => _instance;
+    public static PhotoProcess? Instance
+    {
+        get => Engine.Current.Module<Latest>().Process;
+        private set => Engine.Current.Module<Latest>().Process = value;
+    }
 
     public LuaFunction? CallBack_ImageSavedToAlbumSucess
     {
@@ -38,10 +40,10 @@ public sealed class PhotoProcess : Behaviour
 
     protected override void OnCreated()
     {
-        if (_instance.IsAlive)
+        if (Instance.IsAlive)
             DestroyNow();
         else
-            _instance = this;
+            Instance = this;
     }
 
     protected override void OnDestroyed() => LuaRefUpdater.OnObjDestroy(this);
@@ -50,5 +52,10 @@ public sealed class PhotoProcess : Behaviour
     {
         Debugger.Log(line);
         callback.IfSet()?.Invoke();
+    }
+
+    private sealed class Latest
+    {
+        public PhotoProcess? Process { get; set; }
     }
 }

@@ -6,7 +6,11 @@ namespace KeldaEngine;
 [LuaBound]
 public sealed class DeviceBridgeManager : Behaviour
 {
-    public static DeviceBridgeManager? Instance { get; private set; }
+    public static DeviceBridgeManager? Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager;
+        private set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     public static string GameCallDevice(string? msg) => "";
 
@@ -21,4 +25,9 @@ public sealed class DeviceBridgeManager : Behaviour
     }
 
     protected override void OnDestroyed() => LuaRefUpdater.OnObjDestroy(this);
+
+    private sealed class Latest
+    {
+        public DeviceBridgeManager? Manager { get; set; }
+    }
 }

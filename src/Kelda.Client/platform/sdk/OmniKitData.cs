@@ -26,7 +26,7 @@ public sealed class OmniKitData
     public string GameOpId = "";
     public string Country = "";
 
-    public static OmniKitData Instance { get; } = new();
+    public static OmniKitData Instance => Engine.Current.Module<OmniKitData>();
 
     public void ResetData()
     {

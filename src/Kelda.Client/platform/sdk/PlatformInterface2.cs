@@ -9,17 +9,17 @@ using OmniKitBridge.Class;
 /// </summary>
 public sealed partial class PlatformInterface2 : ICallBackManager
 {
-    public static bool ReachMainPage;
+    public static bool ReachMainPage { get => S.ReachMainPage; set => S.ReachMainPage = value; }
 
     /// <summary>The SDK has logged the player out, and the login screen has not been shown since.</summary>
-    public static bool m_GoToLoginScene;
+    public static bool m_GoToLoginScene { get => S.GoToLoginScene; set => S.GoToLoginScene = value; }
 
-    public static bool m_InitSDKSuccess;
+    public static bool m_InitSDKSuccess { get => S.InitSDKSuccess; set => S.InitSDKSuccess = value; }
 
     /// <summary>Initialisation has had a result, good or bad.</summary>
-    public static bool m_IsInit;
+    public static bool m_IsInit { get => S.IsInit; set => S.IsInit = value; }
 
-    private static bool _isReportingFailure;
+    private static State S => Engine.Current.Module<State>();
 
     private static OmniKitOpenApi Sdk => OmniKitOpenApi.getInstance();
 
@@ -86,10 +86,11 @@ public sealed partial class PlatformInterface2 : ICallBackManager
         Debugger.LogError($"OmniKit -- OnExecption code:{code} msg:{msg}");
 
         // The steps themselves go through the SDK, so sending them can fail and end up here again.
-        if (_isReportingFailure)
+        State state = S;
+        if (state.IsReportingFailure)
             return;
 
-        _isReportingFailure = true;
+        state.IsReportingFailure = true;
         try
         {
             SendStep("158");
@@ -97,7 +98,7 @@ public sealed partial class PlatformInterface2 : ICallBackManager
         }
         finally
         {
-            _isReportingFailure = false;
+            state.IsReportingFailure = false;
         }
     }
 
@@ -128,4 +129,17 @@ public sealed partial class PlatformInterface2 : ICallBackManager
         GameEvent.Instance.SendGameEvent(step, kind);
 
     private static void Trace([CallerMemberName] string text = "") => Debugger.Log("OmniKit -- " + text);
+
+    private sealed class State
+    {
+        public bool ReachMainPage { get; set; }
+
+        public bool GoToLoginScene { get; set; }
+
+        public bool InitSDKSuccess { get; set; }
+
+        public bool IsInit { get; set; }
+
+        public bool IsReportingFailure { get; set; }
+    }
 }

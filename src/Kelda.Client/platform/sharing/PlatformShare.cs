@@ -5,12 +5,17 @@ namespace KeldaClient;
 /// <summary>Passes the sharing SDK's results to the script table SocialShare.</summary>
 public sealed class PlatformShare : Behaviour
 {
-    private static PlatformShare? mInst;
-
     private SharingSdk? ssdk;
 
     /// <summary>It is on no actor, so it gets no hooks.</summary>
-    public static PlatformShare Instance => mInst = mInst.OrNull() ?? new PlatformShare();
+    public static PlatformShare Instance
+    {
+        get
+        {
+            Latest latest = Engine.Current.Module<Latest>();
+            return latest.Share = latest.Share.OrNull() ?? new PlatformShare();
+        }
+    }
 
     public SharingSdk Init(Actor obj)
     {
@@ -83,5 +88,10 @@ public sealed class PlatformShare : Behaviour
             ScriptCalls.Call("SocialShare", func, reqID, (int)state, type, table.ToString());
         else
             ScriptCalls.Call("SocialShare", func, reqID, (int)state, type);
+    }
+
+    private sealed class Latest
+    {
+        public PlatformShare? Share { get; set; }
     }
 }

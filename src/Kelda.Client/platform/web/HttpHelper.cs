@@ -6,9 +6,7 @@ namespace KeldaClient;
 [LuaBound]
 public sealed partial class HttpHelper
 {
-    private static HttpHelper? m_instance;
-
-    public static HttpHelper instance => m_instance ??= new HttpHelper();
+    public static HttpHelper instance => Engine.Current.Module<HttpHelper>();
 
     /// <inheritdoc cref="HttpRequest.GetTimeStamp"/>
     public static string GetTimeStamp() => HttpRequest.GetTimeStamp();

@@ -19,10 +19,14 @@ public sealed class HttpWebResponseUtility
     public static string DefaultUserAgent => UserAgent.Value;
 
     /// <summary>
-    /// How the blocking calls check the servers they reach, for the whole process. Null is the client's own check; an
+    /// How the engine's blocking calls check the servers they reach. Null is the client's own check; an
     /// https POST installs <see cref="CheckValidationResult"/>, and the gate lookup puts the client's own check back.
     /// </summary>
-    public static RemoteCertificateValidationCallback? ServerCertificateValidation { get; set; }
+    public static RemoteCertificateValidationCallback? ServerCertificateValidation
+    {
+        get => Engine.Current.Module<State>().ServerCertificateValidation;
+        set => Engine.Current.Module<State>().ServerCertificateValidation = value;
+    }
 
     public static HttpResponseMessage? CreateGetHttpResponse(
         string? url, int? timeout = null, string? userAgent = null, CookieCollection? cookies = null)
@@ -96,5 +100,10 @@ public sealed class HttpWebResponseUtility
             response.Dispose();
             throw;
         }
+    }
+
+    private sealed class State
+    {
+        public RemoteCertificateValidationCallback? ServerCertificateValidation { get; set; }
     }
 }

@@ -7,8 +7,6 @@ namespace KeldaClient;
 [LuaBound]
 public sealed partial class ServerList : Behaviour
 {
-    private static ServerList? m_Instance;
-
     private readonly List<ServerListData> m_serverList = [];
     private readonly List<ServerListData> m_RecommondServerList = [];
 
@@ -21,7 +19,11 @@ public sealed partial class ServerList : Behaviour
     /// <summary>The result of the last platform login.</summary>
     public bool SDKLoginSuccess;
 
-    public static ServerList? Instance => m_Instance;
+    public static ServerList? Instance
+    {
+        get => Engine.Current.Module<Latest>().List;
+        private set => Engine.Current.Module<Latest>().List = value;
+    }
 
     public List<ServerListData> serverList => m_serverList;
 
@@ -41,7 +43,7 @@ public sealed partial class ServerList : Behaviour
 
     public int TryParseInt32(string? str) => int.TryParse(str, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
-    protected override void OnCreated() => m_Instance = this;
+    protected override void OnCreated() => Instance = this;
 
     // The platform side addresses role results to this name.
     protected override void OnStarted() => Name = "ServerList";
@@ -54,5 +56,10 @@ public sealed partial class ServerList : Behaviour
         // Cleared first, so that a script that fails is not called again in every frame.
         RoleListSuccess = false;
         ProcessData();
+    }
+
+    private sealed class Latest
+    {
+        public ServerList? List { get; set; }
     }
 }

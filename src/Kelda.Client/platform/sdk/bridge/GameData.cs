@@ -5,8 +5,6 @@ namespace OmniKitBridge.Class;
 /// <summary>The role and server keys that the SDK is given before role reports, orders, logout and its own screens.</summary>
 public sealed class GameData
 {
-    private static readonly GameData Shared = new();
-
     private readonly Dictionary<string, string> dic = [];
 
     public string ServerId { get => GetKey("serverId"); set => SetKey("serverId", value); }
@@ -26,7 +24,7 @@ public sealed class GameData
     /// <summary>Holds the account's token, so it is never logged.</summary>
     public string LoginData { get => GetKey("loginData"); set => SetKey("loginData", value); }
 
-    public static GameData getInstance() => Shared;
+    public static GameData getInstance() => Engine.Current.Module<GameData>();
 
     public void SetKey(string key, string value) => dic[key] = value;
 

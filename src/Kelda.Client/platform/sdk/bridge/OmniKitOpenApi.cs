@@ -10,8 +10,6 @@ namespace OmniKitBridge;
 /// </summary>
 public sealed partial class OmniKitOpenApi
 {
-    private static readonly OmniKitOpenApi Shared = new();
-
     private bool _isInitialized;
 
     /// <summary>The callback of the first <see cref="Init"/>.</summary>
@@ -24,7 +22,7 @@ public sealed partial class OmniKitOpenApi
 
     private static SdkCallIOS? Ios => DeviceFacts.Current.Platform == PlatformKind.Ios ? SdkCallIOS.getInstance() : null;
 
-    public static OmniKitOpenApi getInstance() => Shared;
+    public static OmniKitOpenApi getInstance() => Engine.Current.Module<OmniKitOpenApi>();
 
     public static string ToBase64String(string? text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text ?? ""));
 

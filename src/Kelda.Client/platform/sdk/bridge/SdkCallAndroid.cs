@@ -8,15 +8,13 @@ public sealed partial class SdkCallAndroid
     private const string BridgeClass = "com.omnikit.Bridge";
     private const string methodName = "CallBack";
 
-    private static SdkCallAndroid? _instance;
-
     private readonly IHostObject? curActivity =
         DeviceFacts.Current.Platform == PlatformKind.Android ? IHostBridge.Current.Create(BridgeClass) : null;
 
     private static ICallBackManager? Callback => OmniKitOpenApi.getInstance().callbackImp;
 
     /// <exception cref="HostException">The bridge class is missing. The next call tries again.</exception>
-    public static SdkCallAndroid getInstance() => _instance ??= new SdkCallAndroid();
+    public static SdkCallAndroid getInstance() => Engine.Current.Module<SdkCallAndroid>();
 
     private void Call(string method, params object?[] arguments) => curActivity?.Call(method, arguments);
 

@@ -7,12 +7,10 @@ namespace OmniKitBridge;
 /// <summary>Turns each "CallBack" message of the SDK into a call on the facade's callback.</summary>
 public sealed class SdkCallbackReceiver
 {
-    private static readonly SdkCallbackReceiver Shared = new();
-
     // Whether a version check has already been passed on as the result of initialisation.
     private bool isReceiveCallBack;
 
-    public static SdkCallbackReceiver GetInstance() => Shared;
+    public static SdkCallbackReceiver GetInstance() => Engine.Current.Module<SdkCallbackReceiver>();
 
     /// <summary>Never raises: a bad message, or a handler that fails, is reported to the callback.</summary>
     public void CallBack(string callbackString)

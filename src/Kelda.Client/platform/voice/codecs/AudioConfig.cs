@@ -4,15 +4,18 @@ namespace KeldaClient;
 [LuaBound]
 public static class AudioConfig
 {
-    public static int audioLiveSampleRate = 24000;
-    public static int speechSampleRate = 16000;
+    public static int audioLiveSampleRate { get => S.LiveSampleRate; set => S.LiveSampleRate = value; }
+
+    public static int speechSampleRate { get => S.SpeechSampleRate; set => S.SpeechSampleRate = value; }
 
     /// <summary>In seconds.</summary>
-    public static float live_latency = 0.5f;
+    public static float live_latency { get => S.LiveLatency; set => S.LiveLatency = value; }
 
     /// <summary>Of an <see cref="OpusCodec"/>, in bits a second.</summary>
-    public static int bitrate = 32000;
+    public static int bitrate { get => S.Bitrate; set => S.Bitrate = value; }
 
     /// <summary>From 0 to 10.</summary>
-    public static int speexQuality = 8;
+    public static int speexQuality { get => S.SpeexQuality; set => S.SpeexQuality = value; }
+
+    private static VoiceSettings S => VoiceSettings.Current;
 }

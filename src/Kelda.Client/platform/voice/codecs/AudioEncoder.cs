@@ -4,12 +4,6 @@ namespace KeldaClient;
 [LuaBound]
 public sealed class AudioEncoder
 {
-    public static int audioLiveSampleRate = 24000;
-    public static int speechSampleRate = 16000;
-    public static float live_latency = 0.5f;
-    public static uint mp3_bitrate = 128;
-    public static int speexQuality = 8;
-
     private readonly Lock _setUp = new();
     private readonly Opus opusForLive = new();
     private readonly Opus opusForSpeech = new();
@@ -26,9 +20,23 @@ public sealed class AudioEncoder
         Speech,
     }
 
+    public static int audioLiveSampleRate { get => S.LiveSampleRate; set => S.LiveSampleRate = value; }
+
+    public static int speechSampleRate { get => S.SpeechSampleRate; set => S.SpeechSampleRate = value; }
+
+    /// <inheritdoc cref="AudioConfig.live_latency"/>
+    public static float live_latency { get => S.LiveLatency; set => S.LiveLatency = value; }
+
+    public static uint mp3_bitrate { get => S.Mp3Bitrate; set => S.Mp3Bitrate = value; }
+
+    /// <inheritdoc cref="AudioConfig.speexQuality"/>
+    public static int speexQuality { get => S.SpeexQuality; set => S.SpeexQuality = value; }
+
     public EncodeTool encodeTool => EncodeTool.Opus;
 
     public int OptimalBufferSize => 2 * opusForLive.FrameSize;
+
+    private static VoiceSettings S => VoiceSettings.Current;
 
     /// <summary>A coder that has been used keeps its rate.</summary>
     public void SetLiveSamplingRate(int rate) => audioLiveSampleRate = rate;
