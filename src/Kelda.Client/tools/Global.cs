@@ -23,20 +23,31 @@ public static partial class Global
     /// <summary>That of a rig whose owner is not the local player.</summary>
     public static InputBox? SimulateInputBox { get => RigInput.Current.Simulated; set => RigInput.Current.Simulated = value; }
 
-    public static bool ON_PVP_IGNORE_ACTIONLEVEL;
-    public static bool IsInCutscene;
-    public static bool OnAutoFighting;
-    public static int TotalMonster;
-    public static bool GuideMode;
-    public static bool IsASO_Pack;
+    public static bool ON_PVP_IGNORE_ACTIONLEVEL
+    {
+        get => S.ON_PVP_IGNORE_ACTIONLEVEL;
+        set => S.ON_PVP_IGNORE_ACTIONLEVEL = value;
+    }
+
+    public static bool IsInCutscene { get => S.IsInCutscene; set => S.IsInCutscene = value; }
+
+    public static bool OnAutoFighting { get => S.OnAutoFighting; set => S.OnAutoFighting = value; }
+
+    public static int TotalMonster { get => S.TotalMonster; set => S.TotalMonster = value; }
+
+    public static bool GuideMode { get => S.GuideMode; set => S.GuideMode = value; }
+
+    public static bool IsASO_Pack { get => S.IsASO_Pack; set => S.IsASO_Pack = value; }
 
     /// <summary>The package is sold under another name, so the check panel hides the logo.</summary>
-    public static bool IsChangeNamePack;
+    public static bool IsChangeNamePack { get => S.IsChangeNamePack; set => S.IsChangeNamePack = value; }
 
     [LuaHidden]
-    public static bool IsPcSdk;
+    public static bool IsPcSdk { get => S.IsPcSdk; set => S.IsPcSdk = value; }
 
     public static bool isLoginSuccess { get => LoginState.Current.IsSuccess; set => LoginState.Current.IsSuccess = value; }
+
+    private static State S => Engine.Current.Module<State>();
 
     public static Actor? Control(string name, Actor? parent) => ActorPaths.Control(name, parent);
 
@@ -65,5 +76,17 @@ public static partial class Global
             _ => null,
         };
         actor.OrNull()?.SetActive(show);
+    }
+
+    private sealed class State
+    {
+        public bool ON_PVP_IGNORE_ACTIONLEVEL;
+        public bool IsInCutscene;
+        public bool OnAutoFighting;
+        public int TotalMonster;
+        public bool GuideMode;
+        public bool IsASO_Pack;
+        public bool IsChangeNamePack;
+        public bool IsPcSdk;
     }
 }

@@ -45,7 +45,12 @@ public sealed class JoyStick : Behaviour, IBeginDragReceiver, IDragReceiver, IEn
 
     private float delay;
 
-    public static JoyStick? Instance { get => field.OrNull(); private set; }
+    /// <summary>The one made last, while it lives.</summary>
+    public static JoyStick? Instance
+    {
+        get => Engine.Current.Module<Latest>().Stick.OrNull();
+        private set => Engine.Current.Module<Latest>().Stick = value;
+    }
 
     /// <summary>Of length 1, with y up; zero at rest and in the dead zone.</summary>
     public Vector2 Position { get; private set; }
@@ -146,5 +151,10 @@ public sealed class JoyStick : Behaviour, IBeginDragReceiver, IDragReceiver, IEn
         float angle = Vector2.Angle(new Vector2(0, 1), direction);
         SetDirectorActive(true);
         m_Director.OrNull()?.EulerAngles = new Vector3(0, 0, direction.X > 0 ? -angle : angle);
+    }
+
+    private sealed class Latest
+    {
+        public JoyStick? Stick;
     }
 }

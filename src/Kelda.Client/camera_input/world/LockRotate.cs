@@ -7,11 +7,13 @@ public sealed class LockRotate : Behaviour
     private Transform? _trans;
 
     /// <summary>Read by older scripts; nothing here depends on it.</summary>
-    public static bool IsNewOrder { get; set; } = true;
+    public static bool IsNewOrder { get => S.IsNewOrder; set => S.IsNewOrder = value; }
 
     /// <summary>In degrees.</summary>
     [Stored]
     public float mLockRot { get; set; }
+
+    private static State S => Engine.Current.Module<State>();
 
     protected override void OnStarted() => _trans = Transform;
 
@@ -19,5 +21,10 @@ public sealed class LockRotate : Behaviour
     {
         if (_trans.IsAlive)
             _trans.Rotation = Quaternion.Euler(0, mLockRot, 0);
+    }
+
+    private sealed class State
+    {
+        public bool IsNewOrder = true;
     }
 }

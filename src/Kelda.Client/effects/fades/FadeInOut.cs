@@ -13,7 +13,7 @@ public sealed class FadeInOut : Behaviour
 {
     private const string TintColorName = "_TintColor";
 
-    private static int material_TintColor;
+    private static readonly int TintColorId = Shader.PropertyId(TintColorName);
 
     [Stored]
     public float FadeInTime;
@@ -80,7 +80,6 @@ public sealed class FadeInOut : Behaviour
         (mInFromAlpha, mInToAlpha) = (InFromAlpha / unit, InToAlpha / unit);
         (mOutFromAlpha, mOutToAlpha) = (OutFromAlpha / unit, OutToAlpha / unit);
         Restart();
-        material_TintColor = Shader.PropertyId(TintColorName);
     }
 
     protected override void OnEnabled()
@@ -100,7 +99,7 @@ public sealed class FadeInOut : Behaviour
         bool isColor = ProType == "color";
         if (!isColor && ProType != "value")
             return;
-        int id = isColor && ProName == TintColorName && material_TintColor != 0 ? material_TintColor : Shader.PropertyId(ProName);
+        int id = isColor && ProName == TintColorName ? TintColorId : Shader.PropertyId(ProName);
         foreach (Material? material in mCurMats)
         {
             if (!material.IsAlive)

@@ -8,7 +8,8 @@ public static class LoopSoundManager
 {
     private const float DefaultGlobalVolume = 0.6f;
 
-    private static readonly OrderedDictionary<AudioSource, LoopSoundState> m_loopSounds = [];
+
+    private static OrderedDictionary<AudioSource, LoopSoundState> m_loopSounds => Engine.Current.Module<Loops>().States;
 
     internal static bool IsSoundOn => LocalSave.GetBool(LocalSave.SoundOpenKey);
 
@@ -81,5 +82,10 @@ public static class LoopSoundManager
             else
                 Debugger.LogError("m_loopSounds字典的key里存在空对象");
         }
+    }
+
+    private sealed class Loops
+    {
+        public OrderedDictionary<AudioSource, LoopSoundState> States { get; } = [];
     }
 }

@@ -22,7 +22,12 @@ public sealed class SoundManager : Behaviour
     private readonly Queue<ByteAudioInfo> m_byteAudioQueue = [];
     private bool m_byteAudioPlaying;
 
-    public static SoundManager? Instance { get => field.OrNull(); private set; }
+    /// <summary>The one made last, while it lives.</summary>
+    public static SoundManager? Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager.OrNull();
+        private set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     public void Init()
     {
@@ -105,4 +110,9 @@ public sealed class SoundManager : Behaviour
     }
 
     private readonly record struct ByteAudioInfo(byte[] bytes, float volumeScale);
+
+    private sealed class Latest
+    {
+        public SoundManager? Manager;
+    }
 }

@@ -11,8 +11,6 @@ public sealed class BlendCamera : Behaviour
 
     private static readonly int TransparentMask = Layers.Mask("Transparent");
 
-    private static BlendCamera? _instance;
-
     [Stored]
     public MainCamera? mainCamera;
 
@@ -26,7 +24,8 @@ public sealed class BlendCamera : Behaviour
 
     public RenderTexture? RenderTextureBlend { get; set; }
 
-    public static BlendCamera? GetInstance() => _instance.OrNull();
+    /// <summary>The one made last, while it lives.</summary>
+    public static BlendCamera? GetInstance() => Engine.Current.Module<Latest>().Camera.OrNull();
 
     /// <summary>Runs before the first frame. Scripts call it again once they have changed the main camera.</summary>
     public void SetUp()
@@ -58,7 +57,7 @@ public sealed class BlendCamera : Behaviour
 
     public void RemoveBlendObject(CharacterEffect effect) => blendList.Remove(effect);
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => Engine.Current.Module<Latest>().Camera = this;
 
     protected override void OnStarted() => SetUp();
 
@@ -78,5 +77,10 @@ public sealed class BlendCamera : Behaviour
         materialClear.OrNull()?.Destroy();
         materialBlend.OrNull()?.Destroy();
         RenderTextureBlend.OrNull()?.Destroy();
+    }
+
+    private sealed class Latest
+    {
+        public BlendCamera? Camera;
     }
 }

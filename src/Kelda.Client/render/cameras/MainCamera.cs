@@ -9,8 +9,6 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
 {
     private static readonly Rect Whole = new(0, 0, 1, 1);
 
-    private static MainCamera? _instance;
-
     [Stored]
     public bool enableBlur;
 
@@ -48,7 +46,8 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
 
     private static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
-    public static MainCamera? GetInstance() => _instance.OrNull();
+    /// <summary>The one made last, while it lives.</summary>
+    public static MainCamera? GetInstance() => Engine.Current.Module<Latest>().Camera.OrNull();
 
     /// <summary>Does nothing. Scripts call it on this camera as they call <see cref="BlendCamera.SetUp"/>.</summary>
     public void SetUp()
@@ -104,7 +103,7 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
 
     protected override void OnCreated()
     {
-        _instance = this;
+        Engine.Current.Module<Latest>().Camera = this;
         renderTextureMain = new RenderTexture(Screen.Width, Screen.Height, depthBits: 24) { Name = "MainCameraTexture" };
     }
 
@@ -165,5 +164,10 @@ public sealed class MainCamera : Behaviour, IBeforeCulling
     {
         _sizedTexture.OrNull()?.Destroy();
         (_sizedTexture, _scaledScreen) = (null, null);
+    }
+
+    private sealed class Latest
+    {
+        public MainCamera? Camera;
     }
 }

@@ -7,7 +7,12 @@ public sealed class MiniShadowReceiver : ShadowReceiver
 
     private Vector3 lastPosition;
 
-    public static MiniShadowReceiver? Instance { get => field.OrNull(); private set; }
+    /// <summary>The one made last, while it lives.</summary>
+    public static MiniShadowReceiver? Instance
+    {
+        get => Engine.Current.Module<Latest>().Receiver.OrNull();
+        private set => Engine.Current.Module<Latest>().Receiver = value;
+    }
 
     protected override void OnCreated()
     {
@@ -43,5 +48,10 @@ public sealed class MiniShadowReceiver : ShadowReceiver
         float lift = Math.Clamp((origin.Y - ground.Y - 0.5f) / 3, 0, 1);
         Transform.Position = ground + 0.3f * Vector3.Up;
         Transform.LocalScale = new Vector3(4 + 2.5f * lift, 4 + 5 * lift, 1);
+    }
+
+    private sealed class Latest
+    {
+        public MiniShadowReceiver? Receiver;
     }
 }

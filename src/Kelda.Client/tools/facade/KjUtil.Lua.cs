@@ -4,10 +4,11 @@ public static partial class KjUtil
 {
     private const string NoScriptHost = ScriptCalls.NoScriptHost;
 
-    public static LuaState? s_luaState;
-    public static LuaScriptMgr? m_LuaScriptMgr;
+    public static LuaState? s_luaState { get => S.LuaState; set => S.LuaState = value; }
 
-    public static LuaTable? LuaModule { get; private set; }
+    public static LuaScriptMgr? m_LuaScriptMgr { get => S.LuaScriptMgr; set => S.LuaScriptMgr = value; }
+
+    public static LuaTable? LuaModule { get => S.LuaModule; private set => S.LuaModule = value; }
 
     public static LuaScriptMgr? luaMgr =>
         m_LuaScriptMgr = m_LuaScriptMgr is { lua: not null } ? m_LuaScriptMgr : LuaScriptMgr.Instance;

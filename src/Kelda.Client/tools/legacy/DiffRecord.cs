@@ -3,7 +3,12 @@ namespace KeldaClient;
 /// <summary>Writes down which interface objects are alive, or are new since a mark. Nothing fills it.</summary>
 public sealed class DiffRecord
 {
-    public static DiffRecord? Instance;
+    /// <summary>The one made last.</summary>
+    public static DiffRecord? Instance
+    {
+        get => Engine.Current.Module<Latest>().Record;
+        set => Engine.Current.Module<Latest>().Record = value;
+    }
 
     public readonly SortedDictionary<int, object> curData = [];
     public int LeftCount;
@@ -64,5 +69,10 @@ public sealed class DiffRecord
     {
         string folder = Directory.CreateDirectory(DeviceFacts.Current.PackagePath + "/../UIMem").FullName;
         File.WriteAllLines($"{folder}/{kind}{++FileIndex}.txt", lines);
+    }
+
+    private sealed class Latest
+    {
+        public DiffRecord? Record;
     }
 }

@@ -10,34 +10,39 @@ public sealed class ProtectThread
 
     private const int PatienceSeconds = 10;
 
-    private static readonly Lock BufferLock = new();
+    private readonly Lock BufferLock = new();
 
-    private static StringBuilder sStringBuild = new();
-    private static volatile bool bChanged;
-
-    public static string sLogPath = "";
+    private StringBuilder sStringBuild = new();
+    private volatile bool bChanged;
+    private string _logPath = "";
 
     /// <summary>The main thread's progress; 0 until it has started.</summary>
     public volatile int nMainThread;
 
     private volatile bool bStop;
 
-    public static ProtectThread Instance { get; } = new();
+    /// <summary>The engine's watchdog, whose thread, once started, writes what the engine's code gives it.</summary>
+    public static ProtectThread Instance => Engine.Current.Module<ProtectThread>();
+
+    /// <summary>The folder of the log file, read when the thread starts.</summary>
+    public static string sLogPath { get => Instance._logPath; set => Instance._logPath = value; }
 
     /// <summary>Asks for a line to be written, even an empty one.</summary>
-    public static bool isChanged { get => bChanged; set => bChanged = value; }
+    public static bool isChanged { get => Instance.bChanged; set => Instance.bChanged = value; }
 
     public static StringBuilder strBuilder
     {
         get
         {
-            lock (BufferLock)
-                return sStringBuild;
+            ProtectThread watchdog = Instance;
+            lock (watchdog.BufferLock)
+                return watchdog.sStringBuild;
         }
         set
         {
-            lock (BufferLock)
-                sStringBuild = value;
+            ProtectThread watchdog = Instance;
+            lock (watchdog.BufferLock)
+                watchdog.sStringBuild = value;
         }
     }
 
@@ -60,7 +65,7 @@ public sealed class ProtectThread
     /// <summary>The thread's body, which returns after <see cref="Stop"/>.</summary>
     public void RunThread()
     {
-        using var file = new StreamWriter(sLogPath + "/ProtectThreadLog.txt") { AutoFlush = true };
+        using var file = new StreamWriter(_logPath + "/ProtectThreadLog.txt") { AutoFlush = true };
         long progressedAt = DateTimeToStamp(Time.LocalNow);
         int lastSeen = 0;
         while (true)
@@ -88,7 +93,7 @@ public sealed class ProtectThread
         }
     }
 
-    private static void Drain(StreamWriter file, bool evenIfEmpty)
+    private void Drain(StreamWriter file, bool evenIfEmpty)
     {
         lock (BufferLock)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 
@@ -9,7 +10,7 @@ public sealed partial class OutLog
     /// <summary>A ring holds one more than this before its oldest line goes.</summary>
     private const int RingLimit = 1000;
 
-    private static readonly HashSet<string> QuietVersionTypes = new(StringComparer.Ordinal) { "st", "PC", "cn" };
+    private static readonly FrozenSet<string> QuietVersionTypes = FrozenSet.Create(StringComparer.Ordinal, "st", "PC", "cn");
 
     /// <summary>Whether the version label, the hidden button and the viewer are there.</summary>
     [LuaHidden]

@@ -13,7 +13,12 @@ public sealed class FpsDetector : Behaviour
     private ClockStopwatch m_sw;
     private bool m_isDetecting;
 
-    public static FpsDetector? Instance { get => field.OrNull(); private set; }
+    /// <summary>The one made last, while it lives.</summary>
+    public static FpsDetector? Instance
+    {
+        get => Engine.Current.Module<Latest>().Detector.OrNull();
+        private set => Engine.Current.Module<Latest>().Detector = value;
+    }
 
     public void Begin() => m_isDetecting = true;
 
@@ -53,5 +58,10 @@ public sealed class FpsDetector : Behaviour
         }
 
         m_sw = ClockStopwatch.StartNew();
+    }
+
+    private sealed class Latest
+    {
+        public FpsDetector? Detector;
     }
 }

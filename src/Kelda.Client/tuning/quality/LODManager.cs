@@ -8,8 +8,6 @@ public sealed partial class LODManager : Behaviour
 {
     private const int Unlimited = 9999;
 
-    private static LODManager? instance;
-
     public LODLevel level;
     public int lag;
     public float _recordDuration = 120;
@@ -57,7 +55,8 @@ public sealed partial class LODManager : Behaviour
         }
     }
 
-    public static LODManager? GetInstance() => instance.OrNull();
+    /// <summary>The one made last, while it lives.</summary>
+    public static LODManager? GetInstance() => Engine.Current.Module<Latest>().Manager.OrNull();
 
     /// <summary>The first call applies High on any device. The scripts then set the level that they want.</summary>
     public void Init()
@@ -116,7 +115,7 @@ public sealed partial class LODManager : Behaviour
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Current.Module<Latest>().Manager = this;
         OccluderQuality.Current.IsLow = () => this.IsAlive && Level == LODLevel.Low;
         Scenes.Loaded += (_, _) => RefreshLod();
     }
@@ -155,4 +154,9 @@ public sealed partial class LODManager : Behaviour
         LODLevel.High => entry.high,
         _ => otherwise,
     };
+
+    private sealed class Latest
+    {
+        public LODManager? Manager;
+    }
 }

@@ -6,7 +6,7 @@ namespace KeldaClient;
 public sealed class CombineMesh : Behaviour
 {
     /// <summary>Kept for the scripts.</summary>
-    public static Dictionary<string, BoneWeight[]> sObjectList = [];
+    public static Dictionary<string, BoneWeight[]> sObjectList { get => S.ObjectList; set => S.ObjectList = value; }
 
     /// <summary>By material name, effect id and enforce level.</summary>
     public Dictionary<string, Dictionary<int, Dictionary<int, List<SkinnedRenderer?>>>> allRenders = [];
@@ -16,6 +16,8 @@ public sealed class CombineMesh : Behaviour
 
     /// <summary>Kept for the scripts.</summary>
     public List<RenderData> renders = [];
+
+    private static State S => Engine.Current.Module<State>();
 
     /// <summary>Gives a character the shadow setting that is in force.</summary>
     public static void DealOptimization(bool isSelf, Actor go)
@@ -39,4 +41,9 @@ public sealed class CombineMesh : Behaviour
 
     private static T Entry<TKey, T>(Dictionary<TKey, T> map, TKey key) where TKey : notnull where T : new() =>
         map.TryGetValue(key, out T? entry) ? entry : map[key] = new T();
+
+    private sealed class State
+    {
+        public Dictionary<string, BoneWeight[]> ObjectList = [];
+    }
 }

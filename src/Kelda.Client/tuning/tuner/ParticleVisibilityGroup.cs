@@ -3,12 +3,14 @@ namespace KeldaClient;
 /// <summary>Pauses the particles of scenery while the main camera does not see the place where they started.</summary>
 public sealed class ParticleVisibilityGroup : Behaviour, IDrawsDebug
 {
-    public static float s_radius = 2;
+    public static float s_radius { get => S.Radius; set => S.Radius = value; }
 
     [Stored]
     public ParticleSystem? m_particleSystem;
 
     private VisibilityGroup? m_cullingGroup;
+
+    private static State S => Engine.Current.Module<State>();
 
     void IDrawsDebug.OnDrawDebug()
     {
@@ -42,4 +44,9 @@ public sealed class ParticleVisibilityGroup : Behaviour, IDrawsDebug
     }
 
     protected override void OnDestroyed() => m_cullingGroup?.Dispose();
+
+    private sealed class State
+    {
+        public float Radius = 2;
+    }
 }

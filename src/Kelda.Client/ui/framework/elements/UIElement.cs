@@ -3,8 +3,6 @@ namespace KeldaClient;
 /// <summary>One element of a panel, and whether two of them overlap on the canvas or could be drawn in one batch.</summary>
 public sealed class UIElement
 {
-    private static Canvas? s_canvas;
-
     public RectTransform? rect { get; set; }
 
     public int layer { get; set; }
@@ -18,9 +16,11 @@ public sealed class UIElement
     /// <summary>What overlaps are measured on: the first canvas in the scenes, unless one is set.</summary>
     public static Canvas? canvas
     {
-        get => s_canvas.IsAlive ? s_canvas : s_canvas = Scenes.FindFirst<Canvas>();
-        set => s_canvas = value;
+        get => Measured.Canvas.IsAlive ? Measured.Canvas : Measured.Canvas = Scenes.FindFirst<Canvas>();
+        set => Measured.Canvas = value;
     }
+
+    private static Measure Measured => Engine.Current.Module<Measure>();
 
     /// <summary>The atlas that holds a sprite; null when none does, or where the client has no atlas folders to look in.</summary>
     public static string? GetAtlasName(Sprite? sprite)
@@ -101,5 +101,10 @@ public sealed class UIElement
         Vector3 world = element.Transform.Position;
         Vector2 screen = camera.IsAlive ? camera.WorldToScreen(world).XY : world.XY;
         return area.ScreenToLocal(screen, camera, out Vector2 local) ? local : null;
+    }
+
+    private sealed class Measure
+    {
+        public Canvas? Canvas;
     }
 }

@@ -12,10 +12,10 @@ public static class UIHelper
     private const float WideRatio = 1.7777778f;
 
     /// <summary>Nothing reads it.</summary>
-    public static float UIFixedWith { get; set; } = 1422;
+    public static float UIFixedWith { get => S.UIFixedWith; set => S.UIFixedWith = value; }
 
     /// <summary>Nothing reads it.</summary>
-    public static float UIFixedHight { get; set; } = 800;
+    public static float UIFixedHight { get => S.UIFixedHight; set => S.UIFixedHight = value; }
 
     public static float WordToScreenModify => 1;
 
@@ -26,6 +26,8 @@ public static class UIHelper
 
     /// <summary>1 on a screen wider than 16:9, −1 on a narrower one, 0 on 16:9.</summary>
     public static int IsWidhtScreen => Ratio > WideRatio ? 1 : Ratio < WideRatio ? -1 : 0;
+
+    private static State S => Engine.Current.Module<State>();
 
     private static float Ratio => (float)Screen.Width / Math.Max(Screen.Height, 1);
 
@@ -105,4 +107,10 @@ public static class UIHelper
     }
 
     private static string? Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture);
+
+    private sealed class State
+    {
+        public float UIFixedWith = 1422;
+        public float UIFixedHight = 800;
+    }
 }

@@ -15,7 +15,12 @@ public sealed class HUDManager : Behaviour
     private readonly List<HUDEntry> mUsedList = [];
     private readonly HudProjector _projector = new();
 
-    public static HUDManager? Instance { get => field.OrNull(); set; }
+    /// <summary>The one made last, while it lives.</summary>
+    public static HUDManager? Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager.OrNull();
+        set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     public static HUDManager? GetInstance() => Instance;
 
@@ -87,4 +92,9 @@ public sealed class HUDManager : Behaviour
 
     private void SetTopPosition(Transform trans, Vector3 pos) =>
         trans.Position = _projector.Project(pos) is { } point ? point with { Z = 0 } : HudProjector.awayPos;
+
+    private sealed class Latest
+    {
+        public HUDManager? Manager;
+    }
 }

@@ -7,7 +7,12 @@ public sealed class HurtFontManager : Behaviour
     private readonly List<HurtFontEntry> mUsedList = [];
     private readonly HudProjector _projector = new();
 
-    public static HurtFontManager? Instance { get => field.OrNull(); set; }
+    /// <summary>The one made last, while it lives.</summary>
+    public static HurtFontManager? Instance
+    {
+        get => Engine.Current.Module<Latest>().Manager.OrNull();
+        set => Engine.Current.Module<Latest>().Manager = value;
+    }
 
     public static HurtFontManager? GetInstance() => Instance;
 
@@ -49,4 +54,9 @@ public sealed class HurtFontManager : Behaviour
     private void SetTopPosition(Transform trans, Vector3 pos) => trans.Position = _projector.Project(pos) ?? HudProjector.awayPos;
 
     private readonly record struct HurtFontEntry(Transform? mTrans, Vector3 mPos);
+
+    private sealed class Latest
+    {
+        public HurtFontManager? Manager;
+    }
 }

@@ -15,7 +15,7 @@ public class EventTriggerListener : PointerForwarder<EventTriggerListener.VoidDe
     public delegate void VoidDelegate2(Actor go, bool pressed);
 
     /// <summary>Stands in when <see cref="Get"/> is given no actor.</summary>
-    public static Actor? dummy { get; set; }
+    public static Actor? dummy { get => Engine.Current.Module<Dummy>().Actor; set => Engine.Current.Module<Dummy>().Actor = value; }
 
     /// <summary>Takes every click for itself until it is cleared.</summary>
     public VoidDelegate? onFirstClick { get; set; }
@@ -116,5 +116,10 @@ public class EventTriggerListener : PointerForwarder<EventTriggerListener.VoidDe
         LuaRefUpdater.OnObjDestroy(this);
         ClearClick();
         onPress = null;
+    }
+
+    private sealed class Dummy
+    {
+        public Actor? Actor;
     }
 }

@@ -8,7 +8,7 @@ namespace KeldaClient;
 /// </summary>
 internal static class TweenHolds
 {
-    private static readonly ConditionalWeakTable<Tween, Dictionary<TweenSlot, LuaFunction?>> Held = [];
+    private static ConditionalWeakTable<Tween, Dictionary<TweenSlot, LuaFunction?>> Held => Engine.Current.Module<Holds>().ByTween;
 
     /// <summary>Takes over a hold until the tween ends or the slot is filled again.</summary>
     public static void Keep(Tween tween, TweenSlot slot, LuaFunction? function)
@@ -34,5 +34,10 @@ internal static class TweenHolds
 
             functions.Clear();
         }
+    }
+
+    private sealed class Holds
+    {
+        public ConditionalWeakTable<Tween, Dictionary<TweenSlot, LuaFunction?>> ByTween { get; } = [];
     }
 }
