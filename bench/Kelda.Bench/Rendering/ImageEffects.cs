@@ -106,7 +106,7 @@ public sealed unsafe class ImageEffects : Benchmark
         return
         [
             new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
-            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 2.4)
+            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 3.0)
             {
                 LooksAt = 0.25f,
             },
