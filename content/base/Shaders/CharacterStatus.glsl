@@ -1,6 +1,7 @@
-// Every status look of a character draws with this one shader, and a look leaves its values on the character's materials
-// when it ends, where the next look finds them. So each look's own terms are nothing at the values that it writes at weight
-// 0, and looks that do not write them are not touched by them.
+// Every status look of a character draws with this one shader, and a look leaves the values that it fades on the
+// character's materials when it ends, where the next look finds them (its pattern and reflections are given back). So each
+// look's own terms are nothing at the values that it writes at weight 0, and looks that do not write them are not touched
+// by them.
 #shader "Kelda/CharacterStatus"
 #tag RenderType Opaque
 #lit

@@ -81,6 +81,34 @@ public sealed class CharacterEffectTests : IDisposable
         }
     }
 
+    /// <remarks>The sample's looks, whose patterns and reflections are not written at weight 0 as their other values are.</remarks>
+    [Theory]
+    [InlineData("Fire", "PureColor")]
+    [InlineData("Rock", "Ghost")]
+    [InlineData("Lightning", "Rim")]
+    public void A_look_with_a_pattern_leaves_none_of_it_for_a_later_look(string patterned, string later)
+    {
+        CharacterEffectMgr library = Library("content/sample");
+        Actor character = Character(Studio.Paint(Skin, "Kelda/Lit"), 0);
+        Picture fresh = Later();
+        _game.StepSeconds(3);
+
+        library.Play(character, patterned);
+        _game.StepSeconds(1);
+        Assert.True(Difference(fresh, _studio.Shoot(), All) > 0.1f);
+        _game.StepSeconds(4);
+        Picture after = Later();
+
+        Assert.Equal(0, Difference(fresh, after, All));
+
+        Picture Later()
+        {
+            library.Play(character, later);
+            _game.StepSeconds(0.5);
+            return Look($"{later} after {patterned}");
+        }
+    }
+
     [Fact]
     public void A_look_whose_definition_is_destroyed_as_it_plays_still_gives_the_character_back_its_own()
     {
@@ -257,14 +285,18 @@ public sealed class CharacterEffectTests : IDisposable
         Assert.Empty(_game.TakeFaults());
     }
 
-    /// <summary>The library of the base content, ready to play.</summary>
-    private CharacterEffectMgr Library()
+    /// <summary>The library of a content folder, ready to play, with the patterns and reflections that it names.</summary>
+    private CharacterEffectMgr Library(string folder = "content/base")
     {
         var content = new TestContent(_game)
         {
             ["Shaders/CharacterStatus.glsl"] = Read("content/base/Shaders/CharacterStatus.glsl"),
-            ["Effects/CharacterEffects.template.json"] = Read("content/base/Effects/CharacterEffects.template.json"),
+            ["Effects/CharacterEffects.template.json"] = Read($"{folder}/Effects/CharacterEffects.template.json"),
         };
+        string looks = Path.Join(Repository.Root, folder, "Effects/Looks");
+        foreach (string file in Directory.Exists(looks) ? Directory.GetFiles(looks) : [])
+            content.Add($"Effects/Looks/{Path.GetFileName(file)}", File.ReadAllBytes(file));
+
         content.Load<Template>("CharacterEffects").Instantiate();
         return CharacterEffectMgr.Instance!;
 

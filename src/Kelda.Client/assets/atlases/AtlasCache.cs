@@ -15,7 +15,13 @@ public static class AtlasCache
     public static void LoadAtlas(string atlasName, RefSet refSet, Action<Atlas>? callback)
     {
         if (!Atlases.TryGetValue(atlasName, out Atlas? atlas))
-            Atlases[atlasName] = atlas = new Atlas(atlasName);
+        {
+            // Chat lines name atlases too: one that no bundle holds still answers its caller, empty, but takes no entry, so
+            // that names from other players cannot grow the table.
+            atlas = new Atlas(atlasName);
+            if (!AssetDepot.Lacks(atlasName) || !AssetDepot.Lacks(atlasName + Atlas.MaterialEnding))
+                Atlases[atlasName] = atlas;
+        }
 
         atlas.Load(refSet, callback);
     }

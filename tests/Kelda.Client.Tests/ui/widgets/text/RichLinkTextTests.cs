@@ -151,6 +151,45 @@ public sealed class RichLinkTextTests : AssetTest
         Assert.Equal(20_000, Chat.Generator.Vertices.Count / 4);
     }
 
+    /// <remarks>Every line stays, as in a chat's history, and holds the atlases it names.</remarks>
+    [Fact]
+    public void Lines_naming_thousands_of_unknown_atlases_leave_none_in_the_table_and_a_real_atlas_still_shows()
+    {
+        Lua.DoString($$"""
+            lines, names = {}, {}
+            for i = 1, 20 do
+                local tags = {}
+                for j = 1, 200 do
+                    names[#names + 1] = ("%s%d.%d"):format(string.rep("x", 100), i, j)
+                    tags[j] = ("<quad name=%s size=30 width=1 />"):format(names[#names])
+                end
+                local line = Actor("line " .. i):AddComponent(RichLinkText)
+                line.Transform:SetParent(canvas.Transform, false)
+                line:SetContent(table.concat(tags) .. "{{Smile}}", 5)
+                lines[i] = line
+            end
+            """);
+        RichLinkText[] lines = [.. Enumerable.Range(1, 20).Select(i => Lua.DoString($"return lines[{i}]")[0]).Cast<RichLinkText>()];
+        Await(() => lines.All(line => line.Value == line.m_content));
+        string[] faults = Game.TakeFaults();
+
+        // An atlas that the table keeps is the one the lines hold, and comes to a further holder with their references.
+        object?[] probed = Lua.DoString("""
+            local probe, kept, facesHolders = RefSet(), 0, 0
+            for _, name in ipairs(names) do
+                AtlasCache.LoadAtlas(name, probe, function(atlas) kept = kept + (atlas.ReferenceCount > 1 and 1 or 0) end)
+            end
+            AtlasCache.LoadAtlas("faces", probe, function(atlas) facesHolders = atlas.ReferenceCount end)
+            probe:ReleaseRef()
+            return kept .. " " .. facesHolders
+            """);
+        Game.TakeFaults();
+
+        Assert.Equal("0 21", probed[0]);
+        Assert.All(lines, line => Assert.Equal("30", line.m_ImagesPool[200].Sprite?.Name));
+        Assert.All(faults, fault => Assert.True(fault.Length < 200, fault));
+    }
+
     [Fact]
     public void A_sprite_that_its_atlas_lacks_shows_nothing_where_the_last_line_had_an_image()
     {
