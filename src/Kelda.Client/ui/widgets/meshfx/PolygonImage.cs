@@ -20,8 +20,11 @@ public sealed class PolygonImage : MeshModifier
         Vector2 centre = bounds.Center.XY;
         invExtend = new Vector2(1 / bounds.Size.X, 1 / bounds.Size.Y);
 
+        // Pooled lists come back holding what their last user left in them.
         List<InterfaceVertex> vertices = ListPool<InterfaceVertex>.Get();
         List<int> indices = ListPool<int>.Get();
+        vertices.Clear();
+        indices.Clear();
         Vector3[] positions = outline.Positions;
         Vector2[] uvs = outline.Uv;
         for (int i = 0; i < positions.Length; i++)

@@ -51,6 +51,25 @@ public sealed class MeshEffectTests : InterfaceTest
         }
     }
 
+    [Fact]
+    public void A_polygon_image_built_after_another_has_only_its_own_outline()
+    {
+        var sprite = new Sprite(new Texture2D(64, 32), new Rect(0, 0, 64, 32), new Vector2(0.5f))
+        {
+            TightMesh = Triangle(0.32f, 0.16f),
+        };
+        InterfaceMesh[] meshes = [.. new[] { 200, 400 }.Select(width =>
+        {
+            Image image = Canvas.AddChild<Image>(width: width, height: 100);
+            (image.Sprite, image.Color) = (sprite, Color.Red);
+            image.Actor.AddComponent<PolygonImage>();
+            return MeshOf(image);
+        })];
+
+        Assert.Equal([3, 3], meshes.Select(mesh => mesh.VertexCount));
+        Near.Equal(new Vector3(400, 0, 0), meshes[1][2].Position, 0.001f);
+    }
+
     [Theory]
     [InlineData(CreateUIMesh.UVMoveDir.None, 0, -1)]
     [InlineData(CreateUIMesh.UVMoveDir.MoveX, 1, 0)]
