@@ -12,18 +12,22 @@ namespace Kelda.Testing;
 /// <summary>A game with its local servers on a stepped engine, and the steps that a player takes in the sample game.</summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly bool _ownsServers;
+
     /// <param name="files">The sample game if left out.</param>
     /// <param name="certificate">Has the servers speak https with it.</param>
     /// <param name="assignments">"KEY=VALUE" settings of the client's, after those that point it at the servers.</param>
+    /// <param name="joining">Plays on that session's servers, as a second player, rather than on servers of its own.</param>
     public GameSession(
         ContentFiles? files = null, DisplayKind display = DisplayKind.Headless, int monsters = 6,
-        X509Certificate2? certificate = null, string[]? assignments = null)
+        X509Certificate2? certificate = null, string[]? assignments = null, GameSession? joining = null)
     {
-        Files = files ?? ContentFiles.OverBase(ContentFiles.InCheckout("content/sample"));
+        Files = files ?? joining?.Files ?? ContentFiles.OverBase(ContentFiles.InCheckout("content/sample"));
         Publish();
         Game.Settings.Read(Game.Folder["package/settings.json"]);
         Game.Settings.Set("game.monsters", $"{monsters}");
-        Servers = new LocalServers(Game.Folder.Path, Game.Settings, certificate: certificate);
+        _ownsServers = joining is null;
+        Servers = joining?.Servers ?? new LocalServers(Game.Folder.Path, Game.Settings, certificate: certificate);
         try
         {
             Array.ForEach([.. Servers.Assignments, .. assignments ?? []], Game.Settings.Assign);
@@ -35,7 +39,9 @@ public sealed class GameSession : IDisposable
         {
             // Nobody disposes a session that was never made, and it would keep its window from every test after it.
             Game.Engine.Dispose();
-            Servers.Dispose();
+            if (_ownsServers)
+                Servers.Dispose();
+
             throw;
         }
     }
@@ -114,7 +120,9 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Game.Engine.Dispose();
-        Servers.Dispose();
+        if (_ownsServers)
+            Servers.Dispose();
+
         Game.Dispose();
     }
 }
