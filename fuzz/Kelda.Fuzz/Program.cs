@@ -32,8 +32,8 @@ public static class Program
     }
 
     /// <summary>
-    /// Fails an input that throws, or that runs past the time that a kept input may take: more than the fuzzer's second, since
-    /// replays share the machine with other work.
+    /// Fails an input that throws, or that works past the time that a kept input may take: more than the fuzzer's second. The
+    /// time is the processor's, not the clock's, since replays share the machine with other work that the clock would count.
     /// </summary>
     private static int Replay(FuzzTarget target, string[] files)
     {
@@ -41,12 +41,13 @@ public static class Program
         int failed = 0;
         foreach (string file in files)
         {
-            var watch = Stopwatch.StartNew();
+            TimeSpan before = Process.GetCurrentProcess().TotalProcessorTime;
             try
             {
                 Exception? refusal = Guard.Run(target, File.ReadAllBytes(file));
-                if (watch.Elapsed > longest)
-                    throw new TimeoutException($"It ran for {watch.ElapsedMilliseconds} ms, past {longest.TotalSeconds} s.");
+                TimeSpan worked = Process.GetCurrentProcess().TotalProcessorTime - before;
+                if (worked > longest)
+                    throw new TimeoutException($"It worked for {worked.TotalMilliseconds:F0} ms, past {longest.TotalSeconds} s.");
 
                 Console.WriteLine($"{file}: held{(refusal is null ? "" : ", refused: " + refusal.Message.Split('\n')[0])}");
             }

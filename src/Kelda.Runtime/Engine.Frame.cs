@@ -49,8 +49,7 @@ public sealed partial class Engine
     /// <summary>Runs one frame. While the application is paused only device events are served.</summary>
     public void RunFrame()
     {
-        if (t_current != this)
-            MakeCurrent();
+        MakeCurrent();
 
         AssertMainThread();
         RunPhase(FramePhase.DeviceEvents);

@@ -5,7 +5,7 @@ namespace Kelda.Runtime;
 
 /// <summary>
 /// Owns the frame loop and all state of the runtime. Static classes such as <see cref="Time"/> and <see cref="Scenes"/>
-/// are views of the current engine: the one this thread made, ran a frame of or entered last. Several engines may live
+/// are views of the current engine: the one that this flow of work made, ran a frame of or entered last. Several engines may live
 /// in one process, each run by its own thread or stepped in turn by one; work that a frame starts on other threads
 /// carries its engine with it.
 /// </summary>
@@ -14,9 +14,6 @@ public sealed partial class Engine : IDisposable
     private static readonly Lock s_livingLock = new();
     private static readonly List<Engine> s_living = [];
     private static readonly AsyncLocal<Engine?> s_carried = new();
-
-    [ThreadStatic]
-    private static Engine? t_current;
 
     /// <summary>The only engine alive, if there is just one, for threads that carry none.</summary>
     private static Engine? s_sole;
@@ -52,17 +49,8 @@ public sealed partial class Engine : IDisposable
     public CancellationToken Stopping => _stopping.Token;
 
     /// <summary>Null between engines, which background threads can outlive.</summary>
-    public static Engine? CurrentOrNull
-    {
-        get
-        {
-            Engine? engine = t_current;
-            if (engine is { _isGone: false })
-                return engine;
-
-            return s_sole ?? (s_carried.Value is { _isGone: false } carried ? carried : null);
-        }
-    }
+    public static Engine? CurrentOrNull =>
+        s_carried.Value is { _isGone: false } carried ? carried : s_sole;
 
     internal FrameClock FrameClock { get; }
 
@@ -72,7 +60,7 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public Scope Enter()
     {
-        Engine? before = t_current;
+        Engine? before = s_carried.Value;
         MakeCurrent();
         return new Scope(before);
     }
@@ -108,20 +96,17 @@ public sealed partial class Engine : IDisposable
 
         _isGone = true;
 
-        if (t_current == this)
-            t_current = null;
-
         if (s_carried.Value == this)
             s_carried.Value = null;
     }
 
     /// <summary>
-    /// Current on this thread, and carried into the tasks, timers and threads that it starts. The carried value changes
-    /// only when the engine does, since each change costs the thread a new execution context.
+    /// Current in this flow of work, and carried into the tasks, timers and threads that it starts. The value changes only
+    /// when the engine does, since each change costs the thread a new execution context. It is carried rather than kept
+    /// per thread, since a pooled thread that stepped one engine goes on to run work that another engine's frame started.
     /// </summary>
     internal void MakeCurrent()
     {
-        t_current = this;
         if (s_carried.Value != this)
             s_carried.Value = this;
     }
@@ -134,7 +119,7 @@ public sealed partial class Engine : IDisposable
             if (before is { _isGone: false })
                 before.MakeCurrent();
             else
-                t_current = null;
+                s_carried.Value = null;
         }
     }
 

@@ -92,7 +92,11 @@ public sealed class PlayTests : IDisposable
         Assert.True(Brightness(rain, roof) < 0.8f * Brightness(sunny, roof), $"The rain leaves the roof {rain.Mean(roof)}.");
         Assert.True(snow.Mean(ground).B > sunny.Mean(ground).B + 0.15f, $"The snow leaves the ground {snow.Mean(ground)}.");
         Assert.True(snow.Mean(roof).B > sunny.Mean(roof).B + 0.3f, $"The snow leaves the roof {snow.Mean(roof)}.");
-        Assert.True(Moving(sunny, sunnyLater) < 0.003f, $"The sunny valley moved by {Moving(sunny, sunnyLater)}.");
+        // The day moves the shadows a little between two shots, the more the longer a busy machine takes over them, so the
+        // sunny valley is judged against the rain's falling over the same gap.
+        Assert.True(
+            Moving(sunny, sunnyLater) < 0.5f * Moving(rainy[0], rainy[1]),
+            $"The sunny valley moved by {Moving(sunny, sunnyLater)}, the rain by {Moving(rainy[0], rainy[1])}.");
         Assert.True(Moving(rainy[0], rainy[1]) > 0.006f, $"No rain falls: {Moving(rainy[0], rainy[1])}.");
         Assert.True(Moving(snow, snowLater) > 0.006f, $"No snow falls: {Moving(snow, snowLater)}.");
         // Thunder and all, over whatever the valley shows; the later sunny shot is the one whose panels have surely settled.

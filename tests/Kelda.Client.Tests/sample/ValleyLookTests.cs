@@ -57,6 +57,8 @@ public sealed class ValleyLookTests(ITestOutputHelper output)
         Color noonGround = noon.Mean(Around(eye, OnGround(8.8f, 6), 0.03f)), duskGround = dusk.Mean(Around(eye, OnGround(8.8f, 6), 0.03f));
         float warmer = Warmth(duskGround) / Warmth(noonGround), dimmer = Brightness(noon.Mean(World)) - Brightness(dusk.Mean(World));
         output.WriteLine($"At dusk the meadow ({duskGround}) is {warmer:F2} times as warm as at noon ({noonGround}), the valley {dimmer:F3} dimmer.");
+        Assert.True(warmer > 1.3f, $"At dusk the meadow is {duskGround}, at noon {noonGround}.");
+        Assert.True(dimmer > 0.05f, $"At dusk the valley is only {dimmer} dimmer than at noon.");
     }
 
     /// <summary>The world in the middle of the picture, clear of the interface.</summary>

@@ -10,10 +10,52 @@ local DAY_SECONDS = 300
 -- back through the whole day, so a change waits out the few frames about it.
 local TURN = 0.002
 
+-- A sun that sinks towards the hills reddens and weakens, and the sky's light and the haze warm with it: at this height
+-- above the horizon (the sine of it) the light begins to turn, and at the lower one it is the light of dusk. The weathers
+-- set each light as it is by day, and the sun's height is laid over that.
+local WARM_FROM, WARM_AT = 0.6, 0.15
+local DUSK_SUN, DUSK_SUN_LEVEL = { r = 1, g = 0.55, b = 0.3 }, 0.9
+local DUSK_SKY = { r = 1.08, g = 0.84, b = 0.66 }
+
 -- All that belongs to one stay in the valley; nil outside it.
 local sky
 
 local function control() return WeatherSystem.WeatherManager.Control end
+
+local function toward(tint, share)
+    return Color(1 + (tint.r - 1) * share, 1 + (tint.g - 1) * share, 1 + (tint.b - 1) * share, 1)
+end
+
+local function times(color, tint) return Color(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a) end
+
+local function same(a, b)
+    if type(a) == "number" then return a == b end
+    return a.r == b.r and a.g == b.g and a.b == b.b and a.a == b.a
+end
+
+-- What the weather last gave a value is kept while the value is still the one that the sun's height made of it.
+local function settle(kept, shown)
+    if kept and same(kept.made, shown) then return kept end
+    return { given = shown }
+end
+
+-- Late in each frame, after the weather and a thunder have set the light for it.
+local function warm()
+    local light = control().m_realtimeLight
+    if not IsAlive(light) then return end
+    local height = -light.Transform.Forward.y
+    local above = math.min(math.max((height - WARM_AT) / (WARM_FROM - WARM_AT), 0), 1)
+    local share = 1 - above * above * (3 - 2 * above)
+    local scene = SceneEnvironment.Current
+    local sun, level = settle(sky.sun, light.Color), settle(sky.level, light.Intensity)
+    local ambient, haze = settle(sky.ambient, scene.Ambient), settle(sky.haze, scene.FogColor)
+    light.Color = times(sun.given, toward(DUSK_SUN, share))
+    light.Intensity = level.given * (1 + (DUSK_SUN_LEVEL - 1) * share)
+    scene.Ambient = times(ambient.given, toward(DUSK_SKY, share))
+    scene.FogColor = times(haze.given, toward(DUSK_SKY, share))
+    sun.made, level.made, ambient.made, haze.made = light.Color, light.Intensity, scene.Ambient, scene.FogColor
+    sky.sun, sky.level, sky.ambient, sky.haze = sun, level, ambient, haze
+end
 
 -- Each weather brings the sun to where the day will stand once it is in, so that no change of weather turns the day back.
 local function bringIn(name, done)
@@ -59,9 +101,13 @@ function Weather.Begin()
     local weather = control()
     if not weather then return end
     sky = { index = 1, since = 0, day = weather:GetWeatherControlData(WEATHERS[1]).TimeData.Time }
+    LateUpdateBeat:Add(warm)
 end
 
-function Weather.End() sky = nil end
+function Weather.End()
+    if sky then LateUpdateBeat:Remove(warm) end
+    sky = nil
+end
 
 -- Plays a weather by name, or the next one without.
 function Weather.Play(name)
