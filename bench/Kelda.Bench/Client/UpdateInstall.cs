@@ -14,7 +14,7 @@ public sealed class UpdateInstall : Benchmark
     {
         using var folder = new TempFolder();
         using var site = new FaultySite(folder["site"]);
-        var device = new DeviceFacts { PackagePath = folder["package"], PersistentDataPath = folder["data"] };
+        var device = new DeviceFacts { PackagePath = folder["package"], PersistentDataPath = Directory.CreateDirectory(folder["data"]).FullName };
         using var engine = new Engine(new EngineOptions { Device = device });
         var root = new Actor("Root");
         root.AddComponent<ShowUpdate>();
