@@ -17,8 +17,8 @@ public sealed class SceneWalk : Behaviour
     private readonly float sin = -0.642788f;
     private readonly float cos = 0.766044f;
 
-    private Transform? mCameraTrans;
-    private Transform? mHeroTrans;
+    private Transform? _cameraTrans;
+    private Transform? _heroTrans;
 
     [Stored]
     public Camera? mCamera { get; set; }
@@ -70,13 +70,13 @@ public sealed class SceneWalk : Behaviour
         mHero.OrNull()?.SetActive(false);
         if (mCamera.IsAlive)
         {
-            mCameraTrans = mCamera.Transform;
-            (cameraStartPos, cameraStartRot) = (mCameraTrans.Position, mCameraTrans.LocalRotation);
+            _cameraTrans = mCamera.Transform;
+            (cameraStartPos, cameraStartRot) = (_cameraTrans.Position, _cameraTrans.LocalRotation);
         }
 
         if (mHero.IsAlive)
         {
-            mHeroTrans = mHero.Transform;
+            _heroTrans = mHero.Transform;
             animator = mHero.FindInChildren<Animator>(includeInactive: true);
             navMeshAgent = mHero.FindInChildren<NavigationAgent>(includeInactive: true);
         }
@@ -88,7 +88,7 @@ public sealed class SceneWalk : Behaviour
 
     protected override void OnFrame()
     {
-        if (!mHeroTrans.IsAlive)
+        if (!_heroTrans.IsAlive)
             return;
 
         TrackStops();
@@ -105,23 +105,23 @@ public sealed class SceneWalk : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (!mCameraTrans.IsAlive || !mHeroTrans.IsAlive)
+        if (!_cameraTrans.IsAlive || !_heroTrans.IsAlive)
             return;
 
         if (CameraPos != mCameraPosCache)
         {
             mCameraPosCache = CameraPos;
-            Vector3 forward = mCameraTrans.Forward;
+            Vector3 forward = _cameraTrans.Forward;
             mCameraRadianH = MathF.Atan2(-forward.X, -forward.Z);
         }
 
         // The height offset counts twice, so that the defaults look at the hero's head from above.
-        Vector3 lookAt = mHeroTrans.LocalPosition + new Vector3(0, CameraLookAtOffset.Y, 0) + CameraLookAtOffset;
+        Vector3 lookAt = _heroTrans.LocalPosition + new Vector3(0, CameraLookAtOffset.Y, 0) + CameraLookAtOffset;
         m_LookAtPos = last_LookAt = lookAt;
         cameraDistance = distance;
-        mCameraTrans.Rotation = cameraStartRot;
-        mCameraTrans.Position = cameraStartRot * new Vector3(0, 0, distance) + lookAt + CameraDelta;
-        mCameraTrans.LookAt(lookAt);
+        _cameraTrans.Rotation = cameraStartRot;
+        _cameraTrans.Position = cameraStartRot * new Vector3(0, 0, distance) + lookAt + CameraDelta;
+        _cameraTrans.LookAt(lookAt);
     }
 
     private void TrackStops()
@@ -129,7 +129,7 @@ public sealed class SceneWalk : Behaviour
         if (stopTime < 0)
             return;
 
-        Vector3 position = mHeroTrans!.LocalPosition;
+        Vector3 position = _heroTrans!.LocalPosition;
         if (position == lastPos)
         {
             if (++stopTime >= StopFrames)
@@ -156,7 +156,7 @@ public sealed class SceneWalk : Behaviour
         float h = Input.Axis("Horizontal");
         float v = Input.Axis("Vertical");
         if (h != 0 || v != 0)
-            return mHeroTrans!.LocalPosition + new Vector3(sin * v + cos * h, 0, cos * v - sin * h).Normalized * KeyStep;
+            return _heroTrans!.LocalPosition + new Vector3(sin * v + cos * h, 0, cos * v - sin * h).Normalized * KeyStep;
 
         if (Input.ButtonWentUp(MouseButton.Left) && mCamera.IsAlive
             && Physics.CastRay(mCamera.ScreenToRay(Input.MousePosition), out CastHit hit, layerMask: TerrainMask))

@@ -33,8 +33,8 @@ public sealed partial class LuaScriptMgr
         end
         """;
 
-    private LuaFunction? m_memReporter;
-    private string m_memReport = "";
+    private LuaFunction? _memReporter;
+    private string _memReport = "";
 
     [LuaHidden]
     public LuaState? lua { get; private set; }
@@ -123,8 +123,8 @@ public sealed partial class LuaScriptMgr
         if (lua is null)
             return "";
 
-        m_memReporter ??= (LuaFunction)lua.DoString(MemReporter)[0]!;
-        if (m_memReporter.Evaluate<double?>() is not { } reported)
+        _memReporter ??= (LuaFunction)lua.DoString(MemReporter)[0]!;
+        if (_memReporter.Evaluate<double?>() is not { } reported)
             return "";
 
         float kilobytes = (float)reported;
@@ -134,10 +134,10 @@ public sealed partial class LuaScriptMgr
         bool isWritten = megabytes > 0
             ? text.TryWrite(invariant, $"{(long)megabytes}.{(int)(kilobytes % 1024)}M", out int length)
             : text.TryWrite(invariant, $"{megabytes}M", out length);
-        if (isWritten && !text[..length].SequenceEqual(m_memReport))
-            m_memReport = new string(text[..length]);
+        if (isWritten && !text[..length].SequenceEqual(_memReport))
+            _memReport = new string(text[..length]);
 
-        return m_memReport;
+        return _memReport;
     }
 
     public void PrintSearchPath()

@@ -7,7 +7,7 @@ namespace WeatherSystem;
 /// </summary>
 public sealed class WeatherAmbient(Behaviour host)
 {
-    private Routine? m_thunder;
+    private Routine? _thunder;
 
     public WeatherAmbientData m_ambientDataFrom;
 
@@ -29,7 +29,7 @@ public sealed class WeatherAmbient(Behaviour host)
     /// The light's own intensity under a flash while the weather does not set the light: the flashes add to it, and it is
     /// what the light returns to, however often a new thunder replaces a running one or the weather changes under it.
     /// </summary>
-    private float? m_thunderBase;
+    private float? _thunderBase;
 
     public void InitData(WeatherAmbientData ambientData, WeatherTimeData timeData, WeatherEffect? weatherEffect, Light? light)
     {
@@ -48,12 +48,12 @@ public sealed class WeatherAmbient(Behaviour host)
         m_ambientData = m_ambientDataTo.Use ? Blend(m_ambientDataFrom, m_ambientDataTo, t) : default;
 
         // A weather that stops setting the light leaves it at the level last applied, which a running flash returns to.
-        if (!m_ambientData.Use && last.Use && m_thunder is { IsRunning: true })
-            m_thunderBase = last.MainLightIntensity;
+        if (!m_ambientData.Use && last.Use && _thunder is { IsRunning: true })
+            _thunderBase = last.MainLightIntensity;
 
         if (m_ambientData.Use)
         {
-            m_thunderBase = null;
+            _thunderBase = null;
             light.Color = m_ambientData.MainLightColor;
             light.Intensity = m_ambientData.MainLightIntensity;
             SceneEnvironment scene = SceneEnvironment.Current;
@@ -91,16 +91,16 @@ public sealed class WeatherAmbient(Behaviour host)
     public void PlayThunder(WeatherThunderData data, Action completion)
     {
         StopThunder();
-        m_thunder = host.StartRoutine(Thunder(data, completion));
+        _thunder = host.StartRoutine(Thunder(data, completion));
     }
 
     public void StopThunder()
     {
-        m_thunder?.Stop();
-        m_thunder = null;
+        _thunder?.Stop();
+        _thunder = null;
     }
 
-    private float ThunderBase => m_ambientData.Use ? m_ambientData.MainLightIntensity : m_thunderBase ?? 0;
+    private float ThunderBase => m_ambientData.Use ? m_ambientData.MainLightIntensity : _thunderBase ?? 0;
 
     private IEnumerator<Wait> Thunder(WeatherThunderData data, Action completion)
     {
@@ -111,7 +111,7 @@ public sealed class WeatherAmbient(Behaviour host)
         }
 
         if (!m_ambientData.Use)
-            m_thunderBase ??= m_light.Intensity;
+            _thunderBase ??= m_light.Intensity;
 
         for (int strike = 0; strike < data.ThunderCount; strike++)
         {
@@ -132,12 +132,12 @@ public sealed class WeatherAmbient(Behaviour host)
         }
 
         UpdateThunderIntensity(0);
-        m_thunderBase = null;
+        _thunderBase = null;
         Finish();
 
         void Finish()
         {
-            m_thunder = null;
+            _thunder = null;
             completion();
         }
     }

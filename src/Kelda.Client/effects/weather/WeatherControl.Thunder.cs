@@ -18,10 +18,10 @@ public sealed partial class WeatherControl
     /// </summary>
     private void AfterThunder()
     {
-        if (m_transition is { IsRunning: true })
+        if (_transition is { IsRunning: true })
             return;
 
-        if (m_broughtIn is { IsAlive: true } weather)
+        if (_broughtIn is { IsAlive: true } weather)
             EnableWeatherEffect(weather.UseImageEffect);
     }
 

@@ -12,16 +12,16 @@ public sealed partial class WeatherControl
     {
         Stop();
         WeatherName = weatherName ?? "";
-        m_playingName = WeatherName;
+        _playingName = WeatherName;
         if (GetWeatherControlData(WeatherName) is { IsAlive: true } data)
-            m_transition = StartRoutine(Transition(data, completeCallback));
+            _transition = StartRoutine(Transition(data, completeCallback));
     }
 
     /// <summary>Cancels the running transition; the particles of the weather it brought in stop emitting.</summary>
     public void Stop()
     {
-        m_transition?.Stop();
-        m_transition = null;
+        _transition?.Stop();
+        _transition = null;
         Particle.Stop();
     }
 
@@ -34,7 +34,7 @@ public sealed partial class WeatherControl
         InitWeatherDatas(data);
         UpdateWeatherDatas(1);
         GlobalProperty.EnableKeywords();
-        m_broughtIn = data;
+        _broughtIn = data;
     }
 
     public void InitWeatherDatas(WeatherControlData data)
@@ -81,13 +81,13 @@ public sealed partial class WeatherControl
             return;
         }
 
-        m_randomWeather = StartRoutine(Cycle(interval));
+        _randomWeather = StartRoutine(Cycle(interval));
     }
 
     public void StopRandomWeather()
     {
-        m_randomWeather?.Stop();
-        m_randomWeather = null;
+        _randomWeather?.Stop();
+        _randomWeather = null;
     }
 
     private IEnumerator<Wait> Transition(WeatherControlData data, Action? completeCallback)
@@ -114,9 +114,9 @@ public sealed partial class WeatherControl
         }
 
         AfterPlayWeather();
-        m_broughtIn = data;
+        _broughtIn = data;
         EnableWeatherEffect(data.UseImageEffect);
-        m_transition = null;
+        _transition = null;
         completeCallback?.Invoke();
     }
 

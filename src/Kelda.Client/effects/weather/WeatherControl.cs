@@ -44,17 +44,17 @@ public sealed partial class WeatherControl : Behaviour
     private Dictionary<string, WeatherControlData>? m_weatherControlDataDict;
     private float m_thunderInterval;
     private float m_thunderTime;
-    private Routine? m_randomWeather;
-    private Routine? m_transition;
+    private Routine? _randomWeather;
+    private Routine? _transition;
 
     /// <summary>
     /// The name last given to <see cref="PlayWeather"/>, which the cycle's moving on of <see cref="WeatherName"/> does not
     /// change: the completion and the thunder go by the weather actually being brought in.
     /// </summary>
-    private string? m_playingName;
+    private string? _playingName;
 
     /// <summary>The weather whose transition last completed, or that was last put in at once.</summary>
-    private WeatherControlData? m_broughtIn;
+    private WeatherControlData? _broughtIn;
 
     private bool _saidNoPosition;
 
@@ -105,7 +105,7 @@ public sealed partial class WeatherControl : Behaviour
         }
     }
 
-    private string PlayingName => m_playingName ?? WeatherName;
+    private string PlayingName => _playingName ?? WeatherName;
 
     public WeatherControlData? GetWeatherControlData() => GetWeatherControlData(WeatherName);
 

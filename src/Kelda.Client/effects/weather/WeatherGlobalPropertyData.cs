@@ -47,16 +47,16 @@ public class WeatherGlobalPropertyData
     [Stored]
     public float DustDepth;
 
-    private ShaderPropertyFloat? m_lightmap;
-    private ShaderPropertyFloat? m_rain;
-    private ShaderPropertyFloat? m_snow;
-    private ShaderPropertyColor? m_snowColor;
-    private ShaderPropertyFloat? m_snowDepth;
-    private ShaderPropertyFloat? m_snowWetness;
-    private ShaderPropertyVector? m_snowDirection;
-    private ShaderPropertyFloat? m_dust;
-    private ShaderPropertyColor? m_dustColor;
-    private ShaderPropertyFloat? m_dustDepth;
+    private ShaderPropertyFloat? _lightmap;
+    private ShaderPropertyFloat? _rain;
+    private ShaderPropertyFloat? _snow;
+    private ShaderPropertyColor? _snowColor;
+    private ShaderPropertyFloat? _snowDepth;
+    private ShaderPropertyFloat? _snowWetness;
+    private ShaderPropertyVector? _snowDirection;
+    private ShaderPropertyFloat? _dust;
+    private ShaderPropertyColor? _dustColor;
+    private ShaderPropertyFloat? _dustDepth;
 
     public bool RainEnabled => RainIntensity > 0;
 
@@ -64,25 +64,25 @@ public class WeatherGlobalPropertyData
 
     public bool DustEnabled => DustIntensity > 0;
 
-    public ShaderPropertyFloat Lightmap => m_lightmap ??= new(ShaderPropertyID.Lightmap, null);
+    public ShaderPropertyFloat Lightmap => _lightmap ??= new(ShaderPropertyID.Lightmap, null);
 
-    public ShaderPropertyFloat Rain => m_rain ??= new(ShaderPropertyID.Rain, null);
+    public ShaderPropertyFloat Rain => _rain ??= new(ShaderPropertyID.Rain, null);
 
-    public ShaderPropertyFloat Snow => m_snow ??= new(ShaderPropertyID.Snow, null);
+    public ShaderPropertyFloat Snow => _snow ??= new(ShaderPropertyID.Snow, null);
 
-    public ShaderPropertyColor SnowColorProperty => m_snowColor ??= new(ShaderPropertyID.SnowColor, null);
+    public ShaderPropertyColor SnowColorProperty => _snowColor ??= new(ShaderPropertyID.SnowColor, null);
 
-    public ShaderPropertyFloat SnowDepthProperty => m_snowDepth ??= new(ShaderPropertyID.SnowDepth, null);
+    public ShaderPropertyFloat SnowDepthProperty => _snowDepth ??= new(ShaderPropertyID.SnowDepth, null);
 
-    public ShaderPropertyFloat SnowWetnessProperty => m_snowWetness ??= new(ShaderPropertyID.SnowWetness, null);
+    public ShaderPropertyFloat SnowWetnessProperty => _snowWetness ??= new(ShaderPropertyID.SnowWetness, null);
 
-    public ShaderPropertyVector SnowDirection => m_snowDirection ??= new(ShaderPropertyID.SnowDirection, null);
+    public ShaderPropertyVector SnowDirection => _snowDirection ??= new(ShaderPropertyID.SnowDirection, null);
 
-    public ShaderPropertyFloat Dust => m_dust ??= new(ShaderPropertyID.Dust, null);
+    public ShaderPropertyFloat Dust => _dust ??= new(ShaderPropertyID.Dust, null);
 
-    public ShaderPropertyColor DustColorProperty => m_dustColor ??= new(ShaderPropertyID.DustColor, null);
+    public ShaderPropertyColor DustColorProperty => _dustColor ??= new(ShaderPropertyID.DustColor, null);
 
-    public ShaderPropertyFloat DustDepthProperty => m_dustDepth ??= new(ShaderPropertyID.DustDepth, null);
+    public ShaderPropertyFloat DustDepthProperty => _dustDepth ??= new(ShaderPropertyID.DustDepth, null);
 
     /// <summary>Every track starts from the current global value and heads for this record's.</summary>
     public void InitData()

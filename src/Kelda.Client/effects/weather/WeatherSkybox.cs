@@ -9,8 +9,8 @@ public sealed class WeatherSkybox
 
     public Material? m_skyboxMat;
 
-    private readonly ShaderPropertyFloat[] m_floats;
-    private readonly ShaderPropertyColor[] m_colors;
+    private readonly ShaderPropertyFloat[] _floats;
+    private readonly ShaderPropertyColor[] _colors;
 
     /// <summary>The tracks work on this material; give it a copy to leave a shared sky alone.</summary>
     public WeatherSkybox(Material? skyboxMat)
@@ -20,8 +20,8 @@ public sealed class WeatherSkybox
             ShaderPropertyID.SkyFactor, ShaderPropertyID.CloudFactor, ShaderPropertyID.CloudSpeed];
         int[] colors = [ShaderPropertyID.SkyTint, ShaderPropertyID.GroundColor, ShaderPropertyID.TintColor,
             ShaderPropertyID.AddColor, ShaderPropertyID.CloudColor];
-        m_floats = Array.ConvertAll(floats, id => new ShaderPropertyFloat(id, skyboxMat));
-        m_colors = Array.ConvertAll(colors, id => new ShaderPropertyColor(id, skyboxMat));
+        _floats = Array.ConvertAll(floats, id => new ShaderPropertyFloat(id, skyboxMat));
+        _colors = Array.ConvertAll(colors, id => new ShaderPropertyColor(id, skyboxMat));
     }
 
     public void InitData(WeatherSkyboxData data) =>
@@ -32,10 +32,10 @@ public sealed class WeatherSkybox
         if (!m_skyboxMat.IsAlive)
             return;
 
-        foreach (ShaderPropertyFloat track in m_floats)
+        foreach (ShaderPropertyFloat track in _floats)
             track.Update(time);
 
-        foreach (ShaderPropertyColor track in m_colors)
+        foreach (ShaderPropertyColor track in _colors)
             track.Update(time);
     }
 
@@ -53,9 +53,9 @@ public sealed class WeatherSkybox
         Span<Color> colors = stackalloc Color[ColorCount];
         data.Split(floats, colors);
         for (int i = 0; i < FloatCount; i++)
-            toFloat(m_floats[i], floats[i]);
+            toFloat(_floats[i], floats[i]);
 
         for (int i = 0; i < ColorCount; i++)
-            toColor(m_colors[i], colors[i]);
+            toColor(_colors[i], colors[i]);
     }
 }

@@ -13,11 +13,11 @@ internal sealed class ChatConnection(ChatSocket current, ChatDispatch dispatch, 
     private const int AbnormalClosure = 1006;
 
     // The socket whose open event came last and that has not closed since; the connection is up while it is the current one.
-    private WebSocketClient? connectedSocket;
+    private WebSocketClient? _connectedSocket;
 
     public string? ServerUrl { get; private set; }
 
-    public bool IsConnected => Volatile.Read(ref connectedSocket) is { } socket && ReferenceEquals(socket, current.Current);
+    public bool IsConnected => Volatile.Read(ref _connectedSocket) is { } socket && ReferenceEquals(socket, current.Current);
 
     /// <summary>Connects to one of the comma-separated addresses, chosen at random.</summary>
     public void Connect(string urls)
@@ -81,11 +81,11 @@ internal sealed class ChatConnection(ChatSocket current, ChatDispatch dispatch, 
         WebSocketClient? seen;
         do
         {
-            seen = Volatile.Read(ref connectedSocket);
+            seen = Volatile.Read(ref _connectedSocket);
             if (!current.IsCurrent(socket))
                 return;
         }
-        while (Interlocked.CompareExchange(ref connectedSocket, socket, seen) != seen);
+        while (Interlocked.CompareExchange(ref _connectedSocket, socket, seen) != seen);
 
         var record = new ChatSDK.Message(ChatSDK.MsgID_OnOpen, null) { Source = socket };
         dispatch.Post(record);
@@ -98,7 +98,7 @@ internal sealed class ChatConnection(ChatSocket current, ChatDispatch dispatch, 
         if (!current.IsCurrent(socket))
             return;
 
-        Interlocked.CompareExchange(ref connectedSocket, null, socket);
+        Interlocked.CompareExchange(ref _connectedSocket, null, socket);
         dispatch.Post(new ChatSDK.Message(ChatSDK.MsgID_OnError, error) { Source = socket });
         Debugger.Log("Chat connect error:" + error);
     }
@@ -108,7 +108,7 @@ internal sealed class ChatConnection(ChatSocket current, ChatDispatch dispatch, 
         if (!current.IsCurrent(socket))
             return;
 
-        Interlocked.CompareExchange(ref connectedSocket, null, socket);
+        Interlocked.CompareExchange(ref _connectedSocket, null, socket);
         dispatch.Post(new ChatSDK.Message(ChatSDK.MsgID_OnClose, reason) { Source = socket });
         Debugger.Log("Chat connect close:" + reason);
     }

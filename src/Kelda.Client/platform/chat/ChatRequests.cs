@@ -14,8 +14,8 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
 {
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly ArrayBufferWriter<byte> requestBytes = new(256);
-    private readonly Utf8JsonWriter requestWriter = new(Stream.Null, Compact);
+    private readonly ArrayBufferWriter<byte> _requestBytes = new(256);
+    private readonly Utf8JsonWriter _requestWriter = new(Stream.Null, Compact);
 
     /// <summary>Sends raw text as one text frame; one leading '/' is dropped. Nothing is sent for an empty text.</summary>
     public void Send(string? message, Action<bool> completed)
@@ -249,18 +249,18 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
     /// <summary>Starts a request, "msg" first, in the one writer that the main thread reuses.</summary>
     private Utf8JsonWriter Begin(int id)
     {
-        requestBytes.ResetWrittenCount();
-        requestWriter.Reset(requestBytes);
-        requestWriter.WriteStartObject();
-        requestWriter.WriteNumber("msg", id);
-        return requestWriter;
+        _requestBytes.ResetWrittenCount();
+        _requestWriter.Reset(_requestBytes);
+        _requestWriter.WriteStartObject();
+        _requestWriter.WriteNumber("msg", id);
+        return _requestWriter;
     }
 
     /// <summary>The completion is called in a later frame, on the main thread; false when nothing could be sent.</summary>
     private void Finish(Action<bool> completed)
     {
-        requestWriter.WriteEndObject();
-        requestWriter.Flush();
-        socket.SendText(requestBytes.WrittenSpan, completed);
+        _requestWriter.WriteEndObject();
+        _requestWriter.Flush();
+        socket.SendText(_requestBytes.WrittenSpan, completed);
     }
 }

@@ -11,7 +11,7 @@ internal sealed class ChatSocket
     /// <summary>A completion that is not wanted: the text then goes without one.</summary>
     public static readonly Action<bool> Ignored = static _ => { };
 
-    private readonly ConcurrentQueue<(Action<bool> Callback, bool Success)> completions = new();
+    private readonly ConcurrentQueue<(Action<bool> Callback, bool Success)> _completions = new();
     private WebSocketClient? websocket;
 
     public WebSocketClient? Current => Volatile.Read(ref websocket);
@@ -29,9 +29,9 @@ internal sealed class ChatSocket
         if (ReferenceEquals(completed, Ignored))
             socket?.SendText(text);
         else if (socket is not null)
-            socket.SendText(text, success => completions.Enqueue((completed, success)));
+            socket.SendText(text, success => _completions.Enqueue((completed, success)));
         else
-            completions.Enqueue((completed, false));
+            _completions.Enqueue((completed, false));
     }
 
     /// <summary>From any thread; nothing goes while there is no socket.</summary>
@@ -40,7 +40,7 @@ internal sealed class ChatSocket
     /// <summary>Once a frame, on the main thread: the completions of the sends that have finished.</summary>
     public void Complete()
     {
-        while (completions.TryDequeue(out (Action<bool> Callback, bool Success) completion))
+        while (_completions.TryDequeue(out (Action<bool> Callback, bool Success) completion))
             EngineLog.Guard(completion.Callback, completion.Success);
     }
 }

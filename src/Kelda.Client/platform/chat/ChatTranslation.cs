@@ -15,7 +15,7 @@ internal sealed class ChatTranslation(VoiceMessages voice)
 
     private readonly LockFreeQueue<TranslationEvent> transWebSocketEventQueue = new(64);
     private ChatSDK.TranslationSocket? transWebSocket;
-    private (string Address, string HeaderName, string HeaderValue)? translator;
+    private (string Address, string HeaderName, string HeaderValue)? _translator;
 
     // The connection whose upload waits for its answer: one upload gives one voice message, however often the service
     // answers. Answers that nothing awaits are said once until the next upload.
@@ -37,10 +37,10 @@ internal sealed class ChatTranslation(VoiceMessages voice)
     /// </summary>
     public ChatSDK.TranslationSocket? Open()
     {
-        if (transWebSocket is null && translator is null)
-            translator = AskTranslator();
+        if (transWebSocket is null && _translator is null)
+            _translator = AskTranslator();
 
-        if (translator is not { } service)
+        if (_translator is not { } service)
             return transWebSocket;
 
         if (transWebSocket?.Client.State is not (WebSocketClientState.Created or WebSocketClientState.Connecting or

@@ -14,7 +14,7 @@ internal sealed class LiveVoice(MicrophoneClaim microphone, ChatTarget target, C
     /// <summary>The length of the looping recording, in seconds.</summary>
     private const int RecordSeconds = 100;
 
-    private readonly Lock liveQueue = new();
+    private readonly Lock _liveQueue = new();
     private readonly Queue<float[]> anchorVoiceSpeechDatas = new();
     private AudioEncoder? audioEncoder;
     private AudioClip? currentLiveRecordClip;
@@ -91,7 +91,7 @@ internal sealed class LiveVoice(MicrophoneClaim microphone, ChatTarget target, C
     /// <summary>Empties the playback queue, and keeps received live audio from now on or drops it.</summary>
     public void Play(bool isPlay)
     {
-        lock (liveQueue)
+        lock (_liveQueue)
         {
             currentCacheDataReadPos = 0;
             anchorVoiceSpeechDatas.Clear();
@@ -126,7 +126,7 @@ internal sealed class LiveVoice(MicrophoneClaim microphone, ChatTarget target, C
     /// <summary>Fills the playback clip from the queue, on the audio thread. What the queue cannot fill stays silent.</summary>
     public void Read(float[] data)
     {
-        lock (liveQueue)
+        lock (_liveQueue)
         {
             int dest = 0;
             while (dest < data.Length)
@@ -163,7 +163,7 @@ internal sealed class LiveVoice(MicrophoneClaim microphone, ChatTarget target, C
         if (speechData is null)
             return;
 
-        lock (liveQueue)
+        lock (_liveQueue)
         {
             if (!m_bPlayLiveAudio)
                 return;

@@ -30,10 +30,10 @@ public sealed class SceneMask : Behaviour
 
     /// <summary>The renderers' own copies that are drawn above the mask while it is dark.</summary>
     private readonly List<Material> materials = [];
-    private bool isPrepared;
+    private bool _isPrepared;
     private float timeCount;
     private Material? material;
-    private Renderer? maskRenderer;
+    private Renderer? _maskRenderer;
 
     /// <summary>Whether a darkening is under way.</summary>
     [LuaHidden]
@@ -49,14 +49,14 @@ public sealed class SceneMask : Behaviour
         }
 
         Prepare();
-        if (!maskRenderer.IsAlive)
+        if (!_maskRenderer.IsAlive)
         {
             Debugger.LogWarning($"{this} has no renderer to darken the scene with.");
             return;
         }
 
         isBlack = true;
-        maskRenderer.Enabled = true;
+        _maskRenderer.Enabled = true;
         (totalTime, timeCount) = (time, 0);
         materials.Clear();
         FlushWhitelist();
@@ -125,12 +125,12 @@ public sealed class SceneMask : Behaviour
 
     private void Prepare()
     {
-        if (isPrepared)
+        if (_isPrepared)
             return;
 
-        isPrepared = true;
-        maskRenderer = GetComponent<Renderer>();
-        material = maskRenderer.OrNull()?.SharedMaterial;
+        _isPrepared = true;
+        _maskRenderer = GetComponent<Renderer>();
+        material = _maskRenderer.OrNull()?.SharedMaterial;
         material.OrNull()?.Queue = MaskQueue;
     }
 
@@ -149,7 +149,7 @@ public sealed class SceneMask : Behaviour
         }
 
         // Also when the mask's material is missing or was destroyed, so that nothing stays lifted.
-        maskRenderer.OrNull()?.Enabled = false;
+        _maskRenderer.OrNull()?.Enabled = false;
         materials.ForEach(Restore);
         isBlack = false;
     }

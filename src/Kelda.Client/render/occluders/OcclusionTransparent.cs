@@ -23,7 +23,7 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
     private FadingMaterial[]? materials;
     private bool isTransparent;
     private bool isFading;
-    private bool isSetUp;
+    private bool _isSetUp;
 
     /// <summary>Seconds since the view box last came or went.</summary>
     private float timeCount;
@@ -74,10 +74,10 @@ public sealed class OcclusionTransparent : Behaviour, ITriggerListener
 
     private void SetUp()
     {
-        if (isSetUp)
+        if (_isSetUp)
             return;
 
-        isSetUp = true;
+        _isSetUp = true;
         render = GetComponent<Renderer>();
         if (!render.IsAlive)
         {

@@ -10,7 +10,7 @@ public sealed class ProtectThread
 
     private const int PatienceSeconds = 10;
 
-    private readonly Lock BufferLock = new();
+    private readonly Lock _bufferLock = new();
 
     private StringBuilder sStringBuild = new();
     private volatile bool bChanged;
@@ -35,13 +35,13 @@ public sealed class ProtectThread
         get
         {
             ProtectThread watchdog = Instance;
-            lock (watchdog.BufferLock)
+            lock (watchdog._bufferLock)
                 return watchdog.sStringBuild;
         }
         set
         {
             ProtectThread watchdog = Instance;
-            lock (watchdog.BufferLock)
+            lock (watchdog._bufferLock)
                 watchdog.sStringBuild = value;
         }
     }
@@ -79,7 +79,7 @@ public sealed class ProtectThread
             }
             else if (progress != 0 && now - progressedAt > PatienceSeconds)
             {
-                lock (BufferLock)
+                lock (_bufferLock)
                     sStringBuild.Append("Main Thread is crash!");
                 progressedAt = now;
             }
@@ -95,7 +95,7 @@ public sealed class ProtectThread
 
     private void Drain(StreamWriter file, bool evenIfEmpty)
     {
-        lock (BufferLock)
+        lock (_bufferLock)
         {
             if (sStringBuild.Length == 0 && !evenIfEmpty)
                 return;

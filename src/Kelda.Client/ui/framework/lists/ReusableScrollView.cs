@@ -22,7 +22,7 @@ public sealed partial class ReusableScrollView : Behaviour
     private int? m_topContentIndex;
     private int m_contentCount;
     private int m_preferredItemCountInView;
-    private bool m_isShowingOnBar;
+    private bool _isShowingOnBar;
 
     /// <summary>Holds the items, and is as high as the entries in view; the list places it.</summary>
     [Stored]
@@ -335,14 +335,14 @@ public sealed partial class ReusableScrollView : Behaviour
         if (!m_scrollbarAttach.IsAlive)
             return;
 
-        m_isShowingOnBar = true;
+        _isShowingOnBar = true;
         m_scrollbarAttach.Value = m_value;
-        m_isShowingOnBar = false;
+        _isShowingOnBar = false;
     }
 
     private void FollowBar(float value)
     {
-        if (!m_isShowingOnBar && !Maths.Approximately(value, m_value))
+        if (!_isShowingOnBar && !Maths.Approximately(value, m_value))
             SetValue(value);
     }
 }

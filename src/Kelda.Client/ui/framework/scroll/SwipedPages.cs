@@ -7,7 +7,7 @@ namespace KeldaClient;
 /// </summary>
 public abstract class SwipedPages : Behaviour, IBeginDragReceiver, IEndDragReceiver
 {
-    private Vector2 m_DragStart;
+    private Vector2 _dragStart;
 
     private protected SwipedPages(int pageWidth = 765, int pageHeight = 740) =>
         (m_PageWidth, m_PageHeight) = (pageWidth, pageHeight);
@@ -35,8 +35,8 @@ public abstract class SwipedPages : Behaviour, IBeginDragReceiver, IEndDragRecei
     private protected static int Flip(int current, float swipe, int pageCount) =>
         swipe < 0 ? Math.Max(Math.Min(current + 1, pageCount - 1), 0) : Math.Max(current - 1, 0);
 
-    private protected void RecordDragStart(PointerEvent eventData) => m_DragStart = eventData.Position;
+    private protected void RecordDragStart(PointerEvent eventData) => _dragStart = eventData.Position;
 
     private protected float SwipeTo(PointerEvent eventData) =>
-        m_IsHorizontal ? eventData.Position.X - m_DragStart.X : m_DragStart.Y - eventData.Position.Y;
+        m_IsHorizontal ? eventData.Position.X - _dragStart.X : _dragStart.Y - eventData.Position.Y;
 }

@@ -16,7 +16,7 @@ public sealed class UIScrollRectLoop : SwipedPages
     private ScrollRect? mScrollRect;
 
     /// <summary>Kept, so that a new snap or jump can stop it: left running, it would pull the panel back to its page.</summary>
-    private Tween? m_Snap;
+    private Tween? _snap;
 
     [Stored]
     public int m_PageLen { get; set; }
@@ -85,7 +85,7 @@ public sealed class UIScrollRectLoop : SwipedPages
     /// <param name="pageNumber">From 1.</param>
     public void MovePage(int pageNumber)
     {
-        m_Snap?.Kill();
+        _snap?.Kill();
         m_MinPageNum = pageNumber - 1;
         if (m_Panel.IsAlive)
         {
@@ -130,8 +130,8 @@ public sealed class UIScrollRectLoop : SwipedPages
         if (mScrollRect.IsAlive)
             mScrollRect.Inertia = false;
 
-        m_Snap?.Kill();
-        m_Snap = TweenHelper.DoAnchorMove(m_Panel, m_NewPos, SnapSeconds, null);
+        _snap?.Kill();
+        _snap = TweenHelper.DoAnchorMove(m_Panel, m_NewPos, SnapSeconds, null);
         TellPage();
         FreshPagePoint();
     }
