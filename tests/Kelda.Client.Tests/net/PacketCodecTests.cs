@@ -16,6 +16,16 @@ public sealed class PacketCodecTests : WireTest
     }
 
     [Fact]
+    public void A_codec_scrambles_with_the_tables_of_the_engine_that_it_was_made_in_wherever_it_runs()
+    {
+        var parser = new NetworkPacketParser();
+        using var other = new TestEngine();
+
+        Assert.Equal(Hex("08 00 EA 05 02 61 67 61"), parser.ToMessageData(1001, [.. "abc"u8]).SelectMany(b => b));
+        Assert.Equal([Summary(1001, 0, "hi"u8)], Feed(parser, Hex("0F 00 00 00 EA 05 03 02 05 04 07 06 09 60 60")));
+    }
+
+    [Fact]
     public void A_body_too_long_for_a_frame_is_logged_and_uses_no_serial()
     {
         var parser = new NetworkPacketParser();

@@ -39,6 +39,15 @@ public sealed class NetworkPacket
     public void Reset()
     {
         NetworkPacketParser.MemCache.Recycle(m_data);
-        (m_data, Type, Error, DataLength) = (null, NetMsgType.MsgType_None, null, 0);
+        Clear();
     }
+
+    /// <summary>Gives the body back to the spares that its pool holds, with no look for the current engine.</summary>
+    internal void Reset(NetworkPacketParser.MemCache.SharedSpares bodies)
+    {
+        bodies.Recycle(m_data);
+        Clear();
+    }
+
+    private void Clear() => (m_data, Type, Error, DataLength) = (null, NetMsgType.MsgType_None, null, 0);
 }

@@ -9,6 +9,7 @@ public sealed partial class NetworkPacketParser
     private const int UncompressedTotalOffset = PacketLayout.UncompressedTotalOffset;
 
     private readonly int _largestTotal = Math.Min(NetSettings.MaxPacketSize.Value, MemCache.LargestSize);
+    private readonly EngineParts _parts = EngineParts.OfCurrentEngine();
     private readonly byte[] m_headBuff = new byte[HeadSize];
     private readonly Queue<NetworkPacket> m_queue = new();
     private byte[] m_bodyBuff = EmptyBuffer;
@@ -26,8 +27,9 @@ public sealed partial class NetworkPacketParser
     /// <summary>Descrambles a packet in place and takes its body over. Null, and logged, if it does not decompress.</summary>
     public static NetworkPacket? Parse(byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
     {
-        Encryption.decryptBody(bodyBuff, HeadSize, bodySize, parseCounter);
-        return Decode(headBuff, bodyBuff, bodySize, parseCounter, largestTotal);
+        EngineParts parts = EngineParts.OfCurrentEngine();
+        parts.Scrambler.DecryptBody(bodyBuff, HeadSize, bodySize, parseCounter);
+        return Decode(parts, headBuff, bodyBuff, bodySize, parseCounter, largestTotal);
     }
 
     /// <summary>Takes the next bytes of the stream, cut anywhere.</summary>
@@ -49,15 +51,16 @@ public sealed partial class NetworkPacketParser
     public NetworkPacket? FatchPacket() => m_queue.TryDequeue(out NetworkPacket? packet) ? packet : null;
 
     /// <summary>The rest of <see cref="Parse"/>, once the body is plain: the header is descrambled here.</summary>
-    private static NetworkPacket? Decode(byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
+    private static NetworkPacket? Decode(
+        EngineParts parts, byte[] headBuff, byte[] bodyBuff, int bodySize, uint parseCounter, int largestTotal)
     {
-        Encryption.decrypt(headBuff, HeadSize, parseCounter, OpcodeOffset);
+        parts.Scrambler.Decrypt(headBuff, HeadSize, parseCounter, OpcodeOffset);
 
         int uncompressedTotal = BigEndianUIntHelper.ToInt32NormalOffSet(headBuff, UncompressedTotalOffset);
         if (uncompressedTotal > 0)
         {
             byte[]? plain = Decompress(bodyBuff.AsSpan(0, bodySize), uncompressedTotal, largestTotal);
-            MemCache.Recycle(bodyBuff);
+            parts.Bodies.Recycle(bodyBuff);
             if (plain is null)
                 return null;
 
@@ -66,7 +69,7 @@ public sealed partial class NetworkPacketParser
 
         short opcode = BigEndianUIntHelper.ToShortNormalOffset(headBuff, OpcodeOffset);
         short errorCode = BigEndianUIntHelper.ToShortNormalOffset(headBuff, ErrorOffset);
-        NetworkPacket packet = NetworkPacketPool.Instance.GetOneNetworkPacket();
+        NetworkPacket packet = parts.Packets.GetOneNetworkPacket();
         packet.SetBuffData((uint)opcode, (ushort)errorCode, bodyBuff, bodySize);
         return packet;
     }
@@ -107,7 +110,7 @@ public sealed partial class NetworkPacketParser
     private bool FillBody(ref ReadOnlySpan<byte> input)
     {
         int count = Math.Min(input.Length, m_bodySize - m_position);
-        Encryption.DescrambleBodyInto(input[..count], m_bodyBuff, m_position, m_parseCounter + 1);
+        _parts.Scrambler.DescrambleBodyInto(input[..count], m_bodyBuff, m_position, m_parseCounter + 1);
         input = input[count..];
         m_position += count;
         return m_position == m_bodySize;
@@ -120,14 +123,14 @@ public sealed partial class NetworkPacketParser
             throw new InvalidDataException($"A packet takes {HeadSize} to {_largestTotal} bytes, not {total}.");
 
         m_bodySize = total - HeadSize;
-        m_bodyBuff = MemCache.Get(m_bodySize);
+        m_bodyBuff = _parts.Bodies.Get(m_bodySize);
         (m_stage, m_position) = (Stage.FillBody, 0);
     }
 
     /// <summary>A packet that is dropped still uses up its serial, so later packets descramble correctly.</summary>
     private void CompletePacket()
     {
-        if (Decode(m_headBuff, m_bodyBuff, m_bodySize, ++m_parseCounter, _largestTotal) is { } packet)
+        if (Decode(_parts, m_headBuff, m_bodyBuff, m_bodySize, ++m_parseCounter, _largestTotal) is { } packet)
             m_queue.Enqueue(packet);
 
         (m_stage, m_position, m_bodySize, m_bodyBuff) = (Stage.FillHead, 0, 0, EmptyBuffer);

@@ -4,7 +4,8 @@ namespace KeldaClient;
 
 /// <summary>
 /// The codec of one connection; docs/protocol.md has the format. Serials are never sent, so each end counts every packet
-/// from 1. The sending half belongs to the main thread and the receiving half to the receive worker, and they share nothing.
+/// from 1. The sending half belongs to the main thread and the receiving half to the receive worker, and they share nothing
+/// but what they take from the engine that the codec is made in.
 /// </summary>
 public sealed partial class NetworkPacketParser
 {
@@ -34,8 +35,8 @@ public sealed partial class NetworkPacketParser
         BinaryPrimitives.WriteUInt16LittleEndian(header.AsSpan(2), (ushort)opcode);
         header[FrameLayout.CheckOffset] = (byte)CRC32.GetCRC32(frame);
 
-        Encryption.encrypt(header, serial, FrameLayout.LengthSize);
-        Encryption.encryptBody(data, header.Length, data.Length, serial);
+        _parts.Scrambler.Encrypt(header, serial, FrameLayout.LengthSize);
+        _parts.Scrambler.EncryptBody(data, header.Length, data.Length, serial);
         return frame;
     }
 }

@@ -10,6 +10,9 @@ public sealed class NetworkPacketPool : Singleton<NetworkPacketPool>
 
     private readonly Stack<NetworkPacket> _shared = new();
 
+    /// <summary>Where the bodies of the packets given back go: this engine's, taken once, since packets come by the thousand.</summary>
+    private readonly NetworkPacketParser.MemCache.SharedSpares _bodies = NetworkPacketParser.MemCache.OfCurrentEngine;
+
     private static ThreadSpares<NetworkPacket> Spares => t_spares ??= new(SparesPerThread);
 
     /// <summary>A packet given back earlier lets go of its old body now.</summary>
@@ -18,7 +21,7 @@ public sealed class NetworkPacketPool : Singleton<NetworkPacketPool>
         if (!Spares.TryTake(_shared, out NetworkPacket? packet))
             return new NetworkPacket();
 
-        packet.Reset();
+        packet.Reset(_bodies);
         return packet;
     }
 
@@ -29,7 +32,7 @@ public sealed class NetworkPacketPool : Singleton<NetworkPacketPool>
     public void Recycle(NetworkPacket packet)
     {
         if (packet.GetRawData() is { Length: > NetworkPacketParser.MemCache.LargestKeptByThread })
-            packet.Reset();
+            packet.Reset(_bodies);
 
         Spares.Give(_shared, packet);
     }
