@@ -48,9 +48,13 @@ public sealed partial class Engine : IDisposable
     /// <summary>Cancelled at shutdown, once the quit and destruction hooks have run.</summary>
     public CancellationToken Stopping => _stopping.Token;
 
-    /// <summary>Null between engines, which background threads can outlive.</summary>
+    /// <summary>
+    /// Null between engines, which background threads can outlive. With one engine alive that is the answer, whatever a flow
+    /// carries (it can carry only that one or one that is gone), so the flow's value, which costs a lookup, is read only
+    /// while several live.
+    /// </summary>
     public static Engine? CurrentOrNull =>
-        s_carried.Value is { _isGone: false } carried ? carried : s_sole;
+        s_sole ?? (s_carried.Value is { _isGone: false } carried ? carried : null);
 
     internal FrameClock FrameClock { get; }
 
