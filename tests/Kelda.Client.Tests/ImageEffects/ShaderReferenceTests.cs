@@ -14,6 +14,7 @@ public sealed class ShaderReferenceTests : IDisposable
         { typeof(CutoutEffect), ["Hidden/CutoutEffect", "Hidden/CutoutEffectReplace"], [] },
         { typeof(DepthFogEffect), ["Hidden/DepthFogEffect"], [] },
         { typeof(ColorTuningEffect), ["Hidden/ColorTuningEffect"], ["Hidden/ColorTuningEffect"] },
+        { typeof(WeatherSystem.WeatherEffect), ["Hidden/RainDropEffect"], ["Hidden/RainDropEffect"] },
         {
             typeof(RenderTypeEffect),
             ["Hidden/RenderTypeEffect", "Hidden/RenderTypeEffectReplace_Mipmap", "Hidden/RenderTypeEffectReplace_Overdraw"],

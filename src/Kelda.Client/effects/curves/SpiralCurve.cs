@@ -4,7 +4,7 @@ namespace KeldaClient;
 /// A spiral around a straight path: an offset that starts along the root's backward axis and turns by the spiral direction
 /// times the duration, in degrees, over the whole path, with a radius scaled by an animation curve of the parameter.
 /// </summary>
-public class SpiralCurve : BaseCurve
+public class SpiralCurve : StraightOffsetCurve
 {
     [Stored]
     private Curve? m_radiusCurve;
@@ -22,23 +22,12 @@ public class SpiralCurve : BaseCurve
 
     public Vector3 SpiralDirection { get => m_spiralDirection; set => m_spiralDirection = value; }
 
-    /// <summary>Straight without a radius curve.</summary>
-    public override Vector3 GetPoint(float time)
+    protected override bool HasOffset => m_radiusCurve is not null;
+
+    protected override Vector3 Offset(float time)
     {
-        time = Maths.Clamp01(time);
         Quaternion spin = Quaternion.Euler(m_spiralDirection * m_duration * time);
         Quaternion root = m_root.IsAlive ? m_root.Rotation : Quaternion.Identity;
-        Vector3 offset = root * (spin * -Vector3.Forward) * ((m_radiusCurve?.Evaluate(time) ?? 0) * m_radius);
-        return Maths.Lerp(GetStartPoint(), GetEndPoint(), time) + offset;
-    }
-
-    public override void CheckPoints() => CheckPoints(2);
-
-    public override void ForceResetPoints() => ResetPoints("StartTrans", "EndTrans");
-
-    public override void DrawGizmos()
-    {
-        if (m_startTrans.IsAlive && m_endTrans.IsAlive && m_radiusCurve is not null)
-            DrawPath(Color.Cyan);
+        return root * (spin * -Vector3.Forward) * ((m_radiusCurve?.Evaluate(time) ?? 0) * m_radius);
     }
 }

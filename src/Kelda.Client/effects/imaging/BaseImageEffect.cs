@@ -44,17 +44,24 @@ public class BaseImageEffect : Behaviour
     public virtual void Reset() => Serialize();
 
     /// <summary>Fills every missing shader reference from the shaders that are loaded, by their fixed names.</summary>
-    public virtual void Serialize()
+    public virtual void Serialize() =>
+        EachFixedShader(static (ref Shader? reference, string name, bool _) => reference = Found(reference, name));
+
+    /// <summary>Clears the shader references that <see cref="Serialize"/> fills, but for those that an effect keeps.</summary>
+    public virtual void Deserialize() => EachFixedShader(static (ref Shader? reference, string _, bool isKept) =>
+    {
+        if (!isKept)
+            reference = null;
+    });
+
+    /// <summary>
+    /// Names each shader reference that has a fixed name, those of the base first: <see cref="m_shader"/> by
+    /// <see cref="FixedShaderName"/>, and whatever further shaders an effect draws with.
+    /// </summary>
+    protected virtual void EachFixedShader(FixedShader shader)
     {
         if (FixedShaderName is { } name)
-            m_shader = Found(m_shader, name);
-    }
-
-    /// <summary>Clears the shader references that <see cref="Serialize"/> fills.</summary>
-    public virtual void Deserialize()
-    {
-        if (FixedShaderName is not null)
-            m_shader = null;
+            shader(ref m_shader, name, isKept: false);
     }
 
     /// <summary>Trunc(scale × size + 0.5), as the blurred copies are sized.</summary>
@@ -62,6 +69,9 @@ public class BaseImageEffect : Behaviour
 
     /// <summary>The shader of a fixed name when the reference is missing.</summary>
     protected static Shader? Found(Shader? reference, string name) => reference.IsAlive ? reference : Shader.Find(name);
+
+    /// <summary>A shader reference with a fixed name; a kept one stays when <see cref="Deserialize"/> clears the others.</summary>
+    protected delegate void FixedShader(ref Shader? reference, string name, bool isKept);
 
     protected override void OnEnabled()
     {

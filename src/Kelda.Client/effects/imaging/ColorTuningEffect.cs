@@ -28,11 +28,8 @@ public sealed class ColorTuningEffect : BaseImageEffect, IImageStep
 
     public ColorTemperatureData ColorTemperature => Given(m_colorTemperature);
 
-    public override void Serialize()
-    {
-        base.Serialize();
-        m_shader = Found(m_shader, ShaderName);
-    }
+    /// <summary>Deserialising keeps the effect shader.</summary>
+    protected override void EachFixedShader(FixedShader shader) => shader(ref m_shader, ShaderName, isKept: true);
 
     /// <summary>Whether the grade draws with its own shader, which the composite of the effects can stand in for.</summary>
     internal bool CanTake => m_shader.IsAlive && m_shader.Name == ShaderName && Mat.IsAlive;

@@ -31,16 +31,10 @@ public sealed class CutoutEffect : BaseImageEffect, IBeforeCulling, IImageStep
 
     protected override string? FixedShaderName => ShaderName;
 
-    public override void Serialize()
+    protected override void EachFixedShader(FixedShader shader)
     {
-        base.Serialize();
-        m_cutoutReplaceShader = Found(m_cutoutReplaceShader, ReplaceShaderName);
-    }
-
-    public override void Deserialize()
-    {
-        base.Deserialize();
-        m_cutoutReplaceShader = null;
+        base.EachFixedShader(shader);
+        shader(ref m_cutoutReplaceShader, ReplaceShaderName, isKept: false);
     }
 
     void IBeforeCulling.OnBeforeCulling()

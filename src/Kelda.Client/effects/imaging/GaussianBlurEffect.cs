@@ -101,16 +101,10 @@ public class GaussianBlurEffect : BaseImageEffect, IImageStep
         Drawing.Copy(source, destination, material, (int)blurType);
     }
 
-    public override void Serialize()
+    protected override void EachFixedShader(FixedShader shader)
     {
-        base.Serialize();
-        m_blurShader = Found(m_blurShader, BlurShaderName);
-    }
-
-    public override void Deserialize()
-    {
-        base.Deserialize();
-        m_blurShader = null;
+        base.EachFixedShader(shader);
+        shader(ref m_blurShader, BlurShaderName, isKept: false);
     }
 
     /// <summary>The plain blur: a reduced copy of the source, blurred and stretched over the destination.</summary>

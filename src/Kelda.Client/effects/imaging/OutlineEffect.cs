@@ -36,16 +36,10 @@ public sealed class OutlineEffect : GaussianBlurEffect, IBeforeCulling
 
     protected override string? FixedShaderName => ShaderName;
 
-    public override void Serialize()
+    protected override void EachFixedShader(FixedShader shader)
     {
-        base.Serialize();
-        m_outlineReplaceShader = Found(m_outlineReplaceShader, ReplaceShaderName);
-    }
-
-    public override void Deserialize()
-    {
-        base.Deserialize();
-        m_outlineReplaceShader = null;
+        base.EachFixedShader(shader);
+        shader(ref m_outlineReplaceShader, ReplaceShaderName, isKept: false);
     }
 
     void IBeforeCulling.OnBeforeCulling()

@@ -1,13 +1,8 @@
 namespace KeldaClient;
 
 /// <summary>A straight line from one end of a link to the other, each lifted by the control's offset.</summary>
-public class AlphaLinkChainData : AlphaLinkBaseData
+public class AlphaLinkChainData : AlphaLinkLineRendererData
 {
-    [Stored]
-    public LineRenderer? m_lineRenderer;
-
-    public override void Serialize() => m_lineRenderer = GetComponent<LineRenderer>().OrNull();
-
     public override void InitDatas(int pointCount, float pointOffset, float alphaOffset, float noiseIntensity)
     {
         base.InitDatas(pointCount, pointOffset, alphaOffset, noiseIntensity);

@@ -4,13 +4,8 @@ namespace KeldaClient;
 /// A line of many points along the noisy path between the ends of a link. Its material clips it by alpha: "_AlphaClip"
 /// grows with the pass, "_AlphaRange" softens the edge, and a random "_AlphaOffset" keeps two lines of one link apart.
 /// </summary>
-public class AlphaLinkLineData : AlphaLinkBaseData
+public class AlphaLinkLineData : AlphaLinkLineRendererData
 {
-    [Stored]
-    public LineRenderer? m_lineRenderer;
-
-    public override void Serialize() => m_lineRenderer = GetComponent<LineRenderer>().OrNull();
-
     /// <summary>Each end is lifted by its own share of <paramref name="pointOffset"/>.</summary>
     public override void InitDatas(int pointCount, float pointOffset, float alphaOffset, float noiseIntensity)
     {

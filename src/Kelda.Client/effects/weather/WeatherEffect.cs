@@ -34,11 +34,8 @@ public class WeatherEffect : BaseImageEffect, IImageStep
     /// <summary>The exposure added on top of the set one, as a thunder flash.</summary>
     public void SetExposure(float exposure) => m_exposureData.SetExposure(exposure);
 
-    public override void Serialize()
-    {
-        base.Serialize();
-        m_shader = Found(m_shader, SavedShaderName);
-    }
+    /// <summary>Deserialising keeps the effect shader.</summary>
+    protected override void EachFixedShader(FixedShader shader) => shader(ref m_shader, SavedShaderName, isKept: true);
 
     void IImageStep.OnImage(RenderTexture source, RenderTexture destination)
     {

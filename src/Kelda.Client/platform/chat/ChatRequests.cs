@@ -42,17 +42,12 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
 
     public void LoginAccountWithUID(string uid, string? password, string oid) => Login("uid", uid, password, oid);
 
-    public ChatSDK.ErrorCode SetAvatarUrl(string avatarUrl)
-    {
-        if (account.SignedIn is not { } user)
-            return ChatSDK.ErrorCode.NotLogin;
-
-        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqUpdateUserBaseInfo);
-        json.WriteString("uid", user.uid);
-        json.WriteString("avatar_url", avatarUrl);
-        Finish(ChatSocket.Ignored);
-        return ChatSDK.ErrorCode.OK;
-    }
+    public ChatSDK.ErrorCode SetAvatarUrl(string avatarUrl) =>
+        SendSignedIn(ChatSDK.JsonMsgID_RqUpdateUserBaseInfo, avatarUrl, static (json, uid, url) =>
+        {
+            json.WriteString("uid", uid);
+            json.WriteString("avatar_url", url);
+        });
 
     public void CreateChannel(string channel_name, string? password)
     {
@@ -80,30 +75,20 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
         Finish(ChatSocket.Ignored);
     }
 
-    public ChatSDK.ErrorCode SendMessageToChannel(string channel_id, string message)
-    {
-        if (account.SignedIn is not { } user)
-            return ChatSDK.ErrorCode.NotLogin;
+    public ChatSDK.ErrorCode SendMessageToChannel(string channel_id, string message) =>
+        SendSignedIn(ChatSDK.JsonMsgID_RqSendMsgToChannel, (channel_id, message), static (json, uid, request) =>
+        {
+            json.WriteString("cid", request.channel_id);
+            json.WriteString("sender_uid", uid);
+            json.WriteString("message", request.message);
+        });
 
-        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSendMsgToChannel);
-        json.WriteString("cid", channel_id);
-        json.WriteString("sender_uid", user.uid);
-        json.WriteString("message", message);
-        Finish(ChatSocket.Ignored);
-        return ChatSDK.ErrorCode.OK;
-    }
-
-    public ChatSDK.ErrorCode SendToUser(string uid, string message)
-    {
-        if (account.SignedIn is not { } user)
-            return ChatSDK.ErrorCode.NotLogin;
-
-        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSendMsgToUser);
-        json.WriteString("target_uid", uid);
-        json.WriteString("message", message);
-        Finish(ChatSocket.Ignored);
-        return ChatSDK.ErrorCode.OK;
-    }
+    public ChatSDK.ErrorCode SendToUser(string uid, string message) =>
+        SendSignedIn(ChatSDK.JsonMsgID_RqSendMsgToUser, (uid, message), static (json, _, request) =>
+        {
+            json.WriteString("target_uid", request.uid);
+            json.WriteString("message", request.message);
+        });
 
     public void SetAutoReciveSpeech(bool auto)
     {
@@ -128,26 +113,11 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
         Finish(callback);
     }
 
-    public void BanUser(string channel_id, long uid, string reason, int time, Action<bool> callback)
-    {
-        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqBanUserInChannel);
-        json.WriteString("cid", channel_id);
-        json.WriteNumber("ban_uid", uid);
-        json.WriteString("reason", reason);
-        json.WriteBoolean("ban", true);
-        json.WriteNumber("time", time);
-        Finish(callback);
-    }
+    public void BanUser(string channel_id, long uid, string reason, int time, Action<bool> callback) =>
+        Ban(channel_id, uid, reason, time, callback);
 
-    public void UnbanUser(string channel_id, long uid, string reason, Action<bool> callback)
-    {
-        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqBanUserInChannel);
-        json.WriteString("cid", channel_id);
-        json.WriteNumber("ban_uid", uid);
-        json.WriteString("reason", reason);
-        json.WriteBoolean("ban", false);
-        Finish(callback);
-    }
+    public void UnbanUser(string channel_id, long uid, string reason, Action<bool> callback) =>
+        Ban(channel_id, uid, reason, time: null, callback);
 
     public void SetChannelWelcome(string channel_id, string welcome, Action<bool> callback)
     {
@@ -173,17 +143,12 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
         Finish(ChatSocket.Ignored);
     }
 
-    public ChatSDK.ErrorCode SendChannelNotice(string channel_id, string notice)
-    {
-        if (account.SignedIn is not { } user)
-            return ChatSDK.ErrorCode.NotLogin;
-
-        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqSendChannelNotice);
-        json.WriteString("cid", channel_id);
-        json.WriteString("notice", notice);
-        Finish(ChatSocket.Ignored);
-        return ChatSDK.ErrorCode.OK;
-    }
+    public ChatSDK.ErrorCode SendChannelNotice(string channel_id, string notice) =>
+        SendSignedIn(ChatSDK.JsonMsgID_RqSendChannelNotice, (channel_id, notice), static (json, _, request) =>
+        {
+            json.WriteString("cid", request.channel_id);
+            json.WriteString("notice", request.notice);
+        });
 
     public void SendProgrammes(long cid, JsonElement programmes)
     {
@@ -244,6 +209,35 @@ internal sealed class ChatRequests(ChatSocket socket, ChatAccount account)
         json.WriteString("password", ChatSDK.TranslatePassword(password));
         json.WriteString("oid", oid);
         Finish(ChatSocket.Ignored);
+    }
+
+    /// <summary>A ban for a time, or without one the end of the ban: one request either way.</summary>
+    private void Ban(string channel_id, long uid, string reason, int? time, Action<bool> callback)
+    {
+        Utf8JsonWriter json = Begin(ChatSDK.JsonMsgID_RqBanUserInChannel);
+        json.WriteString("cid", channel_id);
+        json.WriteNumber("ban_uid", uid);
+        json.WriteString("reason", reason);
+        json.WriteBoolean("ban", time is not null);
+        if (time is { } length)
+            json.WriteNumber("time", length);
+
+        Finish(callback);
+    }
+
+    /// <summary>
+    /// A request that only a signed-in account may make, written from its values and the account's id; refused with
+    /// <see cref="ChatSDK.ErrorCode.NotLogin"/> before anything is written while none is. The values are passed along
+    /// rather than captured, so that a chat line allocates nothing here.
+    /// </summary>
+    private ChatSDK.ErrorCode SendSignedIn<T>(int id, T values, Action<Utf8JsonWriter, string, T> write)
+    {
+        if (account.SignedIn is not { } user)
+            return ChatSDK.ErrorCode.NotLogin;
+
+        write(Begin(id), user.uid, values);
+        Finish(ChatSocket.Ignored);
+        return ChatSDK.ErrorCode.OK;
     }
 
     /// <summary>Starts a request, "msg" first, in the one writer that the main thread reuses.</summary>

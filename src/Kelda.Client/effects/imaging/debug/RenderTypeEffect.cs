@@ -60,18 +60,12 @@ public sealed class RenderTypeEffect : BaseImageEffect, IBeforeCulling, IImageSt
 
     protected override string? FixedShaderName => ShaderName;
 
-    public override void Serialize()
+    /// <summary>Deserialising clears the effect shader and the mip view's shader; the overdraw view's stays.</summary>
+    protected override void EachFixedShader(FixedShader shader)
     {
-        base.Serialize();
-        m_mipmapReplaceShader = Found(m_mipmapReplaceShader, MipmapShaderName);
-        m_overdrawReplaceShader = Found(m_overdrawReplaceShader, OverdrawShaderName);
-    }
-
-    /// <summary>Clears the effect shader and the mip view's shader; the overdraw view's stays.</summary>
-    public override void Deserialize()
-    {
-        base.Deserialize();
-        m_mipmapReplaceShader = null;
+        base.EachFixedShader(shader);
+        shader(ref m_mipmapReplaceShader, MipmapShaderName, isKept: false);
+        shader(ref m_overdrawReplaceShader, OverdrawShaderName, isKept: true);
     }
 
     /// <summary>The frame with the mip view laid over it, in a temporary texture that the caller gives back.</summary>
