@@ -21,6 +21,20 @@ internal static class SeparateEngines
             Assert.Same(ours, find());
     }
 
+    /// <summary>Reads a thing that each engine makes on first use: a second engine gets another, and the first keeps its own.</summary>
+    public static void EachHasItsOwn(Func<object> find)
+    {
+        using var first = new TestEngine();
+        object ours = find();
+
+        using var second = new TestEngine();
+        object theirs = find();
+        Assert.NotSame(ours, theirs);
+        Assert.Same(theirs, find());
+        using (first.Engine.Enter())
+            Assert.Same(ours, find());
+    }
+
     /// <summary>Changes a value in one engine: a second starts where the first did, and the first keeps its change.</summary>
     public static void EachKeepsItsOwn<T>(Func<T> read, Action<T> write, T changed)
     {

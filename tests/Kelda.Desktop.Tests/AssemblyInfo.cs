@@ -1,3 +1,2 @@
-// One engine runs at a time, and each test has the client's static fields to itself.
+// The desktop's window, sound and input devices belong to the whole process, so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
-[assembly: TestFramework("Kelda.Isolation.IsolatingFramework", "Kelda.Isolation")]

@@ -20,11 +20,10 @@ internal static unsafe partial class LuaApi
     private const int IfLoaded = 0x004;
 
     /// <summary>
-    /// One for the whole process, as the library is. A process may load this layer into several load contexts, each with
-    /// statics of its own, and one that loaded the library while another still held the space round it for its own load
-    /// would leave a state made meanwhile no room for machine code. An interned string is the one object that all of them see.
+    /// Held while the library loads: a second load while the first still held the space round it for its own would leave a
+    /// state made meanwhile no room for machine code.
     /// </summary>
-    private static readonly object Loading = string.Intern("Kelda.Lua loads LuaJIT");
+    private static readonly Lock Loading = new();
 
     /// <summary>Loads the library with its symbols shared, without which Debian's Lua modules cannot find them.</summary>
     public static void Load() => _ = Open();

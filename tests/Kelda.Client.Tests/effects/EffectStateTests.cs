@@ -9,6 +9,9 @@ public sealed class EffectStateTests
         SeparateEngines.EachFindsItsOwn(() => new Actor().AddComponent<SoundManager>(), () => SoundManager.Instance);
 
     [Fact]
+    public void Each_engine_loads_the_camera_shakes_for_itself() => SeparateEngines.EachHasItsOwn(() => CameraShakeUtil.Instance);
+
+    [Fact]
     public void The_sound_switch_of_one_engine_starts_only_the_loops_of_that_engine()
     {
         using var first = new TestEngine();

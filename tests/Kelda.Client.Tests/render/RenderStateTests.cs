@@ -21,6 +21,9 @@ public sealed class RenderStateTests
         SeparateEngines.EachFindsItsOwn(Made[manager].Make, Made[manager].Find);
 
     [Fact]
+    public void Each_engine_shows_the_interface_models_of_its_own() => SeparateEngines.EachHasItsOwn(XModelRTTMgr.GetInstance);
+
+    [Fact]
     public void Each_engine_keeps_its_own_skin_weights_for_the_scripts() => SeparateEngines.EachKeepsItsOwn(
         () => CombineMesh.sObjectList.Count, _ => CombineMesh.sObjectList["hero"] = [], 1);
 

@@ -20,6 +20,13 @@ public sealed class InterfaceStateTests
         SeparateEngines.EachFindsItsOwn(Made[slot].Make, Made[slot].Find);
 
     [Fact]
+    public void Each_engine_shows_the_start_up_dialogs_of_its_own()
+    {
+        SeparateEngines.EachHasItsOwn(() => DlgTipsNative.Instance);
+        SeparateEngines.EachHasItsOwn(() => DlgTipsNativePackage.Instance);
+    }
+
+    [Fact]
     public void Each_engine_keeps_its_own_fixed_interface_size()
     {
         SeparateEngines.EachKeepsItsOwn(() => UIHelper.UIFixedWith, width => UIHelper.UIFixedWith = width, 1280f);

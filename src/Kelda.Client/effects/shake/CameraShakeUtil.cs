@@ -10,7 +10,8 @@ public sealed class CameraShakeUtil
     private Dictionary<int, CameraShakeData>? m_Curves;
     private bool beginInit;
 
-    public static CameraShakeUtil Instance { get; } = new();
+    /// <summary>The current engine's, whose table it loads once.</summary>
+    public static CameraShakeUtil Instance => Engine.Current.Module<CameraShakeUtil>();
 
     /// <summary>Loads the table and then plays a shake. Only the first call counts, even if its load fails.</summary>
     public void Init(Actor? target, int curveIndex)

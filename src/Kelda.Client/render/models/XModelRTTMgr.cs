@@ -10,7 +10,8 @@ public sealed class XModelRTTMgr
     {
     }
 
-    public static XModelRTTMgr Instance { get; } = new();
+    /// <summary>The current engine's, since what it shows belongs to that engine.</summary>
+    public static XModelRTTMgr Instance => Engine.Current.Module<Latest>().Value;
 
     public static XModelRTTMgr GetInstance() => Instance;
 
@@ -30,5 +31,10 @@ public sealed class XModelRTTMgr
     {
         m_RTTList.ForEach(view => view.DestroyModelRtt());
         m_RTTList.Clear();
+    }
+
+    private sealed class Latest
+    {
+        public readonly XModelRTTMgr Value = new();
     }
 }

@@ -19,5 +19,11 @@ public sealed class DlgTipsNative : TipsService<DlgTips, DlgTipsNative.DlgTipsTy
         NO,
     }
 
-    public static DlgTipsNative Instance { get; } = new();
+    /// <summary>The current engine's, since what it shows belongs to that engine.</summary>
+    public static DlgTipsNative Instance => Engine.Current.Module<Latest>().Value;
+
+    private sealed class Latest
+    {
+        public readonly DlgTipsNative Value = new();
+    }
 }

@@ -20,5 +20,11 @@ public sealed class DlgTipsNativePackage :
         NO,
     }
 
-    public static DlgTipsNativePackage Instance { get; } = new();
+    /// <summary>The current engine's, since what it shows belongs to that engine.</summary>
+    public static DlgTipsNativePackage Instance => Engine.Current.Module<Latest>().Value;
+
+    private sealed class Latest
+    {
+        public readonly DlgTipsNativePackage Value = new();
+    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.Loader;
 using KeldaClient;
 
 namespace KeldaEngine;
@@ -56,11 +55,10 @@ public sealed partial class UINavigation
 
     private static bool IsFull(_UILayer layer) => layer is _UILayer.Normal or _UILayer.Pnl;
 
-    /// <summary>A class of the client's assemblies, by its full name or by its name in the client's namespace.</summary>
+    /// <summary>A class of the loaded assemblies, by its full name or by its name in the client's namespace.</summary>
     private static Type? FindClass(string name)
     {
-        IEnumerable<System.Reflection.Assembly> assemblies =
-            AssemblyLoadContext.GetLoadContext(typeof(UIModule).Assembly)?.Assemblies ?? [typeof(UIModule).Assembly];
+        System.Reflection.Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
         foreach (string fullName in (string[])[name, "KeldaClient." + name])
         {
             foreach (System.Reflection.Assembly assembly in assemblies)
