@@ -4,8 +4,10 @@ namespace Kelda.Lua;
 
 /// <summary>
 /// A call into Lua under way: push the arguments, end it once, and dispose it. Nothing is boxed. Ending puts the stack back
-/// as it was, so that disposing is left only a call that failed or was never ended. That keeps LuaJIT's functions out of
-/// the finally that a using makes, where they would be called through a stub rather than directly.
+/// as it was, and so does a push or an end that throws, before it throws; disposing is left only a call that was never
+/// ended. That keeps LuaJIT's functions out of the finally that a using makes, where they would be called through a stub
+/// rather than directly, and lets a caller whose call cannot be left unended do without the using, whose finally keeps
+/// the call in memory rather than in registers.
 /// </summary>
 public readonly ref struct LuaCall
 {
@@ -28,7 +30,14 @@ public readonly ref struct LuaCall
     private int FirstResult => _handler > _scope.Top ? _handler + 1 : _scope.Top + 1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Push<T>(T argument) => Stack.Push(argument);
+    public void Push<T>(T argument)
+    {
+        // Only a converter can throw: a number is pushed as it is.
+        if (typeof(T) == typeof(float) || typeof(T) == typeof(double) || typeof(T) == typeof(int))
+            Stack.Push(argument);
+        else
+            PushOrUnwind(argument);
+    }
 
     public void End()
     {
@@ -49,9 +58,7 @@ public readonly ref struct LuaCall
     public T? End<T>()
     {
         Run(1);
-        T? result = Stack.ReadOrNull<T>(-1);
-        _scope.Dispose();
-        return result;
+        return EndWithResult<T>();
     }
 
     /// <inheritdoc cref="End(int)"/>
@@ -59,15 +66,23 @@ public readonly ref struct LuaCall
     internal T? End<T>(int arguments)
     {
         Run(1, arguments);
-        T? result = Stack.ReadOrNull<T>(-1);
-        _scope.Dispose();
-        return result;
+        return EndWithResult<T>();
     }
 
     public object?[] EndWithAll()
     {
         Run(AllResults);
-        object?[] results = Stack.ReadAll<object>(FirstResult);
+        object?[] results;
+        try
+        {
+            results = Stack.ReadAll<object>(FirstResult);
+        }
+        catch
+        {
+            _scope.Dispose();
+            throw;
+        }
+
         _scope.Dispose();
         return results;
     }
@@ -83,6 +98,63 @@ public readonly ref struct LuaCall
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Unwind() => _scope.Dispose();
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PushOrUnwind<T>(T argument)
+    {
+        try
+        {
+            Stack.Push(argument);
+        }
+        catch
+        {
+            _scope.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Reads the result on top, and puts the stack back, whether or not it can be read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private T? EndWithResult<T>()
+    {
+        if (typeof(T) != typeof(float) && typeof(T) != typeof(double))
+            return ReadOrUnwind<T>();
+
+        // What is not a number gives 0, so only a 0 needs a second look.
+        double number = lua_tonumber(Stack.Thread, -1);
+        if (number == 0)
+            return ReadOrUnwind<T>();
+
+        _scope.Dispose();
+        return typeof(T) == typeof(float) ? (T)(object)(float)number : (T)(object)number;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T? ReadOrUnwind<T>()
+    {
+        T? result;
+        try
+        {
+            result = Stack.ReadOrNull<T>(-1);
+        }
+        catch
+        {
+            _scope.Dispose();
+            throw;
+        }
+
+        _scope.Dispose();
+        return result;
+    }
+
+    /// <summary>The error that a call ended in, once the stack has been put back.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private LuaException Failure(LuaStack stack)
+    {
+        LuaException error = stack.State.TakeError(stack);
+        _scope.Dispose();
+        return error;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Run(int results) => Run(results, Stack.Count - FirstResult);
 
@@ -92,6 +164,6 @@ public readonly ref struct LuaCall
         // Taken first, so that the failure below passes the stack by value and the call need not be kept in memory.
         LuaStack stack = Stack;
         if (lua_pcall(stack.Thread, arguments, results, _handler) != 0)
-            throw stack.State.TakeError(stack);
+            throw Failure(stack);
     }
 }
