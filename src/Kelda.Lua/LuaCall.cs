@@ -36,7 +36,7 @@ public readonly ref struct LuaCall
         if (typeof(T) == typeof(float) || typeof(T) == typeof(double) || typeof(T) == typeof(int))
             Stack.Push(argument);
         else
-            PushOrUnwind(argument);
+            PushOrUnwind(this, argument);
     }
 
     public void End()
@@ -98,16 +98,18 @@ public readonly ref struct LuaCall
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Unwind() => _scope.Dispose();
 
+    // The helpers that may throw take the call by value, as their callers do not: an instance method would take its
+    // address, and every caller would then keep the call in memory rather than in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void PushOrUnwind<T>(T argument)
+    private static void PushOrUnwind<T>(LuaCall call, T argument)
     {
         try
         {
-            Stack.Push(argument);
+            call.Stack.Push(argument);
         }
         catch
         {
-            _scope.Dispose();
+            call._scope.Dispose();
             throw;
         }
     }
@@ -117,41 +119,42 @@ public readonly ref struct LuaCall
     private T? EndWithResult<T>()
     {
         if (typeof(T) != typeof(float) && typeof(T) != typeof(double))
-            return ReadOrUnwind<T>();
+            return ReadOrUnwind<T>(this);
 
         // What is not a number gives 0, so only a 0 needs a second look.
         double number = lua_tonumber(Stack.Thread, -1);
         if (number == 0)
-            return ReadOrUnwind<T>();
+            return ReadOrUnwind<T>(this);
 
         _scope.Dispose();
         return typeof(T) == typeof(float) ? (T)(object)(float)number : (T)(object)number;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private T? ReadOrUnwind<T>()
+    private static T? ReadOrUnwind<T>(LuaCall call)
     {
         T? result;
         try
         {
-            result = Stack.ReadOrNull<T>(-1);
+            result = call.Stack.ReadOrNull<T>(-1);
         }
         catch
         {
-            _scope.Dispose();
+            call._scope.Dispose();
             throw;
         }
 
-        _scope.Dispose();
+        call._scope.Dispose();
         return result;
     }
 
     /// <summary>The error that a call ended in, once the stack has been put back.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private LuaException Failure(LuaStack stack)
+    private static LuaException Failure(LuaCall call)
     {
+        LuaStack stack = call.Stack;
         LuaException error = stack.State.TakeError(stack);
-        _scope.Dispose();
+        call._scope.Dispose();
         return error;
     }
 
@@ -161,9 +164,7 @@ public readonly ref struct LuaCall
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Run(int results, int arguments)
     {
-        // Taken first, so that the failure below passes the stack by value and the call need not be kept in memory.
-        LuaStack stack = Stack;
-        if (lua_pcall(stack.Thread, arguments, results, _handler) != 0)
-            throw Failure(stack);
+        if (lua_pcall(Stack.Thread, arguments, results, _handler) != 0)
+            throw Failure(this);
     }
 }
