@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kelda.Lua;
@@ -71,54 +72,70 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>
-    /// The one way from Lua into managed code. No exception leaves it: failure is a result, which Lua then raises. A bound
-    /// member's generated entry point hands over its body:
-    /// <c>[UnmanagedCallersOnly] static int Enter(nint thread) => LuaState.Dispatch(thread, &amp;Body);</c>. Lua must call it
-    /// as a callback that <see cref="PushCallback"/> pushed.
+    /// The one way from Lua into managed code: a native entry point opens the call here, and ends it through the
+    /// <see cref="LuaEntry"/> with the body's results or with what it threw, so that no exception leaves it. Lua must call the
+    /// entry point as a callback that <see cref="PushCallback"/> pushed.
     /// </summary>
-    public static int Dispatch(nint thread, delegate*<LuaStack, int> body)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static LuaEntry Serve(nint thread)
     {
         // Reading the callback from its upvalue costs as much as one of the body's own calls into LuaJIT, and the body
         // needs only the state; so a callback on the main coroutine of the state that was served last skips it.
-        LuaState state = _lastServed is { } last && last._main == thread ? last : Served(CallbackAt(thread).State);
+        LuaState state = _lastServed is { } last && last._main == thread ? last : ServedAt(thread);
         nint outer = state._running;
 
         // Finalizers still run while the state closes.
         if (outer == 0)
-            return 0;
+            return default;
 
         // Most callbacks run on the coroutine that is running already, which then need not be written down twice.
-        int results;
         int outerHost = state._hostDepth;
         state._hostDepth = state._depth;
         if (thread != outer)
             state._running = thread;
 
-        try
-        {
-            // Called through a pointer, the body is never inlined here, where its native calls could not be inlined.
-            results = body(new LuaStack(state, thread));
-        }
-        catch (Exception exception)
-        {
-            results = state.Fail(new LuaStack(state, thread), CallbackAt(thread), exception);
-        }
-
-        state._hostDepth = outerHost;
-        if (thread != outer)
-            state._running = outer;
-
-        return results;
+        return new LuaEntry(new LuaStack(state, thread), outer, outerHost);
     }
+
+    /// <summary>Puts back what <see cref="Serve"/> changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Leave(nint thread, nint outer, int outerHost)
+    {
+        _hostDepth = outerHost;
+        if (thread != outer)
+            _running = outer;
+    }
+
+    /// <summary>Turns what a callback threw into the failure that its Lua half raises.</summary>
+    internal int Fail(LuaStack stack, Exception exception) => Fail(stack, CallbackAt(stack.Thread), exception);
 
     /// <summary>Where Lua calls a callback that has no entry point of its own.</summary>
     [UnmanagedCallersOnly]
-    private static int Dispatch(nint thread) => Dispatch(thread, &CallBody);
+    private static int Dispatch(nint thread)
+    {
+        LuaEntry entry = Serve(thread);
+        if (entry.IsClosing)
+            return 0;
 
+        try
+        {
+            return entry.Return(CallBody(entry.Stack));
+        }
+        catch (Exception exception)
+        {
+            return entry.Fail(exception);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static int CallBody(LuaStack stack) => CallbackAt(stack.Thread).Body(stack);
 
     private static Callback CallbackAt(nint thread) =>
         GCHandle<Callback>.FromIntPtr(lua_touserdata(thread, FirstUpvalue)).Target;
+
+    /// <summary>The state of a callback that is not on the main coroutine of the state served last.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static LuaState ServedAt(nint thread) => Served(CallbackAt(thread).State);
 
     /// <summary>Remembers a state that is open; while it closes, its finalizers must not bring it back.</summary>
     private static LuaState Served(LuaState state)

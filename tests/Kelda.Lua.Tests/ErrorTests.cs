@@ -186,6 +186,37 @@ public sealed class ErrorTests : StateTest
     }
 
     [Fact]
+    public void A_typed_call_that_fails_puts_the_stack_back_whether_the_script_an_argument_or_the_result_failed()
+    {
+        using var failing = (LuaFunction)Lua.DoString("return function() error('no sum') end")[0]!;
+        using var sum = (LuaFunction)Lua.DoString("return function(a, b) return a + b end")[0]!;
+        using var other = new LuaState();
+        using LuaTable foreign = other.NewTable();
+        Action[] failures =
+        [
+            () => failing.Evaluate<double, double, double>(1, 2),
+            () => failing.Invoke(1f, 2),
+            () => sum.Invoke(foreign),
+            () => sum.Evaluate<double, LuaTable, double>(1, foreign),
+            () => sum.Evaluate<double, double, LuaTable>(1, 2),
+        ];
+        Lua.SetFunction("failInside", _ =>
+        {
+            foreach (Action failure in failures)
+                Assert.ThrowsAny<LuaException>(failure);
+
+            return 0;
+        });
+
+        foreach (Action failure in failures)
+            Assert.ThrowsAny<LuaException>(failure);
+
+        Lua.DoString("failInside() coroutine.wrap(failInside)()");
+        Assert.Equal(0, Lua.StackDepth);
+        Assert.Equal(3.0, sum.Evaluate<double, double, double>(1, 2));
+    }
+
+    [Fact]
     public void Another_thread_is_refused_and_does_no_harm()
     {
         LuaFunction type = Lua.GetFunction("type")!;

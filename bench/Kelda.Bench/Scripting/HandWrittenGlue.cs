@@ -9,8 +9,9 @@ namespace Kelda.Bench.Scripting;
 
 /// <summary>
 /// A bare state in which units are bound by hand, with the checks that the generated bindings make and no more: that the
-/// object is a unit of this glue and not destroyed, that each argument has its type, and that no error unwinds through
-/// a managed frame. A function that fails returns nil and a message, which its Lua half raises.
+/// object is a unit of this glue and not destroyed, that each argument has its type, that no error unwinds through
+/// a managed frame, and that only the thread that made the state calls into it. A function that fails returns nil and a
+/// message, which its Lua half raises.
 /// </summary>
 internal sealed unsafe partial class HandWrittenGlue : IDisposable
 {
@@ -64,6 +65,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     private static (LuaBoundary.Unit Unit, nint Block)[] _units = [];
 
     private readonly nint _state = NewState();
+    private readonly Thread _owner = Thread.CurrentThread;
     private readonly int _traceCount;
 
     public HandWrittenGlue(LuaBoundary.Unit unit)
@@ -240,6 +242,10 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     private double Call(int function, double first, double second)
     {
+        // A Lua state is not safe to share, so another thread is refused before it touches the stack.
+        if (Thread.CurrentThread != _owner)
+            throw new InvalidOperationException("A Lua state belongs to the thread that made it.");
+
         lua_rawgeti(_state, Registry, function);
         lua_pushnumber(_state, first);
         lua_pushnumber(_state, second);

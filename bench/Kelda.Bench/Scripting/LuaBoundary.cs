@@ -60,6 +60,9 @@ public sealed class LuaBoundary : Benchmark
         const string add = "return function(a, b) return a + b end";
         using var function = (LuaFunction)state.DoString(add)[0]!;
         int reference = bare.Keep(add);
+        Check.That(
+            RefusedElsewhere(() => function.Evaluate<double, double, double>(0, 1)) && RefusedElsewhere(() => bare.CallMany(reference, 1)),
+            "a side let another thread call into its state");
         const double answersOfARun = (double)Calls * (Calls + 1) / 2;
         Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls), watched, () => sums =>
             Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"), CallGoal);
@@ -101,6 +104,26 @@ public sealed class LuaBoundary : Benchmark
                 return true;
             }
         }
+    }
+
+    /// <summary>Whether a call from another thread is refused.</summary>
+    private static bool RefusedElsewhere(Action call)
+    {
+        bool refused = false;
+        var elsewhere = new Thread(() =>
+        {
+            try
+            {
+                call();
+            }
+            catch (InvalidOperationException)
+            {
+                refused = true;
+            }
+        });
+        elsewhere.Start();
+        elsewhere.Join();
+        return refused;
     }
 
     /// <summary>The health that a run of heals by every number of a loop brings a unit to, in the unit's own arithmetic.</summary>

@@ -2,8 +2,8 @@ namespace Kelda.Lua;
 
 /// <summary>
 /// The members of one class, as its <see cref="LuaClass.Describe"/> lists them. Lua calls a member's body through its
-/// <c>entry</c> where it has one: a native function that hands the body to <c>LuaState.Dispatch</c>, which saves finding
-/// the body on every call.
+/// <c>entry</c> where it has one: a native function that calls the body itself, as <see cref="LuaEntry"/> shows, which
+/// saves finding the body on every call.
 /// </summary>
 public sealed unsafe class LuaMembers
 {

@@ -2,7 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace Kelda.Lua;
 
-/// <summary>A Lua function. An error inside it arrives as a <see cref="LuaException"/>.</summary>
+/// <summary>
+/// A Lua function. An error inside it arrives as a <see cref="LuaException"/>. The typed calls need no using: a push or an
+/// end that throws has put the stack back first.
+/// </summary>
 public sealed class LuaFunction : LuaHandle
 {
     private Dictionary<Type, Delegate>? _delegates;
@@ -32,20 +35,20 @@ public sealed class LuaFunction : LuaHandle
 
     public void Invoke()
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.End(arguments: 0);
     }
 
     public void Invoke<T1>(T1 first)
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.Push(first);
         call.End(arguments: 1);
     }
 
     public void Invoke<T1, T2>(T1 first, T2 second)
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.Push(first);
         call.Push(second);
         call.End(arguments: 2);
@@ -53,7 +56,7 @@ public sealed class LuaFunction : LuaHandle
 
     public void Invoke<T1, T2, T3>(T1 first, T2 second, T3 third)
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.Push(first);
         call.Push(second);
         call.Push(third);
@@ -62,7 +65,7 @@ public sealed class LuaFunction : LuaHandle
 
     public void Invoke<T1, T2, T3, T4>(T1 first, T2 second, T3 third, T4 fourth)
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.Push(first);
         call.Push(second);
         call.Push(third);
@@ -72,20 +75,20 @@ public sealed class LuaFunction : LuaHandle
 
     public TResult? Evaluate<TResult>()
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         return call.End<TResult>(arguments: 0);
     }
 
     public TResult? Evaluate<T1, TResult>(T1 first)
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.Push(first);
         return call.End<TResult>(arguments: 1);
     }
 
     public TResult? Evaluate<T1, T2, TResult>(T1 first, T2 second)
     {
-        using LuaCall call = Begin();
+        LuaCall call = Begin();
         call.Push(first);
         call.Push(second);
         return call.End<TResult>(arguments: 2);
