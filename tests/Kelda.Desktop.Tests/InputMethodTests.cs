@@ -137,23 +137,47 @@ public sealed class InputMethodTests : IDisposable
         game.WaitForLine("Logged in");
         Click(640, 484);
         game.WaitForLine("Opened chat_line");
+
+        // The game prints before it draws, and a click that comes before the line is drawn finds nothing to edit.
+        ShotWhen("the chat line is shown", IsLineShown);
         ClickToType();
         return game;
     }
 
     /// <summary>
-    /// Clicks the chat line near its end, so that the pointer stays clear of what is typed, and waits until its caret shows
-    /// at its start: the line then has the keyboard, and has handed it to the input method.
+    /// Clicks the chat line near its end, so that the pointer stays clear of what is typed, and waits until the caret shows
+    /// at the start of the empty line: the line then has the keyboard, and has handed it to the input method. A letter that
+    /// reaches the game before, in the frame that takes the click, comes while neither has it, and is lost.
     /// </summary>
     private void ClickToType()
     {
         Click(Field.Right - 15, (Field.Top + Field.Bottom) / 2);
-        ShotWhen("the chat line has the keyboard", shot => Lit(shot, (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom)) >= 10);
+        ShotWhen(
+            "the chat line has the keyboard",
+            shot => IsLineShown(shot) && Lit(shot, (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom)) >= 10 && !HasText(shot));
     }
 
     /// <summary>
-    /// Screenshots until one shows what is awaited, or for a minute, since the input method takes keys and draws its window
-    /// in its own time, and the caret blinks.
+    /// Whether the line's dark box is drawn, judged where nothing typed reaches: a light backdrop, as the valley shows
+    /// before the camera has taken its place, lights where the caret would be.
+    /// </summary>
+    private static bool IsLineShown(Color32[] screen)
+    {
+        for (int y = Field.Top + 8; y < Field.Bottom - 8; y++)
+        {
+            for (int x = Field.Right - 70; x < Field.Right - 40; x++)
+            {
+                if (screen[(y * VirtualScreen.Width) + x] is not { R: < 90, G: < 100, B: < 130 })
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Screenshots until one shows what is awaited, for a minute at most, since the input method takes keys and draws its
+    /// window in its own time, and the caret blinks.
     /// </summary>
     private Color32[] ShotWhen(string name, Func<Color32[], bool> shows)
     {
@@ -166,6 +190,7 @@ public sealed class InputMethodTests : IDisposable
         }
 
         _screen.Keep(name, screenshot);
+        Assert.True(shows(screenshot), $"Not seen in a minute: {name}.");
         return screenshot;
     }
 

@@ -7,6 +7,8 @@ namespace Kelda.Desktop.Tests;
 /// </summary>
 public sealed class PlayTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
     private readonly TempFolder _data = new();
     private readonly VirtualScreen _screen = new();
     private readonly ChildProcess _game;
@@ -110,9 +112,10 @@ public sealed class PlayTests : IDisposable
     }
 
     /// <remarks>
-    /// The screen is read straight from the server's framebuffer over a second, far faster than pictures are saved, so that
-    /// a busy machine still sees the swing. The trail is a light blue the hero's steel barely reaches, and the glint is near
-    /// white.
+    /// The screen is read straight from the server's framebuffer, far faster than pictures are saved. A loaded machine draws
+    /// few frames of a swing, which may all miss its widest sweep, so the hero swings again once a swing's glint has come and
+    /// gone and the screen is back as it was, until one swing has shown both. The trail is a light blue the hero's steel
+    /// barely reaches, and the glint is near white.
     /// </remarks>
     [Fact]
     public void A_swing_on_the_space_key_shows_its_trail_and_its_glint_and_leaves_neither_behind()
@@ -120,30 +123,43 @@ public sealed class PlayTests : IDisposable
         EnterWorld();
         _screen.Xdotool("windowfocus", "--sync", _screen.FindWindow("Kelda: Bogling Valley"));
         Color32[] idle = _screen.Screenshot();
-        _screen.Xdotool("key", "space");
-        var swing = new List<Color32[]>();
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(1); Thread.Sleep(10))
-            swing.Add(_screen.Screenshot());
-
-        _screen.Xdotool("sleep", "1.5");
-        Color32[] after = _screen.Screenshot();
 
         (int Trail, int Glint) Added(Color32[] shot) =>
             (Count(shot, IsTrail) - Count(idle, IsTrail), Count(shot, IsGlint) - Count(idle, IsGlint));
 
         // At a frame rate that a loaded machine brings down to ten, the glint, which waits for its pool, can come once
         // the trail has faded; at a player's rate the two show together, and the picture kept is the one with most of both.
-        (int Trail, int Glint)[] during = [.. swing.Select(Added)];
-        int mid = Array.IndexOf(during, during.MaxBy(added => Math.Min(added.Trail / 150f, added.Glint / 30f)));
-        Shot("idle", idle);
-        Shot("swing", swing[mid]);
-        Shot("after", after);
-        Assert.True(
-            during.Any(added => added.Trail > 150) && during.Any(added => added.Glint > 30),
-            $"The swing added {string.Join(", ", during)}.");
-        // The hero's helmet alone, turned a little, comes and goes by some fifty near-white pixels.
-        Assert.True(Added(after) is { Trail: < 60, Glint: < 60 }, $"After the swing, {Added(after)} is left.");
+        var swings = new List<(int Trail, int Glint)[]>();
+        (Color32[] Shot, float Share) mid = (idle, 0);
+        Color32[] after = idle;
+        var waited = Stopwatch.StartNew();
+        while (!swings.Any(during => during.Any(added => added.Trail > 150) && during.Any(added => added.Glint > 30)))
+        {
+            _screen.Xdotool("key", "space");
+            var during = new List<(int Trail, int Glint)>();
 
+            // The hero's helmet alone, turned a little, comes and goes by some fifty near-white pixels.
+            while (!(during.Any(added => added.Glint >= 60) && during[^1] is { Trail: < 60, Glint: < 60 }))
+            {
+                Assert.True(
+                    waited.Elapsed < Patience,
+                    $"The swings added {Told([.. swings, [.. during]])}: none showed both, or the last left something.");
+                after = _screen.Screenshot();
+                (int Trail, int Glint) added = Added(after);
+                during.Add(added);
+                if (Math.Min(added.Trail / 150f, added.Glint / 30f) is var share && share > mid.Share)
+                    mid = (after, share);
+            }
+
+            swings.Add([.. during]);
+        }
+
+        Shot("idle", idle);
+        Shot("swing", mid.Shot);
+        Shot("after", after);
+
+        static string Told(List<(int Trail, int Glint)[]> swings) =>
+            string.Join("; ", swings.Select(swing => string.Join(", ", swing)));
         static bool IsTrail(Color32 pixel) => pixel.B > pixel.R + 15 && pixel.R + pixel.G + pixel.B > 520 && pixel.R < 235;
         static bool IsGlint(Color32 pixel) => pixel.R > 240 && pixel.G > 225 && pixel.B > 180;
     }
