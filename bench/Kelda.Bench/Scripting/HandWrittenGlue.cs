@@ -9,7 +9,7 @@ namespace Kelda.Bench.Scripting;
 
 /// <summary>
 /// A bare state in which units are bound by hand, with the checks that the generated bindings make and no more: that the
-/// object is a unit of this glue and not destroyed, that each argument has its type, that no error unwinds through
+/// object is a unit of this glue and not destroyed by the rule that the state was given, that each argument has its type, that no error unwinds through
 /// a managed frame, and that only the thread that made the state calls into it. A function that fails returns nil and a
 /// message, which its Lua half raises.
 /// </summary>
@@ -64,12 +64,18 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     /// </summary>
     private static (LuaBoundary.Unit Unit, nint Block)[] _units = [];
 
+    /// <summary>
+    /// The host's rule for a destroyed object, which glue cannot know and so asks, as a bound state asks its own.
+    /// </summary>
+    private static Func<object, bool> _isDestroyed = _ => false;
+
     private readonly nint _state = NewState();
     private readonly Thread _owner = Thread.CurrentThread;
     private readonly int _traceCount;
 
-    public HandWrittenGlue(LuaBoundary.Unit unit)
+    public HandWrittenGlue(LuaBoundary.Unit unit, Func<object, bool> isDestroyed)
     {
+        _isDestroyed = isDestroyed;
         luaL_openlibs(_state);
         int traceback = Keep("return debug.traceback");
         _traceCount = Keep(TraceCount);
@@ -207,7 +213,7 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
             throw new ArgumentException("Unit expected");
 
         LuaBoundary.Unit unit = units[place].Unit;
-        return unit.Health >= 0 ? unit : throw new ArgumentException("the unit has been destroyed");
+        return !_isDestroyed(unit) ? unit : throw new ArgumentException("the unit has been destroyed");
     }
 
     /// <summary>A number, or a string that spells one, as in Lua's own arithmetic.</summary>

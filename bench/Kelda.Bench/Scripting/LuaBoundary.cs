@@ -5,7 +5,8 @@ namespace Kelda.Bench.Scripting;
 
 /// <summary>
 /// Generated bindings against hand-written glue that does the same work with the same checks, which both sides are seen to
-/// make before they are timed. What each side did in the timed runs is checked after them: the health that its unit was
+/// make before they are timed. Both ask the same rule whether a unit is destroyed, since neither a binding nor glue can
+/// know the host's rule. What each side did in the timed runs is checked after them: the health that its unit was
 /// healed to, the sum of what it read, where it moved its unit, the answers that Lua gave.
 /// </summary>
 public sealed class LuaBoundary : Benchmark
@@ -27,9 +28,10 @@ public sealed class LuaBoundary : Benchmark
 
     public override void Run(Report report)
     {
-        using var state = new LuaState(new LuaOptions { IsDestroyed = subject => subject is Unit { Health: < 0 } });
+        Func<object, bool> isDestroyed = subject => subject is Unit { Health: < 0 };
+        using var state = new LuaState(new LuaOptions { IsDestroyed = isDestroyed });
         (Unit bound, Unit bareUnit) = (new Unit(), new Unit());
-        using var bare = new HandWrittenGlue(bareUnit);
+        using var bare = new HandWrittenGlue(bareUnit, isDestroyed);
         CompiledLoops.Watched[] watched =
         [
             CompiledLoops.Of(state, "the bound state"),
