@@ -6,15 +6,25 @@ namespace Kelda.Bench.Scripting;
 /// <summary>
 /// Generated bindings against hand-written glue that does the same work with the same checks, which both sides are seen to
 /// make before they are timed. Both ask the same rule whether a unit is destroyed, since neither a binding nor glue can
-/// know the host's rule. What each side did in the timed runs is checked after them: the health that its unit was
-/// healed to, the sum of what it read, where it moved its unit, the answers that Lua gave.
+/// know the host's rule. Each comparison is timed in several fresh pairs of states, the two sides taking turns in each.
+/// What each side did in the timed runs is checked after them: the health that its unit was healed to, the sum of what it
+/// read, where it moved its unit, the answers that Lua gave.
 /// </summary>
 public sealed class LuaBoundary : Benchmark
 {
     private const int Calls = 1_000_000;
-    private const int Repeats = 9;
 
-    /// <summary>The timed runs of each side, the first of which warms up.</summary>
+    /// <summary>
+    /// The states that each comparison is timed in, each side's figure the median of theirs. Where LuaJIT puts a state's
+    /// machine code, and so how it lines up with the code that it calls, can slow one state by a tenth and not the next,
+    /// so that a single state's figure tells more of its placement than of its side.
+    /// </summary>
+    private const int Placements = 5;
+
+    /// <summary>The timed runs of each side in a state, the median of which is that state's figure.</summary>
+    private const int Repeats = 3;
+
+    /// <summary>The timed runs of each side in a state, the first of which warms up.</summary>
     private const int Runs = Repeats + 1;
 
     /// <summary>How much slower than hand-written glue a call between Lua and C# may be, either way.</summary>
@@ -28,61 +38,60 @@ public sealed class LuaBoundary : Benchmark
 
     public override void Run(Report report)
     {
-        Func<object, bool> isDestroyed = subject => subject is Unit { Health: < 0 };
-        using var state = new LuaState(new LuaOptions { IsDestroyed = isDestroyed });
-        (Unit bound, Unit bareUnit) = (new Unit(), new Unit());
-        using var bare = new HandWrittenGlue(bareUnit, isDestroyed);
-        CompiledLoops.Watched[] watched =
-        [
-            CompiledLoops.Of(state, "the bound state"),
-            new("the hand-written glue", () => bare.AbortedTraces, () => false, () => null, Tolerated: 0),
-        ];
-        state.Bind(LuaBindings.All);
-        state.SetGlobal("unit", bound);
-        CheckRefusals(state, bare, bound, bareUnit);
-
-        Compare("method call", "unit:Heal(i)", () =>
+        Compare(report, "method call", "unit:Heal(i)", sides =>
         {
-            (float boundHealth, float bareHealth) = (bound.Health, bareUnit.Health);
+            (float boundHealth, float bareHealth) = (sides.Bound.Health, sides.BareUnit.Health);
             return _ => Check.That(
-                bound.Health == Healed(boundHealth) && bareUnit.Health == Healed(bareHealth),
+                sides.Bound.Health == Healed(boundHealth) && sides.BareUnit.Health == Healed(bareHealth),
                 "a unit was not healed as often as Lua asked");
         }, goal: CallGoal);
-        Compare("property read", "sum = sum + unit.Health", () => sums => Check.That(
-            sums == (Runs * Calls * (double)bound.Health, Runs * Calls * (double)bareUnit.Health),
+        Compare(report, "property read", "sum = sum + unit.Health", sides => sums => Check.That(
+            sums == (Runs * Calls * (double)sides.Bound.Health, Runs * Calls * (double)sides.BareUnit.Health),
             $"Lua read the health to sums of {sums.Generated:#,0} and {sums.HandWritten:#,0}"));
-        Compare("vector set", "unit.Position = place", () =>
+        Compare(report, "vector set", "unit.Position = place", sides =>
         {
-            bound.Position = bareUnit.Position = Vector3.Zero;
+            sides.Bound.Position = sides.BareUnit.Position = Vector3.Zero;
             return _ => Check.That(
-                bound.Position == new Vector3(1, 2, 3) && bareUnit.Position == bound.Position,
+                sides.Bound.Position == new Vector3(1, 2, 3) && sides.BareUnit.Position == sides.Bound.Position,
                 "a unit was not moved where Lua put it");
         });
 
         const string add = "return function(a, b) return a + b end";
-        using var function = (LuaFunction)state.DoString(add)[0]!;
-        int reference = bare.Keep(add);
-        Check.That(
-            RefusedElsewhere(() => function.Evaluate<double, double, double>(0, 1)) && RefusedElsewhere(() => bare.CallMany(reference, 1)),
-            "a side let another thread call into its state");
         const double answersOfARun = (double)Calls * (Calls + 1) / 2;
-        Judge(report, "call into Lua", () => CallMany(function), () => bare.CallMany(reference, Calls), watched, () => sums =>
-            Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"), CallGoal);
-
-        void Compare(
-            string name, string statement, Func<Action<(double Generated, double HandWritten)>> expect, double goal = 1.5)
+        Judge(report, "call into Lua", sides =>
         {
-            string loop = $$"""
-                return function()
-                    local unit, place, sum = unit, { x = 1, y = 2, z = 3 }, 0
-                    for i = 1, {{Calls}} do {{statement}} end
-                    return sum
-                end
-                """;
-            using var generated = (LuaFunction)state.DoString(loop)[0]!;
-            int handWritten = bare.Keep(loop);
-            Judge(report, name, () => generated.Evaluate<double>(), () => bare.CallMany(handWritten, 1), watched, expect, goal);
-        }
+            LuaFunction function = sides.Own((LuaFunction)sides.State.DoString(add)[0]!);
+            int reference = sides.Bare.Keep(add);
+            Check.That(
+                RefusedElsewhere(() => function.Evaluate<double, double, double>(0, 1))
+                && RefusedElsewhere(() => sides.Bare.CallMany(reference, 1)),
+                "a side let another thread call into its state");
+            return (() => CallMany(function), () => sides.Bare.CallMany(reference, Calls));
+        }, _ => sums => Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"),
+            CallGoal);
+    }
+
+    /// <summary>Compares a statement run in a loop by each side.</summary>
+    private static void Compare(
+        Report report,
+        string name,
+        string statement,
+        Func<Sides, Action<(double Generated, double HandWritten)>> expect,
+        double goal = 1.5)
+    {
+        string loop = $$"""
+            return function()
+                local unit, place, sum = unit, { x = 1, y = 2, z = 3 }, 0
+                for i = 1, {{Calls}} do {{statement}} end
+                return sum
+            end
+            """;
+        Judge(report, name, sides =>
+        {
+            LuaFunction generated = sides.Own((LuaFunction)sides.State.DoString(loop)[0]!);
+            int handWritten = sides.Bare.Keep(loop);
+            return (() => generated.Evaluate<double>(), () => sides.Bare.CallMany(handWritten, 1));
+        }, expect, goal);
     }
 
     private static void CheckRefusals(LuaState state, HandWrittenGlue bare, Unit bound, Unit bareUnit)
@@ -151,30 +160,90 @@ public sealed class LuaBoundary : Benchmark
     }
 
     /// <summary>
-    /// Times both sides, each of which returns a sum of what it did. Once both have warmed up, the expectation is taken;
-    /// what it returns is given the sums of the timed runs.
+    /// Times both sides in each of several fresh pairs of states, each side returning a sum of what it did. Once both have
+    /// warmed up in a pair, the expectation is taken; what it returns is given the sums of that pair's timed runs.
     /// </summary>
     private static void Judge(
         Report report,
         string name,
-        Func<double> generated,
-        Func<double> handWritten,
-        CompiledLoops.Watched[] states,
-        Func<Action<(double Generated, double HandWritten)>> expect,
+        Func<Sides, (Func<double> Generated, Func<double> HandWritten)> prepare,
+        Func<Sides, Action<(double Generated, double HandWritten)>> expect,
         double goal = 1.5)
     {
-        generated();
-        handWritten();
-        Action<(double, double)> check = expect();
-        (double generatedSum, double handWrittenSum) = (0, 0);
-        double[] seconds = CompiledLoops.Timed(
-            () => Measure.Interleaved(Repeats, () => generatedSum += generated(), () => handWrittenSum += handWritten()),
-            states);
-        check((generatedSum, handWrittenSum));
-        report.Time($"{name}, generated", seconds[0] / Calls);
-        report.Time($"{name}, hand-written", seconds[1] / Calls);
-        report.AtMost($"{name}, generated against hand-written", seconds[0] / seconds[1], goal);
-        report.AtMost($"{name}, allocated by a million", Measure.AllocatedBytes(() => generated(), calls: 1), 0, "bytes");
+        var seconds = new double[Placements][];
+        double allocated = 0;
+        for (int placement = 0; placement < Placements; placement++)
+        {
+            using var sides = new Sides();
+            (Func<double> generated, Func<double> handWritten) = prepare(sides);
+            generated();
+            handWritten();
+            Action<(double, double)> check = expect(sides);
+            (double generatedSum, double handWrittenSum) = (0, 0);
+            seconds[placement] = CompiledLoops.Timed(
+                () => Measure.Interleaved(Repeats, () => generatedSum += generated(), () => handWrittenSum += handWritten()),
+                sides.Watched);
+            check((generatedSum, handWrittenSum));
+            allocated = Math.Max(allocated, Measure.AllocatedBytes(() => generated(), calls: 1));
+        }
+
+        // The ratio is taken within each pair, whose sides took turns and so met the same load, and not between the medians
+        // of each side, which may come from pairs that a busy machine slowed unlike.
+        report.Time($"{name}, generated", Median(figures => figures[0]) / Calls);
+        report.Time($"{name}, hand-written", Median(figures => figures[1]) / Calls);
+        report.AtMost($"{name}, generated against hand-written", Median(figures => figures[0] / figures[1]), goal);
+        report.AtMost($"{name}, allocated by a million", allocated, 0, "bytes");
+
+        double Median(Func<double[], double> figure) => seconds.Select(figure).Order().ElementAt(Placements / 2);
+    }
+
+    /// <summary>
+    /// A bound state and hand-written glue, each with a unit of its own, which are both seen to refuse misuse before they
+    /// are timed.
+    /// </summary>
+    private sealed class Sides : IDisposable
+    {
+        private readonly List<IDisposable> _owned = [];
+
+        public Sides()
+        {
+            Func<object, bool> isDestroyed = subject => subject is Unit { Health: < 0 };
+            State = new LuaState(new LuaOptions { IsDestroyed = isDestroyed });
+            Bare = new HandWrittenGlue(BareUnit, isDestroyed);
+            Watched =
+            [
+                CompiledLoops.Of(State, "the bound state"),
+                new("the hand-written glue", () => Bare.AbortedTraces, () => false, () => null, Tolerated: 0),
+            ];
+            State.Bind(LuaBindings.All);
+            State.SetGlobal("unit", Bound);
+            CheckRefusals(State, Bare, Bound, BareUnit);
+        }
+
+        public LuaState State { get; }
+
+        public HandWrittenGlue Bare { get; }
+
+        public Unit Bound { get; } = new();
+
+        public Unit BareUnit { get; } = new();
+
+        public CompiledLoops.Watched[] Watched { get; }
+
+        /// <summary>A handle that is given back before its state closes.</summary>
+        public T Own<T>(T handle)
+            where T : IDisposable
+        {
+            _owned.Add(handle);
+            return handle;
+        }
+
+        public void Dispose()
+        {
+            _owned.ForEach(handle => handle.Dispose());
+            Bare.Dispose();
+            State.Dispose();
+        }
     }
 
     [LuaBound("Unit")]
