@@ -24,6 +24,12 @@ public sealed class WebSocketClient : IDisposable
     private readonly ClientWebSocket _socket = new();
     private readonly Channel<Outgoing> _outgoing = System.Threading.Channels.Channel.CreateUnbounded<Outgoing>(new() { SingleReader = true });
     private readonly CancellationTokenSource _ending = new();
+
+    // Frames leave one at a time through this gate, and nothing may follow the close frame: both the writer and the reader,
+    // which answers a close of the server's, may send one, and the platform's socket only learns that its own close has gone
+    // once that send has finished, after the server may have answered it.
+    private readonly SemaphoreSlim _sending = new(1, 1);
+    private bool _closeSent;
     private int _state = (int)WebSocketClientState.Created;
 
     /// <exception cref="UriFormatException">The address is not an absolute URI.</exception>
@@ -200,7 +206,7 @@ public sealed class WebSocketClient : IDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     if (_socket.State == WebSocketState.CloseReceived)
-                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", _ending.Token);
+                        await SendClose(WebSocketCloseStatus.NormalClosure);
 
                     return ((int)(_socket.CloseStatus ?? WebSocketCloseStatus.Empty), _socket.CloseStatusDescription ?? "", null);
                 }
@@ -208,7 +214,7 @@ public sealed class WebSocketClient : IDisposable
                 frame.Advance(result.Count);
                 if (frame.WrittenCount > MaxFrameBytes)
                 {
-                    await _socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "", _ending.Token);
+                    await SendClose(WebSocketCloseStatus.MessageTooBig);
                     return ((int)WebSocketCloseStatus.MessageTooBig, "", $"a frame is larger than {MaxFrameBytes} bytes");
                 }
 
@@ -238,12 +244,7 @@ public sealed class WebSocketClient : IDisposable
                 bool sent = false;
                 try
                 {
-                    if (_socket.State == WebSocketState.Open)
-                    {
-                        await _socket.SendAsync(
-                            outgoing.Bytes.AsMemory(0, outgoing.Length), outgoing.Kind, endOfMessage: true, _ending.Token);
-                        sent = true;
-                    }
+                    sent = await SendQueued(outgoing);
                 }
                 catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or ObjectDisposedException)
                 {
@@ -258,11 +259,47 @@ public sealed class WebSocketClient : IDisposable
         {
             try
             {
-                await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", _ending.Token);
+                await SendClose(WebSocketCloseStatus.NormalClosure);
             }
             catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or ObjectDisposedException)
             {
             }
+        }
+    }
+
+    /// <returns>False when the frame cannot go: the connection is no longer open, or the close has gone.</returns>
+    private async Task<bool> SendQueued(Outgoing outgoing)
+    {
+        await _sending.WaitAsync(_ending.Token);
+        try
+        {
+            if (_closeSent || _socket.State != WebSocketState.Open)
+                return false;
+
+            await _socket.SendAsync(outgoing.Bytes.AsMemory(0, outgoing.Length), outgoing.Kind, endOfMessage: true, _ending.Token);
+            return true;
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+
+    /// <summary>Sends the close frame, unless one has gone already.</summary>
+    private async Task SendClose(WebSocketCloseStatus status)
+    {
+        await _sending.WaitAsync(_ending.Token);
+        try
+        {
+            if (_closeSent)
+                return;
+
+            _closeSent = true;
+            await _socket.CloseOutputAsync(status, "", _ending.Token);
+        }
+        finally
+        {
+            _sending.Release();
         }
     }
 

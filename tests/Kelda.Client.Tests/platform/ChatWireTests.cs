@@ -296,9 +296,7 @@ public sealed class ChatWireTests : ChatTest
         Run("a.Actor:Destroy()");
         Game.Step();
 
-        Assert.Equal(RawChatServer.Close, _server.Read().Opcode);
-        _server.Send(RawChatServer.Close, []);
-        Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
+        Assert.Null(_server.AnswerTheClose(waitSeconds: 10));
     }
 
     [Fact]
@@ -316,9 +314,7 @@ public sealed class ChatWireTests : ChatTest
 
         // The replaced socket goes: it closes, and neither it nor anything that it still reads reaches the scripts.
         _server.Send("""{"msg":"2006","result":"late"}""");
-        Assert.Equal(RawChatServer.Close, _server.Read().Opcode);
-        _server.Send(RawChatServer.Close, []);
-        Assert.Throws<EndOfStreamException>(() => _server.Read(waitSeconds: 10));
+        Assert.Null(_server.AnswerTheClose(waitSeconds: 10));
         Game.Step(5);
         Assert.Empty(TakeHeard());
     }

@@ -34,6 +34,30 @@ public sealed class WebSocketClientTests : IDisposable
         Assert.Equal(WebSocketClientState.Closed, socket.State);
     }
 
+    /// <summary>
+    /// The server answers the client's close as soon as it reads it, while the client may still be finishing that frame:
+    /// the client must not take the answer for a close that the server began, and answer it with a second close.
+    /// </summary>
+    [Fact]
+    public void Nothing_follows_the_close_that_the_client_begins()
+    {
+        int rounds = Drill.Rounds(few: 40, full: 400);
+        Parallel.For(0, rounds, new ParallelOptions { MaxDegreeOfParallelism = 4 }, _ =>
+        {
+            using var server = new RawChatServer();
+            using var socket = new WebSocketClient(server.Address);
+            using var closed = new ManualResetEventSlim();
+            socket.Closed += (_, _, _) => closed.Set();
+            socket.ConnectAsync();
+            server.Accept();
+            Assert.True(SpinWait.SpinUntil(() => socket.IsOpen, TimeSpan.FromSeconds(60)));
+
+            socket.Close();
+            Assert.Null(server.AnswerTheClose(waitSeconds: 60));
+            Assert.True(closed.Wait(TimeSpan.FromSeconds(60)));
+        });
+    }
+
     /// <summary>The platform's own message for a header that is not as it should be quotes the header's value.</summary>
     [Fact]
     public void A_refused_handshake_is_told_with_a_short_prefix_of_what_the_server_sent()

@@ -112,6 +112,28 @@ public sealed class RawChatServer : IDisposable
         return (opcode, Encoding.UTF8.GetString(payload));
     }
 
+    /// <summary>
+    /// Reads the client's close, answers it and waits for the connection to end. Null when it ends so; otherwise what came
+    /// in place of the close, or after it.
+    /// </summary>
+    public string? AnswerTheClose(int waitSeconds = 20)
+    {
+        (byte opcode, _) = Read();
+        if (opcode != Close)
+            return $"a frame with opcode {opcode} came in place of the close";
+
+        Send(Close, []);
+        try
+        {
+            (byte after, byte[] payload) = Read(waitSeconds);
+            return $"a frame with opcode {after} and {payload.Length} bytes followed the close";
+        }
+        catch (EndOfStreamException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         _stream?.Dispose();
