@@ -137,29 +137,26 @@ public sealed class InputMethodTests : IDisposable
         game.WaitForLine("Logged in");
         Click(640, 484);
         game.WaitForLine("Opened chat_line");
-
-        // The game prints before it draws, and a click that comes before the line is drawn finds nothing to edit.
-        ShotWhen("the chat line is shown", IsLineShown);
         ClickToType();
         return game;
     }
 
     /// <summary>
     /// Clicks the chat line near its end, so that the pointer stays clear of what is typed, and waits until the caret shows
-    /// at the start of the empty line: the line then has the keyboard, and has handed it to the input method. A letter that
-    /// reaches the game before, in the frame that takes the click, comes while neither has it, and is lost.
+    /// at the start of the empty line: the line then has the keyboard, and has handed it to the input method. Letters that
+    /// reach a busy game in the same frame as the click come while neither has it, and are lost, as the first letters of
+    /// "nihao" are when typed at once: the rest then compose to another word.
     /// </summary>
     private void ClickToType()
     {
         Click(Field.Right - 15, (Field.Top + Field.Bottom) / 2);
-        ShotWhen(
-            "the chat line has the keyboard",
-            shot => IsLineShown(shot) && Lit(shot, (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom)) >= 10 && !HasText(shot));
+        var caret = (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom);
+        ShotWhen("the chat line has the keyboard", shot => IsLineShown(shot) && Lit(shot, caret) >= 10 && !HasText(shot));
     }
 
     /// <summary>
-    /// Whether the line's dark box is drawn, judged where nothing typed reaches: a light backdrop, as the valley shows
-    /// before the camera has taken its place, lights where the caret would be.
+    /// Whether the line's dark box is drawn, judged where nothing typed reaches: the game prints that the line is open
+    /// before it draws it, and a frame from before it is drawn can light where the caret would be.
     /// </summary>
     private static bool IsLineShown(Color32[] screen)
     {
