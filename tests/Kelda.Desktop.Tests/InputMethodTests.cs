@@ -28,7 +28,9 @@ public sealed class InputMethodTests : IDisposable
         foreach (string line in (string[])["first", "second"])
         {
             // Keys reach the input method in the order typed, so the space may come before all the letters are composed.
-            // The second line is composed where the first was written, and looks the same once all its letters are.
+            // The second line is composed where the first was written, and looks the same once all its letters are. The
+            // candidates may go for a moment as the input method takes a key, so a line is written once nothing on it is
+            // underlined as composing.
             if (before is not null)
                 ClickToType();
 
@@ -37,7 +39,8 @@ public sealed class InputMethodTests : IDisposable
                 $"composing pinyin, {line} line",
                 shot => Window(shot) != default && (before is null || Overlap(before, shot, Start) >= 0.8));
             _screen.Xdotool("key", "space");
-            Color32[] written = ShotWhen($"written in chinese, {line} line", shot => Window(shot) == default && HasText(shot));
+            Color32[] written = ShotWhen(
+                $"written in chinese, {line} line", shot => Window(shot) == default && HasText(shot) && !IsComposing(shot));
             _screen.Xdotool("key", "Return");
             Assert.Equal("Chat Astrid: 你好", game.WaitForLine("Chat Astrid: "));
 
@@ -98,6 +101,10 @@ public sealed class InputMethodTests : IDisposable
 
     /// <summary>Whether white text, not the hint, starts the line.</summary>
     private static bool HasText(Color32[] screen) => Lit(screen, (Start.Left + 4, Start.Top, Start.Right, Start.Bottom)) > 10;
+
+    /// <summary>Whether the line's first characters are underlined, as what is still being composed is.</summary>
+    private static bool IsComposing(Color32[] screen) =>
+        Lit(screen, (Start.Left, Start.Bottom - 4, Start.Right, Start.Bottom - 1)) > 20;
 
     /// <summary>How many pixels of a region are white, as the caret is and the hint is not.</summary>
     private static int Lit(Color32[] screen, (int Left, int Top, int Right, int Bottom) region)
