@@ -28,7 +28,9 @@ public sealed class InputMethodTests : IDisposable
         foreach (string line in (string[])["first", "second"])
         {
             // Keys reach the input method in the order typed, so the space may come before all the letters are composed.
-            // The second line is composed where the first was written, and looks the same once all its letters are.
+            // The second line is composed where the first was written, and looks the same once all its letters are. The
+            // candidates may go for a moment as the input method takes a key, so a line is written once nothing on it is
+            // underlined as composing.
             if (before is not null)
                 ClickToType();
 
@@ -37,7 +39,8 @@ public sealed class InputMethodTests : IDisposable
                 $"composing pinyin, {line} line",
                 shot => Window(shot) != default && (before is null || Overlap(before, shot, Start) >= 0.8));
             _screen.Xdotool("key", "space");
-            Color32[] written = ShotWhen($"written in chinese, {line} line", shot => Window(shot) == default && HasText(shot));
+            Color32[] written = ShotWhen(
+                $"written in chinese, {line} line", shot => Window(shot) == default && HasText(shot) && !IsComposing(shot));
             _screen.Xdotool("key", "Return");
             Assert.Equal("Chat Astrid: 你好", game.WaitForLine("Chat Astrid: "));
 
@@ -99,6 +102,10 @@ public sealed class InputMethodTests : IDisposable
     /// <summary>Whether white text, not the hint, starts the line.</summary>
     private static bool HasText(Color32[] screen) => Lit(screen, (Start.Left + 4, Start.Top, Start.Right, Start.Bottom)) > 10;
 
+    /// <summary>Whether the line's first characters are underlined, as what is still being composed is.</summary>
+    private static bool IsComposing(Color32[] screen) =>
+        Lit(screen, (Start.Left, Start.Bottom - 4, Start.Right, Start.Bottom - 1)) > 20;
+
     /// <summary>How many pixels of a region are white, as the caret is and the hint is not.</summary>
     private static int Lit(Color32[] screen, (int Left, int Top, int Right, int Bottom) region)
     {
@@ -137,29 +144,26 @@ public sealed class InputMethodTests : IDisposable
         game.WaitForLine("Logged in");
         Click(640, 484);
         game.WaitForLine("Opened chat_line");
-
-        // The game prints before it draws, and a click that comes before the line is drawn finds nothing to edit.
-        ShotWhen("the chat line is shown", IsLineShown);
         ClickToType();
         return game;
     }
 
     /// <summary>
     /// Clicks the chat line near its end, so that the pointer stays clear of what is typed, and waits until the caret shows
-    /// at the start of the empty line: the line then has the keyboard, and has handed it to the input method. A letter that
-    /// reaches the game before, in the frame that takes the click, comes while neither has it, and is lost.
+    /// at the start of the empty line: the line then has the keyboard, and has handed it to the input method. Letters that
+    /// reach a busy game in the same frame as the click come while neither has it, and are lost, as the first letters of
+    /// "nihao" are when typed at once: the rest then compose to another word.
     /// </summary>
     private void ClickToType()
     {
         Click(Field.Right - 15, (Field.Top + Field.Bottom) / 2);
-        ShotWhen(
-            "the chat line has the keyboard",
-            shot => IsLineShown(shot) && Lit(shot, (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom)) >= 10 && !HasText(shot));
+        var caret = (Start.Left - 2, Start.Top, Start.Left + 4, Start.Bottom);
+        ShotWhen("the chat line has the keyboard", shot => IsLineShown(shot) && Lit(shot, caret) >= 10 && !HasText(shot));
     }
 
     /// <summary>
-    /// Whether the line's dark box is drawn, judged where nothing typed reaches: a light backdrop, as the valley shows
-    /// before the camera has taken its place, lights where the caret would be.
+    /// Whether the line's dark box is drawn, judged where nothing typed reaches: the game prints that the line is open
+    /// before it draws it, and a frame from before it is drawn can light where the caret would be.
     /// </summary>
     private static bool IsLineShown(Color32[] screen)
     {

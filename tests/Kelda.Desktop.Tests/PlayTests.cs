@@ -112,56 +112,54 @@ public sealed class PlayTests : IDisposable
     }
 
     /// <remarks>
-    /// The screen is read straight from the server's framebuffer, far faster than pictures are saved. A loaded machine draws
-    /// few frames of a swing, which may all miss its widest sweep, so the hero swings again once a swing's glint has come and
-    /// gone and the screen is back as it was, until one swing has shown both. The trail is a light blue the hero's steel
-    /// barely reaches, and the glint is near white.
+    /// The screen is read straight from the server's framebuffer, far faster than pictures are saved, and each swing is
+    /// judged against the screen just before it, since the day goes on. Every swing also brings the hero's bluish
+    /// after-images and a shake of the camera, which light the same colours as the trail and the glint; so each is told by
+    /// how it changes what lay behind it. A swing is over once the hero stands as before and neither is left. A loaded
+    /// machine draws few frames of a swing, which may all miss one of the two, so the hero swings again, a few times at
+    /// most, until one swing has shown both.
     /// </remarks>
     [Fact]
     public void A_swing_on_the_space_key_shows_its_trail_and_its_glint_and_leaves_neither_behind()
     {
+        const int MostSwings = 5;
         EnterWorld();
         _screen.Xdotool("windowfocus", "--sync", _screen.FindWindow("Kelda: Bogling Valley"));
-        Color32[] idle = _screen.Screenshot();
-
-        (int Trail, int Glint) Added(Color32[] shot) =>
-            (Count(shot, IsTrail) - Count(idle, IsTrail), Count(shot, IsGlint) - Count(idle, IsGlint));
-
-        // At a frame rate that a loaded machine brings down to ten, the glint, which waits for its pool, can come once
-        // the trail has faded; at a player's rate the two show together, and the picture kept is the one with most of both.
-        var swings = new List<(int Trail, int Glint)[]>();
-        (Color32[] Shot, float Share) mid = (idle, 0);
-        Color32[] after = idle;
+        Color32[] idle = _screen.Screenshot(), before = idle, after = idle;
+        (Color32[] Shot, int Least) mid = (idle, 0);
+        var swings = new List<(int Trail, int Glint)>();
         var waited = Stopwatch.StartNew();
-        while (!swings.Any(during => during.Any(added => added.Trail > 150) && during.Any(added => added.Glint > 30)))
+        while (swings.Count < MostSwings && !swings.Any(Shows))
         {
-            _screen.Xdotool("key", "space");
-            var during = new List<(int Trail, int Glint)>();
-
-            // The hero's helmet alone, turned a little, comes and goes by some fifty near-white pixels.
-            while (!(during.Any(added => added.Glint >= 60) && during[^1] is { Trail: < 60, Glint: < 60 }))
+            // A swing changes thousands of the pixels, and the hero standing a few hundred. A press that comes while the
+            // last swing is still under way is not taken, so the key goes again until the hero is seen to swing.
+            (bool started, int trail, int glint) = (false, 0, 0);
+            for (SwingChange change = default; !(started && change is { Moved: < 1200, Trail: < 10, Glint: < 10 });)
             {
+                if (!started)
+                    _screen.Xdotool("key", "space");
+
                 Assert.True(
                     waited.Elapsed < Patience,
-                    $"The swings added {Told([.. swings, [.. during]])}: none showed both, or the last left something.");
+                    $"The swings showed {string.Join(", ", swings)}, and the last has left {change} since it began.");
                 after = _screen.Screenshot();
-                (int Trail, int Glint) added = Added(after);
-                during.Add(added);
-                if (Math.Min(added.Trail / 150f, added.Glint / 30f) is var share && share > mid.Share)
-                    mid = (after, share);
+                change = SwingChange.Between(before, after);
+                started |= change.Moved > 3000;
+                (trail, glint) = (Math.Max(trail, change.Trail), Math.Max(glint, change.Glint));
+                if (Math.Min(change.Trail, change.Glint) > mid.Least)
+                    mid = (after, Math.Min(change.Trail, change.Glint));
             }
 
-            swings.Add([.. during]);
+            swings.Add((trail, glint));
+            before = after;
         }
 
         Shot("idle", idle);
         Shot("swing", mid.Shot);
         Shot("after", after);
+        Assert.True(swings.Any(Shows), $"No swing showed more than 40 pixels of each: {string.Join(", ", swings)}.");
 
-        static string Told(List<(int Trail, int Glint)[]> swings) =>
-            string.Join("; ", swings.Select(swing => string.Join(", ", swing)));
-        static bool IsTrail(Color32 pixel) => pixel.B > pixel.R + 15 && pixel.R + pixel.G + pixel.B > 520 && pixel.R < 235;
-        static bool IsGlint(Color32 pixel) => pixel.R > 240 && pixel.G > 225 && pixel.B > 180;
+        static bool Shows((int Trail, int Glint) swing) => swing is { Trail: > 40, Glint: > 40 };
     }
 
     public void Dispose()
@@ -200,19 +198,6 @@ public sealed class PlayTests : IDisposable
         // Only so that the picture shows the step: the game prints before it draws.
         _screen.Xdotool("sleep", "0.5");
         return Shot(picture);
-    }
-
-    /// <summary>The pixels about the hero, below its name, that pass a test.</summary>
-    private static int Count(Color32[] screenshot, Func<Color32, bool> test)
-    {
-        int found = 0;
-        for (int y = 280; y < 470; y++)
-        {
-            for (int x = 520; x < 760; x++)
-                found += test(screenshot[y * VirtualScreen.Width + x]) ? 1 : 0;
-        }
-
-        return found;
     }
 
     private Picture Shot(string picture, Color32[]? screenshot = null) => _screen.Keep($"{++_steps}-{picture}", screenshot);
