@@ -76,6 +76,9 @@ public sealed class ErrorTests : StateTest
     [InlineData("local metatable = getmetatable(newproxy(true)) metatable.__gc = type metatable.__gc = finalize")]
     [InlineData("ffi.gc(ffi.new 'int[1]', finalize)")]
     [InlineData("if i == 1 then ffi.metatype('struct { int x; }', { __gc = finalize })() end")]
+    [InlineData("if i == 1 then getmetatable(io.tmpfile()).__gc = finalize end")]
+    [InlineData("if i == 1 then debug.getmetatable(io.tmpfile()).__gc = finalize end")]
+    [InlineData("if i == 1 then debug.setmetatable(newproxy(), { __gc = finalize }) end")]
     public void Finalizers_may_fail_or_call_the_host_while_it_allocates_or_closes(string arrange)
     {
         Lua.DoString($"""

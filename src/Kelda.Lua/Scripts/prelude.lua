@@ -283,26 +283,73 @@ end
 -- Finalizers ----------------------------------------------------------------------------------------------------------
 
 -- A finalizer runs wherever memory is taken, inside the host's calls too, and LuaJIT would throw its error from there.
+-- Only a userdata's is ever called, so every way that a script gives one a finalizer goes through the guard.
+local guards = setmetatable({}, { __mode = "k" })
+
 local function guarded(finalizer)
-    if not finalizer or type(finalizer) == "cdata" then return finalizer end
-    return function(subject)
+    if not finalizer or type(finalizer) == "cdata" or guards[finalizer] then return finalizer end
+    local function guard(subject)
         local ok, problem = pcall(finalizer, subject)
         if not ok then hostPrint("error in a finalizer: " .. (type(problem) == "string" and problem or "?")) end
     end
+    guards[guard] = true
+    return guard
 end
 
-local newproxy, gc, metatype = newproxy, ffi.gc, ffi.metatype
+-- Scripts see a userdata's metatable only through a front that stays empty, so that every assignment to it is seen. It
+-- goes in the metatable's __metatable, where getmetatable finds it, unless something else is shown there, as a bound
+-- class's name is; debug.getmetatable hands out the fronts of those, kept here, since a bound class lives as long as
+-- its state.
+local newproxy, gc, metatype, setMetatableOf = newproxy, ffi.gc, ffi.metatype, debug.setmetatable
+local isFront = setmetatable({}, { __mode = "k" })
+local frontsOfNamed = setmetatable({}, { __mode = "k" })
 
--- Scripts get a front for a proxy's metatable that stays empty, so that every assignment to it is seen.
+local function newFront(metatable)
+    local front = setmetatable({}, {
+        __index = metatable,
+        __newindex = function(_, key, value) metatable[key] = key == "__gc" and guarded(value) or value end,
+    })
+    isFront[front] = true
+    return front
+end
+
+local function frontOf(metatable)
+    local shown = rawget(metatable, "__metatable")
+    if shown == nil then
+        shown = newFront(metatable)
+        rawset(metatable, "__metatable", shown)
+    end
+    if isFront[shown] then return shown end
+    local front = frontsOfNamed[metatable] or newFront(metatable)
+    frontsOfNamed[metatable] = front
+    return front
+end
+
+function _G.getmetatable(value)
+    if type(value) == "userdata" then
+        local metatable = metatableOf(value)
+        if metatable and rawget(metatable, "__metatable") == nil then frontOf(metatable) end
+    end
+    return getmetatable(value)
+end
+
+function debug.getmetatable(value)
+    local metatable = metatableOf(value)
+    if metatable and type(value) == "userdata" then return frontOf(metatable) end
+    return metatable
+end
+
+function debug.setmetatable(value, metatable)
+    if isFront[metatable] then metatable = rawget(metatableOf(metatable), "__index") end
+    if type(value) == "userdata" and type(metatable) == "table" then
+        rawset(metatable, "__gc", guarded(rawget(metatable, "__gc")))
+    end
+    return setMetatableOf(value, metatable)
+end
+
 function _G.newproxy(base)
     local proxy = newproxy(base)
-    if base == true then
-        local metatable = getmetatable(proxy)
-        metatable.__metatable = setmetatable({}, {
-            __index = metatable,
-            __newindex = function(_, key, value) metatable[key] = key == "__gc" and guarded(value) or value end,
-        })
-    end
+    if base == true then frontOf(metatableOf(proxy)) end
     return proxy
 end
 
