@@ -155,9 +155,11 @@ public sealed class ChatWireTests : ChatTest
         Assert.Equal([$"a 2008 {Flood}"], Hear());
         Assert.True(sending.Join(TimeSpan.FromSeconds(60)));
 
-        // A frame's budget of 33 ms holds 3,300 of these, and a queue's worth a frame would take more than a thousand frames.
+        // A frame's budget of 33 ms holds 3,300 of these, and a queue's worth a frame would take more than 1,500 frames. A
+        // frame also ends when it finds the queue empty, as it does whenever a loaded machine holds the socket's thread back,
+        // so the bound leaves room for many such frames and still lies far below the queue's worth.
         Dictionary<int, int> perFrame = frames.CountBy(frame => frame).ToDictionary();
-        Assert.InRange(perFrame.Count, 1, Flood / 640);
+        Assert.InRange(perFrame.Count, 1, Flood / 160);
         Assert.InRange(perFrame.Values.Max(), 1, 3_300 + 64 + 1);
     }
 
