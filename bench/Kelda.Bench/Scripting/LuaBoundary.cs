@@ -180,6 +180,11 @@ public sealed class LuaBoundary : Benchmark
                 sides.Watched);
             check((generatedSum, handWrittenSum));
 
+            // A state that lost its code memory while warming up gives up no more traces once LuaJIT stops trying, and
+            // runs the timed loops in the interpreter.
+            foreach (CompiledLoops.Watched state in sides.Watched)
+                Check.That(!state.HasLostCode(), $"{state.Name} found no memory for machine code, so its figures would mislead");
+
             allocated = Math.Max(allocated, Measure.AllocatedBytes(() => generated(), calls: 1));
         }
 
@@ -209,7 +214,7 @@ public sealed class LuaBoundary : Benchmark
             Watched =
             [
                 CompiledLoops.Of(State, "the bound state"),
-                new("the hand-written glue", () => Bare.AbortedTraces, () => false, () => null, Tolerated: 0),
+                new("the hand-written glue", () => Bare.AbortedTraces, () => Bare.HasLostCodeMemory, () => null, Tolerated: 0),
             ];
             State.Bind(LuaBindings.All);
             State.SetGlobal("unit", Bound);
