@@ -3,6 +3,7 @@ using Kelda.Desktop;
 using Kelda.Runtime;
 using Kelda.Testing;
 using KeldaClient;
+using Silk.NET.OpenGL;
 
 namespace Kelda.Bench.Client;
 
@@ -14,6 +15,9 @@ public sealed class SampleGameFrameRate : SampleGame
 {
     private const int Rounds = 5;
     private const int FramesPerTrial = 20;
+
+    /// <summary>How the software rasteriser that the goals are set on names itself to the client.</summary>
+    private const string SoftwareRasteriser = "llvmpipe";
 
     public override void Run(Report report)
     {
@@ -30,7 +34,8 @@ public sealed class SampleGameFrameRate : SampleGame
 
     /// <summary>
     /// The mean seconds of a frame at a quality level, checked to draw what that level draws. The monsters fell the hero
-    /// now and then, which takes the outline away, so a trial at the high level is made again until it kept the outline.
+    /// now and then, which takes the outline away, so a trial at the high level is made again until it kept the outline in
+    /// every frame.
     /// </summary>
     private static double FrameSeconds(GameSession session, int quality)
     {
@@ -38,15 +43,25 @@ public sealed class SampleGameFrameRate : SampleGame
         LODManager.LODLevel level = LODManager.GetInstance()!.Level;
         Check.That(level == (LODManager.LODLevel)quality, $"the game asked for quality {quality} and has {level}");
         WarmUp(session, 5);
+        GL gl = Engine.Current.Find<Window>()!.Gl;
+        OutlineEffect outline = Actor.Find("CameraControl/WorldCamera")!.GetComponent<OutlineEffect>()!;
         for (int attempt = 0; ; attempt++)
         {
             if (quality == 3 && !IsOutlined)
                 WalkToNearestMonster(session);
 
             CheckEffects(quality);
-            double seconds = Play(session, FramesPerTrial, finish: Engine.Current.Find<Window>()!.Gl.Finish);
-            if (quality < 3 || IsOutlined || attempt == 2)
+            int outlined = 0;
+            double seconds = Play(session, FramesPerTrial, finish: () =>
             {
+                gl.Finish();
+                outlined += outline.Enabled ? 1 : 0;
+            });
+            bool keptOutline = outlined == FramesPerTrial;
+            if (quality < 3 || keptOutline || attempt == 2)
+            {
+                Check.That(
+                    quality < 3 || keptOutline, $"the monster was outlined in {outlined} of {FramesPerTrial} frames at the high level");
                 CheckEffects(quality);
                 return seconds;
             }
@@ -55,9 +70,17 @@ public sealed class SampleGameFrameRate : SampleGame
 
     private static bool IsOutlined => Actor.Find("CameraControl/WorldCamera")!.GetComponent<OutlineEffect>()!.Enabled;
 
-    /// <summary>That the high level draws its effects and soft shadows, and the middle one none of those.</summary>
+    /// <summary>
+    /// That the frames are drawn at 1280 by 720 on the software rasteriser, and that the high level draws its effects and
+    /// soft shadows, and the middle one none of those.
+    /// </summary>
     private static void CheckEffects(int quality)
     {
+        Texture2D frame = Drawing.CaptureScreen();
+        Check.That(frame is { Width: 1280, Height: 720 }, $"the game drew its frames at {frame.Width} by {frame.Height}");
+        Check.That(
+            Drawing.DeviceName.StartsWith(SoftwareRasteriser, StringComparison.Ordinal),
+            $"the game drew on {Drawing.DeviceName}, not on the software rasteriser {SoftwareRasteriser}");
         if (quality < 2)
             return;
 

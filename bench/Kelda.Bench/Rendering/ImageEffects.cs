@@ -22,9 +22,11 @@ public sealed unsafe class ImageEffects : Benchmark
     private const int FramesPerTrial = 8;
     private const int SteadyFrames = 20;
 
-    /// <summary>The first step of the bloom's and the outline's blurs in the sample, which take two pairs of steps.</summary>
+    /// <summary>The first step of the bloom's and the outline's blurs in the sample.</summary>
     private const float BlurRange = 2.74f;
 
+    /// <summary>The pairs of blur steps, a vertical and a horizontal one, that the bloom and the outline each take.</summary>
+    private const int BlurPairs = 2;
 
     public override void Run(Report report)
     {
@@ -43,6 +45,7 @@ public sealed unsafe class ImageEffects : Benchmark
 
         Chain highChain = AddHighChain(camera, square);
         TimeChain(report, engine, gl, highChain, full, fullTarget);
+        CheckChainDrawn(engine, gl, highChain, square);
 
         highChain.Remove();
         Picture plain = Studio.Shoot(engine);
@@ -194,12 +197,6 @@ public sealed unsafe class ImageEffects : Benchmark
         double ratio = Measure.Medians(11, () => Frames(on: true) / Frames(on: false))[0];
         double bare = Measure.Medians(7, () => BareCopies(gl, full, fullTarget))[0];
 
-        chain.Switch(on: true);
-        engine.Step();
-        Check.That(chain.IsOn, "An effect of the high-quality chain switched itself off.");
-        Color rim = Studio.Shoot(engine).At(0.5f, 0.76f);
-        Check.That(rim.R > 0.1f && rim.R > rim.G + 0.05f, $"The red outline did not show above the square, but {rim}.");
-
         report.Time("a frame without the image effects", seconds[0]);
         report.Time("a frame with the image effects of the high level", seconds[1]);
         report.Figure("the image effects of the high level, in bare full-size copies", (seconds[1] - seconds[0]) / bare, "copies");
@@ -207,6 +204,42 @@ public sealed unsafe class ImageEffects : Benchmark
         // The frame without them is a clear and one square, and the chain draws nine passes, each of which must wait for the
         // one before it: on the software rasteriser that wait costs more than most of the passes themselves.
         report.AtMost("a frame with the image effects of the high level, against one without", ratio, 20);
+    }
+
+    /// <summary>
+    /// Counts the triangles of a frame with the chain and of one without it on the device, and looks for the outline and
+    /// the bloom in what the chain drew, so that a pass left out of the chain cannot pass for a cheaper chain.
+    /// </summary>
+    private static void CheckChainDrawn(TestEngine engine, GL gl, Chain chain, MeshRenderer square)
+    {
+        // One triangle each: the weather's exposure, the bloom's bright part beside the outline picture, the steps of their
+        // blur, and the pass that lays them over the frame with the grade. The outline's view draws the square once more.
+        const int passes = 1 + 1 + 2 * BlurPairs + 1;
+        int squareTriangles = square.Mesh!.Indices.Length / 3;
+        Check.Count("triangles in a frame without the image effects", Frame(on: false), squareTriangles);
+        Check.Count("triangles in a frame with the image effects", Frame(on: true), 2 * squareTriangles + passes);
+        Check.That(chain.IsOn, "An effect of the high-quality chain switched itself off.");
+
+        Picture picture = Studio.Shoot(engine);
+        Color rim = picture.At(0.5f, 0.76f);
+        Check.That(rim.R > 0.1f && rim.R > rim.G + 0.05f, $"The red outline did not show above the square, but {rim}.");
+
+        // Beside the square the outline is pure red, and only the bloom's white glow brings green and blue.
+        Color glow = picture.At(0.35f, 0.5f);
+        Check.That(glow.G > 0.03f && glow.B > 0.03f, $"The bloom did not show beside the square, but {glow}.");
+
+        uint Frame(bool on)
+        {
+            chain.Switch(on);
+            engine.Step();
+            return DrawnTriangles.In(
+                gl,
+                () =>
+                {
+                    engine.Step();
+                    gl.Finish();
+                });
+        }
     }
 
     /// <summary>The effects that the high quality level switches on in the sample, as it sets them, with the square outlined.</summary>
@@ -219,7 +252,7 @@ public sealed unsafe class ImageEffects : Benchmark
         BloomEffect2 bloom = actor.AddComponent<BloomEffect2>();
         (bloom.m_shader, bloom.m_bloomThreshold, bloom.m_bloomSaturation, bloom.m_bloomColor) =
             (Shader.Find(BloomEffect2.ShaderName), new Color(1.01f, 1.01f, 0.9f), 0, new Color(2.6f, 6.5f, 7.5f));
-        (bloom.m_blurIteration, bloom.m_blurRange, bloom.m_blurResolution) = (2, BlurRange, 0.25f);
+        (bloom.m_blurIteration, bloom.m_blurRange, bloom.m_blurResolution) = (BlurPairs, BlurRange, 0.25f);
         ColorTuningEffect grade = actor.AddComponent<ColorTuningEffect>();
         grade.m_shader = Shader.Find(ColorTuningEffect.ShaderName);
         (grade.m_baseColor.m_enabled, grade.m_baseColor.m_brightness, grade.m_baseColor.m_saturation) = (true, 1.02f, 1.08f);
@@ -227,7 +260,7 @@ public sealed unsafe class ImageEffects : Benchmark
         OutlineEffect outline = actor.AddComponent<OutlineEffect>();
         (outline.m_shader, outline.m_outlineReplaceShader, outline.m_outlineFactor, outline.m_blurResolution) =
             (Shader.Find(OutlineEffect.ShaderName), Shader.Find(OutlineEffect.ReplaceShaderName), 2.5f, 0.25f);
-        (outline.m_blurIteration, outline.m_blurRange) = (2, BlurRange);
+        (outline.m_blurIteration, outline.m_blurRange) = (BlurPairs, BlurRange);
         outline.m_outlineData.LayerMask = outline.m_outlineClipData.LayerMask = Layers.Mask("Outline");
         actor.SetActive(true);
         OutlineEffectMgr.Instance.EnableOutline(square.Actor, square.SharedMaterial, Color.Red, enable: true, false);

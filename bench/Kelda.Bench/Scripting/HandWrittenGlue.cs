@@ -45,11 +45,27 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         _G.unit = unit
         """;
 
-    /// <summary>Counts the traces that LuaJIT gives up, which happens only while it compiles, outside the timed calls.</summary>
+    /// <summary>
+    /// Counts the traces that LuaJIT gives up, which happens only while it compiles, outside the timed calls, and tells
+    /// when one found no memory for its machine code with no trace compiled since the last flush: a JIT that had filled
+    /// the room it may use flushes and starts again, one that cannot get any runs everything in the interpreter. Asked 0,
+    /// the function answers the count; asked 1, 1 once the code memory is lost.
+    /// </summary>
     private const string TraceCount = """
-        local aborted = 0
-        jit.attach(function(event) if event == "abort" then aborted = aborted + 1 end end, "trace")
-        return function() return aborted end
+        local aborted, compiled, lost = 0, 0, 0
+        local found, definitions = pcall(require, "jit.vmdef")
+        local reasons = found and definitions.traceerr or {}
+        jit.attach(function(event, _, _, _, reason)
+            if event == "stop" then
+                compiled = compiled + 1
+            elseif event == "flush" then
+                compiled = 0
+            elseif event == "abort" then
+                aborted = aborted + 1
+                if compiled == 0 and reasons[reason] == "failed to allocate mcode memory" then lost = 1 end
+            end
+        end, "trace")
+        return function(asked) return asked == 1 and lost or aborted end
         """;
 
     // Between calls the traceback handler rests in the first slot of the stack, so that a call fetches only its function.
@@ -103,6 +119,8 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
     }
 
     public long AbortedTraces => (long)Call(_traceCount, 0, 0);
+
+    public bool HasLostCodeMemory => Call(_traceCount, 1, 0) == 1;
 
     /// <summary>Whether running a chunk ends in an error.</summary>
     public bool Refuses(string source)

@@ -7,8 +7,8 @@ namespace Kelda.Bench.Scripting;
 /// Generated bindings against hand-written glue that does the same work with the same checks, which both sides are seen to
 /// make before they are timed. Both ask the same rule whether a unit is destroyed, since neither a binding nor glue can
 /// know the host's rule. Each comparison is timed in several fresh pairs of states, the two sides taking turns in each.
-/// What each side did in the timed runs is checked after them: the health that its unit was healed to, the sum of what it
-/// read, where it moved its unit, the answers that Lua gave.
+/// What each side did in the timed runs is checked after them: what its unit was healed by in all, the sum of what it read,
+/// where it moved its unit and by how much in all, the answers that Lua gave.
 /// </summary>
 public sealed class LuaBoundary : Benchmark
 {
@@ -38,26 +38,33 @@ public sealed class LuaBoundary : Benchmark
 
     public override void Run(Report report)
     {
+        // The sum of the numbers of the turns of a loop, which a double holds exactly.
+        const double turnsOfARun = (double)Calls * (Calls + 1) / 2;
         Compare(report, "method call", "unit:Heal(i)", sides =>
         {
-            (float boundHealth, float bareHealth) = (sides.Bound.Health, sides.BareUnit.Health);
+            (double boundHealed, double bareHealed) = (sides.Bound.Healed, sides.BareUnit.Healed);
             return _ => Check.That(
-                sides.Bound.Health == Healed(boundHealth) && sides.BareUnit.Health == Healed(bareHealth),
-                "a unit was not healed as often as Lua asked");
+                (sides.Bound.Healed - boundHealed, sides.BareUnit.Healed - bareHealed) == (Runs * turnsOfARun, Runs * turnsOfARun),
+                $"the units were healed by {sides.Bound.Healed - boundHealed:#,0} and {sides.BareUnit.Healed - bareHealed:#,0} "
+                + $"where Lua asked for {Runs * turnsOfARun:#,0}");
         }, goal: CallGoal);
         Compare(report, "property read", "sum = sum + unit.Health", sides => sums => Check.That(
             sums == (Runs * Calls * (double)sides.Bound.Health, Runs * Calls * (double)sides.BareUnit.Health),
             $"Lua read the health to sums of {sums.Generated:#,0} and {sums.HandWritten:#,0}"));
-        Compare(report, "vector set", "unit.Position = place", sides =>
+
+        // Each set moves the unit across by the number of its turn, so that the last place and the sum of the moves show
+        // that every set of the loop reached the unit.
+        Compare(report, "vector set", "place.x = i; unit.Position = place", sides =>
         {
-            sides.Bound.Position = sides.BareUnit.Position = Vector3.Zero;
+            (double boundMoved, double bareMoved) = (sides.Bound.Moved, sides.BareUnit.Moved);
             return _ => Check.That(
-                sides.Bound.Position == new Vector3(1, 2, 3) && sides.BareUnit.Position == sides.Bound.Position,
-                "a unit was not moved where Lua put it");
+                sides.Bound.Position == new Vector3(Calls, 2, 3) && sides.BareUnit.Position == sides.Bound.Position
+                && (sides.Bound.Moved - boundMoved, sides.BareUnit.Moved - bareMoved) == (Runs * turnsOfARun, Runs * turnsOfARun),
+                $"the units were moved across by {sides.Bound.Moved - boundMoved:#,0} and {sides.BareUnit.Moved - bareMoved:#,0}, "
+                + $"to {sides.Bound.Position} and {sides.BareUnit.Position}, where Lua moved them by {Runs * turnsOfARun:#,0}");
         });
 
         const string add = "return function(a, b) return a + b end";
-        const double answersOfARun = (double)Calls * (Calls + 1) / 2;
         Judge(report, "call into Lua", sides =>
         {
             LuaFunction function = sides.Own((LuaFunction)sides.State.DoString(add)[0]!);
@@ -67,7 +74,7 @@ public sealed class LuaBoundary : Benchmark
                 && RefusedElsewhere(() => sides.Bare.CallMany(reference, 1)),
                 "a side let another thread call into its state");
             return (() => CallMany(function), () => sides.Bare.CallMany(reference, Calls));
-        }, _ => sums => Check.That(sums == (Runs * answersOfARun, Runs * answersOfARun), "Lua's answers did not add up"),
+        }, _ => sums => Check.That(sums == (Runs * turnsOfARun, Runs * turnsOfARun), "Lua's answers did not add up"),
             CallGoal);
     }
 
@@ -137,18 +144,6 @@ public sealed class LuaBoundary : Benchmark
         return refused;
     }
 
-    /// <summary>The health that a run of heals by every number of a loop brings a unit to, in the unit's own arithmetic.</summary>
-    private static float Healed(float health)
-    {
-        for (int run = 0; run < Runs; run++)
-        {
-            for (int i = 1; i <= Calls; i++)
-                health += i;
-        }
-
-        return health;
-    }
-
     /// <summary>The sum of the answers.</summary>
     private static double CallMany(LuaFunction function)
     {
@@ -184,6 +179,12 @@ public sealed class LuaBoundary : Benchmark
                 () => Measure.Interleaved(Repeats, () => generatedSum += generated(), () => handWrittenSum += handWritten()),
                 sides.Watched);
             check((generatedSum, handWrittenSum));
+
+            // A state that lost its code memory while warming up gives up no more traces once LuaJIT stops trying, and
+            // runs the timed loops in the interpreter.
+            foreach (CompiledLoops.Watched state in sides.Watched)
+                Check.That(!state.HasLostCode(), $"{state.Name} found no memory for machine code, so its figures would mislead");
+
             allocated = Math.Max(allocated, Measure.AllocatedBytes(() => generated(), calls: 1));
         }
 
@@ -213,7 +214,7 @@ public sealed class LuaBoundary : Benchmark
             Watched =
             [
                 CompiledLoops.Of(State, "the bound state"),
-                new("the hand-written glue", () => Bare.AbortedTraces, () => false, () => null, Tolerated: 0),
+                new("the hand-written glue", () => Bare.AbortedTraces, () => Bare.HasLostCodeMemory, () => null, Tolerated: 0),
             ];
             State.Bind(LuaBindings.All);
             State.SetGlobal("unit", Bound);
@@ -249,10 +250,33 @@ public sealed class LuaBoundary : Benchmark
     [LuaBound("Unit")]
     public sealed class Unit
     {
+        private Vector3 _position;
+
         public float Health { get; set; } = 1;
 
-        public Vector3 Position { get; set; }
+        /// <summary>
+        /// What the unit was healed by in all, which a float health would round: after a run of large heals, a small one
+        /// no longer changes it.
+        /// </summary>
+        internal double Healed { get; private set; }
 
-        public float Heal(float amount) => Health += amount;
+        /// <summary>How far across the unit was moved in all, each place's x added.</summary>
+        internal double Moved { get; private set; }
+
+        public Vector3 Position
+        {
+            get => _position;
+            set
+            {
+                _position = value;
+                Moved += value.X;
+            }
+        }
+
+        public float Heal(float amount)
+        {
+            Healed += amount;
+            return Health += amount;
+        }
     }
 }
