@@ -106,7 +106,7 @@ public sealed unsafe class ImageEffects : Benchmark
         return
         [
             new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
-            LensPass("the weather over the lens in the snow, as the sample draws it", full, fullTarget, 2.5),
+            LensPass("the weather over the lens in the snow, as the sample draws it", full, fullTarget, 3.5),
             new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 3.0)
             {
                 LooksAt = 0.25f,
@@ -160,9 +160,10 @@ public sealed unsafe class ImageEffects : Benchmark
         Check.That(lens.HasKeyword(WeatherEffect.Keyword), "The weather's pass does not draw the lens.");
         return new Pass(name, full, fullTarget, lens, 0, goal) { WaitsForEach = true, ChangesPicture = true };
 
+        // With mipmaps and bilinear, as the sample's pictures are packed.
         static Texture2D Filled(int width, int height, Func<int, int, Color> color)
         {
-            var texture = new Texture2D(width, height);
+            var texture = new Texture2D(width, height, hasMips: true);
             for (int y = 0; y < height; y++)
             {
                 for (int x = 0; x < width; x++)
