@@ -4,17 +4,22 @@ using Kelda.Runtime;
 using Kelda.Testing;
 using KeldaClient;
 using Silk.NET.OpenGL;
+using WeatherSystem;
 
 namespace Kelda.Bench.Client;
 
 /// <summary>
 /// The frame rate of the sample at each quality level, the high one with a monster outlined, and what a high-quality frame
-/// costs beside a middle one.
+/// costs beside a middle one, in the valley's first weather and in its heaviest.
 /// </summary>
 public sealed class SampleGameFrameRate : SampleGame
 {
     private const int Rounds = 5;
     private const int FramesPerTrial = 20;
+    private const string FirstWeather = "Sunny";
+
+    /// <summary>The weather that costs a frame the most: the world lies under snow, flakes fall and frost lies on the lens.</summary>
+    private const string HeaviestWeather = "Snow";
 
     /// <summary>How the software rasteriser that the goals are set on names itself to the client.</summary>
     private const string SoftwareRasteriser = "llvmpipe";
@@ -22,15 +27,64 @@ public sealed class SampleGameFrameRate : SampleGame
     public override void Run(Report report)
     {
         using GameSession session = Enter(DisplayKind.Offscreen);
+        BringIn(session, FirstWeather);
         report.Figure("frames at low quality", 1 / FrameSeconds(session, 1), "a second");
+        (double middle, double high, double ratio) = MiddleAndHigh(session, FirstWeather);
+        report.AtLeast("frames at middle quality", 1 / middle, 30, "a second");
+        report.AtLeast("frames at high quality", 1 / high, 30, "a second");
+        report.AtMost("a high-quality frame against a middle one", ratio, 1.6);
 
-        // The middle and the high level take turns, so that a machine busy with other work slows both alike.
+        BringIn(session, HeaviestWeather);
+        (middle, high, ratio) = MiddleAndHigh(session, HeaviestWeather);
+        report.AtLeast($"frames at middle quality in the {HeaviestWeather.ToLowerInvariant()}", 1 / middle, 30, "a second");
+        report.AtLeast($"frames at high quality in the {HeaviestWeather.ToLowerInvariant()}", 1 / high, 30, "a second");
+        report.AtMost($"a high-quality frame against a middle one in the {HeaviestWeather.ToLowerInvariant()}", ratio, 1.6);
+    }
+
+    /// <summary>
+    /// The seconds of a middle and of a high-quality frame, and their ratio, in a weather that is checked to stay the one
+    /// shown. The two levels take turns, so that a machine busy with other work slows both alike.
+    /// </summary>
+    private static (double Middle, double High, double Ratio) MiddleAndHigh(GameSession session, string weather)
+    {
         double[] seconds = Measure.Medians(Rounds, () => FrameSeconds(session, 2), () => FrameSeconds(session, 3));
         double ratio = Measure.Medians(Rounds, () => FrameSeconds(session, 3) / FrameSeconds(session, 2))[0];
-        report.AtLeast("frames at middle quality", 1 / seconds[0], 30, "a second");
-        report.AtLeast("frames at high quality", 1 / seconds[1], 30, "a second");
-        report.AtMost("a high-quality frame against a middle one", ratio, 1.6);
+        CheckWeather(weather);
+        return (seconds[0], seconds[1], ratio);
     }
+
+    /// <summary>
+    /// Has the valley's sky turn to a weather, as its own clock would, unless it is already coming in, as the first one does
+    /// when the world is entered, and plays until the weather is fully in.
+    /// </summary>
+    private static void BringIn(GameSession session, string weather)
+    {
+        if (Weather.WeatherName != weather)
+            TestGame.Lua.DoString($"require('World.Weather').Play('{weather}')");
+
+        for (int frame = 0; frame < 600 && !IsIn(weather); frame++)
+            session.Game.Step(1, Budget);
+
+        CheckWeather(weather);
+    }
+
+    /// <summary>
+    /// That the weather is the one shown and wholly in: the globals that it sets stand at its own values, which a transition
+    /// reaches only in its last frame, and the camera's weather effect is on exactly when the weather uses it.
+    /// </summary>
+    private static void CheckWeather(string weather) =>
+        Check.That(IsIn(weather), $"The weather shown is not {weather} wholly in, but {Weather.WeatherName} at {Shown()}.");
+
+    private static WeatherControl Weather => WeatherManager.Control!;
+
+    private static bool IsIn(string weather) =>
+        Weather.WeatherName == weather && Weather.GetWeatherControlData(weather) is { GlobalPropertyData: { } globals } data
+            && Shown() == (globals.RainIntensity, globals.SnowIntensity, data.UseImageEffect);
+
+    private static (float Rain, float Snow, bool Effect) Shown() => (
+        Kelda.Runtime.Shader.Globals.GetFloat(ShaderPropertyID.Rain),
+        Kelda.Runtime.Shader.Globals.GetFloat(ShaderPropertyID.Snow),
+        Weather.WeatherImageEffect is { IsAlive: true, Enabled: true });
 
     /// <summary>
     /// The mean seconds of a frame at a quality level, checked to draw what that level draws. The monsters fell the hero

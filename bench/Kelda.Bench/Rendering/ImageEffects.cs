@@ -109,6 +109,7 @@ public sealed unsafe class ImageEffects : Benchmark
         return
         [
             new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
+            LensPass("the weather over the lens in the snow, as the sample draws it", full, fullTarget, 3.5),
             new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 3.0)
             {
                 LooksAt = 0.25f,
@@ -126,9 +127,60 @@ public sealed unsafe class ImageEffects : Benchmark
         }
     }
 
+    /// <summary>
+    /// The camera's weather effect as the sample sets it, with drops and frost on the lens, textures of the sample's sizes and
+    /// the globals at the values of its snow, its heaviest weather.
+    /// </summary>
+    private static Pass LensPass(string name, RenderTexture full, RenderTexture fullTarget, double goal)
+    {
+        WeatherEffect effect = new Actor(name).AddComponent<WeatherEffect>();
+        effect.m_shader = Shader.Find("Hidden/WeatherEffect");
+        effect.m_enableWeatherEffect = true;
+        effect.m_rainData = new WeatherEffect.RainData
+        {
+            m_normalTex = Filled(256, 256, (x, _) => x % 32 < 16 ? new Color(1, 0.5f, 1) : new Color(0, 0.5f, 1)),
+            m_scale1 = new Vector2(1.6f, 0.9f),
+            m_speed1 = 0.05f,
+            m_offset2 = new Vector2(0.37f, 0.61f),
+            m_scale2 = new Vector2(2.3f, 1.3f),
+            m_speed2 = 0.08f,
+            m_intensity = 0.12f,
+        };
+
+        // Frost that gathers along the edges, as the sample's does.
+        static bool IsEdge(int x, int y) => Math.Min(Math.Min(x, 511 - x) / 512f, Math.Min(y, 287 - y) / 288f) < 0.12f;
+        effect.m_snowData = new WeatherEffect.SnowData
+        {
+            m_mainTex = Filled(512, 288, (x, y) => new Color(0.9f, 0.95f, 1, IsEdge(x, y) ? 1 : 0)),
+            m_normalTex = Filled(512, 288, (x, y) => IsEdge(x, y) ? new Color(0.7f, 0.4f, 1) : new Color(0.5f, 0.5f, 1)),
+            m_cutout = 0.05f,
+            m_intensity = 0.7f,
+        };
+        Shader.Globals.SetFloat(ShaderPropertyID.Rain, 0);
+        Shader.Globals.SetFloat(ShaderPropertyID.Snow, 0.85f);
+        ((IImageStep)effect).OnImage(full, fullTarget);
+        Material lens = effect.Mat!;
+        Check.That(lens.HasKeyword(WeatherEffect.Keyword), "The weather's pass does not draw the lens.");
+        return new Pass(name, full, fullTarget, lens, 0, goal) { WaitsForEach = true, ChangesPicture = true };
+
+        // With mipmaps and bilinear, as the sample's pictures are packed.
+        static Texture2D Filled(int width, int height, Func<int, int, Color> color)
+        {
+            var texture = new Texture2D(width, height, hasMips: true);
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                    texture.SetPixel(x, y, color(x, y));
+            }
+
+            texture.Apply();
+            return texture;
+        }
+    }
+
     private static void TimePass(Report report, GL gl, Pass pass)
     {
-        double Bare() => BareCopies(gl, pass.Source, pass.Target);
+        double Bare() => BareCopies(gl, pass.Source, pass.Target, pass.WaitsForEach);
         double Timed() => EffectPasses(gl, pass);
         double[] seconds = Measure.Medians(5, Bare, Timed);
 
@@ -140,7 +192,7 @@ public sealed unsafe class ImageEffects : Benchmark
     }
 
     /// <summary>Repeats the draw of the runtime's own copy with nothing changed in between, so only the driver works.</summary>
-    private static double BareCopies(GL gl, RenderTexture source, RenderTexture target)
+    private static double BareCopies(GL gl, RenderTexture source, RenderTexture target, bool waitsForEach = false)
     {
         Drawing.Copy(source, target);
         gl.Finish();
@@ -148,7 +200,11 @@ public sealed unsafe class ImageEffects : Benchmark
             () =>
             {
                 for (int i = 0; i < PassesPerTrial; i++)
+                {
                     gl.DrawElements(PrimitiveType.Triangles, 3, DrawElementsType.UnsignedInt, null);
+                    if (waitsForEach)
+                        gl.Finish();
+                }
 
                 gl.Finish();
             }) / PassesPerTrial;
@@ -158,7 +214,11 @@ public sealed unsafe class ImageEffects : Benchmark
         () =>
         {
             for (int i = 0; i < PassesPerTrial; i++)
+            {
                 Drawing.Copy(pass.Source, pass.Target, pass.Material, pass.Index);
+                if (pass.WaitsForEach)
+                    gl.Finish();
+            }
 
             gl.Finish();
         }) / PassesPerTrial;
@@ -170,10 +230,13 @@ public sealed unsafe class ImageEffects : Benchmark
         Drawing.ClearColor(Color.Red);
         uint drawn = DrawnTriangles.In(gl, () => EffectPasses(gl, pass));
         Check.Count($"triangles of {pass.Name}", drawn, PassesPerTrial);
-        Color middle = Picture.Of(pass.Target).At(pass.LooksAt, 0.5f);
+        Picture picture = Picture.Of(pass.Target);
+        Color middle = picture.At(pass.LooksAt, 0.5f);
         Check.That(
             middle.R > 0.7f && middle.G > 0.7f && middle.B > 0.7f,
             $"{pass.Name} did not leave the white square white, but {middle}.");
+        float alike = picture.ShareAlike(Picture.Of(pass.Source), new Rect(0, 0, 1, 1));
+        Check.That(!pass.ChangesPicture || alike < 0.999f, $"{pass.Name} left {alike:P1} of the picture as it was.");
     }
 
     /// <summary>A frame of the studio with and without the chain, each trial the same number of frames.</summary>
@@ -289,6 +352,16 @@ public sealed unsafe class ImageEffects : Benchmark
     {
         /// <summary>Across the target, where the white square shows once drawn.</summary>
         public float LooksAt { get; init; } = 0.5f;
+
+        /// <summary>
+        /// Whether each draw of a trial, and of its bare copies, is waited for before the next. The software rasteriser skips
+        /// the shading of a draw into a texture without depth that the next draw wholly covers, and a pass whose cost lies
+        /// in its shading would otherwise be timed at a fraction of it.
+        /// </summary>
+        public bool WaitsForEach { get; init; }
+
+        /// <summary>Whether the pass must leave a part of the picture other than its source, as the lens's weather does.</summary>
+        public bool ChangesPicture { get; init; }
     }
 
     private sealed class Chain(Behaviour[] effects)
