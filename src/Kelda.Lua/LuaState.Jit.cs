@@ -3,12 +3,12 @@ namespace Kelda.Lua;
 public sealed partial class LuaState
 {
     /// <summary>LuaJIT's words for a trace that found no memory for its machine code.</summary>
-    private const string NoCodeMemory = "failed to allocate mcode memory";
+    internal const string NoCodeMemory = "failed to allocate mcode memory";
 
     // The reasons are numbers, and LuaJIT's own table gives their words. It is read on the first abort. The traces compiled
     // since the last flush tell a JIT that has filled the room it may use, which flushes and starts again, from one that
-    // cannot get any.
-    private const string TraceWatch = """
+    // cannot get any. Called with the function that hears of each abort: its reason, its words and the traces compiled.
+    internal const string TraceWatch = """
         local onAbort = ...
         local reasons, compiled = nil, 0
         jit.attach(function(event, _, _, _, reason)

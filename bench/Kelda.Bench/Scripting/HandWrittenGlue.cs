@@ -47,24 +47,16 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     /// <summary>
     /// Counts the traces that LuaJIT gives up, which happens only while it compiles, outside the timed calls, and tells
-    /// when one found no memory for its machine code with no trace compiled since the last flush: a JIT that had filled
-    /// the room it may use flushes and starts again, one that cannot get any runs everything in the interpreter. Asked 0,
-    /// the function answers the count; asked 1, 1 once the code memory is lost.
+    /// when one found no memory for its machine code, with the bound state's own watcher and rule. Asked 0, the function
+    /// answers the count; asked 1, 1 once the code memory is lost.
     /// </summary>
-    private const string TraceCount = """
-        local aborted, compiled, lost = 0, 0, 0
-        local found, definitions = pcall(require, "jit.vmdef")
-        local reasons = found and definitions.traceerr or {}
-        jit.attach(function(event, _, _, _, reason)
-            if event == "stop" then
-                compiled = compiled + 1
-            elseif event == "flush" then
-                compiled = 0
-            elseif event == "abort" then
-                aborted = aborted + 1
-                if compiled == 0 and reasons[reason] == "failed to allocate mcode memory" then lost = 1 end
-            end
-        end, "trace")
+    private const string TraceCount = $$"""
+        local watch = assert(loadstring([==[{{LuaState.TraceWatch}}]==], "=traces"))
+        local aborted, lost = 0, 0
+        watch(function(_, words, compiled)
+            aborted = aborted + 1
+            if compiled == 0 and words == "{{LuaState.NoCodeMemory}}" then lost = 1 end
+        end)
         return function(asked) return asked == 1 and lost or aborted end
         """;
 
