@@ -77,6 +77,7 @@ public sealed class ErrorTests : StateTest
     [InlineData("ffi.gc(ffi.new 'int[1]', finalize)")]
     [InlineData("if i == 1 then ffi.metatype('struct { int x; }', { __gc = finalize })() end")]
     [InlineData("if i == 1 then getmetatable(io.tmpfile()).__gc = finalize end")]
+    [InlineData("if i == 1 then local front = getmetatable(io.tmpfile()); (getmetatable(front) or { __index = front }).__index.__gc = finalize end")]
     [InlineData("if i == 1 then debug.getmetatable(io.tmpfile()).__gc = finalize end")]
     [InlineData("if i == 1 then debug.setmetatable(newproxy(), { __gc = finalize }) end")]
     public void Finalizers_may_fail_or_call_the_host_while_it_allocates_or_closes(string arrange)

@@ -305,9 +305,11 @@ local isFront = setmetatable({}, { __mode = "k" })
 local frontsOfNamed = setmetatable({}, { __mode = "k" })
 
 local function newFront(metatable)
+    -- The front's own metatable is hidden too, or its __index would hand out the real one.
     local front = setmetatable({}, {
         __index = metatable,
         __newindex = function(_, key, value) metatable[key] = key == "__gc" and guarded(value) or value end,
+        __metatable = false,
     })
     isFront[front] = true
     return front
