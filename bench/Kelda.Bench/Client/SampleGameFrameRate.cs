@@ -36,6 +36,8 @@ public sealed class SampleGameFrameRate : SampleGame
 
         BringIn(session, HeaviestWeather);
         (middle, high, ratio) = MiddleAndHigh(session, HeaviestWeather);
+        CheckFrost(session, 2);
+        CheckFrost(session, 3);
         report.AtLeast($"frames at middle quality in the {HeaviestWeather.ToLowerInvariant()}", 1 / middle, 30, "a second");
         report.AtLeast($"frames at high quality in the {HeaviestWeather.ToLowerInvariant()}", 1 / high, 30, "a second");
         report.AtMost($"a high-quality frame against a middle one in the {HeaviestWeather.ToLowerInvariant()}", ratio, 1.6);
@@ -119,6 +121,29 @@ public sealed class SampleGameFrameRate : SampleGame
                 CheckEffects(quality);
                 return seconds;
             }
+        }
+    }
+
+    /// <summary>
+    /// That the weather's lens is drawn at a quality level, alone or in the composite of the high level's effects: the frost
+    /// that gathers along its edges leaves them paler than a frame drawn with the effect off. The bloom and the grade of the
+    /// high level leave less room to pale a snowy edge: there frost lifts it by about 0.1 of the three channels together.
+    /// </summary>
+    private static void CheckFrost(GameSession session, int quality)
+    {
+        TestGame.Lua.DoString($"require('Logic.Options').Set('quality', {quality})");
+        WeatherEffect lens = Weather.WeatherImageEffect!;
+        float without = Edge(on: false), with = Edge(on: true);
+        Check.That(
+            with - without > 0.05f,
+            $"At quality {quality} the lens's frost did not show: its edge stood at {with:F2} with the effect and {without:F2} without.");
+
+        float Edge(bool on)
+        {
+            lens.Enabled = on;
+            session.Game.Step(2, Budget);
+            Color edge = new Picture(Drawing.CaptureScreen()).Mean(new Rect(0, 0, 0.03f, 1));
+            return edge.R + edge.G + edge.B;
         }
     }
 

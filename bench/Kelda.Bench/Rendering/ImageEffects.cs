@@ -68,16 +68,18 @@ public sealed unsafe class ImageEffects : Benchmark
     }
 
     /// <summary>
-    /// The passes in the order in which a high-quality frame of the sample draws them, with the sample's values: the bloom
-    /// and the outline blur side by side in one texture at a quarter of the frame's size, and are laid over the frame with
-    /// the grade in one pass.
+    /// The passes in the order in which a frame of the sample draws them, with the sample's values: at the middle level
+    /// the weather's lens alone; at the high level the bloom and the outline blur side by side in one texture at a quarter
+    /// of the frame's size, and are laid over the frame with the grade, and in rain, storm or snow with the lens, in one
+    /// pass. The weather's exposure alone is drawn while a change of weather into the sun comes in.
     /// </summary>
     private static Pass[] PassesOfAHighFrame(RenderTexture full, RenderTexture fullTarget)
     {
         var sheet = new RenderTexture(Width / 2, Height / 4) { Name = "Sheet" };
         var sheetTarget = new RenderTexture(sheet.Width, sheet.Height) { Name = "Sheet target" };
-        var weather = new Material(Shader.Find(WeatherEffect.SavedShaderName)) { Name = "Weather" };
+        var weather = new Material(Shader.Find(WeatherEffectData.ShaderName)) { Name = "Weather" };
         weather.SetFloat(ShaderPropertyID.Exposure, 1);
+        Material lens = DrawnLens(SnowLens(new Actor("The sample's lens")), full, fullTarget);
 
         var beside = new Material(Shader.Find(BloomEffect2.ShaderName)) { Name = "Bright beside" };
         beside.SetColor(ShaderPropertyID.BloomThreshold, Color.White);
@@ -88,35 +90,25 @@ public sealed unsafe class ImageEffects : Benchmark
         float aspect = (float)Width / Height, step = BlurRange / 512;
         Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(0.5f * step / aspect, 0, 0, 0));
 
-        var layOver = new Material(Shader.Find(ColorTuningEffect.ShaderName))
-        {
-            Name = "Lay over",
-            Keywords = ["BLOOM", "BASE_COLOR", "TEMPERATURE", "OUTLINE"],
-        };
-        layOver.SetTexture(Shader.PropertyId("_BloomTex"), sheet);
-        layOver.SetVector(Shader.PropertyId("_BloomPart"), new Vector4(0.5f, 0, 0, 0.5f));
-        layOver.SetColor(ShaderPropertyID.BloomColor, new Color(2.6f, 6.5f, 7.5f));
-        layOver.SetColor(ShaderPropertyID.TintColor, new Color(1, 0.98f, 0.95f));
-        layOver.SetFloat(ShaderPropertyID.Brightness, 1.02f);
-        layOver.SetFloat(ShaderPropertyID.Saturation, 1.08f);
-        layOver.SetFloat(ShaderPropertyID.Contrast, 1.04f);
-        layOver.SetInt(ShaderPropertyID.Kelvins, 6200);
-        layOver.SetTexture(ShaderPropertyID.BlurTex, sheet);
-        layOver.SetVector(Shader.PropertyId("_OutlinePart"), new Vector4(0.5f, 0.5f, 0.5f, 1));
-        layOver.SetTexture(Shader.PropertyId("_ClipTex"), full);
-        layOver.SetFloat(ShaderPropertyID.OutlineFactor, 2.5f);
-
         return
         [
             new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
-            LensPass("the weather over the lens in the snow, as the sample draws it", full, fullTarget, 3.5),
-            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 3.0)
+            new("the weather over the lens in the snow, as the sample draws it", full, fullTarget, lens, 0, 3.5)
+            {
+                ChangesPicture = true,
+            },
+            new("the bloom's bright part beside the outline picture, at quarter size", full, sheetTarget, beside, 2, 2.0)
             {
                 LooksAt = 0.25f,
             },
-            new("a vertical step of their blur, at quarter size", sheet, sheetTarget, vertical, 3, 4.2) { LooksAt = 0.25f },
-            new("a horizontal step of their blur, at quarter size", sheet, sheetTarget, horizontal, 3, 4.2) { LooksAt = 0.25f },
-            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, layOver, 4, 5.2),
+            new("a vertical step of their blur, at quarter size", sheet, sheetTarget, vertical, 3, 3.0) { LooksAt = 0.25f },
+            new("a horizontal step of their blur, at quarter size", sheet, sheetTarget, horizontal, 3, 3.0) { LooksAt = 0.25f },
+            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, LayOver(null), 4, 4.0),
+            new(
+                "the lens, the bloom, the grade and the outline laid over the frame in the snow", full, fullTarget, LayOver(lens), 4, 6.0)
+            {
+                ChangesPicture = true,
+            },
         ];
 
         static Material Blur(Vector4 offset)
@@ -125,16 +117,40 @@ public sealed unsafe class ImageEffects : Benchmark
             blur.SetVector(ShaderPropertyID.BlurOffset, offset);
             return blur;
         }
+
+        // With the lens, the pass takes the lens's values as its own pass was given them.
+        Material LayOver(Material? lens)
+        {
+            Shader composite = Shader.Find(ColorTuningEffect.ShaderName)!;
+            Material layOver = !lens.IsAlive ? new Material(composite) : new Material(lens) { Shader = composite };
+            layOver.Name = !lens.IsAlive ? "Lay over" : "Lay over in the snow";
+            layOver.Keywords = !lens.IsAlive
+                ? ["BLOOM", "BASE_COLOR", "TEMPERATURE", "OUTLINE"]
+                : ["WEATHER", "FROST", "BLOOM", "BASE_COLOR", "TEMPERATURE", "OUTLINE"];
+            layOver.SetTexture(Shader.PropertyId("_BloomTex"), sheet);
+            layOver.SetVector(Shader.PropertyId("_BloomPart"), new Vector4(0.5f, 0, 0, 0.5f));
+            layOver.SetColor(ShaderPropertyID.BloomColor, new Color(2.6f, 6.5f, 7.5f));
+            layOver.SetColor(ShaderPropertyID.TintColor, new Color(1, 0.98f, 0.95f));
+            layOver.SetFloat(ShaderPropertyID.Brightness, 1.02f);
+            layOver.SetFloat(ShaderPropertyID.Saturation, 1.08f);
+            layOver.SetFloat(ShaderPropertyID.Contrast, 1.04f);
+            layOver.SetInt(ShaderPropertyID.Kelvins, 6200);
+            layOver.SetTexture(ShaderPropertyID.BlurTex, sheet);
+            layOver.SetVector(Shader.PropertyId("_OutlinePart"), new Vector4(0.5f, 0.5f, 0.5f, 1));
+            layOver.SetTexture(Shader.PropertyId("_ClipTex"), full);
+            layOver.SetFloat(ShaderPropertyID.OutlineFactor, 2.5f);
+            return layOver;
+        }
     }
 
     /// <summary>
     /// The camera's weather effect as the sample sets it, with drops and frost on the lens, textures of the sample's sizes and
     /// the globals at the values of its snow, its heaviest weather.
     /// </summary>
-    private static Pass LensPass(string name, RenderTexture full, RenderTexture fullTarget, double goal)
+    private static WeatherEffect SnowLens(Actor actor)
     {
-        WeatherEffect effect = new Actor(name).AddComponent<WeatherEffect>();
-        effect.m_shader = Shader.Find("Hidden/WeatherEffect");
+        WeatherEffect effect = actor.AddComponent<WeatherEffect>();
+        effect.m_shader = Shader.Find(WeatherEffectData.ShaderName);
         effect.m_enableWeatherEffect = true;
         effect.m_rainData = new WeatherEffect.RainData
         {
@@ -158,10 +174,7 @@ public sealed unsafe class ImageEffects : Benchmark
         };
         Shader.Globals.SetFloat(ShaderPropertyID.Rain, 0);
         Shader.Globals.SetFloat(ShaderPropertyID.Snow, 0.85f);
-        ((IImageStep)effect).OnImage(full, fullTarget);
-        Material lens = effect.Mat!;
-        Check.That(lens.HasKeyword(WeatherEffect.Keyword), "The weather's pass does not draw the lens.");
-        return new Pass(name, full, fullTarget, lens, 0, goal) { WaitsForEach = true, ChangesPicture = true };
+        return effect;
 
         // With mipmaps and bilinear, as the sample's pictures are packed.
         static Texture2D Filled(int width, int height, Func<int, int, Color> color)
@@ -178,9 +191,20 @@ public sealed unsafe class ImageEffects : Benchmark
         }
     }
 
+    /// <summary>The material of the lens as the effect gives it for a pass of its own, checked to draw the frost alone.</summary>
+    private static Material DrawnLens(WeatherEffect effect, RenderTexture full, RenderTexture fullTarget)
+    {
+        ((IImageStep)effect).OnImage(full, fullTarget);
+        Material lens = effect.Mat!;
+        Check.That(
+            lens.HasKeyword(WeatherEffect.Keyword) && lens.HasKeyword("FROST") && !lens.HasKeyword("DROPS"),
+            "The weather's pass does not draw the lens's frost, and only that.");
+        return lens;
+    }
+
     private static void TimePass(Report report, GL gl, Pass pass)
     {
-        double Bare() => BareCopies(gl, pass.Source, pass.Target, pass.WaitsForEach);
+        double Bare() => BareCopies(gl, pass.Source, pass.Target);
         double Timed() => EffectPasses(gl, pass);
         double[] seconds = Measure.Medians(5, Bare, Timed);
 
@@ -188,11 +212,17 @@ public sealed unsafe class ImageEffects : Benchmark
         double ratio = Measure.Medians(11, () => Timed() / Bare())[0];
         CheckDrawn(gl, pass);
         report.Time($"{pass.Name}", seconds[1]);
+        report.Time($"{pass.Name}: the bare copy", seconds[0]);
         report.AtMost($"{pass.Name}, against the bare copy", ratio, pass.Goal);
     }
 
-    /// <summary>Repeats the draw of the runtime's own copy with nothing changed in between, so only the driver works.</summary>
-    private static double BareCopies(GL gl, RenderTexture source, RenderTexture target, bool waitsForEach = false)
+    /// <summary>
+    /// Repeats the draw of the runtime's own copy with nothing changed in between, so only the driver works. Each draw of a
+    /// trial, here and in the passes', is waited for before the next: the software rasteriser skips the shading of a draw
+    /// into a texture without depth that the next draw wholly covers, and a pass whose cost lies in its shading would
+    /// otherwise be timed at a fraction of it. In a frame each pass reads what the one before it drew, and waits for it so.
+    /// </summary>
+    private static double BareCopies(GL gl, RenderTexture source, RenderTexture target)
     {
         Drawing.Copy(source, target);
         gl.Finish();
@@ -202,11 +232,8 @@ public sealed unsafe class ImageEffects : Benchmark
                 for (int i = 0; i < PassesPerTrial; i++)
                 {
                     gl.DrawElements(PrimitiveType.Triangles, 3, DrawElementsType.UnsignedInt, null);
-                    if (waitsForEach)
-                        gl.Finish();
+                    gl.Finish();
                 }
-
-                gl.Finish();
             }) / PassesPerTrial;
     }
 
@@ -216,11 +243,8 @@ public sealed unsafe class ImageEffects : Benchmark
             for (int i = 0; i < PassesPerTrial; i++)
             {
                 Drawing.Copy(pass.Source, pass.Target, pass.Material, pass.Index);
-                if (pass.WaitsForEach)
-                    gl.Finish();
+                gl.Finish();
             }
-
-            gl.Finish();
         }) / PassesPerTrial;
 
     /// <summary>Counts the triangles of a trial on the device, and looks at what the pass left.</summary>
@@ -275,9 +299,9 @@ public sealed unsafe class ImageEffects : Benchmark
     /// </summary>
     private static void CheckChainDrawn(TestEngine engine, GL gl, Chain chain, MeshRenderer square)
     {
-        // One triangle each: the weather's exposure, the bloom's bright part beside the outline picture, the steps of their
-        // blur, and the pass that lays them over the frame with the grade. The outline's view draws the square once more.
-        const int passes = 1 + 1 + 2 * BlurPairs + 1;
+        // One triangle each: the bloom's bright part beside the outline picture, the steps of their blur, and the pass that
+        // lays them over the frame with the weather's lens and the grade. The outline's view draws the square once more.
+        const int passes = 1 + 2 * BlurPairs + 1;
         int squareTriangles = square.Mesh!.Indices.Length / 3;
         Check.Count("triangles in a frame without the image effects", Frame(on: false), squareTriangles);
         Check.Count("triangles in a frame with the image effects", Frame(on: true), 2 * squareTriangles + passes);
@@ -290,6 +314,10 @@ public sealed unsafe class ImageEffects : Benchmark
         // Beside the square the outline is pure red, and only the bloom's white glow brings green and blue.
         Color glow = picture.At(0.35f, 0.5f);
         Check.That(glow.G > 0.03f && glow.B > 0.03f, $"The bloom did not show beside the square, but {glow}.");
+
+        // Frost lies along the edges of the lens, which no other effect makes pale.
+        Color frost = picture.At(0.02f, 0.5f);
+        Check.That(frost.B > 0.4f, $"The frost did not lie on the lens's edge, but {frost}.");
 
         uint Frame(bool on)
         {
@@ -305,13 +333,15 @@ public sealed unsafe class ImageEffects : Benchmark
         }
     }
 
-    /// <summary>The effects that the high quality level switches on in the sample, as it sets them, with the square outlined.</summary>
+    /// <summary>
+    /// The effects that the high quality level switches on in the sample, as it sets them, in its snow, with the square
+    /// outlined.
+    /// </summary>
     private static Chain AddHighChain(Camera camera, MeshRenderer square)
     {
         Actor actor = camera.Actor;
         actor.SetActive(false);
-        WeatherEffect weather = actor.AddComponent<WeatherEffect>();
-        weather.m_shader = Shader.Find(WeatherEffect.SavedShaderName);
+        WeatherEffect weather = SnowLens(actor);
         BloomEffect2 bloom = actor.AddComponent<BloomEffect2>();
         (bloom.m_shader, bloom.m_bloomThreshold, bloom.m_bloomSaturation, bloom.m_bloomColor) =
             (Shader.Find(BloomEffect2.ShaderName), new Color(1.01f, 1.01f, 0.9f), 0, new Color(2.6f, 6.5f, 7.5f));
@@ -352,13 +382,6 @@ public sealed unsafe class ImageEffects : Benchmark
     {
         /// <summary>Across the target, where the white square shows once drawn.</summary>
         public float LooksAt { get; init; } = 0.5f;
-
-        /// <summary>
-        /// Whether each draw of a trial, and of its bare copies, is waited for before the next. The software rasteriser skips
-        /// the shading of a draw into a texture without depth that the next draw wholly covers, and a pass whose cost lies
-        /// in its shading would otherwise be timed at a fraction of it.
-        /// </summary>
-        public bool WaitsForEach { get; init; }
 
         /// <summary>Whether the pass must leave a part of the picture other than its source, as the lens's weather does.</summary>
         public bool ChangesPicture { get; init; }

@@ -1,3 +1,5 @@
+using WeatherSystem;
+
 namespace KeldaClient.Tests;
 
 public sealed class CompositeTests : EffectStage
@@ -14,13 +16,33 @@ public sealed class CompositeTests : EffectStage
     [InlineData("bloom outline")]
     [InlineData("bloom outline alike")]
     [InlineData("grade outline")]
-    public void Neighbouring_bloom_grade_and_outline_share_one_full_size_pass_and_look_as_they_do_apart(string effects)
+    [InlineData("lens bloom grade outline alike")]
+    [InlineData("lens grade")]
+    [InlineData("lens outline")]
+    public void Neighbouring_lens_bloom_grade_and_outline_share_one_full_size_pass_and_look_as_they_do_apart(string effects)
     {
         string[] on = effects.Split(' ');
         bool blursAlike = on.Contains("alike");
         // Over the left edge, where a blur that strayed across the middle of a texture shared with another would show.
         MeshRenderer square = AddSquare(place: new Vector3(-0.85f, 0, 0), color: new Color(1, 1, 0.9f));
         Picture plain = Shoot();
+
+        // Frost along the right edge that bends what lies under it, drops that read their textures but lie flat, and an
+        // exposure that lifts the square past the bloom's threshold in every channel.
+        Shader.Globals.SetFloat(ShaderPropertyID.Rain, 1);
+        Shader.Globals.SetFloat(ShaderPropertyID.Snow, 1);
+        WeatherEffect lens = AddEffect<WeatherEffect>(effect =>
+        {
+            (effect.m_shader, effect.m_enableWeatherEffect) = (Named(WeatherEffectData.ShaderName), true);
+            effect.m_rainData = new WeatherEffect.RainData { m_normalTex = Filled(_ => new Color(0.5f, 0.5f, 1)), m_intensity = 1 };
+            effect.m_snowData = new WeatherEffect.SnowData
+            {
+                m_mainTex = Filled(x => new Color(0.5f, 0.6f, 0.7f, x > 12 ? 1 : 0)),
+                m_normalTex = Filled(x => x > 12 ? new Color(0.9f, 0.5f, 1) : new Color(0.5f, 0.5f, 1)),
+            };
+            effect.m_exposureData.m_exposure = 1.15f;
+        });
+        PassingStep zeroth = AddEffect<PassingStep>();
         BloomEffect2 bloom = AddEffect<BloomEffect2>(effect =>
         {
             (effect.m_shader, effect.m_bloomThreshold, effect.m_bloomColor) =
@@ -48,7 +70,8 @@ public sealed class CompositeTests : EffectStage
             effect.m_outlineData.LayerMask = effect.m_outlineClipData.LayerMask = Layers.Mask("Outline");
         });
         OutlineEffectMgr.Instance.EnableOutline(square.Actor, square.SharedMaterial, new Color(0.2f, 1, 0.3f), true, false);
-        (bloom.Enabled, grade.Enabled, outline.Enabled) = (on.Contains("bloom"), on.Contains("grade"), on.Contains("outline"));
+        (lens.Enabled, bloom.Enabled) = (on.Contains("lens"), on.Contains("bloom"));
+        (grade.Enabled, outline.Enabled) = (on.Contains("grade"), on.Contains("outline"));
 
         (Picture apart, int drawsApart) = Frame(stepsBetween: true);
         (Picture together, int drawsTogether) = Frame(stepsBetween: false);
@@ -56,19 +79,35 @@ public sealed class CompositeTests : EffectStage
         // Sharing its blur, the bloom's bright pass and the outline's copy become one, and so do their steps.
         int shared = on.Except(["alike"]).Count() - 1 + (blursAlike ? 1 + 2 * bloom.m_blurIteration : 0);
         Assert.Equal(drawsApart - shared, drawsTogether);
-        // Apart, each pass rounds to eight bits.
+        // Apart, each pass rounds to eight bits, which the grade's contrast then widens.
         int difference = Difference(apart, together);
-        Assert.True(difference <= 2, $"The frame drawn in one pass differs by {difference} / 255.");
+        Assert.True(difference <= (lens.Enabled ? 3 : 2), $"The frame drawn in one pass differs by {difference} / 255.");
         Assert.True(Difference(plain, together) > 40, "The effects left the frame as it was.");
+        Assert.True(
+            !lens.Enabled || Red(together, 0.95f, 0.5f) - Red(plain, 0.95f, 0.5f) > 0.3f, "The frost does not lie on the lens.");
 
         (Picture, int) Frame(bool stepsBetween)
         {
-            (first.Enabled, second.Enabled) = (stepsBetween, stepsBetween);
+            (zeroth.Enabled, first.Enabled, second.Enabled) = (stepsBetween, stepsBetween, stepsBetween);
             Shoot();
             _draws.Reset();
             Picture picture = Shoot(stepsBetween ? null : $"Composite {effects}");
             return (picture, _draws.Draws);
         }
+    }
+
+    /// <summary>A texture of 16 by 16 whose colour goes by the column.</summary>
+    private static Texture2D Filled(Func<int, Color> column)
+    {
+        var texture = new Texture2D(16, 16);
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+                texture.SetPixel(x, y, column(x));
+        }
+
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>Passes the frame on untouched, and so stands between the effects before and after it.</summary>

@@ -1,7 +1,8 @@
 // Colour grading, one step a pass, and the grade pass for the base colour and the temperature together. Every value's
-// default leaves the picture as it is. Pass 4 lays a bloom and an outline over the frame with the grade between them, where
-// the three follow one another on a camera: each keyword brings in one of them, worked out as its own pass does, and the
-// picture is kept within 0 to 1 after each, as it would be in a texture between those passes.
+// default leaves the picture as it is. Pass 4 lays a weather's lens, a bloom and an outline over the frame with the grade
+// between them, where they follow one another on a camera: each keyword brings in one of them, worked out as its own pass
+// does, and the picture is kept within 0 to 1 after each, as it would be in a texture between those passes. WEATHER
+// brings the lens's exposure, and DROPS and FROST its drops and its snow.
 #shader "Hidden/ColorTuningEffect"
 #property texture _MainTex black
 #property color _TintColor 1 1 1 1
@@ -21,7 +22,17 @@
 #property float _OutlineFactor 0
 #property vector _BloomPart 1 0 0 1
 #property vector _OutlinePart 1 0 0 1
-#keywords BLOOM BASE_COLOR TEMPERATURE OUTLINE
+#property texture _RainNormalTex1 normal
+#property texture _RainNormalTex2 normal
+#property float _RainSpeed1 0
+#property float _RainSpeed2 0
+#property float _RainIntensity 0
+#property texture _SnowTex black
+#property texture _SnowNormalTex normal
+#property float _SnowCutout 0
+#property float _SnowIntensity 0
+#property float _Exposure 1
+#keywords BLOOM BASE_COLOR TEMPERATURE OUTLINE WEATHER DROPS FROST
 
 vec3 baseColor(vec3 frame)
 {
@@ -111,10 +122,34 @@ vec4 partOf(sampler2D picture, vec4 part)
     return texture(picture, vec2(clamp(vUv.x * part.x + part.y, part.z, part.w), vUv.y));
 }
 
+uniform float _Rain;
+uniform float _Snow;
+
+vec2 rainBend(sampler2D normals, vec4 layer, float speed)
+{
+    vec2 uv = vUv * layer.zw + layer.xy + vec2(0.0, _Time * speed);
+    return texture(normals, uv).xy * 2.0 - 1.0;
+}
+
 void main()
 {
-    vec4 frame = texture(_MainTex, vUv);
+    vec2 uv = vUv;
+    vec4 snow = vec4(0.0);
+#ifdef DROPS
+    uv += (rainBend(_RainNormalTex1, _RainNormalTex1_ST, _RainSpeed1)
+        + rainBend(_RainNormalTex2, _RainNormalTex2_ST, _RainSpeed2)) * 0.05 * _RainIntensity * saturate(_Rain);
+#endif
+#ifdef FROST
+    snow = texture(_SnowTex, vUv);
+    float lies = step(_SnowCutout, snow.a) * snow.a * _SnowIntensity * saturate(_Snow);
+    uv += (texture(_SnowNormalTex, vUv).xy * 2.0 - 1.0) * 0.02 * lies;
+    snow.a = lies;
+#endif
+    vec4 frame = texture(_MainTex, uv);
     vec3 color = frame.rgb;
+#ifdef WEATHER
+    color = clamp(mix(color, snow.rgb, saturate(snow.a)) * _Exposure, 0.0, 1.0);
+#endif
 #ifdef BLOOM
     vec3 bloom = partOf(_BloomTex, _BloomPart).rgb;
     bloom = mix(vec3(luminance(bloom)), bloom, _BloomSaturation) * _BloomColor.rgb;

@@ -32,6 +32,10 @@ public class BloomEffect2 : GaussianBlurEffect
 
     protected override string? FixedShaderName => ShaderName;
 
+    /// <summary>Whether the step that draws the composite after this one takes the bloom on.</summary>
+    internal bool IsHandedOn =>
+        m_shader.IsAlive && m_shader.Name == ShaderName && Mat.IsAlive && EffectComposite.Current.IsTakenOn(this);
+
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         if (Mat is not { IsAlive: true } material)
@@ -41,10 +45,9 @@ public class BloomEffect2 : GaussianBlurEffect
         }
 
         // The step that takes the bloom on draws its bright part from the same frame, which nothing draws over until then.
-        EffectComposite composite = EffectComposite.Current;
-        if (m_shader.IsAlive && m_shader.Name == ShaderName && composite.IsTakenOn(this))
+        if (IsHandedOn)
         {
-            composite.HandOn(this);
+            EffectComposite.Current.HandOn(this);
             return;
         }
 
@@ -55,9 +58,11 @@ public class BloomEffect2 : GaussianBlurEffect
     }
 
     /// <summary>The part of a frame at or above the threshold, blurred at reduced size; the caller gives it back.</summary>
-    internal RenderTexture Blurred(RenderTexture source)
+    /// <param name="exposure">What the frame is multiplied by first, as a weather's lens would have done before the bloom.</param>
+    internal RenderTexture Blurred(RenderTexture source, float exposure = 1)
     {
         Material material = Mat!;
+        material.SetFloat(ShaderPropertyID.Exposure, exposure);
         (int width, int height) = BlurredSize(source);
         RenderTexture bright = CreateTexture(width, height, 0, source.Format);
         material.SetColor(ShaderPropertyID.BloomColor, m_bloomColor);
@@ -74,11 +79,12 @@ public class BloomEffect2 : GaussianBlurEffect
 
     /// <summary>
     /// The part of a frame at or above the threshold in the left half of a texture twice as wide as the reduced size, and
-    /// another picture in the right half; the caller gives it back.
+    /// another picture in the right half; the caller gives it back. The frame is multiplied by the exposure first.
     /// </summary>
-    internal RenderTexture BrightBeside(RenderTexture source, RenderTexture picture)
+    internal RenderTexture BrightBeside(RenderTexture source, RenderTexture picture, float exposure)
     {
         Material material = Mat!;
+        material.SetFloat(ShaderPropertyID.Exposure, exposure);
         (int width, int height) = BlurredSize(source);
         RenderTexture sheet = CreateTexture(2 * width, height, 0, source.Format);
         material.SetColor(ShaderPropertyID.BloomThreshold, m_bloomThreshold);

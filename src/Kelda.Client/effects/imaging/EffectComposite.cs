@@ -1,11 +1,14 @@
+using WeatherSystem;
+
 namespace KeldaClient;
 
 /// <summary>
-/// Lays the bloom, the colour grade and the outline over the frame in one full-size pass where they follow one another in a
-/// camera's chain, instead of in a full-size pass each; and where the bloom and the outline blur alike, blurs both pictures
-/// side by side in one texture. On the software rasteriser every pass into another texture costs far more than its pixels
-/// do. Each of them but the last hands itself on and leaves its destination unwritten, which passes the frame on as it
-/// was, so the last step draws all of them from the same frame, with pass 4 of the grade's shader.
+/// Lays the weather's lens, the bloom, the colour grade and the outline over the frame in one full-size pass where they
+/// follow one another in a camera's chain, instead of in a full-size pass each; and where the bloom and the outline blur
+/// alike, blurs both pictures side by side in one texture. On the software rasteriser every pass into another texture costs
+/// far more than its pixels do. Each of them but the last hands itself on and leaves its destination unwritten, which
+/// passes the frame on as it was, so the last step draws all of them from the same frame, with pass 4 of the grade's
+/// shader. The bloom then takes its bright part from the frame under the lens's exposure, but not under its drops or snow.
 /// </summary>
 internal sealed class EffectComposite
 {
@@ -26,6 +29,7 @@ internal sealed class EffectComposite
     /// <summary>The actor whose chain the effects below were handed on in; null while none are.</summary>
     private Actor? _chain;
 
+    private WeatherEffect? _weather;
     private BloomEffect2? _bloom;
     private ColorTuningEffect? _grade;
 
@@ -46,7 +50,8 @@ internal sealed class EffectComposite
 
     /// <summary>
     /// Whether the step after an effect in its camera's chain will draw and can take the effect's full-size pass into its
-    /// own: a grade can take a bloom, and an outline either.
+    /// own: a grade can take a weather's lens or a bloom, and an outline any of them. A bloom that is itself handed on
+    /// takes the lens along.
     /// </summary>
     public bool IsTakenOn(BaseImageEffect effect)
     {
@@ -55,16 +60,26 @@ internal sealed class EffectComposite
 
         return NextStep(effect) switch
         {
-            ColorTuningEffect grade => effect is BloomEffect2 && grade.CanTake,
+            BloomEffect2 bloom => effect is WeatherEffect && bloom.IsHandedOn,
+            ColorTuningEffect grade => effect is WeatherEffect or BloomEffect2 && grade.CanTake,
             OutlineEffect outline => outline.CanTake,
             _ => false,
         };
     }
 
+    /// <summary>Hands on the weather's lens, which the step that draws lays over the frame first.</summary>
+    public void HandOn(WeatherEffect weather)
+    {
+        Forget();
+        (_chain, _weather) = (weather.Actor, weather);
+    }
+
     /// <summary>Hands on the bloom, whose bright part the step that draws takes from the same frame.</summary>
     public void HandOn(BloomEffect2 bloom)
     {
-        Forget();
+        if (_chain != bloom.Actor)
+            Forget();
+
         (_chain, _bloom) = (bloom.Actor, bloom);
     }
 
@@ -93,19 +108,32 @@ internal sealed class EffectComposite
         }
 
         Material material = Material;
+        WeatherEffect? weather = _weather.IsAlive ? _weather : null;
         BloomEffect2? bloom = _bloom.IsAlive ? _bloom : null;
+        float exposure = weather.IsAlive ? weather.Exposure : 1;
         RenderTexture? bloomed = null, outlined = null;
         (Vector4 bloomPart, Vector4 outlinePart) = (Whole, Whole);
         if (bloom.IsAlive && outline.IsAlive && outline.BlursAs(bloom) && bloom.m_bloomIntensity == 0)
         {
-            bloomed = outlined = Blurred(source, bloom, outline);
+            bloomed = outlined = Blurred(source, bloom, outline, exposure);
             float border = 0.5f / bloomed.Width;
             (bloomPart, outlinePart) = (new(0.5f, 0, border, 0.5f - border), new(0.5f, 0.5f, 0.5f + border, 1 - border));
         }
         else
         {
-            bloomed = bloom.IsAlive ? bloom.Blurred(source) : null;
+            bloomed = bloom.IsAlive ? bloom.Blurred(source, exposure) : null;
             outlined = outline.IsAlive ? outline.Blurred(source) : null;
+        }
+
+        material.SetKeyword("WEATHER", weather.IsAlive);
+        if (weather.IsAlive)
+        {
+            weather.SetUp(material);
+        }
+        else
+        {
+            material.SetKeyword(WeatherEffect.DropsKeyword, false);
+            material.SetKeyword(WeatherEffect.FrostKeyword, false);
         }
 
         material.SetKeyword("BLOOM", bloom.IsAlive);
@@ -158,9 +186,9 @@ internal sealed class EffectComposite
     /// The bloom's bright part on the left and the outline picture on the right of one texture, each of the reduced size at
     /// which both blur, blurred as each would be alone.
     /// </summary>
-    private static RenderTexture Blurred(RenderTexture source, BloomEffect2 bloom, OutlineEffect outline)
+    private static RenderTexture Blurred(RenderTexture source, BloomEffect2 bloom, OutlineEffect outline, float exposure)
     {
-        RenderTexture sheet = bloom.BrightBeside(source, outline.m_outlineData.RenderTexture!);
+        RenderTexture sheet = bloom.BrightBeside(source, outline.m_outlineData.RenderTexture!, exposure);
         outline.BlurHalves(sheet);
         return sheet;
     }
@@ -186,5 +214,5 @@ internal sealed class EffectComposite
         return next;
     }
 
-    private void Forget() => (_chain, _bloom, _grade) = (null, null, null);
+    private void Forget() => (_chain, _weather, _bloom, _grade) = (null, null, null, null);
 }

@@ -12,6 +12,12 @@ public class WeatherEffect : BaseImageEffect, IImageStep
 
     public const string SavedShaderName = "Hidden/RainDropEffect";
 
+    /// <summary>
+    /// What a pass of the lens leaves out while its weather's global is at nought: on the software rasteriser each texture
+    /// read across the frame costs about half a copy of the frame, and the drops take two and the snow two.
+    /// </summary>
+    internal const string DropsKeyword = "DROPS", FrostKeyword = "FROST";
+
     [Stored]
     public RainData m_rainData = new();
 
@@ -37,6 +43,12 @@ public class WeatherEffect : BaseImageEffect, IImageStep
     /// <summary>Deserialising keeps the effect shader.</summary>
     protected override void EachFixedShader(FixedShader shader) => shader(ref m_shader, SavedShaderName, isKept: true);
 
+    /// <summary>The exposure that the frame is multiplied by: the set one and a thunder's flash on top of it.</summary>
+    internal float Exposure => m_exposureData.m_exposure + m_exposureData.m_addExposure;
+
+    /// <summary>Whether the effect draws with the weather's own shader, whose lens the composite draws alike.</summary>
+    internal bool IsOwnShader => m_shader.IsAlive && m_shader.Name == WeatherEffectData.ShaderName;
+
     void IImageStep.OnImage(RenderTexture source, RenderTexture destination)
     {
         if (Mat is not { IsAlive: true } material)
@@ -45,9 +57,28 @@ public class WeatherEffect : BaseImageEffect, IImageStep
             return;
         }
 
+        // Where the composite of the high level's effects follows, it lays the lens over the frame in its own pass.
+        EffectComposite composite = EffectComposite.Current;
+        if (IsOwnShader && composite.IsTakenOn(this))
+        {
+            composite.HandOn(this);
+            return;
+        }
+
         if (material.HasKeyword(Keyword) != m_enableWeatherEffect)
             material.SetKeyword(Keyword, m_enableWeatherEffect);
 
+        SetUp(material);
+        Drawing.Copy(source, destination, material, 0);
+    }
+
+    /// <summary>
+    /// Gives a material the drops, the snow and the exposure, by the names that this effect's shader and the composite read.
+    /// </summary>
+    internal void SetUp(Material material)
+    {
+        material.SetKeyword(DropsKeyword, m_enableWeatherEffect && Shader.Globals.GetFloat(ShaderPropertyID.Rain) > 0);
+        material.SetKeyword(FrostKeyword, m_enableWeatherEffect && Shader.Globals.GetFloat(ShaderPropertyID.Snow) > 0);
         if (m_rainData.m_normalTex is { IsAlive: true } rain)
         {
             rain.Wrap = TextureWrap.Repeat;
@@ -68,8 +99,7 @@ public class WeatherEffect : BaseImageEffect, IImageStep
             material.SetFloat(ShaderPropertyID.SnowIntensity, m_snowData.m_intensity);
         }
 
-        material.SetFloat(ShaderPropertyID.Exposure, m_exposureData.m_exposure + m_exposureData.m_addExposure);
-        Drawing.Copy(source, destination, material, 0);
+        material.SetFloat(ShaderPropertyID.Exposure, Exposure);
     }
 
     /// <summary>Offset first and scale second, the other way round from a texture's own tiling; the shader reads it so.</summary>
