@@ -155,6 +155,10 @@ public sealed partial class LuaState : IDisposable
         if (IsClosed)
             return;
 
+        // Another thread is refused before anything changes, so that the owner still finds the state open, and closes it.
+        if (Thread.CurrentThread != _owner)
+            throw WrongThread();
+
         IsClosed = true;
         Enter().Dispose();
     }
@@ -230,7 +234,9 @@ public sealed partial class LuaState : IDisposable
     private Exception Refusal() =>
         IsClosed ? new LuaException("The Lua state is closed.")
         : _depth >= MaxDepth ? new LuaException("Calls between Lua and the host are nested too deeply.")
-        : new InvalidOperationException("A Lua state belongs to the thread that made it.");
+        : WrongThread();
+
+    private static InvalidOperationException WrongThread() => new("A Lua state belongs to the thread that made it.");
 
     private T? Find<T>(string path, string? kindToLog) where T : LuaHandle
     {

@@ -224,11 +224,16 @@ public sealed class ErrorTests : StateTest
     {
         LuaFunction type = Lua.GetFunction("type")!;
         Exception?[] refusals = [];
-        var thread = new Thread(() => refusals = [Record.Exception(type.Invoke), Record.Exception(type.Dispose)]);
+        var thread = new Thread(() =>
+            refusals = [Record.Exception(type.Invoke), Record.Exception(type.Dispose), Record.Exception(Lua.Dispose)]);
         thread.Start();
         thread.Join();
 
         Assert.All(refusals, refusal => Assert.IsType<InvalidOperationException>(refusal));
-        Assert.Equal(["number"], Lua.GetFunction("type")!.Call(1));
+        Assert.False(Lua.IsClosed);
+        Assert.Equal(["number"], type.Call(1));
+
+        Lua.Dispose();
+        Assert.Equal((true, false, 0), (Lua.IsClosed, type.IsValid, Lua.HandleCount));
     }
 }
