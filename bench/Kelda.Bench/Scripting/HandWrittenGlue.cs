@@ -253,9 +253,6 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         return luaL_newstate();
     }
 
-    [LibraryImport("libluajit-5.1.so.2"), SuppressGCTransition]
-    private static partial int lua_isnumber(nint thread, int index);
-
     private double Call(int function, double first, double second)
     {
         // A Lua state is not safe to share, so another thread is refused before it touches the stack.
