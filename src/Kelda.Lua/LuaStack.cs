@@ -137,10 +137,7 @@ public readonly partial struct LuaStack
     // value: an instance method would take its address, and the caller would then keep it in memory rather than registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static double ReadZero(LuaStack stack, int index) =>
-        stack.TypeAt(index) == LuaType.Number
-        || (stack.TypeAt(index) == LuaType.String && double.TryParse(stack.BytesAt(index), out _))
-            ? lua_tonumber(stack.Thread, index)
-            : throw stack.Mismatch(index, "number");
+        lua_isnumber(stack.Thread, index) != 0 ? lua_tonumber(stack.Thread, index) : throw stack.Mismatch(index, "number");
 
     private static LuaArgumentException BadSelf(LuaStack stack, Type expected) => expected.IsInstanceOfType(stack.ObjectAt(1))
         ? new LuaArgumentException(1, $"the {stack.Describe(1)} has been destroyed")

@@ -16,6 +16,9 @@ public sealed partial class LuaState : IDisposable
     private readonly Thread _owner = Thread.CurrentThread;
     private readonly nint _main;
 
+    /// <summary>Where the registry lies, which is this state's alone until it is closed.</summary>
+    private readonly nint _registry;
+
     /// <summary>The coroutine whose callback is running, or the main one; 0 once closed.</summary>
     private nint _running;
     private int _depth;
@@ -34,6 +37,8 @@ public sealed partial class LuaState : IDisposable
         Classes = new ClassTable(this);
 
         _main = _running = luaL_newstate();
+        _registry = lua_topointer(_main, Registry);
+        Register(isOpen: true);
         luaL_openlibs(_main);
         RunPrelude();
         WatchTraces();
@@ -155,6 +160,10 @@ public sealed partial class LuaState : IDisposable
         if (IsClosed)
             return;
 
+        // Another thread is refused before anything changes, so that the owner still finds the state open, and closes it.
+        if (Thread.CurrentThread != _owner)
+            throw WrongThread();
+
         IsClosed = true;
         Enter().Dispose();
     }
@@ -230,7 +239,9 @@ public sealed partial class LuaState : IDisposable
     private Exception Refusal() =>
         IsClosed ? new LuaException("The Lua state is closed.")
         : _depth >= MaxDepth ? new LuaException("Calls between Lua and the host are nested too deeply.")
-        : new InvalidOperationException("A Lua state belongs to the thread that made it.");
+        : WrongThread();
+
+    private static InvalidOperationException WrongThread() => new("A Lua state belongs to the thread that made it.");
 
     private T? Find<T>(string path, string? kindToLog) where T : LuaHandle
     {
@@ -256,6 +267,8 @@ public sealed partial class LuaState : IDisposable
             Unserve();
             lua_close(_main);
         }
+
+        Register(isOpen: false);
 
         FreeCallbacks();
         Objects.Clear();

@@ -56,6 +56,22 @@ public sealed class BindingTests : StateTest
         Assert.StartsWith($"chunk:1: {expected}\n", ErrorOf($"local c = Creature('imp') {script}"));
 
     [Fact]
+    public void A_string_reads_as_a_number_exactly_where_Lua_would_convert_it()
+    {
+        Lua.SetFunction("readNumber", stack => stack.Return(stack.Read<double>(1)));
+        using var compare = (LuaFunction)Lua.DoString("""
+            return function(text)
+                local ok, read = pcall(readNumber, text)
+                return tonumber(text) or "number expected", ok and read or read:match "number expected" or read
+            end
+            """)[0]!;
+        string[] texts = ["1,000", "NaN", "nan", "Infinity", "inf", " 12 ", "0x10", "1e3", "0", "-0", "", " ", "1_0"];
+
+        (string, object?)[] Outcomes(int which) => [.. texts.Select(text => (text, compare.Call(text)[which]))];
+        Assert.Equal(Outcomes(0), Outcomes(1));
+    }
+
+    [Fact]
     public void A_hidden_member_is_not_there() =>
         Assert.StartsWith("chunk:1: Creature has no member 'Forget'\n", ErrorOf("Creature('imp'):Forget()"));
 

@@ -253,9 +253,6 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         return luaL_newstate();
     }
 
-    [LibraryImport("libluajit-5.1.so.2"), SuppressGCTransition]
-    private static partial int lua_isnumber(nint thread, int index);
-
     private double Call(int function, double first, double second)
     {
         // A Lua state is not safe to share, so another thread is refused before it touches the stack.
@@ -265,10 +262,16 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         lua_rawgeti(_state, Registry, function);
         lua_pushnumber(_state, first);
         lua_pushnumber(_state, second);
-        Run(arguments: 2, results: 1, handler: Handler);
-        double result = Number(_state, -1);
-        lua_settop(_state, Handler);
-        return result;
+        try
+        {
+            Run(arguments: 2, results: 1, handler: Handler);
+            return Number(_state, -1);
+        }
+        finally
+        {
+            // Whether the call or its result failed, the stack is put back, as a bound state's call puts back its own.
+            lua_settop(_state, Handler);
+        }
     }
 
     private void Compile(string source)
@@ -280,7 +283,11 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     private void Run(int arguments, int results, int handler = 0)
     {
-        if (lua_pcall(_state, arguments, results, handler) != 0)
-            throw new InvalidOperationException(Marshal.PtrToStringUTF8((nint)lua_tolstring(_state, -1, null)));
+        if (lua_pcall(_state, arguments, results, handler) == 0)
+            return;
+
+        string? message = Marshal.PtrToStringUTF8((nint)lua_tolstring(_state, -1, null));
+        lua_settop(_state, -2);
+        throw new InvalidOperationException(message);
     }
 }
