@@ -11,12 +11,6 @@ public sealed unsafe partial class LuaState
     /// </summary>
     private static LuaState? _lastServed;
 
-    /// <summary>
-    /// Every state until it has freed its memory, by the address of its registry, which all its coroutines share and no
-    /// script can replace. It finds the state of a callback whose upvalue a script has rewritten.
-    /// </summary>
-    private static readonly Dictionary<nint, LuaState> ByRegistry = [];
-
     /// <summary>By the address that Lua holds in each callback's upvalue. Changed under the interrupting lock.</summary>
     private readonly Dictionary<nint, GCHandle<Callback>> _callbacks = [];
 
@@ -87,30 +81,21 @@ public sealed unsafe partial class LuaState
     {
         // Reading the callback from its upvalue costs as much as one of the body's own calls into LuaJIT, and the body
         // needs only the state; so a callback on the main coroutine of the state that was served last skips it.
-        return _lastServed is { } last && last._main == thread ? last.Open(thread) : ServeElsewhere(thread);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private LuaEntry Open(nint thread)
-    {
-        nint outer = _running;
+        LuaState state = _lastServed is { } last && last._main == thread ? last : ServedAt(thread);
+        nint outer = state._running;
 
         // Finalizers still run while the state closes.
         if (outer == 0)
             return default;
 
         // Most callbacks run on the coroutine that is running already, which then need not be written down twice.
-        int outerHost = _hostDepth;
-        _hostDepth = _depth;
+        int outerHost = state._hostDepth;
+        state._hostDepth = state._depth;
         if (thread != outer)
-            _running = thread;
+            state._running = thread;
 
-        return new LuaEntry(new LuaStack(this, thread), outer, outerHost);
+        return new LuaEntry(new LuaStack(state, thread), outer, outerHost);
     }
-
-    /// <summary>Serves a callback that is not on the main coroutine of the state served last.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static LuaEntry ServeElsewhere(nint thread) => ServedAt(thread) is { } state ? state.Open(thread) : default;
 
     /// <summary>Puts back what <see cref="Serve"/> changed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -123,18 +108,6 @@ public sealed unsafe partial class LuaState
 
     /// <summary>Turns what a callback threw into the failure that its Lua half raises.</summary>
     internal int Fail(LuaStack stack, Exception exception) => Fail(stack, CallbackAt(stack.Thread), exception);
-
-    /// <summary>Makes a state findable by its callbacks, whatever their upvalues hold.</summary>
-    private void Register(bool isOpen)
-    {
-        lock (ByRegistry)
-        {
-            if (isOpen)
-                ByRegistry.Add(_registry, this);
-            else
-                ByRegistry.Remove(_registry);
-        }
-    }
 
     /// <summary>Where Lua calls a callback that has no entry point of its own.</summary>
     [UnmanagedCallersOnly]
@@ -155,26 +128,14 @@ public sealed unsafe partial class LuaState
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int CallBody(LuaStack stack) =>
-        (CallbackAt(stack.Thread) ?? throw new LuaException("its upvalue is not its callback")).Body(stack);
+    private static int CallBody(LuaStack stack) => CallbackAt(stack.Thread).Body(stack);
 
-    /// <summary>
-    /// The callback whose native function is running, or null where a script has put something else in its upvalue. Only
-    /// <see cref="PushCallback"/> makes a light userdata that a script can reach.
-    /// </summary>
-    private static Callback? CallbackAt(nint thread) => lua_type(thread, FirstUpvalue) == (int)LuaType.LightUserdata
-        ? GCHandle<Callback>.FromIntPtr(lua_touserdata(thread, FirstUpvalue)).Target
-        : null;
+    private static Callback CallbackAt(nint thread) =>
+        GCHandle<Callback>.FromIntPtr(lua_touserdata(thread, FirstUpvalue)).Target;
 
-    /// <summary>The state of a callback, open or closing; null only for a coroutine of no state that is left.</summary>
-    private static LuaState? ServedAt(nint thread)
-    {
-        if (CallbackAt(thread) is { } callback)
-            return Served(callback.State);
-
-        lock (ByRegistry)
-            return ByRegistry.GetValueOrDefault(lua_topointer(thread, Registry)) is { } state ? Served(state) : null;
-    }
+    /// <summary>The state of a callback that is not on the main coroutine of the state served last.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static LuaState ServedAt(nint thread) => Served(CallbackAt(thread).State);
 
     /// <summary>Remembers a state that is open; while it closes, its finalizers must not bring it back.</summary>
     private static LuaState Served(LuaState state)
@@ -188,16 +149,15 @@ public sealed unsafe partial class LuaState
     /// <summary>Forgets the state before it frees its main coroutine.</summary>
     private void Unserve() => Interlocked.CompareExchange(ref _lastServed, null, this);
 
-    private int Fail(LuaStack stack, Callback? callback, Exception exception)
+    private int Fail(LuaStack stack, Callback callback, Exception exception)
     {
-        // A callback whose upvalue a script has rewritten cannot be named.
-        (string name, bool hasSelf) = callback is null ? ("a host function", false) : (callback.Name, callback.HasSelf);
         string text = exception switch
         {
-            LuaArgumentException { Index: 1 } when hasSelf => $"bad self for {name} ({exception.Message})",
-            LuaArgumentException { Index: > 0 } bad => $"bad argument #{bad.Index - (hasSelf ? 1 : 0)} to {name} ({exception.Message})",
-            LuaException => $"{name}: {exception.Message}",
-            _ => $"{name}: {exception.GetType().Name}: {exception.Message}",
+            LuaArgumentException { Index: 1 } when callback.HasSelf => $"bad self for {callback.Name} ({exception.Message})",
+            LuaArgumentException { Index: > 0 } bad =>
+                $"bad argument #{bad.Index - (callback.HasSelf ? 1 : 0)} to {callback.Name} ({exception.Message})",
+            LuaException => $"{callback.Name}: {exception.Message}",
+            _ => $"{callback.Name}: {exception.GetType().Name}: {exception.Message}",
         };
         if ((exception is LuaException ? exception.InnerException : exception) is { } cause)
             _lastFailure = (cause, text);

@@ -16,9 +16,6 @@ public sealed partial class LuaState : IDisposable
     private readonly Thread _owner = Thread.CurrentThread;
     private readonly nint _main;
 
-    /// <summary>Where the registry lies, which is this state's alone until it is closed.</summary>
-    private readonly nint _registry;
-
     /// <summary>The coroutine whose callback is running, or the main one; 0 once closed.</summary>
     private nint _running;
     private int _depth;
@@ -37,8 +34,6 @@ public sealed partial class LuaState : IDisposable
         Classes = new ClassTable(this);
 
         _main = _running = luaL_newstate();
-        _registry = lua_topointer(_main, Registry);
-        Register(isOpen: true);
         luaL_openlibs(_main);
         RunPrelude();
         WatchTraces();
@@ -267,8 +262,6 @@ public sealed partial class LuaState : IDisposable
             Unserve();
             lua_close(_main);
         }
-
-        Register(isOpen: false);
 
         FreeCallbacks();
         Objects.Clear();

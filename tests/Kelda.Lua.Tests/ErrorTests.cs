@@ -237,39 +237,4 @@ public sealed class ErrorTests : StateTest
         Lua.Dispose();
         Assert.Equal((true, false, 0), (Lua.IsClosed, type.IsValid, Lua.HandleCount));
     }
-
-    // A bound member's own entry point needs the upvalue only to find its state, which it can find without it.
-    [Theory]
-    [InlineData("Probe.Throw", "Probe.Throw('lost')", "IOException: lost", "IOException: lost")]
-    [InlineData("Probe.Greet", "return Probe.Greet(Creature('imp'), 'hi')", "hi, imp", "hi, imp")]
-    [InlineData("twice", "return twice(21)", "42", "its upvalue is not its callback")]
-    public void A_script_that_rewrites_a_host_callbacks_upvalue_gets_no_further_than_a_Lua_error(
-        string member, string call, string before, string after)
-    {
-        Lua.SetFunction("twice", stack => stack.Return(2 * stack.Read<double>(1)));
-        Lua.DoString($$"""
-            local wrapper, values = {{member}}, { 1, {}, io.stdout, false }
-            local callback
-            for i = 1, math.huge do
-                local name, value = debug.getupvalue(wrapper, i)
-                if name == "callback" then callback = value break end
-            end
-            function rewire(round) debug.setupvalue(callback, 1, values[round]) end
-            function attempt() return tostring(select(2, pcall(function() {{call}} end))) end
-            inCoroutine = coroutine.wrap(function() while true do coroutine.yield(attempt()) end end)
-            """);
-        using LuaFunction rewire = Lua.GetFunction("rewire")!, attempt = Lua.GetFunction("attempt")!;
-        using LuaFunction inCoroutine = Lua.GetFunction("inCoroutine")!;
-        Assert.Contains(before, attempt.Evaluate<string>());
-        Assert.Contains(before, inCoroutine.Evaluate<string>());
-
-        for (int round = 1; round <= 4; round++)
-        {
-            rewire.Invoke(round);
-            Assert.Contains(after, attempt.Evaluate<string>());
-            Assert.Contains(after, inCoroutine.Evaluate<string>());
-        }
-
-        Assert.Equal([3.0], Lua.DoString("return 1 + 2"));
-    }
 }

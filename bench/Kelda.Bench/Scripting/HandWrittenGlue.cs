@@ -262,16 +262,10 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
         lua_rawgeti(_state, Registry, function);
         lua_pushnumber(_state, first);
         lua_pushnumber(_state, second);
-        try
-        {
-            Run(arguments: 2, results: 1, handler: Handler);
-            return Number(_state, -1);
-        }
-        finally
-        {
-            // Whether the call or its result failed, the stack is put back, as a bound state's call puts back its own.
-            lua_settop(_state, Handler);
-        }
+        Run(arguments: 2, results: 1, handler: Handler);
+        double result = Number(_state, -1);
+        lua_settop(_state, Handler);
+        return result;
     }
 
     private void Compile(string source)
@@ -283,11 +277,16 @@ internal sealed unsafe partial class HandWrittenGlue : IDisposable
 
     private void Run(int arguments, int results, int handler = 0)
     {
-        if (lua_pcall(_state, arguments, results, handler) == 0)
-            return;
+        if (lua_pcall(_state, arguments, results, handler) != 0)
+            throw Failure();
+    }
 
+    /// <summary>Takes the error off the stack, as a bound state's call does.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private InvalidOperationException Failure()
+    {
         string? message = Marshal.PtrToStringUTF8((nint)lua_tolstring(_state, -1, null));
         lua_settop(_state, -2);
-        throw new InvalidOperationException(message);
+        return new InvalidOperationException(message);
     }
 }
