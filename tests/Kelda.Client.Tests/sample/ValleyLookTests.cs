@@ -47,7 +47,16 @@ public sealed class ValleyLookTests(ITestOutputHelper output)
         output.WriteLine($"Under snow the road ({road}) and the meadow beside it ({beside}) stand {Apart(road, beside):F3} apart.");
         Assert.True(Apart(road, beside) > 0.1f, $"Under snow the road is {road} and the meadow beside it {beside}.");
 
+        // Lit snow is as blue as the waystone's crystal, which alone the bloom is set to catch: snow holds the bloom back.
+        BloomEffect2 bloom = eye.GetComponent<BloomEffect2>()!;
+        Color threshold = bloom.m_bloomThreshold;
+        Assert.True(threshold is { R: > 1, G: > 1, B: > 1 }, $"In the snow the bloom catches what passes {threshold}.");
+        TestGame.Lua.DoString("require('Logic.Options').Set('quality', 3)");
+        session.Game.Step(3, 0.03);
+        Keep("Snow at the high level");
+
         Bring(session, "Sunny");
+        Assert.True(bloom.m_bloomThreshold.B < 1, $"Out of the snow the bloom catches only what passes {bloom.m_bloomThreshold}.");
         TestGame.Lua.DoString("require('World.Weather').SetDay(0.01)");
         session.Game.StepSeconds(control.m_duration + 1);
         Picture noon = Keep("Noon");

@@ -57,6 +57,18 @@ local function warm()
     sky.sun, sky.level, sky.ambient, sky.haze = sun, level, ambient, haze
 end
 
+-- The bloom catches the waystone's crystal alone, the one thing in the valley that blue until snow lies: lit snow is as
+-- blue, and the whole white ground would glow. Snow holds the bloom back from its coming until another weather is in.
+local HELD_BLOOM = Color(1.01, 1.01, 1.01, 1)
+
+local function holdBloom(isHeld)
+    local camera = MainCamera.GetInstance()
+    local bloom = camera and camera.MyCamera.Actor:GetComponent(BloomEffect2)
+    if not IsAlive(bloom) then return end
+    sky.bloom = sky.bloom or bloom.m_bloomThreshold
+    bloom.m_bloomThreshold = isHeld and HELD_BLOOM or sky.bloom
+end
+
 -- Each weather brings the sun to where the day will stand once it is in, so that no change of weather turns the day back.
 local function bringIn(name, done)
     local weather = control()
@@ -65,8 +77,10 @@ local function bringIn(name, done)
     time.Time = sky.day + weather.m_duration / DAY_SECONDS
     data.TimeData = time
     print("The weather turns to " .. name)
+    if name == "Snow" then holdBloom(true) end
     weather:PlayWeather(name, function()
         print("The weather is " .. name)
+        if sky and name ~= "Snow" then holdBloom(false) end
         if done then done() end
     end)
 end
