@@ -115,6 +115,36 @@ public sealed class TargetTests : PictureTest
         Picture.Of(blend).Shows(new Color(0, 0.5f, 0.5f), RightHalf);
     }
 
+    /// <summary>
+    /// A camera with image steps draws its scene straight into the image that its first step reads, unless a later camera
+    /// keeps the picture and draws over it by the depth that the scene left in the target.
+    /// </summary>
+    [Fact]
+    public void A_later_camera_that_keeps_the_picture_draws_by_the_depth_of_one_with_image_steps()
+    {
+        var depths = new List<int>();
+        Camera.CullingMask = 1;
+        AddStep(
+            (source, destination) =>
+            {
+                depths.Add(source.DepthBits);
+                Drawing.Copy(source, destination);
+            },
+            readsDepth: false);
+        Sheet(Color.Red, x: -1, z: -1);
+        Studio.Shoot().Shows(Color.Red, LeftHalf);
+
+        Camera second = Studio.AddCamera();
+        second.CopyFrom(Camera);
+        (second.Depth, second.CullingMask, second.Clear) = (4, 1 << 14, ClearMode.Nothing);
+        Sheet(Color.Green).Actor.Layer = 14;
+        Picture picture = Studio.Shoot();
+
+        picture.Shows(Color.Red, LeftHalf);
+        picture.Shows(Color.Green, RightHalf);
+        Assert.Equal([24, 0], depths);
+    }
+
     [Theory]
     [InlineData(TargetFormat.Rgba, 0.6f)]
     [InlineData(TargetFormat.Rgb565, 0.6f)]

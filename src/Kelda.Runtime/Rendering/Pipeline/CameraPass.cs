@@ -16,6 +16,9 @@ internal sealed class CameraPass(CameraLoop loop)
     private readonly Sunlight _sunlight = new();
     private RenderTexture? _depth;
 
+    /// <summary>Where the scene is drawn for the image steps to read, in place of the camera's target; null when there.</summary>
+    private RenderTexture? _apart;
+
     public void Run(Camera camera, Shader? replacement, string tag)
     {
         View outerView = _painter.View;
@@ -34,16 +37,20 @@ internal sealed class CameraPass(CameraLoop loop)
 
             _painter.View = _view;
             (_view.Replacement, _view.ReplacementTag) = (replacement, tag);
+            using ScratchList<IImageStep> steps = HooksOf<IImageStep>(camera);
+            _apart = DrawsApart(camera, surface, steps.Items) ? BorrowLike(surface, surface.Depth.DepthBits) : null;
+            Surface scene = _apart is null ? surface : new Surface(_apart);
             if (_painter.Device is not null)
-                Draw(camera, surface);
+                Draw(camera, scene);
 
-            RunImageSteps(camera, surface);
+            RunImageSteps(steps.Items, surface, scene);
         }
         finally
         {
             (_painter.View, _painter.Target) = (outerView, outerTarget);
             RenderTexture.GiveBack(_depth);
-            _depth = null;
+            RenderTexture.GiveBack(_apart);
+            (_depth, _apart) = (null, null);
             _sunlight.End();
             _view.Values.Clear();
             _view.Replacement = null;
@@ -150,26 +157,59 @@ internal sealed class CameraPass(CameraLoop loop)
         _view.ReversesWinding = reversesWinding;
     }
 
-    private void RunImageSteps(Camera camera, Surface surface)
+    /// <summary>
+    /// Whether the scene is drawn into a texture of its own, which the image steps read, rather than into the camera's
+    /// target, which they would then copy out first: that copy costs the software rasteriser as much as a pass. The target
+    /// keeps none of the scene's depth then, so only a camera that clears all of its target, and that no later camera
+    /// draws over by that depth, draws apart.
+    /// </summary>
+    private bool DrawsApart(Camera camera, in Surface surface, List<IImageStep> steps)
     {
-        using ScratchList<IImageStep> steps = HooksOf<IImageStep>(camera);
-        if (steps.Items.Count == 0)
+        if (steps.Count == 0 || _painter.Device is null || !surface.IsWhole || camera.DepthTarget is not null
+            || camera.Clear is not (ClearMode.Sky or ClearMode.Color))
+            return false;
+
+        foreach (Camera other in ActiveSet<Camera>.Members)
+        {
+            bool drawsOver = other.Target == camera.Target && other.Clear == ClearMode.Nothing && other.Depth >= camera.Depth;
+            if (drawsOver && other != camera)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the steps from the scene to the camera's target. Two images serve the whole chain, each step reading one and
+    /// writing the other, and the last writing the target; the camera's depth is copied into each image once, if a step
+    /// reads it at all.
+    /// </summary>
+    private void RunImageSteps(List<IImageStep> steps, Surface surface, Surface scene)
+    {
+        if (steps.Count == 0)
             return;
 
-        // Two images serve the whole chain, each step reading one and writing the other, so the camera's depth is copied
-        // into each of them once, if a step reads it at all.
         bool readsDepth = false;
-        foreach (IImageStep step in steps.Items)
+        foreach (IImageStep step in steps)
             readsDepth |= step.ReadsDepth;
 
-        RenderTexture image = Borrow(surface);
-        RenderTexture? spare = null;
-        _painter.Device?.Transfer(surface, new Surface(image), depth: false);
-        for (int i = 0; i < steps.Items.Count; i++)
+        RenderTexture image;
+        if (_apart is not null)
         {
-            IImageStep step = steps.Items[i];
-            bool isFinal = i == steps.Items.Count - 1 && surface.IsWhole;
-            RenderTexture destination = isFinal ? surface.Color : spare ??= Borrow(surface);
+            (image, _apart) = (_apart, null);
+        }
+        else
+        {
+            image = Borrow(surface);
+            _painter.Device?.Transfer(surface, new Surface(image), depth: false);
+        }
+
+        RenderTexture? spare = null;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            IImageStep step = steps[i];
+            bool isFinal = i == steps.Count - 1 && surface.IsWhole;
+            RenderTexture destination = isFinal ? surface.Color : spare ??= Borrow(scene);
             int writes = destination.Writes;
             Run(step, image, destination);
 
@@ -209,12 +249,14 @@ internal sealed class CameraPass(CameraLoop loop)
         // Each image carries the camera's depth too, for steps that draw against it.
         RenderTexture Borrow(in Surface like)
         {
-            int depthBits = readsDepth ? like.Depth.DepthBits : 0;
-            var image = RenderTexture.Borrow(like.Box.Width, like.Box.Height, depthBits, like.Color.Format);
+            RenderTexture image = BorrowLike(like, readsDepth ? like.Depth.DepthBits : 0);
             if (image.HasDepth && like.Depth.HasDepth)
                 _painter.Device?.Transfer(like, new Surface(image), depth: true);
 
             return image;
         }
     }
+
+    private static RenderTexture BorrowLike(in Surface like, int depthBits) =>
+        RenderTexture.Borrow(like.Box.Width, like.Box.Height, depthBits, like.Color.Format);
 }
