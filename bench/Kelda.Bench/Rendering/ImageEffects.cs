@@ -90,6 +90,8 @@ public sealed unsafe class ImageEffects : Benchmark
         float aspect = (float)Width / Height, step = BlurRange / 512;
         Material vertical = Blur(new Vector4(0, step, 0, 0)), horizontal = Blur(new Vector4(0.5f * step / aspect, 0, 0, 0));
 
+        Material layOver = LayOver(null), layOverInSnow = LayOver(lens);
+        CheckFrost(full, fullTarget, layOver, layOverInSnow);
         return
         [
             new("the weather's exposure", full, fullTarget, weather, 0, 1.5),
@@ -103,9 +105,14 @@ public sealed unsafe class ImageEffects : Benchmark
             },
             new("a vertical step of their blur, at quarter size", sheet, sheetTarget, vertical, 3, 3.0) { LooksAt = 0.25f },
             new("a horizontal step of their blur, at quarter size", sheet, sheetTarget, horizontal, 3, 3.0) { LooksAt = 0.25f },
-            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, LayOver(null), 4, 4.0),
+            new("the bloom, the grade and the outline laid over the frame", full, fullTarget, layOver, 4, 4.0),
             new(
-                "the lens, the bloom, the grade and the outline laid over the frame in the snow", full, fullTarget, LayOver(lens), 4, 6.0)
+                "the lens, the bloom, the grade and the outline laid over the frame in the snow",
+                full,
+                fullTarget,
+                layOverInSnow,
+                4,
+                6.0)
             {
                 ChangesPicture = true,
             },
@@ -189,6 +196,17 @@ public sealed unsafe class ImageEffects : Benchmark
             texture.Apply();
             return texture;
         }
+    }
+
+    /// <summary>That the composite in the snow lays frost along the lens's edge, leaving it paler than without.</summary>
+    private static void CheckFrost(RenderTexture full, RenderTexture target, Material layOver, Material layOverInSnow)
+    {
+        Drawing.Copy(full, target, layOver, 4);
+        float without = Picture.Of(target).At(0.02f, 0.5f).B;
+        Drawing.Copy(full, target, layOverInSnow, 4);
+        float with = Picture.Of(target).At(0.02f, 0.5f).B;
+        Check.That(
+            with > without + 0.2f, $"The composite in the snow left the lens's edge at {with:F2}, against {without:F2} without.");
     }
 
     /// <summary>The material of the lens as the effect gives it for a pass of its own, checked to draw the frost alone.</summary>

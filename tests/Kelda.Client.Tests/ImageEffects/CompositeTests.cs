@@ -27,14 +27,19 @@ public sealed class CompositeTests : EffectStage
         MeshRenderer square = AddSquare(place: new Vector3(-0.85f, 0, 0), color: new Color(1, 1, 0.9f));
         Picture plain = Shoot();
 
-        // Frost along the right edge that bends what lies under it, drops that read their textures but lie flat, and an
-        // exposure that lifts the square past the bloom's threshold in every channel.
+        // Frost along the right edge that bends what lies under it, drops that bend the whole frame a few pixels, and an
+        // exposure that lifts the square past the bloom's threshold in every channel. The bloom takes its bright part from
+        // the frame before the lens's drops, so with a bloom the drops lie flat.
         Shader.Globals.SetFloat(ShaderPropertyID.Rain, 1);
         Shader.Globals.SetFloat(ShaderPropertyID.Snow, 1);
         WeatherEffect lens = AddEffect<WeatherEffect>(effect =>
         {
             (effect.m_shader, effect.m_enableWeatherEffect) = (Named(WeatherEffectData.ShaderName), true);
-            effect.m_rainData = new WeatherEffect.RainData { m_normalTex = Filled(_ => new Color(0.5f, 0.5f, 1)), m_intensity = 1 };
+            effect.m_rainData = new WeatherEffect.RainData
+            {
+                m_normalTex = Filled(_ => new Color(0.6f, 0.5f, 1)),
+                m_intensity = on.Contains("bloom") ? 0 : 1,
+            };
             effect.m_snowData = new WeatherEffect.SnowData
             {
                 m_mainTex = Filled(x => new Color(0.5f, 0.6f, 0.7f, x > 12 ? 1 : 0)),

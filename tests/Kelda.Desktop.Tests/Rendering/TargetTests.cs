@@ -92,9 +92,15 @@ public sealed class TargetTests : PictureTest
         Assert.Equal([0, 24, 24], depths);
     }
 
-    [Fact]
-    public void A_later_camera_draws_over_a_copy_of_the_first_against_its_depth()
+    /// <param name="withStep">Whether the first camera has an image step; its scene's depth must still be in its target.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_later_camera_draws_over_a_copy_of_the_first_against_its_depth(bool withStep)
     {
+        if (withStep)
+            AddStep((source, destination) => Drawing.Copy(source, destination), readsDepth: false);
+
         var main = new RenderTexture(32, 32, 24);
         var blend = new RenderTexture(32, 32);
         Camera second = Studio.AddCamera();

@@ -37,12 +37,15 @@ internal sealed class CameraPass(CameraLoop loop)
 
             _painter.View = _view;
             (_view.Replacement, _view.ReplacementTag) = (replacement, tag);
-            using ScratchList<IImageStep> steps = HooksOf<IImageStep>(camera);
-            _apart = DrawsApart(camera, surface, steps.Items) ? BorrowLike(surface, surface.Depth.DepthBits) : null;
+            using (ScratchList<IImageStep> planned = HooksOf<IImageStep>(camera))
+                _apart = DrawsApart(camera, surface, planned.Items) ? BorrowLike(surface, surface.Depth.DepthBits) : null;
+
             Surface scene = _apart is null ? surface : new Surface(_apart);
             if (_painter.Device is not null)
                 Draw(camera, scene);
 
+            // The steps as they stand once the scene is drawn, which may have switched one on or off.
+            using ScratchList<IImageStep> steps = HooksOf<IImageStep>(camera);
             RunImageSteps(steps.Items, surface, scene);
         }
         finally
@@ -161,7 +164,7 @@ internal sealed class CameraPass(CameraLoop loop)
     /// Whether the scene is drawn into a texture of its own, which the image steps read, rather than into the camera's
     /// target, which they would then copy out first: that copy costs the software rasteriser as much as a pass. The target
     /// keeps none of the scene's depth then, so only a camera that clears all of its target, and that no later camera
-    /// draws over by that depth, draws apart.
+    /// draws over by that depth (its own target or its depth target the same), draws apart.
     /// </summary>
     private bool DrawsApart(Camera camera, in Surface surface, List<IImageStep> steps)
     {
@@ -171,7 +174,8 @@ internal sealed class CameraPass(CameraLoop loop)
 
         foreach (Camera other in ActiveSet<Camera>.Members)
         {
-            bool drawsOver = other.Target == camera.Target && other.Clear == ClearMode.Nothing && other.Depth >= camera.Depth;
+            bool drawsOver = (other.DepthTarget ?? other.Target) == camera.Target && other.Clear == ClearMode.Nothing
+                && other.Depth >= camera.Depth;
             if (drawsOver && other != camera)
                 return false;
         }
@@ -182,11 +186,11 @@ internal sealed class CameraPass(CameraLoop loop)
     /// <summary>
     /// Runs the steps from the scene to the camera's target. Two images serve the whole chain, each step reading one and
     /// writing the other, and the last writing the target; the camera's depth is copied into each image once, if a step
-    /// reads it at all.
+    /// reads it at all. A scene drawn apart is copied to the target if no step does it.
     /// </summary>
     private void RunImageSteps(List<IImageStep> steps, Surface surface, Surface scene)
     {
-        if (steps.Count == 0)
+        if (steps.Count == 0 && _apart is null)
             return;
 
         bool readsDepth = false;
